@@ -30,7 +30,8 @@ public sealed class WebFetcher : IDisposable
         var request = new WebRequest(address);
         if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
             _ = Task.Run(() => FetchHttpAsync(uri, request));
-        else if (uri.IsFile && !uri.IsUnc)
+        // Only a spelled-out file:// address reads from disk; a bare path (which Uri also accepts) does not.
+        else if (uri.IsFile && !uri.IsUnc && address.StartsWith("file://", StringComparison.OrdinalIgnoreCase))
             _ = Task.Run(() => ReadFileAsync(uri.LocalPath, request));
         else
             request.Fail($"unsupported address: '{address}' (only http, https and local file addresses)");
