@@ -1,0 +1,164 @@
+using System.Globalization;
+using Microsoft.Extensions.Configuration;
+using Wildshot.Platform.Engine.Diagnostics;
+
+namespace Wildshot.Platform.Engine.Configuration;
+
+/// <summary>
+/// The game's settings, layered the usual .NET way: appsettings.json beside the executable, then
+/// WILDSHOT_ environment variables ("__" for ':'), then --set KEY=VALUE overrides. A value that does not
+/// parse or is out of range is logged once and replaced by its default, so a typo never stops the game.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string EnvironmentPrefix = "WILDSHOT_";
+    public const string FileName = "appsettings.json";
+
+    private readonly IConfiguration _configuration;
+    private readonly DevLog _log;
+    private readonly string _baseDirectory;
+    private readonly HashSet<string> _reported = new(StringComparer.OrdinalIgnoreCase);
+    private readonly object _gate = new();
+
+    public GameSettings(IConfiguration configuration, DevLog log, string? baseDirectory = null)
+    {
+        _configuration = configuration;
+        _log = log;
+        _baseDirectory = baseDirectory ?? AppContext.BaseDirectory;
+    }
+
+    /// <summary>
+    /// Builds the layered settings. <paramref name="setArguments"/> are the --set values, already checked with
+    /// <see cref="TryParseSetArgument"/>; <paramref name="baseDirectory"/> replaces the executable's folder (tests).
+    /// </summary>
+    public static GameSettings Load(DevLog log, IEnumerable<string> setArguments, string? baseDirectory = null)
+    {
+        var directory = baseDirectory ?? AppContext.BaseDirectory;
+        var overrides = new List<KeyValuePair<string, string?>>();
+        foreach (var argument in setArguments)
+        {
+            if (!TryParseSetArgument(argument, out var key, out var value, out var error))
+                throw new ArgumentException(error, nameof(setArguments));
+            overrides.Add(new(key, value));
+        }
+
+        var configuration = new ConfigurationBuilder()
+            .SetBasePath(directory)
+            .AddJsonFile(FileName, optional: true, reloadOnChange: false)
+            .AddEnvironmentVariables(EnvironmentPrefix)
+            .AddInMemoryCollection(overrides)
+            .Build();
+        return new GameSettings(configuration, log, directory);
+    }
+
+    /// <summary>Splits one --set value at its first '='; the error is a one-line message for the command line.</summary>
+    public static bool TryParseSetArgument(string arg, out string key, out string value, out string error)
+    {
+        key = "";
+        value = "";
+        var split = arg.IndexOf('=');
+        if (split < 0)
+        {
+            error = $"--set expects KEY=VALUE, got '{arg}'";
+            return false;
+        }
+        var name = arg[..split].Trim();
+        if (name.Length == 0)
+        {
+            error = $"--set has an empty key in '{arg}'";
+            return false;
+        }
+        key = name;
+        value = arg[(split + 1)..];
+        error = "";
+        return true;
+    }
+
+    public string AppId => GetNonEmptyString("App:Id", "com.wildshot.hunt");
+    public string RateLink => GetString("Links:Rate", "");
+    public string DeveloperPage => GetString("Links:DeveloperPage", "https://wildshot.example/games");
+    public string AdsConfigBaseAddress => GetBaseAddress("Ads:ConfigBaseAddress", BundledAdsAddress());
+    public bool AdsTest => GetBool("Ads:Test", true);
+    public int WindowWidth => GetInt("Window:Width", 1280, 320, 16384);
+    public int WindowHeight => GetInt("Window:Height", 720, 240, 16384);
+    public bool WindowFullscreen => GetBool("Window:Fullscreen", false);
+    public float MouseSensitivity => GetFloat("Input:MouseSensitivity", 1.0f, 0.05f, 10f);
+    public float AudioVolume => GetFloat("Audio:Volume", 1.0f, 0f, 1f);
+    public bool RenderCulling => GetBool("Render:Culling", true);
+
+    /// <summary>The raw text of a setting, or the default when it is not set.</summary>
+    public string GetString(string key, string defaultValue) => _configuration[key] ?? defaultValue;
+
+    public int GetInt(string key, int defaultValue, int min = int.MinValue, int max = int.MaxValue)
+    {
+        var text = _configuration[key];
+        if (text is null) return defaultValue;
+        if (!int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+            return Reject(key, text, "is not a whole number", defaultValue);
+        if (value < min || value > max)
+            return Reject(key, text, $"is outside {min}..{max}", defaultValue);
+        return value;
+    }
+
+    public float GetFloat(string key, float defaultValue, float min = float.MinValue, float max = float.MaxValue)
+    {
+        var text = _configuration[key];
+        if (text is null) return defaultValue;
+        if (!float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            || !float.IsFinite(value))
+            return Reject(key, text, "is not a number", defaultValue);
+        if (value < min || value > max)
+            return Reject(key, text, $"is outside {min.ToString(CultureInfo.InvariantCulture)}..{max.ToString(CultureInfo.InvariantCulture)}", defaultValue);
+        return value;
+    }
+
+    /// <summary>true/false in any case, or 1/0 (what environment variables usually carry).</summary>
+    public bool GetBool(string key, bool defaultValue)
+    {
+        var text = _configuration[key];
+        if (text is null) return defaultValue;
+        var trimmed = text.Trim();
+        if (bool.TryParse(trimmed, out var value)) return value;
+        if (trimmed == "1") return true;
+        if (trimmed == "0") return false;
+        return Reject(key, text, "is not true or false", defaultValue);
+    }
+
+    private string GetNonEmptyString(string key, string defaultValue)
+    {
+        var text = _configuration[key];
+        if (text is null) return defaultValue;
+        return string.IsNullOrWhiteSpace(text) ? Reject(key, text, "is empty", defaultValue) : text.Trim();
+    }
+
+    /// <summary>An absolute http, https or file address, always ending in '/' so file names resolve under it.</summary>
+    private string GetBaseAddress(string key, string defaultValue)
+    {
+        var text = _configuration[key];
+        if (text is null) return defaultValue;
+        if (!Uri.TryCreate(text.Trim(), UriKind.Absolute, out var uri)
+            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeFile))
+            return Reject(key, text, "is not an http, https or file address", defaultValue);
+        var address = uri.AbsoluteUri;
+        return address.EndsWith('/') ? address : address + "/";
+    }
+
+    private string BundledAdsAddress() =>
+        new Uri(Path.Combine(Path.GetFullPath(_baseDirectory), "content", "ads") + Path.DirectorySeparatorChar).AbsoluteUri;
+
+    private T Reject<T>(string key, string text, string reason, T defaultValue)
+    {
+        bool first;
+        lock (_gate) first = _reported.Add(key);
+        if (first)
+            _log.Write($"setting {key}='{text}' {reason}; using {Shown(defaultValue)}");
+        return defaultValue;
+    }
+
+    private static string Shown<T>(T value) => value switch
+    {
+        bool flag => flag ? "true" : "false",
+        IFormattable number => number.ToString(null, CultureInfo.InvariantCulture),
+        _ => $"'{value}'",
+    };
+}
