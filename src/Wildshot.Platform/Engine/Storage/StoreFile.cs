@@ -20,6 +20,7 @@ internal static class StoreFile
         string reason;
         try
         {
+            if (File.Exists(path)) Probe(path);
             return OpenChecked(path);
         }
         catch (StoreDamagedException damaged)
@@ -44,15 +45,33 @@ internal static class StoreFile
         return primary is SqliteCorrupt or SqliteNotADatabase;
     }
 
+    // A read-only look first: closing a writable connection on a file it cannot read may checkpoint or
+    // delete the journal files, and those are wanted as they were in the copy moved aside.
+    private static void Probe(string path)
+    {
+        using var probe = Connect(path, SqliteOpenMode.ReadOnly);
+        probe.Open();
+        Inspect(probe);
+    }
+
+    private static void Inspect(SqliteConnection connection)
+    {
+        var check = Convert.ToString(Scalar(connection, "PRAGMA quick_check"), CultureInfo.InvariantCulture);
+        if (check != "ok") throw new StoreDamagedException($"integrity check: {check}");
+        if (!IsFresh(connection, null)) Validate(connection, null);
+    }
+
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = mode,
+        Pooling = false,
+        DefaultTimeout = 5,
+    }.ToString());
+
     private static SqliteConnection OpenChecked(string path)
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            DefaultTimeout = 5,
-        }.ToString());
+        var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
             connection.Open();
@@ -74,14 +93,9 @@ internal static class StoreFile
         // FULL syncs the log on every commit, so a write that returned survives a crash or a power cut.
         Execute(connection, "PRAGMA synchronous = FULL");
 
-        var check = Convert.ToString(Scalar(connection, "PRAGMA quick_check"), CultureInfo.InvariantCulture);
-        if (check != "ok") throw new StoreDamagedException($"integrity check: {check}");
-
         // Immediate: two processes opening a new file at once must not both create the tables.
         using var transaction = connection.BeginTransaction(deferred: false);
-        var applicationId = Convert.ToInt64(Scalar(connection, "PRAGMA application_id", transaction), CultureInfo.InvariantCulture);
-        var tableCount = Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema", transaction), CultureInfo.InvariantCulture);
-        if (applicationId == 0 && tableCount == 0)
+        if (IsFresh(connection, transaction))
         {
             Execute(connection, StoreSchema.CreateSettings, transaction);
             Execute(connection, StoreSchema.CreateWallet, transaction);
@@ -90,13 +104,22 @@ internal static class StoreFile
         }
         else
         {
-            Validate(connection, transaction, applicationId);
+            Validate(connection, transaction);
         }
         transaction.Commit();
     }
 
-    private static void Validate(SqliteConnection connection, SqliteTransaction transaction, long applicationId)
+    // An empty file (or none) carries no mark and no tables: it becomes a store.
+    private static bool IsFresh(SqliteConnection connection, SqliteTransaction? transaction) =>
+        ApplicationId(connection, transaction) == 0
+        && Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema", transaction), CultureInfo.InvariantCulture) == 0;
+
+    private static long ApplicationId(SqliteConnection connection, SqliteTransaction? transaction) =>
+        Convert.ToInt64(Scalar(connection, "PRAGMA application_id", transaction), CultureInfo.InvariantCulture);
+
+    private static void Validate(SqliteConnection connection, SqliteTransaction? transaction)
     {
+        var applicationId = ApplicationId(connection, transaction);
         if (applicationId != StoreSchema.ApplicationId)
             throw new StoreDamagedException($"not a settings store (application id {applicationId})");
         var version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version", transaction), CultureInfo.InvariantCulture);
