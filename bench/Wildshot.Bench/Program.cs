@@ -2,5 +2,15 @@ namespace Wildshot.Bench;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args)
+    {
+        switch (args.Length > 0 ? args[0] : "")
+        {
+            case "store":
+                return StoreBench.Run(args[1..]);
+            default:
+                Console.Error.WriteLine("usage: Wildshot.Bench store [COUNT]");
+                return 2;
+        }
+    }
 }

@@ -1,0 +1,52 @@
+using Wildshot.Platform.Engine.Storage;
+
+namespace Wildshot.Platform.Services;
+
+/// <summary>
+/// Currency balances, kept in the saved settings database so a purchase and the key it unlocks can be
+/// saved in one <see cref="SavedSettings.InTransaction"/>. Every change is durable when the call returns.
+/// </summary>
+public sealed class CoinWallet(SavedSettings settings)
+{
+    public const string Coins = "coins";
+
+    private readonly SavedSettings _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+
+    /// <summary>The balance of <paramref name="currency"/>; 0 for a currency never paid into.</summary>
+    public int Balance(string currency = Coins)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(currency);
+        lock (_settings.Gate)
+        {
+            using var command = _settings.Command("SELECT balance FROM wallet WHERE currency = $currency");
+            command.Parameters.AddWithValue("$currency", currency);
+            var balance = command.ExecuteScalar();
+            return balance is null ? 0 : Convert.ToInt32(balance, System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Adds <paramref name="signedAmount"/> to the balance; a negative amount spends.</summary>
+    /// <exception cref="WalletBalanceException">
+    /// The balance would go below zero or past <see cref="int.MaxValue"/>; it is left unchanged.
+    /// </exception>
+    public void Increase(int signedAmount, string currency = Coins)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(currency);
+        _settings.InTransaction(() =>
+        {
+            var balance = Balance(currency);
+            var result = (long)balance + signedAmount;
+            if (result is < 0 or > int.MaxValue)
+                throw new WalletBalanceException(currency, balance, signedAmount);
+
+            using var command = _settings.Command(
+                """
+                INSERT INTO wallet (currency, balance) VALUES ($currency, $balance)
+                ON CONFLICT (currency) DO UPDATE SET balance = excluded.balance
+                """);
+            command.Parameters.AddWithValue("$currency", currency);
+            command.Parameters.AddWithValue("$balance", result);
+            command.ExecuteNonQuery();
+        });
+    }
+}
