@@ -1,0 +1,7 @@
+namespace Wildshot.Platform.Kit;
+
+/// <summary>The mission's reaction to the player's death (the revive offer), called once per death.</summary>
+public interface IPlayerDeathHandler
+{
+    void OnPlayerDied();
+}
