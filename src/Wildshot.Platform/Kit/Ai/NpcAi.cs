@@ -204,7 +204,7 @@ public sealed class NpcAi : Component
                 break;
         }
 
-        Animator?.SetFloat(SpeedParameter, Agent is null ? 0f : Flat(Agent.Velocity).Length());
+        Animator?.SetFloat(SpeedParameter, Agent is { IsActiveAndEnabled: true } ? Flat(Agent.Velocity).Length() : 0f);
     }
 
     private bool LookForPlayer()
@@ -321,6 +321,7 @@ public sealed class NpcAi : Component
         State = NpcState.Routine;
         Agent?.ResetPath();
         ApplyAgentSpeed();
+        FollowRoutine();
     }
 
     private void ApplyAgentSpeed()
