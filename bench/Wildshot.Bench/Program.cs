@@ -10,8 +10,10 @@ internal static class Program
                 return StoreBench.Run(args[1..]);
             case "engine":
                 return EngineBench.Run(args[1..]);
+            case "hunters":
+                return HuntersBench.Run(args[1..]);
             default:
-                Console.Error.WriteLine("usage: Wildshot.Bench store [COUNT] | engine [COMPONENTS]");
+                Console.Error.WriteLine("usage: Wildshot.Bench store [COUNT] | engine [COMPONENTS] | hunters [LARGEST]");
                 return 2;
         }
     }
