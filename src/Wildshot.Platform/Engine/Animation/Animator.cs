@@ -1,0 +1,416 @@
+using System.Numerics;
+using System.Text;
+
+namespace Wildshot.Platform.Engine;
+
+/// <summary>
+/// Plays a controller on its object: keeps parameter values, moves each layer through its states as
+/// transitions fire, calls state behaviours, poses the object's <see cref="Rig"/> (blending between states)
+/// and then runs the inverse-kinematics pass. It evaluates in LateUpdate, after game code set its parameters.
+/// </summary>
+public sealed class Animator : Component
+{
+    public const float DefaultFadeSeconds = 0.2f;
+
+    private static readonly (IKGoal Goal, string Upper, string Lower, string End)[] Limbs =
+    {
+        (IKGoal.LeftHand, "UpperArm.L", "LowerArm.L", "Hand.L"),
+        (IKGoal.RightHand, "UpperArm.R", "LowerArm.R", "Hand.R"),
+        (IKGoal.LeftFoot, "UpperLeg.L", "LowerLeg.L", "Foot.L"),
+        (IKGoal.RightFoot, "UpperLeg.R", "LowerLeg.R", "Foot.R"),
+    };
+
+    private AnimatorController? _controller;
+    private List<LayerPlayback> _layers = new();
+    private Dictionary<string, float> _floats = new();
+    private Dictionary<string, int> _ints = new();
+    private Dictionary<string, bool> _bools = new();
+    private HashSet<string> _triggers = new();
+    private Dictionary<AnimatorState, List<StateBehaviour>> _behaviours = new();
+    private HashSet<string> _reportedMissing = new();
+    private PoseBuffer _pose = new();
+    private PoseBuffer _lastPose = new();
+    private IKGoalTarget[] _goals = new IKGoalTarget[Limbs.Length];
+
+    /// <summary>The animation set played; swapping it starts each layer in its default state, blending from the current pose.</summary>
+    public AnimatorController? Controller
+    {
+        get => _controller;
+        set
+        {
+            if (_controller == value) return;
+            var previousBase = _layers.Count > 0 ? _layers[0] : null;
+            foreach (var layer in _layers) ExitState(layer, _layers.IndexOf(layer));
+            _controller = value;
+            _layers = new List<LayerPlayback>();
+            if (value is null) return;
+            foreach (var layer in value.Layers) _layers.Add(new LayerPlayback(layer));
+            foreach (var (name, (type, initial)) in value.Parameters) DeclareParameter(name, type, initial);
+            if (previousBase is not null && _layers.Count > 0) BeginFade(_layers[0], previousBase.Output, DefaultFadeSeconds);
+        }
+    }
+
+    /// <summary>Playback speed for every layer (1 = normal).</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>The rig posed; found on the object when it wakes unless set.</summary>
+    public Rig? Rig { get; set; }
+
+    public int LayerCount => _layers.Count;
+
+    /// <summary>Stable across runs and machines: FNV-1a over the UTF-8 bytes.</summary>
+    public static int StringToHash(string text)
+    {
+        unchecked
+        {
+            var hash = 2166136261u;
+            foreach (var b in Encoding.UTF8.GetBytes(text))
+            {
+                hash ^= b;
+                hash *= 16777619u;
+            }
+
+            return (int)hash;
+        }
+    }
+
+    public void SetFloat(string name, float value) => _floats[name] = value;
+
+    public float GetFloat(string name) => _floats.GetValueOrDefault(name);
+
+    public void SetInteger(string name, int value) => _ints[name] = value;
+
+    public int GetInteger(string name) => _ints.GetValueOrDefault(name);
+
+    public void SetBool(string name, bool value) => _bools[name] = value;
+
+    public bool GetBool(string name) => _bools.GetValueOrDefault(name);
+
+    /// <summary>Raises a flag that stays up until a transition that tests it fires.</summary>
+    public void SetTrigger(string name) => _triggers.Add(name);
+
+    public void ResetTrigger(string name) => _triggers.Remove(name);
+
+    public bool IsTriggerSet(string name) => _triggers.Contains(name);
+
+    public string GetLayerName(int layerIndex) => LayerAt(layerIndex).Layer.Name;
+
+    /// <summary>Index of the named layer, or -1.</summary>
+    public int GetLayerIndex(string layerName) => _layers.FindIndex(l => l.Layer.Name == layerName);
+
+    public float GetLayerWeight(int layerIndex) => LayerAt(layerIndex).Weight;
+
+    /// <summary>Sets how strongly a layer overrides those below it (0 to 1). The base layer always plays in full.</summary>
+    public void SetLayerWeight(int layerIndex, float weight) => LayerAt(layerIndex).Weight = Math.Clamp(weight, 0f, 1f);
+
+    public AnimatorStateInfo GetCurrentStateInfo(int layerIndex)
+    {
+        var layer = LayerAt(layerIndex);
+        return new AnimatorStateInfo(layer.State, layer.NormalizedTime, Speed * (layer.State?.Speed ?? 1f));
+    }
+
+    public bool IsInTransition(int layerIndex) => LayerAt(layerIndex).IsFading;
+
+    public bool HasState(int layerIndex, int stateHash) => LayerAt(layerIndex).Layer.FindState(stateHash) is not null;
+
+    /// <summary>Jumps to a state by short name or "Layer.State"; layer -1 searches every layer.</summary>
+    public void Play(string stateName, int layer = -1, float normalizedTime = 0f) =>
+        Switch(FindState(stateName, layer), stateName, 0f, normalizedTime);
+
+    public void Play(int stateHash, int layer = -1, float normalizedTime = 0f) =>
+        Switch(FindState(stateHash, layer), stateHash.ToString(System.Globalization.CultureInfo.InvariantCulture), 0f, normalizedTime);
+
+    /// <summary>Blends into a state over <paramref name="duration"/> seconds.</summary>
+    public void CrossFade(string stateName, float duration, int layer = -1, float normalizedTime = 0f) =>
+        Switch(FindState(stateName, layer), stateName, duration, normalizedTime);
+
+    public void CrossFade(int stateHash, float duration, int layer = -1, float normalizedTime = 0f) =>
+        Switch(FindState(stateHash, layer), stateHash.ToString(System.Globalization.CultureInfo.InvariantCulture), duration, normalizedTime);
+
+    /// <summary>This animator's instances of behaviour T on any state it has played.</summary>
+    public List<T> GetBehaviours<T>() where T : StateBehaviour
+    {
+        var list = new List<T>();
+        foreach (var behaviours in _behaviours.Values) list.AddRange(behaviours.OfType<T>());
+        return list;
+    }
+
+    public void SetIKPosition(IKGoal goal, Vector3 position) => _goals[(int)goal].Position = position;
+
+    public void SetIKRotation(IKGoal goal, Quaternion rotation) => _goals[(int)goal].Rotation = rotation;
+
+    public void SetIKPositionWeight(IKGoal goal, float weight) => _goals[(int)goal].PositionWeight = Math.Clamp(weight, 0f, 1f);
+
+    public void SetIKRotationWeight(IKGoal goal, float weight) => _goals[(int)goal].RotationWeight = Math.Clamp(weight, 0f, 1f);
+
+    public Vector3 GetIKPosition(IKGoal goal) => _goals[(int)goal].Position;
+
+    public Quaternion GetIKRotation(IKGoal goal) => _goals[(int)goal].Rotation;
+
+    public float GetIKPositionWeight(IKGoal goal) => _goals[(int)goal].PositionWeight;
+
+    public float GetIKRotationWeight(IKGoal goal) => _goals[(int)goal].RotationWeight;
+
+    internal float ReadNumber(string name)
+    {
+        if (_floats.TryGetValue(name, out var f)) return f;
+        if (_ints.TryGetValue(name, out var i)) return i;
+        return _bools.GetValueOrDefault(name) ? 1f : 0f;
+    }
+
+    internal bool ReadFlag(string name) => _bools.GetValueOrDefault(name) || _triggers.Contains(name);
+
+    protected internal override void Awake()
+    {
+        // A copy made from a template shares the template's collections until it takes its own here.
+        _layers = _layers.Select(l => l.Detached()).ToList();
+        _floats = new Dictionary<string, float>(_floats);
+        _ints = new Dictionary<string, int>(_ints);
+        _bools = new Dictionary<string, bool>(_bools);
+        _triggers = new HashSet<string>(_triggers);
+        _behaviours = new Dictionary<AnimatorState, List<StateBehaviour>>();
+        _reportedMissing = new HashSet<string>();
+        _pose = new PoseBuffer();
+        _lastPose = new PoseBuffer();
+        _goals = new IKGoalTarget[Limbs.Length];
+        Rig ??= GetComponent<Rig>();
+    }
+
+    protected internal override void LateUpdate() => Evaluate(World.Time.DeltaTime);
+
+    private void Evaluate(float deltaTime)
+    {
+        if (_controller is null) return;
+        for (var i = 0; i < _layers.Count; i++) AdvanceLayer(_layers[i], i, deltaTime);
+        ApplyPose();
+        RunIKPass();
+    }
+
+    private void AdvanceLayer(LayerPlayback layer, int index, float deltaTime)
+    {
+        if (layer.State is null) return;
+        if (!layer.Entered) EnterState(layer, index);
+        var step = deltaTime * Speed;
+        layer.Time += step * layer.State.Speed;
+        layer.Elapsed += MathF.Abs(step);
+        layer.FadeElapsed += MathF.Abs(step);
+
+        var transition = FindFiringTransition(layer);
+        if (transition is not null)
+        {
+            ConsumeTriggers(transition);
+            Begin(layer, index, transition.Destination, transition.Duration, 0f);
+            EnterState(layer, index);
+        }
+
+        foreach (var behaviour in BehavioursOf(layer.State!))
+        {
+            behaviour.OnStateUpdate(this, GetCurrentStateInfo(index), index);
+        }
+
+        SampleLayer(layer);
+    }
+
+    private AnimatorTransition? FindFiringTransition(LayerPlayback layer)
+    {
+        var normalized = layer.NormalizedTime;
+        foreach (var transition in layer.Layer.AnyStateTransitions)
+        {
+            if (transition.Destination != layer.State && transition.CanFire(this, normalized)) return transition;
+        }
+
+        foreach (var transition in layer.State!.Transitions)
+        {
+            if (transition.CanFire(this, normalized)) return transition;
+        }
+
+        return null;
+    }
+
+    private void ConsumeTriggers(AnimatorTransition transition)
+    {
+        foreach (var condition in transition.Conditions)
+        {
+            if (condition.Mode == ConditionMode.If) _triggers.Remove(condition.Parameter);
+        }
+    }
+
+    private void SampleLayer(LayerPlayback layer)
+    {
+        layer.Current.Clear();
+        if (Rig is not null && layer.State?.Pose is { } pose)
+        {
+            var phase = layer.State.Loop ? layer.NormalizedTime - MathF.Floor(layer.NormalizedTime) : layer.NormalizedTime;
+            pose.Write(layer.Current, new PoseSample(layer.Elapsed, phase, Rig));
+        }
+
+        if (layer.IsFading)
+        {
+            var t = layer.FadeElapsed / layer.FadeDuration;
+            layer.Output.SetBlend(layer.FadeFrom, layer.Current, t * t * (3f - 2f * t));
+        }
+        else
+        {
+            layer.Output.CopyFrom(layer.Current);
+        }
+    }
+
+    private void ApplyPose()
+    {
+        if (Rig is null || _layers.Count == 0) return;
+        _pose.CopyFrom(_layers[0].Output);
+        for (var i = 1; i < _layers.Count; i++)
+        {
+            if (_layers[i].Weight > 0f) _pose.Overlay(_layers[i].Output, _layers[i].Weight);
+        }
+
+        foreach (var (name, offset) in _pose.Offsets) Rig.Find(name)?.Apply(offset);
+
+        // Parts no pose writes any more go back to rest instead of freezing mid-stride.
+        foreach (var name in _lastPose.Offsets.Keys)
+        {
+            if (!_pose.Offsets.ContainsKey(name)) Rig.Find(name)?.Apply(PartOffset.None);
+        }
+
+        (_lastPose, _pose) = (_pose, _lastPose);
+    }
+
+    private void RunIKPass()
+    {
+        var listeners = GetComponents<IIKListener>();
+        if (listeners.Count == 0) return;
+        for (var g = 0; g < _goals.Length; g++)
+        {
+            _goals[g].PositionWeight = 0f;
+            _goals[g].RotationWeight = 0f;
+        }
+
+        for (var i = 0; i < _layers.Count; i++)
+        {
+            if (!_layers[i].Layer.IKPass) continue;
+            foreach (var listener in listeners) listener.OnAnimatorIK(i);
+        }
+
+        foreach (var (goal, upperName, lowerName, endName) in Limbs)
+        {
+            var target = _goals[(int)goal];
+            if (target.PositionWeight <= 0f && target.RotationWeight <= 0f) continue;
+            var end = Transform.FindDeep(endName);
+            if (end is null) continue;
+            var upper = Transform.FindDeep(upperName);
+            var lower = Transform.FindDeep(lowerName);
+            if (upper is not null && lower is not null) TwoBoneIK.Solve(upper, lower, end, target.Position, target.PositionWeight);
+            if (target.RotationWeight > 0f) end.Rotation = Quaternion.Slerp(end.Rotation, target.Rotation, target.RotationWeight);
+        }
+    }
+
+    private List<T> GetComponents<T>() where T : class => SceneObject.GetComponents<T>();
+
+    private void Switch(AnimatorState? state, string requested, float fade, float normalizedTime)
+    {
+        if (state is null)
+        {
+            if (_reportedMissing.Add(requested)) SceneObject.World?.Log.Write($"Animator on '{Name}': no state '{requested}'.");
+            return;
+        }
+
+        var index = _layers.FindIndex(l => l.Layer == state.Layer);
+        var layer = _layers[index];
+        if (layer.State == state && fade <= 0f)
+        {
+            layer.Time = normalizedTime * state.Length;
+            return;
+        }
+
+        Begin(layer, index, state, fade, normalizedTime);
+    }
+
+    private void Begin(LayerPlayback layer, int index, AnimatorState state, float fade, float normalizedTime)
+    {
+        ExitState(layer, index);
+        layer.State = state;
+        layer.Time = normalizedTime * state.Length;
+        layer.Elapsed = layer.Time;
+        layer.Entered = false;
+        BeginFade(layer, layer.Output, fade);
+    }
+
+    private static void BeginFade(LayerPlayback layer, PoseBuffer from, float duration)
+    {
+        layer.FadeFrom.CopyFrom(from);
+        layer.FadeDuration = MathF.Max(0f, duration);
+        layer.FadeElapsed = 0f;
+    }
+
+    private void EnterState(LayerPlayback layer, int index)
+    {
+        layer.Entered = true;
+        foreach (var behaviour in BehavioursOf(layer.State!)) behaviour.OnStateEnter(this, GetCurrentStateInfo(index), index);
+    }
+
+    private void ExitState(LayerPlayback layer, int index)
+    {
+        if (!layer.Entered || layer.State is null) return;
+        layer.Entered = false;
+        var info = new AnimatorStateInfo(layer.State, layer.NormalizedTime, Speed * layer.State.Speed);
+        foreach (var behaviour in BehavioursOf(layer.State)) behaviour.OnStateExit(this, info, index);
+    }
+
+    private List<StateBehaviour> BehavioursOf(AnimatorState state)
+    {
+        if (!_behaviours.TryGetValue(state, out var list))
+        {
+            list = state.BehaviourFactories.Select(create => create()).ToList();
+            _behaviours[state] = list;
+        }
+
+        return list;
+    }
+
+    private AnimatorState? FindState(string name, int layer)
+    {
+        for (var i = 0; i < _layers.Count; i++)
+        {
+            if (layer >= 0 && i != layer) continue;
+            foreach (var state in _layers[i].Layer.States)
+            {
+                if (state.Name == name || state.FullPath == name) return state;
+            }
+        }
+
+        return null;
+    }
+
+    private AnimatorState? FindState(int hash, int layer)
+    {
+        for (var i = 0; i < _layers.Count; i++)
+        {
+            if (layer >= 0 && i != layer) continue;
+            var found = _layers[i].Layer.FindState(hash);
+            if (found is not null) return found;
+        }
+
+        return null;
+    }
+
+    private void DeclareParameter(string name, AnimatorParameterType type, float initial)
+    {
+        switch (type)
+        {
+            case AnimatorParameterType.Float: _floats.TryAdd(name, initial); break;
+            case AnimatorParameterType.Int: _ints.TryAdd(name, (int)initial); break;
+            case AnimatorParameterType.Bool: _bools.TryAdd(name, initial != 0f); break;
+            case AnimatorParameterType.Trigger: break;
+        }
+    }
+
+    private LayerPlayback LayerAt(int index)
+    {
+        if (index < 0 || index >= _layers.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), $"Animator on '{Name}' has {_layers.Count} layers.");
+        }
+
+        return _layers[index];
+    }
+}

@@ -1,0 +1,9 @@
+namespace Wildshot.Platform.Engine;
+
+public enum AnimatorParameterType
+{
+    Float,
+    Int,
+    Bool,
+    Trigger,
+}

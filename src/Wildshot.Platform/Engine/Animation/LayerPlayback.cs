@@ -1,0 +1,62 @@
+namespace Wildshot.Platform.Engine;
+
+/// <summary>One animator's playback of one controller layer: state, time, weight and the blend it is in.</summary>
+internal sealed class LayerPlayback
+{
+    public LayerPlayback(AnimatorControllerLayer layer)
+    {
+        Layer = layer;
+        Weight = layer.DefaultWeight;
+        State = layer.DefaultState;
+    }
+
+    public AnimatorControllerLayer Layer { get; }
+
+    public AnimatorState? State { get; set; }
+
+    /// <summary>Seconds of clip time played in the current state (scaled by speeds).</summary>
+    public float Time { get; set; }
+
+    /// <summary>Seconds since the current state began, for poses.</summary>
+    public float Elapsed { get; set; }
+
+    public float Weight { get; set; }
+
+    /// <summary>False until the state's behaviours have been told it began.</summary>
+    public bool Entered { get; set; }
+
+    public float FadeDuration { get; set; }
+
+    public float FadeElapsed { get; set; }
+
+    public bool IsFading => FadeElapsed < FadeDuration;
+
+    public PoseBuffer FadeFrom { get; private set; } = new();
+
+    public PoseBuffer Current { get; private set; } = new();
+
+    public PoseBuffer Output { get; private set; } = new();
+
+    public float NormalizedTime
+    {
+        get
+        {
+            if (State is null) return 0f;
+            var cycles = Time / State.Length;
+            return State.Loop ? cycles : Math.Clamp(cycles, 0f, 1f);
+        }
+    }
+
+    /// <summary>A copy with its own buffers, for an animator copied from a template.</summary>
+    public LayerPlayback Detached()
+    {
+        var copy = (LayerPlayback)MemberwiseClone();
+        copy.FadeFrom = new PoseBuffer();
+        copy.FadeFrom.CopyFrom(FadeFrom);
+        copy.Current = new PoseBuffer();
+        copy.Output = new PoseBuffer();
+        copy.Output.CopyFrom(Output);
+        copy.Entered = false;
+        return copy;
+    }
+}

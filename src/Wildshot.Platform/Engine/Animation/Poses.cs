@@ -1,0 +1,139 @@
+using System.Numerics;
+
+namespace Wildshot.Platform.Engine;
+
+/// <summary>
+/// The stock procedural clips. Each touches only the parts a rig has: "Body", "Head", "Jaw", legs
+/// ("Leg.FL/FR/BL/BR" or "Leg.L/R"), arms ("UpperArm.L/R"), numbered chains ("Tail.0..n", "Segment.0..n")
+/// and wings ("Wing.L/R"), so one set serves four-legged animals, birds, people, snakes and fish.
+/// </summary>
+public static class Poses
+{
+    private static readonly string[] ChainPrefixes = { "Tail", "Segment" };
+    private static readonly string[] QuadrupedLegs = { "Leg.FL", "Leg.FR", "Leg.BL", "Leg.BR" };
+    private static readonly string[] BipedLegs = { "Leg.L", "Leg.R" };
+
+    public static readonly Pose Idle = new("Idle", (b, s) =>
+    {
+        var breath = Wave(s.Phase);
+        b.Move("Body", new Vector3(0f, 0.01f * breath, 0f));
+        b.Rotate("Head", 3f * Wave(s.Phase, 0.25f), 0f, 0f);
+        Chains(b, s, 6f, 0.5f);
+        Wings(b, 5f, 5f * Wave(s.Phase));
+    });
+
+    public static readonly Pose Walk = new("Walk", (b, s) =>
+    {
+        Legs(b, s.Phase, 25f);
+        Arms(b, s.Phase, 20f);
+        b.Move("Body", new Vector3(0f, 0.03f * Wave(2f * s.Phase), 0f));
+        b.Rotate("Head", 4f * Wave(2f * s.Phase, 0.25f), 0f, 0f);
+        Chains(b, s, 15f, 1f);
+        Wings(b, 5f, 0f);
+    });
+
+    public static readonly Pose Run = new("Run", (b, s) =>
+    {
+        Legs(b, s.Phase, 45f);
+        Arms(b, s.Phase, 35f);
+        b.Move("Body", new Vector3(0f, 0.06f * Wave(2f * s.Phase), 0f));
+        b.Rotate("Body", 3f * Wave(2f * s.Phase), 0f, 0f);
+        b.Rotate("Head", 6f * Wave(2f * s.Phase, 0.25f), 0f, 0f);
+        Chains(b, s, 25f, 1f);
+        Wings(b, 10f, 10f * Wave(2f * s.Phase));
+    });
+
+    public static readonly Pose Attack = new("Attack", (b, s) =>
+    {
+        // One lunge per clip: out fast, back slower.
+        var lunge = MathF.Sin(MathF.PI * MathF.Pow(s.Phase, 0.6f));
+        b.Move("Body", new Vector3(0f, 0f, 0.1f * lunge));
+        b.Rotate("Body", 8f * lunge, 0f, 0f);
+        b.Rotate("Head", 20f * lunge, 0f, 0f);
+        b.Rotate("Jaw", 35f * lunge, 0f, 0f);
+        b.Rotate("UpperArm.R", -70f * lunge, 0f, 0f);
+        foreach (var prefix in ChainPrefixes)
+        {
+            var count = s.Rig.CountChain(prefix);
+            for (var i = 0; i < count; i++) b.Rotate(Part(prefix, i), -25f * lunge * (1f - (float)i / count), 0f, 0f);
+        }
+
+        Wings(b, 30f * lunge, 0f);
+    });
+
+    public static readonly Pose Swim = new("Swim", (b, s) =>
+    {
+        Chains(b, s, 30f, 1.5f);
+        foreach (var leg in QuadrupedLegs) b.Rotate(leg, 30f * Wave(s.Phase, leg.EndsWith('L') ? 0f : 0.5f), 0f, 0f);
+        b.Rotate("Body", 0f, 0f, 3f * Wave(s.Phase));
+        b.Rotate("Head", -10f, 4f * Wave(s.Phase, 0.5f), 0f);
+        Wings(b, 10f, 0f);
+    });
+
+    public static readonly Pose Death = new("Death", (b, s) =>
+    {
+        var p = s.Phase * s.Phase * (3f - 2f * s.Phase);
+        var restHeight = s.Rig.Find("Body")?.RestPosition.Y ?? 0f;
+        b.Rotate("Body", 0f, 0f, 90f * p);
+        b.Move("Body", new Vector3(0f, -0.5f * restHeight * p, 0f));
+        b.Rotate("Head", 30f * p, 0f, 0f);
+        b.Rotate("Jaw", 15f * p, 0f, 0f);
+        foreach (var leg in QuadrupedLegs) b.Rotate(leg, -20f * p, 0f, 0f);
+        foreach (var prefix in ChainPrefixes)
+        {
+            var count = s.Rig.CountChain(prefix);
+            for (var i = 0; i < count; i++) b.Rotate(Part(prefix, i), 0f, 12f * p, 0f);
+        }
+
+        Wings(b, 40f * p, 0f);
+    });
+
+    public static readonly Pose Fly = new("Fly", (b, s) =>
+    {
+        Wings(b, 0f, 50f * Wave(s.Phase));
+        b.Move("Body", new Vector3(0f, -0.04f * Wave(s.Phase), 0f));
+        foreach (var leg in BipedLegs) b.Rotate(leg, 40f, 0f, 0f);
+        Chains(b, s, 5f, 0.5f);
+    });
+
+    private static float Wave(float cycles, float offset = 0f) => MathF.Sin(2f * MathF.PI * (cycles + offset));
+
+    private static string Part(string prefix, int index) => prefix + "." + index;
+
+    /// <summary>Diagonal pairs swing together, as a trotting animal's do; a biped's legs swing opposite.</summary>
+    private static void Legs(PoseBuffer b, float phase, float degrees)
+    {
+        b.Rotate("Leg.FL", degrees * Wave(phase), 0f, 0f);
+        b.Rotate("Leg.BR", degrees * Wave(phase), 0f, 0f);
+        b.Rotate("Leg.FR", degrees * Wave(phase, 0.5f), 0f, 0f);
+        b.Rotate("Leg.BL", degrees * Wave(phase, 0.5f), 0f, 0f);
+        b.Rotate("Leg.L", degrees * Wave(phase), 0f, 0f);
+        b.Rotate("Leg.R", degrees * Wave(phase, 0.5f), 0f, 0f);
+    }
+
+    private static void Arms(PoseBuffer b, float phase, float degrees)
+    {
+        b.Rotate("UpperArm.L", degrees * Wave(phase, 0.5f), 0f, 0f);
+        b.Rotate("UpperArm.R", degrees * Wave(phase), 0f, 0f);
+    }
+
+    /// <summary>A side-to-side wave running down tails and segmented bodies, growing toward the tip.</summary>
+    private static void Chains(PoseBuffer b, PoseSample s, float degrees, float waves)
+    {
+        foreach (var prefix in ChainPrefixes)
+        {
+            var count = s.Rig.CountChain(prefix);
+            for (var i = 0; i < count; i++)
+            {
+                var along = (float)i / count;
+                b.Rotate(Part(prefix, i), 0f, degrees * (0.4f + 0.6f * along) * Wave(s.Phase, -along * waves), 0f);
+            }
+        }
+    }
+
+    private static void Wings(PoseBuffer b, float fold, float flap)
+    {
+        b.Rotate("Wing.L", fold, 0f, flap);
+        b.Rotate("Wing.R", fold, 0f, -flap);
+    }
+}
