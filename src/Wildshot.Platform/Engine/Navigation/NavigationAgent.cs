@@ -81,6 +81,14 @@ public sealed class NavigationAgent : Component
         Velocity = Vector3.Zero;
     }
 
+    /// <summary>Stands the agent on the ground as soon as it exists, as an agent placed in the editor would be.</summary>
+    protected internal override void Awake()
+    {
+        Terrain ??= World.FindObjectOfType<Terrain>();
+        var position = Transform.Position;
+        Transform.Position = position with { Y = GroundY(position) };
+    }
+
     protected internal override void Start() => Terrain ??= World.FindObjectOfType<Terrain>();
 
     protected internal override void Update()

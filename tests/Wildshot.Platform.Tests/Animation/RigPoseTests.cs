@@ -1,0 +1,98 @@
+using System.Numerics;
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Platform.Tests.Animation;
+
+public class RigPoseTests
+{
+    private static (HeadlessHost Host, Animator Animator, SceneObject Root) Build(params string[] parts)
+    {
+        Animator? animator = null;
+        SceneObject? root = null;
+        var host = HeadlessHost.Create();
+        host.World.Scenes.Register("Test", 0, scene =>
+        {
+            root = scene.CreateObject("Creature");
+            var body = scene.CreateObject("Body", root.Transform);
+            body.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+            foreach (var part in parts) scene.CreateObject(part, body.Transform).Transform.LocalPosition = new Vector3(0.3f, -0.2f, 0.5f);
+            root.AddComponent<Rig>();
+            animator = root.AddComponent<Animator>(a => a.Controller = AnimatorControllers.Creature());
+        });
+        host.LoadSceneNow("Test");
+        return (host, animator!, root!);
+    }
+
+    private static float AngleFromRest(Transform part) =>
+        2f * MathF.Acos(MathF.Min(1f, MathF.Abs(part.LocalRotation.W))) * 180f / MathF.PI;
+
+    [Theory]
+    [InlineData("Leg.FL")]
+    [InlineData("Leg.L")]
+    [InlineData("Segment.3")]
+    [InlineData("Tail.0")]
+    public void Walking_swings_the_parts_each_kind_of_body_has(string part)
+    {
+        var (host, animator, root) = Build("Leg.FL", "Leg.L", "Segment.0", "Segment.1", "Segment.2", "Segment.3", "Tail.0");
+        animator.SetFloat("Speed", 1f);
+        var widest = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            host.Step();
+            widest = MathF.Max(widest, AngleFromRest(root.Transform.FindDeep(part)!));
+        }
+
+        Assert.InRange(widest, 5f, 60f);
+        Assert.Equal(new Vector3(0.3f, -0.2f, 0.5f), root.Transform.FindDeep(part)!.LocalPosition);
+    }
+
+    [Fact]
+    public void A_new_state_blends_in_from_the_old_pose_instead_of_snapping()
+    {
+        var (host, animator, root) = Build("Leg.FL");
+        var body = root.Transform.Find("Body")!;
+        host.Step(10);
+        animator.SetBool("Dead", true);
+        host.Step();
+        var firstFrame = AngleFromRest(body);
+        host.StepSeconds(2f);
+        var end = AngleFromRest(body);
+
+        Assert.InRange(end, 85f, 95f);
+        Assert.True(firstFrame < 10f, $"death snapped to {firstFrame} degrees in one frame");
+    }
+
+    [Fact]
+    public void Parts_go_back_to_rest_when_no_pose_writes_them()
+    {
+        var controller = new AnimatorController("Still");
+        var layer = controller.AddLayer(AnimatorController.BaseLayerName);
+        layer.AddState("Hold");
+        var walk = layer.AddState("Walk", Poses.Walk);
+        var (host, animator, root) = Build("Leg.FL");
+        animator.Controller = controller;
+        animator.Play(walk.FullPathHash, 0, 0.25f);
+        host.Step();
+        var leg = root.Transform.FindDeep("Leg.FL")!;
+        Assert.True(AngleFromRest(leg) > 5f);
+
+        animator.Play("Hold");
+        host.Step();
+        Assert.Equal(0f, AngleFromRest(leg), 2);
+    }
+
+    [Fact]
+    public void A_copied_creature_animates_its_own_parts()
+    {
+        var (host, animator, root) = Build("Leg.FL");
+        var copy = host.World.Instantiate(root, new Vector3(10f, 0f, 0f));
+        var copyAnimator = copy.GetComponent<Animator>()!;
+        copyAnimator.SetFloat("Speed", 1f);
+        host.Step(20);
+
+        Assert.True(copyAnimator.GetCurrentStateInfo(0).IsName("Walk"));
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("Idle"));
+        Assert.True(AngleFromRest(copy.Transform.FindDeep("Leg.FL")!) > 1f);
+        Assert.True(AngleFromRest(root.Transform.FindDeep("Leg.FL")!) < 1f);
+    }
+}
