@@ -33,6 +33,9 @@ public sealed class Projectile : Component, ITriggerListener
 
     public IProjectileOwner? Owner { get; set; }
 
+    /// <summary>The shooter, held for the owner (it clears his bullet-in-action flag at the hand-back).</summary>
+    public FpsPlayer? Player { get; set; }
+
     /// <summary>Launch speed along the projectile's forward direction (0: the owner moves it).</summary>
     public float LaunchSpeed { get; set; }
 
