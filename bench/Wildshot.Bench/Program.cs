@@ -8,8 +8,10 @@ internal static class Program
         {
             case "store":
                 return StoreBench.Run(args[1..]);
+            case "hunters":
+                return HuntersBench.Run(args[1..]);
             default:
-                Console.Error.WriteLine("usage: Wildshot.Bench store [COUNT]");
+                Console.Error.WriteLine("usage: Wildshot.Bench store [COUNT] | hunters [LARGEST]");
                 return 2;
         }
     }
