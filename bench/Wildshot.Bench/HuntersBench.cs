@@ -19,12 +19,14 @@ internal static class HuntersBench
     public static int Run(string[] args)
     {
         var largest = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 1000;
+        // A first, unreported round warms the JIT up so the smallest crowd is not charged for it.
+        Measure(Math.Max(1, largest / 8), report: false);
         Console.WriteLine("creatures  ms/frame  us/creature/frame  bytes/frame");
-        for (var count = largest / 8; count <= largest; count *= 2) Measure(Math.Max(1, count));
+        for (var count = largest / 8; count <= largest; count *= 2) Measure(Math.Max(1, count), report: true);
         return 0;
     }
 
-    private static void Measure(int count)
+    private static void Measure(int count, bool report)
     {
         var host = HeadlessHost.Create(seed: 7);
         host.World.Scenes.Register("Hunt", 0, scene => Build(scene, count));
@@ -44,6 +46,7 @@ internal static class HuntersBench
 
         var seconds = clock.Elapsed.TotalSeconds;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        if (!report) return;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{count,9}  {seconds * 1000 / Frames,8:F3}  {seconds * 1e6 / Frames / count,17:F3}  {bytes / Frames,11}"));
     }

@@ -83,4 +83,40 @@ public class CharacterDamageTests
         Assert.Equal(100f, character.HitPoints);
         Assert.False(character.IsDead);
     }
+
+    [Fact]
+    public void A_body_without_a_death_animation_falls_onto_the_ground_and_its_parts_stop_blocking()
+    {
+        CharacterDamage character = null!;
+        Collider leg = null!, hull = null!;
+        RigidBody body = null!;
+        var host = KitScene.Load(scene =>
+        {
+            var field = new HeightField(new Vector2(-20, -20), 2f, 20, 20);
+            field.Fill((_, _) => 0f);
+            var ground = scene.CreateObject("Terrain");
+            ground.AddComponent<Terrain>(t => t.Heights = field);
+            ground.AddComponent<TerrainCollider>();
+
+            var root = scene.CreateObject("Boar");
+            root.Transform.Position = new Vector3(0, 3, 0);
+            root.Layer = Layers.Characters;
+            body = root.AddComponent<RigidBody>(b => b.IsKinematic = true);
+            hull = root.AddComponent<BoxCollider>(b => b.Size = new Vector3(1, 1, 2));
+            character = root.AddComponent<CharacterDamage>(c => c.HitPoints = 10f);
+            var legObject = scene.CreateObject("Leg", root.Transform);
+            leg = legObject.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.3f, 1, 0.3f));
+            legObject.AddComponent<BodyPart>(p => p.DamageMultiplier = BodyPart.Legs);
+        });
+        host.StepSeconds(0.5f);
+        Assert.Equal(3f, character.Transform.Position.Y, 3);
+
+        leg.SceneObject.GetComponent<BodyPart>()!.ApplyDamage(20f, Vector3.UnitX);
+        host.StepSeconds(3f);
+
+        Assert.False(body.IsKinematic);
+        Assert.True(leg.IsTrigger);
+        Assert.False(hull.IsTrigger);
+        Assert.InRange(character.Transform.Position.Y, 0.2f, 1.2f);
+    }
 }

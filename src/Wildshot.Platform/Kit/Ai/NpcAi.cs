@@ -273,7 +273,7 @@ public sealed class NpcAi : Component
     private void Strike(Vector3 towardPlayer)
     {
         var now = World.Time.Time;
-        if (now < _nextAttackAt) return;
+        if (now < _nextAttackAt || _roster!.PlayerDamageable is FpsPlayer { IsDead: true }) return;
         _nextAttackAt = now + AttackCooldown;
         Animator?.SetTrigger(AttackParameter);
         var direction = towardPlayer.LengthSquared() > 1e-8f ? Vector3.Normalize(towardPlayer) : Transform.Forward;

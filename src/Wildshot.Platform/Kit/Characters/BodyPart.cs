@@ -9,7 +9,7 @@ namespace Wildshot.Platform.Kit;
 /// </summary>
 public sealed class BodyPart : Component, IDamageable
 {
-    public const int CharacterLayer = 13;
+    public const int CharacterLayer = Layers.Characters;
     public const float Head = 2f;
     public const float Body = 1f;
     public const float Legs = 0.6f;

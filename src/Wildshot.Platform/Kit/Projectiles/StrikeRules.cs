@@ -8,17 +8,13 @@ namespace Wildshot.Platform.Kit;
 /// </summary>
 public static class StrikeRules
 {
-    public const int DefaultLayer = 0;
-    public const int BreakableLayer = 1;
-    public const int CharacterLayer = BodyPart.CharacterLayer;
-
     public static StrikeVerdict Judge(int layer, StruckKind kind) => layer switch
     {
-        CharacterLayer => kind == StruckKind.LiveCharacter
+        Layers.Characters => kind == StruckKind.LiveCharacter
             ? new StrikeVerdict(true, StrikeReport.WithEnemy)
             : new StrikeVerdict(false, StrikeReport.None),
-        BreakableLayer => new StrikeVerdict(kind == StruckKind.OtherDamageable, StrikeReport.NotEnemy),
-        DefaultLayer => kind switch
+        Layers.Breakables => new StrikeVerdict(kind == StruckKind.OtherDamageable, StrikeReport.NotEnemy),
+        Layers.Default => kind switch
         {
             StruckKind.StillTarget => new StrikeVerdict(true, StrikeReport.WithEnemy),
             // The innocent's death fails the mission by itself; the camera is not handed back.
