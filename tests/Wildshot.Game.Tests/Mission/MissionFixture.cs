@@ -59,7 +59,7 @@ internal sealed class MissionFixture : IDisposable
 
     public AnalyticsLogger Analytics { get; }
 
-    public QuestManager Quest => QuestManager.ins!;
+    public QuestManager Quest => Host.World.FindObjectOfType<QuestManager>(includeHidden: true)!;
 
     public FpsPlayer Player => Quest.FPS_Component!;
 

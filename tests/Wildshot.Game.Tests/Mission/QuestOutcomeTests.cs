@@ -2,6 +2,8 @@ using Wildshot.Game.Mission;
 
 namespace Wildshot.Game.Tests.Mission;
 
+// The controller publishes itself in a static field, so scenes that hold one run one at a time.
+[Collection(MissionCollection.Name)]
 public sealed class QuestOutcomeTests
 {
     [Theory]
