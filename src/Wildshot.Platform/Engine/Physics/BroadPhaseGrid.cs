@@ -1,0 +1,199 @@
+using System.Numerics;
+
+namespace Wildshot.Platform.Engine;
+
+/// <summary>
+/// A uniform grid over the ground plane (X and Z) holding each collider in the cells its bounds cover, padded a
+/// little so small moves do not re-file it. Colliders too large for the grid sit in one list everyone checks.
+/// </summary>
+internal sealed class BroadPhaseGrid
+{
+    /// <summary>Padding around stored bounds: a collider moving less than this keeps its cells.</summary>
+    public const float Margin = 0.25f;
+
+    private const int MaxCellsPerCollider = 1024;
+
+    private readonly Dictionary<long, List<Collider>> _cells = new();
+    private readonly Stack<List<Collider>> _spare = new();
+    private readonly List<Collider> _oversize = new();
+    private readonly float _inverseCellSize;
+    private int _minX = int.MaxValue, _minZ = int.MaxValue, _maxX = int.MinValue, _maxZ = int.MinValue;
+    private int _stamp;
+
+    public BroadPhaseGrid(float cellSize)
+    {
+        if (!(cellSize > 0f)) throw new ArgumentOutOfRangeException(nameof(cellSize));
+        CellSize = cellSize;
+        _inverseCellSize = 1f / cellSize;
+    }
+
+    public float CellSize { get; }
+
+    public IReadOnlyList<Collider> Oversize => _oversize;
+
+    /// <summary>A fresh mark for collecting each collider once across several cells.</summary>
+    public int NextStamp() => ++_stamp;
+
+    public void Insert(Collider c)
+    {
+        var fat = c.Bounds.Expanded(Margin);
+        c.GridBounds = fat;
+        c.InGrid = true;
+        var x0 = Cell(fat.Min.X);
+        var z0 = Cell(fat.Min.Z);
+        var x1 = Cell(fat.Max.X);
+        var z1 = Cell(fat.Max.Z);
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider)
+        {
+            c.Oversize = true;
+            _oversize.Add(c);
+            return;
+        }
+
+        c.Oversize = false;
+        c.CellMinX = x0;
+        c.CellMinZ = z0;
+        c.CellMaxX = x1;
+        c.CellMaxZ = z1;
+        _minX = Math.Min(_minX, x0);
+        _minZ = Math.Min(_minZ, z0);
+        _maxX = Math.Max(_maxX, x1);
+        _maxZ = Math.Max(_maxZ, z1);
+        for (var z = z0; z <= z1; z++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var key = Key(x, z);
+                if (!_cells.TryGetValue(key, out var list))
+                {
+                    list = _spare.Count > 0 ? _spare.Pop() : new List<Collider>(4);
+                    _cells.Add(key, list);
+                }
+
+                list.Add(c);
+            }
+        }
+    }
+
+    /// <summary>Re-files a collider whose bounds left its padded cells.</summary>
+    public void Update(Collider c)
+    {
+        if (!c.InGrid) return;
+        var b = c.Bounds;
+        var fat = c.GridBounds;
+        if (fat.Contains(b.Min) && fat.Contains(b.Max)) return;
+        Remove(c);
+        Insert(c);
+    }
+
+    public void Remove(Collider c)
+    {
+        if (!c.InGrid) return;
+        c.InGrid = false;
+        if (c.Oversize)
+        {
+            _oversize.Remove(c);
+            return;
+        }
+
+        for (var z = c.CellMinZ; z <= c.CellMaxZ; z++)
+        {
+            for (var x = c.CellMinX; x <= c.CellMaxX; x++)
+            {
+                var key = Key(x, z);
+                if (!_cells.TryGetValue(key, out var list)) continue;
+                list.Remove(c);
+                if (list.Count > 0) continue;
+                _cells.Remove(key);
+                _spare.Push(list);
+            }
+        }
+    }
+
+    /// <summary>Adds every collider whose cells touch <paramref name="area"/> to <paramref name="results"/>, once each.</summary>
+    public void Query(in Bounds area, List<Collider> results)
+    {
+        var stamp = NextStamp();
+        foreach (var c in _oversize) Collect(c, stamp, results);
+        var x0 = Math.Max(Cell(area.Min.X), _minX);
+        var z0 = Math.Max(Cell(area.Min.Z), _minZ);
+        var x1 = Math.Min(Cell(area.Max.X), _maxX);
+        var z1 = Math.Min(Cell(area.Max.Z), _maxZ);
+        for (var z = z0; z <= z1; z++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                if (!_cells.TryGetValue(Key(x, z), out var list)) continue;
+                foreach (var c in list) Collect(c, stamp, results);
+            }
+        }
+    }
+
+    /// <summary>Walks the cells under a ray (unit direction) in order, out to its length or the filled area's edge.</summary>
+    public void Traverse<TVisitor>(Vector3 origin, Vector3 direction, float maxDistance, ref TVisitor visitor)
+        where TVisitor : struct, IGridRayVisitor
+    {
+        if (_minX > _maxX) return;
+        var minX = _minX * CellSize;
+        var minZ = _minZ * CellSize;
+        var maxX = (_maxX + 1) * CellSize;
+        var maxZ = (_maxZ + 1) * CellSize;
+        var t0 = 0f;
+        var t1 = maxDistance;
+        if (!Clip(origin.X, direction.X, minX, maxX, ref t0, ref t1) || !Clip(origin.Z, direction.Z, minZ, maxZ, ref t0, ref t1)) return;
+
+        var start = origin + direction * t0;
+        var ix = Math.Clamp(Cell(start.X), _minX, _maxX);
+        var iz = Math.Clamp(Cell(start.Z), _minZ, _maxZ);
+        var stepX = direction.X > 0f ? 1 : -1;
+        var stepZ = direction.Z > 0f ? 1 : -1;
+        var flatX = MathF.Abs(direction.X) < 1e-9f;
+        var flatZ = MathF.Abs(direction.Z) < 1e-9f;
+        var tMaxX = flatX ? float.PositiveInfinity : ((ix + (stepX > 0 ? 1 : 0)) * CellSize - origin.X) / direction.X;
+        var tMaxZ = flatZ ? float.PositiveInfinity : ((iz + (stepZ > 0 ? 1 : 0)) * CellSize - origin.Z) / direction.Z;
+        var tDeltaX = flatX ? float.PositiveInfinity : CellSize / MathF.Abs(direction.X);
+        var tDeltaZ = flatZ ? float.PositiveInfinity : CellSize / MathF.Abs(direction.Z);
+        var entry = t0;
+        while (true)
+        {
+            if (_cells.TryGetValue(Key(ix, iz), out var list) && !visitor.Visit(list, entry)) return;
+            var next = MathF.Min(tMaxX, tMaxZ);
+            if (next > t1 || float.IsPositiveInfinity(next)) return;
+            if (tMaxX < tMaxZ)
+            {
+                ix += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                iz += stepZ;
+                tMaxZ += tDeltaZ;
+            }
+
+            entry = next;
+            if (ix < _minX || ix > _maxX || iz < _minZ || iz > _maxZ) return;
+        }
+    }
+
+    private static void Collect(Collider c, int stamp, List<Collider> results)
+    {
+        if (c.QueryStamp == stamp) return;
+        c.QueryStamp = stamp;
+        results.Add(c);
+    }
+
+    private static bool Clip(float o, float d, float min, float max, ref float t0, ref float t1)
+    {
+        if (MathF.Abs(d) < 1e-9f) return o >= min && o <= max;
+        var a = (min - o) / d;
+        var b = (max - o) / d;
+        if (a > b) (a, b) = (b, a);
+        t0 = MathF.Max(t0, a);
+        t1 = MathF.Min(t1, b);
+        return t0 <= t1;
+    }
+
+    private int Cell(float v) => (int)MathF.Floor(Math.Clamp(v * _inverseCellSize, -1e9f, 1e9f));
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+}

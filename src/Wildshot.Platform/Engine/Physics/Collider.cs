@@ -1,0 +1,141 @@
+using System.Numerics;
+
+namespace Wildshot.Platform.Engine;
+
+/// <summary>
+/// A solid or trigger shape on a scene object, placed by the object's transform and sorted by its layer.
+/// It joins the world's physics when enabled and leaves (ending its contacts) when disabled or removed.
+/// An object without a rigid body above it is static.
+/// </summary>
+public abstract class Collider : Component
+{
+    private int _shapeVersion;
+    private int _syncedShapeVersion = -1;
+    private int _syncedTransformVersion = -1;
+    private WorldShape _shape;
+    private Bounds _bounds;
+    private bool _isTrigger;
+
+    /// <summary>Triggers report overlaps but push nothing; may be switched at any time.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            NeedsTest = true;
+        }
+    }
+
+    /// <summary>0: no bounce, 1: full bounce. The bouncier of two touching colliders decides.</summary>
+    public float Bounciness { get; set; }
+
+    /// <summary>Sliding friction; the two touching colliders' values are averaged.</summary>
+    public float Friction { get; set; } = 0.6f;
+
+    /// <summary>The rigid body this collider moves with (on its object or above it); null: static.</summary>
+    public RigidBody? AttachedRigidBody { get; internal set; }
+
+    public int Layer => SceneObject.Layer;
+
+    /// <summary>World-space box around the shape as it stands now.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            Sync();
+            return _bounds;
+        }
+    }
+
+    /// <summary>The physics world this collider takes part in; null while disabled.</summary>
+    public PhysicsWorld? Physics { get; internal set; }
+
+    internal ref readonly WorldShape Shape
+    {
+        get
+        {
+            Sync();
+            return ref _shape;
+        }
+    }
+
+    /// <summary>Dynamic and kinematic bodies and character movers are checked every step; others when moved.</summary>
+    internal virtual bool MovesByItself => AttachedRigidBody is not null;
+
+    internal int Id { get; set; }
+
+    /// <summary>Position in the physics world's collider list, for removal in constant time.</summary>
+    internal int ListIndex { get; set; } = -1;
+
+    /// <summary>Tested in the next step even if it did not move (just joined, or switched trigger).</summary>
+    internal bool NeedsTest { get; set; }
+
+    internal int QueryStamp { get; set; }
+
+    internal int MovedStep { get; set; } = -1;
+
+    internal Bounds GridBounds { get; set; }
+
+    internal bool InGrid { get; set; }
+
+    internal int CellMinX { get; set; }
+
+    internal int CellMinZ { get; set; }
+
+    internal int CellMaxX { get; set; }
+
+    internal int CellMaxZ { get; set; }
+
+    internal bool Oversize { get; set; }
+
+    /// <summary>This collider's own ray test, ignoring layers and triggers.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f) return false;
+        direction = Vector3.Normalize(direction);
+        if (!ShapeRaycasts.Raycast(Shape, origin, direction, maxDistance, out var distance, out var normal)) return false;
+        hit = new RaycastHit { Point = origin + direction * distance, Normal = normal, Distance = distance, Collider = this };
+        return true;
+    }
+
+    /// <summary>Recomputes the placed shape if the transform or the shape's settings changed; true if it did.</summary>
+    internal bool Sync()
+    {
+        var version = Transform.Version;
+        if (version == _syncedTransformVersion && _shapeVersion == _syncedShapeVersion && !SourceChanged()) return false;
+        _syncedTransformVersion = version;
+        _syncedShapeVersion = _shapeVersion;
+        _shape = BuildShape();
+        _bounds = _shape.ComputeBounds();
+        return true;
+    }
+
+    internal abstract WorldShape BuildShape();
+
+    /// <summary>Whether data outside the collider (a terrain's heights) changed since the last build.</summary>
+    internal virtual bool SourceChanged() => false;
+
+    protected void MarkShapeChanged() => _shapeVersion++;
+
+    /// <summary>A copied collider starts with none of its original's physics bookkeeping.</summary>
+    protected internal override void Awake()
+    {
+        Physics = null;
+        AttachedRigidBody = null;
+        Id = 0;
+        ListIndex = -1;
+        InGrid = false;
+        MovedStep = -1;
+        _syncedTransformVersion = -1;
+        _syncedShapeVersion = -1;
+    }
+
+    protected internal override void OnEnable() => World.Physics().Register(this);
+
+    protected internal override void OnDisable() => Physics?.Unregister(this);
+
+    protected static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
+}

@@ -1,0 +1,10 @@
+namespace Wildshot.Platform.Engine;
+
+internal enum ContactEventKind
+{
+    TriggerEnter,
+    TriggerStay,
+    TriggerExit,
+    CollisionEnter,
+    CollisionExit,
+}

@@ -1,0 +1,362 @@
+using System.Numerics;
+
+namespace Wildshot.Platform.Engine;
+
+/// <summary>
+/// The world's physics: moves rigid bodies in the fixed steps the world runs, resolves their contacts, then
+/// tells listeners about trigger and collision changes. Also answers ray casts and overlap queries. Found with
+/// <c>world.Physics()</c>. Colliders are filed in a grid, so a step costs what moves and what is near it;
+/// static colliders cost a version check each step until they move.
+/// </summary>
+public sealed class PhysicsWorld : IWorldSystem
+{
+    public const int AllLayers = LayerMask.AllLayers;
+
+    public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
+    private readonly BroadPhaseGrid _grid;
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Collider> _terrains = new();
+    private readonly List<RigidBody> _bodies = new();
+    private readonly List<Collider> _active = new();
+    private readonly List<Collider> _candidates = new();
+    private readonly List<Collider> _queryCandidates = new();
+    private readonly List<ContactEvent> _events = new();
+    private readonly ContactPairTracker _pairs = new();
+    private readonly HashSet<long> _ignored = new();
+    private World? _world;
+    private int _nextId;
+    private int _step;
+
+    /// <param name="cellSize">Grid cell edge in metres: about the size of a typical moving thing's neighbourhood.</param>
+    public PhysicsWorld(float cellSize = 8f) => _grid = new BroadPhaseGrid(cellSize);
+
+    public Vector3 Gravity { get; set; } = DefaultGravity;
+
+    /// <summary>Physics steps run so far.</summary>
+    public int StepCount => _step;
+
+    public int ColliderCount => _colliders.Count + _terrains.Count;
+
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Pairs touching or overlapping right now.</summary>
+    public int ContactPairCount => _pairs.Count;
+
+    void IWorldSystem.PhysicsStep(float deltaTime) => Simulate(deltaTime);
+
+    /// <summary>Advances the physics by one step of <paramref name="deltaTime"/> seconds; the world calls it each fixed step.</summary>
+    public void Simulate(float deltaTime)
+    {
+        if (!(deltaTime > 0f)) return;
+        _step++;
+        foreach (var body in _bodies) body.Integrate(deltaTime, Gravity);
+
+        _active.Clear();
+        foreach (var c in _colliders)
+        {
+            var moved = c.Sync();
+            if (moved) _grid.Update(c);
+            if (!moved && !c.MovesByItself && !c.NeedsTest) continue;
+            c.NeedsTest = false;
+            c.MovedStep = _step;
+            _active.Add(c);
+        }
+
+        foreach (var c in _active) CollideWithNeighbours(c);
+        foreach (var c in _active)
+        {
+            if (c.Sync()) _grid.Update(c);
+        }
+
+        _pairs.EndStep(_step, _events);
+        Deliver(_events);
+        _events.Clear();
+    }
+
+    /// <summary>Stops (or, with false, restores) contacts and trigger events between two colliders; a current contact ends.</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        EnsureId(a);
+        EnsureId(b);
+        var key = ContactPairTracker.Key(a, b);
+        if (!ignore)
+        {
+            if (_ignored.Remove(key))
+            {
+                a.NeedsTest = true;
+                b.NeedsTest = true;
+            }
+
+            return;
+        }
+
+        if (!_ignored.Add(key)) return;
+        var exits = new List<ContactEvent>();
+        _pairs.Remove(a, b, exits);
+        Deliver(exits);
+    }
+
+    public bool IsIgnoringCollision(Collider a, Collider b) =>
+        a.Id != 0 && b.Id != 0 && _ignored.Contains(ContactPairTracker.Key(a, b));
+
+    /// <summary>The nearest collider along a ray; triggers only when asked, colliders the ray starts inside never.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers, bool hitTriggers = false)
+    {
+        hit = default;
+        if (!TryMakeQuery(origin, direction, maxDistance, layerMask, hitTriggers, out var query)) return false;
+        var visitor = new NearestRayVisitor(query);
+        foreach (var c in _terrains) visitor.Test(c);
+        foreach (var c in _grid.Oversize) visitor.Test(c);
+        _grid.Traverse(query.Origin, query.Direction, visitor.HasHit ? visitor.Best.Distance : query.MaxDistance, ref visitor);
+        hit = visitor.Best;
+        return visitor.HasHit;
+    }
+
+    /// <summary>Every collider along a ray, nearest first.</summary>
+    public List<RaycastHit> RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers, bool hitTriggers = false)
+    {
+        var results = new List<RaycastHit>();
+        RaycastAll(origin, direction, results, maxDistance, layerMask, hitTriggers);
+        return results;
+    }
+
+    /// <summary>Every collider along a ray, nearest first, into <paramref name="results"/> (cleared first); returns the count.</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers, bool hitTriggers = false)
+    {
+        results.Clear();
+        if (!TryMakeQuery(origin, direction, maxDistance, layerMask, hitTriggers, out var query)) return 0;
+        var visitor = new AllRayVisitor(query, results);
+        foreach (var c in _terrains) visitor.Test(c);
+        foreach (var c in _grid.Oversize) visitor.Test(c);
+        _grid.Traverse(query.Origin, query.Direction, query.MaxDistance, ref visitor);
+        results.Sort(static (x, y) => x.Distance.CompareTo(y.Distance));
+        return results.Count;
+    }
+
+    /// <summary>Colliders overlapping a sphere (an explosion, "what is near").</summary>
+    public List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers, bool hitTriggers = false)
+    {
+        var results = new List<Collider>();
+        OverlapSphere(center, radius, results, layerMask, hitTriggers);
+        return results;
+    }
+
+    /// <summary>Colliders overlapping a sphere into <paramref name="results"/> (cleared first); returns the count.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool hitTriggers = false)
+    {
+        results.Clear();
+        if (!(radius >= 0f) || !float.IsFinite(radius)) return 0;
+        var probe = WorldShape.Sphere(center, radius);
+        _queryCandidates.Clear();
+        QueryNear(probe.ComputeBounds(), _queryCandidates);
+        foreach (var c in _queryCandidates)
+        {
+            if (!hitTriggers && c.IsTrigger) continue;
+            if (!LayerMask.Contains(layerMask, c.Layer)) continue;
+            if (ShapeContacts.Collide(probe, c.Shape, out _)) results.Add(c);
+        }
+
+        return results.Count;
+    }
+
+    internal void Register(Collider c)
+    {
+        if (c.Physics == this) return;
+        _world ??= c.World;
+        EnsureId(c);
+        c.Physics = this;
+        c.AttachedRigidBody = FindBody(c);
+        c.NeedsTest = true;
+        c.Sync();
+        if (c is TerrainCollider)
+        {
+            _terrains.Add(c);
+            return;
+        }
+
+        c.ListIndex = _colliders.Count;
+        _colliders.Add(c);
+        _grid.Insert(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.Physics != this) return;
+        c.Physics = null;
+        if (c is TerrainCollider)
+        {
+            _terrains.Remove(c);
+        }
+        else
+        {
+            _grid.Remove(c);
+            var last = _colliders[^1];
+            _colliders[c.ListIndex] = last;
+            last.ListIndex = c.ListIndex;
+            _colliders.RemoveAt(_colliders.Count - 1);
+            c.ListIndex = -1;
+        }
+
+        if (_pairs.Count == 0) return;
+        var exits = new List<ContactEvent>();
+        _pairs.RemoveAll(c, exits);
+        Deliver(exits);
+    }
+
+    internal void Register(RigidBody body)
+    {
+        if (body.IsRegistered) return;
+        _world ??= body.World;
+        body.IsRegistered = true;
+        _bodies.Add(body);
+        RebindColliders(body);
+    }
+
+    internal void Unregister(RigidBody body)
+    {
+        if (!body.IsRegistered) return;
+        body.IsRegistered = false;
+        _bodies.Remove(body);
+        RebindColliders(body);
+    }
+
+    /// <summary>Colliders whose cells touch <paramref name="area"/>, plus every terrain.</summary>
+    internal void QueryNear(in Bounds area, List<Collider> results)
+    {
+        _grid.Query(area, results);
+        results.AddRange(_terrains);
+    }
+
+    /// <summary>Re-files a collider its owner just moved outside a step (a character mover).</summary>
+    internal void Refile(Collider c)
+    {
+        if (c.Physics == this && c.Sync()) _grid.Update(c);
+    }
+
+    private void CollideWithNeighbours(Collider a)
+    {
+        _candidates.Clear();
+        _grid.Query(a.Bounds, _candidates);
+        foreach (var b in _candidates)
+        {
+            if (b == a) continue;
+
+            // Both moved this step: the one with the lower id handles the pair.
+            if (b.MovedStep == _step && b.Id < a.Id) continue;
+            if (a.Bounds.Intersects(b.Bounds)) TestPair(a, b);
+        }
+
+        foreach (var terrain in _terrains)
+        {
+            if (a.Bounds.Intersects(terrain.Bounds)) TestPair(a, terrain);
+        }
+    }
+
+    private void TestPair(Collider a, Collider b)
+    {
+        var bodyA = a.AttachedRigidBody;
+        var bodyB = b.AttachedRigidBody;
+        if (bodyA is not null && bodyA == bodyB) return;
+        if (_ignored.Count > 0 && _ignored.Contains(ContactPairTracker.Key(a, b))) return;
+        var trigger = a.IsTrigger || b.IsTrigger;
+        if (!trigger && bodyA?.IsDynamic != true && bodyB?.IsDynamic != true) return;
+        if (!ShapeContacts.Collide(a.Shape, b.Shape, out var contact)) return;
+        if (trigger)
+        {
+            _pairs.Touch(a, b, true, _step, contact, Vector3.Zero, _events);
+            return;
+        }
+
+        var relative = ContactSolver.VelocityOf(a) - ContactSolver.VelocityOf(b);
+        ContactSolver.Resolve(a, b, contact);
+        _pairs.Touch(a, b, false, _step, contact, relative, _events);
+    }
+
+    private void Deliver(List<ContactEvent> events)
+    {
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            var ending = e.Kind is ContactEventKind.TriggerExit or ContactEventKind.CollisionExit;
+
+            // A listener earlier in this batch may have switched one of them off; its exit went out then.
+            if (!ending && (e.A.Physics != this || e.B.Physics != this)) continue;
+            Notify(e.A, e.B, e.Kind, e.Point, e.Normal, e.RelativeVelocity);
+            Notify(e.B, e.A, e.Kind, e.Point, -e.Normal, -e.RelativeVelocity);
+        }
+    }
+
+    private void Notify(Collider self, Collider other, ContactEventKind kind, Vector3 point, Vector3 normal, Vector3 relative)
+    {
+        var obj = self.SceneObject;
+        NotifyObject(obj, other, kind, point, normal, relative);
+        var bodyObject = self.AttachedRigidBody?.SceneObject;
+        if (bodyObject is not null && bodyObject != obj) NotifyObject(bodyObject, other, kind, point, normal, relative);
+    }
+
+    private void NotifyObject(SceneObject obj, Collider other, ContactEventKind kind, Vector3 point, Vector3 normal, Vector3 relative)
+    {
+        var components = obj.Components;
+        Collision? collision = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsDestroyed) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case ContactEventKind.TriggerEnter when component is ITriggerListener t: t.OnTriggerEnter(other); break;
+                    case ContactEventKind.TriggerStay when component is ITriggerListener t: t.OnTriggerStay(other); break;
+                    case ContactEventKind.TriggerExit when component is ITriggerListener t: t.OnTriggerExit(other); break;
+                    case ContactEventKind.CollisionEnter when component is ICollisionListener c:
+                        c.OnCollisionEnter(collision ??= new Collision(other, point, normal, relative));
+                        break;
+                    case ContactEventKind.CollisionExit when component is ICollisionListener c: c.OnCollisionExit(other); break;
+                }
+            }
+            catch (Exception e) when (_world is { ThrowOnHookFault: false })
+            {
+                _world.Log.Write($"{component.GetType().Name} on '{obj.Name}' failed in {kind}: {e}");
+            }
+        }
+    }
+
+    private bool TryMakeQuery(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RayQuery query)
+    {
+        query = default;
+        var length = direction.Length();
+        if (!(length > 1e-9f) || !float.IsFinite(length) || !(maxDistance > 0f)) return false;
+        if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z)) return false;
+        query = new RayQuery(origin, direction / length, maxDistance, layerMask, hitTriggers, _grid.NextStamp());
+        return true;
+    }
+
+    private void EnsureId(Collider c)
+    {
+        if (c.Id == 0) c.Id = ++_nextId;
+    }
+
+    private static RigidBody? FindBody(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var body = t.SceneObject.GetComponent<RigidBody>();
+            if (body is { IsRegistered: true }) return body;
+        }
+
+        return null;
+    }
+
+    private static void RebindColliders(RigidBody body)
+    {
+        foreach (var c in body.SceneObject.GetComponentsInChildren<Collider>(includeHidden: true))
+        {
+            if (c.Physics is not null) c.AttachedRigidBody = FindBody(c);
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Wildshot.Platform.Kit;
+
+/// <summary>Layers the kit puts its own objects on.</summary>
+public static class KitLayers
+{
+    /// <summary>The player's own colliders; the player's shots pass through them.</summary>
+    public const int Player = 8;
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Platform.Tests.Physics;
+
+public class QueryTests
+{
+    /// <summary>Along +X from the origin: a crate at 5 m (Breakables), a sphere at 10 m, a capsule at 15 m, a trigger at 3 m.</summary>
+    private static PhysicsWorld Range()
+    {
+        var host = PhysicsScene.Create(scene =>
+        {
+            PhysicsScene.Terrain(scene, (x, _) => -2f + 0.1f * x);
+            PhysicsScene.Box(scene, "Crate", new Vector3(5f, 0f, 0f), Vector3.One).Layer = Layers.Breakables;
+            PhysicsScene.Sphere(scene, "Ball", new Vector3(10f, 0f, 0f), 0.5f, dynamic: false);
+            var creature = scene.CreateObject("Creature");
+            creature.Transform.Position = new Vector3(15f, 0f, 0f);
+            creature.Layer = Layers.Characters;
+            creature.AddComponent<CapsuleCollider>(c => { c.Radius = 0.5f; c.Height = 2f; });
+            PhysicsScene.Box(scene, "Zone", new Vector3(3f, 0f, 0f), Vector3.One).GetComponent<Collider>()!.IsTrigger = true;
+        });
+        return host.World.Physics();
+    }
+
+    [Fact]
+    public void A_ray_returns_the_nearest_hit_and_nothing_past_its_length()
+    {
+        var physics = Range();
+        Assert.True(physics.Raycast(new Vector3(0f, 0f, 0f), Vector3.UnitX * 3f, out var hit));
+        Assert.Equal("Crate", hit.Collider.Name);
+        Assert.Equal(4.5f, hit.Distance, 1e-4f);
+        Assert.Equal(new Vector3(4.5f, 0f, 0f), hit.Point);
+        Assert.Equal(-Vector3.UnitX, hit.Normal);
+        Assert.Same(hit.Collider.SceneObject, hit.SceneObject);
+
+        Assert.False(physics.Raycast(Vector3.Zero, Vector3.UnitX, out _, maxDistance: 4.4f));
+    }
+
+    [Theory]
+    [InlineData(Layers.Default, "Ball", 9.5f)]
+    [InlineData(Layers.Characters, "Creature", 14.5f)]
+    [InlineData(Layers.Breakables, "Crate", 4.5f)]
+    public void A_layer_mask_filters_hits(int layer, string expected, float distance)
+    {
+        var physics = Range();
+        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, layerMask: LayerMask.Of(layer)));
+        Assert.Equal(expected, hit.Collider.Name);
+        Assert.Equal(distance, hit.Distance, 1e-3f);
+    }
+
+    [Fact]
+    public void Triggers_are_hit_only_when_asked()
+    {
+        var physics = Range();
+        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, hitTriggers: true));
+        Assert.Equal("Zone", hit.Collider.Name);
+
+        var all = physics.RaycastAll(Vector3.Zero, Vector3.UnitX, 100f);
+        Assert.Equal(new[] { "Crate", "Ball", "Creature", "Terrain" }, all.Select(h => h.Collider.Name));
+        Assert.Equal(all.OrderBy(h => h.Distance).Select(h => h.Distance), all.Select(h => h.Distance));
+    }
+
+    [Fact]
+    public void A_ray_from_inside_a_collider_passes_out_of_it()
+    {
+        var physics = Range();
+        Assert.True(physics.Raycast(new Vector3(15f, 0f, 0f), -Vector3.UnitX, out var hit));
+        Assert.Equal("Ball", hit.Collider.Name);
+    }
+
+    [Fact]
+    public void A_ray_down_meets_the_terrain_surface()
+    {
+        var physics = Range();
+        Assert.True(physics.Raycast(new Vector3(-20.3f, 50f, 7.1f), -Vector3.UnitY, out var hit));
+        Assert.Equal("Terrain", hit.Collider.Name);
+        Assert.Equal(-2f + 0.1f * -20.3f, hit.Point.Y, 1e-3f);
+        Assert.True(hit.Normal.Y > 0.99f);
+
+        Assert.True(physics.Raycast(new Vector3(-40f, 1f, 0f), Vector3.Normalize(new Vector3(1f, -0.5f, 0.3f)), out var slanted));
+        Assert.Equal(-2f + 0.1f * slanted.Point.X, slanted.Point.Y, 1e-3f);
+    }
+
+    [Fact]
+    public void Overlap_sphere_finds_what_is_near()
+    {
+        var physics = Range();
+        var near = physics.OverlapSphere(new Vector3(7.5f, 0f, 0f), 2.2f);
+        Assert.Equal(new[] { "Ball", "Crate", "Terrain" }, near.Select(c => c.Name).Order());
+
+        Assert.Equal(new[] { "Crate" }, physics.OverlapSphere(new Vector3(7.5f, 0f, 0f), 2.2f, LayerMask.Of(Layers.Breakables)).Select(c => c.Name));
+        Assert.Contains(physics.OverlapSphere(new Vector3(3f, 0f, 0f), 0.1f, hitTriggers: true), c => c.Name == "Zone");
+        Assert.Empty(physics.OverlapSphere(new Vector3(3f, 0f, 0f), 0.1f));
+    }
+}
