@@ -1,0 +1,9 @@
+namespace Wildshot.Platform.Engine;
+
+/// <summary>The ears of the scene, on the camera in charge; the one enabled last wins (the bullet camera).</summary>
+public sealed class AudioListener : Component
+{
+    protected internal override void OnEnable() => World.GetSystem<AudioSystem>()?.AddListener(this);
+
+    protected internal override void OnDisable() => SceneObject.World?.GetSystem<AudioSystem>()?.RemoveListener(this);
+}

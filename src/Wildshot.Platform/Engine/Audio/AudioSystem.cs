@@ -1,0 +1,131 @@
+using System.Numerics;
+
+namespace Wildshot.Platform.Engine;
+
+/// <summary>
+/// Tracks every voice in real time (so a clip ends on time even with no sound device), mixes it for the
+/// current listener and drives the backend. Holds the one global volume.
+/// </summary>
+public sealed class AudioSystem : IWorldSystem
+{
+    private readonly World _world;
+    private readonly List<AudioVoice> _voices = new();
+    private readonly List<AudioListener> _listeners = new();
+    private float _volume = 1f;
+    private int _nextId = 1;
+
+    public AudioSystem(World world, IAudioBackend? backend = null)
+    {
+        _world = world;
+        Backend = backend ?? new NullAudioBackend();
+        Backend.SetMasterVolume(_volume);
+    }
+
+    public IAudioBackend Backend { get; }
+
+    /// <summary>Global volume, 0 to 1; lasts as long as the world.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            Backend.SetMasterVolume(_volume);
+        }
+    }
+
+    /// <summary>The listener enabled most recently that is still enabled.</summary>
+    public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;
+
+    public IReadOnlyList<AudioVoice> Voices => _voices;
+
+    public void AfterLateUpdate()
+    {
+        var dt = _world.Time.UnscaledDeltaTime;
+        var listener = Listener;
+        var listenerPosition = listener?.Transform.Position ?? Vector3.Zero;
+        var listenerRight = listener?.Transform.Right ?? Vector3.UnitX;
+        // In start order, so a restarted clip's old voice stops before its new one plays.
+        var kept = 0;
+        for (var i = 0; i < _voices.Count; i++)
+        {
+            var voice = _voices[i];
+            if (!voice.Stopped && voice.Started) Advance(voice, dt);
+            if (voice.Stopped)
+            {
+                Finish(voice);
+                continue;
+            }
+
+            Mix(voice, listener is not null, listenerPosition, listenerRight);
+            if (voice.Started)
+            {
+                Backend.Update(voice);
+            }
+            else
+            {
+                voice.Started = true;
+                Backend.Play(voice);
+            }
+
+            _voices[kept++] = voice;
+        }
+
+        _voices.RemoveRange(kept, _voices.Count - kept);
+    }
+
+    internal AudioVoice StartVoice(AudioSource source, AudioClip clip, float volumeScale, bool loop, bool isOneShot)
+    {
+        var voice = new AudioVoice(_nextId++, source, clip, volumeScale, loop, isOneShot);
+        source.Voices.Add(voice);
+        _voices.Add(voice);
+        return voice;
+    }
+
+    internal void StopVoice(AudioVoice voice) => voice.Stopped = true;
+
+    internal void AddListener(AudioListener listener)
+    {
+        _listeners.Remove(listener);
+        _listeners.Add(listener);
+    }
+
+    internal void RemoveListener(AudioListener listener) => _listeners.Remove(listener);
+
+    private static void Advance(AudioVoice voice, float dt)
+    {
+        var length = voice.Clip.Length;
+        var position = voice.Position + dt * voice.Pitch;
+        if (position < length)
+        {
+            voice.Position = position;
+        }
+        else if (voice.Loop)
+        {
+            voice.Position = position % length;
+        }
+        else
+        {
+            voice.Position = length;
+            voice.Stopped = true;
+        }
+    }
+
+    private void Finish(AudioVoice voice)
+    {
+        if (voice.Started) Backend.Stop(voice);
+        voice.Source.VoiceEnded(voice);
+    }
+
+    private static void Mix(AudioVoice voice, bool hasListener, Vector3 listenerPosition, Vector3 listenerRight)
+    {
+        var source = voice.Source;
+        var blend = hasListener ? source.SpatialBlend : 0f;
+        var (gain, pan) = blend > 0f
+            ? SpatialMix.Compute(source.Transform.Position, listenerPosition, listenerRight, blend, source.MinDistance, source.MaxDistance)
+            : (1f, 0f);
+        voice.Gain = source.Volume * voice.VolumeScale * gain;
+        voice.Pan = pan;
+        voice.Pitch = source.Pitch;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Wildshot.Platform.Engine;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

@@ -1,0 +1,9 @@
+namespace Wildshot.Platform.Engine;
+
+public enum ButtonState
+{
+    Normal,
+    Hover,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+
+namespace Wildshot.Platform.Engine;
+
+/// <summary>
+/// Lays out every shown canvas, routes the pointer to the top-most element under it and feeds typing to the
+/// focused text input. Draw order is canvas sort order, then hierarchy order (later siblings on top); clicks
+/// go the other way. A click is a press and a release over the same interactable button.
+/// </summary>
+public sealed class UiSystem : IWorldSystem
+{
+    private readonly World _world;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<UiElement> _drawList = new();
+    private Button? _pressed;
+
+    public UiSystem(World world) => _world = world;
+
+    /// <summary>Window size in pixels; the desktop host keeps it current, headless runs use the reference size.</summary>
+    public Vector2 WindowSize { get; set; } = new(CanvasScaler.ReferenceWidth, CanvasScaler.ReferenceHeight);
+
+    public CanvasScaler Scaler => CanvasScaler.Fit(WindowSize);
+
+    /// <summary>Every shown element as of the last layout, back to front.</summary>
+    public IReadOnlyList<UiElement> DrawList => _drawList;
+
+    /// <summary>The pointer is over an element that catches it, so a click there is not a shot.</summary>
+    public bool IsPointerOverUi { get; private set; }
+
+    /// <summary>A shown canvas or panel wants clicks, so the cursor must stay free.</summary>
+    public bool AnyPanelWantsPointer { get; private set; }
+
+    public Button? HoveredButton { get; private set; }
+
+    public Button? PressedButton => _pressed;
+
+    public TextInput? FocusedInput { get; private set; }
+
+    public void AfterInput()
+    {
+        Layout();
+        var input = _world.Input;
+        var top = HitTest(input.PointerPosition);
+        IsPointerOverUi = top is not null;
+        HoveredButton = top is Button { Interactable: true } b ? b : null;
+
+        if (_pressed is not null && (!_pressed.IsActiveAndEnabled || !_pressed.Interactable)) _pressed = null;
+        if (FocusedInput is not null && (!FocusedInput.IsActiveAndEnabled || !FocusedInput.Interactable)) Focus(null);
+
+        Button? clicked = null;
+        if (input.GetPointerDown(0))
+        {
+            _pressed = HoveredButton;
+            Focus(top is TextInput { Interactable: true } field ? field : null);
+        }
+        else if (input.GetPointerUp(0))
+        {
+            if (_pressed is not null && _pressed == HoveredButton) clicked = _pressed;
+            _pressed = null;
+        }
+
+        UpdateButtonStates();
+        if (FocusedInput is { } focused)
+        {
+            var typed = input.TypedText;
+            var erase = input.GetButtonDown(InputNames.Erase);
+            var submit = input.GetButtonDown(InputNames.Submit);
+            if (typed.Length > 0 || erase || submit) Guard(focused, () => focused.ApplyTyping(typed, erase, submit));
+        }
+
+        if (clicked is not null) Guard(clicked, () => clicked.Click());
+    }
+
+    public void AfterLateUpdate()
+    {
+        Layout();
+        UpdateButtonStates();
+    }
+
+    public void SceneUnloading()
+    {
+        _pressed = null;
+        HoveredButton = null;
+        Focus(null);
+    }
+
+    /// <summary>Gives the keyboard to <paramref name="field"/> (null: to nobody).</summary>
+    public void Focus(TextInput? field)
+    {
+        if (FocusedInput is not null) FocusedInput.IsFocused = false;
+        FocusedInput = field;
+        if (field is not null) field.IsFocused = true;
+    }
+
+    /// <summary>The top-most element catching the pointer at a window point, or null.</summary>
+    public UiElement? HitTest(Vector2 windowPoint)
+    {
+        var p = Scaler.ToCanvas(windowPoint);
+        for (var i = _drawList.Count - 1; i >= 0; i--)
+        {
+            var e = _drawList[i];
+            if (e.RaycastTarget && e.IsActiveAndEnabled && e.CanvasRect.Contains(p)) return e;
+        }
+
+        return null;
+    }
+
+    public bool IsOverUi(Vector2 windowPoint) => HitTest(windowPoint) is not null;
+
+    /// <summary>The element of type T on the first shown object called <paramref name="name"/>.</summary>
+    public T? Find<T>(string name) where T : UiElement
+    {
+        foreach (var o in _world.Objects)
+        {
+            if (!o.ActiveInHierarchy || o.Name != name) continue;
+            var found = o.GetComponent<T>();
+            if (found is { Enabled: true }) return found;
+        }
+
+        return null;
+    }
+
+    /// <summary>The window pixel at the centre of an element, where a script or the bot points to click it.</summary>
+    public Vector2 WindowPointOf(UiElement element) => Scaler.ToWindow(element.CanvasRect.Center);
+
+    /// <summary>Works out every shown element's rectangle and the draw order.</summary>
+    public void Layout()
+    {
+        _canvases.Clear();
+        _drawList.Clear();
+        foreach (var o in _world.Objects)
+        {
+            if (!o.ActiveInHierarchy) continue;
+            var canvas = o.GetComponent<Canvas>();
+            if (canvas is { Enabled: true }) InsertBySortOrder(canvas);
+        }
+
+        var wantsPointer = false;
+        foreach (var canvas in _canvases)
+        {
+            wantsPointer |= canvas.BlocksLook;
+            Visit(canvas.SceneObject, Canvas.ReferenceRect, canvas, ref wantsPointer);
+        }
+
+        AnyPanelWantsPointer = wantsPointer;
+    }
+
+    private void Visit(SceneObject obj, UiRect parentRect, Canvas canvas, ref bool wantsPointer)
+    {
+        var rect = obj.GetComponent<RectTransform>() is { } layout ? Scaled(layout.Resolve(parentRect), layout.Pivot, obj.Transform.LocalScale) : parentRect;
+        foreach (var component in obj.Components)
+        {
+            if (component is not UiElement { IsActiveAndEnabled: true } element) continue;
+            element.CanvasRect = rect;
+            element.Canvas = canvas;
+            _drawList.Add(element);
+            if (element is Panel { BlocksLook: true }) wantsPointer = true;
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            var childObj = child.SceneObject;
+            if (!childObj.ActiveInHierarchy || childObj.GetComponent<Canvas>() is not null) continue;
+            Visit(childObj, rect, canvas, ref wantsPointer);
+        }
+    }
+
+    private static UiRect Scaled(UiRect rect, Vector2 pivot, Vector3 scale)
+    {
+        if (scale.X == 1f && scale.Y == 1f) return rect;
+        var pivotPoint = rect.Min + pivot * rect.Size;
+        var size = rect.Size * new Vector2(scale.X, scale.Y);
+        var min = pivotPoint - pivot * size;
+        return new UiRect(min.X, min.Y, size.X, size.Y);
+    }
+
+    private void InsertBySortOrder(Canvas canvas)
+    {
+        // Stable: canvases of equal order keep creation order.
+        var i = _canvases.Count;
+        while (i > 0 && _canvases[i - 1].SortOrder > canvas.SortOrder) i--;
+        _canvases.Insert(i, canvas);
+    }
+
+    private void UpdateButtonStates()
+    {
+        foreach (var e in _drawList)
+        {
+            if (e is not Button b) continue;
+            b.State = !b.Interactable ? ButtonState.Disabled
+                : b == _pressed ? (b == HoveredButton ? ButtonState.Pressed : ButtonState.Hover)
+                : b == HoveredButton && _pressed is null ? ButtonState.Hover
+                : ButtonState.Normal;
+        }
+    }
+
+    private void Guard(UiElement element, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e) when (!_world.ThrowOnHookFault)
+        {
+            _world.Log.Write($"UI handler on '{element.SceneObject.Name}' failed: {e}");
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Platform.Tests.Audio;
+
+public class ClipSynthTests
+{
+    public static TheoryData<string> Clips => new() { "tone", "noise", "shot", "click" };
+
+    private static AudioClip Make(string kind, int seed) => kind switch
+    {
+        "tone" => ClipSynth.Tone("tone", 220f, 0.4f, Waveform.Square, Envelope.Percussive(0.3f), endFrequency: 110f),
+        "noise" => ClipSynth.Noise("noise", 0.3f, Envelope.Pad(0.05f), 0.2f, seed),
+        "shot" => ClipSynth.Shot("shot", 1f, seed),
+        _ => ClipSynth.Click("click"),
+    };
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void Synthesized_clips_are_in_range_audible_and_repeatable(string kind)
+    {
+        var clip = Make(kind, seed: 3);
+
+        Assert.All(clip.Samples, s => Assert.InRange(s, -1f, 1f));
+        Assert.True(clip.Samples.Max(MathF.Abs) > 0.3f, "the clip is audible");
+        Assert.Equal(clip.Samples, Make(kind, seed: 3).Samples);
+        Assert.Equal(clip.Samples.Length, clip.ToPcm16().Length);
+    }
+
+    [Fact]
+    public void Envelopes_start_and_end_silent()
+    {
+        var clip = ClipSynth.Tone("pad", 330f, 0.5f, Waveform.Saw, Envelope.Pad(0.05f));
+
+        Assert.InRange(MathF.Abs(clip.Samples[0]), 0f, 0.01f);
+        Assert.InRange(MathF.Abs(clip.Samples[^1]), 0f, 0.01f);
+        Assert.Equal(0.5f, clip.Length, 3);
+    }
+
+    [Fact]
+    public void Pcm16_round_trips()
+    {
+        var clip = AudioClip.FromPcm16("pcm", new short[] { 0, 16384, -32768, 32767 }, 8000);
+
+        Assert.Equal(new short[] { 0, 16384, -32768, 32767 }, clip.ToPcm16());
+        Assert.Equal(0.5f, clip.Length * 1000f, 3);
+    }
+}
