@@ -9,7 +9,7 @@ namespace Wildshot.Platform.Kit;
 /// shell, aims (zoom, scope), kicks and sways. A hit is first offered to the gun's own hit handlers (the
 /// bullet camera); when none takes it over, the gun deals its damage.
 /// </summary>
-public sealed class WeaponBehaviour : Component
+public sealed class WeaponBehaviour : Component, IAmmoReceiver
 {
     private const float AimSeconds = 0.18f;
 
@@ -145,6 +145,9 @@ public sealed class WeaponBehaviour : Component
         _nextShotTime = World.Time.Time + FireRate;
         ShowMuzzleFlash();
         Play(ShotSound);
+
+        // People nearby hear the shot and run.
+        CharacterRoster.Of(World).ShotFired(MainCamera.Position);
         Player?.Controller?.AddRecoil(Recoil * (1f - 0.5f * AimAmount), World.Random.Range(-0.2f, 0.2f) * Recoil);
         _kick = 1f;
 
@@ -159,6 +162,12 @@ public sealed class WeaponBehaviour : Component
         }
 
         return true;
+    }
+
+    /// <summary>A pickup tops the clip up; rounds beyond a full clip are lost.</summary>
+    public void AddRounds(int rounds)
+    {
+        if (rounds > 0) RoundsLeft = Math.Min(RoundsPerClip, RoundsLeft + rounds);
     }
 
     /// <summary>Starts reloading if the clip is not full; false otherwise.</summary>
