@@ -1,0 +1,85 @@
+using System.Numerics;
+using Wildshot.Game.Mission;
+
+namespace Wildshot.Game.Content;
+
+/// <summary>
+/// Every mission of the three lists. The selection screen reads the descriptions, rewards and gun
+/// requirements from here and the mission scene the areas, kills and time limits, so the two never disagree.
+/// </summary>
+public sealed class MissionTable
+{
+    private readonly Dictionary<LevelType, MissionEntry[]> _lists;
+
+    public MissionTable(IEnumerable<MissionEntry> entries)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        _lists = entries
+            .GroupBy(e => e.Type)
+            .ToDictionary(g => g.Key, g => g.OrderBy(e => e.Index).ToArray());
+        foreach (var (type, list) in _lists)
+        {
+            for (var i = 0; i < list.Length; i++)
+            {
+                if (list[i].Index != i)
+                    throw new ArgumentException($"{type} missions must be numbered 0 to {list.Length - 1} without gaps.", nameof(entries));
+            }
+        }
+    }
+
+    /// <summary>The game's own missions: main story 0-18, daily 0-7, training 0-9.</summary>
+    public static MissionTable Default { get; } = new(BuiltIn());
+
+    public IReadOnlyList<MissionEntry> List(LevelType type) =>
+        _lists.TryGetValue(type, out var list) ? list : [];
+
+    public int Count(LevelType type) => List(type).Count;
+
+    /// <summary>The mission, or null when the list has no such index.</summary>
+    public MissionEntry? Find(LevelType type, int index)
+    {
+        var list = List(type);
+        return index >= 0 && index < list.Count ? list[index] : null;
+    }
+
+    private static MissionEntry[] BuiltIn() =>
+    [
+        new(LevelType.MainStory, 0, "River Mouth", "Crocodiles lurk where the river meets the lake. Shoot 3 crocodiles before they reach the bank.", 500, 0, 0, new Vector3(60.0f, 0f, 0.0f), 0f, 3, 180f),
+        new(LevelType.MainStory, 1, "The Long Shadow", "An anaconda has been taking goats from the village. Find it in the reeds and kill it.", 600, 0, 0, new Vector3(62.5f, 0f, 21.2f), 47f, 1, 180f),
+        new(LevelType.MainStory, 2, "Hippo Crossing", "Two angry hippos block the ford. Bring them down before they charge the camp.", 700, 1, 0, new Vector3(57.1f, 0f, 43.8f), 94f, 2, 200f),
+        new(LevelType.MainStory, 3, "Mud Pools", "Hippos have taken the mud pools below the falls. Clear 3 of them.", 800, 1, 0, new Vector3(43.3f, 0f, 64.9f), 141f, 3, 200f),
+        new(LevelType.MainStory, 4, "Night Bank", "Crocodiles gather on the south bank. Kill 4 before time runs out.", 900, 2, 0, new Vector3(21.7f, 0f, 81.1f), 188f, 4, 220f),
+        new(LevelType.MainStory, 5, "Lake Fins", "Sharks have come up the river into the lake. Shoot 3 sharks from the jetty.", 1000, 2, 0, new Vector3(-5.9f, 0f, 89.8f), 235f, 3, 220f),
+        new(LevelType.MainStory, 6, "Boat Patrol", "Ride the patrol boat down the river and shoot 3 sharks on the way.", 1100, 2, 1, new Vector3(-36.8f, 0f, 88.7f), 282f, 3, 240f),
+        new(LevelType.MainStory, 7, "Deep Water", "Something huge lives under the lake. Ride the boat out and kill the monster.", 1200, 3, 0, new Vector3(-67.3f, 0f, 76.6f), 329f, 1, 240f),
+        new(LevelType.MainStory, 8, "Sandbar", "Crocodiles sun themselves on the sandbar. Kill 5 of them.", 1300, 3, 0, new Vector3(-93.6f, 0f, 53.9f), 16f, 5, 240f),
+        new(LevelType.MainStory, 9, "Bull Hippo", "The herd's bull hippo and his guards are wrecking the fields. Kill 3 hippos.", 1400, 3, 1, new Vector3(-111.8f, 0f, 22.1f), 63f, 3, 260f),
+        new(LevelType.MainStory, 10, "Rapids Run", "Shoot 4 crocodiles from the boat as it runs the rapids.", 1500, 3, 1, new Vector3(-119.0f, 0f, -15.8f), 110f, 4, 260f),
+        new(LevelType.MainStory, 11, "Estuary", "Sharks hunt the fishermen at the estuary. Kill 4 of them.", 1600, 4, 0, new Vector3(-112.9f, 0f, -55.9f), 157f, 4, 260f),
+        new(LevelType.MainStory, 12, "Killer Whale", "An orca has strayed into the river mouth. Kill it before it reaches the nets.", 1700, 4, 0, new Vector3(-93.2f, 0f, -93.5f), 204f, 1, 280f),
+        new(LevelType.MainStory, 13, "The Cave Pool", "A monster nests in the cave pool. Go in and kill it.", 1800, 4, 1, new Vector3(-60.8f, 0f, -123.9f), 251f, 1, 280f),
+        new(LevelType.MainStory, 14, "Jeep Ride", "Ride the jeep along the river road and shoot 4 hippos.", 1900, 4, 1, new Vector3(-18.5f, 0f, -142.8f), 298f, 4, 300f),
+        new(LevelType.MainStory, 15, "Poachers' Camp", "Clear the valley of 6 hostile beasts. Spare the people.", 2000, 5, 0, new Vector3(29.6f, 0f, -147.1f), 345f, 6, 300f),
+        new(LevelType.MainStory, 16, "Convoy", "Ride with the convoy and bring down 6 attackers.", 2200, 5, 1, new Vector3(78.3f, 0f, -134.9f), 32f, 6, 300f),
+        new(LevelType.MainStory, 17, "Monster Bay", "Two monsters have risen in the bay. Kill both.", 2400, 5, 1, new Vector3(122.0f, 0f, -106.5f), 79f, 2, 320f),
+        new(LevelType.MainStory, 18, "Last Ride", "The final hunt: ride the boat through the valley and make 8 kills.", 3000, 5, 2, new Vector3(155.4f, 0f, -63.9f), 126f, 8, 360f),
+        new(LevelType.DailyMissions, 0, "Raptor Ridge", "Raptors stalk the ridge above the farm. Kill 4 raptors.", 400, 0, 0, new Vector3(-200.0f, 0f, 220.0f), 0f, 4, 150f),
+        new(LevelType.DailyMissions, 1, "Hound Pack", "Wild hounds are after the sheep. Shoot 5 hounds.", 400, 0, 0, new Vector3(-211.5f, 0f, 267.7f), 47f, 5, 150f),
+        new(LevelType.DailyMissions, 2, "Duck Season", "Ducks over the marsh: shoot 6 of them.", 300, 1, 0, new Vector3(-258.8f, 0f, 296.0f), 94f, 6, 120f),
+        new(LevelType.DailyMissions, 3, "Swamp Thing", "A monster has crawled out of the swamp. Kill it.", 500, 2, 0, new Vector3(-318.0f, 0f, 280.8f), 141f, 1, 180f),
+        new(LevelType.DailyMissions, 4, "Bull Run", "A mad bull is loose in the clearing. Bring it down.", 400, 1, 0, new Vector3(-352.0f, 0f, 222.9f), 188f, 1, 150f),
+        new(LevelType.DailyMissions, 5, "Flight Path", "Ducks again, faster this time: shoot 8 before time runs out.", 350, 1, 0, new Vector3(-333.4f, 0f, 152.1f), 235f, 8, 120f),
+        new(LevelType.DailyMissions, 6, "Dragon's Roost", "A dragon roosts on the old tower. Kill it.", 800, 4, 0, new Vector3(-265.1f, 0f, 112.1f), 282f, 1, 240f),
+        new(LevelType.DailyMissions, 7, "Stampede", "Three bulls are stampeding toward the farm. Stop them.", 600, 3, 0, new Vector3(-182.6f, 0f, 133.6f), 329f, 3, 180f),
+        new(LevelType.TrainingLevels, 0, "First Shots", "Practice range: shoot 3 boards.", 100, 0, 0, new Vector3(320.0f, 0f, -220.0f), 0f, 3, 0f),
+        new(LevelType.TrainingLevels, 1, "Spare the Crew", "Shoot 4 boards. Two people stand among them: do not hit them.", 120, 0, 0, new Vector3(312.8f, 0f, -182.1f), 47f, 4, 0f),
+        new(LevelType.TrainingLevels, 2, "Against the Clock", "Shoot 5 boards in 60 seconds.", 140, 0, 0, new Vector3(282.5f, 0f, -153.7f), 94f, 5, 60f),
+        new(LevelType.TrainingLevels, 3, "Long Range", "Boards far down the range: shoot 4.", 160, 4, 0, new Vector3(238.2f, 0f, -148.2f), 141f, 4, 90f),
+        new(LevelType.TrainingLevels, 4, "Moving Targets", "Shoot 5 moving boards.", 180, 1, 0, new Vector3(196.5f, 0f, -171.4f), 188f, 5, 90f),
+        new(LevelType.TrainingLevels, 5, "Close Quarters", "Shotgun drill: shoot 6 boards up close.", 200, 1, 0, new Vector3(175.0f, 0f, -217.3f), 235f, 6, 60f),
+        new(LevelType.TrainingLevels, 6, "Rifle Drill", "Shoot 6 boards with the rifle.", 220, 2, 0, new Vector3(185.2f, 0f, -270.1f), 282f, 6, 75f),
+        new(LevelType.TrainingLevels, 7, "Marksman", "Shoot 5 boards, people among them: spare them.", 240, 3, 0, new Vector3(226.7f, 0f, -309.0f), 329f, 5, 75f),
+        new(LevelType.TrainingLevels, 8, "Sniper Nest", "Shoot 4 distant boards from the tower.", 260, 4, 0, new Vector3(286.1f, 0f, -316.5f), 16f, 4, 90f),
+        new(LevelType.TrainingLevels, 9, "Final Exam", "Shoot 8 boards in 90 seconds and spare the people.", 300, 5, 0, new Vector3(341.3f, 0f, -286.4f), 63f, 8, 90f),
+    ];
+}

@@ -1,0 +1,6 @@
+namespace Wildshot.Game.Mission;
+
+/// <summary>A daily mission.</summary>
+public sealed class DailyMissions : MissionRecord
+{
+}

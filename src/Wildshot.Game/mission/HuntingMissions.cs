@@ -1,0 +1,6 @@
+namespace Wildshot.Game.Mission;
+
+/// <summary>A training mission.</summary>
+public sealed class HuntingMissions : MissionRecord
+{
+}

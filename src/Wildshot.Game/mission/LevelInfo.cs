@@ -1,0 +1,6 @@
+namespace Wildshot.Game.Mission;
+
+/// <summary>A main-story mission.</summary>
+public sealed class LevelInfo : MissionRecord
+{
+}

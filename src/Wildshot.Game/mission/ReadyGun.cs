@@ -1,0 +1,31 @@
+using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Images;
+using Wildshot.Platform.Kit;
+
+namespace Wildshot.Game.Mission;
+
+/// <summary>Dresses a gun in its skin; a better skin is also a stronger gun (skin n multiplies by n + 1).</summary>
+public sealed class ReadyGun : Component
+{
+    public ImageData?[] Textures = [];
+    public bool isShotGun;
+
+    /// <summary>The skin texture last put on the gun.</summary>
+    public ImageData? Applied { get; private set; }
+
+    public void ReadyGunNow(int GunNo)
+    {
+        if (GunNo < 0 || GunNo >= Textures.Length || Textures[GunNo] is not { } texture) return;
+        Applied = texture;
+
+        var weapon = SceneObject.GetComponent<WeaponBehaviour>();
+        if (weapon == null) return;
+        var k = GunNo + 1;
+        weapon.Damage *= k;
+        weapon.Range += GunNo + 50;
+        weapon.RoundsPerClip *= k;
+        weapon.RoundsLeft *= k;
+        // A shotgun loads shell by shell, more shells a step with a better skin.
+        weapon.RoundsPerReload = isShotGun ? k : weapon.RoundsPerClip;
+    }
+}

@@ -1,0 +1,11 @@
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Game.Mission;
+
+/// <summary>A cut scene shown before the briefing of one mission of one list.</summary>
+public sealed class cutSceneManager
+{
+    public int ForLevelType;
+    public int UseInLevel;
+    public SceneObject? CutScene;
+}

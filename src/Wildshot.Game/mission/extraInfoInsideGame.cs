@@ -1,0 +1,47 @@
+using System.Collections;
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Game.Mission;
+
+/// <summary>A one-time hint shown some seconds into a chosen mission; once closed it never shows again.</summary>
+public sealed class extraInfoInsideGame : Component
+{
+    public extraInfo[] Info = [new(), new(), new(), new()];
+    public SceneObject? infoPnl;
+    public Label? InfoField;
+    public float waitTime = 10f;
+    public int Level;
+
+    private bool _matched;
+
+    protected override void Start()
+    {
+        var quest = QuestManager.ins;
+        if (quest == null) return;
+        var index = Array.FindIndex(Info, i => i.levelNo == quest.currentQuest);
+        if (index < 0) return;
+
+        _matched = true;
+        Level = index;
+        if (GameServices.Of(World).Settings.Read(SavedKeys.HintSeen(Level)) == 1) SceneObject.SetActive(false);
+        else StartRoutine(ShowHint());
+    }
+
+    private IEnumerator ShowHint()
+    {
+        yield return new WaitForSeconds(waitTime);
+        infoPnl?.SetActive(true);
+        Info[Level].Hand?.SetActive(true);
+        if (InfoField != null) InfoField.Text = Info[Level].instruction;
+    }
+
+    public void CloseInfo()
+    {
+        SceneObject.SetActive(false);
+        infoPnl?.SetActive(false);
+        if (!_matched) return;
+        Info[Level].Hand?.SetActive(false);
+        if (InfoField != null) InfoField.Text = "";
+        GameServices.Of(World).Settings.Write(SavedKeys.HintSeen(Level), 1);
+    }
+}

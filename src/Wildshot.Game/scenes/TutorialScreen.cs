@@ -1,0 +1,63 @@
+using System.Numerics;
+using Wildshot.Game.Mission;
+using Wildshot.Platform.Engine;
+using static Wildshot.Game.Scenes.HudFactory;
+
+namespace Wildshot.Game.Scenes;
+
+/// <summary>The first-run tutorial panel: five steps presenting move, look, fire, aim and pause.</summary>
+public static class TutorialScreen
+{
+    private static readonly (string Control, string Text, Vector2 Anchor, Vector2 Position)[] Steps =
+    [
+        ("W A S D", "Walk with W, A, S and D. Hold Shift to run, Space to jump.", new(0f, 1f), new(60f, -120f)),
+        ("MOUSE", "Move the mouse to look around.", new(0.5f, 0.5f), new(0f, 90f)),
+        ("FIRE", "Left button or the FIRE button shoots.", new(1f, 1f), new(-40f, -40f)),
+        ("AIM", "Right button or the AIM button zooms in for a steady shot.", new(1f, 1f), new(-40f, -210f)),
+        ("II", "Esc or the pause button pauses the hunt.", new(1f, 0f), new(-24f, 24f)),
+    ];
+
+    public static SceneObject Build(Scene scene, SceneObject canvas)
+    {
+        var panel = scene.CreateObject("TutorialPnl", canvas.Transform);
+        panel.AddComponent<RectTransform>(r => r.Stretch());
+
+        var info = scene.CreateObject("InfoPnl", panel.Transform);
+        Rect(info, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(760f, 150f));
+        info.AddComponent<Panel>(p =>
+        {
+            p.Color = PanelColor;
+            p.CornerRadius = 22f;
+            p.ShadowSize = 14f;
+            p.BlocksLook = true;
+        });
+        info.SetActive(false);
+
+        var steps = new BtnsInfo[Steps.Length];
+        for (var i = 0; i < Steps.Length; i++)
+        {
+            var (control, text, anchor, position) = Steps[i];
+            var obj = Badge(scene, panel, "Step" + i, anchor, position, new Vector2(150f, 110f));
+            Text(scene, obj, "Control", control, 30f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140f, 60f), Gold, bold: true);
+            var hand = Text(scene, panel, "Hand" + i, "\u25B2", 40f, anchor, position + new Vector2(anchor.X > 0.5f ? -170f : 170f, 0f), new Vector2(60f, 60f), Gold, bold: true);
+            var label = Text(scene, info, "Info" + i, text, 30f, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(700f, 100f));
+            hand.SceneObject.SetActive(false);
+            label.SceneObject.SetActive(false);
+            steps[i] = new BtnsInfo { Obj = obj, animatedHand = hand.SceneObject, infoText = label };
+        }
+
+        Tutorial? tutorial = null;
+        var next = Button(scene, panel, "NextBtn", "NEXT", new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(220f, 72f), () => tutorial!.Next());
+        next.SceneObject.SetActive(false);
+        Button(scene, panel, "SkipBtn", "SKIP", new Vector2(0f, 0f), new Vector2(24f, 24f), new Vector2(140f, 60f), () => tutorial!.SkipTutorial(), UiColor.Rgba(60, 70, 64));
+
+        tutorial = panel.AddComponent<Tutorial>(t =>
+        {
+            t.InfoPnl = info;
+            t.Nextbtn = next.SceneObject;
+            t.ins = steps;
+        });
+        panel.SetActive(false);
+        return panel;
+    }
+}

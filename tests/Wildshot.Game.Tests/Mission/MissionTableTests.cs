@@ -1,0 +1,42 @@
+using Wildshot.Game.Content;
+using Wildshot.Game.Mission;
+
+namespace Wildshot.Game.Tests.Mission;
+
+public sealed class MissionTableTests
+{
+    [Theory]
+    [InlineData(LevelType.MainStory, 19)]
+    [InlineData(LevelType.DailyMissions, 8)]
+    [InlineData(LevelType.TrainingLevels, 10)]
+    public void Every_list_is_complete_and_every_entry_is_playable(LevelType type, int count)
+    {
+        var list = MissionTable.Default.List(type);
+        Assert.Equal(count, list.Count);
+        Assert.All(list, e =>
+        {
+            Assert.False(string.IsNullOrWhiteSpace(e.Description));
+            Assert.True(e.Points > 0);
+            Assert.InRange(e.RequiredGunType, 0, 5);
+            Assert.InRange(e.RequiredGunLevel, 0, 2);
+            Assert.True(e.KillsNeeded > 0);
+        });
+    }
+
+    [Fact]
+    public void Ride_missions_are_main_story_6_7_10_14_16_18()
+    {
+        var rides = MissionTable.Default.List(LevelType.MainStory).Where(e => e.IsRide).Select(e => e.Index);
+        Assert.Equal([6, 7, 10, 14, 16, 18], rides);
+        Assert.DoesNotContain(MissionTable.Default.List(LevelType.DailyMissions), e => e.IsRide);
+    }
+
+    [Fact]
+    public void Outside_indices_find_nothing_and_gaps_are_refused()
+    {
+        Assert.Null(MissionTable.Default.Find(LevelType.MainStory, 19));
+        Assert.Null(MissionTable.Default.Find(LevelType.TrainingLevels, -1));
+        var first = MissionTable.Default.List(LevelType.MainStory)[0];
+        Assert.Throws<ArgumentException>(() => new MissionTable([first with { Index = 1 }]));
+    }
+}
