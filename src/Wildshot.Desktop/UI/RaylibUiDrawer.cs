@@ -137,14 +137,17 @@ public sealed class RaylibUiDrawer : IDisposable
             return;
         }
 
+        // Quads (the last corner repeated) rather than triangles: Raylib's batch keeps a texture bound
+        // across a quads draw, as its own textured calls use.
         var texture = _textures.Get(image.Sprite.Image);
+        Rlgl.CheckRenderBatchLimit(4 * _fan.Count);
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 1; i + 1 < _fan.Count; i++)
         {
             var (ua, ub, uc) = Wound(_fan[0], _fan[i], _fan[i + 1]);
-            foreach (var uv in (ReadOnlySpan<Vector2>)[ua, ub, uc])
+            foreach (var uv in (ReadOnlySpan<Vector2>)[ua, ub, uc, uc])
             {
                 Rlgl.TexCoord2f(uv.X, uv.Y);
                 var p = origin + uv * size;
