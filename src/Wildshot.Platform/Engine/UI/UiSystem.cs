@@ -72,10 +72,10 @@ public sealed class UiSystem : IWorldSystem
             var typed = input.TypedText;
             var erase = input.GetButtonDown(InputNames.Erase);
             var submit = input.GetButtonDown(InputNames.Submit);
-            if (typed.Length > 0 || erase || submit) Guard(focused, () => focused.ApplyTyping(typed, erase, submit));
+            if (typed.Length > 0 || erase || submit) Type(focused, typed, erase, submit);
         }
 
-        if (clicked is not null) Guard(clicked, () => clicked.Click());
+        if (clicked is not null) Click(clicked);
     }
 
     public void AfterLateUpdate()
@@ -211,15 +211,30 @@ public sealed class UiSystem : IWorldSystem
         }
     }
 
-    private void Guard(UiElement element, Action action)
+    // No lambdas on the per-frame path: a captured local would cost an allocation every frame.
+    private void Click(Button button)
     {
         try
         {
-            action();
+            button.Click();
         }
         catch (Exception e) when (!_world.ThrowOnHookFault)
         {
-            _world.Log.Write($"UI handler on '{element.SceneObject.Name}' failed: {e}");
+            Report(button, e);
         }
     }
+
+    private void Type(TextInput field, string typed, bool erase, bool submit)
+    {
+        try
+        {
+            field.ApplyTyping(typed, erase, submit);
+        }
+        catch (Exception e) when (!_world.ThrowOnHookFault)
+        {
+            Report(field, e);
+        }
+    }
+
+    private void Report(UiElement element, Exception e) => _world.Log.Write($"UI handler on '{element.SceneObject.Name}' failed: {e}");
 }
