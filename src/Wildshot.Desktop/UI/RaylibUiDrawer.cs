@@ -164,7 +164,9 @@ public sealed class RaylibUiDrawer : IDisposable
         if (label.Text.Length == 0 || label.Color.W <= 0f) return;
         var px = label.FontSize * _scaler.Scale;
         var font = _fonts.Pick(px, label.Bold);
-        var color = UiColors.ToRaylib(label.Color);
+        // A caption on a locked button fades with it.
+        var tint = label.GetComponentInParent<Button>() is { Interactable: false } ? label.Color with { W = label.Color.W * 0.6f } : label.Color;
+        var color = UiColors.ToRaylib(tint);
         var lineHeight = px * 1.2f;
         if (!label.Wrap && !label.Text.Contains('\n'))
         {
