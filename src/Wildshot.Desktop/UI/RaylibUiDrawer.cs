@@ -137,14 +137,17 @@ public sealed class RaylibUiDrawer : IDisposable
             return;
         }
 
+        // Quads (the last corner repeated) rather than triangles: Raylib's batch keeps a texture bound
+        // across a quads draw, as its own textured calls use.
         var texture = _textures.Get(image.Sprite.Image);
+        Rlgl.CheckRenderBatchLimit(4 * _fan.Count);
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 1; i + 1 < _fan.Count; i++)
         {
             var (ua, ub, uc) = Wound(_fan[0], _fan[i], _fan[i + 1]);
-            foreach (var uv in (ReadOnlySpan<Vector2>)[ua, ub, uc])
+            foreach (var uv in (ReadOnlySpan<Vector2>)[ua, ub, uc, uc])
             {
                 Rlgl.TexCoord2f(uv.X, uv.Y);
                 var p = origin + uv * size;
@@ -161,7 +164,9 @@ public sealed class RaylibUiDrawer : IDisposable
         if (label.Text.Length == 0 || label.Color.W <= 0f) return;
         var px = label.FontSize * _scaler.Scale;
         var font = _fonts.Pick(px, label.Bold);
-        var color = UiColors.ToRaylib(label.Color);
+        // A caption on a locked button fades with it.
+        var tint = label.GetComponentInParent<Button>() is { Interactable: false } ? label.Color with { W = label.Color.W * 0.6f } : label.Color;
+        var color = UiColors.ToRaylib(tint);
         var lineHeight = px * 1.2f;
         if (!label.Wrap && !label.Text.Contains('\n'))
         {

@@ -27,11 +27,14 @@ internal sealed class UiFonts : IDisposable
             return;
         }
 
-        // Basic Latin and Latin-1, so typed names with accents draw.
-        var codepoints = new int[224];
-        for (var i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
-        _regular = Bake(regularPath, codepoints);
-        _bold = Bake(boldPath, codepoints);
+        // Basic Latin, Latin-1 (typed names with accents) and the common punctuation (dashes, quotes, ellipsis).
+        var codepoints = new List<int>();
+        for (var c = 32; c < 256; c++) codepoints.Add(c);
+        for (var c = 0x2010; c <= 0x2027; c++) codepoints.Add(c);
+        codepoints.Add(0x20AC);
+        codepoints.Add(0x2122);
+        _regular = Bake(regularPath, codepoints.ToArray());
+        _bold = Bake(boldPath, codepoints.ToArray());
         _loaded = true;
     }
 
