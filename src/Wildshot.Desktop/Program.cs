@@ -1,6 +1,104 @@
+using Wildshot.Game.Scenes;
+using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Configuration;
+using Wildshot.Platform.Engine.Diagnostics;
+
 namespace Wildshot.Desktop;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private const int BadUsage = 2;
+
+    private static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        if (StoreCommands.IsStoreCommand(args))
+        {
+            var (rest, storeDataDir) = TakeDataDir(args);
+            return StoreCommands.Run(rest, storeDataDir, stdout, stderr);
+        }
+
+        if (!CommandLineParser.TryParse(args, out var options, out var error))
+        {
+            stderr.WriteLine($"wildshot: {error}");
+            return BadUsage;
+        }
+
+        if (options.Help)
+        {
+            stdout.WriteLine(CommandLineParser.Usage);
+            return 0;
+        }
+
+        var dataFolder = UserDataFolder.Resolve(options.DataDir);
+        using var log = new DevLog(Path.Combine(dataFolder, "wildshot.log"));
+        var seed = options.Seed ?? Environment.TickCount;
+        log.Write($"wildshot started {DateTime.Now:O} seed {seed} args [{string.Join(' ', args)}]");
+        var settings = GameSettings.Load(log, options.Sets);
+        var world = new World(seed, log) { ThrowOnHookFault = false };
+        world.AddSystem(new LaunchOptions { Scene = options.Scene, Autoplay = options.Autoplay, Headless = options.Headless, Seed = seed });
+        GameScenes.RegisterAll(world);
+        if (options.Scene is { } scene && !world.Scenes.Exists(scene))
+        {
+            var known = string.Join(", ", world.Scenes.Definitions.Select(d => d.Name));
+            stderr.WriteLine($"wildshot: no scene named '{scene}' (scenes: {known})");
+            return BadUsage;
+        }
+
+        var statistics = new FrameStatistics(options.Frames is { } n ? n + 1 : 8192);
+        var exitCode = options.Headless ? RunHeadless(world, options, statistics) : RunWindowed(world, settings, options, statistics, stderr);
+        if (exitCode == 0 && options.StatsPath is { } statsPath)
+        {
+            statistics.WriteJson(statsPath, world.Scenes.LastLoadMilliseconds);
+        }
+
+        log.Write($"wildshot stopped after {statistics.Frames} frames, exit code {exitCode}");
+        return exitCode;
+    }
+
+    private static int RunHeadless(World world, CommandLineOptions options, FrameStatistics statistics)
+    {
+        var host = new HeadlessHost(world);
+        world.Scenes.SceneLoaded += _ => statistics.RestartAllocationCount();
+        host.LoadSceneNow(GameScenes.Bootstrap);
+        HeadlessRun.Run(host, options.Frames, statistics);
+        return 0;
+    }
+
+    private static int RunWindowed(World world, GameSettings settings, CommandLineOptions options, FrameStatistics statistics, TextWriter stderr)
+    {
+        using var host = DesktopHost.TryOpen(world, settings, options.Uncapped, out var error);
+        if (host is null)
+        {
+            stderr.WriteLine(error);
+            return BadUsage;
+        }
+
+        // Subscribed after the host, so the renderer's preparation of a new scene counts as loading, not play.
+        world.Scenes.SceneLoaded += _ => statistics.RestartAllocationCount();
+        host.LoadSceneNow(GameScenes.Bootstrap);
+        host.Run(options.Frames, options.ScreenshotPath, statistics);
+        if (host.ScreenshotError is { } screenshotError)
+        {
+            stderr.WriteLine($"wildshot: {screenshotError}");
+            return 1;
+        }
+
+        return 0;
+    }
+
+    /// <summary>Takes a "--data-dir DIR" pair out of a store command's arguments.</summary>
+    private static (string[] Remaining, string? DataDir) TakeDataDir(string[] args)
+    {
+        var rest = new List<string>();
+        string? dataDir = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--data-dir" && i + 1 < args.Length) dataDir = args[++i];
+            else rest.Add(args[i]);
+        }
+
+        return (rest.ToArray(), dataDir);
+    }
 }

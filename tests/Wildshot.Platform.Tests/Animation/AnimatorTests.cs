@@ -70,6 +70,8 @@ public class AnimatorTests
         Assert.Equal(0f, animator.GetLayerWeight(1));
         animator.SetLayerWeight(1, 3f);
         Assert.Equal(1f, animator.GetLayerWeight(1));
+        animator.SetLayerWeight(0, 0.2f);
+        Assert.Equal(1f, animator.GetLayerWeight(0));
         Assert.Throws<ArgumentOutOfRangeException>(() => animator.GetLayerWeight(2));
     }
 
@@ -221,6 +223,24 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void CrossFade_switches_state_at_once_and_blends_for_its_duration()
+    {
+        var controller = new AnimatorController("Plain");
+        var layer = controller.AddLayer(AnimatorController.BaseLayerName);
+        layer.AddState("Idle", Poses.Idle, 2f);
+        layer.AddState("Walk", Poses.Walk);
+        var (host, animator) = Creature(controller);
+        host.Step();
+        animator.CrossFade("Base Layer.Walk", 0.5f);
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("Walk"));
+
+        host.StepSeconds(0.25f);
+        Assert.True(animator.IsInTransition(0));
+        host.StepSeconds(0.3f);
+        Assert.False(animator.IsInTransition(0));
+    }
+
+    [Fact]
     public void Swapping_the_controller_starts_its_default_state_and_keeps_parameters()
     {
         var (host, animator) = Creature(AnimatorControllers.Creature("Ground"));
@@ -238,6 +258,17 @@ public class AnimatorTests
         Assert.Equal(Animator.StringToHash("Base Layer.Float"), animator.GetCurrentStateInfo(0).FullPathHash);
         Assert.Equal(1f, animator.GetFloat("Speed"));
         Assert.Equal(1, animator.LayerCount);
+    }
+
+    [Fact]
+    public void Without_a_controller_nothing_plays_and_nothing_fails()
+    {
+        var (host, animator) = Creature(AnimatorControllers.Creature());
+        animator.Controller = null;
+        host.Step();
+
+        Assert.Equal(0, animator.LayerCount);
+        Assert.Equal(0, animator.GetCurrentStateInfo(0).FullPathHash);
     }
 
     [Fact]

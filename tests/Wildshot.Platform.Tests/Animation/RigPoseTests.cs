@@ -81,6 +81,24 @@ public class RigPoseTests
         Assert.Equal(0f, AngleFromRest(leg), 2);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void An_upper_layer_overrides_the_base_pose_by_its_weight(float weight)
+    {
+        var controller = new AnimatorController("Layered");
+        controller.AddLayer(AnimatorController.BaseLayerName).AddState("Rest");
+        var nod = new Pose("Nod", (b, _) => b.Rotate("Head", 40f, 0f, 0f));
+        controller.AddLayer("Look", defaultWeight: 0f).AddState("Nod", nod);
+        var (host, animator, root) = Build("Head");
+        animator.Controller = controller;
+        animator.SetLayerWeight(1, weight);
+        host.Step(30);
+
+        Assert.Equal(40f * weight, AngleFromRest(root.Transform.FindDeep("Head")!), 1);
+    }
+
     [Fact]
     public void A_copied_creature_animates_its_own_parts()
     {

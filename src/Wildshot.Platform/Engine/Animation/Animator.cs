@@ -101,10 +101,16 @@ public sealed class Animator : Component
     public float GetLayerWeight(int layerIndex) => LayerAt(layerIndex).Weight;
 
     /// <summary>Sets how strongly a layer overrides those below it (0 to 1). The base layer always plays in full.</summary>
-    public void SetLayerWeight(int layerIndex, float weight) => LayerAt(layerIndex).Weight = Math.Clamp(weight, 0f, 1f);
+    public void SetLayerWeight(int layerIndex, float weight)
+    {
+        var layer = LayerAt(layerIndex);
+        if (layerIndex > 0) layer.Weight = Math.Clamp(weight, 0f, 1f);
+    }
 
+    /// <summary>What a layer plays; an animator without a controller reports nothing playing rather than failing.</summary>
     public AnimatorStateInfo GetCurrentStateInfo(int layerIndex)
     {
+        if (_layers.Count == 0) return default;
         var layer = LayerAt(layerIndex);
         return new AnimatorStateInfo(layer.State, layer.NormalizedTime, Speed * (layer.State?.Speed ?? 1f));
     }

@@ -20,6 +20,14 @@ public abstract class GameHost
 
     public void RemoveInputSource(IInputSource source) => _inputSources.Remove(source);
 
+    /// <summary>Loads a scene now (outside any frame), as the first scene of a run is.</summary>
+    public void LoadSceneNow(string name)
+    {
+        World.Scenes.LoadScene(name);
+        if (World.Scenes.PendingSceneName != name) throw new InvalidOperationException($"Scene '{name}' is not registered.");
+        World.EndFrame();
+    }
+
     /// <summary>Runs one whole frame that lasted <paramref name="realDelta"/> real seconds.</summary>
     public void RunFrame(float realDelta)
     {

@@ -24,14 +24,6 @@ public sealed class HeadlessHost : GameHost
         return new HeadlessHost(world);
     }
 
-    /// <summary>Loads a scene now (outside any frame), as the first scene of a run is.</summary>
-    public void LoadSceneNow(string name)
-    {
-        World.Scenes.LoadScene(name);
-        if (World.Scenes.PendingSceneName != name) throw new InvalidOperationException($"Scene '{name}' is not registered.");
-        World.EndFrame();
-    }
-
     /// <summary>Applies <paramref name="script"/> to the input of the next frame only.</summary>
     public void OnNextFrame(Action<InputState> script) => _nextFrameScripts.Add(script);
 

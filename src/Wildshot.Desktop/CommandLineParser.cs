@@ -1,0 +1,102 @@
+using System.Globalization;
+using Wildshot.Platform.Engine.Configuration;
+
+namespace Wildshot.Desktop;
+
+/// <summary>Reads the play options; any mistake comes back as a one-line message for the player.</summary>
+public static class CommandLineParser
+{
+    public const string Usage = """
+        usage: wildshot [options]
+          --data-dir DIR       saved store, caches and log (default: the user's data folder)
+          --scene NAME         go to this scene right after the bootstrap scene
+          --headless           no window, no sound; frames of 1/60 s as fast as they run
+          --frames N           stop after N frames with exit code 0
+          --screenshot PATH    write the last frame as PNG (needs a window)
+          --stats PATH         write frame statistics as JSON
+          --uncapped           no frame cap or vsync
+          --autoplay           the built-in bot plays
+          --seed N             seed of the game's random source
+          --set KEY=VALUE      override a setting
+        wildshot prefs list | get KEY | set KEY INT | set-string KEY TEXT
+        wildshot coins [add N]
+        """;
+
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
+    {
+        options = new CommandLineOptions();
+        error = "";
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--headless": options.Headless = true; break;
+                case "--uncapped": options.Uncapped = true; break;
+                case "--autoplay": options.Autoplay = true; break;
+                case "--help" or "-h": options.Help = true; break;
+                case "--data-dir" or "--scene" or "--screenshot" or "--stats" or "--frames" or "--seed" or "--set":
+                    var value = Value();
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = $"{arg} needs a value";
+                        return false;
+                    }
+
+                    if (!Apply(options, arg, value, out error)) return false;
+                    break;
+                default:
+                    error = $"unknown option '{arg}' (wildshot --help lists them)";
+                    return false;
+            }
+        }
+
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            error = "--screenshot needs a window; leave out --headless";
+            return false;
+        }
+
+        return true;
+    }
+
+    private static bool Apply(CommandLineOptions options, string name, string value, out string error)
+    {
+        error = "";
+        switch (name)
+        {
+            case "--data-dir": options.DataDir = value; return true;
+            case "--scene": options.Scene = value; return true;
+            case "--screenshot": options.ScreenshotPath = value; return true;
+            case "--stats": options.StatsPath = value; return true;
+            case "--frames":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                {
+                    error = $"--frames expects a whole number of at least 1, got '{value}'";
+                    return false;
+                }
+
+                options.Frames = frames;
+                return true;
+            case "--seed":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                {
+                    error = $"--seed expects a whole number, got '{value}'";
+                    return false;
+                }
+
+                options.Seed = seed;
+                return true;
+            default:
+                if (!GameSettings.TryParseSetArgument(value, out _, out _, out error)) return false;
+                options.Sets.Add(value);
+                return true;
+        }
+    }
+}

@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Wildshot.Desktop.Rendering;
+using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Configuration;
+using Wildshot.Platform.Engine.Images;
+
+namespace Wildshot.Desktop;
+
+/// <summary>
+/// The host a player runs: a native window, the 3D view drawn by <see cref="SceneRenderer"/>, then every
+/// overlay (user interface, ads) on top. Device input comes from <see cref="DeviceInput"/>; sound and the user
+/// interface join the world as systems.
+/// </summary>
+public sealed class DesktopHost : GameHost, IDisposable
+{
+    private string? _capturePath;
+    private string? _captureOnQuitPath;
+
+    private DesktopHost(World world, SceneRenderer renderer) : base(world)
+    {
+        Renderer = renderer;
+        world.Scenes.SceneLoaded += _ => renderer.PrepareScene(world);
+    }
+
+    public SceneRenderer Renderer { get; }
+
+    /// <summary>Drawn after the 3D pass, in order (later ones on top).</summary>
+    public List<IOverlayDrawer> Overlays { get; } = new();
+
+    /// <summary>The keyboard and mouse backend, read first each frame; null reads no devices.</summary>
+    public IInputSource? DeviceInput { get; set; }
+
+    /// <summary>Set when the last screenshot could not be written.</summary>
+    public string? ScreenshotError { get; private set; }
+
+    /// <summary>Opens the window, or returns null with a one-line reason when no window can be had.</summary>
+    public static DesktopHost? TryOpen(World world, GameSettings settings, bool uncapped, out string error)
+    {
+        error = "";
+        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            error = DisplayCheck.NoDisplayMessage;
+            return null;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!uncapped) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, "Wildshot");
+        if (!Raylib.IsWindowReady())
+        {
+            error = DisplayCheck.NoDisplayMessage;
+            return null;
+        }
+
+        if (settings.WindowFullscreen) Raylib.ToggleFullscreen();
+        Raylib.SetTargetFPS(uncapped ? 0 : 60);
+        // Escape belongs to the game (back, pause), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, culling {(settings.RenderCulling ? "on" : "off")}");
+        return new DesktopHost(world, new SceneRenderer(settings.RenderCulling));
+    }
+
+    /// <summary>
+    /// Runs frames until the game quits, the window closes or <paramref name="frames"/> have run; the last
+    /// frame is written to <paramref name="screenshotPath"/> when one is given.
+    /// </summary>
+    public void Run(int? frames, string? screenshotPath, FrameStatistics statistics)
+    {
+        var clock = Stopwatch.StartNew();
+        var previousEnd = 0.0;
+        var delta = HeadlessHost.FrameSeconds;
+        _captureOnQuitPath = screenshotPath;
+        for (var frame = 1; !QuitRequested && (frames is null || frame <= frames); frame++)
+        {
+            _capturePath = frame == frames ? screenshotPath : null;
+            RunFrame(delta);
+            var end = clock.Elapsed.TotalSeconds;
+            var milliseconds = (end - previousEnd) * 1000.0;
+            delta = (float)(end - previousEnd);
+            previousEnd = end;
+            statistics.RecordFrame(milliseconds, Renderer.Counters.DrawCalls, Renderer.Counters.Triangles);
+            if (frame == 1) statistics.StartupMs = ProcessClock.MillisecondsSinceStart();
+        }
+    }
+
+    protected override void ReadInput(InputState input)
+    {
+        if (Raylib.WindowShouldClose()) QuitRequested = true;
+        DeviceInput?.Poll(input, World.Time);
+    }
+
+    protected override void Draw()
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        Renderer.Draw(World, width, height);
+        foreach (var overlay in Overlays) overlay.Draw(width, height);
+        // A window closed this frame ends the run, so this frame is the last one too.
+        var capture = _capturePath ?? (QuitRequested ? _captureOnQuitPath : null);
+        if (capture is not null) Capture(capture);
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private unsafe void Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            // The back buffer's alpha is whatever blending left there; a screenshot is opaque.
+            for (var i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
+            var png = ImageCodec.EncodePng(new ImageData(image.Width, image.Height, pixels));
+            var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (directory is not null) Directory.CreateDirectory(directory);
+            File.WriteAllBytes(path, png);
+            World.Log.Write($"screenshot {image.Width}x{image.Height} written to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ScreenshotError = $"could not write the screenshot to {path}: {e.Message}";
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using System.Text.Json;
+
+namespace Wildshot.Desktop;
+
+/// <summary>
+/// Collects per-frame figures for --stats. Allocation is measured from the last scene load on, so the
+/// figure is what steady play costs, not what building the scene did.
+/// </summary>
+public sealed class FrameStatistics
+{
+    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
+
+    private readonly List<double> _frameMs;
+    private readonly List<int> _drawCalls;
+    private readonly List<int> _triangles;
+    private readonly Func<long> _allocatedBytes;
+    private readonly Func<int> _gen2Collections;
+    private readonly int _gen2AtStart;
+    private long _allocatedAtBaseline;
+    private int _framesSinceBaseline;
+    private long _allocatedSinceBaseline;
+
+    /// <param name="expectedFrames">Room reserved up front, so recording does not itself allocate mid-run.</param>
+    public FrameStatistics(int expectedFrames = 8192, Func<long>? allocatedBytes = null, Func<int>? gen2Collections = null)
+    {
+        _frameMs = new List<double>(expectedFrames);
+        _drawCalls = new List<int>(expectedFrames);
+        _triangles = new List<int>(expectedFrames);
+        _allocatedBytes = allocatedBytes ?? (() => GC.GetAllocatedBytesForCurrentThread());
+        _gen2Collections = gen2Collections ?? (() => GC.CollectionCount(2));
+        _gen2AtStart = _gen2Collections();
+        _allocatedAtBaseline = _allocatedBytes();
+    }
+
+    /// <summary>Milliseconds from process start to the end of the first frame.</summary>
+    public double StartupMs { get; set; }
+
+    public int Frames => _frameMs.Count;
+
+    /// <summary>Starts the allocation count afresh (after a scene load).</summary>
+    public void RestartAllocationCount()
+    {
+        _allocatedAtBaseline = _allocatedBytes();
+        _framesSinceBaseline = 0;
+        _allocatedSinceBaseline = 0;
+    }
+
+    public void RecordFrame(double milliseconds, int drawCalls, int triangles)
+    {
+        _frameMs.Add(milliseconds);
+        _drawCalls.Add(drawCalls);
+        _triangles.Add(triangles);
+        _framesSinceBaseline++;
+        _allocatedSinceBaseline = _allocatedBytes() - _allocatedAtBaseline;
+    }
+
+    public FrameReport ToReport(double sceneLoadMs)
+    {
+        var times = _frameMs.Order().ToArray();
+        return new FrameReport(
+            Frames,
+            Round(Percentile(times, 0.5)),
+            Round(Percentile(times, 0.95)),
+            Round(times.Length == 0 ? 0 : times[^1]),
+            (int)Percentile(_drawCalls.Select(d => (double)d).Order().ToArray(), 0.5),
+            (int)Percentile(_triangles.Select(t => (double)t).Order().ToArray(), 0.5),
+            _framesSinceBaseline == 0 ? 0 : Math.Round((double)_allocatedSinceBaseline / _framesSinceBaseline, 1),
+            _gen2Collections() - _gen2AtStart,
+            Round(StartupMs),
+            Round(sceneLoadMs));
+    }
+
+    public void WriteJson(string path, double sceneLoadMs)
+    {
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (directory is not null) Directory.CreateDirectory(directory);
+        File.WriteAllText(path, JsonSerializer.Serialize(ToReport(sceneLoadMs), JsonOptions));
+    }
+
+    /// <summary>Nearest-rank percentile of sorted values (the median of an even count is the mean of the middle two).</summary>
+    public static double Percentile(IReadOnlyList<double> sorted, double fraction)
+    {
+        if (sorted.Count == 0) return 0;
+        if (fraction == 0.5 && sorted.Count % 2 == 0) return (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
+        var rank = (int)Math.Ceiling(fraction * sorted.Count);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Count - 1)];
+    }
+
+    private static double Round(double value) => Math.Round(value, 3);
+}

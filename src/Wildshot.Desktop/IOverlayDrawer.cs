@@ -1,0 +1,7 @@
+namespace Wildshot.Desktop;
+
+/// <summary>Something drawn over the 3D view each frame, in window pixels (the user interface, ad overlays).</summary>
+public interface IOverlayDrawer
+{
+    void Draw(int width, int height);
+}

@@ -1,0 +1,259 @@
+using System.Numerics;
+using Raylib_cs;
+using Wildshot.Platform.Engine;
+using PlatformMaterial = Wildshot.Platform.Engine.Material;
+using PlatformMesh = Wildshot.Platform.Engine.Mesh;
+
+namespace Wildshot.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world as the camera in charge sees it: the sky gradient behind everything, the ground in chunks,
+/// every shown mesh renderer, then translucent surfaces back to front. It reads the scene graph and keeps no
+/// game state. With culling on it skips what lies outside the view or past the fog and draws far things coarse;
+/// static scenery is merged per cell and material. With culling off it draws every object on its own at full
+/// detail (the benchmark's yardstick).
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Ground chunks nearer than this are drawn at full detail.</summary>
+    public const float TerrainDetailDistance = 110f;
+
+    private readonly ShaderUniforms _shader;
+    private readonly GpuMeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly TerrainChunkCache _terrain = new();
+    private readonly StaticBatcher _batcher = new();
+    private readonly List<DrawItem> _transparent = new();
+    private readonly SceneEnvironment _defaultEnvironment = new();
+    private readonly PlatformMaterial _terrainMaterial = new("Terrain", Vector4.One);
+    private readonly FarthestFirst _farthestFirst = new();
+    private Raylib_cs.Material _material;
+    private readonly Texture2D _white;
+    private Vector3 _cameraPosition;
+    private Frustum _frustum;
+    private float _drawDistance;
+    private long _staticFingerprint;
+
+    public SceneRenderer(bool culling)
+    {
+        Culling = culling;
+        _shader = new ShaderUniforms();
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>Frustum and fog culling and distance levels of detail; off draws every object in full.</summary>
+    public bool Culling { get; set; }
+
+    public FrameCounters Counters { get; } = new();
+
+    /// <summary>
+    /// Called once a scene is built: forgets the old scene's GPU data and prepares the new one's (merged
+    /// scenery, ground chunks), so its first frames do not stall.
+    /// </summary>
+    public void PrepareScene(World world)
+    {
+        ReleaseSceneData();
+        if (!Culling) return;
+        RebuildBatches(world);
+        foreach (var terrain in world.FindObjectsOfType<Terrain>())
+        {
+            if (terrain.Heights is not { } field) continue;
+            foreach (var chunk in _terrain.Get(field, terrain.CellColors))
+            {
+                _meshes.Get(chunk.Fine);
+                _meshes.Get(chunk.Coarse);
+            }
+        }
+    }
+
+    /// <summary>Forgets uploaded meshes and textures, so a new scene's data replaces the old.</summary>
+    public void ReleaseSceneData()
+    {
+        _meshes.Clear();
+        _textures.Clear();
+        _terrain.Clear();
+        _batcher.Clear();
+    }
+
+    public void Draw(World world, int width, int height)
+    {
+        Counters.Reset();
+        var environment = SceneEnvironment.Find(world) ?? _defaultEnvironment;
+        var camera = Camera.FindInCharge(world);
+        if (camera is null || width <= 0 || height <= 0)
+        {
+            Raylib.ClearBackground(GpuMeshCache.ToColor(environment.SkyHorizonColor));
+            return;
+        }
+
+        var aspect = (float)width / height;
+        _drawDistance = Culling ? MathF.Min(camera.FarClip, environment.FogEnd) : camera.FarClip;
+        var (view, projection) = GlSpace.ForCamera(camera, aspect, _drawDistance);
+        _frustum = new Frustum(view * projection);
+        _cameraPosition = camera.Transform.Position;
+
+        DrawSky(environment, camera, width, height);
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view));
+        Rlgl.SetCullFace(GlSpace.CullGlFrontFaces);
+        SetLighting(world, environment, view);
+
+        _transparent.Clear();
+        _staticFingerprint = 0;
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            for (var j = 0; j < components.Count; j++)
+            {
+                switch (components[j])
+                {
+                    case MeshRenderer renderer:
+                        Consider(renderer);
+                        break;
+                    case Terrain terrain:
+                        DrawTerrain(terrain);
+                        break;
+                }
+            }
+        }
+
+        if (Culling)
+        {
+            if (!_batcher.IsCurrent(_staticFingerprint)) RebuildBatches(world);
+            DrawBatches();
+        }
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(_farthestFirst);
+            Rlgl.DisableDepthMask();
+            foreach (var item in _transparent) DrawMesh(item.Mesh, item.Material, item.Model);
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.SetCullFace(GlSpace.CullGlBackFaces);
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        ReleaseSceneData();
+        _shader.Dispose();
+    }
+
+    private void Consider(MeshRenderer renderer)
+    {
+        if (!renderer.IsActiveAndEnabled || !renderer.Visible || renderer.Mesh is not { } mesh || renderer.Material is not { } material) return;
+        if (Culling && StaticBatcher.Takes(renderer))
+        {
+            _staticFingerprint += StaticBatcher.Fingerprint(renderer);
+            return;
+        }
+
+        var bounds = renderer.WorldBounds;
+        var distance = bounds.DistanceTo(_cameraPosition);
+        if (Culling)
+        {
+            if (distance > _drawDistance || !_frustum.Intersects(bounds)) return;
+            mesh = mesh.ForDistance(distance);
+        }
+
+        var model = renderer.Transform.LocalToWorldMatrix;
+        if (material.Transparent) _transparent.Add(new DrawItem(mesh, material, model, distance));
+        else DrawMesh(mesh, material, model);
+    }
+
+    private void RebuildBatches(World world)
+    {
+        _batcher.Rebuild(world);
+        // Upload every merged mesh now, so no later frame stalls on one.
+        foreach (var batch in _batcher.Batches)
+        {
+            foreach (var mesh in batch.AllMeshes) _meshes.Get(mesh);
+        }
+    }
+
+    private void DrawBatches()
+    {
+        foreach (var batch in _batcher.Batches)
+        {
+            var distance = batch.Bounds.DistanceTo(_cameraPosition);
+            if (distance > _drawDistance || !_frustum.Intersects(batch.Bounds)) continue;
+            foreach (var mesh in batch.MeshesFor(distance)) DrawMesh(mesh, batch.Material, Matrix4x4.Identity);
+        }
+    }
+
+    private void DrawTerrain(Terrain terrain)
+    {
+        if (!terrain.IsActiveAndEnabled || terrain.Heights is not { } field) return;
+        var chunks = _terrain.Get(field, terrain.CellColors);
+        foreach (var chunk in chunks)
+        {
+            var mesh = chunk.Fine;
+            if (Culling)
+            {
+                var distance = chunk.Bounds.DistanceTo(_cameraPosition);
+                if (distance > _drawDistance || !_frustum.Intersects(chunk.Bounds)) continue;
+                if (distance > TerrainDetailDistance) mesh = chunk.Coarse;
+            }
+
+            DrawMesh(mesh, _terrainMaterial, Matrix4x4.Identity);
+        }
+    }
+
+    private unsafe void DrawMesh(PlatformMesh mesh, PlatformMaterial material, Matrix4x4 model)
+    {
+        var gpu = _meshes.Get(mesh);
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = GpuMeshCache.ToColor(material.Color);
+        map->Texture = material.MainTexture is { } image ? _textures.Get(image) : _white;
+        _shader.SetMaterial(material.Unlit, material.Tiling);
+        Raylib.DrawMesh(gpu, _material, GlSpace.ToRaylib(model));
+        Counters.Add(mesh.TriangleCount);
+    }
+
+    private void SetLighting(World world, SceneEnvironment environment, Matrix4x4 view)
+    {
+        var light = Light.Find(world);
+        var towardSun = light?.TowardSun ?? Vector3.Normalize(new Vector3(0.3f, 0.8f, -0.4f));
+        var sunColor = light is null ? new Vector3(0.9f) : light.Color * light.Intensity;
+        var sky = light?.AmbientColor ?? new Vector3(0.45f, 0.5f, 0.6f);
+        var ground = light?.GroundAmbientColor ?? new Vector3(0.3f, 0.28f, 0.22f);
+        _shader.Set(_shader.SunDirection, Vector3.Normalize(Vector3.TransformNormal(towardSun, view)));
+        _shader.Set(_shader.UpDirection, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, view)));
+        _shader.Set(_shader.SunColor, sunColor);
+        _shader.Set(_shader.SkyAmbient, sky);
+        _shader.Set(_shader.GroundAmbient, ground);
+        var fog = environment.FogColor;
+        _shader.Set(_shader.FogColor, new Vector3(fog.X, fog.Y, fog.Z));
+        _shader.Set(_shader.FogRange, new Vector2(environment.FogStart, environment.FogEnd));
+    }
+
+    /// <summary>A vertical gradient from the zenith colour down to the horizon line the camera's pitch puts on screen.</summary>
+    private static void DrawSky(SceneEnvironment environment, Camera camera, int width, int height)
+    {
+        var horizonColor = GpuMeshCache.ToColor(environment.SkyHorizonColor);
+        Raylib.ClearBackground(horizonColor);
+        var forward = camera.Transform.Forward;
+        var pitchDown = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f));
+        var halfFov = camera.FieldOfView * MathF.PI / 360f;
+        var horizon = height * 0.5f - MathF.Tan(Math.Clamp(pitchDown, -1.5f, 1.5f)) / MathF.Tan(halfFov) * height * 0.5f;
+        // The gradient spans one screen height above the horizon; higher up is plain zenith colour.
+        var topColor = GpuMeshCache.ToColor(environment.SkyTopColor);
+        var top = (int)(horizon - height);
+        if (top > 0) Raylib.DrawRectangle(0, 0, width, top, topColor);
+        if (horizon > 0f) Raylib.DrawRectangleGradientV(0, top, width, (int)horizon - top, topColor, horizonColor);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private sealed class FarthestFirst : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b) => b.Distance.CompareTo(a.Distance);
+    }
+}

@@ -1,0 +1,58 @@
+namespace Wildshot.Desktop.Rendering;
+
+/// <summary>
+/// The one lit shader everything is drawn with: vertex colour x material colour x texture, one sun plus a
+/// sky/ground ambient, distance fog. Faces are shaded flat from screen-space derivatives of the eye-space
+/// position, so meshes carry no normals.
+/// </summary>
+internal static class ShaderSource
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matView;
+        uniform vec2 tiling;
+        out vec3 eyePosition;
+        out vec4 color;
+        out vec2 uv;
+        void main()
+        {
+            eyePosition = (matView * (matModel * vec4(vertexPosition, 1.0))).xyz;
+            color = vertexColor;
+            uv = vertexTexCoord * tiling;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 eyePosition;
+        in vec4 color;
+        in vec2 uv;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 upDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 normal = normalize(cross(dFdx(eyePosition), dFdy(eyePosition)));
+            vec4 albedo = texture(texture0, uv) * color * colDiffuse;
+            float sun = max(dot(normal, sunDirection), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, dot(normal, upDirection) * 0.5 + 0.5);
+            vec3 lit = mix(albedo.rgb * (ambient + sunColor * sun), albedo.rgb, unlit);
+            float fog = clamp((length(eyePosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog * fog * (3.0 - 2.0 * fog)), albedo.a);
+        }
+        """;
+}

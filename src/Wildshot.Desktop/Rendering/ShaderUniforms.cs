@@ -1,0 +1,61 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Wildshot.Desktop.Rendering;
+
+/// <summary>The lit shader and the places of its own uniforms.</summary>
+internal sealed class ShaderUniforms : IDisposable
+{
+    private float _unlit = -1f;
+    private Vector2 _tiling = new(float.NaN);
+
+    public ShaderUniforms()
+    {
+        Shader = Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.Fragment);
+        if (Shader.Id == Rlgl.GetShaderIdDefault() || Shader.Id == 0)
+            throw new InvalidOperationException("the scene shader did not compile (OpenGL 3.3 is needed)");
+        SunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
+        UpDirection = Raylib.GetShaderLocation(Shader, "upDirection");
+        SunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+        SkyAmbient = Raylib.GetShaderLocation(Shader, "skyAmbient");
+        GroundAmbient = Raylib.GetShaderLocation(Shader, "groundAmbient");
+        FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        FogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        Unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        Tiling = Raylib.GetShaderLocation(Shader, "tiling");
+    }
+
+    public Shader Shader { get; }
+    public int SunDirection { get; }
+    public int UpDirection { get; }
+    public int SunColor { get; }
+    public int SkyAmbient { get; }
+    public int GroundAmbient { get; }
+    public int FogColor { get; }
+    public int FogRange { get; }
+    public int Unlit { get; }
+    public int Tiling { get; }
+
+    public void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+
+    public void Set(int location, Vector2 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec2);
+
+    /// <summary>Per-material switches, sent only when they change between draws.</summary>
+    public void SetMaterial(bool unlit, Vector2 tiling)
+    {
+        var flag = unlit ? 1f : 0f;
+        if (flag != _unlit)
+        {
+            _unlit = flag;
+            Raylib.SetShaderValue(Shader, Unlit, flag, ShaderUniformDataType.Float);
+        }
+
+        if (tiling != _tiling)
+        {
+            _tiling = tiling;
+            Set(Tiling, tiling);
+        }
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Desktop.Rendering;
+
+/// <summary>
+/// The static scenery of one cell of the ground that shares a material, merged into few meshes. Each band of
+/// camera distance between the items' level-of-detail switches gets its own merged meshes, all built when the
+/// batch is sealed so flying over the valley never stalls on a merge.
+/// </summary>
+internal sealed class StaticBatch
+{
+    private readonly List<(Mesh Mesh, Matrix4x4 Model)> _items = new();
+    private readonly List<float> _switches = new();
+    private List<Mesh>[] _bands = [];
+
+    public StaticBatch(Material material) => Material = material;
+
+    public Material Material { get; }
+
+    public Bounds Bounds { get; private set; }
+
+    public void Add(Mesh mesh, Matrix4x4 model, Bounds worldBounds)
+    {
+        Bounds = _items.Count == 0 ? worldBounds : Bounds.Encapsulate(worldBounds);
+        _items.Add((mesh, model));
+        foreach (var lod in mesh.Lods)
+        {
+            if (!_switches.Contains(lod.FromDistance)) _switches.Add(lod.FromDistance);
+        }
+    }
+
+    /// <summary>Every merged mesh of every band.</summary>
+    public IEnumerable<Mesh> AllMeshes => _bands.SelectMany(b => b);
+
+    /// <summary>Closes the batch and merges every band.</summary>
+    public void Seal()
+    {
+        _switches.Sort();
+        _bands = new List<Mesh>[_switches.Count + 1];
+        for (var band = 0; band < _bands.Length; band++) _bands[band] = Merge(band == 0 ? 0f : _switches[band - 1]);
+    }
+
+    /// <summary>The merged meshes to draw from <paramref name="distance"/> metres away.</summary>
+    public List<Mesh> MeshesFor(float distance)
+    {
+        var band = 0;
+        while (band < _switches.Count && distance >= _switches[band]) band++;
+        return _bands[band];
+    }
+
+    private List<Mesh> Merge(float distance)
+    {
+        var meshes = new List<Mesh>();
+        var builder = new MeshBuilder();
+        foreach (var (mesh, model) in _items)
+        {
+            var chosen = mesh.ForDistance(distance);
+            if (builder.VertexCount + chosen.Positions.Length > Mesh.MaxVertices)
+            {
+                meshes.Add(builder.ToMesh("Scenery"));
+                builder = new MeshBuilder();
+            }
+
+            builder.Append(chosen, model, Vector4.One);
+        }
+
+        if (builder.VertexCount > 0) meshes.Add(builder.ToMesh("Scenery"));
+        return meshes;
+    }
+}

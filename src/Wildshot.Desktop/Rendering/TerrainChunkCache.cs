@@ -1,0 +1,23 @@
+using System.Numerics;
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Desktop.Rendering;
+
+/// <summary>Chunk meshes of each height field, rebuilt only when its heights or colours change.</summary>
+internal sealed class TerrainChunkCache
+{
+    private readonly Dictionary<HeightField, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+
+    public List<TerrainChunk> Get(HeightField field, Vector4[]? colors)
+    {
+        if (_entries.TryGetValue(field, out var entry) && entry.Version == field.Version && entry.Colors == colors)
+            return entry.Chunks;
+        var chunks = TerrainChunkBuilder.Build(field, colors);
+        _entries[field] = new Entry(chunks, field.Version, colors);
+        return chunks;
+    }
+
+    public void Clear() => _entries.Clear();
+
+    private sealed record Entry(List<TerrainChunk> Chunks, int Version, Vector4[]? Colors);
+}

@@ -1,0 +1,13 @@
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Game.Scenes;
+
+/// <summary>Loads the scene named on the command line, or the game's first scene.</summary>
+public sealed class FirstSceneLoader : Component
+{
+    protected override void Start()
+    {
+        var asked = World.GetSystem<LaunchOptions>()?.Scene;
+        World.Scenes.LoadScene(asked is not null && World.Scenes.Exists(asked) ? asked : GameScenes.FirstScene);
+    }
+}

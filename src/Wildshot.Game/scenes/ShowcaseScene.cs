@@ -1,0 +1,206 @@
+using System.Numerics;
+using Wildshot.Game.Content;
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Game.Scenes;
+
+/// <summary>
+/// A river valley to look at and to measure the renderer with: rolling ground round a lake, two thousand
+/// static trees, rocks and reeds, fifty animals walking their rounds, and a camera flying slowly round.
+/// The layout has its own fixed seed so every run draws the same valley.
+/// </summary>
+public static class ShowcaseScene
+{
+    public const int LayoutSeed = 20260601;
+    public const int TreeCount = 1250;
+    public const int RockCount = 450;
+    public const int ReedCount = 400;
+    public const int AnimalCount = 50;
+
+    private static readonly Vector2 LakeCenter = new(10f, 20f);
+
+    public static void Build(Scene scene)
+    {
+        var random = new GameRandom(LayoutSeed);
+        var valley = new ValleyTerrain(512f, 4f, LakeCenter, 62f, LayoutSeed);
+
+        var environment = scene.CreateObject("Environment").AddComponent<SceneEnvironment>(e =>
+        {
+            e.SkyTopColor = new Vector4(0.36f, 0.58f, 0.88f, 1f);
+            e.SkyHorizonColor = new Vector4(0.8f, 0.88f, 0.94f, 1f);
+            e.FogColor = new Vector4(0.78f, 0.86f, 0.92f, 1f);
+            e.FogStart = 70f;
+            e.FogEnd = 300f;
+        });
+
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(48f, -35f, 0f);
+        sun.AddComponent<Light>(l =>
+        {
+            l.Color = new Vector3(1f, 0.95f, 0.84f);
+            l.Intensity = 0.85f;
+            l.AmbientColor = new Vector3(0.5f, 0.56f, 0.66f);
+            l.GroundAmbientColor = new Vector3(0.34f, 0.32f, 0.24f);
+        });
+
+        var groundObject = scene.CreateObject("Terrain");
+        var ground = groundObject.AddComponent<Terrain>(t =>
+        {
+            t.Heights = valley.Heights;
+            t.CellColors = valley.Colors;
+        });
+
+        var water = scene.CreateObject("Lake");
+        water.Tag = "Water";
+        water.Transform.LocalPosition = new Vector3(LakeCenter.X, ValleyTerrain.WaterLevel, LakeCenter.Y);
+        water.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Primitives.Plane(260f, 260f, Vector4.One);
+            r.Material = new Material("Water", new Vector4(0.28f, 0.55f, 0.74f, 0.62f)) { Transparent = true };
+            r.IsStatic = true;
+        });
+
+        // One material for all scenery: colours live in the vertices, and one material merges into fewer draws.
+        var scenicMaterial = new Material("Scenery", Vector4.One);
+        var scenery = scene.CreateObject("Scenery");
+        PlaceTrees(scene, scenery.Transform, valley, random, scenicMaterial);
+        PlaceRocks(scene, scenery.Transform, valley, random, scenicMaterial);
+        PlaceReeds(scene, scenery.Transform, valley, random, scenicMaterial);
+        PlaceAnimals(scene, valley, ground, random);
+
+        var cameraObject = scene.CreateObject("Flyover Camera");
+        cameraObject.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 60f;
+            c.FarClip = environment.FogEnd + 50f;
+        });
+        cameraObject.AddComponent<FlyoverCamera>(f =>
+        {
+            f.Center = LakeCenter;
+            f.Ground = ground;
+            f.Angle = 3.6f;
+        });
+    }
+
+    private static void PlaceTrees(Scene scene, Transform parent, ValleyTerrain valley, GameRandom random, Material material)
+    {
+        Mesh[] kinds =
+        [
+            TreeMeshes.Pine(new Vector4(0.2f, 0.42f, 0.2f, 1f)),
+            TreeMeshes.Pine(new Vector4(0.26f, 0.5f, 0.24f, 1f)),
+            TreeMeshes.Pine(new Vector4(0.17f, 0.36f, 0.22f, 1f)),
+            TreeMeshes.Broadleaf(new Vector4(0.33f, 0.55f, 0.22f, 1f)),
+            TreeMeshes.Broadleaf(new Vector4(0.42f, 0.6f, 0.24f, 1f)),
+        ];
+        var groves = new ValueNoise(LayoutSeed + 3);
+        for (var placed = 0; placed < TreeCount;)
+        {
+            var p = RandomPoint(valley, random);
+            // Trees gather in groves and keep off the shore.
+            if (!valley.IsDryLand(p.X, p.Y, 2f) || groves.Fractal(p.X / 70f, p.Y / 70f, 2) < -0.15f) continue;
+            var scale = random.Range(0.75f, 1.35f);
+            Place(scene, parent, "Tree", kinds[random.Range(0, kinds.Length)], material, valley, p, scale, random.Range(0f, 360f), -0.2f);
+            placed++;
+        }
+    }
+
+    private static void PlaceRocks(Scene scene, Transform parent, ValleyTerrain valley, GameRandom random, Material material)
+    {
+        var kinds = new Mesh[4];
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var grey = random.Range(0.45f, 0.6f);
+            kinds[i] = RockMeshes.Boulder(new Vector4(grey, grey * 0.98f, grey * 0.93f, 1f), random);
+        }
+
+        for (var placed = 0; placed < RockCount;)
+        {
+            var p = RandomPoint(valley, random);
+            if (!valley.IsDryLand(p.X, p.Y, 0.3f)) continue;
+            Place(scene, parent, "Rock", kinds[random.Range(0, kinds.Length)], material, valley, p, random.Range(0.4f, 1.6f), random.Range(0f, 360f), 0f);
+            placed++;
+        }
+    }
+
+    private static void PlaceReeds(Scene scene, Transform parent, ValleyTerrain valley, GameRandom random, Material material)
+    {
+        Mesh[] kinds = [ReedMeshes.Clump(new Vector4(0.34f, 0.42f, 0.18f, 1f), random), ReedMeshes.Clump(new Vector4(0.45f, 0.5f, 0.22f, 1f), random)];
+        for (var placed = 0; placed < ReedCount;)
+        {
+            // Reeds grow in the shallows and on the shore, so look near the lake.
+            var p = LakeCenter + random.InsideUnitCircle() * valley.LakeRadius * 1.6f;
+            var h = valley.Heights.SampleHeight(p.X, p.Y);
+            if (h < ValleyTerrain.WaterLevel - 0.6f || h > ValleyTerrain.WaterLevel + 1.8f) continue;
+            Place(scene, parent, "Reeds", kinds[random.Range(0, kinds.Length)], material, valley, p, random.Range(0.8f, 1.3f), random.Range(0f, 360f), 0f);
+            placed++;
+        }
+    }
+
+    private static void PlaceAnimals(Scene scene, ValleyTerrain valley, Terrain ground, GameRandom random)
+    {
+        AnimalMeshes[] kinds =
+        [
+            AnimalMeshes.Deer(new Vector4(0.62f, 0.42f, 0.26f, 1f)),
+            AnimalMeshes.Deer(new Vector4(0.7f, 0.5f, 0.32f, 1f)),
+            AnimalMeshes.Boar(new Vector4(0.32f, 0.26f, 0.24f, 1f)),
+        ];
+        var material = new Material("Animals", Vector4.One);
+        for (var placed = 0; placed < AnimalCount;)
+        {
+            var center = LakeCenter + random.InsideUnitCircle() * 150f;
+            if (!valley.IsDryLand(center.X, center.Y, 1.5f)) continue;
+            var kind = kinds[random.Range(0, kinds.Length)];
+            var animal = scene.CreateObject("Animal");
+            animal.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = kind.Body;
+                r.Material = material;
+            });
+            var legs = new Transform[kind.Hips.Length];
+            for (var i = 0; i < legs.Length; i++)
+            {
+                var leg = scene.CreateObject("Leg", animal.Transform);
+                leg.Transform.LocalPosition = kind.Hips[i];
+                leg.AddComponent<MeshRenderer>(r =>
+                {
+                    r.Mesh = kind.Leg;
+                    r.Material = material;
+                });
+                legs[i] = leg.Transform;
+            }
+
+            var radius = random.Range(6f, 22f);
+            animal.AddComponent<CircleWalker>(w =>
+            {
+                w.Center = center;
+                w.Radius = radius;
+                w.Speed = random.Range(0.9f, 2.2f) * (random.Value < 0.5f ? -1f : 1f);
+                w.Angle = random.Range(0f, MathF.Tau);
+                w.Ground = ground;
+                w.FloorHeight = ValleyTerrain.WaterLevel - 0.5f;
+                w.Legs = legs;
+            });
+            placed++;
+        }
+    }
+
+    private static Vector2 RandomPoint(ValleyTerrain valley, GameRandom random)
+    {
+        var half = valley.Size * 0.5f - 4f;
+        return new Vector2(random.Range(-half, half), random.Range(-half, half));
+    }
+
+    private static void Place(Scene scene, Transform parent, string name, Mesh mesh, Material material, ValleyTerrain valley, Vector2 p, float scale, float yaw, float sink)
+    {
+        var o = scene.CreateObject(name, parent);
+        o.Transform.LocalPosition = new Vector3(p.X, valley.Heights.SampleHeight(p.X, p.Y) + sink * scale, p.Y);
+        o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        o.Transform.LocalScale = new Vector3(scale);
+        o.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.Material = material;
+            r.IsStatic = true;
+        });
+    }
+}

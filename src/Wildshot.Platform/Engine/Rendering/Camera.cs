@@ -1,0 +1,39 @@
+namespace Wildshot.Platform.Engine;
+
+/// <summary>
+/// A view into the scene from its object's placement, looking along its forward (+Z). Of all shown, enabled
+/// cameras the one with the highest <see cref="Depth"/> is in charge, so a camera takes over just by being
+/// shown (the bullet camera) and hands back by being hidden.
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float NearClip { get; set; } = 0.2f;
+
+    public float FarClip { get; set; } = 1000f;
+
+    /// <summary>Priority among shown cameras; the highest is in charge.</summary>
+    public int Depth { get; set; }
+
+    /// <summary>The camera in charge in <paramref name="world"/>, or null when none is shown.</summary>
+    public static Camera? FindInCharge(World world)
+    {
+        Camera? best = null;
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            for (var j = 0; j < components.Count; j++)
+            {
+                if (components[j] is Camera { IsActiveAndEnabled: true } camera && (best is null || camera.Depth > best.Depth))
+                    best = camera;
+            }
+        }
+
+        return best;
+    }
+}

@@ -1,0 +1,39 @@
+namespace Wildshot.Platform.Engine;
+
+/// <summary>Draws a mesh with a material at its object's placement. Renderers cast no shadows.</summary>
+public sealed class MeshRenderer : Component
+{
+    private Bounds _worldBounds;
+    private int _boundsTransformVersion = -1;
+    private int _boundsMeshVersion = -1;
+    private Mesh? _boundsMesh;
+
+    public Mesh? Mesh { get; set; }
+
+    public Material? Material { get; set; }
+
+    public bool Visible { get; set; } = true;
+
+    /// <summary>Scenery that never moves: the renderer may merge it and cache its bounds.</summary>
+    public bool IsStatic { get; set; }
+
+    /// <summary>The box around the mesh in world space, recomputed only when the transform or mesh changed.</summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            var mesh = Mesh;
+            if (mesh is null) return new Bounds(Transform.Position, Transform.Position);
+            var version = Transform.Version;
+            if (version != _boundsTransformVersion || mesh != _boundsMesh || mesh.Version != _boundsMeshVersion)
+            {
+                _worldBounds = mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
+                _boundsTransformVersion = version;
+                _boundsMesh = mesh;
+                _boundsMeshVersion = mesh.Version;
+            }
+
+            return _worldBounds;
+        }
+    }
+}
