@@ -2,19 +2,17 @@ namespace Wildshot.Bench;
 
 internal static class Program
 {
+    private static readonly Dictionary<string, (Func<string[], int> Run, string Usage)> Benches = new()
+    {
+        ["store"] = (StoreBench.Run, "store [COUNT]"),
+        ["engine"] = (EngineBench.Run, "engine [COMPONENTS]"),
+        ["hunters"] = (HuntersBench.Run, "hunters [LARGEST]"),
+    };
+
     private static int Main(string[] args)
     {
-        switch (args.Length > 0 ? args[0] : "")
-        {
-            case "store":
-                return StoreBench.Run(args[1..]);
-            case "engine":
-                return EngineBench.Run(args[1..]);
-            case "hunters":
-                return HuntersBench.Run(args[1..]);
-            default:
-                Console.Error.WriteLine("usage: Wildshot.Bench store [COUNT] | engine [COMPONENTS] | hunters [LARGEST]");
-                return 2;
-        }
+        if (args.Length > 0 && Benches.TryGetValue(args[0], out var bench)) return bench.Run(args[1..]);
+        Console.Error.WriteLine("usage: Wildshot.Bench " + string.Join(" | ", Benches.Values.Select(b => b.Usage)));
+        return 2;
     }
 }

@@ -119,8 +119,8 @@ public sealed partial class QuestManager
             weapon.MuzzleFlash?.SetActive(false);
         }
 
-        // The kit drops the gun of a dead-dropped selection.
         NewWeaponScript.DeadDropped = true;
+        NewWeaponScript.DropCurrentWeapon();
     }
 
     /// <summary>True: the time is up, offer more time. False: the offer was declined, the mission fails.</summary>

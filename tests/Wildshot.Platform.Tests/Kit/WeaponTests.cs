@@ -169,4 +169,23 @@ public class WeaponTests
         Assert.Equal(2, handler.Offered.Count);
         Assert.Equal(gun.Damage * 4f, head.Taken);
     }
+
+    [Fact]
+    public void A_dropped_gun_falls_free_and_leaves_empty_hands()
+    {
+        var range = KitRange.Build(firstSlot: 3);
+        var weapons = range.Player.Weapons!;
+        var gun = weapons.WeaponOrder[3];
+        var height = gun.Transform.Position.Y;
+
+        Assert.True(weapons.DropCurrentWeapon());
+        Assert.Null(gun.Transform.Parent);
+        Assert.Equal(0, weapons.CurrentSlot);
+        Assert.Null(weapons.CurrentWeapon);
+        range.Host.StepSeconds(0.6f);
+        Assert.True(gun.Transform.Position.Y < height - 0.5f, $"{height} -> {gun.Transform.Position}");
+        Assert.False(weapons.SelectWeapon(3));
+        Assert.False(weapons.DropCurrentWeapon());
+        Assert.True(weapons.SelectWeapon(1));
+    }
 }

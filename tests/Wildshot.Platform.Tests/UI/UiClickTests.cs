@@ -175,6 +175,20 @@ public class UiClickTests
     }
 
     [Fact]
+    public void A_failing_handler_is_logged_and_the_game_goes_on_when_faults_are_not_thrown()
+    {
+        var m = Menu.Build();
+        m.F.Host.World.ThrowOnHookFault = false;
+        m.Lower.OnClick.AddListener(() => throw new InvalidOperationException("broken menu"));
+
+        m.F.ClickAt(m.Window(120f, 140f));
+        m.F.ClickAt(m.Window(200f, 140f));
+
+        Assert.Equal(new[] { "Lower", "Upper" }, m.Clicks);
+        Assert.Contains(m.F.Host.World.Log.Recent, line => line.Contains("'Lower'") && line.Contains("broken menu"));
+    }
+
+    [Fact]
     public void Only_shown_panels_that_block_look_free_the_cursor()
     {
         SceneObject pause = null!;

@@ -54,6 +54,26 @@ public class UiLayoutTests
         Assert.DoesNotContain(hidden!, f.Ui.DrawList);
     }
 
+    [Fact]
+    public void Canvases_shown_before_the_system_joined_or_made_at_run_time_are_drawn()
+    {
+        var host = HeadlessHost.Create();
+        host.World.Scenes.Register("Late", 0, scene => scene.CreateObject("Early").AddComponent<Canvas>().SceneObject.AddComponent<Panel>());
+        host.LoadSceneNow("Late");
+        var ui = new UiSystem(host.World);
+        host.World.AddSystem(ui);
+        var later = host.World.CreateObject("Later");
+        later.AddComponent<Canvas>(c => c.SortOrder = -1);
+        later.AddComponent<Label>();
+        host.Step();
+
+        Assert.Equal(new[] { "Later", "Early" }, ui.DrawList.Select(e => e.Name));
+
+        host.World.Destroy(later);
+        host.Step(2); // removal takes effect at the end of the frame
+        Assert.Equal(new[] { "Early" }, ui.DrawList.Select(e => e.Name));
+    }
+
     [Theory]
     [InlineData(0.3f, 0.3f)]
     [InlineData(-0.5f, 0f)]

@@ -11,5 +11,9 @@ public sealed class Canvas : Component
     /// <summary>While shown, the cursor stays free for clicking rather than captured for looking.</summary>
     public bool BlocksLook { get; set; }
 
+    protected internal override void OnEnable() => World.GetSystem<UiSystem>()?.AddCanvas(this);
+
+    protected internal override void OnDisable() => SceneObject.World?.GetSystem<UiSystem>()?.RemoveCanvas(this);
+
     public static UiRect ReferenceRect => new(0f, 0f, CanvasScaler.ReferenceWidth, CanvasScaler.ReferenceHeight);
 }

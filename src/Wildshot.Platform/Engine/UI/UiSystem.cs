@@ -10,11 +10,18 @@ namespace Wildshot.Platform.Engine;
 public sealed class UiSystem : IWorldSystem
 {
     private readonly World _world;
+    private readonly List<Canvas> _shownCanvases = new();
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiElement> _drawList = new();
     private Button? _pressed;
 
-    public UiSystem(World world) => _world = world;
+    public UiSystem(World world)
+    {
+        _world = world;
+
+        // Canvases shown before the system joined the world never announced themselves.
+        foreach (var canvas in world.FindObjectsOfType<Canvas>()) AddCanvas(canvas);
+    }
 
     /// <summary>Window size in pixels; the desktop host keeps it current, headless runs use the reference size.</summary>
     public Vector2 WindowSize { get; set; } = new(CanvasScaler.ReferenceWidth, CanvasScaler.ReferenceHeight);
@@ -65,10 +72,10 @@ public sealed class UiSystem : IWorldSystem
             var typed = input.TypedText;
             var erase = input.GetButtonDown(InputNames.Erase);
             var submit = input.GetButtonDown(InputNames.Submit);
-            if (typed.Length > 0 || erase || submit) Guard(focused, () => focused.ApplyTyping(typed, erase, submit));
+            if (typed.Length > 0 || erase || submit) Type(focused, typed, erase, submit);
         }
 
-        if (clicked is not null) Guard(clicked, () => clicked.Click());
+        if (clicked is not null) Click(clicked);
     }
 
     public void AfterLateUpdate()
@@ -128,11 +135,9 @@ public sealed class UiSystem : IWorldSystem
     {
         _canvases.Clear();
         _drawList.Clear();
-        foreach (var o in _world.Objects)
+        foreach (var canvas in _shownCanvases)
         {
-            if (!o.ActiveInHierarchy) continue;
-            var canvas = o.GetComponent<Canvas>();
-            if (canvas is { Enabled: true }) InsertBySortOrder(canvas);
+            if (canvas.IsActiveAndEnabled) InsertBySortOrder(canvas);
         }
 
         var wantsPointer = false;
@@ -148,22 +153,31 @@ public sealed class UiSystem : IWorldSystem
     private void Visit(SceneObject obj, UiRect parentRect, Canvas canvas, ref bool wantsPointer)
     {
         var rect = obj.GetComponent<RectTransform>() is { } layout ? Scaled(layout.Resolve(parentRect), layout.Pivot, obj.Transform.LocalScale) : parentRect;
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is not UiElement { IsActiveAndEnabled: true } element) continue;
+            if (components[i] is not UiElement { IsActiveAndEnabled: true } element) continue;
             element.CanvasRect = rect;
             element.Canvas = canvas;
             _drawList.Add(element);
             if (element is Panel { BlocksLook: true }) wantsPointer = true;
         }
 
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var childObj = child.SceneObject;
+            var childObj = children[i].SceneObject;
             if (!childObj.ActiveInHierarchy || childObj.GetComponent<Canvas>() is not null) continue;
             Visit(childObj, rect, canvas, ref wantsPointer);
         }
     }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (canvas.IsActiveAndEnabled && !_shownCanvases.Contains(canvas)) _shownCanvases.Add(canvas);
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => _shownCanvases.Remove(canvas);
 
     private static UiRect Scaled(UiRect rect, Vector2 pivot, Vector3 scale)
     {
@@ -176,11 +190,14 @@ public sealed class UiSystem : IWorldSystem
 
     private void InsertBySortOrder(Canvas canvas)
     {
-        // Stable: canvases of equal order keep creation order.
+        // Canvases of equal order keep creation order.
         var i = _canvases.Count;
-        while (i > 0 && _canvases[i - 1].SortOrder > canvas.SortOrder) i--;
+        while (i > 0 && Before(canvas, _canvases[i - 1])) i--;
         _canvases.Insert(i, canvas);
     }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.SceneObject.Sequence < b.SceneObject.Sequence;
 
     private void UpdateButtonStates()
     {
@@ -194,15 +211,30 @@ public sealed class UiSystem : IWorldSystem
         }
     }
 
-    private void Guard(UiElement element, Action action)
+    // No lambdas on the per-frame path: a captured local would cost an allocation every frame.
+    private void Click(Button button)
     {
         try
         {
-            action();
+            button.Click();
         }
         catch (Exception e) when (!_world.ThrowOnHookFault)
         {
-            _world.Log.Write($"UI handler on '{element.SceneObject.Name}' failed: {e}");
+            Report(button, e);
         }
     }
+
+    private void Type(TextInput field, string typed, bool erase, bool submit)
+    {
+        try
+        {
+            field.ApplyTyping(typed, erase, submit);
+        }
+        catch (Exception e) when (!_world.ThrowOnHookFault)
+        {
+            Report(field, e);
+        }
+    }
+
+    private void Report(UiElement element, Exception e) => _world.Log.Write($"UI handler on '{element.SceneObject.Name}' failed: {e}");
 }

@@ -7,7 +7,7 @@ namespace Wildshot.Platform.Kit;
 /// A hit zone of a character (head, body, legs) on its own collider: passes hits to the owning character,
 /// scaled so head shots count double and leg shots less.
 /// </summary>
-public sealed class BodyPart : Component, IDamageable
+public sealed class BodyPart : Component, IDamageable, IDamageScale
 {
     public const int CharacterLayer = Layers.Characters;
     public const float Head = 2f;

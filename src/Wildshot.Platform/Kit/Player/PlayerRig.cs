@@ -55,9 +55,13 @@ public static class PlayerRig
         model.Transform.LocalPosition = new Vector3(0.22f, -0.2f, 0.45f);
         var flash = scene.CreateObject("MuzzleFlash", model.Transform);
         flash.SetActive(false);
+        gunObject.AddComponent<AudioSource>();
         gunObject.AddComponent<WeaponBehaviour>(w =>
         {
             w.Configure(gun);
+            w.ShotSound = ClipSynth.Shot(gun.DisplayName + " shot", Math.Clamp(gun.Damage * gun.Pellets / 120f, 0.2f, 1f), gun.Type + 1);
+            w.ReloadSound = ClipSynth.Click(gun.DisplayName + " reload", 900f, 0.06f);
+            w.EmptySound = ClipSynth.Click(gun.DisplayName + " empty", 2400f, 0.02f);
             w.WeaponObject = model;
             w.MuzzleFlash = flash;
         });

@@ -9,7 +9,7 @@ namespace Wildshot.Platform.Kit;
 /// shell, aims (zoom, scope), kicks and sways. A hit is first offered to the gun's own hit handlers (the
 /// bullet camera); when none takes it over, the gun deals its damage.
 /// </summary>
-public sealed class WeaponBehaviour : Component
+public sealed class WeaponBehaviour : Component, IAmmoReceiver
 {
     private const float AimSeconds = 0.18f;
 
@@ -75,6 +75,17 @@ public sealed class WeaponBehaviour : Component
 
     public FpsPlayer? Player { get; set; }
 
+    /// <summary>Plays the gun's sounds; found on the gun's object when unset.</summary>
+    public AudioSource? Audio { get; set; }
+
+    public AudioClip? ShotSound { get; set; }
+
+    /// <summary>Played at each reload step (each shell of a shotgun).</summary>
+    public AudioClip? ReloadSound { get; set; }
+
+    /// <summary>The click of a trigger pulled on an empty gun.</summary>
+    public AudioClip? EmptySound { get; set; }
+
     public bool IsAiming { get; private set; }
 
     /// <summary>0 at the hip, 1 fully aimed.</summary>
@@ -125,6 +136,7 @@ public sealed class WeaponBehaviour : Component
 
         if (RoundsLeft <= 0)
         {
+            Play(EmptySound);
             Reload();
             return false;
         }
@@ -132,6 +144,10 @@ public sealed class WeaponBehaviour : Component
         RoundsLeft--;
         _nextShotTime = World.Time.Time + FireRate;
         ShowMuzzleFlash();
+        Play(ShotSound);
+
+        // People nearby hear the shot and run.
+        CharacterRoster.Of(World).ShotFired(MainCamera.Position);
         Player?.Controller?.AddRecoil(Recoil * (1f - 0.5f * AimAmount), World.Random.Range(-0.2f, 0.2f) * Recoil);
         _kick = 1f;
 
@@ -146,6 +162,12 @@ public sealed class WeaponBehaviour : Component
         }
 
         return true;
+    }
+
+    /// <summary>A pickup tops the clip up; rounds beyond a full clip are lost.</summary>
+    public void AddRounds(int rounds)
+    {
+        if (rounds > 0) RoundsLeft = Math.Min(RoundsPerClip, RoundsLeft + rounds);
     }
 
     /// <summary>Starts reloading if the clip is not full; false otherwise.</summary>
@@ -245,6 +267,7 @@ public sealed class WeaponBehaviour : Component
     {
         while (RoundsLeft < RoundsPerClip)
         {
+            Play(ReloadSound);
             yield return new WaitForSeconds(ReloadSeconds);
             RoundsLeft = ReloadArithmetic.AfterStep(RoundsLeft, RoundsPerClip, RoundsPerReload);
         }
@@ -258,6 +281,11 @@ public sealed class WeaponBehaviour : Component
         _reload?.Stop();
         _reload = null;
         IsReloading = false;
+    }
+
+    private void Play(AudioClip? clip)
+    {
+        if (clip != null && Audio is { IsActiveAndEnabled: true }) Audio.PlayOneShot(clip);
     }
 
     private void ShowMuzzleFlash()
@@ -291,6 +319,7 @@ public sealed class WeaponBehaviour : Component
 
     private void FindParts()
     {
+        Audio ??= GetComponent<AudioSource>();
         Player ??= GetComponentInParent<FpsPlayer>();
         MainCamera ??= Player?.Camera ?? GetComponentInParent<FirstPersonController>()?.CameraTransform;
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wildshot.Platform.Engine;
 
 namespace Wildshot.Platform.Kit;
@@ -54,6 +55,40 @@ public sealed class WeaponSelection : Component
         WeaponOrder[slot].SetActive(true);
         CurrentSlot = slot;
         CurrentWeapon = WeaponOrder[slot].GetComponent<WeaponBehaviour>();
+        return true;
+    }
+
+    /// <summary>
+    /// Lets go of the current gun: it leaves the player and falls as a loose physical object; the hands stay
+    /// empty. False when there is no gun or it is not droppable.
+    /// </summary>
+    public bool DropCurrentWeapon()
+    {
+        var weapon = CurrentWeapon;
+        if (weapon == null || !weapon.Droppable || CurrentSlot < 0) return false;
+
+        var gun = WeaponOrder[CurrentSlot];
+        weapon.StopAiming();
+        weapon.Enabled = false;
+        gun.Transform.SetParent(null);
+        gun.Layer = Layers.Default;
+        var box = gun.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.08f, 0.15f, 0.7f));
+        // It starts inside the player's capsule; it must fall, not be squeezed out of it.
+        var mover = Player?.GetComponent<CharacterMover>();
+        if (mover != null) World.Physics().IgnoreCollision(box, mover);
+        var body = gun.AddComponent<RigidBody>(b => b.Mass = 3f);
+        body.Velocity = (Player?.Camera?.Forward ?? gun.Transform.Forward) * 1.5f + Vector3.UnitY;
+        _dropped.Add(CurrentSlot);
+
+        CurrentWeapon = null;
+        CurrentSlot = -1;
+        if (WeaponOrder.Count > 0 && !_dropped.Contains(0))
+        {
+            WeaponOrder[0].SetActive(true);
+            CurrentSlot = 0;
+            CurrentWeapon = WeaponOrder[0].GetComponent<WeaponBehaviour>();
+        }
+
         return true;
     }
 

@@ -2,12 +2,16 @@ using System.Numerics;
 
 namespace Wildshot.Platform.Engine;
 
-/// <summary>An axis-aligned box in some space, kept as its two corners.</summary>
+/// <summary>An axis-aligned box, kept as its two corners (physics and drawing both cull and query with it).</summary>
 public readonly record struct Bounds(Vector3 Min, Vector3 Max)
 {
     public Vector3 Center => (Min + Max) * 0.5f;
 
+    public Vector3 Size => Max - Min;
+
     public Vector3 Extents => (Max - Min) * 0.5f;
+
+    public static Bounds FromCenter(Vector3 center, Vector3 halfExtents) => new(center - halfExtents, center + halfExtents);
 
     public static Bounds FromPoints(ReadOnlySpan<Vector3> points)
     {
@@ -22,6 +26,16 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
 
         return new Bounds(min, max);
     }
+
+    public bool Intersects(in Bounds other) =>
+        Min.X <= other.Max.X && Max.X >= other.Min.X &&
+        Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&
+        Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
+
+    public bool Contains(Vector3 p) =>
+        p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
+
+    public Bounds Expanded(float margin) => new(Min - new Vector3(margin), Max + new Vector3(margin));
 
     public Bounds Encapsulate(Bounds other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 

@@ -1,0 +1,213 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Desktop;
+
+/// <summary>
+/// Keyboard, mouse and the first gamepad onto the game's axes and buttons. The mouse is captured for looking
+/// while the scene asks for it and no shown panel wants clicks; then the pointer sits nowhere, so HUD
+/// buttons never catch a shot. Losing window focus frees the cursor and lets go of everything.
+/// Create it after the window opens (it turns off Raylib's quit-on-Escape, since Escape is Back).
+/// </summary>
+public sealed class RaylibInput : IInputSource
+{
+    /// <summary>"Mouse X"/"Mouse Y" per pixel moved, before the look sensitivity.</summary>
+    public const float MouseScale = 0.1f;
+
+    /// <summary>"Mouse X"/"Mouse Y" per second at full stick.</summary>
+    public const float StickLookRate = 90f;
+
+    private const float StickDeadZone = 0.15f;
+    private const int Pad = 0;
+
+    private static readonly (string Name, KeyboardKey Key)[] Keys =
+    {
+        (InputNames.Reload, KeyboardKey.R),
+        (InputNames.Jump, KeyboardKey.Space),
+        (InputNames.Run, KeyboardKey.LeftShift),
+        (InputNames.Back, KeyboardKey.Escape),
+        (InputNames.Erase, KeyboardKey.Backspace),
+        (InputNames.TurnL, KeyboardKey.Q),
+        (InputNames.TurnR, KeyboardKey.E),
+        (InputNames.StrifeL, KeyboardKey.Z),
+        (InputNames.StrifeR, KeyboardKey.C),
+        (InputNames.Strike, KeyboardKey.F),
+        (InputNames.Flex, KeyboardKey.X),
+        (InputNames.Jump1, KeyboardKey.LeftControl),
+        (InputNames.Running, KeyboardKey.LeftShift),
+        (InputNames.WeaponSlot(0), KeyboardKey.Zero),
+        (InputNames.WeaponSlot(1), KeyboardKey.One),
+        (InputNames.WeaponSlot(2), KeyboardKey.Two),
+        (InputNames.WeaponSlot(3), KeyboardKey.Three),
+        (InputNames.WeaponSlot(4), KeyboardKey.Four),
+        (InputNames.WeaponSlot(5), KeyboardKey.Five),
+        (InputNames.WeaponSlot(6), KeyboardKey.Six),
+    };
+
+    private static readonly (string Name, GamepadButton Button)[] PadButtons =
+    {
+        (InputNames.Jump, GamepadButton.RightFaceDown),
+        (InputNames.Reload, GamepadButton.RightFaceLeft),
+        (InputNames.Run, GamepadButton.LeftThumb),
+        (InputNames.Back, GamepadButton.MiddleRight),
+        (InputNames.Submit, GamepadButton.RightFaceDown),
+        (InputNames.NextWeapon, GamepadButton.RightTrigger1),
+        (InputNames.PreviousWeapon, GamepadButton.LeftTrigger1),
+    };
+
+    private readonly UiSystem? _ui;
+    private bool _captured;
+    private bool _skipDelta = true;
+    private bool _focused = true;
+    private bool _pressStartedOnUi;
+
+    public RaylibInput(UiSystem? ui)
+    {
+        _ui = ui;
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    public bool CursorCaptured => _captured;
+
+    public void Poll(InputState input, GameTime time)
+    {
+        if (!Raylib.IsWindowFocused())
+        {
+            if (_focused) LoseFocus(input);
+            return;
+        }
+
+        if (!_focused)
+        {
+            _focused = true;
+            _skipDelta = true;
+        }
+
+        if (_ui is not null) _ui.WindowSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var look = input.LookCaptureRequested && !(_ui?.AnyPanelWantsPointer ?? false);
+        SetCapture(look);
+
+        var pad = Raylib.IsGamepadAvailable(Pad);
+        ReadMovement(input, pad);
+        ReadLook(input, time, pad, look);
+        ReadPointer(input, pad);
+
+        foreach (var (name, key) in Keys) input.SetButton(name, Raylib.IsKeyDown(key));
+        input.SetButton(InputNames.Submit, Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter));
+        input.SetButton(InputNames.NextWeapon, input.Wheel > 0f);
+        input.SetButton(InputNames.PreviousWeapon, input.Wheel < 0f);
+        if (pad)
+        {
+            foreach (var (name, button) in PadButtons)
+            {
+                if (Raylib.IsGamepadButtonDown(Pad, button)) input.SetButton(name, true);
+            }
+        }
+
+        ReadTyping(input);
+    }
+
+    private void LoseFocus(InputState input)
+    {
+        _focused = false;
+        input.ReleaseAll();
+        SetCapture(false);
+        _pressStartedOnUi = false;
+    }
+
+    private void SetCapture(bool capture)
+    {
+        if (capture == _captured) return;
+        _captured = capture;
+        if (capture) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+
+        // The first delta after a switch is the jump to or from the window centre, not a look.
+        _skipDelta = true;
+    }
+
+    private static void ReadMovement(InputState input, bool pad)
+    {
+        var h = Axis(KeyboardKey.D, KeyboardKey.Right) - Axis(KeyboardKey.A, KeyboardKey.Left);
+        var v = Axis(KeyboardKey.W, KeyboardKey.Up) - Axis(KeyboardKey.S, KeyboardKey.Down);
+        if (pad)
+        {
+            h += Stick(GamepadAxis.LeftX);
+            v -= Stick(GamepadAxis.LeftY);
+        }
+
+        input.SetAxis(InputNames.Horizontal, Math.Clamp(h, -1f, 1f));
+        input.SetAxis(InputNames.Vertical, Math.Clamp(v, -1f, 1f));
+    }
+
+    private void ReadLook(InputState input, GameTime time, bool pad, bool look)
+    {
+        var x = 0f;
+        var y = 0f;
+        var delta = Raylib.GetMouseDelta();
+        if (_captured && !_skipDelta)
+        {
+            x = delta.X * MouseScale;
+            y = -delta.Y * MouseScale;
+        }
+
+        _skipDelta = false;
+        if (pad && look)
+        {
+            var step = StickLookRate * time.UnscaledDeltaTime;
+            x += Stick(GamepadAxis.RightX) * step;
+            y -= Stick(GamepadAxis.RightY) * step;
+        }
+
+        input.SetAxis(InputNames.MouseX, x * input.LookSensitivity);
+        input.SetAxis(InputNames.MouseY, y * input.LookSensitivity);
+    }
+
+    private void ReadPointer(InputState input, bool pad)
+    {
+        var pointer = _captured ? new Vector2(-1f, -1f) : Raylib.GetMousePosition();
+        input.PointerPosition = pointer;
+        input.Wheel = Raylib.GetMouseWheelMove();
+        var left = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var wasLeft = input.GetPointer(0);
+        input.SetPointer(0, left);
+        input.SetPointer(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetPointer(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+
+        // A press that began on a button stays the button's until released, even if dragged off it.
+        if (left && !wasLeft) _pressStartedOnUi = _ui is not null && _ui.IsOverUi(pointer);
+        if (!left) _pressStartedOnUi = false;
+        var fire = left && !_pressStartedOnUi;
+        var aim = Raylib.IsMouseButtonDown(MouseButton.Right);
+        if (pad)
+        {
+            fire |= Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) > 0f;
+            aim |= Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger) > 0f;
+        }
+
+        input.SetButton(InputNames.Fire, fire);
+        input.SetButton(InputNames.Aim, aim);
+    }
+
+    private static void ReadTyping(InputState input)
+    {
+        int c;
+        while ((c = Raylib.GetCharPressed()) != 0)
+        {
+            if (Rune.IsValid(c)) input.Type(char.ConvertFromUtf32(c));
+        }
+
+        // Held backspace repeats as typed backspaces; the first press is the Erase button.
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.Type("\b");
+    }
+
+    private static float Axis(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+
+    private static float Stick(GamepadAxis axis)
+    {
+        var value = Raylib.GetGamepadAxisMovement(Pad, axis);
+        return MathF.Abs(value) < StickDeadZone ? 0f : value;
+    }
+}

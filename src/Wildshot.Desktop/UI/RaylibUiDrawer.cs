@@ -1,0 +1,302 @@
+using System.Numerics;
+using Raylib_cs;
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Desktop;
+
+/// <summary>
+/// Draws every shown canvas over the 3D view, back to front as the UI system laid them out: rounded panels
+/// with soft shadows, buttons that answer hover and press, labels in Inter, images with their fills, and
+/// text inputs with a caret. Call <see cref="Draw"/> inside the frame's drawing, after the 3D pass.
+/// </summary>
+public sealed class RaylibUiDrawer : IDisposable
+{
+    private const int ShadowLayers = 5;
+
+    private readonly UiSystem _ui;
+    private readonly UiFonts _fonts;
+    private readonly SpriteTextures _textures = new();
+    private readonly Dictionary<Label, WrappedText> _wrapped = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Vector2> _fan = new();
+    private CanvasScaler _scaler;
+    private int _frames;
+
+    /// <param name="contentRoot">The content folder beside the executable (holds fonts/).</param>
+    public RaylibUiDrawer(UiSystem ui, string contentRoot, Action<string> log)
+    {
+        _ui = ui;
+        _fonts = new UiFonts(Path.Combine(contentRoot, "fonts"), log);
+    }
+
+    public void Draw()
+    {
+        _scaler = _ui.Scaler;
+        foreach (var element in _ui.DrawList)
+        {
+            if (!element.IsActiveAndEnabled) continue;
+            var rect = _scaler.ToWindow(element.CanvasRect);
+            switch (element)
+            {
+                case Panel panel:
+                    DrawPanel(panel, rect);
+                    break;
+                case Button button:
+                    DrawButton(button, rect);
+                    break;
+                case UiImage image:
+                    DrawImage(image, rect);
+                    break;
+                case Label label:
+                    DrawLabel(label, rect);
+                    break;
+                case TextInput input:
+                    DrawInput(input, rect);
+                    break;
+            }
+        }
+
+        _textures.EndFrame();
+        if (++_frames % 600 == 0) ForgetRemovedLabels();
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
+
+    private void DrawPanel(Panel panel, UiRect rect)
+    {
+        var radius = panel.CornerRadius * _scaler.Scale;
+        if (panel.ShadowSize > 0f) DrawShadow(rect, radius, panel.ShadowSize * _scaler.Scale, panel.ShadowColor);
+        Rounded(rect, radius, panel.Color);
+    }
+
+    private void DrawButton(Button button, UiRect rect)
+    {
+        var radius = button.CornerRadius * _scaler.Scale;
+        var pressed = button.State == ButtonState.Pressed;
+        if (pressed) rect = rect with { Y = rect.Y + 2f * _scaler.Scale };
+        if (button.ShadowSize > 0f && button.State != ButtonState.Disabled)
+            DrawShadow(rect, radius, button.ShadowSize * _scaler.Scale * (pressed ? 0.4f : 1f), new Vector4(0f, 0f, 0f, 0.45f));
+
+        // With an image on the same object, the image is the face and takes the state tint itself.
+        if (button.GetComponent<UiImage>() is { IsActiveAndEnabled: true }) return;
+        Rounded(rect, radius, button.CurrentColor);
+
+        // A faint lighter top half gives the face some body.
+        if (button.State != ButtonState.Disabled)
+            Rounded(rect with { Height = rect.Height * 0.5f }, radius, new Vector4(1f, 1f, 1f, button.State == ButtonState.Hover ? 0.12f : 0.07f));
+    }
+
+    private void DrawImage(UiImage image, UiRect rect)
+    {
+        var tint = image.Color;
+        var button = image.GetComponent<Button>();
+        if (button is not null)
+        {
+            tint *= button.CurrentColor;
+            if (button.State == ButtonState.Pressed) rect = rect with { Y = rect.Y + 2f * _scaler.Scale };
+        }
+
+        if (tint.W <= 0f || (image.FillMethod != FillMethod.None && image.FillAmount <= 0f)) return;
+        var color = UiColors.ToRaylib(tint);
+        if (image.FillMethod == FillMethod.Radial360)
+        {
+            DrawRadial(image, rect, color);
+            return;
+        }
+
+        var (min, max) = ImageFill.Linear(image.FillMethod, image.FillAmount, image.FillOrigin);
+        var dest = new Rectangle(rect.X + min.X * rect.Width, rect.Y + min.Y * rect.Height, (max.X - min.X) * rect.Width, (max.Y - min.Y) * rect.Height);
+        if (image.Sprite is null)
+        {
+            Raylib.DrawRectangleRec(dest, color);
+            return;
+        }
+
+        var texture = _textures.Get(image.Sprite.Image);
+        var source = new Rectangle(min.X * texture.Width, min.Y * texture.Height, (max.X - min.X) * texture.Width, (max.Y - min.Y) * texture.Height);
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
+    }
+
+    private void DrawRadial(UiImage image, UiRect rect, Color color)
+    {
+        ImageFill.Radial(image.FillAmount, image.FillOrigin, image.FillClockwise, _fan);
+        if (_fan.Count < 3) return;
+        var origin = new Vector2(rect.X, rect.Y);
+        var size = new Vector2(rect.Width, rect.Height);
+        if (image.Sprite is null)
+        {
+            for (var i = 1; i + 1 < _fan.Count; i++)
+            {
+                var (a, b, c) = Wound(origin + _fan[0] * size, origin + _fan[i] * size, origin + _fan[i + 1] * size);
+                Raylib.DrawTriangle(a, b, c, color);
+            }
+
+            return;
+        }
+
+        // Quads (the last corner repeated) rather than triangles: Raylib's batch keeps a texture bound
+        // across a quads draw, as its own textured calls use.
+        var texture = _textures.Get(image.Sprite.Image);
+        Rlgl.CheckRenderBatchLimit(4 * _fan.Count);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 1; i + 1 < _fan.Count; i++)
+        {
+            var (ua, ub, uc) = Wound(_fan[0], _fan[i], _fan[i + 1]);
+            foreach (var uv in (ReadOnlySpan<Vector2>)[ua, ub, uc, uc])
+            {
+                Rlgl.TexCoord2f(uv.X, uv.Y);
+                var p = origin + uv * size;
+                Rlgl.Vertex2f(p.X, p.Y);
+            }
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawLabel(Label label, UiRect rect)
+    {
+        if (label.Text.Length == 0 || label.Color.W <= 0f) return;
+        var px = label.FontSize * _scaler.Scale;
+        var font = _fonts.Pick(px, label.Bold);
+        // A caption on a locked button fades with it.
+        var tint = label.GetComponentInParent<Button>() is { Interactable: false } ? label.Color with { W = label.Color.W * 0.6f } : label.Color;
+        var color = UiColors.ToRaylib(tint);
+        var lineHeight = px * 1.2f;
+        if (!label.Wrap && !label.Text.Contains('\n'))
+        {
+            var width = _fonts.Measure(font, label.Text, px).X;
+            var at = Align(label.Alignment, rect, width, lineHeight, lineHeight);
+            Raylib.DrawTextEx(font, label.Text, at with { Y = at.Y + (lineHeight - px) * 0.5f }, px, 0f, color);
+            return;
+        }
+
+        var lines = Wrapped(label, font, px, rect.Width);
+        var block = lines.Count * lineHeight;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var width = _fonts.Measure(font, lines[i], px).X;
+            var at = Align(label.Alignment, rect, width, lineHeight, block);
+            Raylib.DrawTextEx(font, lines[i], new Vector2(at.X, at.Y + i * lineHeight + (lineHeight - px) * 0.5f), px, 0f, color);
+        }
+    }
+
+    private void DrawInput(TextInput input, UiRect rect)
+    {
+        var s = _scaler.Scale;
+        var radius = input.CornerRadius * s;
+        Rounded(rect, radius, input.BackgroundColor);
+        if (input.IsFocused)
+        {
+            Raylib.DrawRectangleRoundedLinesEx(ToRectangle(rect), Roundness(rect, radius), 0, 2f * s, UiColors.ToRaylib(input.FocusedBorderColor));
+        }
+
+        var px = input.FontSize * s;
+        var font = _fonts.Pick(px, bold: false);
+        var padding = 14f * s;
+        var showPlaceholder = input.Text.Length == 0 && !input.IsFocused;
+        var text = showPlaceholder ? input.Placeholder : input.Text;
+        var width = text.Length > 0 ? _fonts.Measure(font, text, px).X : 0f;
+        var inner = rect.Width - 2f * padding;
+
+        // Long text scrolls so its end (and the caret) stays in view.
+        var x = rect.X + padding - MathF.Max(0f, width - inner);
+        var y = rect.Y + (rect.Height - px) * 0.5f;
+        Raylib.BeginScissorMode((int)(rect.X + padding * 0.5f), (int)rect.Y, (int)(rect.Width - padding), (int)rect.Height);
+        if (text.Length > 0)
+            Raylib.DrawTextEx(font, text, new Vector2(x, y), px, 0f, UiColors.ToRaylib(showPlaceholder ? input.PlaceholderColor : input.TextColor));
+        if (input.IsFocused && Raylib.GetTime() % 1.0 < 0.55)
+            Raylib.DrawRectangleRec(new Rectangle(x + width + 2f * s, y, MathF.Max(1f, 2f * s), px), UiColors.ToRaylib(input.TextColor));
+        Raylib.EndScissorMode();
+    }
+
+    private static void DrawShadow(UiRect rect, float radius, float size, Vector4 color)
+    {
+        // Stacked, growing, faint rounded rectangles read as one soft shadow.
+        var drop = size * 0.35f;
+        var layerAlpha = color.W / ShadowLayers;
+        for (var i = ShadowLayers; i >= 1; i--)
+        {
+            var grow = size * i / ShadowLayers;
+            var r = new UiRect(rect.X - grow, rect.Y - grow + drop, rect.Width + 2f * grow, rect.Height + 2f * grow);
+            Rounded(r, radius + grow, color with { W = layerAlpha });
+        }
+    }
+
+    private static void Rounded(UiRect rect, float radius, Vector4 color)
+    {
+        if (color.W <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
+        var c = UiColors.ToRaylib(color);
+        if (radius <= 0.5f) Raylib.DrawRectangleRec(ToRectangle(rect), c);
+        else Raylib.DrawRectangleRounded(ToRectangle(rect), Roundness(rect, radius), 0, c);
+    }
+
+    private static float Roundness(UiRect rect, float radius) => Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)), 0f, 1f);
+
+    private static Rectangle ToRectangle(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    /// <summary>Orders a triangle the way Raylib's 2D batch wants it (counter-clockwise on screen).</summary>
+    private static (Vector2, Vector2, Vector2) Wound(Vector2 a, Vector2 b, Vector2 c)
+    {
+        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        return cross > 0f ? (a, c, b) : (a, b, c);
+    }
+
+    private static Vector2 Align(TextAlignment alignment, UiRect rect, float width, float lineHeight, float blockHeight)
+    {
+        var column = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        var x = column switch
+        {
+            0 => rect.X,
+            1 => rect.X + (rect.Width - width) * 0.5f,
+            _ => rect.Right - width,
+        };
+        var y = row switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - blockHeight) * 0.5f,
+            _ => rect.Bottom - blockHeight,
+        };
+        return new Vector2(MathF.Round(x), MathF.Round(y));
+    }
+
+    private List<string> Wrapped(Label label, Font font, float px, float width)
+    {
+        if (!_wrapped.TryGetValue(label, out var cached))
+        {
+            cached = new WrappedText();
+            _wrapped.Add(label, cached);
+        }
+
+        if (cached.Text != label.Text || cached.PixelSize != px || cached.Width != width || cached.Bold != label.Bold)
+        {
+            cached.Text = label.Text;
+            cached.PixelSize = px;
+            cached.Width = width;
+            cached.Bold = label.Bold;
+            TextWrapper.Wrap(label.Text, label.Wrap, width, t => _fonts.Measure(font, t, px).X, cached.Lines);
+        }
+
+        return cached.Lines;
+    }
+
+    private void ForgetRemovedLabels()
+    {
+        foreach (var label in _wrapped.Keys.Where(l => l.IsDestroyed).ToList()) _wrapped.Remove(label);
+    }
+
+    private sealed class WrappedText
+    {
+        public string? Text;
+        public float PixelSize;
+        public float Width;
+        public bool Bold;
+        public readonly List<string> Lines = new();
+    }
+}
