@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wildshot.Platform.Engine;
 
 namespace Wildshot.Game.Bot;
@@ -11,6 +12,7 @@ public sealed class BotClicker(World world)
     public const float PauseSeconds = 0.4f;
 
     private bool _holding;
+    private Vector2 _at;
     private double _readyAt;
 
     /// <summary>The pointer is free for a new click.</summary>
@@ -20,6 +22,8 @@ public sealed class BotClicker(World world)
     public void Release(InputState input)
     {
         if (!_holding) return;
+        // The release lands where the press did, whatever the real mouse did meanwhile.
+        input.PointerPosition = _at;
         input.SetPointer(0, false);
         _holding = false;
         _readyAt = world.Time.RealTime + PauseSeconds;
@@ -31,7 +35,8 @@ public sealed class BotClicker(World world)
         if (!Ready || panel is not { ActiveInHierarchy: true }) return false;
         var button = FindButton(panel, name);
         if (button is null || world.GetSystem<UiSystem>() is not { } ui) return false;
-        input.PointerPosition = ui.WindowPointOf(button);
+        _at = ui.WindowPointOf(button);
+        input.PointerPosition = _at;
         input.SetPointer(0, true);
         _holding = true;
         return true;

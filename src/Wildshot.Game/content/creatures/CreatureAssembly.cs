@@ -1,0 +1,82 @@
+using System.Numerics;
+using Wildshot.Game.Targets;
+using Wildshot.Platform.Engine;
+using Wildshot.Platform.Kit;
+
+namespace Wildshot.Game.Content;
+
+/// <summary>
+/// Puts a creature together as a template (outside any scene): the root with the standard mind and body
+/// (navigation agent, animator with the creature controller, rig, NPC mind, character damage and the
+/// game's death handling), moving parts named for the stock poses, and hit zones on layer 13.
+/// </summary>
+public sealed class CreatureAssembly
+{
+    private readonly Material _material;
+
+    public CreatureAssembly(string name, Material material)
+    {
+        _material = material;
+        Root = new SceneObject(name);
+    }
+
+    public SceneObject Root { get; }
+
+    /// <summary>A moving part under <paramref name="parent"/> (the root when null), drawn with <paramref name="mesh"/>.</summary>
+    public SceneObject Part(string name, SceneObject? parent, Vector3 localPosition, Mesh? mesh)
+    {
+        var part = new SceneObject(name);
+        part.Transform.SetParent((parent ?? Root).Transform, keepWorldPlacement: false);
+        part.Transform.LocalPosition = localPosition;
+        if (mesh is not null)
+        {
+            var material = _material;
+            part.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = mesh;
+                r.Material = material;
+            });
+        }
+
+        return part;
+    }
+
+    /// <summary>A box the player's shots strike on <paramref name="part"/>: head 2, body 1, legs 0.6 of the damage.</summary>
+    public void HitZone(SceneObject part, Vector3 centre, Vector3 size, float multiplier)
+    {
+        part.Layer = BodyPart.CharacterLayer;
+        part.AddComponent<BoxCollider>(c =>
+        {
+            c.Center = centre;
+            c.Size = size;
+        });
+        part.AddComponent<BodyPart>(b => b.DamageMultiplier = multiplier);
+    }
+
+    /// <summary>Adds the mind and body; swimmers float lower through the agent's base offset.</summary>
+    public SceneObject Finish(CreatureStats stats, float swimOffset = -0.4f)
+    {
+        Root.AddComponent<Rig>();
+        Root.AddComponent<Animator>(a => a.Controller = AnimatorControllers.Creature(Root.Name, 0.1f, stats.WalkSpeed * 1.5f));
+        Root.AddComponent<NavigationAgent>(n =>
+        {
+            n.Speed = stats.WalkSpeed;
+            n.AngularSpeed = 240f;
+            n.Radius = 0.6f;
+        });
+        Root.AddComponent<NpcAi>(ai =>
+        {
+            ai.Faction = stats.Faction;
+            ai.SetSpeed(stats.WalkSpeed);
+            ai.AttackDamage = stats.AttackDamage;
+            ai.AttackRange = stats.AttackRange;
+            ai.AttackCooldown = stats.AttackCooldown;
+            ai.NoticeRange = stats.NoticeRange;
+            ai.GiveUpRange = stats.NoticeRange * 2.5f;
+            ai.SwimBaseOffset = swimOffset;
+        });
+        Root.AddComponent<CharacterDamage>(d => d.HitPoints = stats.HitPoints);
+        Root.AddComponent<DeathController>();
+        return Root;
+    }
+}
