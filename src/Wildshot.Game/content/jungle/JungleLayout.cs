@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Wildshot.Game.Content;
+
+/// <summary>
+/// Where things lie in the jungle valley: the river winding west to east through a lake, the training range
+/// on the flat ground in the south-east, and every mission start kept on dry ground.
+/// </summary>
+public static class JungleLayout
+{
+    public const float Size = 760f;
+    public const float CellSize = 4f;
+    public const float WaterLevel = 0f;
+    public const int Seed = 61021;
+
+    /// <summary>Half the width of open water in the river.</summary>
+    public const float RiverHalfWidth = 8f;
+
+    public static readonly Vector2 LakeCentre = new(-60f, 40f);
+    public const float LakeRadius = 38f;
+
+    public static readonly Vector2 RangeCentre = new(315f, -235f);
+    public const float RangeRadius = 75f;
+
+    public static readonly RiverPath River = new(
+    [
+        new(-400f, -10f), new(-250f, -30f), new(-150f, 0f), new(-95f, 35f), new(-60f, 40f), new(-25f, 42f),
+        new(10f, 30f), new(70f, 0f), new(130f, 30f), new(180f, 90f), new(240f, 110f), new(400f, 140f),
+    ]);
+
+    /// <summary>Distance from a ground point to open water (river or lake), 0 inside it.</summary>
+    public static float DistanceToWater(Vector2 p)
+    {
+        var river = River.DistanceTo(p) - RiverHalfWidth;
+        var lake = Vector2.Distance(p, LakeCentre) - LakeRadius;
+        return MathF.Max(0f, MathF.Min(river, lake));
+    }
+
+    public static bool InRange(Vector2 p) => Vector2.Distance(p, RangeCentre) < RangeRadius;
+}

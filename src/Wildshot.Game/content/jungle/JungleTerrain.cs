@@ -1,0 +1,116 @@
+using System.Numerics;
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Game.Content;
+
+/// <summary>
+/// The ground of the jungle valley: rolling hills that fall toward a wide river floor, the river channel and a
+/// lake carved below the water line, the training range levelled flat, small mounds of dry ground under every
+/// mission start, and a colour for every cell (mud and sand at the water, deep and light greens in patches,
+/// bare earth on steep slopes, mown stripes on the range).
+/// </summary>
+public sealed class JungleTerrain
+{
+    private readonly ValueNoise _noise = new(JungleLayout.Seed);
+    private readonly Vector2[] _dryStarts;
+
+    public JungleTerrain(IEnumerable<Vector2> missionStarts)
+    {
+        _dryStarts = missionStarts.ToArray();
+        var cells = (int)MathF.Round(JungleLayout.Size / JungleLayout.CellSize);
+        var half = JungleLayout.Size * 0.5f;
+        Heights = new HeightField(new Vector2(-half, -half), JungleLayout.CellSize, cells, cells);
+        Heights.Fill(HeightAt);
+        Colors = PaintCells();
+    }
+
+    public HeightField Heights { get; }
+
+    public Vector4[] Colors { get; }
+
+    public float HeightAt(float x, float z)
+    {
+        var p = new Vector2(x, z);
+        var hills = 3f + _noise.Fractal(x / 140f, z / 140f, 3) * 12f + _noise.Fractal(x / 38f + 31f, z / 38f, 2) * 2.5f;
+        var edge = p.Length() / (JungleLayout.Size * 0.5f);
+        hills += edge * edge * 22f;
+
+        // The valley floor: hills sink toward the water, so every bank is a gentle slope.
+        var water = JungleLayout.DistanceToWater(p);
+        var floor = 1.1f + 0.4f * _noise.Sample(x / 20f, z / 20f);
+        var h = floor + (MathF.Max(hills, floor) - floor) * Smoothstep(4f, 70f, water);
+
+        // Open water: the river bed dips up to 1.6 m below the surface, the lake to 4 m.
+        var river = JungleLayout.River.DistanceTo(p);
+        if (river < JungleLayout.RiverHalfWidth + 4f)
+        {
+            var t = Math.Clamp(river / (JungleLayout.RiverHalfWidth + 4f), 0f, 1f);
+            h = MathF.Min(h, float.Lerp(-1.6f, floor, t * t));
+        }
+
+        var lake = Vector2.Distance(p, JungleLayout.LakeCentre) / (JungleLayout.LakeRadius * (1f + 0.18f * _noise.Sample(x / 25f, z / 25f)));
+        if (lake < 1.25f) h = MathF.Min(h, float.Lerp(-4f, floor, Smoothstep(0.2f, 1.25f, lake)));
+
+        var range = Vector2.Distance(p, JungleLayout.RangeCentre) / JungleLayout.RangeRadius;
+        if (range < 1.4f) h = float.Lerp(2f, h, Smoothstep(1f, 1.4f, range));
+
+        foreach (var start in _dryStarts)
+        {
+            var d = Vector2.Distance(p, start);
+            if (d < 10f) h = MathF.Max(h, float.Lerp(JungleLayout.WaterLevel + 1.2f, h, Smoothstep(5f, 10f, d)));
+        }
+
+        return h;
+    }
+
+    private Vector4[] PaintCells()
+    {
+        var field = Heights;
+        var colors = new Vector4[field.CellsX * field.CellsZ];
+        var random = new GameRandom(JungleLayout.Seed);
+        var patches = new ValueNoise(JungleLayout.Seed + 7);
+        var mud = new Vector3(0.42f, 0.36f, 0.24f);
+        var sand = new Vector3(0.8f, 0.72f, 0.48f);
+        var grassLight = new Vector3(0.5f, 0.72f, 0.26f);
+        var grassDeep = new Vector3(0.24f, 0.5f, 0.18f);
+        var moss = new Vector3(0.36f, 0.52f, 0.2f);
+        var earth = new Vector3(0.48f, 0.4f, 0.28f);
+        var mown = new Vector3(0.56f, 0.74f, 0.32f);
+        for (var z = 0; z < field.CellsZ; z++)
+        {
+            for (var x = 0; x < field.CellsX; x++)
+            {
+                var h00 = field[x, z];
+                var h10 = field[x + 1, z];
+                var h01 = field[x, z + 1];
+                var h11 = field[x + 1, z + 1];
+                var height = (h00 + h10 + h01 + h11) * 0.25f;
+                var slope = MathF.Max(MathF.Abs(h10 - h01), MathF.Abs(h11 - h00)) / field.CellSize;
+                var wx = field.Origin.X + (x + 0.5f) * field.CellSize;
+                var wz = field.Origin.Y + (z + 0.5f) * field.CellSize;
+                var patch = patches.Fractal(wx / 55f, wz / 55f, 2) * 0.5f + 0.5f;
+                Vector3 color;
+                if (height < JungleLayout.WaterLevel - 0.3f) color = mud;
+                else if (height < JungleLayout.WaterLevel + 0.9f) color = Vector3.Lerp(mud, sand, patch);
+                else if (JungleLayout.InRange(new Vector2(wx, wz))) color = (x / 3 + z / 3) % 2 == 0 ? mown : mown * 0.9f;
+                else
+                {
+                    color = Vector3.Lerp(grassDeep, grassLight, patch);
+                    if (patch < 0.3f) color = Vector3.Lerp(color, moss, (0.3f - patch) * 3f);
+                    if (slope > 0.5f) color = Vector3.Lerp(color, earth, MathF.Min((slope - 0.5f) * 2f, 0.75f));
+                }
+
+                color *= 0.93f + random.Value * 0.14f;
+                colors[z * field.CellsX + x] = new Vector4(color, 1f);
+            }
+        }
+
+        return colors;
+    }
+
+    private static float Smoothstep(float edge0, float edge1, float x)
+    {
+        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+}
