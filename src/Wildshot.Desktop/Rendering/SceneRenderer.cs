@@ -18,7 +18,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Ground chunks nearer than this are drawn at full detail.</summary>
     public const float TerrainDetailDistance = 110f;
 
-    private readonly ShaderUniforms _shader;
+    private readonly ShaderUniforms _plain;
+    private readonly ShaderUniforms _textured;
     private readonly GpuMeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly TerrainChunkCache _terrain = new();
@@ -27,7 +28,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly SceneEnvironment _defaultEnvironment = new();
     private readonly PlatformMaterial _terrainMaterial = new("Terrain", Vector4.One);
     private readonly FarthestFirst _farthestFirst = new();
-    private Raylib_cs.Material _material;
     private readonly Texture2D _white;
     private Vector3 _cameraPosition;
     private Frustum _frustum;
@@ -37,9 +37,8 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(bool culling)
     {
         Culling = culling;
-        _shader = new ShaderUniforms();
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _plain = new ShaderUniforms(textured: false);
+        _textured = new ShaderUniforms(textured: true);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -99,7 +98,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(projection));
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view));
         Rlgl.SetCullFace(GlSpace.CullGlFrontFaces);
-        SetLighting(world, environment, view);
+        SetLighting(world, environment, view, _plain);
+        SetLighting(world, environment, view, _textured);
+        // Solid surfaces need no blending, and a software rasterizer pays dearly for it on every pixel.
+        Rlgl.DisableColorBlend();
 
         _transparent.Clear();
         _staticFingerprint = 0;
@@ -132,11 +134,13 @@ public sealed class SceneRenderer : IDisposable
         if (_transparent.Count > 0)
         {
             _transparent.Sort(_farthestFirst);
+            Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             foreach (var item in _transparent) DrawMesh(item.Mesh, item.Material, item.Model);
             Rlgl.EnableDepthMask();
         }
 
+        Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(GlSpace.CullGlBackFaces);
         Raylib.EndMode3D();
     }
@@ -144,7 +148,8 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         ReleaseSceneData();
-        _shader.Dispose();
+        _plain.Dispose();
+        _textured.Dispose();
     }
 
     private void Consider(MeshRenderer renderer)
@@ -210,29 +215,31 @@ public sealed class SceneRenderer : IDisposable
     private unsafe void DrawMesh(PlatformMesh mesh, PlatformMaterial material, Matrix4x4 model)
     {
         var gpu = _meshes.Get(mesh);
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        var image = material.MainTexture;
+        var shader = image is null ? _plain : _textured;
+        var map = &shader.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = GpuMeshCache.ToColor(material.Color);
-        map->Texture = material.MainTexture is { } image ? _textures.Get(image) : _white;
-        _shader.SetMaterial(material.Unlit, material.Tiling);
-        Raylib.DrawMesh(gpu, _material, GlSpace.ToRaylib(model));
+        map->Texture = image is null ? _white : _textures.Get(image);
+        shader.SetMaterial(material.Unlit, material.Tiling);
+        Raylib.DrawMesh(gpu, shader.Material, GlSpace.ToRaylib(model));
         Counters.Add(mesh.TriangleCount);
     }
 
-    private void SetLighting(World world, SceneEnvironment environment, Matrix4x4 view)
+    private static void SetLighting(World world, SceneEnvironment environment, Matrix4x4 view, ShaderUniforms shader)
     {
         var light = Light.Find(world);
         var towardSun = light?.TowardSun ?? Vector3.Normalize(new Vector3(0.3f, 0.8f, -0.4f));
         var sunColor = light is null ? new Vector3(0.9f) : light.Color * light.Intensity;
         var sky = light?.AmbientColor ?? new Vector3(0.45f, 0.5f, 0.6f);
         var ground = light?.GroundAmbientColor ?? new Vector3(0.3f, 0.28f, 0.22f);
-        _shader.Set(_shader.SunDirection, Vector3.Normalize(Vector3.TransformNormal(towardSun, view)));
-        _shader.Set(_shader.UpDirection, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, view)));
-        _shader.Set(_shader.SunColor, sunColor);
-        _shader.Set(_shader.SkyAmbient, sky);
-        _shader.Set(_shader.GroundAmbient, ground);
+        shader.Set(shader.SunDirection, Vector3.Normalize(Vector3.TransformNormal(towardSun, view)));
+        shader.Set(shader.UpDirection, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, view)));
+        shader.Set(shader.SunColor, sunColor);
+        shader.Set(shader.SkyAmbient, sky);
+        shader.Set(shader.GroundAmbient, ground);
         var fog = environment.FogColor;
-        _shader.Set(_shader.FogColor, new Vector3(fog.X, fog.Y, fog.Z));
-        _shader.Set(_shader.FogRange, new Vector2(environment.FogStart, environment.FogEnd));
+        shader.Set(shader.FogColor, new Vector3(fog.X, fog.Y, fog.Z));
+        shader.Set(shader.FogRange, new Vector2(environment.FogStart, environment.FogEnd));
     }
 
     /// <summary>A vertical gradient from the zenith colour down to the horizon line the camera's pitch puts on screen.</summary>

@@ -1,0 +1,79 @@
+using Wildshot.Platform.Engine.Images;
+
+namespace Wildshot.Desktop.Tests;
+
+public sealed class ShowcaseWindowTests
+{
+    [DisplayFact]
+    public void ShowcaseScreenshotShowsSkyAboveGround()
+    {
+        using var temp = new TempFolder();
+        var shot = temp.File("shot.png");
+        var stats = temp.File("stats.json");
+        var stderr = new StringWriter();
+
+        var code = Program.Run(["--frames", "20", "--screenshot", shot, "--stats", stats, "--data-dir", temp.Path, "--uncapped"], TextWriter.Null, stderr);
+
+        Assert.True(code == 0, stderr.ToString());
+        var image = ImageCodec.Decode(File.ReadAllBytes(shot));
+        Assert.NotNull(image);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+
+        var colors = new HashSet<int>();
+        int skyTop = 0, groundBottom = 0, topSamples = 0, bottomSamples = 0;
+        for (var y = 0; y < image.Height; y += 4)
+        {
+            for (var x = 0; x < image.Width; x += 4)
+            {
+                var i = (y * image.Width + x) * 4;
+                int r = image.Rgba[i], g = image.Rgba[i + 1], b = image.Rgba[i + 2];
+                colors.Add((r << 16) | (g << 8) | b);
+                if (y < image.Height / 10)
+                {
+                    topSamples++;
+                    if (b > r && b > g) skyTop++;
+                }
+                else if (y > image.Height * 3 / 4)
+                {
+                    bottomSamples++;
+                    if (g > b || r > b) groundBottom++;
+                }
+            }
+        }
+
+        Assert.True(colors.Count > 200, $"only {colors.Count} distinct colours");
+        Assert.True(skyTop > topSamples * 9 / 10, $"sky: {skyTop} of {topSamples} top samples are blue");
+        Assert.True(groundBottom > bottomSamples / 3, $"ground: {groundBottom} of {bottomSamples} bottom samples are green or earth");
+        Assert.Contains("\"draw_calls\"", File.ReadAllText(stats));
+    }
+
+    [LinuxFact]
+    public void WithoutADisplayTheGameSaysHowToRunAndExitsWithUsageError()
+    {
+        using var temp = new TempFolder();
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "wildshot.dll"));
+        start.ArgumentList.Add("--frames");
+        start.ArgumentList.Add("2");
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(temp.Path);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEnd();
+        process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+
+        Assert.Equal(2, process.ExitCode);
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.Contains("--headless", line);
+        Assert.Contains("xvfb-run", line);
+    }
+}
