@@ -44,11 +44,11 @@ public sealed class MissionTable
 
     private static MissionEntry[] BuiltIn() =>
     [
-        new(LevelType.MainStory, 0, "River Mouth", "Crocodiles lurk where the river meets the lake. Shoot 3 crocodiles before they reach the bank.", 500, 0, 0, new Vector3(60.0f, 0f, 0.0f), 0f, 3, 180f),
-        new(LevelType.MainStory, 1, "The Long Shadow", "An anaconda has been taking goats from the village. Find it in the reeds and kill it.", 600, 0, 0, new Vector3(62.5f, 0f, 21.2f), 47f, 1, 180f),
-        new(LevelType.MainStory, 2, "Hippo Crossing", "Two angry hippos block the ford. Bring them down before they charge the camp.", 700, 1, 0, new Vector3(57.1f, 0f, 43.8f), 94f, 2, 200f),
-        new(LevelType.MainStory, 3, "Mud Pools", "Hippos have taken the mud pools below the falls. Clear 3 of them.", 800, 1, 0, new Vector3(43.3f, 0f, 64.9f), 141f, 3, 200f),
-        new(LevelType.MainStory, 4, "Night Bank", "Crocodiles gather on the south bank. Kill 4 before time runs out.", 900, 2, 0, new Vector3(21.7f, 0f, 81.1f), 188f, 4, 220f),
+        new(LevelType.MainStory, 0, "River Mouth", "Crocodiles lurk where the river meets the lake. Shoot 3 crocodiles before they reach the bank.", 500, 0, 0, new Vector3(72.0f, 0f, 34.0f), 180f, 3, 180f),
+        new(LevelType.MainStory, 1, "The Long Shadow", "An anaconda has been taking goats from the village. Find it in the reeds and kill it.", 600, 0, 0, new Vector3(-60.0f, 0f, -45.0f), 0f, 1, 180f),
+        new(LevelType.MainStory, 2, "Hippo Crossing", "Two angry hippos block the ford. Bring them down before they charge the camp.", 700, 1, 0, new Vector3(118.0f, 0f, 70.0f), 160f, 2, 200f),
+        new(LevelType.MainStory, 3, "Mud Pools", "Hippos have taken the mud pools below the falls. Clear 3 of them.", 800, 1, 0, new Vector3(180.0f, 0f, 40.0f), 45f, 3, 200f),
+        new(LevelType.MainStory, 4, "Night Bank", "Crocodiles gather on the south bank. Kill 4 before time runs out.", 900, 2, 0, new Vector3(30.0f, 0f, -20.0f), 20f, 4, 220f),
         new(LevelType.MainStory, 5, "Lake Fins", "Sharks have come up the river into the lake. Shoot 3 sharks from the jetty.", 1000, 2, 0, new Vector3(-5.9f, 0f, 89.8f), 235f, 3, 220f),
         new(LevelType.MainStory, 6, "Boat Patrol", "Ride the patrol boat down the river and shoot 3 sharks on the way.", 1100, 2, 1, new Vector3(-36.8f, 0f, 88.7f), 282f, 3, 240f),
         new(LevelType.MainStory, 7, "Deep Water", "Something huge lives under the lake. Ride the boat out and kill the monster.", 1200, 3, 0, new Vector3(-67.3f, 0f, 76.6f), 329f, 1, 240f),
@@ -71,8 +71,8 @@ public sealed class MissionTable
         new(LevelType.DailyMissions, 5, "Flight Path", "Ducks again, faster this time: shoot 8 before time runs out.", 350, 1, 0, new Vector3(-333.4f, 0f, 152.1f), 235f, 8, 120f),
         new(LevelType.DailyMissions, 6, "Dragon's Roost", "A dragon roosts on the old tower. Kill it.", 800, 4, 0, new Vector3(-265.1f, 0f, 112.1f), 282f, 1, 240f),
         new(LevelType.DailyMissions, 7, "Stampede", "Three bulls are stampeding toward the farm. Stop them.", 600, 3, 0, new Vector3(-182.6f, 0f, 133.6f), 329f, 3, 180f),
-        new(LevelType.TrainingLevels, 0, "First Shots", "Practice range: shoot 3 boards.", 100, 0, 0, new Vector3(320.0f, 0f, -220.0f), 0f, 3, 0f),
-        new(LevelType.TrainingLevels, 1, "Spare the Crew", "Shoot 4 boards. Two people stand among them: do not hit them.", 120, 0, 0, new Vector3(312.8f, 0f, -182.1f), 47f, 4, 0f),
+        new(LevelType.TrainingLevels, 0, "First Shots", "Practice range: shoot 3 boards.", 100, 0, 0, new Vector3(300.0f, 0f, -250.0f), 0f, 3, 0f),
+        new(LevelType.TrainingLevels, 1, "Spare the Crew", "Shoot 4 boards. Two people stand among them: do not hit them.", 120, 0, 0, new Vector3(330.0f, 0f, -250.0f), 0f, 4, 0f),
         new(LevelType.TrainingLevels, 2, "Against the Clock", "Shoot 5 boards in 60 seconds.", 140, 0, 0, new Vector3(282.5f, 0f, -153.7f), 94f, 5, 60f),
         new(LevelType.TrainingLevels, 3, "Long Range", "Boards far down the range: shoot 4.", 160, 4, 0, new Vector3(238.2f, 0f, -148.2f), 141f, 4, 90f),
         new(LevelType.TrainingLevels, 4, "Moving Targets", "Shoot 5 moving boards.", 180, 1, 0, new Vector3(196.5f, 0f, -171.4f), 188f, 5, 90f),

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Wildshot.Game.Mission;
+using Wildshot.Game.Targets;
+using Wildshot.Platform.Engine;
+using Wildshot.Platform.Kit;
+
+namespace Wildshot.Game.Content;
+
+/// <summary>
+/// What each mission puts into its area: the creatures, boards and figures, and the way they come (already
+/// awake, woken one by one, woken as the hunter comes near, spawned in an area or in a wave). Positions are
+/// in the area's own frame: +Z is the way the hunter looks at the start. Difficulty rises with the index.
+/// </summary>
+public sealed class JungleMissions
+{
+    private readonly Scene _scene;
+    private readonly JungleTerrain _terrain;
+
+    public JungleMissions(Scene scene, JungleTerrain terrain)
+    {
+        _scene = scene;
+        _terrain = terrain;
+    }
+
+    /// <summary>Whether this world holds the mission's content.</summary>
+    public static bool Holds(LevelType type, int index) => type switch
+    {
+        LevelType.MainStory => index is >= 0 and <= 4,
+        LevelType.TrainingLevels => index is 0 or 1,
+        _ => false,
+    };
+
+    /// <summary>Fills the mission's area; false when this world holds nothing for the mission.</summary>
+    public bool Populate(LevelType type, int index, SceneObject area)
+    {
+        ArgumentNullException.ThrowIfNull(area);
+        switch (type, index)
+        {
+            case (LevelType.MainStory, 0): RiverMouth(area); return true;
+            case (LevelType.MainStory, 1): LongShadow(area); return true;
+            case (LevelType.MainStory, 2): HippoCrossing(area); return true;
+            case (LevelType.MainStory, 3): MudPools(area); return true;
+            case (LevelType.MainStory, 4): NightBank(area); return true;
+            case (LevelType.TrainingLevels, 0): FirstShots(area); return true;
+            case (LevelType.TrainingLevels, 1): SpareTheCrew(area); return true;
+            default: return false;
+        }
+    }
+
+    /// <summary>Crocodiles wait at the water's edge and wake one by one, each coming for the hunter.</summary>
+    private void RiverMouth(SceneObject area)
+    {
+        var crocs = new List<SceneObject>();
+        Vector3[] spots = [new(-9f, 0f, 29f), new(-2f, 0f, 32f), new(6f, 0f, 30f), new(13f, 0f, 33f)];
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var croc = Place(area, CrocodileBuilder.Build(i), spots[i], faceHunter: true, awake: false);
+            Hunting(croc, CrocodileBuilder.Stats.NoticeRange);
+            crocs.Add(croc);
+        }
+
+        area.AddComponent<ActiveEnemyAfterTime>(a =>
+        {
+            a.Activetime = 2f;
+            a.HuntPlayer = true;
+            a.Enemy = crocs;
+        });
+    }
+
+    /// <summary>The anaconda lies in the reeds of the lake shore and rises when the hunter comes near.</summary>
+    private void LongShadow(SceneObject area)
+    {
+        var spot = new Vector3(3f, 0f, 46f);
+        var snake = Place(area, AnacondaBuilder.Build(0), spot, faceHunter: true, awake: false);
+        Hunting(snake, 60f);
+        var lair = _scene.CreateObject("Anaconda lair", area.Transform);
+        lair.Transform.Position = WorldPoint(area, spot);
+        lair.AddComponent<SphereCollider>(c => c.IsTrigger = true);
+        lair.AddComponent<ActivateOnApproach>(a =>
+        {
+            a.activeDistance = 42f;
+            a.Objects = [snake.Transform];
+        });
+    }
+
+    /// <summary>Hippos keep coming out of the ford while the hunter is near, up to three in all.</summary>
+    private void HippoCrossing(SceneObject area)
+    {
+        var ford = _scene.CreateObject("Ford", area.Transform);
+        ford.Transform.Position = WorldPoint(area, new Vector3(0f, 0f, 38f));
+        // The spawner's scale is its reach: the hunter within 80 m switches it on; hippos rise within 30 x 16 m.
+        ford.Transform.LocalScale = new Vector3(80f, 1f, 16f);
+        var templates = new List<SceneObject>();
+        for (var i = 0; i < 3; i++) templates.Add(Hunting(HippoBuilder.Build(i), 70f));
+        ford.AddComponent<EnemySpawner>(s =>
+        {
+            s.Objectman = templates;
+            s.TimeSpawn = 3f;
+            s.MaxObject = 3;
+        });
+    }
+
+    /// <summary>A wave of five hippos climbs out of the mud pools, ahead and to the right of the hunter.</summary>
+    private void MudPools(SceneObject area)
+    {
+        var waves = _scene.CreateObject("Mud pools", area.Transform);
+        var hippos = new List<SceneObject> { Hunting(HippoBuilder.Build(0), 120f), Hunting(HippoBuilder.Build(2), 120f) };
+        waves.AddComponent<EnemySpawnerScript>(s => s.enemyToSpawn = [new EnemyData { Enemies = hippos, Radius = 62f, delay = 2.5f }]);
+    }
+
+    /// <summary>Three crocodiles already hunt the bank; three more wake at random while the hunt goes on.</summary>
+    private void NightBank(SceneObject area)
+    {
+        Vector3[] awake = [new(-12f, 0f, 27f), new(0f, 0f, 31f), new(11f, 0f, 28f)];
+        for (var i = 0; i < awake.Length; i++) Faster(Hunting(Place(area, CrocodileBuilder.Build(i + 1), awake[i], faceHunter: true, awake: true), 40f));
+
+        var sleepers = new List<SceneObject>();
+        Vector3[] later = [new(-22f, 0f, 34f), new(20f, 0f, 35f), new(6f, 0f, 40f), new(-4f, 0f, 42f)];
+        for (var i = 0; i < later.Length; i++)
+            sleepers.Add(Faster(Hunting(Place(area, CrocodileBuilder.Build(i), later[i], faceHunter: true, awake: false), 60f)));
+        area.AddComponent<ActiveEnemyAfterTime>(a =>
+        {
+            a.Activetime = 8f;
+            a.RandomEnemy = true;
+            a.LimitEnemies = true;
+            a.maxEnemy = 3;
+            a.Enemy = sleepers;
+        });
+    }
+
+    /// <summary>Three boards down the range at 22 to 34 m.</summary>
+    private void FirstShots(SceneObject area)
+    {
+        Vector3[] spots = [new(-6f, 0f, 22f), new(2f, 0f, 28f), new(9f, 0f, 34f)];
+        foreach (var spot in spots) Place(area, PracticeBoardBuilder.Build(), spot, faceHunter: true, awake: true);
+    }
+
+    /// <summary>Four boards with two people of the range crew standing among them.</summary>
+    private void SpareTheCrew(SceneObject area)
+    {
+        Vector3[] boards = [new(-10f, 0f, 24f), new(-3f, 0f, 30f), new(5f, 0f, 26f), new(12f, 0f, 33f)];
+        foreach (var spot in boards) Place(area, PracticeBoardBuilder.Build(), spot, faceHunter: true, awake: true);
+        Place(area, PersonBuilder.BuildFigure(1, "Range crew"), new Vector3(1f, 0f, 28f), faceHunter: true, awake: true);
+        Place(area, PersonBuilder.BuildFigure(5, "Range crew"), new Vector3(-7f, 0f, 32f), faceHunter: true, awake: true);
+    }
+
+    /// <summary>Adds a template under the area at a spot of its frame, on the ground.</summary>
+    private SceneObject Place(SceneObject area, SceneObject template, Vector3 spot, bool faceHunter, bool awake)
+    {
+        if (!awake) template.SetActive(false);
+        template.Transform.SetParent(area.Transform, keepWorldPlacement: false);
+        _scene.Add(template);
+        template.Transform.Position = WorldPoint(area, spot);
+        if (faceHunter) template.Transform.Rotation = area.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        return template;
+    }
+
+    private Vector3 WorldPoint(SceneObject area, Vector3 spot)
+    {
+        var p = area.Transform.TransformPoint(spot);
+        return new Vector3(p.X, _terrain.Heights.SampleHeight(p.X, p.Z), p.Z);
+    }
+
+    /// <summary>The creature hunts the hunter as soon as it sees him within <paramref name="noticeRange"/>, all round.</summary>
+    private static SceneObject Hunting(SceneObject creature, float noticeRange)
+    {
+        var ai = creature.GetComponent<NpcAi>()!;
+        ai.HuntPlayer = true;
+        ai.NoticeRange = noticeRange;
+        ai.ViewAngle = 360f;
+        ai.GiveUpRange = noticeRange * 2.5f;
+        return creature;
+    }
+
+    /// <summary>The later crocodiles are quicker and bite harder.</summary>
+    private static SceneObject Faster(SceneObject creature)
+    {
+        var ai = creature.GetComponent<NpcAi>()!;
+        ai.SetSpeed(ai.Speed * 1.3f);
+        ai.AttackDamage *= 1.25f;
+        return creature;
+    }
+}

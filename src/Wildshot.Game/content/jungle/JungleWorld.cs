@@ -1,0 +1,67 @@
+using System.Numerics;
+using Wildshot.Game.Mission;
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Game.Content;
+
+/// <summary>
+/// The mission scene's world: sky and fog, the sun, the valley's ground with its collider, the river and lake,
+/// and the scenery. The same for every mission; what a mission adds lives in <see cref="JungleMissions"/>.
+/// </summary>
+public static class JungleWorld
+{
+    /// <summary>Builds the valley into <paramref name="scene"/> and returns its ground.</summary>
+    public static JungleTerrain Build(Scene scene, MissionTable table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        var starts = AllStarts(table);
+        var terrain = new JungleTerrain(starts.Select(s => s.Start));
+
+        scene.CreateObject("Environment").AddComponent<SceneEnvironment>(e =>
+        {
+            e.SkyTopColor = new Vector4(0.34f, 0.56f, 0.86f, 1f);
+            e.SkyHorizonColor = new Vector4(0.8f, 0.88f, 0.92f, 1f);
+            e.FogColor = new Vector4(0.76f, 0.85f, 0.88f, 1f);
+            e.FogStart = 60f;
+            e.FogEnd = 280f;
+        });
+
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
+        sun.AddComponent<Light>(l =>
+        {
+            l.Color = new Vector3(1f, 0.95f, 0.84f);
+            l.Intensity = 0.85f;
+            l.AmbientColor = new Vector3(0.5f, 0.56f, 0.64f);
+            l.GroundAmbientColor = new Vector3(0.32f, 0.32f, 0.22f);
+        });
+
+        var ground = scene.CreateObject("Terrain");
+        ground.AddComponent<Terrain>(t =>
+        {
+            t.Heights = terrain.Heights;
+            t.CellColors = terrain.Colors;
+        });
+        ground.AddComponent<TerrainCollider>();
+
+        JungleWater.Build(scene);
+        new JungleScenery(terrain, starts).Build(scene);
+        return terrain;
+    }
+
+    /// <summary>Every mission's start on the ground plane and the way its hunter first looks.</summary>
+    public static List<(Vector2 Start, Vector2 Forward)> AllStarts(MissionTable table)
+    {
+        var starts = new List<(Vector2, Vector2)>();
+        foreach (var type in new[] { LevelType.MainStory, LevelType.DailyMissions, LevelType.TrainingLevels })
+        {
+            foreach (var entry in table.List(type))
+            {
+                var forward = Vector3.Transform(Vector3.UnitZ, entry.AreaRotation);
+                starts.Add((new Vector2(entry.AreaPosition.X, entry.AreaPosition.Z), Vector2.Normalize(new Vector2(forward.X, forward.Z))));
+            }
+        }
+
+        return starts;
+    }
+}
