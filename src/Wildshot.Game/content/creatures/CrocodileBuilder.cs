@@ -107,8 +107,7 @@ public static class CrocodileBuilder
         {
             var leg = new MeshBuilder();
             LowPolyShapes.Add(leg, LowPolyShapes.Cube, new Vector3(side * 0.1f, -0.08f, 0f), new Vector3(0.22f, 0.14f, 0.18f), skin, new Vector3(0f, 0f, side * 30f));
-            LowPolyShapes.Add(leg, LowPolyShapes.Cube, new Vector3(side * 0.2f, -0.22f, 0.04f), new Vector3(0.14f, 0.2f, 0.14f), skin);
-            LowPolyShapes.Add(leg, LowPolyShapes.Cube, new Vector3(side * 0.21f, -0.31f, 0.1f), new Vector3(0.18f, 0.04f, 0.22f), dark);
+            LowPolyShapes.Add(leg, LowPolyShapes.Cube, new Vector3(side * 0.2f, -0.24f, 0.06f), new Vector3(0.16f, 0.18f, 0.24f), dark, new Vector3(-15f, 0f, 0f));
             return leg.ToMesh("Crocodile leg");
         }
 
@@ -119,8 +118,7 @@ public static class CrocodileBuilder
             var width = 0.55f - 0.12f * i;
             var length = TailLength(i) + 0.05f;
             LowPolyShapes.AddLying(t, LowPolyShapes.Taper(0.75f), new Vector3(0f, 0f, -length), width, width * 0.6f, length, skin);
-            for (var side = -1; side <= 1; side += 2)
-                LowPolyShapes.Add(t, LowPolyShapes.Spike, new Vector3(side * 0.06f, width * 0.28f, -length * 0.5f), new Vector3(0.06f, 0.09f, 0.12f), dark);
+            LowPolyShapes.Add(t, LowPolyShapes.Spike, new Vector3(0f, width * 0.28f, -length * 0.5f), new Vector3(0.07f, 0.11f, 0.14f), dark);
             tail[i] = t.ToMesh("Crocodile tail " + i);
         }
 

@@ -87,7 +87,6 @@ public static class HippoBuilder
 
         var leg = new MeshBuilder();
         LowPolyShapes.Add(leg, LowPolyShapes.Rod, new Vector3(0f, -0.62f, 0f), new Vector3(0.36f, 0.66f, 0.36f), skin);
-        LowPolyShapes.Add(leg, LowPolyShapes.Rod, new Vector3(0f, -0.64f, 0f), new Vector3(0.4f, 0.08f, 0.4f), dark);
 
         var tail = new MeshBuilder();
         LowPolyShapes.Add(tail, LowPolyShapes.Cube, new Vector3(0f, -0.1f, -0.06f), new Vector3(0.06f, 0.25f, 0.06f), dark, new Vector3(20f, 0f, 0f));

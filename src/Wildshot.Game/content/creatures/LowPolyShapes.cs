@@ -17,6 +17,9 @@ public static class LowPolyShapes
     /// <summary>A globe of diameter 1 centred on the origin.</summary>
     public static readonly Mesh Ball = Primitives.Sphere(0.5f, White, 6, 4);
 
+    /// <summary>An eight-faced gem of diameter 1: eyes and nostrils for a handful of triangles.</summary>
+    public static readonly Mesh Gem = MakeGem();
+
     /// <summary>A six-sided cone of base diameter 1 standing from y = 0 to y = 1.</summary>
     public static readonly Mesh Spike = Primitives.Cone(0.5f, 1f, White, 4);
 
@@ -52,10 +55,27 @@ public static class LowPolyShapes
         for (var side = -1; side <= 1; side += 2)
         {
             var eye = centre + new Vector3(side * apart * 0.5f, 0f, 0f);
-            Add(builder, Ball, eye, new Vector3(size), iris);
-            Add(builder, Cube, eye + new Vector3(0f, 0f, size * 0.42f), new Vector3(size * 0.3f, size * 0.55f, size * 0.2f), pupil);
+            Add(builder, Gem, eye, new Vector3(size), iris);
+            Add(builder, Gem, eye + new Vector3(0f, 0f, size * 0.4f), new Vector3(size * 0.35f, size * 0.6f, size * 0.25f), pupil);
         }
     }
 
     private const float Deg = MathF.PI / 180f;
+
+    private static Mesh MakeGem()
+    {
+        var b = new MeshBuilder();
+        Vector3[] tips = [new(0.5f, 0f, 0f), new(0f, 0f, 0.5f), new(-0.5f, 0f, 0f), new(0f, 0f, -0.5f)];
+        var top = new Vector3(0f, 0.5f, 0f);
+        for (var i = 0; i < tips.Length; i++)
+        {
+            var a = tips[i];
+            var c = tips[(i + 1) % tips.Length];
+            // Seen from outside each face runs clockwise: the cross product of its edges points away from the centre.
+            b.AddFace(top, c, a, White);
+            b.AddFace(-top, a, c, White);
+        }
+
+        return b.ToMesh("Gem");
+    }
 }

@@ -25,7 +25,7 @@ public static class ShootableTargets
             b.UseGravity = false;
         });
         // The animator stays off: a target whose animation runs cannot be struck by the bullet camera's shot.
-        prop.AddComponent<Animator>(a => a.Enabled = false);
+        prop.AddComponent<Animator>().Enabled = false;
         return prop.AddComponent<TargetObject>(t =>
         {
             t.hitPoints = hitPoints;

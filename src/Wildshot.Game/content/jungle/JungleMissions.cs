@@ -22,29 +22,28 @@ public sealed class JungleMissions
         _terrain = terrain;
     }
 
-    /// <summary>Whether this world holds the mission's content.</summary>
-    public static bool Holds(LevelType type, int index) => type switch
-    {
-        LevelType.MainStory => index is >= 0 and <= 4,
-        LevelType.TrainingLevels => index is 0 or 1,
-        _ => false,
-    };
-
-    /// <summary>Fills the mission's area; false when this world holds nothing for the mission.</summary>
+    /// <summary>
+    /// Fills the mission's area and hides it: the controller shows it when the briefing is confirmed, and only
+    /// then do its creatures, spawners and activators start. False when this world holds nothing for the mission.
+    /// </summary>
     public bool Populate(LevelType type, int index, SceneObject area)
     {
         ArgumentNullException.ThrowIfNull(area);
-        switch (type, index)
+        Action<SceneObject>? fill = (type, index) switch
         {
-            case (LevelType.MainStory, 0): RiverMouth(area); return true;
-            case (LevelType.MainStory, 1): LongShadow(area); return true;
-            case (LevelType.MainStory, 2): HippoCrossing(area); return true;
-            case (LevelType.MainStory, 3): MudPools(area); return true;
-            case (LevelType.MainStory, 4): NightBank(area); return true;
-            case (LevelType.TrainingLevels, 0): FirstShots(area); return true;
-            case (LevelType.TrainingLevels, 1): SpareTheCrew(area); return true;
-            default: return false;
-        }
+            (LevelType.MainStory, 0) => RiverMouth,
+            (LevelType.MainStory, 1) => LongShadow,
+            (LevelType.MainStory, 2) => HippoCrossing,
+            (LevelType.MainStory, 3) => MudPools,
+            (LevelType.MainStory, 4) => NightBank,
+            (LevelType.TrainingLevels, 0) => FirstShots,
+            (LevelType.TrainingLevels, 1) => SpareTheCrew,
+            _ => null,
+        };
+        if (fill is null) return false;
+        fill(area);
+        area.SetActive(false);
+        return true;
     }
 
     /// <summary>Crocodiles wait at the water's edge and wake one by one, each coming for the hunter.</summary>
@@ -104,7 +103,8 @@ public sealed class JungleMissions
     private void MudPools(SceneObject area)
     {
         var waves = _scene.CreateObject("Mud pools", area.Transform);
-        var hippos = new List<SceneObject> { Hunting(HippoBuilder.Build(0), 120f), Hunting(HippoBuilder.Build(2), 120f) };
+        // The wave draws from all templates but the last one.
+        var hippos = new List<SceneObject> { Hunting(HippoBuilder.Build(0), 120f), Hunting(HippoBuilder.Build(2), 120f), Hunting(HippoBuilder.Build(1), 120f) };
         waves.AddComponent<EnemySpawnerScript>(s => s.enemyToSpawn = [new EnemyData { Enemies = hippos, Radius = 62f, delay = 2.5f }]);
     }
 

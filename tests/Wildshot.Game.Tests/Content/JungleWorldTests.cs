@@ -1,0 +1,70 @@
+using System.Numerics;
+using Wildshot.Game.Content;
+using Wildshot.Game.Mission;
+using Wildshot.Game.Targets;
+using Wildshot.Platform.Engine;
+using Wildshot.Platform.Kit;
+
+namespace Wildshot.Game.Tests.Content;
+
+public sealed class JungleWorldTests
+{
+    private static readonly Lazy<JungleTerrain> Terrain = new(() => new JungleTerrain(JungleWorld.AllStarts(MissionTable.Default).Select(s => s.Start)));
+
+    [Theory]
+    [InlineData(LevelType.MainStory, 0, 35f)]
+    [InlineData(LevelType.MainStory, 1, 50f)]
+    [InlineData(LevelType.MainStory, 2, 40f)]
+    [InlineData(LevelType.MainStory, 4, 35f)]
+    public void River_missions_start_on_dry_ground_looking_at_water(LevelType type, int index, float waterWithin)
+    {
+        var entry = MissionTable.Default.Find(type, index)!;
+        var start = new Vector2(entry.AreaPosition.X, entry.AreaPosition.Z);
+        var forward3 = Vector3.Transform(Vector3.UnitZ, entry.AreaRotation);
+        var forward = Vector2.Normalize(new Vector2(forward3.X, forward3.Z));
+
+        Assert.True(JungleLayout.DistanceToWater(start) >= 20f, "the hunter starts well clear of the water");
+        Assert.True(Terrain.Value.Heights.SampleHeight(start.X, start.Y) > JungleLayout.WaterLevel + 0.5f);
+        var firstWater = Enumerable.Range(0, 80).Select(d => (float)d).First(d => JungleLayout.DistanceToWater(start + forward * d) <= 0f || d == 79f);
+        Assert.InRange(firstWater, 20f, waterWithin);
+    }
+
+    [Fact]
+    public void Every_mission_start_stands_above_the_water_line()
+    {
+        foreach (var (start, _) in JungleWorld.AllStarts(MissionTable.Default))
+            Assert.True(Terrain.Value.Heights.SampleHeight(start.X, start.Y) > JungleLayout.WaterLevel + 0.5f, $"start {start} is under water");
+    }
+
+    [Fact]
+    public void River_bed_and_lake_bed_lie_below_the_water_and_the_range_is_flat()
+    {
+        var heights = Terrain.Value.Heights;
+        var mid = JungleLayout.River.PointAt(JungleLayout.River.Length * 0.5f);
+        Assert.True(heights.SampleHeight(mid.X, mid.Y) < JungleLayout.WaterLevel - 1f);
+        Assert.True(heights.SampleHeight(JungleLayout.LakeCentre.X, JungleLayout.LakeCentre.Y) < JungleLayout.WaterLevel - 3f);
+        var range = JungleLayout.RangeCentre;
+        Assert.Equal(2f, heights.SampleHeight(range.X, range.Y), 3);
+        Assert.Equal(2f, heights.SampleHeight(range.X + 40f, range.Y - 20f), 3);
+    }
+
+    [Fact]
+    public void The_valley_has_water_volumes_sky_sun_ground_and_scenery()
+    {
+        var host = HeadlessHost.Create(3);
+        host.World.Scenes.Register("Valley", 0, scene => JungleWorld.Build(scene, MissionTable.Default));
+        host.LoadSceneNow("Valley");
+        host.Step();
+
+        var water = host.World.FindAllWithTag(Tags.Water);
+        Assert.Contains(water, w => w.GetComponent<BoxCollider>() is { IsTrigger: true });
+        Assert.Contains(water, w => w.GetComponent<MeshRenderer>() is { Material.Transparent: true });
+        Assert.NotNull(host.World.FindObjectOfType<TerrainCollider>());
+        Assert.NotNull(host.World.FindObjectOfType<SceneEnvironment>());
+        Assert.NotNull(host.World.FindObjectOfType<Light>());
+        Assert.True(host.World.FindObjectsOfType<MeshRenderer>().Count(r => r.IsStatic) > JungleScenery.TreeCount);
+        // A shot down into the river strikes the bed, not the water volume.
+        Assert.True(host.World.Physics().Raycast(new Vector3(0f, 50f, 0f) + new Vector3(JungleLayout.River.PointAt(300f).X, 0f, JungleLayout.River.PointAt(300f).Y), -Vector3.UnitY, out var hit, 100f));
+        Assert.IsType<TerrainCollider>(hit.Collider);
+    }
+}
