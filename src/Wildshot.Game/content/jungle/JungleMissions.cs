@@ -149,7 +149,7 @@ public sealed class JungleMissions
     {
         if (!awake) template.SetActive(false);
         template.Transform.SetParent(area.Transform, keepWorldPlacement: false);
-        _scene.Add(template);
+        if (template.World is null) _scene.Add(template);
         template.Transform.Position = WorldPoint(area, spot);
         if (faceHunter) template.Transform.Rotation = area.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         return template;

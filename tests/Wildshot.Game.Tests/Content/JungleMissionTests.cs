@@ -1,0 +1,106 @@
+using Wildshot.Game.Content;
+using Wildshot.Game.Mission;
+using Wildshot.Game.Targets;
+using Wildshot.Platform.Engine;
+using Wildshot.Platform.Kit;
+
+namespace Wildshot.Game.Tests.Content;
+
+public sealed class JungleMissionTests
+{
+    private static SceneObject Populated(LevelType type, int index, out bool held)
+    {
+        var host = HeadlessHost.Create(5);
+        var entry = MissionTable.Default.Find(type, index);
+        SceneObject? area = null;
+        var filled = false;
+        host.World.Scenes.Register("Mission", 0, scene =>
+        {
+            var terrain = new JungleTerrain(JungleWorld.AllStarts(MissionTable.Default).Select(s => s.Start));
+            area = scene.CreateObject("Area");
+            if (entry is not null)
+            {
+                area.Transform.Position = entry.AreaPosition;
+                area.Transform.Rotation = entry.AreaRotation;
+            }
+
+            filled = new JungleMissions(scene, terrain).Populate(type, index, area);
+        });
+        host.LoadSceneNow("Mission");
+        held = filled;
+        return area!;
+    }
+
+    [Theory]
+    [InlineData(LevelType.MainStory, 0)]
+    [InlineData(LevelType.MainStory, 1)]
+    [InlineData(LevelType.MainStory, 2)]
+    [InlineData(LevelType.MainStory, 3)]
+    [InlineData(LevelType.MainStory, 4)]
+    [InlineData(LevelType.TrainingLevels, 0)]
+    [InlineData(LevelType.TrainingLevels, 1)]
+    public void Held_missions_fill_their_area_and_keep_it_hidden_until_the_briefing(LevelType type, int index)
+    {
+        var area = Populated(type, index, out var held);
+        Assert.True(held);
+        Assert.False(area.ActiveSelf);
+        Assert.NotEmpty(area.Transform.Children);
+    }
+
+    [Theory]
+    [InlineData(LevelType.MainStory, 5)]
+    [InlineData(LevelType.DailyMissions, 0)]
+    [InlineData(LevelType.TrainingLevels, 2)]
+    public void Other_missions_are_left_alone(LevelType type, int index)
+    {
+        var area = Populated(type, index, out var held);
+        Assert.False(held);
+        Assert.True(area.ActiveSelf);
+        Assert.Empty(area.Transform.Children);
+    }
+
+    [Fact]
+    public void Main_story_uses_each_way_of_bringing_creatures_in()
+    {
+        var timed = Populated(LevelType.MainStory, 0, out _);
+        var sleepers = timed.GetComponent<ActiveEnemyAfterTime>()!.Enemy;
+        Assert.Equal(4, sleepers.Count);
+        Assert.All(sleepers, c => Assert.False(c.ActiveSelf));
+        Assert.True(timed.GetComponent<ActiveEnemyAfterTime>()!.HuntPlayer);
+
+        var approach = Populated(LevelType.MainStory, 1, out _).GetComponentInChildren<ActivateOnApproach>(includeHidden: true)!;
+        Assert.Single(approach.Objects);
+        Assert.Equal("Anaconda", approach.Objects[0].SceneObject.Name);
+        Assert.NotNull(approach.SceneObject.GetComponent<SphereCollider>());
+
+        var area = Populated(LevelType.MainStory, 2, out _).GetComponentInChildren<EnemySpawner>(includeHidden: true)!;
+        Assert.Equal(3, area.Objectman.Count);
+        Assert.All(area.Objectman, t => Assert.Null(t.World));
+
+        var wave = Populated(LevelType.MainStory, 3, out _).GetComponentInChildren<EnemySpawnerScript>(includeHidden: true)!;
+        Assert.All(wave.enemyToSpawn[0].Enemies, t => Assert.Equal(Factions.Beasts, t.GetComponent<NpcAi>()!.Faction));
+        Assert.True(wave.enemyToSpawn[0].Radius > EnemySpawnerScript.NearestOffset);
+    }
+
+    [Fact]
+    public void Enough_quarry_for_every_kill_count()
+    {
+        foreach (var index in new[] { 0, 4 })
+        {
+            var needed = MissionTable.Default.Find(LevelType.MainStory, index)!.KillsNeeded;
+            var creatures = Populated(LevelType.MainStory, index, out _).GetComponentsInChildren<CharacterDamage>(includeHidden: true);
+            Assert.True(creatures.Count >= needed, $"main story {index} holds {creatures.Count} creatures for {needed} kills");
+        }
+
+        var boards = Populated(LevelType.TrainingLevels, 0, out _).GetComponentsInChildren<TargetObject>(includeHidden: true);
+        Assert.Equal(MissionTable.Default.Find(LevelType.TrainingLevels, 0)!.KillsNeeded, boards.Count);
+    }
+
+    [Fact]
+    public void Training_1_puts_two_people_among_four_boards()
+    {
+        var targets = Populated(LevelType.TrainingLevels, 1, out _).GetComponentsInChildren<TargetObject>(includeHidden: true);
+        Assert.Equal(2, targets.Count(t => t.IsHuman));
+        Assert.Equal(4, targets.Count(t => !t.IsHuman));
+    }
+}
