@@ -47,8 +47,10 @@ public sealed class ShowcaseWindowTests
         Assert.Contains("\"draw_calls\"", File.ReadAllText(stats));
     }
 
-    [LinuxFact]
-    public void WithoutADisplayTheGameSaysHowToRunAndExitsWithUsageError()
+    [LinuxTheory]
+    [InlineData(null)]
+    [InlineData(":987")] // named, but no X server answers there
+    public void WithoutADisplayTheGameSaysHowToRunAndExitsWithUsageError(string? display)
     {
         using var temp = new TempFolder();
         var start = new System.Diagnostics.ProcessStartInfo("dotnet")
@@ -62,8 +64,9 @@ public sealed class ShowcaseWindowTests
         start.ArgumentList.Add("2");
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(temp.Path);
-        start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
 
         using var process = System.Diagnostics.Process.Start(start)!;
         var stderr = process.StandardError.ReadToEnd();
@@ -75,5 +78,15 @@ public sealed class ShowcaseWindowTests
         var line = Assert.Single(lines);
         Assert.Contains("--headless", line);
         Assert.Contains("xvfb-run", line);
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData(":0", true)]
+    public void ADisplayIsNamedByDisplay(string? display, bool expected)
+    {
+        var named = DisplayCheck.HasDisplay(name => name == "DISPLAY" ? display : null);
+        Assert.Equal(expected || !OperatingSystem.IsLinux(), named);
     }
 }

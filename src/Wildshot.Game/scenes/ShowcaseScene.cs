@@ -82,7 +82,7 @@ public static class ShowcaseScene
             f.Ground = ground;
             f.Angle = 3.6f;
             f.Radius = 105f;
-            f.Altitude = 9f;
+            f.Altitude = 12f;
         });
     }
 
