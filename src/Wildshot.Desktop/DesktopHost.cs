@@ -38,7 +38,7 @@ public sealed class DesktopHost : GameHost, IDisposable
     public static DesktopHost? TryOpen(World world, GameSettings settings, bool uncapped, out string error)
     {
         error = "";
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        if (!DisplayCheck.CanOpenWindow())
         {
             error = DisplayCheck.NoDisplayMessage;
             return null;

@@ -50,7 +50,15 @@ internal static class Program
         var exitCode = options.Headless ? RunHeadless(world, options, statistics) : RunWindowed(world, settings, options, statistics, stderr);
         if (exitCode == 0 && options.StatsPath is { } statsPath)
         {
-            statistics.WriteJson(statsPath, world.Scenes.LastLoadMilliseconds);
+            try
+            {
+                statistics.WriteJson(statsPath, world.Scenes.LastLoadMilliseconds);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"wildshot: could not write the statistics to {statsPath}: {e.Message}");
+                exitCode = 1;
+            }
         }
 
         log.Write($"wildshot stopped after {statistics.Frames} frames, exit code {exitCode}");

@@ -81,4 +81,17 @@ public sealed class CommandLineTests
         Assert.True(root.GetProperty("max_ms").GetDouble() >= root.GetProperty("median_ms").GetDouble());
         Assert.Contains("seed 3", File.ReadAllText(temp.File("wildshot.log")));
     }
+
+    [Fact]
+    public void StatisticsThatCannotBeWrittenFailTheRun()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("blocker"), "a file where a folder should be");
+        var stderr = new StringWriter();
+
+        var code = Program.Run(["--headless", "--frames", "2", "--stats", temp.File("blocker/stats.json"), "--data-dir", temp.Path], TextWriter.Null, stderr);
+
+        Assert.Equal(1, code);
+        Assert.Contains("could not write the statistics", stderr.ToString());
+    }
 }

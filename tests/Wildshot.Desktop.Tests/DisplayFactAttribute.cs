@@ -5,7 +5,7 @@ public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        if (!DisplayCheck.CanOpenWindow())
             Skip = "no display: run the tests under xvfb-run -a (as .ci/run does) to include the window test";
     }
 }

@@ -10,11 +10,10 @@ public sealed class ShowcaseWindowTests
         using var temp = new TempFolder();
         var shot = temp.File("shot.png");
         var stats = temp.File("stats.json");
-        var stderr = new StringWriter();
+        // In a process of its own, as a player starts it: the window library wants its thread and display alone.
+        var (code, stderr) = RunGame(null, "--frames", "20", "--screenshot", shot, "--stats", stats, "--data-dir", temp.Path, "--uncapped");
 
-        var code = Program.Run(["--frames", "20", "--screenshot", shot, "--stats", stats, "--data-dir", temp.Path, "--uncapped"], TextWriter.Null, stderr);
-
-        Assert.True(code == 0, stderr.ToString());
+        Assert.True(code == 0, stderr);
         var image = ImageCodec.Decode(File.ReadAllBytes(shot));
         Assert.NotNull(image);
         Assert.Equal((1280, 720), (image.Width, image.Height));
@@ -47,10 +46,35 @@ public sealed class ShowcaseWindowTests
         Assert.Contains("\"draw_calls\"", File.ReadAllText(stats));
     }
 
-    [LinuxFact]
-    public void WithoutADisplayTheGameSaysHowToRunAndExitsWithUsageError()
+    [LinuxTheory]
+    [InlineData(null)]
+    [InlineData(":987")] // named, but no X server answers there
+    public void WithoutADisplayTheGameSaysHowToRunAndExitsWithUsageError(string? display)
     {
         using var temp = new TempFolder();
+
+        var (code, stderr) = RunGame(display ?? "", "--frames", "2", "--data-dir", temp.Path);
+
+        Assert.Equal(2, code);
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.Contains("--headless", line);
+        Assert.Contains("xvfb-run", line);
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData(":0", true)]
+    public void ADisplayIsNamedByDisplay(string? display, bool expected)
+    {
+        var named = DisplayCheck.HasDisplay(name => name == "DISPLAY" ? display : null);
+        Assert.Equal(expected || !OperatingSystem.IsLinux(), named);
+    }
+
+    /// <summary>Runs the built game; <paramref name="display"/> replaces DISPLAY when given ("" removes it).</summary>
+    private static (int Code, string Stderr) RunGame(string? display, params string[] args)
+    {
         var start = new System.Diagnostics.ProcessStartInfo("dotnet")
         {
             RedirectStandardError = true,
@@ -58,22 +82,18 @@ public sealed class ShowcaseWindowTests
             UseShellExecute = false,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "wildshot.dll"));
-        start.ArgumentList.Add("--frames");
-        start.ArgumentList.Add("2");
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(temp.Path);
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        if (display is not null)
+        {
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            if (display.Length == 0) start.Environment.Remove("DISPLAY");
+            else start.Environment["DISPLAY"] = display;
+        }
 
         using var process = System.Diagnostics.Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEnd();
+        var stderrTask = process.StandardError.ReadToEndAsync();
         process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-
-        Assert.Equal(2, process.ExitCode);
-        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        var line = Assert.Single(lines);
-        Assert.Contains("--headless", line);
-        Assert.Contains("xvfb-run", line);
+        return (process.ExitCode, stderrTask.Result);
     }
 }

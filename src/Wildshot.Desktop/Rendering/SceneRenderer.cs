@@ -22,7 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShaderUniforms _textured;
     private readonly GpuMeshCache _meshes = new();
     private readonly TextureCache _textures = new();
-    private readonly TerrainChunkCache _terrain = new();
+    private readonly TerrainChunkCache _terrain;
     private readonly StaticBatcher _batcher = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly SceneEnvironment _defaultEnvironment = new();
@@ -37,6 +37,7 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(bool culling)
     {
         Culling = culling;
+        _terrain = new TerrainChunkCache(_meshes.Release);
         _plain = new ShaderUniforms(textured: false);
         _textured = new ShaderUniforms(textured: true);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -54,8 +55,7 @@ public sealed class SceneRenderer : IDisposable
     public void PrepareScene(World world)
     {
         ReleaseSceneData();
-        if (!Culling) return;
-        RebuildBatches(world);
+        if (Culling) RebuildBatches(world);
         foreach (var terrain in world.FindObjectsOfType<Terrain>())
         {
             if (terrain.Heights is not { } field) continue;
@@ -176,6 +176,11 @@ public sealed class SceneRenderer : IDisposable
 
     private void RebuildBatches(World world)
     {
+        foreach (var batch in _batcher.Batches)
+        {
+            foreach (var mesh in batch.AllMeshes) _meshes.Release(mesh);
+        }
+
         _batcher.Rebuild(world);
         // Upload every merged mesh now, so no later frame stalls on one.
         foreach (var batch in _batcher.Batches)

@@ -55,6 +55,14 @@ internal static class ShaderSource
             float sun = max(dot(normal, sunDirection), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, dot(normal, upDirection) * 0.5 + 0.5);
             vec3 lit = mix(albedo.rgb * (ambient + sunColor * sun), albedo.rgb, unlit);
+            // Translucent surfaces (water) turn mirror-like at grazing angles and catch the sun; solid ones
+            // (alpha 1) are untouched.
+            float clarity = 1.0 - albedo.a;
+            vec3 toEye = -normalize(eyePosition);
+            float grazing = pow(1.0 - max(dot(normal, toEye), 0.0), 4.0);
+            float glint = pow(max(dot(reflect(-sunDirection, normal), toEye), 0.0), 60.0);
+            lit += clarity * (glint * sunColor * 1.5 + grazing * 0.3);
+            albedo.a = min(albedo.a + clarity * grazing, 1.0);
             float fog = clamp((length(eyePosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog * fog * (3.0 - 2.0 * fog)), albedo.a);
         }

@@ -6,8 +6,8 @@ namespace Wildshot.Game.Content;
 /// <summary>Clumps of thin reed blades for the shore.</summary>
 public static class ReedMeshes
 {
-    public const float MiddleDistance = 35f;
-    public const float FarDistance = 70f;
+    public const float MiddleDistance = 60f;
+    public const float FarDistance = 110f;
 
     public static Mesh Clump(Vector4 color, GameRandom random)
     {

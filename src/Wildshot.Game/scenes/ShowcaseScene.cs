@@ -7,7 +7,8 @@ namespace Wildshot.Game.Scenes;
 /// <summary>
 /// A river valley to look at and to measure the renderer with: rolling ground round a lake, two thousand
 /// static trees, rocks and reeds, fifty animals walking their rounds, and a camera flying slowly round.
-/// The layout has its own fixed seed so every run draws the same valley.
+/// The layout has its own fixed seed so every run draws the same valley. The user interface's demonstration
+/// panel joins this scene from the UI side, drawn over the view.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -81,7 +82,7 @@ public static class ShowcaseScene
             f.Ground = ground;
             f.Angle = 3.6f;
             f.Radius = 105f;
-            f.Altitude = 9f;
+            f.Altitude = 12f;
         });
     }
 
