@@ -1,0 +1,136 @@
+using System.Numerics;
+using Wildshot.Game.Cameras;
+using Wildshot.Game.Content;
+using Wildshot.Game.Mission;
+using Wildshot.Platform.Engine;
+using Wildshot.Platform.Kit;
+
+namespace Wildshot.Game.Scenes;
+
+/// <summary>
+/// The mission scene: the jungle valley, the hunter with his guns (each gun can hand its last shot to the
+/// bullet camera), the mission controller with one area per mission of every list, the HUD, and the content
+/// of the chosen mission in its area.
+/// </summary>
+public static class GamePlayScene
+{
+    /// <summary>Shots fired by the bullet camera: a few pooled projectiles, each with the camera's mount behind it.</summary>
+    private const int ProjectilePoolSize = 2;
+
+    public static void Build(Scene scene)
+    {
+        var world = scene.World;
+        var settings = GameServices.Of(world).Settings;
+        var table = MissionTable.Default;
+        var terrain = JungleWorld.Build(scene, table);
+
+        var hunter = PlayerRig.Build(scene, new GunCatalogue(), Vector3.Zero);
+        var catalogue = new GunCatalogue();
+        var camera = hunter.Camera!;
+        camera.SceneObject.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 65f;
+            c.NearClip = 0.05f;
+            c.FarClip = 320f;
+        });
+        camera.SceneObject.AddComponent<AudioListener>();
+        ArmGuns(scene, hunter, catalogue);
+        BuildProjectilePool(scene);
+
+        var controller = scene.CreateObject("QuestManager");
+        var quest = controller.AddComponent<QuestManager>();
+        quest.Player = hunter.SceneObject;
+        var areas = scene.CreateObject("Areas");
+        foreach (var entry in table.List(LevelType.MainStory))
+            quest.Levels.Add(Record(new LevelInfo(), scene, areas, entry, terrain));
+        foreach (var entry in table.List(LevelType.DailyMissions))
+            quest.DailyMission.Add(Record(new DailyMissions(), scene, areas, entry, terrain));
+        foreach (var entry in table.List(LevelType.TrainingLevels))
+            quest.Hunt.Add(Record(new HuntingMissions(), scene, areas, entry, terrain));
+        MissionHud.Build(scene, quest);
+
+        // Only the chosen mission's area is filled: the others stay empty start points.
+        var type = (LevelType)settings.Read(SavedKeys.LevelType);
+        var index = settings.Read(SavedKeys.CurrentLevel);
+        MissionRecord? chosen = type switch
+        {
+            LevelType.MainStory when index >= 0 && index < quest.Levels.Count => quest.Levels[index],
+            LevelType.DailyMissions when index >= 0 && index < quest.DailyMission.Count => quest.DailyMission[index],
+            LevelType.TrainingLevels when index >= 0 && index < quest.Hunt.Count => quest.Hunt[index],
+            _ => null,
+        };
+        if (chosen?.Level is { } area) new JungleMissions(scene, terrain).Populate(type, index, area);
+    }
+
+    private static T Record<T>(T record, Scene scene, SceneObject areas, MissionEntry entry, JungleTerrain terrain) where T : MissionRecord
+    {
+        var area = scene.CreateObject($"{entry.Type} {entry.Index}: {entry.Title}", areas.Transform);
+        var p = entry.AreaPosition;
+        area.Transform.Position = new Vector3(p.X, terrain.Heights.SampleHeight(p.X, p.Z) + 0.1f, p.Z);
+        area.Transform.Rotation = entry.AreaRotation;
+        record.Level = area;
+        record.EnemyKillInLevel = entry.KillsNeeded;
+        record.TimeToComplete = entry.TimeLimit;
+        return record;
+    }
+
+    /// <summary>Each gun gets its skins and a bullet camera riding behind its muzzle.</summary>
+    private static void ArmGuns(Scene scene, FpsPlayer hunter, GunCatalogue catalogue)
+    {
+        var weapons = hunter.Weapons!;
+        for (var slot = 1; slot < weapons.WeaponOrder.Count; slot++)
+        {
+            var gunObject = weapons.WeaponOrder[slot];
+            var gun = gunObject.GetComponent<WeaponBehaviour>()!;
+            var type = slot - 1;
+            gunObject.AddComponent<ReadyGun>(r =>
+            {
+                r.Textures = catalogue.Skins(type).Select(s => (Wildshot.Platform.Engine.Images.ImageData?)s.Texture).ToArray();
+                r.isShotGun = type == GunCatalogue.Shotgun;
+            });
+
+            var muzzle = scene.CreateObject("Muzzle", gunObject.Transform);
+            muzzle.Transform.LocalPosition = new Vector3(0.22f, -0.15f, 1.1f);
+            muzzle.SetActive(false);
+            var followCam = scene.CreateObject("FollowCam", gunObject.Transform);
+            followCam.Transform.LocalPosition = new Vector3(0.3f, 0.1f, -0.6f);
+            followCam.AddComponent<Camera>(c =>
+            {
+                c.Depth = 1;
+                c.FieldOfView = 55f;
+                c.NearClip = 0.05f;
+            });
+            followCam.AddComponent<Animator>();
+            followCam.AddComponent<RotateCameraAround>(r => r.cam = followCam).Enabled = false;
+            followCam.SetActive(false);
+            gunObject.AddComponent<FollowBulletCam>(c =>
+            {
+                c.FollowCam = followCam;
+                c.Muzzle = muzzle;
+                c.WB = gun;
+            });
+        }
+    }
+
+    private static void BuildProjectilePool(Scene scene)
+    {
+        var bullet = new SceneObject("Bullet");
+        bullet.AddComponent<RigidBody>(b => b.UseGravity = false);
+        bullet.AddComponent<SphereCollider>(c => c.Radius = 0.06f);
+        bullet.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Primitives.Capsule(0.03f, 0.08f, new Vector4(0.85f, 0.7f, 0.3f, 1f), 6, 4);
+            r.Material = CreatureMaterials.Skin;
+        });
+        var mount = new SceneObject("CameraMount");
+        mount.Transform.SetParent(bullet.Transform);
+        mount.Transform.LocalPosition = new Vector3(0f, 0.12f, -0.6f);
+        var mountTransform = mount.Transform;
+        bullet.AddComponent<Projectile>(p =>
+        {
+            p.BulletCamera = true;
+            p.CameraMount = mountTransform;
+        });
+        scene.CreateObject("ProjectilePool").AddComponent<ObjectPool>(p => p.Entries.Add(new PoolEntry(bullet, ProjectilePoolSize, 0f)));
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Wildshot.Game.Mission;
+using Wildshot.Platform.Engine;
+using static Wildshot.Game.Scenes.HudFactory;
+
+namespace Wildshot.Game.Scenes;
+
+/// <summary>
+/// The loading screen between the menus and a mission: a dusk-green backdrop, the game's name, a hunting tip
+/// and the bullet bar. The bar is the screen's only loader; the tips component just shows a tip, so the mission
+/// scene is loaded exactly once.
+/// </summary>
+public static class LoadingScene
+{
+    public static readonly string[] Tips =
+    [
+        "Aim (right button) steadies the gun: shots spread far less.",
+        "Head shots deal double damage; legs take less.",
+        "Crocodiles and hippos charge once they see you. Keep your distance.",
+        "Reload (R) before the clip runs dry, not when the beast is upon you.",
+        "Never shoot people. One innocent down and the mission is lost.",
+        "The last kill of a mission rides the bullet camera.",
+    ];
+
+    public static void Build(Scene scene)
+    {
+        var canvas = Canvas(scene, "LoadingCanvas", 0);
+        canvas.AddComponent<RectTransform>(r => r.Stretch());
+        var backdrop = scene.CreateObject("Backdrop", canvas.Transform);
+        backdrop.AddComponent<RectTransform>(r => r.Stretch());
+        backdrop.AddComponent<Panel>(p => p.Color = UiColor.Rgba(20, 40, 28));
+
+        Text(scene, canvas, "Title", "WILDSHOT", 96f, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(900f, 120f), Gold, bold: true);
+        Text(scene, canvas, "Subtitle", "Loading the hunt...", 34f, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(900f, 50f), UiColor.Rgba(220, 232, 220));
+
+        var tipsPanel = scene.CreateObject("TipsPnl", canvas.Transform);
+        Rect(tipsPanel, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(900f, 90f));
+        tipsPanel.AddComponent<Panel>(p =>
+        {
+            p.Color = PanelColor;
+            p.CornerRadius = 18f;
+        });
+        var tip = Text(scene, tipsPanel, "Tip", "", 28f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 70f), UiColor.Rgba(235, 240, 230));
+        tipsPanel.SetActive(false);
+
+        // The bullet row grows from the left edge of its slot, one bullet wide per step.
+        var slot = scene.CreateObject("BulletSlot", canvas.Transform);
+        Rect(slot, new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(BulletsHUD.bulletWidth * 20f, 34f));
+        slot.AddComponent<Panel>(p =>
+        {
+            p.Color = UiColor.Rgba(10, 18, 12, 200);
+            p.CornerRadius = 8f;
+        });
+        var bar = scene.CreateObject("Bullets", slot.Transform);
+        var fg = bar.AddComponent<RectTransform>(r => r.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, 26f), new Vector2(0f, 0.5f)));
+        bar.AddComponent<UiImage>(i => i.Color = UiColor.Rgba(214, 170, 60));
+        canvas.AddComponent<BulletsHUD>(b => b.fg = fg);
+        canvas.AddComponent<loading>(l =>
+        {
+            l.tipsPnl = tipsPanel;
+            l.tipsTextField = tip;
+            l.Tips = Tips;
+        });
+    }
+}
