@@ -38,6 +38,7 @@ internal static class Program
         var settings = GameSettings.Load(log, options.Sets);
         var world = new World(seed, log) { ThrowOnHookFault = false };
         world.AddSystem(new LaunchOptions { Scene = options.Scene, Autoplay = options.Autoplay, Headless = options.Headless, Seed = seed });
+        using var systems = new GameSystems(world, dataFolder, options.Autoplay);
         GameScenes.RegisterAll(world);
         if (options.Scene is { } scene && !world.Scenes.Exists(scene))
         {
@@ -47,7 +48,7 @@ internal static class Program
         }
 
         var statistics = new FrameStatistics(options.Frames is { } n ? n + 1 : 8192);
-        var exitCode = options.Headless ? RunHeadless(world, options, statistics) : RunWindowed(world, settings, options, statistics, stderr);
+        var exitCode = options.Headless ? RunHeadless(world, systems, options, statistics) : RunWindowed(world, systems, settings, options, statistics, stderr);
         if (exitCode == 0 && options.StatsPath is { } statsPath)
         {
             try
@@ -65,16 +66,17 @@ internal static class Program
         return exitCode;
     }
 
-    private static int RunHeadless(World world, CommandLineOptions options, FrameStatistics statistics)
+    private static int RunHeadless(World world, GameSystems systems, CommandLineOptions options, FrameStatistics statistics)
     {
         var host = new HeadlessHost(world);
+        if (systems.Bot is { } bot) host.AddInputSource(bot);
         world.Scenes.SceneLoaded += _ => statistics.RestartAllocationCount();
         host.LoadSceneNow(GameScenes.Bootstrap);
         HeadlessRun.Run(host, options.Frames, statistics);
         return 0;
     }
 
-    private static int RunWindowed(World world, GameSettings settings, CommandLineOptions options, FrameStatistics statistics, TextWriter stderr)
+    private static int RunWindowed(World world, GameSystems systems, GameSettings settings, CommandLineOptions options, FrameStatistics statistics, TextWriter stderr)
     {
         using var host = DesktopHost.TryOpen(world, settings, options.Uncapped, out var error);
         if (host is null)
@@ -82,6 +84,11 @@ internal static class Program
             stderr.WriteLine(error);
             return BadUsage;
         }
+
+        host.DeviceInput = new RaylibInput(systems.Ui);
+        if (systems.Bot is { } bot) host.AddInputSource(bot);
+        using var uiDrawer = new RaylibUiDrawer(systems.Ui, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
+        host.Overlays.Add(new UiOverlay(uiDrawer));
 
         // Subscribed after the host, so the renderer's preparation of a new scene counts as loading, not play.
         world.Scenes.SceneLoaded += _ => statistics.RestartAllocationCount();

@@ -136,7 +136,8 @@ public sealed class AutoplayBot : IInputSource
 
         var approach = BotStandoff.ShouldApproach(distance, range, _blockedFor > BlockedPatienceSeconds);
         var facing = MathF.Abs(BotAim.DeltaDegrees(player.Transform.EulerAnglesDegrees.Y, yaw)) < 35f;
-        Walk(input, player, approach && facing, BotStandoff.ShouldRun(distance, range), dt);
+        var pace = approach && facing ? 1f : BotStandoff.ShouldBackOff(distance, range) ? -1f : 0f;
+        Walk(input, player, pace, BotStandoff.ShouldRun(distance, range), dt);
 
         var reload = weapon is { RoundsLeft: 0, IsReloading: false };
         input.SetButton(InputNames.Reload, reload);
@@ -159,12 +160,13 @@ public sealed class AutoplayBot : IInputSource
         return struck == target.Transform || struck.IsChildOf(target.Transform);
     }
 
-    private void Walk(InputState input, FpsPlayer player, bool forward, bool run, float dt)
+    /// <summary>Walks forward (pace 1), back (-1) or stands (0); sidesteps and hops when stuck.</summary>
+    private void Walk(InputState input, FpsPlayer player, float pace, bool run, float dt)
     {
         var position = player.Transform.Position;
         var moved = Vector3.Distance(position, _lastPosition);
         _lastPosition = position;
-        _stuckFor = forward && moved < 0.3f * dt ? _stuckFor + dt : 0f;
+        _stuckFor = pace != 0f && moved < 0.3f * dt ? _stuckFor + dt : 0f;
         if (_stuckFor > StuckSeconds)
         {
             _sidestepFor = SidestepSeconds;
@@ -172,8 +174,8 @@ public sealed class AutoplayBot : IInputSource
         }
 
         _sidestepFor = MathF.Max(0f, _sidestepFor - dt);
-        Steer(input, _sidestepFor > 0f ? 1f : 0f, forward ? 1f : 0f);
-        input.SetButton(InputNames.Run, forward && run);
+        Steer(input, _sidestepFor > 0f ? 1f : 0f, pace);
+        input.SetButton(InputNames.Run, pace > 0f && run);
         input.SetButton(InputNames.Jump, _sidestepFor > 0f);
     }
 

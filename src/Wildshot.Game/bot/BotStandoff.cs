@@ -26,6 +26,9 @@ public static class BotStandoff
         return distance > far;
     }
 
+    /// <summary>Whether to step back from a quarry that came too close: a charging beast is shot from a distance.</summary>
+    public static bool ShouldBackOff(float distance, float range) => distance < MathF.Min(Near, FarFor(range) - 5f) - 2f;
+
     /// <summary>Whether to run rather than walk: the quarry is well beyond the shooting distance.</summary>
     public static bool ShouldRun(float distance, float range) => distance > FarFor(range) + 30f;
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine;
 using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Bot;
 
 /// <summary>
-/// What a hunter looking over the valley would see: live hostile creatures and standing practice boards, the
+/// What a hunter looking over the valley would see: live hostile creatures and standing practice boards (a fallen board is no quarry until it stands again), the
 /// nearest first; people and human figures are never quarry, and a shot whose line meets one is held.
 /// </summary>
 public sealed class BotTargetFinder(World world)
@@ -23,7 +24,7 @@ public sealed class BotTargetFinder(World world)
 
         foreach (var board in world.FindObjectsOfType<IShootableTarget>())
         {
-            if (board.IsHuman || board.IsAnimating || board is not Component { IsActiveAndEnabled: true } component) continue;
+            if (board.IsHuman || board.IsAnimating || board is TargetObject { isHit: true } || board is not Component { IsActiveAndEnabled: true } component) continue;
             Consider(component.SceneObject, CentreOf(component.SceneObject), from, ref best, ref bestDistance);
         }
 

@@ -3,6 +3,7 @@ using Wildshot.Game.Cameras;
 using Wildshot.Game.Content;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Images;
 using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Scenes;
@@ -17,6 +18,8 @@ public static class GamePlayScene
     /// <summary>Shots fired by the bullet camera: a few pooled projectiles, each with the camera's mount behind it.</summary>
     private const int ProjectilePoolSize = 2;
 
+    private const float ProjectileFlightSeconds = 30f;
+
     public static void Build(Scene scene)
     {
         var world = scene.World;
@@ -24,8 +27,8 @@ public static class GamePlayScene
         var table = MissionTable.Default;
         var terrain = JungleWorld.Build(scene, table);
 
-        var hunter = PlayerRig.Build(scene, new GunCatalogue(), Vector3.Zero);
         var catalogue = new GunCatalogue();
+        var hunter = PlayerRig.Build(scene, catalogue, Vector3.Zero);
         var camera = hunter.Camera!;
         camera.SceneObject.AddComponent<Camera>(c =>
         {
@@ -85,7 +88,7 @@ public static class GamePlayScene
             var type = slot - 1;
             gunObject.AddComponent<ReadyGun>(r =>
             {
-                r.Textures = catalogue.Skins(type).Select(s => (Wildshot.Platform.Engine.Images.ImageData?)s.Texture).ToArray();
+                r.Textures = catalogue.Skins(type).Select(s => (ImageData?)s.Texture).ToArray();
                 r.isShotGun = type == GunCatalogue.Shotgun;
             });
 
@@ -119,7 +122,7 @@ public static class GamePlayScene
         bullet.AddComponent<SphereCollider>(c => c.Radius = 0.06f);
         bullet.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Primitives.Capsule(0.03f, 0.08f, new Vector4(0.85f, 0.7f, 0.3f, 1f), 6, 4);
+            r.Mesh = Primitives.Box(new Vector3(0.05f, 0.05f, 0.16f), new Vector4(0.85f, 0.7f, 0.3f, 1f));
             r.Material = CreatureMaterials.Skin;
         });
         var mount = new SceneObject("CameraMount");
@@ -130,6 +133,8 @@ public static class GamePlayScene
         {
             p.BulletCamera = true;
             p.CameraMount = mountTransform;
+            // The camera steers the shot at 25 m/s of slow time: a far target takes many real seconds to reach.
+            p.MaxFlightSeconds = ProjectileFlightSeconds;
         });
         scene.CreateObject("ProjectilePool").AddComponent<ObjectPool>(p => p.Entries.Add(new PoolEntry(bullet, ProjectilePoolSize, 0f)));
     }

@@ -6,6 +6,8 @@ namespace Wildshot.Game.Scenes;
 public static class GameScenes
 {
     public const string Bootstrap = "Bootstrap";
+    public const string Loading = "Loading";
+    public const string GamePlay = "GamePlay";
     public const string Showcase = "Showcase";
 
     /// <summary>Where the bootstrap scene leads when no --scene is given.</summary>
@@ -14,6 +16,8 @@ public static class GameScenes
     public static void RegisterAll(World world)
     {
         world.Scenes.Register(Bootstrap, 0, BootstrapScene.Build);
+        world.Scenes.Register(Loading, 3, LoadingScene.Build);
+        world.Scenes.Register(GamePlay, 4, GamePlayScene.Build);
         world.Scenes.Register(Showcase, 8, ShowcaseScene.Build);
     }
 }

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Wildshot.Game.Content;
+using Wildshot.Game.Mission;
+using Wildshot.Game.Scenes;
+using Wildshot.Game.Tests.Mission;
+
+namespace Wildshot.Game.Tests.EndToEnd;
+
+[Collection(MissionCollection.Name)]
+public sealed class AutoplayMissionTests
+{
+    [Theory]
+    [InlineData(LevelType.MainStory, 0)]
+    [InlineData(LevelType.TrainingLevels, 0)]
+    public void The_bot_completes_the_mission_from_the_loading_screen(LevelType type, int index)
+    {
+        using var run = new AutoplayRun(type, index);
+        var points = MissionTable.Default.Find(type, index)!.Points;
+
+        Assert.True(run.Host.StepUntil(() => run.World.Scenes.ActiveSceneName == GameScenes.GamePlay, 600), "Loading never led to the mission");
+        var ride = new BulletRideWatch(run);
+        Assert.True(run.Host.StepUntil(() => ride.Watch() && run.Bot.Finished, 60 * 240), $"no outcome; kills {run.Quest?.enemyDead}/{run.Quest?.KillsInLevel}");
+
+        var quest = run.Quest!;
+        Assert.True(quest.SuccessPanel!.ActiveInHierarchy);
+        Assert.False(quest.Failed);
+        Assert.Equal(1, run.Settings.Read(new IntKey(type.ToString())));
+        Assert.Equal(points, run.Wallet.Balance());
+        Assert.Equal(1f, run.World.Time.TimeScale);
+        // The last kill rode the bullet camera in slow motion, which then handed the view back.
+        Assert.True(ride.Rode, "the bullet camera never ran");
+        Assert.True(ride.KillsWhenRideBegan == quest.KillsInLevel - 1, $"the ride began at {ride.KillsWhenRideBegan} kills");
+        Assert.InRange(ride.SlowestTimeScale, 0.05f, 0.2f);
+        Assert.False(run.Quest!.FPS_Component!.BulletInAction);
+    }
+
+    [Fact]
+    public void A_death_with_1000_coins_is_revived_by_coins_at_70_percent()
+    {
+        using var run = new AutoplayRun(LevelType.MainStory, 0, coins: 1000);
+        Assert.True(run.Host.StepUntil(() => run.Quest is { IsPlaying: true }, 900), "the hunt never began");
+        var hunter = run.Quest!.FPS_Component!;
+
+        // A crocodile's bite that takes everything.
+        hunter.ApplyDamage(hunter.HitPoints + 50f, Vector3.UnitZ);
+        Assert.True(run.Host.StepUntil(() => run.Quest!.RevivePanel!.ActiveInHierarchy, 120), "no revive offer");
+        Assert.True(run.Host.StepUntil(() => !run.Quest!.RevivePanel!.ActiveInHierarchy, 300), "the bot never paid");
+
+        Assert.Equal(0, run.Wallet.Balance());
+        Assert.False(hunter.IsDead);
+        Assert.Equal(MathF.Floor(hunter.MaximumHitPoints * QuestManager.ReviveWithCoinsFraction), hunter.HitPoints);
+        Assert.Equal(1f, run.World.Time.TimeScale);
+        Assert.True(run.Quest!.GameBtns!.ActiveInHierarchy);
+        Assert.False(run.Quest.Failed);
+    }
+
+    [Fact]
+    public void Without_the_coins_the_bot_declines_and_the_mission_fails_once()
+    {
+        using var run = new AutoplayRun(LevelType.MainStory, 0, coins: 999);
+        Assert.True(run.Host.StepUntil(() => run.Quest is { IsPlaying: true }, 900), "the hunt never began");
+        var hunter = run.Quest!.FPS_Component!;
+        hunter.ApplyDamage(hunter.HitPoints + 50f, Vector3.UnitZ);
+
+        Assert.True(run.Host.StepUntil(() => run.Bot.Finished, 60 * 10), "the bot never declined the offer");
+        Assert.True(run.Quest!.Failed);
+        Assert.True(run.Quest.FailurePanel!.ActiveInHierarchy);
+        Assert.Equal(999 + QuestManager.Consolation, run.Wallet.Balance());
+    }
+}

@@ -1,0 +1,73 @@
+using Wildshot.Game.Bot;
+using Wildshot.Game.Content;
+using Wildshot.Game.Cameras;
+using Wildshot.Game.Mission;
+using Wildshot.Game.Scenes;
+using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Diagnostics;
+using Wildshot.Platform.Engine.Storage;
+using Wildshot.Platform.Services;
+
+namespace Wildshot.Game.Tests.EndToEnd;
+
+/// <summary>
+/// A whole run as the command line starts it with --headless --scene Loading --autoplay: the real scenes, a
+/// temporary store holding the hand-over keys, the user interface and the bot as the only player.
+/// </summary>
+internal sealed class AutoplayRun : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("wildshot-e2e").FullName;
+
+    public AutoplayRun(LevelType type, int index, int coins = 0, int seed = 11)
+    {
+        Host = HeadlessHost.Create(seed);
+        Settings = SavedSettings.Open(_folder, DevLog.InMemory());
+        Wallet = new CoinWallet(Settings);
+        Host.World.AddSystem(new UiSystem(Host.World));
+        Host.World.AddSystem(new GameServices(Settings, Wallet, AnalyticsLogger.InMemory(Host.World.Clock)));
+        GameScenes.RegisterAll(Host.World);
+
+        var entry = MissionTable.Default.Find(type, index)!;
+        Settings.Write(SavedKeys.Tutorial, 1);
+        Settings.Write(SavedKeys.LevelType, (int)type);
+        Settings.Write(SavedKeys.CurrentLevel, index);
+        Settings.Write(SavedKeys.Info, entry.Description);
+        Settings.Write(SavedKeys.Points, entry.Points);
+        Settings.Write(SavedKeys.PlayerGunType, 0);
+        Settings.Write(SavedKeys.PlayerGunLevel, 0);
+        if (coins > 0) Wallet.Increase(coins);
+
+        Bot = new AutoplayBot(Host.World);
+        Host.AddInputSource(Bot);
+        Host.LoadSceneNow(GameScenes.Loading);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public SavedSettings Settings { get; }
+
+    public CoinWallet Wallet { get; }
+
+    public AutoplayBot Bot { get; }
+
+    public QuestManager? Quest => QuestManager.ins is { IsDestroyed: false } q && q.SceneObject.World == World ? q : null;
+
+    /// <summary>Every bullet camera that started in the run, so a test can follow the last one after the fact.</summary>
+    public List<FollowBulletCam> BulletCams => World.FindObjectsOfType<FollowBulletCam>(includeHidden: true);
+
+    public void Dispose()
+    {
+        if (QuestManager.ins is { } q && q.SceneObject.World == World) QuestManager.ins = null;
+        Settings.Dispose();
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // The store may still be closing; the system clears its temporary folder.
+        }
+    }
+}
