@@ -29,11 +29,13 @@ public static class JungleLayout
     ]);
 
     /// <summary>Distance from a ground point to open water (river or lake), 0 inside it.</summary>
-    public static float DistanceToWater(Vector2 p)
+    public static float DistanceToWater(Vector2 p) => DistanceToWater(p, River.DistanceTo(p));
+
+    /// <summary>The same, for a point whose distance to the river's centre line is already known.</summary>
+    public static float DistanceToWater(Vector2 p, float riverDistance)
     {
-        var river = River.DistanceTo(p) - RiverHalfWidth;
         var lake = Vector2.Distance(p, LakeCentre) - LakeRadius;
-        return MathF.Max(0f, MathF.Min(river, lake));
+        return MathF.Max(0f, MathF.Min(riverDistance - RiverHalfWidth, lake));
     }
 
     public static bool InRange(Vector2 p) => Vector2.Distance(p, RangeCentre) < RangeRadius;

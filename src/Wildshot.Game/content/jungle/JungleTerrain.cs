@@ -11,6 +11,8 @@ namespace Wildshot.Game.Content;
 /// </summary>
 public sealed class JungleTerrain
 {
+    private const float FloorReach = 70f;
+
     private readonly ValueNoise _noise = new(JungleLayout.Seed);
     private readonly Vector2[] _dryStarts;
 
@@ -36,12 +38,13 @@ public sealed class JungleTerrain
         hills += edge * edge * 22f;
 
         // The valley floor: hills sink toward the water, so every bank is a gentle slope.
-        var water = JungleLayout.DistanceToWater(p);
+        // Beyond the valley floor's reach the river's exact distance changes nothing.
+        var river = JungleLayout.River.DistanceTo(p, FloorReach + JungleLayout.RiverHalfWidth);
+        var water = JungleLayout.DistanceToWater(p, river);
         var floor = 1.1f + 0.4f * _noise.Sample(x / 20f, z / 20f);
-        var h = floor + (MathF.Max(hills, floor) - floor) * Smoothstep(4f, 70f, water);
+        var h = floor + (MathF.Max(hills, floor) - floor) * Smoothstep(4f, FloorReach, water);
 
         // Open water: the river bed dips up to 1.6 m below the surface, the lake to 4 m.
-        var river = JungleLayout.River.DistanceTo(p);
         if (river < JungleLayout.RiverHalfWidth + 4f)
         {
             var t = Math.Clamp(river / (JungleLayout.RiverHalfWidth + 4f), 0f, 1f);

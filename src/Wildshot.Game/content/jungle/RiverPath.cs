@@ -9,9 +9,13 @@ namespace Wildshot.Game.Content;
 public sealed class RiverPath
 {
     private const int SamplesPerSpan = 24;
+    private const int SamplesPerReach = 8;
 
     private readonly Vector2[] _points;
     private readonly float[] _along;
+
+    // Boxes around runs of samples, so a distance test skips the far reaches of the river.
+    private readonly (Vector2 Min, Vector2 Max, int First, int Last)[] _reaches;
 
     public RiverPath(IReadOnlyList<Vector2> controlPoints)
     {
@@ -31,6 +35,22 @@ public sealed class RiverPath
         _points[^1] = controlPoints[^1];
         _along = new float[_points.Length];
         for (var i = 1; i < _points.Length; i++) _along[i] = _along[i - 1] + Vector2.Distance(_points[i - 1], _points[i]);
+
+        _reaches = new (Vector2, Vector2, int, int)[(_points.Length - 2) / SamplesPerReach + 1];
+        for (var r = 0; r < _reaches.Length; r++)
+        {
+            var first = r * SamplesPerReach;
+            var last = Math.Min(first + SamplesPerReach, _points.Length - 1);
+            var min = _points[first];
+            var max = _points[first];
+            for (var i = first + 1; i <= last; i++)
+            {
+                min = Vector2.Min(min, _points[i]);
+                max = Vector2.Max(max, _points[i]);
+            }
+
+            _reaches[r] = (min, max, first, last);
+        }
     }
 
     public IReadOnlyList<Vector2> Points => _points;
@@ -51,19 +71,42 @@ public sealed class RiverPath
         return Vector2.Normalize(_points[i + 1] - _points[i]);
     }
 
-    /// <summary>Distance from a ground point to the nearest point of the centre line.</summary>
-    public float DistanceTo(Vector2 point)
+    /// <summary>
+    /// Distance from a ground point to the nearest point of the centre line; anything farther than
+    /// <paramref name="limit"/> reads as the limit, which spares the search when only nearness matters.
+    /// </summary>
+    public float DistanceTo(Vector2 point, float limit = float.MaxValue)
     {
-        var best = float.MaxValue;
-        for (var i = 0; i + 1 < _points.Length; i++)
+        // Reaches are tried nearest box first, so most of the river is ruled out by its box alone.
+        Span<float> gaps = stackalloc float[_reaches.Length];
+        for (var r = 0; r < _reaches.Length; r++)
         {
-            var a = _points[i];
-            var ab = _points[i + 1] - a;
-            var t = Math.Clamp(Vector2.Dot(point - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
-            best = MathF.Min(best, Vector2.DistanceSquared(point, a + ab * t));
+            var (min, max, _, _) = _reaches[r];
+            gaps[r] = Vector2.Max(Vector2.Max(min - point, point - max), Vector2.Zero).LengthSquared();
         }
 
-        return MathF.Sqrt(best);
+        var best = limit < 1e18f ? limit * limit : float.MaxValue;
+        while (true)
+        {
+            var next = -1;
+            for (var r = 0; r < gaps.Length; r++)
+            {
+                if (gaps[r] < best && (next < 0 || gaps[r] < gaps[next])) next = r;
+            }
+
+            if (next < 0) break;
+            gaps[next] = float.MaxValue;
+            var (_, _, first, last) = _reaches[next];
+            for (var i = first; i < last; i++)
+            {
+                var a = _points[i];
+                var ab = _points[i + 1] - a;
+                var t = Math.Clamp(Vector2.Dot(point - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+                best = MathF.Min(best, Vector2.DistanceSquared(point, a + ab * t));
+            }
+        }
+
+        return MathF.Min(MathF.Sqrt(best), limit);
     }
 
     private (int Index, float T) Locate(float distance)
