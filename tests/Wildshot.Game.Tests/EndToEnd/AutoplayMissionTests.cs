@@ -1,7 +1,9 @@
 using System.Numerics;
+using Wildshot.Game.Bot;
 using Wildshot.Game.Content;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
+using Wildshot.Game.Targets;
 using Wildshot.Game.Tests.Mission;
 
 namespace Wildshot.Game.Tests.EndToEnd;
@@ -19,7 +21,8 @@ public sealed class AutoplayMissionTests
 
         Assert.True(run.Host.StepUntil(() => run.World.Scenes.ActiveSceneName == GameScenes.GamePlay, 600), "Loading never led to the mission");
         var ride = new BulletRideWatch(run);
-        Assert.True(run.Host.StepUntil(() => ride.Watch() && run.Bot.Finished, 60 * 240), $"no outcome; kills {run.Quest?.enemyDead}/{run.Quest?.KillsInLevel}");
+        var turns = new TurnWatch(run);
+        Assert.True(run.Host.StepUntil(() => ride.Watch() && turns.Watch() && run.Bot.Finished, 60 * 240), $"no outcome; kills {run.Quest?.enemyDead}/{run.Quest?.KillsInLevel}");
 
         var quest = run.Quest!;
         Assert.True(quest.SuccessPanel!.ActiveInHierarchy);
@@ -32,6 +35,21 @@ public sealed class AutoplayMissionTests
         Assert.True(ride.KillsWhenRideBegan == quest.KillsInLevel - 1, $"the ride began at {ride.KillsWhenRideBegan} kills");
         Assert.InRange(ride.SlowestTimeScale, 0.05f, 0.2f);
         Assert.False(run.Quest!.FPS_Component!.BulletInAction);
+        Assert.InRange(turns.FastestBeyondRecoil, 1f, BotAim.MaxDegreesPerSecond + 1f);
+    }
+
+    [Fact]
+    public void The_bot_spares_the_people_among_the_boards()
+    {
+        using var run = new AutoplayRun(LevelType.TrainingLevels, 1);
+        Assert.True(run.Host.StepUntil(() => run.Bot.Finished, 60 * 240), $"no outcome; kills {run.Quest?.enemyDead}/{run.Quest?.KillsInLevel}");
+
+        Assert.True(run.Quest!.SuccessPanel!.ActiveInHierarchy || run.Quest.RateUsPanel!.ActiveInHierarchy);
+        Assert.False(run.Quest.Failed);
+        var people = run.World.FindObjectsOfType<TargetObject>(includeHidden: true).Where(t => t.IsHuman).ToList();
+        Assert.Equal(2, people.Count);
+        Assert.All(people, p => Assert.False(p.isHit));
+        Assert.All(people, p => Assert.Equal(PersonBuilder.FigureHitPoints, p.hitPoints));
     }
 
     [Fact]

@@ -14,6 +14,8 @@ public static class PersonBuilder
     public static readonly CreatureStats Stats = new(HitPoints: 60f, WalkSpeed: 1.3f, AttackDamage: 0f, AttackRange: 1f,
         AttackCooldown: 2f, NoticeRange: 20f, Faction: Factions.People);
 
+    public const float FigureHitPoints = 40f;
+
     private static readonly Vector4[] SkinTones = [new(0.88f, 0.7f, 0.55f, 1f), new(0.62f, 0.44f, 0.3f, 1f), new(0.42f, 0.29f, 0.2f, 1f)];
     private static readonly Vector4[] Shirts = [new(0.85f, 0.35f, 0.2f, 1f), new(0.25f, 0.45f, 0.75f, 1f), new(0.9f, 0.8f, 0.3f, 1f), new(0.9f, 0.9f, 0.88f, 1f)];
     private static readonly Vector4 Trousers = new(0.3f, 0.28f, 0.22f, 1f);
@@ -46,7 +48,7 @@ public static class PersonBuilder
             r.Mesh = solid.ToMesh("Human figure");
             r.Material = CreatureMaterials.Skin;
         });
-        ShootableTargets.MakeShootable(figure, new Vector3(0f, 0.9f, 0f), new Vector3(0.6f, 1.8f, 0.35f), hitPoints: 40f, isHuman: true);
+        ShootableTargets.MakeShootable(figure, new Vector3(0f, 0.9f, 0f), new Vector3(0.6f, 1.8f, 0.35f), FigureHitPoints, isHuman: true);
         return figure;
     }
 
