@@ -7,6 +7,7 @@ internal static class Program
         ["store"] = (StoreBench.Run, "store [COUNT]"),
         ["engine"] = (EngineBench.Run, "engine [COMPONENTS]"),
         ["hunters"] = (HuntersBench.Run, "hunters [LARGEST]"),
+        ["mission"] = (MissionBench.Run, "mission [FRAMES]"),
     };
 
     private static int Main(string[] args)

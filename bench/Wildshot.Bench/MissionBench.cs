@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Wildshot.Game;
+using Wildshot.Game.Content;
+using Wildshot.Game.Mission;
+using Wildshot.Game.Scenes;
+using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Diagnostics;
+using Wildshot.Platform.Engine.Storage;
+using Wildshot.Platform.Kit;
+using Wildshot.Platform.Services;
+
+namespace Wildshot.Bench;
+
+/// <summary>
+/// Headless cost of the real mission scene: main story 0 with every creature awake and hunting, then the same
+/// scene with 10, 100 and 1000 extra hunting crocodiles, each crowd in a fresh load of the scene.
+/// </summary>
+internal static class MissionBench
+{
+    private const int WarmUpFrames = 120;
+    private const int Frames = 1200;
+
+    public static int Run(string[] args)
+    {
+        var frames = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : Frames;
+        var folder = Directory.CreateTempSubdirectory("wildshot-bench").FullName;
+        try
+        {
+            using var settings = SavedSettings.Open(folder, DevLog.InMemory());
+            var host = HeadlessHost.Create(seed: 5);
+            host.World.AddSystem(new UiSystem(host.World));
+            host.World.AddSystem(new GameServices(settings, new CoinWallet(settings), AnalyticsLogger.InMemory(host.World.Clock)));
+            GameScenes.RegisterAll(host.World);
+            settings.Write(SavedKeys.Tutorial, 1);
+            settings.Write(SavedKeys.LevelType, (int)LevelType.MainStory);
+            settings.Write(SavedKeys.CurrentLevel, 0);
+
+            Console.WriteLine("case                      load_ms  ms/frame  p95_ms  bytes/frame  gen2");
+            Measure(host, "main story 0, all awake", 0, frames);
+            foreach (var crowd in new[] { 10, 100, 1000 }) Measure(host, $"{crowd} hunting crocodiles", crowd, frames);
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void Measure(HeadlessHost host, string name, int crowd, int frames)
+    {
+        var load = Stopwatch.StartNew();
+        host.LoadSceneNow(GameScenes.GamePlay);
+        var loadMs = load.Elapsed.TotalMilliseconds;
+        host.Step();
+        var quest = QuestManager.ins!;
+        quest.StartGame();
+        var hunter = quest.FPS_Component!;
+        // The hunter stands his ground and cannot fall, so the scene stays in play the whole time.
+        hunter.MaximumHitPoints = hunter.HitPoints = 1e9f;
+        foreach (var creature in host.World.FindObjectsOfType<CharacterDamage>(includeHidden: true)) creature.SceneObject.SetActive(true);
+        AddCrowd(host.World, quest, crowd);
+        host.Step(WarmUpFrames);
+
+        var times = new double[frames];
+        var gen2 = GC.CollectionCount(2);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < frames; frame++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            times[frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / frames;
+        var collections = GC.CollectionCount(2) - gen2;
+        Array.Sort(times);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name,-24} {loadMs,8:F1}  {times.Average(),8:F3}  {times[(int)(frames * 0.95)],6:F3}  {bytes,11}  {collections,4}"));
+    }
+
+    /// <summary>Crocodiles spread 30 to 150 m round the hunter, all of them hunting him from the start.</summary>
+    private static void AddCrowd(World world, QuestManager quest, int count)
+    {
+        if (count == 0) return;
+        var template = CrocodileBuilder.Build(0);
+        var ai = template.GetComponent<NpcAi>()!;
+        ai.HuntPlayer = true;
+        ai.NoticeRange = 400f;
+        ai.ViewAngle = 360f;
+        ai.GiveUpRange = 1000f;
+        var centre = quest.Player!.Transform.Position;
+        var random = new Random(9);
+        for (var i = 0; i < count; i++)
+        {
+            var angle = random.NextSingle() * MathF.Tau;
+            var distance = 30f + random.NextSingle() * 120f;
+            world.Instantiate(template, centre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * distance);
+        }
+    }
+}
