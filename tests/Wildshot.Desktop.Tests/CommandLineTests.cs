@@ -53,14 +53,18 @@ public sealed class CommandLineTests
         Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
-    [Theory]
-    [InlineData("prefs", "list")]
-    [InlineData("coins", "add")]
-    public void StoreCommandsAreRoutedAway(string command, string sub)
+    [Fact]
+    public void StoreCommandsWorkOnTheStoreInTheDataFolder()
     {
+        using var temp = new TempFolder();
+        var stdout = new StringWriter();
+        Assert.Equal(0, Program.Run(["prefs", "set", "Tutorial", "1", "--data-dir", temp.Path], TextWriter.Null, TextWriter.Null));
+        Assert.Equal(0, Program.Run(["prefs", "get", "Tutorial", "--data-dir", temp.Path], stdout, TextWriter.Null));
+        Assert.Equal("1", stdout.ToString().Trim());
+
         var stderr = new StringWriter();
-        Assert.Equal(2, Program.Run([command, sub], TextWriter.Null, stderr));
-        Assert.Contains(command, stderr.ToString());
+        Assert.Equal(2, Program.Run(["coins", "add", "--data-dir", temp.Path], TextWriter.Null, stderr));
+        Assert.Contains("usage", stderr.ToString());
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public static class AnacondaBuilder
             back = -SegmentLength;
         }
 
-        return snake.Finish(Stats, swimOffset: -0.15f);
+        return snake.Finish(Stats, draft: 0.15f);
     }
 
     private static float Girth(int i) => 0.36f - 0.025f * i;

@@ -53,8 +53,8 @@ public sealed class CreatureAssembly
         part.AddComponent<BodyPart>(b => b.DamageMultiplier = multiplier);
     }
 
-    /// <summary>Adds the mind and body; swimmers float lower through the agent's base offset.</summary>
-    public SceneObject Finish(CreatureStats stats, float swimOffset = -0.4f)
+    /// <summary>Adds the mind and body; in deep water the creature swims with its root <paramref name="draft"/> below the surface.</summary>
+    public SceneObject Finish(CreatureStats stats, float draft = 0.3f)
     {
         Root.AddComponent<Rig>();
         Root.AddComponent<Animator>(a => a.Controller = AnimatorControllers.Creature(Root.Name, 0.1f, stats.WalkSpeed * 1.5f));
@@ -73,10 +73,10 @@ public sealed class CreatureAssembly
             ai.AttackCooldown = stats.AttackCooldown;
             ai.NoticeRange = stats.NoticeRange;
             ai.GiveUpRange = stats.NoticeRange * 2.5f;
-            ai.SwimBaseOffset = swimOffset;
         });
         Root.AddComponent<CharacterDamage>(d => d.HitPoints = stats.HitPoints);
         Root.AddComponent<DeathController>();
+        Root.AddComponent<Wader>(w => w.Draft = draft);
         return Root;
     }
 }

@@ -45,14 +45,14 @@ public static class CrocodileBuilder
             back = -TailLength(i);
         }
 
-        return croc.Finish(Stats, swimOffset: -0.3f);
+        return croc.Finish(Stats, draft: 0.3f);
     }
 
     private static readonly Vector4[] Shades =
     [
-        new(0.33f, 0.42f, 0.2f, 1f),
-        new(0.27f, 0.36f, 0.22f, 1f),
-        new(0.4f, 0.42f, 0.26f, 1f),
+        new(0.4f, 0.5f, 0.22f, 1f),
+        new(0.33f, 0.44f, 0.24f, 1f),
+        new(0.48f, 0.5f, 0.28f, 1f),
     ];
 
     private static readonly Dictionary<Vector4, CrocodileMeshes> Cache = new();

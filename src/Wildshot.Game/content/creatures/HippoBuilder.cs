@@ -45,7 +45,7 @@ public static class HippoBuilder
         }
 
         hippo.Part("Tail.0", body, new Vector3(0f, 0.15f, -1.15f), meshes.Tail);
-        return hippo.Finish(Stats, swimOffset: -0.7f);
+        return hippo.Finish(Stats, draft: 0.9f);
     }
 
     private static HippoMeshes MeshesFor(Vector4 skin)

@@ -45,15 +45,7 @@ public sealed class JungleScenery
     /// <summary>Whether scenery may stand at the point: off the water, the range and every mission's view.</summary>
     public bool IsOpenGround(Vector2 p, float waterMargin)
     {
-        if (JungleLayout.DistanceToWater(p) < waterMargin || JungleLayout.InRange(p)) return false;
-        foreach (var (start, forward) in _views)
-        {
-            var along = Vector2.Dot(p - start, forward);
-            if (Vector2.Distance(p, start) < ClearAroundStart) return false;
-            if (along > 0f && along < ViewLength && Vector2.Distance(p, start + forward * along) < ClearAlongView) return false;
-        }
-
-        return true;
+        return JungleLayout.DistanceToWater(p) >= waterMargin && !JungleLayout.InRange(p) && !InView(p);
     }
 
     private void PlaceTrees(Scene scene, Transform parent)
@@ -123,17 +115,20 @@ public sealed class JungleScenery
             // Reeds grow in the shallows and on the wet shore.
             var p = RandomPoint(JungleLayout.Size * 0.5f - 6f);
             var h = _terrain.Heights.SampleHeight(p.X, p.Y);
-            if (h < JungleLayout.WaterLevel - 0.7f || h > JungleLayout.WaterLevel + 1.6f || JungleLayout.InRange(p) || NearStart(p)) continue;
+            if (h < JungleLayout.WaterLevel - 0.7f || h > JungleLayout.WaterLevel + 1.6f || JungleLayout.InRange(p) || InView(p)) continue;
             Place(scene, parent, "Reeds", kinds[_random.Range(0, kinds.Length)], material, p, _random.Range(0.8f, 1.35f), 0f);
             placed++;
         }
     }
 
-    private bool NearStart(Vector2 p)
+    /// <summary>Near a start or on the line its hunter first looks along.</summary>
+    private bool InView(Vector2 p)
     {
-        foreach (var (start, _) in _views)
+        foreach (var (start, forward) in _views)
         {
+            var along = Vector2.Dot(p - start, forward);
             if (Vector2.Distance(p, start) < ClearAroundStart) return true;
+            if (along > 0f && along < ViewLength && Vector2.Distance(p, start + forward * along) < ClearAlongView) return true;
         }
 
         return false;

@@ -12,6 +12,8 @@ namespace Wildshot.Game.Content;
 public sealed class JungleTerrain
 {
     private const float FloorReach = 70f;
+    private const float KnollRadius = 16f;
+    private const float KnollHeight = 2.2f;
 
     private readonly ValueNoise _noise = new(JungleLayout.Seed);
     private readonly Vector2[] _dryStarts;
@@ -60,7 +62,8 @@ public sealed class JungleTerrain
         foreach (var start in _dryStarts)
         {
             var d = Vector2.Distance(p, start);
-            if (d < 10f) h = MathF.Max(h, float.Lerp(JungleLayout.WaterLevel + 1.2f, h, Smoothstep(5f, 10f, d)));
+            // A low knoll under every start: dry footing and a view over the water.
+            if (d < KnollRadius) h = MathF.Max(h, JungleLayout.WaterLevel + 1.2f) + KnollHeight * (1f - Smoothstep(4f, KnollRadius, d));
         }
 
         return h;

@@ -1,0 +1,38 @@
+using Wildshot.Platform.Engine;
+using Wildshot.Platform.Kit;
+
+namespace Wildshot.Game.Content;
+
+/// <summary>
+/// Keeps a creature at the surface where the water is deeper than it sits: it swims there (the swim clip
+/// plays) with its back above the water, and walks on the bed again in the shallows and on land.
+/// </summary>
+public sealed class Wader : Component
+{
+    /// <summary>How deep the creature's root sits below the surface while it swims, in metres.</summary>
+    public float Draft = 0.3f;
+
+    public float WaterLevel = JungleLayout.WaterLevel;
+
+    private NpcAi? _ai;
+    private NavigationAgent? _agent;
+    private Terrain? _ground;
+
+    protected override void Start()
+    {
+        _ai = GetComponent<NpcAi>();
+        _agent = GetComponent<NavigationAgent>();
+        _ground = _agent?.Terrain ?? World.FindObjectOfType<Terrain>();
+    }
+
+    protected override void Update()
+    {
+        if (_ai is null || _agent is null || _ground is null || _ai.State == NpcState.Dead) return;
+        var p = Transform.Position;
+        var lift = WaterLevel - Draft - _ground.SampleHeight(p.X, p.Z);
+        var swim = lift > 0f;
+        if (swim != _ai.Swimming) _ai.Swimming = swim;
+        // The swim offset of the mind is one depth for all water; the river's bed is not flat.
+        if (swim) _agent.BaseOffset = lift;
+    }
+}
