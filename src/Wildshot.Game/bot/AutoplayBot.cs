@@ -21,6 +21,13 @@ public sealed class AutoplayBot : IInputSource
     private const float StuckSeconds = 1.5f;
     private const float SidestepSeconds = 1f;
 
+    // Seconds with nothing in sight before the bot walks on to look for quarry.
+    private const float WaitBeforeExploring = 5f;
+
+    // Where the bot walks when nothing shows: this far ahead of the start, until this near.
+    private const float ExploreDistance = 40f;
+    private const float ExploreArrival = 6f;
+
     // Blocked line of fire this long and the bot walks in closer.
     private const float BlockedPatienceSeconds = 1.5f;
 
@@ -31,6 +38,7 @@ public sealed class AutoplayBot : IInputSource
     private double _offerSince;
     private bool _videoAsked;
     private float _blockedFor;
+    private float _idleFor;
     private float _stuckFor;
     private float _sidestepFor;
     private Vector3 _lastPosition;
@@ -68,7 +76,7 @@ public sealed class AutoplayBot : IInputSource
         else if (Shown(quest.RevivePanel)) Offer(input, quest.RevivePanel!, CanPayRevive());
         else if (Shown(quest.GetTimePnl)) Offer(input, quest.GetTimePnl!, false);
         else if (Shown(quest.pausePanel)) Choose(input, quest.pausePanel, "ResumeBtn");
-        else if (Shown(quest.GameBtns) && quest.FPS_Component is { IsDead: false } player) Hunt(input, time, player);
+        else if (Shown(quest.GameBtns) && quest.FPS_Component is { IsDead: false } player) Hunt(input, time, player, quest.Level);
         else LetGo(input);
     }
 
@@ -102,7 +110,7 @@ public sealed class AutoplayBot : IInputSource
     private bool CanPayRevive() =>
         _world.GetSystem<GameServices>() is { } services && services.Wallet.Balance() >= QuestManager.RevivePrice;
 
-    private void Hunt(InputState input, GameTime time, FpsPlayer player)
+    private void Hunt(InputState input, GameTime time, FpsPlayer player, SceneObject? area)
     {
         _offerPanel = null;
         var dt = time.DeltaTime;
@@ -113,14 +121,17 @@ public sealed class AutoplayBot : IInputSource
         var quarry = _finder.Nearest(player.Transform.Position);
         if (quarry is not { } q || controller is null)
         {
-            Steer(input, 0f, 0f);
             input.SetButton(InputNames.Fire, false);
             input.SetButton(InputNames.Aim, false);
-            // Nothing in sight: top up the clip while waiting for the next wave.
+            // Nothing in sight: top up the clip, wait a little for something to show, then walk on into the
+            // hunting ground the way the start faced.
             input.SetButton(InputNames.Reload, weapon is { IsReloading: false } w && w.RoundsLeft < w.RoundsPerClip);
-            Look(input, controller, 60f * dt, 0f);
+            _idleFor += dt;
+            Explore(input, player, controller, _idleFor > WaitBeforeExploring ? area : null, dt);
             return;
         }
+
+        _idleFor = 0f;
 
         var (yaw, pitch) = BotAim.AnglesTo(eye, q.AimPoint);
         var yawTurn = BotAim.Step(BotAim.DeltaDegrees(player.Transform.EulerAnglesDegrees.Y, yaw), dt);
@@ -149,6 +160,34 @@ public sealed class AutoplayBot : IInputSource
         input.SetButton(InputNames.Fire, press);
         _firedLastFrame = press;
     }
+
+    /// <summary>
+    /// With nothing to hunt the bot walks toward the middle of the hunting ground ahead of the start, then
+    /// looks round slowly, as a hunter does while he waits for something to show.
+    /// </summary>
+    private void Explore(InputState input, FpsPlayer player, FirstPersonController? controller, SceneObject? area, float dt)
+    {
+        var position = player.Transform.Position;
+        if (area is not null)
+        {
+            var goal = area.Transform.Position + Flat(area.Transform.Forward) * ExploreDistance;
+            var offset = Flat(goal - position);
+            if (offset.Length() > ExploreArrival)
+            {
+                var (yaw, _) = BotAim.AnglesTo(position, goal);
+                var turn = BotAim.DeltaDegrees(player.Transform.EulerAnglesDegrees.Y, yaw);
+                var pitch = controller is null ? 0f : BotAim.Step(-controller.Pitch, dt);
+                Look(input, controller, BotAim.Step(turn, dt), pitch);
+                Walk(input, player, MathF.Abs(turn) < 35f ? 1f : 0f, false, dt);
+                return;
+            }
+        }
+
+        Walk(input, player, 0f, false, dt);
+        Look(input, controller, 60f * dt, 0f);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     /// <summary>Whether the shot along the view would meet the quarry before anything else, and never a person.</summary>
     private bool LineIsClear(Vector3 eye, Vector3 forward, SceneObject target, WeaponBehaviour weapon)

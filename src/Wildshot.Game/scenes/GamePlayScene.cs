@@ -19,6 +19,7 @@ public static class GamePlayScene
     private const int ProjectilePoolSize = 2;
 
     private const float ProjectileFlightSeconds = 30f;
+    private const float ProjectileMass = 4f;
 
     public static void Build(Scene scene)
     {
@@ -26,6 +27,9 @@ public static class GamePlayScene
         var settings = GameServices.Of(world).Settings;
         var table = MissionTable.Default;
         var terrain = JungleWorld.Build(scene, table);
+        // The creatures' roster joins the world now: the first creature woken by the briefing's button must
+        // not add a world system while the systems' input hooks are running.
+        CharacterRoster.Of(world);
 
         var catalogue = new GunCatalogue();
         var hunter = PlayerRig.Build(scene, catalogue, Vector3.Zero);
@@ -118,8 +122,14 @@ public static class GamePlayScene
     private static void BuildProjectilePool(Scene scene)
     {
         var bullet = new SceneObject("Bullet");
-        bullet.AddComponent<RigidBody>(b => b.UseGravity = false);
-        bullet.AddComponent<SphereCollider>(c => c.Radius = 0.06f);
+        // Heavy enough that the camera's parting push sends it on at about 12 m/s: a physics step then moves it
+        // less than the thinnest hit zone, so it cannot skip through a head or a snake's neck.
+        bullet.AddComponent<RigidBody>(b =>
+        {
+            b.UseGravity = false;
+            b.Mass = ProjectileMass;
+        });
+        bullet.AddComponent<SphereCollider>(c => c.Radius = 0.1f);
         bullet.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Primitives.Box(new Vector3(0.05f, 0.05f, 0.16f), new Vector4(0.85f, 0.7f, 0.3f, 1f));

@@ -13,6 +13,10 @@ public sealed class AutoplayMissionTests
 {
     [Theory]
     [InlineData(LevelType.MainStory, 0)]
+    [InlineData(LevelType.MainStory, 1)]
+    [InlineData(LevelType.MainStory, 2)]
+    [InlineData(LevelType.MainStory, 3)]
+    [InlineData(LevelType.MainStory, 4)]
     [InlineData(LevelType.TrainingLevels, 0)]
     public void The_bot_completes_the_mission_from_the_loading_screen(LevelType type, int index)
     {
@@ -25,9 +29,11 @@ public sealed class AutoplayMissionTests
         Assert.True(run.Host.StepUntil(() => ride.Watch() && turns.Watch() && run.Bot.Finished, 60 * 240), $"no outcome; kills {run.Quest?.enemyDead}/{run.Quest?.KillsInLevel}");
 
         var quest = run.Quest!;
-        Assert.True(quest.SuccessPanel!.ActiveInHierarchy);
+        // The first, third, fifth mission of a list end on the success panel, the others on the rate-us panel.
+        var panel = (index + 1) % 2 == 1 ? quest.SuccessPanel! : quest.RateUsPanel!;
+        Assert.True(panel.ActiveInHierarchy);
         Assert.False(quest.Failed);
-        Assert.Equal(1, run.Settings.Read(new IntKey(type.ToString())));
+        Assert.Equal(index + 1, run.Settings.Read(new IntKey(type.ToString())));
         Assert.Equal(points, run.Wallet.Balance());
         Assert.Equal(1f, run.World.Time.TimeScale);
         // The last kill rode the bullet camera in slow motion, which then handed the view back.

@@ -74,6 +74,7 @@ public sealed class JungleMissions
         Hunting(snake, 60f);
         var lair = _scene.CreateObject("Anaconda lair", area.Transform);
         lair.Transform.Position = WorldPoint(area, spot);
+        lair.Layer = JungleLayers.Listeners;
         lair.AddComponent<SphereCollider>(c => c.IsTrigger = true);
         lair.AddComponent<ActivateOnApproach>(a =>
         {

@@ -46,6 +46,7 @@ public static class JungleWater
             var along = b - a;
             var volume = scene.CreateObject("RiverWater", root.Transform);
             volume.Tag = Tags.Water;
+            volume.Layer = JungleLayers.Water;
             volume.Transform.Position = new Vector3(centre.X, JungleLayout.WaterLevel - VolumeDepth * 0.5f + 0.3f, centre.Y);
             volume.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(along.X, along.Y));
             volume.AddComponent<BoxCollider>(c =>
@@ -67,6 +68,7 @@ public static class JungleWater
         });
         var lakeVolume = scene.CreateObject("LakeWater", lake.Transform);
         lakeVolume.Tag = Tags.Water;
+        lakeVolume.Layer = JungleLayers.Water;
         lakeVolume.Transform.LocalPosition = new Vector3(0f, -VolumeDepth * 0.5f + 0.3f, 0f);
         lakeVolume.AddComponent<BoxCollider>(c =>
         {
