@@ -1,0 +1,11 @@
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Game.Cameras;
+
+/// <summary>Lets the follow camera's ride animation hurry the slow motion along from one of its events.</summary>
+public sealed class CamGoFaster : Component
+{
+    public const float FastTimeScale = 1.2f;
+
+    public void GoFasterNow() => World.Time.TimeScale = FastTimeScale;
+}

@@ -1,0 +1,130 @@
+using System.Collections;
+using System.Numerics;
+using Wildshot.Game.Mission;
+using Wildshot.Platform.Engine;
+using Wildshot.Platform.Kit;
+
+namespace Wildshot.Game.Targets;
+
+/// <summary>
+/// A simple shootable target (practice board, duck, human figure): keeps its own hit points, falls over when
+/// they run out, reports the kill to the mission and stands up again after a while.
+/// </summary>
+public sealed class TargetObject : Component, IShootableTarget
+{
+    /// <summary>The fall ends once the pitch is this close to its end angle (an exact match may never come).</summary>
+    public const float FallEndTolerance = 0.5f;
+
+    public const float FallRate = 2.5f;
+    public const float HiddenAfterSeconds = 5f;
+
+    public float hitPoints = 150f;
+    public Transform? myTransform;
+    public bool isHit;
+    public Animator? anim;
+    public float resetTime;
+    public float orgHitPoints;
+    public bool isDown;
+    public float ChangeAngleTo = 270f;
+    public bool IsHuman;
+    public QuestManager? QM;
+
+    bool IShootableTarget.IsHuman => IsHuman;
+
+    public bool IsAnimating => anim is { Enabled: true };
+
+    private Transform Body => myTransform ?? Transform;
+
+    /// <summary>Takes a hit; the hit that takes the hit points to 0 or below kills, once.</summary>
+    public void ApplyDamage(float damage)
+    {
+        hitPoints -= damage;
+        if (hitPoints > 0f || isHit) return;
+
+        isHit = true;
+        QM ??= QuestManager.ins;
+        if (anim is not null) anim.Enabled = false;
+
+        var body = Body.SceneObject.GetComponent<RigidBody>();
+        if (body is not null)
+        {
+            // Ducks drop out of the sky; boards and figures turn over on the spot.
+            var duck = Name.Contains("Duck", StringComparison.Ordinal);
+            body.IsKinematic = !duck;
+            if (duck) body.UseGravity = true;
+        }
+
+        if (Body.SceneObject.GetComponent<AudioSource>() is not null && GetComponent<AudioSource>() is { } sound)
+        {
+            // The hit sound follows the slow motion.
+            var scale = World.Time.TimeScale;
+            sound.Pitch = World.Random.Range(0.95f * scale, scale);
+            sound.Play();
+        }
+
+        if (Body.SceneObject.GetComponent<BoxCollider>() is { } box) box.Enabled = false;
+
+        if (IsHuman)
+        {
+            StartRoutine(Killed_Human());
+            return;
+        }
+
+        if (QM is not null)
+        {
+            QM.enemyDead++;
+            QM.CheckQuestProgress();
+        }
+
+        StartRoutine(ShotInfo());
+    }
+
+    void IDamageable.ApplyDamage(float damage, Vector3 direction) => ApplyDamage(damage);
+
+    protected override void Awake()
+    {
+        myTransform ??= Transform;
+        QM ??= QuestManager.ins;
+        orgHitPoints = hitPoints;
+    }
+
+    protected override void Update()
+    {
+        if (!isHit || isDown) return;
+
+        var euler = Body.EulerAnglesDegrees;
+        var remaining = EulerAngles.DeltaAngle(euler.X, ChangeAngleTo);
+        if (MathF.Abs(remaining) > FallEndTolerance)
+        {
+            var step = Math.Clamp(FallRate * World.Time.DeltaTime, 0f, 1f);
+            Body.EulerAnglesDegrees = new Vector3(euler.X + remaining * step, euler.Y, euler.Z);
+            remaining = EulerAngles.DeltaAngle(Body.EulerAnglesDegrees.X, ChangeAngleTo);
+        }
+
+        if (MathF.Abs(remaining) > FallEndTolerance) return;
+        isDown = true;
+        StartRoutine(ResetTarget());
+    }
+
+    public IEnumerator ResetTarget()
+    {
+        if (!isHit) yield break;
+
+        yield return new WaitForSeconds(HiddenAfterSeconds);
+        var renderer = Body.SceneObject.GetComponent<MeshRenderer>();
+        if (renderer is not null) renderer.Enabled = false;
+
+        yield return new WaitForSeconds(resetTime);
+        if (Body.SceneObject.GetComponent<BoxCollider>() is { } box) box.Enabled = true;
+        if (renderer is not null) renderer.Enabled = true;
+        if (Body.SceneObject.GetComponent<RigidBody>() is { } body) body.IsKinematic = false;
+        if (anim is not null) anim.Enabled = true;
+        isHit = false;
+        isDown = false;
+        hitPoints = orgHitPoints;
+    }
+
+    public IEnumerator ShotInfo() => KillFeedback.Praise(World, QM);
+
+    public IEnumerator Killed_Human() => KillFeedback.InnocentKilled(World, QM, null, 0f);
+}

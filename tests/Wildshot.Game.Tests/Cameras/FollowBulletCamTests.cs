@@ -1,0 +1,171 @@
+using System.Numerics;
+using Wildshot.Game.Cameras;
+using Wildshot.Game.Tests.Targets;
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Game.Tests.Cameras;
+
+[Collection(MissionCollection.Name)]
+public sealed class FollowBulletCamTests
+{
+    public static TheoryData<string, float, float, int, int, bool, float, bool> StartCases => new()
+    {
+        // case, distance, creature hit points, faction, kills needed, on the head, damage dealt, starts
+        { "last kill far away", 40f, 50f, 2, 1, false, 50f, true },
+        { "exactly 20 units", 20f, 50f, 2, 1, false, 50f, false },
+        { "would leave it alive", 40f, 80f, 2, 1, false, 50f, false },
+        { "head shot that really kills", 40f, 80f, 3, 1, true, 100f, true },
+        { "a person", 40f, 50f, 1, 1, false, 50f, false },
+        { "not the last kill", 40f, 50f, 2, 2, false, 50f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(StartCases))]
+    public void OnlyTheLastKillFarEnoughAwayRidesTheBulletCamera(string name, float distance, float hitPoints, int faction,
+        int killsNeeded, bool head, float damage, bool starts)
+    {
+        var rig = BulletCamScene.Create(distance, hitPoints, faction, killsNeeded);
+        using var _ = rig.Mission;
+        var hitObject = head ? rig.Head : rig.Creature!.SceneObject;
+
+        Assert.True(starts == rig.Cam.TryTakeOverHit(rig.HitOn(hitObject, damage)), name);
+        Assert.Equal(starts, rig.Hunter.BulletInAction);
+        Assert.Equal(starts ? FollowBulletCam.LaunchTimeScale : 1f, rig.World.Time.TimeScale);
+        Assert.Equal(!starts, rig.Mission.GameBtns.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ABoardStartsItUnlessItIsAPersonAndSetsTheWiderClosePass(bool human, bool starts)
+    {
+        var rig = BulletCamScene.Create(board: true, humanBoard: human);
+        using var _ = rig.Mission;
+
+        Assert.Equal(starts, rig.Cam.TryTakeOverHit(rig.HitOn(rig.Head, 50f)));
+        Assert.Equal(starts ? FollowBulletCam.BoardCloseDistance : 2.5f, rig.Cam.TooCloseDistance);
+        if (starts) Assert.False(rig.Board!.anim!.Enabled);
+    }
+
+    [Fact]
+    public void TheLastKillRidesSlowsThenHandsBackAtFullSpeedWithoutControlsOverTheSuccess()
+    {
+        var rig = BulletCamScene.Create();
+        using var _ = rig.Mission;
+        var host = rig.Mission.Host;
+        var time = rig.World.Time;
+        Assert.True(rig.Cam.TryTakeOverHit(rig.HitOn(rig.Creature!.SceneObject, 50f)));
+        var bullet = rig.Cam.Bullet!;
+        Assert.Same(rig.FollowCam.GetComponent<Camera>(), Camera.FindInCharge(rig.World));
+        Assert.True(rig.FollowCam.ActiveSelf);
+
+        // The launch counts real seconds, whatever the slow motion.
+        host.StepSeconds(0.95f);
+        Assert.Equal(FollowBulletCam.LaunchTimeScale, time.TimeScale);
+        host.StepSeconds(0.1f);
+        Assert.Equal(FollowBulletCam.RideTimeScale, time.TimeScale);
+        Assert.Equal(bullet.GetComponent<Wildshot.Platform.Kit.Projectile>()!.CameraMount, rig.FollowCam.Transform.Parent);
+
+        Assert.True(host.StepUntil(() => rig.Cam.CloseEnough, 60 * 30));
+        Assert.Equal(FollowBulletCam.OrbitTimeScale, time.TimeScale);
+        Assert.Null(rig.FollowCam.Transform.Parent);
+        Assert.InRange(Vector3.Distance(bullet.Transform.Position, rig.Creature.Transform.Position), 2.3f, 2.5f);
+        Assert.True(rig.FollowCam.GetComponent<RotateCameraAround>()!.Enabled);
+
+        Assert.True(host.StepUntil(() => rig.Creature.IsDead, 60 * 5));
+        Assert.Equal(1, rig.Mission.Quest.enemyDead);
+
+        // 0.7 scaled seconds of orbit at 0.15 last about 4.7 real seconds.
+        host.StepSeconds(4.5f);
+        Assert.True(rig.FollowCam.ActiveSelf);
+        host.StepSeconds(0.4f);
+        Assert.False(rig.FollowCam.ActiveSelf);
+        Assert.Equal(1f, time.TimeScale);
+        Assert.False(rig.Hunter.BulletInAction);
+        Assert.Same(rig.MainCamera.GetComponent<Camera>(), Camera.FindInCharge(rig.World));
+        Assert.Equal(rig.Cam.Transform, rig.FollowCam.Transform.Parent);
+        Assert.True(Vector3.Distance(BulletCamScene.CamPos, rig.FollowCam.Transform.LocalPosition) < 1e-4f);
+        Assert.True(MathF.Abs(EulerAngles.DeltaAngle(BulletCamScene.CamRot.Y, rig.FollowCam.Transform.LocalEulerAngles.Y)) < 0.01f);
+
+        host.StepSeconds(3f);
+        Assert.True(rig.Mission.Quest.SuccessPanel!.ActiveSelf);
+        Assert.False(rig.Mission.GameBtns.ActiveSelf);
+    }
+
+    [Fact]
+    public void ASecondShotGetsNoClosePassAndTheBoardPassComesAtFive()
+    {
+        var rig = BulletCamScene.Create(board: true);
+        using var _ = rig.Mission;
+        var host = rig.Mission.Host;
+        Assert.True(rig.Cam.TryTakeOverHit(rig.HitOn(rig.Head, 50f)));
+        Assert.True(host.StepUntil(() => rig.Cam.CloseEnough, 60 * 30));
+        Assert.InRange(Vector3.Distance(rig.Cam.Bullet!.Transform.Position, rig.Board!.Transform.Position), 4.8f, 5f);
+        Assert.True(host.StepUntil(() => !rig.Hunter.BulletInAction, 60 * 30));
+
+        // The board took 50 of its 150: the next last-kill shot rides again, without a close pass.
+        Assert.True(rig.Cam.TryTakeOverHit(rig.HitOn(rig.Head, 50f)));
+        host.StepSeconds(1.1f);
+        var mount = rig.FollowCam.Transform.Parent;
+        Assert.True(host.StepUntil(() => !rig.Cam.AwaitingReport, 60 * 30));
+        Assert.NotNull(mount);
+        Assert.Equal(FollowBulletCam.OrbitTimeScale, rig.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void WithoutAReportItHandsBackThreeRealSecondsAfterTheProjectileStopsClosingIn()
+    {
+        var rig = BulletCamScene.Create();
+        using var _ = rig.Mission;
+        var host = rig.Mission.Host;
+        Assert.True(rig.Cam.TryTakeOverHit(rig.HitOn(rig.Creature!.SceneObject, 50f)));
+        host.StepSeconds(2f);
+
+        // The creature vanishes: nothing is left to strike or to report.
+        rig.World.Destroy(rig.Creature.SceneObject);
+        host.StepSeconds(2.9f);
+        Assert.True(rig.Cam.AwaitingReport);
+        host.StepSeconds(0.2f);
+        Assert.False(rig.Cam.AwaitingReport);
+        Assert.True(host.StepUntil(() => !rig.Hunter.BulletInAction, 60 * 3));
+        Assert.Equal(1f, rig.World.Time.TimeScale);
+        Assert.True(rig.Mission.GameBtns.ActiveSelf);
+    }
+
+    [Fact]
+    public void AProjectileBelowTheGroundHandsBackAtOnce()
+    {
+        var rig = BulletCamScene.Create();
+        using var _ = rig.Mission;
+        var host = rig.Mission.Host;
+        var ground = rig.World.CreateObject("Ground").AddComponent<Terrain>();
+        var field = new HeightField(new Vector2(-100f, -100f), 10f, 20, 20);
+        field.Fill((_, _) => -5f);
+        ground.Heights = field;
+        Assert.True(rig.Cam.TryTakeOverHit(rig.HitOn(rig.Creature!.SceneObject, 50f)));
+        host.Step();
+        Assert.True(rig.Cam.AwaitingReport);
+
+        rig.Cam.Bullet!.Transform.Position = new Vector3(0f, -6f, 10f);
+        host.Step();
+        Assert.False(rig.Cam.AwaitingReport);
+    }
+
+    [Fact]
+    public void OverAnOfferTheHandBackLeavesTheClockAndTheControlsAlone()
+    {
+        var rig = BulletCamScene.Create();
+        using var _ = rig.Mission;
+        var host = rig.Mission.Host;
+        Assert.True(rig.Cam.TryTakeOverHit(rig.HitOn(rig.Creature!.SceneObject, 50f)));
+        host.StepSeconds(2f);
+
+        rig.Mission.Quest.QuestFail(true);
+        Assert.True(rig.Mission.Quest.RevivePanel!.ActiveSelf);
+        rig.World.Time.TimeScale = 0f;
+        rig.Cam.EndFollowCam(rig.Creature.Transform, false);
+        host.StepSeconds(5f);
+        Assert.Equal(0f, rig.World.Time.TimeScale);
+        Assert.False(rig.Mission.GameBtns.ActiveSelf);
+    }
+}
