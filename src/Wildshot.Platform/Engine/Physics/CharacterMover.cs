@@ -17,6 +17,9 @@ public sealed class CharacterMover : Collider
     private float _height = 2f;
     private List<Collider> _nearby = new();
 
+    // While stepping up or settling down, an edge under the capsule's round bottom counts as ground.
+    private bool _onEdges;
+
     /// <summary>Capsule centre relative to the object's position.</summary>
     public Vector3 Center
     {
@@ -92,7 +95,7 @@ public sealed class CharacterMover : Collider
         if (IsGrounded && (flags & CollisionFlags.Below) == 0 && motion.Y <= 0f && StepOffset > 0f)
         {
             var probe = pos;
-            if ((Slide(physics, ref probe, new Vector3(0f, -StepOffset, 0f)) & CollisionFlags.Below) != 0)
+            if ((SlideOnEdges(physics, ref probe, new Vector3(0f, -StepOffset, 0f)) & CollisionFlags.Below) != 0)
             {
                 pos = probe;
                 flags |= CollisionFlags.Below;
@@ -137,12 +140,25 @@ public sealed class CharacterMover : Collider
         var stepped = start;
         Slide(physics, ref stepped, new Vector3(0f, StepOffset, 0f));
         var across = Slide(physics, ref stepped, horizontal);
-        var down = Slide(physics, ref stepped, new Vector3(0f, start.Y - stepped.Y - SkinWidth, 0f));
+        var down = SlideOnEdges(physics, ref stepped, new Vector3(0f, start.Y - stepped.Y - SkinWidth, 0f));
         var direction = Vector3.Normalize(horizontal);
         var gain = Vector3.Dot(stepped - start, direction) - Vector3.Dot(pos - start, direction);
         if ((down & CollisionFlags.Below) == 0 || gain <= 1e-3f) return;
         pos = stepped;
         flags = across | CollisionFlags.Below;
+    }
+
+    private CollisionFlags SlideOnEdges(PhysicsWorld physics, ref Vector3 pos, Vector3 delta)
+    {
+        _onEdges = true;
+        try
+        {
+            return Slide(physics, ref pos, delta);
+        }
+        finally
+        {
+            _onEdges = false;
+        }
     }
 
     /// <summary>Moves in pieces no longer than half the radius, pushing out of whatever each piece runs into.</summary>
@@ -181,10 +197,10 @@ public sealed class CharacterMover : Collider
                 if (!ShapeContacts.Collide(shape, other.Shape, out var contact) || contact.Depth <= 1e-5f) continue;
 
                 var n = contact.Normal;
-                if (n.Y >= walkable)
+                if (n.Y >= walkable || (_onEdges && n.Y > 0.05f && other is not TerrainCollider))
                 {
                     // Lift straight up on walkable ground, so standing on a slope does not creep down it.
-                    pos.Y += contact.Depth / n.Y;
+                    pos.Y += contact.Depth / MathF.Max(n.Y, 0.25f);
                     flags |= CollisionFlags.Below;
                     GroundNormal = n;
                 }

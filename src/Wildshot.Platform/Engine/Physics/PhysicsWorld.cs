@@ -56,7 +56,12 @@ public sealed class PhysicsWorld : IWorldSystem
         foreach (var c in _colliders)
         {
             var moved = c.Sync();
-            if (moved) _grid.Update(c);
+            if (moved)
+            {
+                c.HasMoved = true;
+                _grid.Update(c);
+            }
+
             if (!moved && !c.MovesByItself && !c.NeedsTest) continue;
             c.NeedsTest = false;
             c.MovedStep = _step;
@@ -263,7 +268,7 @@ public sealed class PhysicsWorld : IWorldSystem
         if (bodyA is not null && bodyA == bodyB) return;
         if (_ignored.Count > 0 && _ignored.Contains(ContactPairTracker.Key(a, b))) return;
         var trigger = a.IsTrigger || b.IsTrigger;
-        if (!trigger && bodyA?.IsDynamic != true && bodyB?.IsDynamic != true) return;
+        if (trigger ? !a.CanMove && !b.CanMove : bodyA?.IsDynamic != true && bodyB?.IsDynamic != true) return;
         if (!ShapeContacts.Collide(a.Shape, b.Shape, out var contact)) return;
         if (trigger)
         {
