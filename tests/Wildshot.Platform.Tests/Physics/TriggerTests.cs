@@ -89,6 +89,21 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_copy_of_a_live_collider_takes_part_on_its_own()
+    {
+        var f = Fixture.Build();
+        f.MoveTo(0f);
+        var copy = f.Host.World.Instantiate(f.Mover.SceneObject, new Vector3(0.5f, 0f, 0f));
+        copy.Name = "Copy";
+        f.Host.StepSeconds(0.1f);
+        f.Mover.MovePosition(new Vector3(-5f, 0f, 0f));
+        f.Host.StepSeconds(0.1f);
+
+        Assert.Equal(new[] { "enter:Copy", "exit:Ball" }, f.ZoneLog.Log.Where(l => !l.StartsWith("stay:") && l != "enter:Ball"));
+        Assert.Contains("stay:Copy", f.ZoneLog.Log.Skip(f.ZoneLog.Log.IndexOf("exit:Ball")));
+    }
+
+    [Fact]
     public void Switching_a_trigger_to_solid_ends_the_trigger_overlap()
     {
         var f = Fixture.Build();

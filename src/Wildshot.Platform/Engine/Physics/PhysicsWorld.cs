@@ -23,7 +23,7 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly List<Collider> _queryCandidates = new();
     private readonly List<ContactEvent> _events = new();
     private readonly ContactPairTracker _pairs = new();
-    private readonly HashSet<long> _ignored = new();
+    private readonly HashSet<long> _ignored = new(MixedKeyComparer.Instance);
     private World? _world;
     private int _nextId;
     private int _step;
