@@ -90,6 +90,18 @@ public class CharacterMoverTests
     }
 
     [Fact]
+    public void Walking_into_a_loose_ball_pushes_it_ahead()
+    {
+        SceneObject? ball = null;
+        var (host, walker) = Scene(new Vector3(0f, 0.9f, 0f), scene => ball = PhysicsScene.Sphere(scene, "Ball", new Vector3(2f, 0.6f, 0f), 0.6f));
+        walker.Walk = new Vector3(2f, 0f, 0f);
+        host.StepSeconds(2f);
+
+        Assert.True(ball!.Transform.Position.X > walker.Transform.Position.X + 0.9f, $"ball {ball.Transform.Position} player {walker.Transform.Position}");
+        Assert.True(walker.Transform.Position.X > 2.5f, $"player held up at {walker.Transform.Position}");
+    }
+
+    [Fact]
     public void A_huge_fall_stops_on_the_terrain()
     {
         var (host, walker) = Scene(new Vector3(3f, 5f, 2f), _ => { }, (x, z) => 0.5f * MathF.Sin(x) + 0.2f * z);

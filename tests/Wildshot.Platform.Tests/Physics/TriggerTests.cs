@@ -139,6 +139,12 @@ public class TriggerTests
 
         host.StepSeconds(2f);
         Assert.Equal(0.5f, ball!.Transform.Position.Y, 0.03f);
+
+        // Removing one of the pair drops the entry, so ignores do not pile up over a long hunt.
+        Assert.Equal(1, host.World.Physics().IgnoredPairCount);
+        host.World.Destroy(ball);
+        host.Step();
+        Assert.Equal(0, host.World.Physics().IgnoredPairCount);
     }
 
     private sealed class IgnoreOnStart : Component

@@ -68,6 +68,9 @@ public abstract class Collider : Component
 
     internal int Id { get; set; }
 
+    /// <summary>Colliders this one ignores, so the entries can be dropped when it is removed.</summary>
+    internal List<Collider>? IgnoredPartners { get; set; }
+
     /// <summary>Moved at least once since it joined: static scenery that never moves reports no trigger overlaps.</summary>
     internal bool HasMoved { get; set; }
 
@@ -137,6 +140,7 @@ public abstract class Collider : Component
         InGrid = false;
         MovedStep = -1;
         HasMoved = false;
+        IgnoredPartners = null;
         _syncedTransformVersion = -1;
         _syncedShapeVersion = -1;
     }
@@ -144,6 +148,8 @@ public abstract class Collider : Component
     protected internal override void OnEnable() => World.Physics().Register(this);
 
     protected internal override void OnDisable() => Physics?.Unregister(this);
+
+    protected internal override void OnDestroy() => World.GetSystem<PhysicsWorld>()?.Forget(this);
 
     protected static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

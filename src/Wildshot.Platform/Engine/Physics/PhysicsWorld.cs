@@ -40,6 +40,9 @@ public sealed class PhysicsWorld : IWorldSystem
 
     public int BodyCount => _bodies.Count;
 
+    /// <summary>Collider pairs told to ignore each other.</summary>
+    public int IgnoredPairCount => _ignored.Count;
+
     /// <summary>Pairs touching or overlapping right now.</summary>
     public int ContactPairCount => _pairs.Count;
 
@@ -89,6 +92,8 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             if (_ignored.Remove(key))
             {
+                a.IgnoredPartners?.Remove(b);
+                b.IgnoredPartners?.Remove(a);
                 a.NeedsTest = true;
                 b.NeedsTest = true;
             }
@@ -97,6 +102,8 @@ public sealed class PhysicsWorld : IWorldSystem
         }
 
         if (!_ignored.Add(key)) return;
+        (a.IgnoredPartners ??= new List<Collider>()).Add(b);
+        (b.IgnoredPartners ??= new List<Collider>()).Add(a);
         var exits = new List<ContactEvent>();
         _pairs.Remove(a, b, exits);
         Deliver(exits);
@@ -210,6 +217,19 @@ public sealed class PhysicsWorld : IWorldSystem
         var exits = new List<ContactEvent>();
         _pairs.RemoveAll(c, exits);
         Deliver(exits);
+    }
+
+    /// <summary>Drops a removed collider's ignore entries, so a game that ignores every shot's shooter does not pile them up.</summary>
+    internal void Forget(Collider c)
+    {
+        if (c.IgnoredPartners is not { } partners) return;
+        foreach (var other in partners)
+        {
+            _ignored.Remove(ContactPairTracker.Key(c, other));
+            other.IgnoredPartners?.Remove(c);
+        }
+
+        c.IgnoredPartners = null;
     }
 
     internal void Register(RigidBody body)
