@@ -22,6 +22,7 @@ internal static class PhysicsBench
     {
         // Sizes may be given on the command line ("physics 100 5000"); the default is the scaling series.
         var sizes = args.Length > 0 ? args.Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : new[] { 100, 1000, 10000 };
+
         // A throwaway pass over every size first, so no figure is measured before the JIT's optimised code runs.
         foreach (var bodies in sizes)
         {
@@ -45,9 +46,9 @@ internal static class PhysicsBench
             GC.Collect();
 
             // Medians of batches, so a busy machine's stalls do not decide the figure.
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
             var stepBatches = new double[Batches];
             var watch = new Stopwatch();
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             for (var b = 0; b < Batches; b++)
             {
                 watch.Restart();
