@@ -37,7 +37,7 @@ internal static class Program
         log.Write($"wildshot started {DateTime.Now:O} seed {seed} args [{string.Join(' ', args)}]");
         var settings = GameSettings.Load(log, options.Sets);
         var world = new World(seed, log) { ThrowOnHookFault = false };
-        world.AddSystem(new LaunchOptions { Scene = options.Scene, Autoplay = options.Autoplay, Headless = options.Headless, Seed = seed });
+        world.AddSystem(new LaunchOptions { Scene = options.Scene, Autoplay = options.Autoplay, Headless = options.Headless, Seed = seed, Settings = settings });
         GameScenes.RegisterAll(world);
         if (options.Scene is { } scene && !world.Scenes.Exists(scene))
         {
@@ -74,6 +74,15 @@ internal static class Program
             stderr.WriteLine(error);
             return BadUsage;
         }
+
+        // The user interface, the keyboard and mouse, and sound join the world before the first scene.
+        var ui = new UiSystem(world);
+        world.AddSystem(ui);
+        using var audio = new RaylibAudio(world.Log.Write);
+        world.AddSystem(new AudioSystem(world, audio) { Volume = settings.AudioVolume });
+        using var drawer = new RaylibUiDrawer(ui, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
+        host.Overlays.Add(new UiOverlay(drawer));
+        host.DeviceInput = new RaylibInput(ui);
 
         // Subscribed after the host, so the renderer's preparation of a new scene counts as loading, not play.
         world.Scenes.SceneLoaded += _ => statistics.RestartAllocationCount();
