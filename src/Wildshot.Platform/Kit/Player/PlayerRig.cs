@@ -19,7 +19,10 @@ public static class PlayerRig
     public const float FieldOfView = 65f;
 
     /// <summary>Where a gun's model is held at the hip, seen from the eye: low and to the right.</summary>
-    public static readonly Vector3 HipPosition = new(0.16f, -0.17f, 0.34f);
+    public static readonly Vector3 HipPosition = new(0.15f, -0.17f, 0.4f);
+
+    /// <summary>Degrees the held gun turns in toward the crosshair at the hip.</summary>
+    public const float HipCant = 4f;
 
     public static FpsPlayer Build(Scene scene, GunCatalogue catalogue, Vector3 position, Transform? parent = null)
     {
@@ -72,6 +75,8 @@ public static class PlayerRig
         gunObject.Layer = KitLayers.Player;
         var model = GunModelBuilder.Build(scene, gun, skin, gunObject.Transform);
         model.Transform.LocalPosition = HipPosition;
+        model.Transform.LocalEulerAngles = new Vector3(0f, -HipCant, 0f);
+        model.Transform.LocalScale = new Vector3(0.8f);
         var flash = GunModelBuilder.BuildMuzzleFlash(scene, gun, model.Transform);
         gunObject.AddComponent<AudioSource>();
         gunObject.AddComponent<WeaponBehaviour>(w =>

@@ -20,6 +20,7 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
     private float _kick;
     private Vector2 _sway;
     private Vector3 _modelRest;
+    private Quaternion _modelRestRotation = Quaternion.Identity;
     private bool _modelRestRecorded;
 
     public int Damage { get; set; } = 20;
@@ -320,7 +321,9 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
         WeaponObject.Transform.LocalPosition = Vector3.Lerp(_modelRest, aimed, aim)
             + new Vector3(_sway.X * steady, _sway.Y * steady, -kickBack);
         var lift = -Math.Min(Recoil, 5f) * 2.5f * _kick * steady;
-        WeaponObject.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(
+        // At the hip the gun is canted in toward the crosshair; aimed, it lines up with the view.
+        var held = Quaternion.Slerp(_modelRestRotation, Quaternion.Identity, aim);
+        WeaponObject.Transform.LocalRotation = held * Quaternion.CreateFromYawPitchRoll(
             _sway.X * 2f * steady, lift * MathF.PI / 180f, -_sway.X * 4f * steady);
     }
 
@@ -328,6 +331,7 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
     {
         if (_modelRestRecorded || WeaponObject == null) return;
         _modelRest = WeaponObject.Transform.LocalPosition;
+        _modelRestRotation = WeaponObject.Transform.LocalRotation;
         _modelRestRecorded = true;
     }
 
