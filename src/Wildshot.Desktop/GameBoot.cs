@@ -25,7 +25,7 @@ internal sealed class GameBoot : IDisposable
         World = new World(seed, log) { ThrowOnHookFault = false };
         World.Input.LookSensitivity = Settings.MouseSensitivity;
         App = new ApplicationControl(Settings);
-        World.AddSystem(new LaunchOptions { Scene = options.Scene, Autoplay = options.Autoplay, Headless = options.Headless, Seed = seed });
+        World.AddSystem(new LaunchOptions { Scene = options.Scene, Autoplay = options.Autoplay, Headless = options.Headless, Seed = seed, Settings = Settings });
         World.AddSystem(new GameServices(Store, new CoinWallet(Store), new AnalyticsLogger(dataFolder, World.Clock))
         {
             Config = Settings,

@@ -7,6 +7,7 @@ public static class GameScenes
 {
     public const string Bootstrap = "Bootstrap";
     public const string Showcase = "Showcase";
+    public const string KitRange = "KitRange";
 
     /// <summary>Where the bootstrap scene leads when no --scene is given.</summary>
     public const string FirstScene = Showcase;
@@ -15,5 +16,6 @@ public static class GameScenes
     {
         world.Scenes.Register(Bootstrap, 0, BootstrapScene.Build);
         world.Scenes.Register(Showcase, 8, ShowcaseScene.Build);
+        world.Scenes.Register(KitRange, 9, KitRangeScene.Build);
     }
 }
