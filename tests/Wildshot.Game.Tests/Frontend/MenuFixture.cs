@@ -62,6 +62,13 @@ internal sealed class MenuFixture : IDisposable
 
     public DailyRewardsCalendar Calendar => Prizes.dailyRewards!;
 
+    /// <summary>Opens the packs panel, as its menu button does; the screen starts on first opening.</summary>
+    public collectionsController OpenPacks()
+    {
+        Packs.SceneObject.SetActive(true);
+        return Packs;
+    }
+
     public static bool Shown(SceneObject? panel) => panel is { ActiveInHierarchy: true };
 
     public bool Owned(string key) => Settings.GetInt(key) == 1;
