@@ -33,8 +33,8 @@ public static class ArmoryPlatform
         var main = scene.CreateObject("PlayerMain", stage.Transform);
         armory.PlayerMain = main;
         var camera = scene.CreateObject("ArmoryCamera", main.Transform);
-        camera.Transform.LocalPosition = new Vector3(0f, 1.45f, -2.6f);
-        camera.Transform.LookAt(StagePosition + new Vector3(0f, 0.85f, 0f));
+        camera.Transform.LocalPosition = new Vector3(0f, 1.75f, -3.9f);
+        camera.Transform.LookAt(StagePosition + new Vector3(0f, 0.75f, 0f));
         camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 38f;

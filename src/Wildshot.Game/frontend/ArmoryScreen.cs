@@ -70,7 +70,7 @@ public static class ArmoryScreen
         Text(scene, bar, "Title", "ARMORY", 48f, Centre, Vector2.Zero, new Vector2(420f, 64f), Gold, bold: true);
 
         var coins = Badge(scene, bar, "Coins", Right, new Vector2(-200f, 0f), new Vector2(200f, 60f));
-        Image(scene, coins, "CoinIcon", Left, new Vector2(10f, 0f), new Vector2(40f, 40f), Vector4.One).Sprite = MenuPictures.Coins(1);
+        Image(scene, coins, "CoinIcon", Left, new Vector2(10f, 0f), new Vector2(40f, 40f), Vector4.One).Sprite = MenuPictures.Coins(3);
         armory.scoretxt = Text(scene, coins, "scoretxt", "0", 32f, Right, new Vector2(-14f, 0f), new Vector2(130f, 48f), Gold, bold: true, alignment: TextAlignment.Right);
         Button(scene, bar, "GetCoinsBtn", "+", Right, new Vector2(-130f, 0f), new Vector2(60f, 60f), armory.getCoins, Coin);
 
@@ -107,13 +107,13 @@ public static class ArmoryScreen
         Button(scene, panel, "PrevBtn", "<", Centre, new Vector2(-330f, 10f), new Vector2(76f, 96f), armory.Prev, Muted);
         Button(scene, panel, "NextBtn", ">", Centre, new Vector2(290f, 10f), new Vector2(76f, 96f), armory.Next, Muted);
 
-        var price = Badge(scene, panel, "PriceBadge", BottomCentre, new Vector2(-20f, -196f), new Vector2(240f, 58f));
+        var price = Badge(scene, panel, "PriceBadge", BottomCentre, new Vector2(-20f, -150f), new Vector2(240f, 58f));
         armory.Text_Price = Text(scene, price, "Text_Price", "", 34f, Centre, Vector2.Zero, new Vector2(230f, 50f), Gold, bold: true);
 
         for (var type = 0; type < shops.Length; type++)
         {
             var group = scene.CreateObject("SkinBtns" + type, panel.Transform);
-            Rect(group, BottomCentre, new Vector2(-20f, -264f), new Vector2(360f, 60f));
+            Rect(group, BottomCentre, new Vector2(-20f, -216f), new Vector2(360f, 60f));
             string[] names = ["GUNMETAL", "WOODLAND", "DESERT"];
             for (var s = 0; s < shops[type].GunTextures.Length; s++)
             {

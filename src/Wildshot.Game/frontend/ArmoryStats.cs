@@ -5,7 +5,8 @@ namespace Wildshot.Game.Frontend;
 /// <summary>
 /// The armory's records from the kit's guns: prices from the catalogue, and bars that read what the gun really
 /// does once readied with that skin (a skin n gun hits and holds n + 1 times as much), scaled so the strongest
-/// skin of the strongest gun fills its bar.
+/// skin of the strongest gun fills its bar. Damage reads on a square-root scale, so a sub-machine gun's bar is
+/// still visible beside a sniper rifle's.
 /// </summary>
 public static class ArmoryStats
 {
@@ -36,7 +37,7 @@ public static class ArmoryStats
             for (var s = 0; s < skins.Count; s++)
             {
                 shop.Prices[s] = skins[s].Price;
-                shop.damage[s] = 100f * ShotDamage(gun, s) / topDamage;
+                shop.damage[s] = 100f * MathF.Sqrt(ShotDamage(gun, s) / topDamage);
                 shop.Clipsize[s] = 100f * Clip(gun, s) / topClip;
                 shop.Accuracy[s] = 100f * gun.Accuracy;
             }
