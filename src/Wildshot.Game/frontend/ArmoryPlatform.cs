@@ -70,7 +70,7 @@ public static class ArmoryPlatform
             holder.Transform.LocalScale = new Vector3(1.6f);
             var shop = armory.PlayerData[gun.Type];
             shop.Gun = holder;
-            shop.Skin = GunStandIn.Build(scene, gun, catalogue.Skin(gun.Type, 0), holder.Transform);
+            shop.Skin = GunModelBuilder.Build(scene, gun, catalogue.Skin(gun.Type, 0), holder.Transform).GetComponent<MeshRenderer>();
             holder.SetActive(false);
         }
 
