@@ -68,7 +68,7 @@ internal static class Program
     private static int RunHeadless(World world, CommandLineOptions options, FrameStatistics statistics)
     {
         var host = new HeadlessHost(world);
-        world.Scenes.SceneLoaded += _ => statistics.RestartAllocationCount();
+        world.Scenes.SceneLoaded += _ => statistics.RestartCounts();
         host.LoadSceneNow(GameScenes.Bootstrap);
         HeadlessRun.Run(host, options.Frames, statistics);
         return 0;
@@ -84,7 +84,7 @@ internal static class Program
         }
 
         // Subscribed after the host, so the renderer's preparation of a new scene counts as loading, not play.
-        world.Scenes.SceneLoaded += _ => statistics.RestartAllocationCount();
+        world.Scenes.SceneLoaded += _ => statistics.RestartCounts();
         host.LoadSceneNow(GameScenes.Bootstrap);
         host.Run(options.Frames, options.ScreenshotPath, statistics);
         if (host.ScreenshotError is { } screenshotError)
