@@ -6,10 +6,17 @@ internal static class DisplayCheck
     public const string NoDisplayMessage =
         "wildshot: no display to open a window on; run with --headless, or under a virtual display: xvfb-run -a wildshot ...";
 
-    /// <summary>On Linux a window needs an X11 or Wayland display; other systems always have a desktop.</summary>
+    /// <summary>
+    /// On Linux the window library talks X11 (a Wayland desktop provides it through XWayland), so a window
+    /// needs DISPLAY set; other systems always have a desktop.
+    /// </summary>
     public static bool HasDisplay(Func<string, string?> environment)
     {
         if (!OperatingSystem.IsLinux()) return true;
-        return !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+        return !string.IsNullOrEmpty(environment("DISPLAY"));
     }
+
+    /// <summary>A display is named and, on Linux, its X server answers.</summary>
+    public static bool CanOpenWindow() =>
+        HasDisplay(Environment.GetEnvironmentVariable) && (!OperatingSystem.IsLinux() || X11Probe.DisplayAnswers());
 }

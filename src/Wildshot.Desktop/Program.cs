@@ -48,7 +48,15 @@ internal static class Program
             var exitCode = options.Headless ? RunHeadless(boot, options, statistics) : RunWindowed(boot, options, statistics, stderr);
             if (exitCode == 0 && options.StatsPath is { } statsPath)
             {
-                statistics.WriteJson(statsPath, world.Scenes.LastLoadMilliseconds);
+                try
+                {
+                    statistics.WriteJson(statsPath, world.Scenes.LastLoadMilliseconds);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    stderr.WriteLine($"wildshot: could not write the statistics to {statsPath}: {e.Message}");
+                    exitCode = 1;
+                }
             }
 
             log.Write($"wildshot stopped after {statistics.Frames} frames, exit code {exitCode}");
@@ -63,7 +71,7 @@ internal static class Program
     private static int RunHeadless(GameBoot boot, CommandLineOptions options, FrameStatistics statistics)
     {
         var host = new HeadlessHost(boot.World) { Application = boot.App };
-        boot.World.Scenes.SceneLoaded += _ => statistics.RestartAllocationCount();
+        boot.World.Scenes.SceneLoaded += _ => statistics.RestartCounts();
         host.LoadSceneNow(GameScenes.Bootstrap);
         HeadlessRun.Run(host, options.Frames, statistics);
         return 0;
@@ -85,7 +93,7 @@ internal static class Program
         host.Overlays.Add(uiDrawer);
 
         // Subscribed after the host, so the renderer's preparation of a new scene counts as loading, not play.
-        world.Scenes.SceneLoaded += _ => statistics.RestartAllocationCount();
+        world.Scenes.SceneLoaded += _ => statistics.RestartCounts();
         host.LoadSceneNow(GameScenes.Bootstrap);
         host.Run(options.Frames, options.ScreenshotPath, statistics);
         if (host.ScreenshotError is { } screenshotError)

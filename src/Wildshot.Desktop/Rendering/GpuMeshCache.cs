@@ -24,6 +24,12 @@ internal sealed class GpuMeshCache : IDisposable
         return gpu;
     }
 
+    /// <summary>Frees one mesh's GPU copy (a merged or ground mesh that was rebuilt).</summary>
+    public void Release(PlatformMesh mesh)
+    {
+        if (_entries.Remove(mesh, out var entry)) Raylib.UnloadMesh(entry.Gpu);
+    }
+
     /// <summary>Drops meshes no scene object uses any more (called after a scene load).</summary>
     public void Clear()
     {

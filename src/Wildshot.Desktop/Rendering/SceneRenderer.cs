@@ -18,16 +18,18 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Ground chunks nearer than this are drawn at full detail.</summary>
     public const float TerrainDetailDistance = 110f;
 
-    private readonly ShaderUniforms _shader;
+    private readonly ShaderUniforms _plain;
+    private readonly ShaderUniforms _textured;
     private readonly GpuMeshCache _meshes = new();
     private readonly TextureCache _textures = new();
-    private readonly TerrainChunkCache _terrain = new();
+    private readonly TerrainChunkCache _terrain;
     private readonly StaticBatcher _batcher = new();
-    private readonly List<DrawItem> _transparent = new();
+    private readonly List<DrawItem> _opaque = new(1024);
+    private readonly List<DrawItem> _transparent = new(64);
     private readonly SceneEnvironment _defaultEnvironment = new();
     private readonly PlatformMaterial _terrainMaterial = new("Terrain", Vector4.One);
-    private readonly FarthestFirst _farthestFirst = new();
-    private Raylib_cs.Material _material;
+    private static readonly Comparison<DrawItem> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Texture2D _white;
     private Vector3 _cameraPosition;
     private Frustum _frustum;
@@ -37,9 +39,9 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(bool culling)
     {
         Culling = culling;
-        _shader = new ShaderUniforms();
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _terrain = new TerrainChunkCache(_meshes.Release);
+        _plain = new ShaderUniforms(textured: false);
+        _textured = new ShaderUniforms(textured: true);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -55,8 +57,7 @@ public sealed class SceneRenderer : IDisposable
     public void PrepareScene(World world)
     {
         ReleaseSceneData();
-        if (!Culling) return;
-        RebuildBatches(world);
+        if (Culling) RebuildBatches(world);
         foreach (var terrain in world.FindObjectsOfType<Terrain>())
         {
             if (terrain.Heights is not { } field) continue;
@@ -99,8 +100,12 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(projection));
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view));
         Rlgl.SetCullFace(GlSpace.CullGlFrontFaces);
-        SetLighting(world, environment, view);
+        SetLighting(world, environment, view, _plain);
+        SetLighting(world, environment, view, _textured);
+        // Solid surfaces need no blending, and a software rasterizer pays dearly for it on every pixel.
+        Rlgl.DisableColorBlend();
 
+        _opaque.Clear();
         _transparent.Clear();
         _staticFingerprint = 0;
         var objects = world.Objects;
@@ -129,14 +134,20 @@ public sealed class SceneRenderer : IDisposable
             DrawBatches();
         }
 
+        // Nearest first, so hidden ground and far trees fail the depth test before any shading is paid for.
+        _opaque.Sort(NearestFirst);
+        foreach (var item in _opaque) DrawMesh(item.Mesh, item.Material, item.Model);
+
         if (_transparent.Count > 0)
         {
-            _transparent.Sort(_farthestFirst);
+            _transparent.Sort(FarthestFirst);
+            Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             foreach (var item in _transparent) DrawMesh(item.Mesh, item.Material, item.Model);
             Rlgl.EnableDepthMask();
         }
 
+        Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(GlSpace.CullGlBackFaces);
         Raylib.EndMode3D();
     }
@@ -144,7 +155,8 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         ReleaseSceneData();
-        _shader.Dispose();
+        _plain.Dispose();
+        _textured.Dispose();
     }
 
     private void Consider(MeshRenderer renderer)
@@ -165,12 +177,16 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var model = renderer.Transform.LocalToWorldMatrix;
-        if (material.Transparent) _transparent.Add(new DrawItem(mesh, material, model, distance));
-        else DrawMesh(mesh, material, model);
+        (material.Transparent ? _transparent : _opaque).Add(new DrawItem(mesh, material, model, distance));
     }
 
     private void RebuildBatches(World world)
     {
+        foreach (var batch in _batcher.Batches)
+        {
+            foreach (var mesh in batch.AllMeshes) _meshes.Release(mesh);
+        }
+
         _batcher.Rebuild(world);
         // Upload every merged mesh now, so no later frame stalls on one.
         foreach (var batch in _batcher.Batches)
@@ -185,7 +201,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var distance = batch.Bounds.DistanceTo(_cameraPosition);
             if (distance > _drawDistance || !_frustum.Intersects(batch.Bounds)) continue;
-            foreach (var mesh in batch.MeshesFor(distance)) DrawMesh(mesh, batch.Material, Matrix4x4.Identity);
+            foreach (var mesh in batch.MeshesFor(distance)) _opaque.Add(new DrawItem(mesh, batch.Material, Matrix4x4.Identity, distance));
         }
     }
 
@@ -196,43 +212,45 @@ public sealed class SceneRenderer : IDisposable
         foreach (var chunk in chunks)
         {
             var mesh = chunk.Fine;
+            var distance = chunk.Bounds.DistanceTo(_cameraPosition);
             if (Culling)
             {
-                var distance = chunk.Bounds.DistanceTo(_cameraPosition);
                 if (distance > _drawDistance || !_frustum.Intersects(chunk.Bounds)) continue;
                 if (distance > TerrainDetailDistance) mesh = chunk.Coarse;
             }
 
-            DrawMesh(mesh, _terrainMaterial, Matrix4x4.Identity);
+            _opaque.Add(new DrawItem(mesh, _terrainMaterial, Matrix4x4.Identity, distance));
         }
     }
 
     private unsafe void DrawMesh(PlatformMesh mesh, PlatformMaterial material, Matrix4x4 model)
     {
         var gpu = _meshes.Get(mesh);
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        var image = material.MainTexture;
+        var shader = image is null ? _plain : _textured;
+        var map = &shader.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = GpuMeshCache.ToColor(material.Color);
-        map->Texture = material.MainTexture is { } image ? _textures.Get(image) : _white;
-        _shader.SetMaterial(material.Unlit, material.Tiling);
-        Raylib.DrawMesh(gpu, _material, GlSpace.ToRaylib(model));
+        map->Texture = image is null ? _white : _textures.Get(image);
+        shader.SetMaterial(material.Unlit, material.Tiling);
+        Raylib.DrawMesh(gpu, shader.Material, GlSpace.ToRaylib(model));
         Counters.Add(mesh.TriangleCount);
     }
 
-    private void SetLighting(World world, SceneEnvironment environment, Matrix4x4 view)
+    private static void SetLighting(World world, SceneEnvironment environment, Matrix4x4 view, ShaderUniforms shader)
     {
         var light = Light.Find(world);
         var towardSun = light?.TowardSun ?? Vector3.Normalize(new Vector3(0.3f, 0.8f, -0.4f));
         var sunColor = light is null ? new Vector3(0.9f) : light.Color * light.Intensity;
         var sky = light?.AmbientColor ?? new Vector3(0.45f, 0.5f, 0.6f);
         var ground = light?.GroundAmbientColor ?? new Vector3(0.3f, 0.28f, 0.22f);
-        _shader.Set(_shader.SunDirection, Vector3.Normalize(Vector3.TransformNormal(towardSun, view)));
-        _shader.Set(_shader.UpDirection, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, view)));
-        _shader.Set(_shader.SunColor, sunColor);
-        _shader.Set(_shader.SkyAmbient, sky);
-        _shader.Set(_shader.GroundAmbient, ground);
+        shader.Set(shader.SunDirection, Vector3.Normalize(Vector3.TransformNormal(towardSun, view)));
+        shader.Set(shader.UpDirection, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, view)));
+        shader.Set(shader.SunColor, sunColor);
+        shader.Set(shader.SkyAmbient, sky);
+        shader.Set(shader.GroundAmbient, ground);
         var fog = environment.FogColor;
-        _shader.Set(_shader.FogColor, new Vector3(fog.X, fog.Y, fog.Z));
-        _shader.Set(_shader.FogRange, new Vector2(environment.FogStart, environment.FogEnd));
+        shader.Set(shader.FogColor, new Vector3(fog.X, fog.Y, fog.Z));
+        shader.Set(shader.FogRange, new Vector2(environment.FogStart, environment.FogEnd));
     }
 
     /// <summary>A vertical gradient from the zenith colour down to the horizon line the camera's pitch puts on screen.</summary>
@@ -250,10 +268,5 @@ public sealed class SceneRenderer : IDisposable
         if (top > 0) Raylib.DrawRectangle(0, 0, width, top, topColor);
         if (horizon > 0f) Raylib.DrawRectangleGradientV(0, top, width, (int)horizon - top, topColor, horizonColor);
         Rlgl.DrawRenderBatchActive();
-    }
-
-    private sealed class FarthestFirst : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => b.Distance.CompareTo(a.Distance);
     }
 }

@@ -3,7 +3,8 @@ namespace Wildshot.Desktop.Rendering;
 /// <summary>
 /// The one lit shader everything is drawn with: vertex colour x material colour x texture, one sun plus a
 /// sky/ground ambient, distance fog. Faces are shaded flat from screen-space derivatives of the eye-space
-/// position, so meshes carry no normals.
+/// position, so meshes carry no normals. Untextured surfaces get a variant without the texture fetch: under a
+/// software rasterizer that fetch costs as much as the rest of the shader.
 /// </summary>
 internal static class ShaderSource
 {
@@ -28,7 +29,10 @@ internal static class ShaderSource
         }
         """;
 
-    public const string Fragment = """
+    public static string Fragment(bool textured) => FragmentTemplate.Replace("ALBEDO",
+        textured ? "texture(texture0, uv) * color * colDiffuse" : "color * colDiffuse", StringComparison.Ordinal);
+
+    private const string FragmentTemplate = """
         #version 330
         in vec3 eyePosition;
         in vec4 color;
@@ -47,10 +51,18 @@ internal static class ShaderSource
         void main()
         {
             vec3 normal = normalize(cross(dFdx(eyePosition), dFdy(eyePosition)));
-            vec4 albedo = texture(texture0, uv) * color * colDiffuse;
+            vec4 albedo = ALBEDO;
             float sun = max(dot(normal, sunDirection), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, dot(normal, upDirection) * 0.5 + 0.5);
             vec3 lit = mix(albedo.rgb * (ambient + sunColor * sun), albedo.rgb, unlit);
+            // Translucent surfaces (water) turn mirror-like at grazing angles and catch the sun; solid ones
+            // (alpha 1) are untouched.
+            float clarity = 1.0 - albedo.a;
+            vec3 toEye = -normalize(eyePosition);
+            float grazing = pow(1.0 - max(dot(normal, toEye), 0.0), 4.0);
+            float glint = pow(max(dot(reflect(-sunDirection, normal), toEye), 0.0), 60.0);
+            lit += clarity * (glint * sunColor * 1.5 + grazing * 0.3);
+            albedo.a = min(albedo.a + clarity * grazing, 1.0);
             float fog = clamp((length(eyePosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog * fog * (3.0 - 2.0 * fog)), albedo.a);
         }

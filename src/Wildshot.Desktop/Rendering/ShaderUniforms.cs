@@ -3,15 +3,15 @@ using Raylib_cs;
 
 namespace Wildshot.Desktop.Rendering;
 
-/// <summary>The lit shader and the places of its own uniforms.</summary>
+/// <summary>One variant of the lit shader (with or without a texture), its raylib material and its uniforms.</summary>
 internal sealed class ShaderUniforms : IDisposable
 {
     private float _unlit = -1f;
     private Vector2 _tiling = new(float.NaN);
 
-    public ShaderUniforms()
+    public ShaderUniforms(bool textured)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.Fragment);
+        Shader = Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.Fragment(textured));
         if (Shader.Id == Rlgl.GetShaderIdDefault() || Shader.Id == 0)
             throw new InvalidOperationException("the scene shader did not compile (OpenGL 3.3 is needed)");
         SunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
@@ -23,7 +23,12 @@ internal sealed class ShaderUniforms : IDisposable
         FogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         Unlit = Raylib.GetShaderLocation(Shader, "unlit");
         Tiling = Raylib.GetShaderLocation(Shader, "tiling");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
     }
+
+    /// <summary>The raylib material draws go through; its diffuse map is set per draw.</summary>
+    public Raylib_cs.Material Material;
 
     public Shader Shader { get; }
     public int SunDirection { get; }

@@ -7,11 +7,24 @@ namespace Wildshot.Desktop.Rendering;
 internal sealed class TerrainChunkCache
 {
     private readonly Dictionary<HeightField, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Action<Mesh> _release;
+
+    /// <param name="release">Frees the GPU copy of a chunk mesh that was replaced.</param>
+    public TerrainChunkCache(Action<Mesh> release) => _release = release;
 
     public List<TerrainChunk> Get(HeightField field, Vector4[]? colors)
     {
         if (_entries.TryGetValue(field, out var entry) && entry.Version == field.Version && entry.Colors == colors)
             return entry.Chunks;
+        if (entry is not null)
+        {
+            foreach (var old in entry.Chunks)
+            {
+                _release(old.Fine);
+                _release(old.Coarse);
+            }
+        }
+
         var chunks = TerrainChunkBuilder.Build(field, colors);
         _entries[field] = new Entry(chunks, field.Version, colors);
         return chunks;

@@ -6,8 +6,8 @@ namespace Wildshot.Game.Content;
 /// <summary>Clumps of thin reed blades for the shore.</summary>
 public static class ReedMeshes
 {
-    public const float MiddleDistance = 35f;
-    public const float FarDistance = 70f;
+    public const float MiddleDistance = 60f;
+    public const float FarDistance = 110f;
 
     public static Mesh Clump(Vector4 color, GameRandom random)
     {
@@ -23,9 +23,9 @@ public static class ReedMeshes
         {
             var offset = random.InsideUnitCircle() * 0.5f;
             var tilt = Matrix4x4.CreateRotationX(random.Range(-0.25f, 0.25f)) * Matrix4x4.CreateRotationZ(random.Range(-0.25f, 0.25f));
-            var height = random.Range(1.1f, 2f);
+            var height = random.Range(1.3f, 2.4f);
             var shade = random.Range(0.8f, 1.15f);
-            b.Append(Primitives.Cone(0.06f, height, color, 3), tilt * Matrix4x4.CreateTranslation(offset.X, 0, offset.Y), new Vector4(shade, shade, shade, 1f));
+            b.Append(Primitives.Cone(0.08f, height, color, 3), tilt * Matrix4x4.CreateTranslation(offset.X, 0, offset.Y), new Vector4(shade, shade, shade, 1f));
         }
 
         return b.ToMesh(name);

@@ -4,8 +4,9 @@ using Wildshot.Platform.Engine;
 namespace Wildshot.Game.Content;
 
 /// <summary>
-/// A river valley: rolling hills that rise toward the edges, a lake basin below the water line, and per-cell
-/// colours (sand on the shore, grass in patches, bare earth on steep slopes) for the faceted look.
+/// A river valley: rolling hills that rise toward the edges, a lake basin below the water line with a river
+/// winding out of it to the south edge, and per-cell colours (sand on the shore, grass in patches, bare earth
+/// on steep slopes) for the faceted look.
 /// </summary>
 public sealed class ValleyTerrain
 {
@@ -40,14 +41,26 @@ public sealed class ValleyTerrain
 
     private float HeightAt(float x, float z)
     {
-        var hills = _noise.Fractal(x / 150f, z / 150f, 3) * 16f + _noise.Fractal(x / 45f + 40f, z / 45f, 2) * 3.5f;
+        var hills = _noise.Fractal(x / 130f, z / 130f, 3) * 22f + _noise.Fractal(x / 40f + 40f, z / 40f, 2) * 4.5f;
         var edge = new Vector2(x, z).Length() / (Size * 0.5f);
-        var bowl = edge * edge * 26f;
+        var bowl = edge * edge * 34f;
         // The lake's shore wanders with the noise so it is not a circle.
         var d = Vector2.Distance(new Vector2(x, z), LakeCenter) / (LakeRadius * (1f + 0.25f * _noise.Sample(x / 35f, z / 35f)));
-        var basin = d < 1.6f ? Smoothstep(1.6f, 0.2f, d) * 15f : 0f;
-        return 5f + hills + bowl - basin;
+        var basin = d < 1.6f ? Smoothstep(1.6f, 0.2f, d) * 18f : 0f;
+        var height = 6f + hills + bowl - basin;
+        if (z < LakeCenter.Y)
+        {
+            // A broad valley with gentle banks, deepest along the river's middle; it fades in as it leaves the lake.
+            var river = MathF.Abs(x - RiverX(z));
+            var fadeIn = Smoothstep(0f, 40f, LakeCenter.Y - z) * 0.6f + 0.4f;
+            height += (WaterLevel - 2.5f - height) * Smoothstep(70f, 5f, river) * fadeIn;
+        }
+
+        return height;
     }
+
+    /// <summary>Where the river's middle runs at a given Z, south of the lake.</summary>
+    public float RiverX(float z) => LakeCenter.X + MathF.Sin((z - LakeCenter.Y) / 55f) * 38f;
 
     private Vector4[] PaintCells(int seed)
     {
@@ -56,9 +69,9 @@ public sealed class ValleyTerrain
         var patches = new ValueNoise(seed + 7);
         var sand = new Vector3(0.86f, 0.78f, 0.52f);
         var wetSand = new Vector3(0.6f, 0.58f, 0.42f);
-        var grassLight = new Vector3(0.58f, 0.76f, 0.3f);
-        var grassDeep = new Vector3(0.36f, 0.6f, 0.22f);
-        var grassDry = new Vector3(0.7f, 0.72f, 0.34f);
+        var grassLight = new Vector3(0.52f, 0.7f, 0.28f);
+        var grassDeep = new Vector3(0.33f, 0.54f, 0.2f);
+        var grassDry = new Vector3(0.68f, 0.68f, 0.34f);
         var earth = new Vector3(0.5f, 0.45f, 0.33f);
         for (var z = 0; z < Heights.CellsZ; z++)
         {

@@ -7,7 +7,8 @@ namespace Wildshot.Game.Scenes;
 /// <summary>
 /// A river valley to look at and to measure the renderer with: rolling ground round a lake, two thousand
 /// static trees, rocks and reeds, fifty animals walking their rounds, and a camera flying slowly round.
-/// The layout has its own fixed seed so every run draws the same valley.
+/// The layout has its own fixed seed so every run draws the same valley. The user interface's demonstration
+/// panel joins this scene from the UI side, drawn over the view.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -29,17 +30,17 @@ public static class ShowcaseScene
             e.SkyTopColor = new Vector4(0.36f, 0.58f, 0.88f, 1f);
             e.SkyHorizonColor = new Vector4(0.8f, 0.88f, 0.94f, 1f);
             e.FogColor = new Vector4(0.78f, 0.86f, 0.92f, 1f);
-            e.FogStart = 70f;
+            e.FogStart = 90f;
             e.FogEnd = 300f;
         });
 
         var sun = scene.CreateObject("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(48f, -35f, 0f);
+        sun.Transform.LocalEulerAngles = new Vector3(38f, -50f, 0f);
         sun.AddComponent<Light>(l =>
         {
             l.Color = new Vector3(1f, 0.95f, 0.84f);
-            l.Intensity = 0.85f;
-            l.AmbientColor = new Vector3(0.5f, 0.56f, 0.66f);
+            l.Intensity = 0.9f;
+            l.AmbientColor = new Vector3(0.46f, 0.52f, 0.62f);
             l.GroundAmbientColor = new Vector3(0.34f, 0.32f, 0.24f);
         });
 
@@ -52,10 +53,11 @@ public static class ShowcaseScene
 
         var water = scene.CreateObject("Lake");
         water.Tag = "Water";
-        water.Transform.LocalPosition = new Vector3(LakeCenter.X, ValleyTerrain.WaterLevel, LakeCenter.Y);
+        water.Transform.LocalPosition = new Vector3(0f, ValleyTerrain.WaterLevel, 0f);
         water.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Primitives.Plane(260f, 260f, Vector4.One);
+            // One sheet over the whole valley: the ground hides it except in the lake and the river.
+            r.Mesh = Primitives.Plane(valley.Size, valley.Size, Vector4.One);
             r.Material = new Material("Water", new Vector4(0.28f, 0.55f, 0.74f, 0.62f)) { Transparent = true };
             r.IsStatic = true;
         });
@@ -79,6 +81,8 @@ public static class ShowcaseScene
             f.Center = LakeCenter;
             f.Ground = ground;
             f.Angle = 3.6f;
+            f.Radius = 105f;
+            f.Altitude = 12f;
         });
     }
 
@@ -127,8 +131,8 @@ public static class ShowcaseScene
         Mesh[] kinds = [ReedMeshes.Clump(new Vector4(0.34f, 0.42f, 0.18f, 1f), random), ReedMeshes.Clump(new Vector4(0.45f, 0.5f, 0.22f, 1f), random)];
         for (var placed = 0; placed < ReedCount;)
         {
-            // Reeds grow in the shallows and on the shore, so look near the lake.
-            var p = LakeCenter + random.InsideUnitCircle() * valley.LakeRadius * 1.6f;
+            // Reeds grow in the shallows and on the banks of the lake and the river.
+            var p = RandomPoint(valley, random);
             var h = valley.Heights.SampleHeight(p.X, p.Y);
             if (h < ValleyTerrain.WaterLevel - 0.6f || h > ValleyTerrain.WaterLevel + 1.8f) continue;
             Place(scene, parent, "Reeds", kinds[random.Range(0, kinds.Length)], material, valley, p, random.Range(0.8f, 1.3f), random.Range(0f, 360f), 0f);

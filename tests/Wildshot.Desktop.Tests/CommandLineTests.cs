@@ -1,0 +1,97 @@
+using System.Text.Json;
+
+namespace Wildshot.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        string[] args =
+        [
+            "--data-dir", "/tmp/d", "--scene", "Showcase", "--frames", "12", "--stats", "s.json", "--screenshot", "a.png",
+            "--uncapped", "--autoplay", "--seed", "-7", "--set", "Render:Culling=false", "--set", "Links:Rate=https://x/?a=b",
+        ];
+
+        Assert.True(CommandLineParser.TryParse(args, out var o, out var error), error);
+
+        Assert.Equal(("/tmp/d", "Showcase", 12, "s.json", "a.png"), (o.DataDir, o.Scene, o.Frames, o.StatsPath, o.ScreenshotPath));
+        Assert.True(o.Uncapped && o.Autoplay && !o.Headless);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal(["Render:Culling=false", "Links:Rate=https://x/?a=b"], o.Sets);
+    }
+
+    [Theory]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames 0", "--frames expects")]
+    [InlineData("--frames ten", "--frames expects")]
+    [InlineData("--frames -3", "--frames expects")]
+    [InlineData("--seed 1.5", "--seed expects")]
+    [InlineData("--set Render:Culling", "--set expects KEY=VALUE")]
+    [InlineData("--set =1", "empty key")]
+    [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--scene --headless", "--scene needs a value")]
+    [InlineData("--fullscreen", "unknown option '--fullscreen'")]
+    [InlineData("--headless --screenshot a.png", "needs a window")]
+    public void MistakesAreOneLineMessages(string line, string expected)
+    {
+        Assert.False(CommandLineParser.TryParse(line.Split(' '), out _, out var error));
+        Assert.Contains(expected, error);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Theory]
+    [InlineData("--frames nine")]
+    [InlineData("--scene NoSuchScene")]
+    [InlineData("--bogus")]
+    public void ABadOptionExitsWithCodeTwo(string line)
+    {
+        using var temp = new TempFolder();
+        var stderr = new StringWriter();
+        var code = Program.Run([.. line.Split(' '), "--headless", "--data-dir", temp.Path], TextWriter.Null, stderr);
+        Assert.Equal(2, code);
+        Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Theory]
+    [InlineData("prefs", "list")]
+    [InlineData("coins", "add")]
+    public void StoreCommandsAreRoutedAway(string command, string sub)
+    {
+        var stderr = new StringWriter();
+        Assert.Equal(2, Program.Run([command, sub], TextWriter.Null, stderr));
+        Assert.Contains(command, stderr.ToString());
+    }
+
+    [Fact]
+    public void AHeadlessRunWritesStatisticsAndTheLog()
+    {
+        using var temp = new TempFolder();
+        var stats = temp.File("out/stats.json");
+
+        var code = Program.Run(["--headless", "--frames", "30", "--stats", stats, "--data-dir", temp.Path, "--seed", "3"], TextWriter.Null, TextWriter.Null);
+
+        Assert.Equal(0, code);
+        using var json = JsonDocument.Parse(File.ReadAllText(stats));
+        var root = json.RootElement;
+        Assert.Equal(30, root.GetProperty("frames").GetInt32());
+        foreach (var name in new[] { "median_ms", "p95_ms", "max_ms", "draw_calls", "triangles", "allocated_bytes_per_frame", "gc_gen2", "startup_ms" })
+            Assert.True(root.TryGetProperty(name, out _), name);
+        Assert.True(root.GetProperty("scene_load_ms").GetDouble() > 0, "the showcase was loaded");
+        Assert.True(root.GetProperty("max_ms").GetDouble() >= root.GetProperty("median_ms").GetDouble());
+        Assert.Contains("seed 3", File.ReadAllText(temp.File("wildshot.log")));
+    }
+
+    [Fact]
+    public void StatisticsThatCannotBeWrittenFailTheRun()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("blocker"), "a file where a folder should be");
+        var stderr = new StringWriter();
+
+        var code = Program.Run(["--headless", "--frames", "2", "--stats", temp.File("blocker/stats.json"), "--data-dir", temp.Path], TextWriter.Null, stderr);
+
+        Assert.Equal(1, code);
+        Assert.Contains("could not write the statistics", stderr.ToString());
+    }
+}

@@ -1,0 +1,51 @@
+namespace Wildshot.Desktop.Tests;
+
+public sealed class FrameStatisticsTests
+{
+    [Theory]
+    [InlineData(new[] { 5.0 }, 5.0, 5.0)]
+    [InlineData(new[] { 1.0, 2.0, 3.0, 4.0 }, 2.5, 4.0)]
+    [InlineData(new[] { 9.0, 1.0, 5.0 }, 5.0, 9.0)]
+    public void MedianAndP95(double[] frames, double median, double p95)
+    {
+        var statistics = new FrameStatistics(16, () => 0, () => 0);
+        foreach (var ms in frames) statistics.RecordFrame(ms, 1, 1);
+        var report = statistics.ToReport(0);
+        Assert.Equal(median, report.MedianMs);
+        Assert.Equal(p95, report.P95Ms);
+        Assert.Equal(frames.Max(), report.MaxMs);
+    }
+
+    [Fact]
+    public void P95OfAHundredFramesIsTheNinetyFifth()
+    {
+        var sorted = Enumerable.Range(1, 100).Select(i => (double)i).ToArray();
+        Assert.Equal(95, FrameStatistics.Percentile(sorted, 0.95));
+    }
+
+    [Fact]
+    public void AllocationAndCollectionsCountFromTheLastSceneLoad()
+    {
+        long allocated = 1_000;
+        var gen2 = 4;
+        var statistics = new FrameStatistics(16, () => allocated, () => gen2);
+        allocated += 50_000; // building a scene
+        gen2 = 6;
+        statistics.RecordFrame(16, 10, 100);
+        statistics.RestartCounts();
+        allocated += 300;
+        statistics.RecordFrame(16, 20, 300);
+        allocated += 100;
+        statistics.Uncounted(() => allocated += 4_000_000); // a screenshot
+        statistics.RecordFrame(16, 30, 500);
+        gen2 = 7;
+
+        var report = statistics.ToReport(42.5);
+
+        Assert.Equal(200, report.AllocatedBytesPerFrame);
+        Assert.Equal(1, report.GcGen2);
+        Assert.Equal(3, report.Frames);
+        Assert.Equal((20, 300), (report.DrawCalls, report.Triangles));
+        Assert.Equal(42.5, report.SceneLoadMs);
+    }
+}

@@ -1,0 +1,99 @@
+using Wildshot.Platform.Engine.Images;
+
+namespace Wildshot.Desktop.Tests;
+
+public sealed class ShowcaseWindowTests
+{
+    [DisplayFact]
+    public void ShowcaseScreenshotShowsSkyAboveGround()
+    {
+        using var temp = new TempFolder();
+        var shot = temp.File("shot.png");
+        var stats = temp.File("stats.json");
+        // In a process of its own, as a player starts it: the window library wants its thread and display alone.
+        var (code, stderr) = RunGame(null, "--frames", "20", "--screenshot", shot, "--stats", stats, "--data-dir", temp.Path, "--uncapped");
+
+        Assert.True(code == 0, stderr);
+        var image = ImageCodec.Decode(File.ReadAllBytes(shot));
+        Assert.NotNull(image);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+
+        var colors = new HashSet<int>();
+        int skyTop = 0, groundBottom = 0, topSamples = 0, bottomSamples = 0;
+        for (var y = 0; y < image.Height; y += 4)
+        {
+            for (var x = 0; x < image.Width; x += 4)
+            {
+                var i = (y * image.Width + x) * 4;
+                int r = image.Rgba[i], g = image.Rgba[i + 1], b = image.Rgba[i + 2];
+                colors.Add((r << 16) | (g << 8) | b);
+                if (y < image.Height / 10)
+                {
+                    topSamples++;
+                    if (b > r && b > g) skyTop++;
+                }
+                else if (y > image.Height * 3 / 4)
+                {
+                    bottomSamples++;
+                    if (g > b || r > b) groundBottom++;
+                }
+            }
+        }
+
+        Assert.True(colors.Count > 200, $"only {colors.Count} distinct colours");
+        Assert.True(skyTop > topSamples * 9 / 10, $"sky: {skyTop} of {topSamples} top samples are blue");
+        Assert.True(groundBottom > bottomSamples / 3, $"ground: {groundBottom} of {bottomSamples} bottom samples are green or earth");
+        Assert.Contains("\"draw_calls\"", File.ReadAllText(stats));
+    }
+
+    [LinuxTheory]
+    [InlineData(null)]
+    [InlineData(":987")] // named, but no X server answers there
+    public void WithoutADisplayTheGameSaysHowToRunAndExitsWithUsageError(string? display)
+    {
+        using var temp = new TempFolder();
+
+        var (code, stderr) = RunGame(display ?? "", "--frames", "2", "--data-dir", temp.Path);
+
+        Assert.Equal(2, code);
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.Contains("--headless", line);
+        Assert.Contains("xvfb-run", line);
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData(":0", true)]
+    public void ADisplayIsNamedByDisplay(string? display, bool expected)
+    {
+        var named = DisplayCheck.HasDisplay(name => name == "DISPLAY" ? display : null);
+        Assert.Equal(expected || !OperatingSystem.IsLinux(), named);
+    }
+
+    /// <summary>Runs the built game; <paramref name="display"/> replaces DISPLAY when given ("" removes it).</summary>
+    private static (int Code, string Stderr) RunGame(string? display, params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "wildshot.dll"));
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        if (display is not null)
+        {
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            if (display.Length == 0) start.Environment.Remove("DISPLAY");
+            else start.Environment["DISPLAY"] = display;
+        }
+
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var stderrTask = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, stderrTask.Result);
+    }
+}
