@@ -11,7 +11,7 @@ public sealed class ShowcaseWindowTests
         var shot = temp.File("shot.png");
         var stats = temp.File("stats.json");
         // In a process of its own, as a player starts it: the window library wants its thread and display alone.
-        var (code, stderr) = RunGame(null, "--frames", "20", "--screenshot", shot, "--stats", stats, "--data-dir", temp.Path, "--uncapped");
+        var (code, stderr) = RunGame(null, "--scene", "Showcase", "--frames", "20", "--screenshot", shot, "--stats", stats, "--data-dir", temp.Path, "--uncapped");
 
         Assert.True(code == 0, stderr);
         var image = ImageCodec.Decode(File.ReadAllBytes(shot));

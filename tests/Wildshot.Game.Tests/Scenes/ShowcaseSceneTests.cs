@@ -1,14 +1,20 @@
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Diagnostics;
+using Wildshot.Platform.Engine.Storage;
+using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Tests.Scenes;
 
 public sealed class ShowcaseSceneTests
 {
-    private static HeadlessHost Boot(string? scene = null)
+    private static HeadlessHost Boot(string? scene = GameScenes.Showcase)
     {
         var host = HeadlessHost.Create();
         host.World.AddSystem(new LaunchOptions { Scene = scene });
+        host.World.AddSystem(new UiSystem(host.World));
+        var settings = SavedSettings.Open(Directory.CreateTempSubdirectory("wildshot-showcase").FullName, DevLog.InMemory());
+        host.World.AddSystem(new GameServices(settings, new CoinWallet(settings), AnalyticsLogger.InMemory(host.World.Clock)));
         GameScenes.RegisterAll(host.World);
         host.LoadSceneNow(GameScenes.Bootstrap);
         host.Step(2);
@@ -16,11 +22,12 @@ public sealed class ShowcaseSceneTests
     }
 
     [Fact]
-    public void BootstrapLeadsToTheShowcase()
+    public void BootstrapLeadsToTheSceneAskedForElseTheMainMenu()
     {
         var host = Boot();
         Assert.Equal(GameScenes.Showcase, host.World.Scenes.ActiveSceneName);
         Assert.Equal(8, host.World.Scenes.ActiveSceneBuildIndex);
+        Assert.Equal(GameScenes.MainMenu, Boot(null).World.Scenes.ActiveSceneName);
     }
 
     [Fact]
