@@ -1,8 +1,8 @@
 namespace Wildshot.Game.Tests.Frontend;
 
-/// <summary>The main menu publishes itself in a static field, so front-end scenes do not run side by side.</summary>
+/// <summary>Menu scenes publish the main menu and the armory in static fields, so their tests do not run side by side.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class FrontendCollection
 {
-    public const string Name = "Front-end scenes";
+    public const string Name = "Menu scenes";
 }
