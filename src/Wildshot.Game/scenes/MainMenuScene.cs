@@ -8,8 +8,9 @@ namespace Wildshot.Game.Scenes;
 
 /// <summary>
 /// The main menu over the lakeside valley: a tyrannosaur on the clearing, the menu column on the left, the
-/// coin badge always in the corner, the name, exit, rate, bonus, player and locked-world dialogs, and the
-/// armory's frame, which the scene opens instead of the menu when a mission sent the player for a gun.
+/// coin badge always in the corner, the name, exit, rate, bonus, player and locked-world dialogs, the weapon
+/// packs and daily rewards, and the armory, which the scene opens instead of the menu when a mission sent the
+/// player for a gun.
 /// </summary>
 public static class MainMenuScene
 {
@@ -21,19 +22,23 @@ public static class MainMenuScene
         PlaceShowModels(scene, view);
 
         var canvas = HudFactory.Canvas(scene, "Menu Canvas", 10);
-        MenuWidgets.TopShade(scene, canvas, "WILDSHOT");
-        HudFactory.Text(scene, canvas, "Tagline", "Jungle Hunter", 22f, new Vector2(0f, 0f), new Vector2(36f, 66f), new Vector2(400f, 28f), HudFactory.Gold, alignment: TextAlignment.Left);
-        MenuWidgets.CoinBadge(scene, canvas);
-
         var menuRoot = scene.CreateObject("MainMenu", canvas.Transform);
         menuRoot.AddComponent<RectTransform>(r => r.Stretch());
         var armoryRoot = scene.CreateObject("InApp", canvas.Transform);
         armoryRoot.AddComponent<RectTransform>(r => r.Stretch());
 
+        // The armory's header carries its own coin counter, so each side shows the balance all the time.
+        MenuWidgets.TopShade(scene, menuRoot, "WILDSHOT");
+        HudFactory.Text(scene, menuRoot, "Tagline", "Jungle Hunter", 22f, new Vector2(0f, 0f), new Vector2(36f, 66f), new Vector2(400f, 28f), HudFactory.Gold, alignment: TextAlignment.Left);
+        MenuWidgets.CoinBadge(scene, menuRoot);
+        var armory = ArmoryScreen.Build(scene, armoryRoot.Transform);
+        armory.MainMenuPnl = menuRoot;
+
         var start = scene.CreateObject("Game Start Point").AddComponent<gameStartPoint>(g =>
         {
             g.MainMenu = menuRoot;
             g.InApp = armoryRoot;
+            g.setValues = armory;
         });
 
         var menuObject = scene.CreateObject("Main Menu");
@@ -48,7 +53,10 @@ public static class MainMenuScene
         menu.Exit = BuildExit(scene, menuRoot, menu);
         menu.getBonusPnl = BuildBonus(scene, menuRoot, menu);
         menu.MsgPnl = BuildLockedWorld(scene, menuRoot);
-        menu.PlayerNameInApp = BuildArmoryFrame(scene, armoryRoot, start);
+        menu.PlayerNameInApp = HudFactory.Text(scene, armoryRoot, "PlayerNameInApp", "", 24f, new Vector2(0f, 0f), new Vector2(28f, 104f), new Vector2(320f, 32f), HudFactory.Gold, alignment: TextAlignment.Left);
+        var packs = CollectionsScreen.Build(scene, canvas.Transform);
+        HudFactory.Button(scene, menuRoot, "Packs", "Weapon Packs", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(230f, 64f), () => packs.SceneObject.SetActive(true), UiColor.Rgba(235, 170, 20));
+        DailyRewardsScreen.Build(scene, canvas.Transform);
         (menu.NamePnl, menu.PlayerName) = BuildNamePanel(scene, menu);
         menu.volImg = [MenuIcons.Speaker(false), MenuIcons.Speaker(true)];
         BuildWelcomeToast(scene, menuRoot);
@@ -205,17 +213,6 @@ public static class MainMenuScene
         HudFactory.Text(scene, panel, "Why", "The city hunts are not open yet. Keep hunting in the jungle!", 24f, Center, new Vector2(0f, -15f), new Vector2(480f, 70f), MenuWidgets.Muted);
         HudFactory.Button(scene, panel, "Ok", "OK", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(180f, 58f), () => panel.SetActive(false), MenuWidgets.Leaf);
         return panel;
-    }
-
-    /// <summary>The frame round the armory: its title, the player's name and the ways out.</summary>
-    private static Label BuildArmoryFrame(Scene scene, SceneObject root, gameStartPoint start)
-    {
-        HudFactory.Text(scene, root, "Armory Title", "ARMORY", 40f, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(400f, 52f), HudFactory.Gold, bold: true);
-        var name = HudFactory.Text(scene, root, "PlayerNameInApp", "", 24f, new Vector2(1f, 0f), new Vector2(-24f, 84f), new Vector2(320f, 32f), Vector4.One, alignment: TextAlignment.Right);
-        HudFactory.Button(scene, root, "Home", "Menu", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(160f, 60f), start.gotoMainMenu, MenuWidgets.Slate);
-        HudFactory.Button(scene, root, "Missions", "Missions", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(220f, 70f),
-            () => start.World?.Scenes.LoadScene(GameScenes.LevelSelection), MenuWidgets.Leaf);
-        return name;
     }
 
     private static (SceneObject Panel, TextInput Field) BuildNamePanel(Scene scene, MyMainMenu menu)
