@@ -17,4 +17,7 @@ internal static class TestWorld
     /// <summary>Names of the clips started and not yet finished, in start order.</summary>
     public static List<string> Sounding(this HeadlessHost host) =>
         host.World.GetSystem<AudioSystem>()!.Voices.Select(v => v.Clip.Name).ToList();
+
+    /// <summary>The voices started and not yet finished: each playback has its own id.</summary>
+    public static List<AudioVoice> Voices(this HeadlessHost host) => host.World.GetSystem<AudioSystem>()!.Voices.ToList();
 }
