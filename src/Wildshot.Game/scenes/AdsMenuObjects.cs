@@ -27,7 +27,7 @@ public static class AdsMenuObjects
         canvas.AddComponent<RectTransform>(r => r.Stretch());
         var picture = scene.CreateObject("PromoPopUp", canvas.Transform);
         Rect(picture, new Vector2(0.5f, 0.5f), Vector2.Zero, PictureSize);
-        var image = picture.AddComponent<UiImage>();
+        // The button first, so its shadow lies under the picture rather than over it.
         var face = picture.AddComponent<Button>(b =>
         {
             b.NormalColor = Vector4.One;
@@ -35,6 +35,7 @@ public static class AdsMenuObjects
             b.PressedColor = new Vector4(0.8f, 0.8f, 0.8f, 1f);
             b.CornerRadius = 16f;
         });
+        var image = picture.AddComponent<UiImage>();
         var promo = ads.AddComponent<Promo_Image>(p => p.promoImage = image);
         face.OnClick.AddBoundListener(() => promo.playLink(""));
         Button(scene, picture, "ClosePromoBtn", "X", new Vector2(1f, 0f), new Vector2(-8f, 8f), new Vector2(56f, 56f), promo.destroyPopUp, Danger);
