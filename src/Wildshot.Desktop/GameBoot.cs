@@ -7,6 +7,7 @@ using Wildshot.Platform.Engine.Diagnostics;
 using Wildshot.Platform.Engine.Storage;
 using Wildshot.Platform.Engine.Web;
 using Wildshot.Platform.Services;
+using Wildshot.Platform.Services.Ads;
 
 namespace Wildshot.Desktop;
 
@@ -34,6 +35,12 @@ internal sealed class GameBoot : IDisposable
             Web = _web,
             DataFolder = dataFolder,
         });
+        // Ahead of the user interface, so a full-screen ad takes the clicks first.
+        Ads = new AdNetworks(World, Settings, seed, AdCreatives.Load(Path.Combine(AppContext.BaseDirectory, "content", "ads", "promos"), log))
+        {
+            Screen = { AutoClose = options.Headless || options.Autoplay },
+        };
+        World.AddSystem(Ads);
         Ui = new UiSystem(World);
         World.AddSystem(Ui);
         World.AddSystem(new AudioSystem(World, audioBackend) { Volume = Settings.AudioVolume });
@@ -47,6 +54,8 @@ internal sealed class GameBoot : IDisposable
     public SavedSettings Store { get; }
 
     public UiSystem Ui { get; }
+
+    public AdNetworks Ads { get; }
 
     public ApplicationControl App { get; }
 

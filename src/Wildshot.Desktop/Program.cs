@@ -91,6 +91,8 @@ internal static class Program
         host.DeviceInput = new RaylibInput(boot.Ui);
         using var uiDrawer = new RaylibUiDrawer(boot.Ui, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
         host.Overlays.Add(uiDrawer);
+        using var adDrawer = new RaylibAdOverlayDrawer(boot.Ads.Screen, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
+        host.Overlays.Add(adDrawer);
 
         // Subscribed after the host, so the renderer's preparation of a new scene counts as loading, not play.
         world.Scenes.SceneLoaded += _ => statistics.RestartCounts();

@@ -1,3 +1,4 @@
+using Wildshot.Game.Ads;
 using System.Numerics;
 using Wildshot.Game.Cameras;
 using Wildshot.Game.Frontend;
@@ -57,6 +58,7 @@ public static class MainMenuScene
         var packs = CollectionsScreen.Build(scene, canvas.Transform);
         HudFactory.Button(scene, menuRoot, "Packs", "Weapon Packs", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(230f, 64f), () => packs.SceneObject.SetActive(true), UiColor.Rgba(235, 170, 20));
         DailyRewardsScreen.Build(scene, canvas.Transform);
+        AdsMenuObjects.Build(scene, canvas.Transform);
         (menu.NamePnl, menu.PlayerName) = BuildNamePanel(scene, menu);
         menu.volImg = [MenuIcons.Speaker(false), MenuIcons.Speaker(true)];
         BuildWelcomeToast(scene, menuRoot);
@@ -126,7 +128,8 @@ public static class MainMenuScene
     {
         var panel = MenuWidgets.Card(scene, root, "MainPanel", new Vector2(0f, 0.5f), new Vector2(36f, 30f), new Vector2(360f, 470f));
         HudFactory.Text(scene, panel, "Heading", "Ready to hunt?", 30f, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(320f, 40f), Vector4.One, bold: true);
-        HudFactory.Button(scene, panel, "Play", "PLAY", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(300f, 84f), menu.play, UiColor.Rgba(235, 170, 20));
+        var play = HudFactory.Button(scene, panel, "Play", "PLAY", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(300f, 84f), menu.play, UiColor.Rgba(235, 170, 20));
+        play.SceneObject.AddComponent<Ad>(a => a.argu = AdPlacements.MainMenu);
         HudFactory.Button(scene, panel, "Jungle", "Jungle World", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(300f, 58f), () => menu.PlayInCity(0), MenuWidgets.Leaf);
         HudFactory.Button(scene, panel, "City", "City World", new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(300f, 58f), () => menu.PlayInCity(1), MenuWidgets.Slate);
         HudFactory.Button(scene, panel, "Demo", "Watch Demo", new Vector2(0.5f, 0f), new Vector2(0f, 320f), new Vector2(300f, 52f), menu.playDemo, HudFactory.Calm);
