@@ -78,4 +78,31 @@ public sealed class ShowcaseSceneTests
 
         Assert.NotEqual(cameraBefore, camera.Position);
     }
+
+    [Fact]
+    public void ThePanelsButtonsHoldTheFlightAndTurnTheLightAndItsBarFollowsTheLoop()
+    {
+        var host = Boot();
+        var ui = host.World.GetSystem<UiSystem>()!;
+        var panel = host.World.FindObjectOfType<ShowcasePanel>()!;
+        var camera = Camera.FindInCharge(host.World)!.Transform;
+        var fill = panel.LoopBar!.FillAmount;
+        host.StepSeconds(1f);
+        Assert.True(panel.LoopBar.FillAmount > fill);
+
+        Assert.True(ui.Find<Button>("Flight")!.Click());
+        host.Step();
+        var held = camera.Position;
+        host.StepSeconds(1f);
+        Assert.Equal(held.X, camera.Position.X, 3);
+        Assert.Equal("Fly", panel.FlightCaption!.Text);
+
+        var noon = panel.Sun!.Color;
+        Assert.True(ui.Find<Button>("Light")!.Click());
+        Assert.NotEqual(noon, panel.Sun.Color);
+        Assert.Equal("Noon", panel.LightCaption!.Text);
+        Assert.True(ui.Find<Button>("Flight")!.Click());
+        host.StepSeconds(1f);
+        Assert.NotEqual(held.X, camera.Position.X);
+    }
 }
