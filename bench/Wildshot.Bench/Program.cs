@@ -6,6 +6,7 @@ internal static class Program
     {
         ["store"] = (StoreBench.Run, "store [COUNT]"),
         ["engine"] = (EngineBench.Run, "engine [COMPONENTS]"),
+        ["physics"] = (PhysicsBench.Run, "physics [BODIES...]"),
         ["hunters"] = (HuntersBench.Run, "hunters [LARGEST]"),
         ["mission"] = (MissionBench.Run, "mission [FRAMES]"),
     };

@@ -16,6 +16,7 @@ public sealed class DesktopHost : GameHost, IDisposable
 {
     private string? _capturePath;
     private string? _captureOnQuitPath;
+    private FrameStatistics? _statistics;
 
     private DesktopHost(World world, SceneRenderer renderer) : base(world)
     {
@@ -73,6 +74,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         var previousEnd = 0.0;
         var delta = HeadlessHost.FrameSeconds;
         _captureOnQuitPath = screenshotPath;
+        _statistics = statistics;
         for (var frame = 1; !QuitRequested && (frames is null || frame <= frames); frame++)
         {
             _capturePath = frame == frames ? screenshotPath : null;
@@ -101,7 +103,11 @@ public sealed class DesktopHost : GameHost, IDisposable
         foreach (var overlay in Overlays) overlay.Draw(width, height);
         // A window closed this frame ends the run, so this frame is the last one too.
         var capture = _capturePath ?? (QuitRequested ? _captureOnQuitPath : null);
-        if (capture is not null) Capture(capture);
+        if (capture is not null)
+        {
+            if (_statistics is null) Capture(capture);
+            else _statistics.Uncounted(() => Capture(capture));
+        }
         Raylib.EndDrawing();
     }
 

@@ -18,5 +18,5 @@ internal static class DisplayCheck
 
     /// <summary>A display is named and, on Linux, its X server answers.</summary>
     public static bool CanOpenWindow() =>
-        HasDisplay(Environment.GetEnvironmentVariable) && (!OperatingSystem.IsLinux() || X11Probe.DisplayAnswers());
+        HasDisplay(Environment.GetEnvironmentVariable) && (!OperatingSystem.IsLinux() || X11Probe.DisplayAnswers(Environment.GetEnvironmentVariable("DISPLAY")));
 }

@@ -3,8 +3,8 @@ using System.Text.Json;
 namespace Wildshot.Desktop;
 
 /// <summary>
-/// Collects per-frame figures for --stats. Allocation is measured from the last scene load on, so the
-/// figure is what steady play costs, not what building the scene did.
+/// Collects per-frame figures for --stats. Allocation and gen-2 collections are counted from the last scene
+/// load on, so the figures are what steady play costs, not what building the scene did.
 /// </summary>
 public sealed class FrameStatistics
 {
@@ -15,10 +15,12 @@ public sealed class FrameStatistics
     private readonly List<int> _triangles;
     private readonly Func<long> _allocatedBytes;
     private readonly Func<int> _gen2Collections;
-    private readonly int _gen2AtStart;
+    private int _gen2AtBaseline;
     private long _allocatedAtBaseline;
     private int _framesSinceBaseline;
     private long _allocatedSinceBaseline;
+    private long _excludedBytes;
+    private int _excludedGen2;
 
     /// <param name="expectedFrames">Room reserved up front, so recording does not itself allocate mid-run.</param>
     public FrameStatistics(int expectedFrames = 8192, Func<long>? allocatedBytes = null, Func<int>? gen2Collections = null)
@@ -28,7 +30,7 @@ public sealed class FrameStatistics
         _triangles = new List<int>(expectedFrames);
         _allocatedBytes = allocatedBytes ?? (() => GC.GetAllocatedBytesForCurrentThread());
         _gen2Collections = gen2Collections ?? (() => GC.CollectionCount(2));
-        _gen2AtStart = _gen2Collections();
+        _gen2AtBaseline = _gen2Collections();
         _allocatedAtBaseline = _allocatedBytes();
     }
 
@@ -38,11 +40,24 @@ public sealed class FrameStatistics
     public int Frames => _frameMs.Count;
 
     /// <summary>Starts the allocation count afresh (after a scene load).</summary>
-    public void RestartAllocationCount()
+    public void RestartCounts()
     {
         _allocatedAtBaseline = _allocatedBytes();
+        _gen2AtBaseline = _gen2Collections();
         _framesSinceBaseline = 0;
         _allocatedSinceBaseline = 0;
+        _excludedBytes = 0;
+        _excludedGen2 = 0;
+    }
+
+    /// <summary>Runs work the figures should not include (writing a screenshot), leaving it out of the counts.</summary>
+    public void Uncounted(Action work)
+    {
+        var bytes = _allocatedBytes();
+        var gen2 = _gen2Collections();
+        work();
+        _excludedBytes += _allocatedBytes() - bytes;
+        _excludedGen2 += _gen2Collections() - gen2;
     }
 
     public void RecordFrame(double milliseconds, int drawCalls, int triangles)
@@ -51,7 +66,7 @@ public sealed class FrameStatistics
         _drawCalls.Add(drawCalls);
         _triangles.Add(triangles);
         _framesSinceBaseline++;
-        _allocatedSinceBaseline = _allocatedBytes() - _allocatedAtBaseline;
+        _allocatedSinceBaseline = _allocatedBytes() - _allocatedAtBaseline - _excludedBytes;
     }
 
     public FrameReport ToReport(double sceneLoadMs)
@@ -65,7 +80,7 @@ public sealed class FrameStatistics
             (int)Percentile(_drawCalls.Select(d => (double)d).Order().ToArray(), 0.5),
             (int)Percentile(_triangles.Select(t => (double)t).Order().ToArray(), 0.5),
             _framesSinceBaseline == 0 ? 0 : Math.Round((double)_allocatedSinceBaseline / _framesSinceBaseline, 1),
-            _gen2Collections() - _gen2AtStart,
+            _gen2Collections() - _gen2AtBaseline - _excludedGen2,
             Round(StartupMs),
             Round(sceneLoadMs));
     }

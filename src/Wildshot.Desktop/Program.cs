@@ -1,7 +1,7 @@
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine;
-using Wildshot.Platform.Engine.Configuration;
 using Wildshot.Platform.Engine.Diagnostics;
+using Wildshot.Platform.Engine.Storage;
 
 namespace Wildshot.Desktop;
 
@@ -13,11 +13,8 @@ internal static class Program
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        if (StoreCommands.IsStoreCommand(args))
-        {
-            var (rest, storeDataDir) = TakeDataDir(args);
-            return StoreCommands.Run(rest, storeDataDir, stdout, stderr);
-        }
+        var (storeArgs, storeDataDir) = TakeDataDir(args);
+        if (StoreCommands.IsStoreCommand(storeArgs)) return StoreCommands.Run(storeArgs, storeDataDir, stdout, stderr);
 
         if (!CommandLineParser.TryParse(args, out var options, out var error))
         {
@@ -31,67 +28,76 @@ internal static class Program
             return 0;
         }
 
-        var dataFolder = UserDataFolder.Resolve(options.DataDir);
+        var dataFolder = DataFolder.Resolve(options.DataDir);
         using var log = new DevLog(Path.Combine(dataFolder, "wildshot.log"));
         var seed = options.Seed ?? Environment.TickCount;
         log.Write($"wildshot started {DateTime.Now:O} seed {seed} args [{string.Join(' ', args)}]");
-        var settings = GameSettings.Load(log, options.Sets);
-        var world = new World(seed, log) { ThrowOnHookFault = false };
-        world.AddSystem(new LaunchOptions { Scene = options.Scene, Autoplay = options.Autoplay, Headless = options.Headless, Seed = seed });
-        using var systems = new GameSystems(world, dataFolder, options.Autoplay);
-        GameScenes.RegisterAll(world);
-        if (options.Scene is { } scene && !world.Scenes.Exists(scene))
+        IAudioBackend audio = options.Headless ? new NullAudioBackend() : new RaylibAudio(log.Write);
+        try
         {
-            var known = string.Join(", ", world.Scenes.Definitions.Select(d => d.Name));
-            stderr.WriteLine($"wildshot: no scene named '{scene}' (scenes: {known})");
-            return BadUsage;
-        }
+            using var boot = new GameBoot(options, dataFolder, log, seed, audio);
+            var world = boot.World;
+            if (options.Scene is { } scene && !world.Scenes.Exists(scene))
+            {
+                var known = string.Join(", ", world.Scenes.Definitions.Select(d => d.Name));
+                stderr.WriteLine($"wildshot: no scene named '{scene}' (scenes: {known})");
+                return BadUsage;
+            }
 
-        var statistics = new FrameStatistics(options.Frames is { } n ? n + 1 : 8192);
-        var exitCode = options.Headless ? RunHeadless(world, systems, options, statistics) : RunWindowed(world, systems, settings, options, statistics, stderr);
-        if (exitCode == 0 && options.StatsPath is { } statsPath)
+            var statistics = new FrameStatistics(options.Frames is { } n ? n + 1 : 8192);
+            var exitCode = options.Headless ? RunHeadless(boot, options, statistics) : RunWindowed(boot, options, statistics, stderr);
+            if (exitCode == 0 && options.StatsPath is { } statsPath)
+            {
+                try
+                {
+                    statistics.WriteJson(statsPath, world.Scenes.LastLoadMilliseconds);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    stderr.WriteLine($"wildshot: could not write the statistics to {statsPath}: {e.Message}");
+                    exitCode = 1;
+                }
+            }
+
+            log.Write($"wildshot stopped after {statistics.Frames} frames, exit code {exitCode}");
+            return exitCode;
+        }
+        finally
         {
-            try
-            {
-                statistics.WriteJson(statsPath, world.Scenes.LastLoadMilliseconds);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                stderr.WriteLine($"wildshot: could not write the statistics to {statsPath}: {e.Message}");
-                exitCode = 1;
-            }
+            (audio as IDisposable)?.Dispose();
         }
-
-        log.Write($"wildshot stopped after {statistics.Frames} frames, exit code {exitCode}");
-        return exitCode;
     }
 
-    private static int RunHeadless(World world, GameSystems systems, CommandLineOptions options, FrameStatistics statistics)
+    private static int RunHeadless(GameBoot boot, CommandLineOptions options, FrameStatistics statistics)
     {
-        var host = new HeadlessHost(world);
-        if (systems.Bot is { } bot) host.AddInputSource(bot);
-        world.Scenes.SceneLoaded += _ => statistics.RestartAllocationCount();
+        var host = new HeadlessHost(boot.World) { Application = boot.App };
+        if (boot.Bot is { } bot) host.AddInputSource(bot);
+        boot.World.Scenes.SceneLoaded += _ => statistics.RestartCounts();
         host.LoadSceneNow(GameScenes.Bootstrap);
         HeadlessRun.Run(host, options.Frames, statistics);
         return 0;
     }
 
-    private static int RunWindowed(World world, GameSystems systems, GameSettings settings, CommandLineOptions options, FrameStatistics statistics, TextWriter stderr)
+    private static int RunWindowed(GameBoot boot, CommandLineOptions options, FrameStatistics statistics, TextWriter stderr)
     {
-        using var host = DesktopHost.TryOpen(world, settings, options.Uncapped, out var error);
+        var world = boot.World;
+        using var host = DesktopHost.TryOpen(world, boot.Settings, options.Uncapped, out var error);
         if (host is null)
         {
             stderr.WriteLine(error);
             return BadUsage;
         }
 
-        host.DeviceInput = new RaylibInput(systems.Ui);
-        if (systems.Bot is { } bot) host.AddInputSource(bot);
-        using var uiDrawer = new RaylibUiDrawer(systems.Ui, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
-        host.Overlays.Add(new UiOverlay(uiDrawer));
+        host.Application = boot.App;
+        host.DeviceInput = new RaylibInput(boot.Ui);
+        if (boot.Bot is { } bot) host.AddInputSource(bot);
+        using var uiDrawer = new RaylibUiDrawer(boot.Ui, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
+        host.Overlays.Add(uiDrawer);
+        using var adDrawer = new RaylibAdOverlayDrawer(boot.Ads.Screen, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
+        host.Overlays.Add(adDrawer);
 
         // Subscribed after the host, so the renderer's preparation of a new scene counts as loading, not play.
-        world.Scenes.SceneLoaded += _ => statistics.RestartAllocationCount();
+        world.Scenes.SceneLoaded += _ => statistics.RestartCounts();
         host.LoadSceneNow(GameScenes.Bootstrap);
         host.Run(options.Frames, options.ScreenshotPath, statistics);
         if (host.ScreenshotError is { } screenshotError)

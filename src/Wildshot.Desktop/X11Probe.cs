@@ -1,31 +1,65 @@
-using System.Runtime.InteropServices;
+using System.Net.Sockets;
 
 namespace Wildshot.Desktop;
 
 /// <summary>
-/// Asks the X server named by DISPLAY whether it answers. The window library crashes the process when it
-/// cannot open its display, so the game asks first and can explain instead.
+/// Asks whether an X server listens where DISPLAY points. The window library crashes the process when it
+/// cannot open its display, so the game asks first and can explain instead. It only knocks on the server's
+/// socket: opening and closing an Xlib display before the window library starts left Xlib's state behind, and
+/// the window then came up now and then without working OpenGL.
 /// </summary>
-internal static partial class X11Probe
+internal static class X11Probe
 {
-    public static bool DisplayAnswers()
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(2);
+
+    public static bool DisplayAnswers(string? display)
     {
+        if (!TryParse(display, out var host, out var number)) return false;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
-            _ = XCloseDisplay(display);
-            return true;
+            if (host.Length == 0 || host == "unix") return ConnectsLocally(number);
+            using var tcp = new TcpClient();
+            return tcp.ConnectAsync(host, 6000 + number).Wait(Patience) && tcp.Connected;
         }
-        catch (DllNotFoundException)
+        catch (Exception e) when (e is SocketException or AggregateException or IOException)
         {
             return false;
         }
     }
 
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
+    /// <summary>Splits "host:display.screen" (host may be empty); false for anything else.</summary>
+    public static bool TryParse(string? display, out string host, out int number)
+    {
+        host = "";
+        number = 0;
+        if (string.IsNullOrEmpty(display)) return false;
+        var colon = display.LastIndexOf(':');
+        if (colon < 0) return false;
+        host = display[..colon];
+        var rest = display[(colon + 1)..];
+        var dot = rest.IndexOf('.');
+        if (dot >= 0) rest = rest[..dot];
+        return int.TryParse(rest, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out number);
+    }
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
+    private static bool ConnectsLocally(int number)
+    {
+        // X servers listen on a socket in /tmp/.X11-unix, and on Linux also on the abstract name of that path.
+        foreach (var path in new[] { $"/tmp/.X11-unix/X{number}", $"\0/tmp/.X11-unix/X{number}" })
+        {
+            if (path[0] != '\0' && !File.Exists(path)) continue;
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            try
+            {
+                socket.Connect(new UnixDomainSocketEndPoint(path));
+                return true;
+            }
+            catch (SocketException)
+            {
+                // Try the next way in.
+            }
+        }
+
+        return false;
+    }
 }

@@ -54,17 +54,19 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void StoreCommandsWorkOnTheStoreInTheDataFolder()
+    public void StoreCommandsWorkOnTheStoreOfTheDataFolder()
     {
         using var temp = new TempFolder();
         var stdout = new StringWriter();
-        Assert.Equal(0, Program.Run(["prefs", "set", "Tutorial", "1", "--data-dir", temp.Path], TextWriter.Null, TextWriter.Null));
-        Assert.Equal(0, Program.Run(["prefs", "get", "Tutorial", "--data-dir", temp.Path], stdout, TextWriter.Null));
-        Assert.Equal("1", stdout.ToString().Trim());
+        Assert.Equal(0, Program.Run(["coins", "add", "250", "--data-dir", temp.Path], TextWriter.Null, TextWriter.Null));
+        Assert.Equal(0, Program.Run(["--data-dir", temp.Path, "prefs", "set", "Tutorial", "1"], TextWriter.Null, TextWriter.Null));
+        Assert.Equal(0, Program.Run(["--data-dir", temp.Path, "coins"], stdout, TextWriter.Null));
+        Assert.Equal(0, Program.Run(["--data-dir", temp.Path, "prefs", "list"], stdout, TextWriter.Null));
+        Assert.Equal(["250", "Tutorial\tint\t1"], stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
 
         var stderr = new StringWriter();
-        Assert.Equal(2, Program.Run(["coins", "add", "--data-dir", temp.Path], TextWriter.Null, stderr));
-        Assert.Contains("usage", stderr.ToString());
+        Assert.Equal(2, Program.Run(["--data-dir", temp.Path, "coins", "add"], TextWriter.Null, stderr));
+        Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
     [Fact]

@@ -24,19 +24,21 @@ public sealed class FrameStatisticsTests
     }
 
     [Fact]
-    public void AllocationCountsFromTheLastSceneLoadAndCollectionsFromTheStart()
+    public void AllocationAndCollectionsCountFromTheLastSceneLoad()
     {
         long allocated = 1_000;
         var gen2 = 4;
         var statistics = new FrameStatistics(16, () => allocated, () => gen2);
         allocated += 50_000; // building a scene
+        gen2 = 6;
         statistics.RecordFrame(16, 10, 100);
-        statistics.RestartAllocationCount();
+        statistics.RestartCounts();
         allocated += 300;
         statistics.RecordFrame(16, 20, 300);
         allocated += 100;
+        statistics.Uncounted(() => allocated += 4_000_000); // a screenshot
         statistics.RecordFrame(16, 30, 500);
-        gen2 = 5;
+        gen2 = 7;
 
         var report = statistics.ToReport(42.5);
 

@@ -11,9 +11,9 @@ public sealed class ShowcaseWindowTests
         var shot = temp.File("shot.png");
         var stats = temp.File("stats.json");
         // In a process of its own, as a player starts it: the window library wants its thread and display alone.
-        var (code, stderr) = RunGame(null, "--frames", "20", "--screenshot", shot, "--stats", stats, "--data-dir", temp.Path, "--uncapped");
+        var (code, stderr) = RunGame(null, "--scene", "Showcase", "--frames", "20", "--screenshot", shot, "--stats", stats, "--data-dir", temp.Path, "--uncapped");
 
-        Assert.True(code == 0, stderr);
+        Assert.True(code == 0, $"exit code {code}: {stderr}");
         var image = ImageCodec.Decode(File.ReadAllBytes(shot));
         Assert.NotNull(image);
         Assert.Equal((1280, 720), (image.Width, image.Height));
@@ -70,6 +70,20 @@ public sealed class ShowcaseWindowTests
     {
         var named = DisplayCheck.HasDisplay(name => name == "DISPLAY" ? display : null);
         Assert.Equal(expected || !OperatingSystem.IsLinux(), named);
+    }
+
+    [Theory]
+    [InlineData(":0", true, "", 0)]
+    [InlineData(":99.0", true, "", 99)]
+    [InlineData("unix:3", true, "unix", 3)]
+    [InlineData("remote.host:12.1", true, "remote.host", 12)]
+    [InlineData("", false, "", 0)]
+    [InlineData("nonsense", false, "", 0)]
+    [InlineData(":x", false, "", 0)]
+    public void DisplayNamesAreReadAsHostAndNumber(string display, bool ok, string host, int number)
+    {
+        Assert.Equal(ok, X11Probe.TryParse(display, out var parsedHost, out var parsedNumber));
+        if (ok) Assert.Equal((host, number), (parsedHost, parsedNumber));
     }
 
     /// <summary>Runs the built game; <paramref name="display"/> replaces DISPLAY when given ("" removes it).</summary>

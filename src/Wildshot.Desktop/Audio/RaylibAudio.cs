@@ -21,12 +21,30 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public RaylibAudio(Action<string> log)
     {
         _log = log;
+        if (!SoundCardPresent())
+        {
+            // Opening the device anyway would only fill the terminal with the sound library's complaints.
+            log("audio: this machine has no sound card; playing silently");
+            return;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         IsAvailable = Raylib.IsAudioDeviceReady();
         if (!IsAvailable) log("audio: no sound device could be opened; playing silently");
     }
 
     public bool IsAvailable { get; private set; }
+
+    /// <summary>On Linux a machine without sound cards (most display-less servers) lists none under /proc/asound.</summary>
+    private static bool SoundCardPresent()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        const string cards = "/proc/asound/cards";
+        if (!File.Exists(cards)) return false;
+        var text = File.ReadAllText(cards);
+        return !string.IsNullOrWhiteSpace(text) && !text.Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
+    }
 
     public void SetMasterVolume(float volume)
     {

@@ -24,10 +24,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly TerrainChunkCache _terrain;
     private readonly StaticBatcher _batcher = new();
-    private readonly List<DrawItem> _transparent = new();
+    private readonly List<DrawItem> _opaque = new(1024);
+    private readonly List<DrawItem> _transparent = new(64);
     private readonly SceneEnvironment _defaultEnvironment = new();
     private readonly PlatformMaterial _terrainMaterial = new("Terrain", Vector4.One);
-    private readonly FarthestFirst _farthestFirst = new();
+    private static readonly Comparison<DrawItem> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Texture2D _white;
     private Vector3 _cameraPosition;
     private Frustum _frustum;
@@ -103,6 +105,7 @@ public sealed class SceneRenderer : IDisposable
         // Solid surfaces need no blending, and a software rasterizer pays dearly for it on every pixel.
         Rlgl.DisableColorBlend();
 
+        _opaque.Clear();
         _transparent.Clear();
         _staticFingerprint = 0;
         var objects = world.Objects;
@@ -131,9 +134,13 @@ public sealed class SceneRenderer : IDisposable
             DrawBatches();
         }
 
+        // Nearest first, so hidden ground and far trees fail the depth test before any shading is paid for.
+        _opaque.Sort(NearestFirst);
+        foreach (var item in _opaque) DrawMesh(item.Mesh, item.Material, item.Model);
+
         if (_transparent.Count > 0)
         {
-            _transparent.Sort(_farthestFirst);
+            _transparent.Sort(FarthestFirst);
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             foreach (var item in _transparent) DrawMesh(item.Mesh, item.Material, item.Model);
@@ -170,8 +177,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var model = renderer.Transform.LocalToWorldMatrix;
-        if (material.Transparent) _transparent.Add(new DrawItem(mesh, material, model, distance));
-        else DrawMesh(mesh, material, model);
+        (material.Transparent ? _transparent : _opaque).Add(new DrawItem(mesh, material, model, distance));
     }
 
     private void RebuildBatches(World world)
@@ -195,7 +201,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var distance = batch.Bounds.DistanceTo(_cameraPosition);
             if (distance > _drawDistance || !_frustum.Intersects(batch.Bounds)) continue;
-            foreach (var mesh in batch.MeshesFor(distance)) DrawMesh(mesh, batch.Material, Matrix4x4.Identity);
+            foreach (var mesh in batch.MeshesFor(distance)) _opaque.Add(new DrawItem(mesh, batch.Material, Matrix4x4.Identity, distance));
         }
     }
 
@@ -206,14 +212,14 @@ public sealed class SceneRenderer : IDisposable
         foreach (var chunk in chunks)
         {
             var mesh = chunk.Fine;
+            var distance = chunk.Bounds.DistanceTo(_cameraPosition);
             if (Culling)
             {
-                var distance = chunk.Bounds.DistanceTo(_cameraPosition);
                 if (distance > _drawDistance || !_frustum.Intersects(chunk.Bounds)) continue;
                 if (distance > TerrainDetailDistance) mesh = chunk.Coarse;
             }
 
-            DrawMesh(mesh, _terrainMaterial, Matrix4x4.Identity);
+            _opaque.Add(new DrawItem(mesh, _terrainMaterial, Matrix4x4.Identity, distance));
         }
     }
 
@@ -262,10 +268,5 @@ public sealed class SceneRenderer : IDisposable
         if (top > 0) Raylib.DrawRectangle(0, 0, width, top, topColor);
         if (horizon > 0f) Raylib.DrawRectangleGradientV(0, top, width, (int)horizon - top, topColor, horizonColor);
         Rlgl.DrawRenderBatchActive();
-    }
-
-    private sealed class FarthestFirst : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => b.Distance.CompareTo(a.Distance);
     }
 }

@@ -40,13 +40,25 @@ internal static class TerrainChunkBuilder
         Vector4 ColorAt(int x, int z) =>
             colors is null ? DefaultColor : colors[Math.Min(z, field.CellsZ - 1) * field.CellsX + Math.Min(x, field.CellsX - 1)];
 
+        // A coarse quad wears the mean of the cells it covers, so from afar the ground keeps its colours.
+        Vector4 MeanColor(int xs, int zs, int xe, int ze)
+        {
+            var sum = Vector4.Zero;
+            for (var z = zs; z < ze; z++)
+            {
+                for (var x = xs; x < xe; x++) sum += ColorAt(x, z);
+            }
+
+            return sum / ((xe - xs) * (ze - zs));
+        }
+
         for (var z = z0; z < z1; z += step)
         {
             for (var x = x0; x < x1; x += step)
             {
                 var xe = Math.Min(x + step, x1);
                 var ze = Math.Min(z + step, z1);
-                var color = ColorAt((x + xe) / 2, (z + ze) / 2);
+                var color = step == 1 ? ColorAt(x, z) : MeanColor(x, z, xe, ze);
                 var i = b.AddVertex(Point(x, z), color);
                 b.AddVertex(Point(x, ze), color);
                 b.AddVertex(Point(xe, z), color);

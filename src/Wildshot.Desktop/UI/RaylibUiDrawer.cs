@@ -9,7 +9,7 @@ namespace Wildshot.Desktop;
 /// with soft shadows, buttons that answer hover and press, labels in Inter, images with their fills, and
 /// text inputs with a caret. Call <see cref="Draw"/> inside the frame's drawing, after the 3D pass.
 /// </summary>
-public sealed class RaylibUiDrawer : IDisposable
+public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
 {
     private const int ShadowLayers = 5;
 
@@ -58,6 +58,8 @@ public sealed class RaylibUiDrawer : IDisposable
         _textures.EndFrame();
         if (++_frames % 600 == 0) ForgetRemovedLabels();
     }
+
+    void IOverlayDrawer.Draw(int width, int height) => Draw();
 
     public void Dispose()
     {

@@ -66,14 +66,14 @@ public sealed class FollowBulletCam : Component, IWeaponHitHandler, IProjectileO
         {
             if (!character.Enabled || character.Ai?.Faction == Factions.People) return false;
             if (character.HitPoints - hit.Damage > 0f) return false;
-            StartBulletCam(hit.Weapon.Damage, hit.HitTransform, Vector3.Zero);
+            StartBulletCam(hit.Damage, hit.HitTransform, Vector3.Zero);
             return true;
         }
 
         if (hit.HitObject.GetComponentInParent<TargetObject>() is { IsHuman: false })
         {
             TooCloseDistance = BoardCloseDistance;
-            StartBulletCam(hit.Weapon.Damage, hit.HitTransform, hit.Point);
+            StartBulletCam(hit.Damage, hit.HitTransform, hit.Point);
             return true;
         }
 

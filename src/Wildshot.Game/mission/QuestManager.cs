@@ -1,3 +1,4 @@
+using Wildshot.Game.Ads;
 using System.Collections;
 using System.Globalization;
 using Wildshot.Platform.Engine;
@@ -132,6 +133,14 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
         enemyDead = 0;
         if (pauseBtn != null) pauseBtn.Interactable = false;
         StartUpChecks();
+    }
+
+    protected override void Start()
+    {
+        // A mission starts on a clean view: no banner, no promotion pop-up from the menus.
+        var ads = AdsSequence.LiveIn(World);
+        ads?.DestroyBannerAds();
+        ads?.NativeDestroy();
     }
 
     protected override void OnDestroy()

@@ -1,7 +1,13 @@
+using Wildshot.Game.Ads;
+
 namespace Wildshot.Game.Scenes;
 
-/// <summary>The first scene of every run: it only hands over to the scene the run asked for.</summary>
+/// <summary>The first scene of every run: it brings up the ad sequencer (which stays for good) and hands over to the main menu, or to the scene the run asked for.</summary>
 public static class BootstrapScene
 {
-    public static void Build(Wildshot.Platform.Engine.Scene scene) => scene.CreateObject("Bootstrap").AddComponent<FirstSceneLoader>();
+    public static void Build(Wildshot.Platform.Engine.Scene scene)
+    {
+        scene.CreateObject("AdsSequence").AddComponent<AdsSequence>();
+        scene.CreateObject("Bootstrap").AddComponent<FirstSceneLoader>();
+    }
 }

@@ -7,8 +7,8 @@ namespace Wildshot.Game.Scenes;
 /// <summary>
 /// A river valley to look at and to measure the renderer with: rolling ground round a lake, two thousand
 /// static trees, rocks and reeds, fifty animals walking their rounds, and a camera flying slowly round.
-/// The layout has its own fixed seed so every run draws the same valley. The user interface's demonstration
-/// panel joins this scene from the UI side, drawn over the view.
+/// The layout has its own fixed seed so every run draws the same valley. A small panel over the view shows how
+/// far round the flight is and holds the flight or turns the light to evening.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -76,7 +76,7 @@ public static class ShowcaseScene
             c.FieldOfView = 60f;
             c.FarClip = environment.FogEnd + 50f;
         });
-        cameraObject.AddComponent<FlyoverCamera>(f =>
+        var flyover = cameraObject.AddComponent<FlyoverCamera>(f =>
         {
             f.Center = LakeCenter;
             f.Ground = ground;
@@ -84,6 +84,7 @@ public static class ShowcaseScene
             f.Radius = 105f;
             f.Altitude = 12f;
         });
+        ShowcasePanel.Build(scene, flyover, sun.GetComponent<Light>()!, environment);
     }
 
     private static void PlaceTrees(Scene scene, Transform parent, ValleyTerrain valley, GameRandom random, Material material)

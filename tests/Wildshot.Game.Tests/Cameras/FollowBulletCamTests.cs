@@ -34,6 +34,17 @@ public sealed class FollowBulletCamTests
         Assert.Equal(!starts, rig.Mission.GameBtns.ActiveSelf);
     }
 
+    [Fact]
+    public void AHeadShotCarriesTheDamageItWouldReallyDealSoTheRideNeverLeavesTheCreatureAlive()
+    {
+        var rig = BulletCamScene.Create(hitPoints: 80f, faction: 3);
+        using var _ = rig.Mission;
+        Assert.True(rig.Cam.TryTakeOverHit(rig.HitOn(rig.Head, 100f)));
+        var projectile = rig.Cam.BulletRef!;
+        Assert.Equal(projectile.BaseAddedDamage + 100f, projectile.AddedDamage);
+        Assert.True(projectile.Damage + projectile.AddedDamage >= rig.Creature!.HitPoints);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]

@@ -1,14 +1,20 @@
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Diagnostics;
+using Wildshot.Platform.Engine.Storage;
+using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Tests.Scenes;
 
 public sealed class ShowcaseSceneTests
 {
-    private static HeadlessHost Boot(string? scene = null)
+    private static HeadlessHost Boot(string? scene = GameScenes.Showcase)
     {
         var host = HeadlessHost.Create();
         host.World.AddSystem(new LaunchOptions { Scene = scene });
+        host.World.AddSystem(new UiSystem(host.World));
+        var settings = SavedSettings.Open(Directory.CreateTempSubdirectory("wildshot-showcase").FullName, DevLog.InMemory());
+        host.World.AddSystem(new GameServices(settings, new CoinWallet(settings), AnalyticsLogger.InMemory(host.World.Clock)));
         GameScenes.RegisterAll(host.World);
         host.LoadSceneNow(GameScenes.Bootstrap);
         host.Step(2);
@@ -16,11 +22,12 @@ public sealed class ShowcaseSceneTests
     }
 
     [Fact]
-    public void BootstrapLeadsToTheShowcase()
+    public void BootstrapLeadsToTheSceneAskedForElseTheMainMenu()
     {
         var host = Boot();
         Assert.Equal(GameScenes.Showcase, host.World.Scenes.ActiveSceneName);
         Assert.Equal(8, host.World.Scenes.ActiveSceneBuildIndex);
+        Assert.Equal(GameScenes.MainMenu, Boot(null).World.Scenes.ActiveSceneName);
     }
 
     [Fact]
@@ -70,5 +77,32 @@ public sealed class ShowcaseSceneTests
         }
 
         Assert.NotEqual(cameraBefore, camera.Position);
+    }
+
+    [Fact]
+    public void ThePanelsButtonsHoldTheFlightAndTurnTheLightAndItsBarFollowsTheLoop()
+    {
+        var host = Boot();
+        var ui = host.World.GetSystem<UiSystem>()!;
+        var panel = host.World.FindObjectOfType<ShowcasePanel>()!;
+        var camera = Camera.FindInCharge(host.World)!.Transform;
+        var fill = panel.LoopBar!.FillAmount;
+        host.StepSeconds(1f);
+        Assert.True(panel.LoopBar.FillAmount > fill);
+
+        Assert.True(ui.Find<Button>("Flight")!.Click());
+        host.Step();
+        var held = camera.Position;
+        host.StepSeconds(1f);
+        Assert.Equal(held.X, camera.Position.X, 3);
+        Assert.Equal("Fly", panel.FlightCaption!.Text);
+
+        var noon = panel.Sun!.Color;
+        Assert.True(ui.Find<Button>("Light")!.Click());
+        Assert.NotEqual(noon, panel.Sun.Color);
+        Assert.Equal("Noon", panel.LightCaption!.Text);
+        Assert.True(ui.Find<Button>("Flight")!.Click());
+        host.StepSeconds(1f);
+        Assert.NotEqual(held.X, camera.Position.X);
     }
 }

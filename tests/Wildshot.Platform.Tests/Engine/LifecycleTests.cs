@@ -99,6 +99,27 @@ public class LifecycleTests
         Assert.Equal("R.OnEnable", log.Last(l => l.Contains("Enable") || l.Contains("Disable")));
     }
 
+    private sealed class SelfHider : Component
+    {
+        public IEnumerator HideAndFinish()
+        {
+            yield return null;
+            SceneObject.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void A_routine_that_hides_its_own_object_ends_quietly()
+    {
+        SelfHider? hider = null;
+        var host = HostWith(scene => hider = scene.CreateObject("h").AddComponent<SelfHider>());
+        host.Step();
+        var routine = hider!.StartRoutine(hider.HideAndFinish());
+        host.Step(2);
+        Assert.False(routine.IsRunning);
+        Assert.False(hider.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void Hidden_objects_wake_only_when_first_shown()
     {

@@ -25,6 +25,7 @@ public class BreakableTests
         Assert.True(crate.IsBroken);
         crate.ApplyDamage(20f, Vector3.UnitZ);
         Assert.Equal(crate.PieceCount, crate.Pieces.Count);
+        Assert.All(crate.Pieces, p => Assert.NotNull(p.GetComponent<MeshRenderer>()?.Mesh));
 
         range.Host.StepSeconds(1f);
         Assert.True(crate.SceneObject.IsDestroyed);

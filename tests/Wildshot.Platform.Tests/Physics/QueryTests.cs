@@ -60,6 +60,28 @@ public class QueryTests
         Assert.Equal(all.OrderBy(h => h.Distance).Select(h => h.Distance), all.Select(h => h.Distance));
     }
 
+    [Theory]
+    [InlineData(0f, 1f, 4.5f)]
+    [InlineData(0f, 2f, 4f)]
+    [InlineData(45f, 1f, 4.2929f)]
+    [InlineData(45f, 2f, 3.5858f)]
+    public void Rays_see_boxes_turned_and_scaled_by_their_parent(float yawDegrees, float scale, float distance)
+    {
+        var host = PhysicsScene.Create(scene =>
+        {
+            var parent = scene.CreateObject("Stand");
+            parent.Transform.Position = new Vector3(5f, 0f, 0f);
+            parent.Transform.LocalScale = new Vector3(scale);
+            parent.Transform.RotateWorld(Vector3.UnitY, yawDegrees);
+            var crate = scene.CreateObject("Crate", parent.Transform);
+            crate.AddComponent<BoxCollider>();
+        });
+
+        Assert.True(host.World.Physics().Raycast(Vector3.Zero, Vector3.UnitX, out var hit));
+        Assert.Equal(distance, hit.Distance, 1e-3f);
+        Assert.Equal(-MathF.Cos(yawDegrees * MathF.PI / 180f), hit.Normal.X, 1e-3f);
+    }
+
     [Fact]
     public void A_ray_from_inside_a_collider_passes_out_of_it()
     {

@@ -89,6 +89,21 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_copy_of_a_live_collider_takes_part_on_its_own()
+    {
+        var f = Fixture.Build();
+        f.MoveTo(0f);
+        var copy = f.Host.World.Instantiate(f.Mover.SceneObject, new Vector3(0.5f, 0f, 0f));
+        copy.Name = "Copy";
+        f.Host.StepSeconds(0.1f);
+        f.Mover.MovePosition(new Vector3(-5f, 0f, 0f));
+        f.Host.StepSeconds(0.1f);
+
+        Assert.Equal(new[] { "enter:Copy", "exit:Ball" }, f.ZoneLog.Log.Where(l => !l.StartsWith("stay:") && l != "enter:Ball"));
+        Assert.Contains("stay:Copy", f.ZoneLog.Log.Skip(f.ZoneLog.Log.IndexOf("exit:Ball")));
+    }
+
+    [Fact]
     public void Switching_a_trigger_to_solid_ends_the_trigger_overlap()
     {
         var f = Fixture.Build();
@@ -124,6 +139,12 @@ public class TriggerTests
 
         host.StepSeconds(2f);
         Assert.Equal(0.5f, ball!.Transform.Position.Y, 0.03f);
+
+        // Removing one of the pair drops the entry, so ignores do not pile up over a long hunt.
+        Assert.Equal(1, host.World.Physics().IgnoredPairCount);
+        host.World.Destroy(ball);
+        host.Step();
+        Assert.Equal(0, host.World.Physics().IgnoredPairCount);
     }
 
     private sealed class IgnoreOnStart : Component

@@ -15,6 +15,9 @@ public abstract class GameHost
     /// <summary>Set by the game (quit button) or the host (window closed); the loop stops after the frame.</summary>
     public bool QuitRequested { get; set; }
 
+    /// <summary>The game's quit request (a menu's exit button); the loop stops after the frame that asks.</summary>
+    public App.ApplicationControl? Application { get; set; }
+
     /// <summary>Adds an input source polled after the host's own (a test script or the bot).</summary>
     public void AddInputSource(IInputSource source) => _inputSources.Add(source);
 
@@ -44,6 +47,7 @@ public abstract class GameHost
         world.RunLateUpdates();
         Draw();
         world.EndFrame();
+        if (Application is { QuitRequested: true }) QuitRequested = true;
     }
 
     /// <summary>Writes this frame's device input.</summary>

@@ -1,3 +1,5 @@
+using Wildshot.Platform.Engine.Configuration;
+
 namespace Wildshot.Platform.Engine;
 
 /// <summary>
@@ -15,4 +17,7 @@ public sealed class LaunchOptions : IWorldSystem
     public bool Headless { get; init; }
 
     public int Seed { get; init; }
+
+    /// <summary>The run's settings (with its --set overrides), for scenes that take options; null in tests.</summary>
+    public GameSettings? Settings { get; init; }
 }

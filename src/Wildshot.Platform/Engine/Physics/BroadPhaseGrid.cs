@@ -13,7 +13,7 @@ internal sealed class BroadPhaseGrid
 
     private const int MaxCellsPerCollider = 1024;
 
-    private readonly Dictionary<long, List<Collider>> _cells = new();
+    private readonly Dictionary<long, List<Collider>> _cells = new(MixedKeyComparer.Instance);
     private readonly Stack<List<Collider>> _spare = new();
     private readonly List<Collider> _oversize = new();
     private readonly float _inverseCellSize;

@@ -6,7 +6,7 @@ namespace Wildshot.Platform.Engine;
 /// An upright capsule moved by game code rather than by forces: <see cref="Move"/> slides along walls, climbs
 /// ledges up to <see cref="StepOffset"/> and walkable slopes, and stands on boxes and terrain. Gravity is the
 /// caller's job (add it to the motion). The capsule ignores the object's rotation and scale, so turning the
-/// player never tips it; it pushes dynamic bodies aside and fires trigger events like any collider.
+/// player never tips it; it shoves dynamic bodies it walks into and fires trigger events like any collider.
 /// </summary>
 public sealed class CharacterMover : Collider
 {
@@ -16,6 +16,11 @@ public sealed class CharacterMover : Collider
     private float _radius = 0.5f;
     private float _height = 2f;
     private List<Collider> _nearby = new();
+    private List<(RigidBody Body, Vector3 Direction)> _shoved = new();
+
+    // While stepping up or settling down, an edge under the capsule's round bottom counts as ground, up to
+    // this world height (the step's top). NaN (no comparison holds) while walking normally.
+    private float _edgeTop = float.NaN;
 
     /// <summary>Capsule centre relative to the object's position.</summary>
     public Vector3 Center
@@ -46,6 +51,9 @@ public sealed class CharacterMover : Collider
     /// <summary>How close ground must be below the capsule to count as standing on it.</summary>
     public float SkinWidth { get; set; } = 0.02f;
 
+    /// <summary>Walking into a dynamic body shoves it along (a crate, a ball); off: the body only blocks.</summary>
+    public bool PushesBodies { get; set; } = true;
+
     /// <summary>True if the last move ended standing on walkable ground.</summary>
     public bool IsGrounded { get; private set; }
 
@@ -58,7 +66,7 @@ public sealed class CharacterMover : Collider
     public Vector3 GroundNormal { get; private set; } = Vector3.UnitY;
 
     /// <summary>World Y of the capsule's lowest point.</summary>
-    public float FeetHeight => Transform.Position.Y + _center.Y - MathF.Max(_height * 0.5f, _radius);
+    public float FeetHeight => FeetAt(Transform.Position);
 
     internal override bool MovesByItself => true;
 
@@ -76,6 +84,7 @@ public sealed class CharacterMover : Collider
 
         var pos = start;
         var flags = CollisionFlags.None;
+        _shoved.Clear();
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
         if (horizontal.LengthSquared() > 1e-12f)
         {
@@ -92,7 +101,7 @@ public sealed class CharacterMover : Collider
         if (IsGrounded && (flags & CollisionFlags.Below) == 0 && motion.Y <= 0f && StepOffset > 0f)
         {
             var probe = pos;
-            if ((Slide(physics, ref probe, new Vector3(0f, -StepOffset, 0f)) & CollisionFlags.Below) != 0)
+            if ((SlideOnEdges(physics, ref probe, new Vector3(0f, -StepOffset, 0f), FeetAt(pos) + SkinWidth) & CollisionFlags.Below) != 0)
             {
                 pos = probe;
                 flags |= CollisionFlags.Below;
@@ -111,6 +120,7 @@ public sealed class CharacterMover : Collider
         physics.Refile(this);
         var dt = World.Time.DeltaTime;
         Velocity = dt > 0f ? (pos - start) / dt : Vector3.Zero;
+        if (dt > 0f && PushesBodies) Shove(horizontal / dt);
         CollisionFlags = flags;
         IsGrounded = (flags & CollisionFlags.Below) != 0;
         return flags;
@@ -120,9 +130,23 @@ public sealed class CharacterMover : Collider
     {
         base.Awake();
         _nearby = new List<Collider>();
+        _shoved = new List<(RigidBody, Vector3)>();
+    }
+
+    /// <summary>Loose bodies walked into get at least the walking speed along the push, whatever they weigh.</summary>
+    private void Shove(Vector3 walkVelocity)
+    {
+        foreach (var (body, direction) in _shoved)
+        {
+            var wanted = Vector3.Dot(walkVelocity, direction);
+            var current = Vector3.Dot(body.Velocity, direction);
+            if (wanted > current && body.IsDynamic) body.Velocity += direction * (wanted - current);
+        }
     }
 
     internal override WorldShape BuildShape() => ShapeAt(Transform.Position);
+
+    private float FeetAt(Vector3 position) => position.Y + _center.Y - MathF.Max(_height * 0.5f, _radius);
 
     private WorldShape ShapeAt(Vector3 position)
     {
@@ -131,18 +155,35 @@ public sealed class CharacterMover : Collider
         return WorldShape.Capsule(center - Vector3.UnitY * half, center + Vector3.UnitY * half, _radius);
     }
 
-    /// <summary>Up, across, down again: taken if it gets further than walking and ends on walkable ground.</summary>
+    /// <summary>
+    /// Up, across, down again: taken if it gets further than walking and ends on ground no higher than the step
+    /// height (so a round boulder is not climbed by stepping onto its shoulder).
+    /// </summary>
     private void TryStepUp(PhysicsWorld physics, Vector3 start, Vector3 horizontal, ref Vector3 pos, ref CollisionFlags flags)
     {
         var stepped = start;
         Slide(physics, ref stepped, new Vector3(0f, StepOffset, 0f));
         var across = Slide(physics, ref stepped, horizontal);
-        var down = Slide(physics, ref stepped, new Vector3(0f, start.Y - stepped.Y - SkinWidth, 0f));
+        var down = SlideOnEdges(physics, ref stepped, new Vector3(0f, start.Y - stepped.Y - SkinWidth, 0f), FeetAt(start) + StepOffset + SkinWidth);
         var direction = Vector3.Normalize(horizontal);
         var gain = Vector3.Dot(stepped - start, direction) - Vector3.Dot(pos - start, direction);
-        if ((down & CollisionFlags.Below) == 0 || gain <= 1e-3f) return;
+        var rise = stepped.Y - start.Y;
+        if ((down & CollisionFlags.Below) == 0 || gain <= 1e-3f || rise > StepOffset + SkinWidth) return;
         pos = stepped;
         flags = across | CollisionFlags.Below;
+    }
+
+    private CollisionFlags SlideOnEdges(PhysicsWorld physics, ref Vector3 pos, Vector3 delta, float edgeTop)
+    {
+        _edgeTop = edgeTop;
+        try
+        {
+            return Slide(physics, ref pos, delta);
+        }
+        finally
+        {
+            _edgeTop = float.NaN;
+        }
     }
 
     /// <summary>Moves in pieces no longer than half the radius, pushing out of whatever each piece runs into.</summary>
@@ -181,10 +222,10 @@ public sealed class CharacterMover : Collider
                 if (!ShapeContacts.Collide(shape, other.Shape, out var contact) || contact.Depth <= 1e-5f) continue;
 
                 var n = contact.Normal;
-                if (n.Y >= walkable)
+                if (n.Y >= walkable || (n.Y > 0.05f && contact.Point.Y <= _edgeTop && other is not TerrainCollider))
                 {
                     // Lift straight up on walkable ground, so standing on a slope does not creep down it.
-                    pos.Y += contact.Depth / n.Y;
+                    pos.Y += contact.Depth / MathF.Max(n.Y, 0.25f);
                     flags |= CollisionFlags.Below;
                     GroundNormal = n;
                 }
@@ -192,6 +233,11 @@ public sealed class CharacterMover : Collider
                 {
                     pos += n * contact.Depth;
                     flags |= n.Y <= -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
+                    var across = new Vector3(-n.X, 0f, -n.Z);
+                    if (other.AttachedRigidBody is { IsDynamic: true } body && across.LengthSquared() > 1e-6f)
+                    {
+                        _shoved.Add((body, Vector3.Normalize(across)));
+                    }
                 }
 
                 shape = ShapeAt(pos);
@@ -214,7 +260,7 @@ public sealed class CharacterMover : Collider
         {
             if (other is not TerrainCollider { IsTrigger: false, Heights: { } field } || other.Physics != physics) continue;
             if (!field.Contains(pos.X, pos.Z)) continue;
-            var feet = pos.Y + _center.Y - MathF.Max(_height * 0.5f, _radius);
+            var feet = FeetAt(pos);
             var ground = field.SampleHeight(pos.X, pos.Z);
             if (feet >= ground) continue;
             pos.Y += ground - feet;

@@ -5,7 +5,9 @@ namespace Wildshot.Platform.Engine;
 /// <summary>
 /// A solid or trigger shape on a scene object, placed by the object's transform and sorted by its layer.
 /// It joins the world's physics when enabled and leaves (ending its contacts) when disabled or removed.
-/// An object without a rigid body above it is static.
+/// An object without a rigid body above it is static. Trigger overlaps are reported when one of the pair can
+/// move (a rigid body, a character mover, or a collider whose transform has moved since it joined), so a water
+/// volume resting in the terrain does not report the terrain.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -65,6 +67,14 @@ public abstract class Collider : Component
     internal virtual bool MovesByItself => AttachedRigidBody is not null;
 
     internal int Id { get; set; }
+
+    /// <summary>Colliders this one ignores, so the entries can be dropped when it is removed.</summary>
+    internal List<Collider>? IgnoredPartners { get; set; }
+
+    /// <summary>Moved at least once since it joined: static scenery that never moves reports no trigger overlaps.</summary>
+    internal bool HasMoved { get; set; }
+
+    internal bool CanMove => HasMoved || MovesByItself;
 
     /// <summary>Position in the physics world's collider list, for removal in constant time.</summary>
     internal int ListIndex { get; set; } = -1;
@@ -129,6 +139,8 @@ public abstract class Collider : Component
         ListIndex = -1;
         InGrid = false;
         MovedStep = -1;
+        HasMoved = false;
+        IgnoredPartners = null;
         _syncedTransformVersion = -1;
         _syncedShapeVersion = -1;
     }
@@ -136,6 +148,8 @@ public abstract class Collider : Component
     protected internal override void OnEnable() => World.Physics().Register(this);
 
     protected internal override void OnDisable() => Physics?.Unregister(this);
+
+    protected internal override void OnDestroy() => World.GetSystem<PhysicsWorld>()?.Forget(this);
 
     protected static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

@@ -8,7 +8,7 @@ namespace Wildshot.Platform.Engine;
 /// </summary>
 internal sealed class ContactPairTracker
 {
-    private readonly Dictionary<long, ContactPair> _pairs = new();
+    private readonly Dictionary<long, ContactPair> _pairs = new(MixedKeyComparer.Instance);
     private readonly Stack<ContactPair> _spare = new();
     private readonly List<long> _ended = new();
 

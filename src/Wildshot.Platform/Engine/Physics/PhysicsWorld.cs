@@ -23,7 +23,7 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly List<Collider> _queryCandidates = new();
     private readonly List<ContactEvent> _events = new();
     private readonly ContactPairTracker _pairs = new();
-    private readonly HashSet<long> _ignored = new();
+    private readonly HashSet<long> _ignored = new(MixedKeyComparer.Instance);
     private World? _world;
     private int _nextId;
     private int _step;
@@ -39,6 +39,9 @@ public sealed class PhysicsWorld : IWorldSystem
     public int ColliderCount => _colliders.Count + _terrains.Count;
 
     public int BodyCount => _bodies.Count;
+
+    /// <summary>Collider pairs told to ignore each other.</summary>
+    public int IgnoredPairCount => _ignored.Count;
 
     /// <summary>Pairs touching or overlapping right now.</summary>
     public int ContactPairCount => _pairs.Count;
@@ -56,7 +59,12 @@ public sealed class PhysicsWorld : IWorldSystem
         foreach (var c in _colliders)
         {
             var moved = c.Sync();
-            if (moved) _grid.Update(c);
+            if (moved)
+            {
+                c.HasMoved = true;
+                _grid.Update(c);
+            }
+
             if (!moved && !c.MovesByItself && !c.NeedsTest) continue;
             c.NeedsTest = false;
             c.MovedStep = _step;
@@ -84,6 +92,8 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             if (_ignored.Remove(key))
             {
+                a.IgnoredPartners?.Remove(b);
+                b.IgnoredPartners?.Remove(a);
                 a.NeedsTest = true;
                 b.NeedsTest = true;
             }
@@ -92,6 +102,8 @@ public sealed class PhysicsWorld : IWorldSystem
         }
 
         if (!_ignored.Add(key)) return;
+        (a.IgnoredPartners ??= new List<Collider>()).Add(b);
+        (b.IgnoredPartners ??= new List<Collider>()).Add(a);
         var exits = new List<ContactEvent>();
         _pairs.Remove(a, b, exits);
         Deliver(exits);
@@ -207,6 +219,19 @@ public sealed class PhysicsWorld : IWorldSystem
         Deliver(exits);
     }
 
+    /// <summary>Drops a removed collider's ignore entries, so a game that ignores every shot's shooter does not pile them up.</summary>
+    internal void Forget(Collider c)
+    {
+        if (c.IgnoredPartners is not { } partners) return;
+        foreach (var other in partners)
+        {
+            _ignored.Remove(ContactPairTracker.Key(c, other));
+            other.IgnoredPartners?.Remove(c);
+        }
+
+        c.IgnoredPartners = null;
+    }
+
     internal void Register(RigidBody body)
     {
         if (body.IsRegistered) return;
@@ -263,7 +288,7 @@ public sealed class PhysicsWorld : IWorldSystem
         if (bodyA is not null && bodyA == bodyB) return;
         if (_ignored.Count > 0 && _ignored.Contains(ContactPairTracker.Key(a, b))) return;
         var trigger = a.IsTrigger || b.IsTrigger;
-        if (!trigger && bodyA?.IsDynamic != true && bodyB?.IsDynamic != true) return;
+        if (trigger ? !a.CanMove && !b.CanMove : bodyA?.IsDynamic != true && bodyB?.IsDynamic != true) return;
         if (!ShapeContacts.Collide(a.Shape, b.Shape, out var contact)) return;
         if (trigger)
         {

@@ -90,6 +90,10 @@ public sealed class RigidBody : Component
     {
         _physics = null;
         IsRegistered = false;
+        _targetPosition = null;
+        _targetRotation = null;
+        _hasLastPosition = false;
+        ClearForces();
     }
 
     protected internal override void OnEnable()

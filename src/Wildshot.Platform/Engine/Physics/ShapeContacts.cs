@@ -206,22 +206,25 @@ internal static class ShapeContacts
     {
         contact = default;
         if (field is null) return false;
-        var found = false;
+
+        // The corner furthest under the ground decides; its normal is sampled once.
+        var deepest = 0f;
+        var point = Vector3.Zero;
         for (var i = 0; i < 8; i++)
         {
             var corner = new Vector3((i & 1) == 0 ? -1f : 1f, (i & 2) == 0 ? -1f : 1f, (i & 4) == 0 ? -1f : 1f) * box.HalfExtents;
             var p = box.Center + Vector3.Transform(corner, box.Rotation);
             if (!field.Contains(p.X, p.Z)) continue;
-            var h = field.SampleHeight(p.X, p.Z);
-            if (p.Y >= h) continue;
-            var n = field.SampleNormal(p.X, p.Z);
-            var depth = (h - p.Y) * n.Y;
-            if (found && depth <= contact.Depth) continue;
-            found = true;
-            contact = new Contact { Normal = n, Depth = depth, Point = p };
+            var below = field.SampleHeight(p.X, p.Z) - p.Y;
+            if (below <= deepest) continue;
+            deepest = below;
+            point = p;
         }
 
-        return found;
+        if (deepest <= 0f) return false;
+        var n = field.SampleNormal(point.X, point.Z);
+        contact = new Contact { Normal = n, Depth = deepest * n.Y, Point = point };
+        return true;
     }
 
     private static void ClosestBetweenSegments(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2, out Vector3 c1, out Vector3 c2)

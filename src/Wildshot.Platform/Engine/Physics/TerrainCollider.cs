@@ -15,6 +15,14 @@ public sealed class TerrainCollider : Collider
 
     internal override bool MovesByItself => false;
 
+    protected internal override void Awake()
+    {
+        base.Awake();
+        _terrain = null;
+        _builtField = null;
+        _builtFieldVersion = -1;
+    }
+
     internal override bool SourceChanged()
     {
         var field = Heights;

@@ -40,7 +40,11 @@ public sealed class Routine
         while (IsRunning && _stack.Count > 0)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            var moved = top.MoveNext();
+
+            // The body may have stopped its own routine (hiding its object does).
+            if (!IsRunning) return false;
+            if (!moved)
             {
                 _stack.Pop();
                 continue;

@@ -66,6 +66,14 @@ public sealed class Breakable : Component, IDamageable
         piece.Transform.Position = position;
         piece.Transform.Rotation = Transform.Rotation;
         piece.AddComponent<BoxCollider>(box => box.Size = Size * 0.2f);
+
+        // Plain pieces wear the crate's own material, so the break is seen even without a piece template.
+        var material = GetComponent<MeshRenderer>()?.Material ?? new Material("Crate piece", new Vector4(0.62f, 0.45f, 0.26f, 1f));
+        piece.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Primitives.Box(Size * 0.2f, Vector4.One);
+            r.Material = material;
+        });
         return piece;
     }
 }

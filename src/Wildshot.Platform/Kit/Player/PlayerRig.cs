@@ -6,12 +6,23 @@ namespace Wildshot.Platform.Kit;
 /// <summary>
 /// Builds the kit's player: the root (tag "Player", the player's layer) with its capsule, controller and player
 /// component; the "MainCamera" child at eye height; its "Weapons" child holding empty hands and the six guns
-/// of the catalogue in slots 1-6, each with its model and muzzle flash.
+/// of the catalogue in slots 1-6, each with its model and muzzle flash. The camera zooms as a gun aims and the
+/// scoped rifles show the player's scope overlay.
 /// </summary>
 public static class PlayerRig
 {
     public const float EyeHeight = 1.6f;
     public const string WeaponsName = "Weapons";
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>The view's vertical field of view at the hip, degrees.</summary>
+    public const float FieldOfView = 65f;
+
+    /// <summary>Where a gun's model is held at the hip, seen from the eye: low and to the right.</summary>
+    public static readonly Vector3 HipPosition = new(0.15f, -0.17f, 0.4f);
+
+    /// <summary>Degrees the held gun turns in toward the crosshair at the hip.</summary>
+    public const float HipCant = 4f;
 
     public static FpsPlayer Build(Scene scene, GunCatalogue catalogue, Vector3 position, Transform? parent = null)
     {
@@ -27,8 +38,16 @@ public static class PlayerRig
         });
 
         var camera = scene.CreateObject(FirstPersonController.CameraName, root.Transform);
+        camera.Tag = MainCameraTag;
         camera.Layer = KitLayers.Player;
         camera.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
+        camera.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = FieldOfView;
+            // The gun is held a hand's width from the eye; a far near plane would cut it open.
+            c.NearClip = 0.04f;
+        });
+        camera.AddComponent<AudioListener>();
 
         var weapons = scene.CreateObject(WeaponsName, camera.Transform);
         weapons.Layer = KitLayers.Player;
@@ -39,11 +58,14 @@ public static class PlayerRig
             selection.WeaponOrder.Add(BuildGun(scene, gun, catalogue.Skin(gun.Type, 0), weapons.Transform));
 
         root.AddComponent<FirstPersonController>(c => c.CameraTransform = camera.Transform);
-        return root.AddComponent<FpsPlayer>(p =>
+        var player = root.AddComponent<FpsPlayer>(p =>
         {
             p.Camera = camera.Transform;
             p.Weapons = selection;
         });
+        camera.AddComponent<AimZoom>(z => z.Weapons = selection);
+        ScopeOverlay.Build(scene, selection);
+        return player;
     }
 
     /// <summary>A gun object named for the gun, its weapon behaviour set from the catalogue, hidden until selected.</summary>
@@ -51,10 +73,11 @@ public static class PlayerRig
     {
         var gunObject = scene.CreateObject(gun.DisplayName, parent);
         gunObject.Layer = KitLayers.Player;
-        var model = scene.CreateObject(gun.DisplayName + " model", gunObject.Transform);
-        model.Transform.LocalPosition = new Vector3(0.22f, -0.2f, 0.45f);
-        var flash = scene.CreateObject("MuzzleFlash", model.Transform);
-        flash.SetActive(false);
+        var model = GunModelBuilder.Build(scene, gun, skin, gunObject.Transform);
+        model.Transform.LocalPosition = HipPosition;
+        model.Transform.LocalEulerAngles = new Vector3(0f, -HipCant, 0f);
+        model.Transform.LocalScale = new Vector3(0.8f);
+        var flash = GunModelBuilder.BuildMuzzleFlash(scene, gun, model.Transform);
         gunObject.AddComponent<AudioSource>();
         gunObject.AddComponent<WeaponBehaviour>(w =>
         {
@@ -64,6 +87,8 @@ public static class PlayerRig
             w.EmptySound = ClipSynth.Click(gun.DisplayName + " empty", 2400f, 0.02f);
             w.WeaponObject = model;
             w.MuzzleFlash = flash;
+            // Aimed, the sights sit on the line of the eye, a little nearer than at the hip.
+            w.AimModelPosition = new Vector3(0f, -GunModelBuilder.SightHeight(gun.Type), HipPosition.Z - 0.06f);
         });
         gunObject.SetActive(false);
         return gunObject;

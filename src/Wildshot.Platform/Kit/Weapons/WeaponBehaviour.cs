@@ -20,6 +20,7 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
     private float _kick;
     private Vector2 _sway;
     private Vector3 _modelRest;
+    private Quaternion _modelRestRotation = Quaternion.Identity;
     private bool _modelRestRecorded;
 
     public int Damage { get; set; } = 20;
@@ -69,6 +70,12 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
 
     /// <summary>The visible model; it sways, kicks and hides behind the scope.</summary>
     public SceneObject? WeaponObject { get; set; }
+
+    /// <summary>
+    /// Where the model sits under the gun's object when fully aimed (sights on the crosshair); unset, it only
+    /// slides to the middle.
+    /// </summary>
+    public Vector3? AimModelPosition { get; set; }
 
     /// <summary>Bullets start here and fly along its forward axis.</summary>
     public Transform? MainCamera { get; set; }
@@ -306,14 +313,25 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
         if (WeaponObject == null || WeaponObject == SceneObject) return;
         RecordModelRest();
         WeaponObject.SetActive(!ScopeShown);
-        var rest = _modelRest with { X = _modelRest.X * (1f - AimAmount) };
-        WeaponObject.Transform.LocalPosition = rest + new Vector3(_sway.X, _sway.Y, -0.06f * _kick);
+        var aim = AimAmount * AimAmount * (3f - 2f * AimAmount);
+        var aimed = AimModelPosition ?? _modelRest with { X = 0f };
+        // Aimed, the gun steadies: less sway, and the kick pushes straight back instead of tipping the sights.
+        var steady = 1f - 0.75f * aim;
+        var kickBack = 0.05f * _kick * (0.6f + 0.4f * Math.Min(Recoil, 3f) / 3f);
+        WeaponObject.Transform.LocalPosition = Vector3.Lerp(_modelRest, aimed, aim)
+            + new Vector3(_sway.X * steady, _sway.Y * steady, -kickBack);
+        var lift = -Math.Min(Recoil, 5f) * 2.5f * _kick * steady;
+        // At the hip the gun is canted in toward the crosshair; aimed, it lines up with the view.
+        var held = Quaternion.Slerp(_modelRestRotation, Quaternion.Identity, aim);
+        WeaponObject.Transform.LocalRotation = held * Quaternion.CreateFromYawPitchRoll(
+            _sway.X * 2f * steady, lift * MathF.PI / 180f, -_sway.X * 4f * steady);
     }
 
     private void RecordModelRest()
     {
         if (_modelRestRecorded || WeaponObject == null) return;
         _modelRest = WeaponObject.Transform.LocalPosition;
+        _modelRestRotation = WeaponObject.Transform.LocalRotation;
         _modelRestRecorded = true;
     }
 

@@ -1,0 +1,72 @@
+using Wildshot.Game;
+using Wildshot.Game.Bot;
+using Wildshot.Game.Scenes;
+using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.App;
+using Wildshot.Platform.Engine.Configuration;
+using Wildshot.Platform.Engine.Diagnostics;
+using Wildshot.Platform.Engine.Storage;
+using Wildshot.Platform.Engine.Web;
+using Wildshot.Platform.Services;
+using Wildshot.Platform.Services.Ads;
+
+namespace Wildshot.Desktop;
+
+/// <summary>
+/// Puts a running game together: the world with its store, wallet, analytics and settings, the user interface
+/// and sound systems, and every scene. Both hosts start from here, so headless runs play the same game.
+/// </summary>
+internal sealed class GameBoot : IDisposable
+{
+    private readonly WebFetcher _web = new();
+
+    public GameBoot(CommandLineOptions options, string dataFolder, DevLog log, int seed, IAudioBackend audioBackend)
+    {
+        Settings = GameSettings.Load(log, options.Sets);
+        Store = SavedSettings.Open(dataFolder, log);
+        World = new World(seed, log) { ThrowOnHookFault = false };
+        World.Input.LookSensitivity = Settings.MouseSensitivity;
+        App = new ApplicationControl(Settings);
+        World.AddSystem(new LaunchOptions { Scene = options.Scene, Autoplay = options.Autoplay, Headless = options.Headless, Seed = seed, Settings = Settings });
+        World.AddSystem(new GameServices(Store, new CoinWallet(Store), new AnalyticsLogger(dataFolder, World.Clock))
+        {
+            Config = Settings,
+            Links = new LinkOpener(log),
+            App = App,
+            Web = _web,
+            DataFolder = dataFolder,
+        });
+        // Ahead of the user interface, so a full-screen ad takes the clicks first.
+        Ads = new AdNetworks(World, Settings, seed, AdCreatives.Load(Path.Combine(AppContext.BaseDirectory, "content", "ads", "promos"), log))
+        {
+            Screen = { AutoClose = options.Headless || options.Autoplay },
+        };
+        World.AddSystem(Ads);
+        Ui = new UiSystem(World);
+        World.AddSystem(Ui);
+        World.AddSystem(new AudioSystem(World, audioBackend) { Volume = Settings.AudioVolume });
+        GameScenes.RegisterAll(World);
+        if (options.Autoplay) Bot = new AutoplayBot(World);
+    }
+
+    public World World { get; }
+
+    public GameSettings Settings { get; }
+
+    public SavedSettings Store { get; }
+
+    public UiSystem Ui { get; }
+
+    public AdNetworks Ads { get; }
+
+    public ApplicationControl App { get; }
+
+    /// <summary>The built-in player of --autoplay; the hosts read it after the devices, so it has the last word.</summary>
+    public AutoplayBot? Bot { get; }
+
+    public void Dispose()
+    {
+        _web.Dispose();
+        Store.Dispose();
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Raylib_cs;
+using Wildshot.Platform.Engine;
+using Wildshot.Platform.Services.Ads;
+
+namespace Wildshot.Desktop;
+
+/// <summary>
+/// Draws what the simulated ad networks have on screen, over everything else: banners at their places and
+/// the full-screen ad with its picture or card, countdown and close or skip button.
+/// </summary>
+internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
+{
+    private readonly AdScreen _screen;
+    private readonly UiFonts _fonts;
+    private readonly SpriteTextures _textures = new();
+    private CanvasScaler _scaler;
+
+    public RaylibAdOverlayDrawer(AdScreen screen, string contentRoot, Action<string> log)
+    {
+        _screen = screen;
+        _fonts = new UiFonts(Path.Combine(contentRoot, "fonts"), log);
+    }
+
+    public void Draw(int width, int height)
+    {
+        _screen.WindowSize = new Vector2(width, height);
+        _scaler = CanvasScaler.Fit(width, height);
+        foreach (var banner in _screen.Banners) DrawBanner(banner, width);
+        if (_screen.Current is { } overlay) DrawFullScreen(overlay, width, height);
+        _textures.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
+
+    private void DrawBanner(BannerAd banner, int width)
+    {
+        var rect = _scaler.ToWindow(banner.Rect);
+        if (banner.FullWidth) rect = rect with { X = 0f, Width = width };
+        var creative = banner.Creative;
+        if (creative.Image is { } image)
+        {
+            DrawCovering(image, rect);
+        }
+        else
+        {
+            Raylib.DrawRectangleGradientH((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height,
+                UiColors.ToRaylib(creative.Background), UiColors.ToRaylib(Darker(creative.Background)));
+        }
+
+        var px = rect.Height * 0.36f;
+        Text(creative.Title, new Vector2(rect.X + rect.Height * 0.9f, rect.Y + rect.Height * 0.5f - px * 0.55f), px, true, creative.Accent);
+        Badge(new Vector2(rect.X + 6f * _scaler.Scale, rect.Y + 6f * _scaler.Scale), rect.Height * 0.3f);
+        Raylib.DrawRectangleLinesEx(ToRectangle(rect), Math.Max(1f, _scaler.Scale), new Color(255, 255, 255, 90));
+    }
+
+    private void DrawFullScreen(AdOverlay overlay, int width, int height)
+    {
+        var creative = overlay.Creative;
+        Raylib.DrawRectangleGradientV(0, 0, width, height, UiColors.ToRaylib(creative.Background), UiColors.ToRaylib(Darker(creative.Background)));
+        var s = _scaler.Scale;
+        var centre = _scaler.ToWindow(new Vector2(CanvasScaler.ReferenceWidth * 0.5f, 0f)).X;
+        if (creative.Image is { } image)
+        {
+            var area = _scaler.ToWindow(new UiRect(140f, 90f, 1000f, 480f));
+            DrawFitting(image, area);
+        }
+        else
+        {
+            DrawCard(creative, s, centre);
+        }
+
+        Badge(_scaler.ToWindow(new Vector2(24f, 24f)), 30f * s);
+        Text(overlay.Network, _scaler.ToWindow(new Vector2(84f, 28f)), 22f * s, false, new Vector4(1f, 1f, 1f, 0.7f));
+
+        var status = overlay.Kind == AdOverlayKind.RewardedVideo
+            ? overlay.CountdownDone ? "Reward earned!" : $"Reward in {MathF.Ceiling(overlay.SecondsLeft):0} s"
+            : overlay.CountdownDone ? "Thanks for watching" : $"Ad ends in {MathF.Ceiling(overlay.SecondsLeft):0} s";
+        Centred(status, centre, _scaler.ToWindow(new Vector2(0f, 600f)).Y, 30f * s, true, Vector4.One);
+
+        var bar = _scaler.ToWindow(new UiRect(140f, 650f, 1000f, 12f));
+        Raylib.DrawRectangleRounded(ToRectangle(bar), 1f, 6, new Color(0, 0, 0, 110));
+        var done = bar with { Width = bar.Width * (overlay.Elapsed / overlay.Duration) };
+        if (done.Width > 1f) Raylib.DrawRectangleRounded(ToRectangle(done), 1f, 6, UiColors.ToRaylib(creative.Accent));
+
+        var button = _scaler.ToWindow(AdOverlay.ButtonRect);
+        var face = overlay.ButtonEnabled ? new Color(20, 20, 20, 220) : new Color(20, 20, 20, 120);
+        Raylib.DrawRectangleRounded(ToRectangle(button), 0.5f, 8, face);
+        Raylib.DrawRectangleRoundedLinesEx(ToRectangle(button), 0.5f, 8, 2f * s, new Color(255, 255, 255, overlay.ButtonEnabled ? 220 : 90));
+        var caption = overlay.ButtonCaption;
+        var tint = overlay.ButtonEnabled ? Vector4.One : new Vector4(1f, 1f, 1f, 0.5f);
+        Centred(caption, button.X + button.Width * 0.5f, button.Y + button.Height * 0.5f - 13f * s, 26f * s, true, tint);
+    }
+
+    private void DrawCard(AdCreative creative, float s, float centre)
+    {
+        var card = _scaler.ToWindow(new UiRect(240f, 130f, 800f, 400f));
+        Raylib.DrawRectangleRounded(ToRectangle(card), 0.12f, 10, new Color(0, 0, 0, 70));
+        // A sun and a ridge line: enough of a picture to read as a game, drawn from the card's colours.
+        var accent = UiColors.ToRaylib(creative.Accent);
+        Raylib.DrawCircleV(new Vector2(card.X + card.Width * 0.78f, card.Y + card.Height * 0.3f), 60f * s, accent);
+        var ridge = UiColors.ToRaylib(Darker(Darker(creative.Background)));
+        for (var i = 0; i < 8; i++)
+        {
+            var x0 = card.X + card.Width * i / 8f;
+            var peak = new Vector2(x0 + card.Width / 16f, card.Y + card.Height * (0.55f + 0.08f * MathF.Sin(i * 1.7f)));
+            Raylib.DrawTriangle(new Vector2(x0, card.Bottom - 20f * s), new Vector2(x0 + card.Width / 8f, card.Bottom - 20f * s), peak, ridge);
+        }
+
+        Centred(creative.Title, centre, card.Y + 40f * s, 64f * s, true, Vector4.One);
+        Centred(creative.Tagline, centre, card.Y + 120f * s, 30f * s, false, creative.Accent);
+        var play = _scaler.ToWindow(new UiRect(540f, 450f, 200f, 56f));
+        Raylib.DrawRectangleRounded(ToRectangle(play), 0.5f, 8, accent);
+        Centred("PLAY FREE", play.X + play.Width * 0.5f, play.Y + play.Height * 0.5f - 14f * s, 28f * s, true, new Vector4(0.1f, 0.1f, 0.1f, 1f));
+    }
+
+    private void DrawFitting(Platform.Engine.Images.ImageData image, UiRect area)
+    {
+        var scale = MathF.Min(area.Width / image.Width, area.Height / image.Height);
+        var size = new Vector2(image.Width * scale, image.Height * scale);
+        var at = new Vector2(area.X + (area.Width - size.X) * 0.5f, area.Y + (area.Height - size.Y) * 0.5f);
+        var texture = _textures.Get(image);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, image.Width, image.Height), new Rectangle(at, size), Vector2.Zero, 0f, Color.White);
+    }
+
+    private void DrawCovering(Platform.Engine.Images.ImageData image, UiRect area)
+    {
+        // Crop the middle band of the picture to the banner's shape.
+        var scale = MathF.Max(area.Width / image.Width, area.Height / image.Height);
+        var source = new Vector2(area.Width / scale, area.Height / scale);
+        var from = new Vector2((image.Width - source.X) * 0.5f, (image.Height - source.Y) * 0.5f);
+        var texture = _textures.Get(image);
+        Raylib.DrawTexturePro(texture, new Rectangle(from, source), ToRectangle(area), Vector2.Zero, 0f, Color.White);
+    }
+
+    private void Badge(Vector2 at, float size)
+    {
+        var rect = new Rectangle(at.X, at.Y, size * 1.6f, size);
+        Raylib.DrawRectangleRounded(rect, 0.4f, 6, new Color(255, 204, 64, 255));
+        var px = size * 0.62f;
+        var font = _fonts.Pick(px, bold: true);
+        var width = _fonts.Measure(font, "AD", px).X;
+        Raylib.DrawTextEx(font, "AD", new Vector2(at.X + (rect.Width - width) * 0.5f, at.Y + (size - px) * 0.5f), px, 0f, new Color(30, 30, 30, 255));
+    }
+
+    private void Text(string text, Vector2 at, float px, bool bold, Vector4 color) =>
+        Raylib.DrawTextEx(_fonts.Pick(px, bold), text, at, px, 0f, UiColors.ToRaylib(color));
+
+    private void Centred(string text, float centreX, float y, float px, bool bold, Vector4 color)
+    {
+        var font = _fonts.Pick(px, bold);
+        var width = _fonts.Measure(font, text, px).X;
+        Raylib.DrawTextEx(font, text, new Vector2(centreX - width * 0.5f, y), px, 0f, UiColors.ToRaylib(color));
+    }
+
+    private static Vector4 Darker(Vector4 c) => new(c.X * 0.55f, c.Y * 0.55f, c.Z * 0.55f, c.W);
+
+    private static Rectangle ToRectangle(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+}

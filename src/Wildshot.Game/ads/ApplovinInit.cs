@@ -1,0 +1,17 @@
+using Wildshot.Platform.Services.Ads;
+
+namespace Wildshot.Game.Ads;
+
+/// <summary>Interstitials of the interstitial SDK: one preloaded after initialisation.</summary>
+public sealed class ApplovinInit(InterstitialSdk sdk, Func<string> receiverName)
+{
+    public void initialize(string id)
+    {
+        sdk.SetSdkKey(id);
+        sdk.InitializeSdk();
+        sdk.SetEventReceiver(receiverName());
+        sdk.PreloadInterstitial();
+    }
+
+    public bool ShowInterstitial() => sdk.HasPreloadedInterstitial() && sdk.ShowInterstitial();
+}

@@ -1,0 +1,157 @@
+using System.Collections;
+using Wildshot.Game.Mission;
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Game.Ads;
+
+/// <summary>
+/// The cross-promotion pop-up: one cached promotion picture at a time; a click opens its store link and
+/// that promotion is never offered again. The pictures come from the ad configuration and are cached once.
+/// </summary>
+public sealed class Promo_Image : Component
+{
+    public static Promo_Image? ins;
+
+    /// <summary>The picture; its object is the pop-up, shown and hidden as a whole.</summary>
+    public UiImage? promoImage;
+    public string[] store_Ids = [];
+    public string[] img_Links = [];
+    public int random_No;
+    public int clicked;
+
+    private Uri? _configAddress;
+
+    /// <summary>The pop-up of <paramref name="world"/>'s current scene, or null.</summary>
+    public static Promo_Image? LiveIn(World? world) =>
+        ins is { IsDestroyed: false } live && world is not null && live.SceneObject.World == world ? live : null;
+
+    protected override void Start()
+    {
+        ins = this;
+        destroyPopUp();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ins == this) ins = null;
+    }
+
+    /// <summary>
+    /// Takes the promotions of a configuration and fetches their pictures. Image addresses resolve against
+    /// <paramref name="configAddress"/>; local files are fetched only for a configuration that is a local file itself.
+    /// </summary>
+    public void PromoLinks(string[] storeIds, string[] imgLinks, Uri? configAddress = null)
+    {
+        _configAddress = configAddress;
+        store_Ids = new string[storeIds.Length];
+        img_Links = new string[imgLinks.Length];
+        var settings = GameServices.Of(World).Settings;
+        for (var n = 0; n < storeIds.Length; n++)
+        {
+            store_Ids[n] = storeIds[n];
+            settings.Write(SavedKeys.StoreLink(n), storeIds[n]);
+            // Fewer pictures than links: the pairs so far stay, nothing is fetched.
+            if (n >= imgLinks.Length) return;
+            img_Links[n] = imgLinks[n];
+            settings.Write(SavedKeys.ImageLink(n), imgLinks[n]);
+        }
+
+        World.Log.Write("image ");
+        StartRoutine(GetTexture());
+    }
+
+    public void showPopUp()
+    {
+        World.Log.Write("In");
+        if (img_Links.Length == 0 || store_Ids.Length == 0 || promoImage is null) return;
+        var settings = GameServices.Of(World).Settings;
+        while (true)
+        {
+            random_No = World.Random.Range(0, img_Links.Length);
+            if (settings.Read(SavedKeys.PromoClicked(random_No)) == 1)
+            {
+                World.Log.Write("Clicked");
+                clicked++;
+                if (clicked < store_Ids.Length) continue;
+                return;
+            }
+
+            World.Log.Write("Not Clicked");
+            var sprite = LoadSprite(GameServices.Of(World).DataFolder, settings.Read(SavedKeys.PromoImageName(random_No)));
+            if (sprite is null) return;
+            promoImage.Sprite = sprite;
+            promoImage.SceneObject.SetActive(true);
+            return;
+        }
+    }
+
+    /// <summary>Opens the store link of the promotion on display (whatever <paramref name="link"/> says) and retires it.</summary>
+    public void playLink(string link)
+    {
+        if (random_No < 0 || random_No >= store_Ids.Length) return;
+        var services = GameServices.Of(World);
+        services.Links.Open(store_Ids[random_No]);
+        services.Settings.Write(SavedKeys.PromoClicked(random_No), 1);
+        destroyPopUp();
+    }
+
+    public void destroyPopUp() => promoImage?.SceneObject.SetActive(false);
+
+    public static Sprite? LoadSprite(string dataFolder, string name) =>
+        PromoCache.Load(dataFolder, name) is { } image ? new Sprite(name, image) : null;
+
+    private IEnumerator GetTexture()
+    {
+        var services = GameServices.Of(World);
+        var links = img_Links;
+        for (var n = 0; n < links.Length; n++)
+        {
+            var address = FetchAddress(links[n]);
+            if (address is null)
+            {
+                World.Log.Write($"promotion image refused: '{links[n]}'");
+                continue;
+            }
+
+            var request = services.Web.Get(address);
+            yield return new WaitUntil(() => request.IsDone);
+            if (request.Error is { } error)
+            {
+                World.Log.Write(error);
+                continue;
+            }
+
+            var key = SavedKeys.PromoImageName(n);
+            var cached = services.Settings.Read(key);
+            // A key whose file went missing or does not decode is as good as no key.
+            if (cached.Length > 0 && PromoCache.Load(services.DataFolder, cached) is not null) continue;
+            var image = Platform.Engine.Images.ImageCodec.Decode(request.Bytes);
+            var name = PromoCache.FileNameOf(links[n]);
+            if (image is null || name is null) continue;
+            try
+            {
+                PromoCache.Save(services.DataFolder, name, image);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                World.Log.Write($"promotion image not cached: {e.Message}");
+                continue;
+            }
+
+            // The key comes after the file, so it never names a picture that is not there.
+            services.Settings.Write(key, name);
+            World.Log.Write(name);
+        }
+    }
+
+    /// <summary>The absolute address to fetch, or null when a configuration from the network names a local file.</summary>
+    private string? FetchAddress(string link)
+    {
+        Uri? uri;
+        if (_configAddress is not null) Uri.TryCreate(_configAddress, link, out uri);
+        else Uri.TryCreate(link, UriKind.Absolute, out uri);
+        if (uri is null) return null;
+        if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) return uri.AbsoluteUri;
+        return uri.IsFile && _configAddress is { IsFile: true } ? uri.AbsoluteUri : null;
+    }
+}

@@ -1,0 +1,237 @@
+using System.Numerics;
+using Wildshot.Platform.Engine;
+using Wildshot.Platform.Kit;
+using Wildshot.Platform.Services;
+using static Wildshot.Game.Scenes.HudFactory;
+
+namespace Wildshot.Game.Frontend;
+
+/// <summary>
+/// Builds the armory into the main menu scene: its panels under the menu's canvas and its turning platform.
+/// The menu sets <see cref="inappurchase.MainMenuPnl"/> on the returned armory before the scene starts.
+/// </summary>
+public static class ArmoryScreen
+{
+    public static readonly string[] Languages = ["English", "Español", "Français", "Deutsch", "Português"];
+
+    private static readonly Vector2 TopLeft = new(0f, 0f);
+    private static readonly Vector2 TopCentre = new(0.5f, 0f);
+    private static readonly Vector2 TopRight = new(1f, 0f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Vector2 Right = new(1f, 0.5f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 1f);
+    private static readonly Vector2 BottomLeft = new(0f, 1f);
+    private static readonly Vector2 BottomRight = new(1f, 1f);
+    private static readonly Vector4 Muted = UiColor.Rgba(60, 70, 64);
+    private static readonly Vector4 Coin = UiColor.Rgba(190, 140, 20);
+
+    public static inappurchase Build(Scene scene, Transform canvasRoot)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(canvasRoot);
+        var world = scene.World ?? throw new InvalidOperationException("The scene has no world.");
+        var settings = GameServices.Of(world).Settings;
+        var catalogue = new GunCatalogue();
+        var shops = ArmoryStats.From(catalogue);
+
+        var canvas = canvasRoot.SceneObject;
+        var root = scene.CreateObject("Armory", canvas.Transform);
+        root.AddComponent<RectTransform>(r => r.Stretch());
+        var armory = root.AddComponent<inappurchase>(a => a.PlayerData = shops);
+
+        var panel = scene.CreateObject("InAppPnl", root.Transform);
+        panel.AddComponent<RectTransform>(r => r.Stretch());
+        armory.InAppPnl = panel;
+        BuildHeader(scene, panel, armory);
+        BuildGunList(scene, panel, armory, catalogue);
+        BuildShowcase(scene, panel, armory, shops);
+        BuildStats(scene, panel, armory);
+        BuildActions(scene, panel, armory);
+        armory.FirstPurchaseGuide = BuildGuide(scene, panel);
+        panel.SetActive(false);
+
+        BuildDialogs(scene, root, armory);
+        armory.SelectLanguagePnl = BuildLanguages(scene, root, settings);
+        ArmoryPlatform.Build(scene, armory, catalogue);
+        return armory;
+    }
+
+    private static void BuildHeader(Scene scene, SceneObject panel, inappurchase armory)
+    {
+        var bar = scene.CreateObject("Header", panel.Transform);
+        Rect(bar, TopCentre, Vector2.Zero, new Vector2(1280f, 96f));
+        bar.AddComponent<Panel>(p =>
+        {
+            p.Color = UiColor.Rgba(10, 18, 14, 200);
+            p.CornerRadius = 0f;
+        });
+        Button(scene, bar, "HomeBtn", "MENU", Left, new Vector2(24f, 0f), new Vector2(150f, 64f), armory.StartMainMenu, Muted);
+        Text(scene, bar, "Title", "ARMORY", 48f, Centre, Vector2.Zero, new Vector2(420f, 64f), Gold, bold: true);
+
+        var coins = Badge(scene, bar, "Coins", Right, new Vector2(-200f, 0f), new Vector2(200f, 60f));
+        Image(scene, coins, "CoinIcon", Left, new Vector2(10f, 0f), new Vector2(40f, 40f), Vector4.One).Sprite = MenuPictures.Coins(3);
+        armory.scoretxt = Text(scene, coins, "scoretxt", "0", 32f, Right, new Vector2(-14f, 0f), new Vector2(130f, 48f), Gold, bold: true, alignment: TextAlignment.Right);
+        Button(scene, bar, "GetCoinsBtn", "+", Right, new Vector2(-130f, 0f), new Vector2(60f, 60f), armory.getCoins, Coin);
+
+        var sound = Button(scene, bar, "SoundBtn", "", Right, new Vector2(-24f, 0f), new Vector2(64f, 64f), armory.triggerAudio, Muted);
+        armory.volImg = [MenuPictures.Speaker(false), MenuPictures.Speaker(true)];
+        var icon = Image(scene, sound.SceneObject, "Icon", Centre, Vector2.Zero, new Vector2(48f, 48f), Vector4.One);
+        icon.Sprite = armory.volImg[1];
+        icon.RaycastTarget = false;
+        armory.volumeBtn = icon;
+    }
+
+    private static void BuildGunList(Scene scene, SceneObject panel, inappurchase armory, GunCatalogue catalogue)
+    {
+        var list = scene.CreateObject("GunTypes", panel.Transform);
+        Rect(list, Left, new Vector2(24f, 20f), new Vector2(230f, 480f));
+        list.AddComponent<Panel>(p =>
+        {
+            p.Color = PanelColor;
+            p.CornerRadius = 18f;
+            p.ShadowSize = 12f;
+        });
+        Text(scene, list, "Caption", "GUNS", 26f, TopCentre, new Vector2(0f, 12f), new Vector2(200f, 34f), UiColor.Rgba(200, 220, 200), bold: true);
+        foreach (var gun in catalogue.Guns)
+        {
+            var type = gun.Type;
+            Button(scene, list, "Gun" + type, gun.DisplayName, TopCentre, new Vector2(0f, 56f + type * 70f), new Vector2(190f, 58f),
+                () => armory.changeGun(type), Calm);
+        }
+    }
+
+    private static void BuildShowcase(Scene scene, SceneObject panel, inappurchase armory, PlayerShop[] shops)
+    {
+        armory.GunName = Text(scene, panel, "GunName", "", 46f, TopCentre, new Vector2(-20f, 112f), new Vector2(520f, 60f), Vector4.One, bold: true);
+        Button(scene, panel, "PrevBtn", "<", Centre, new Vector2(-330f, 10f), new Vector2(76f, 96f), armory.Prev, Muted);
+        Button(scene, panel, "NextBtn", ">", Centre, new Vector2(290f, 10f), new Vector2(76f, 96f), armory.Next, Muted);
+
+        var price = Badge(scene, panel, "PriceBadge", BottomCentre, new Vector2(-20f, -150f), new Vector2(240f, 58f));
+        armory.Text_Price = Text(scene, price, "Text_Price", "", 34f, Centre, Vector2.Zero, new Vector2(230f, 50f), Gold, bold: true);
+
+        for (var type = 0; type < shops.Length; type++)
+        {
+            var group = scene.CreateObject("SkinBtns" + type, panel.Transform);
+            Rect(group, BottomCentre, new Vector2(-20f, -216f), new Vector2(360f, 60f));
+            string[] names = ["GUNMETAL", "WOODLAND", "DESERT"];
+            for (var s = 0; s < shops[type].GunTextures.Length; s++)
+            {
+                var skin = s;
+                Button(scene, group, "Skin" + s, names[s % names.Length], Left, new Vector2(s * 122f, 0f), new Vector2(114f, 50f),
+                    () => armory.selectSkin(skin), UiColor.Rgba(40, 60, 50));
+            }
+
+            shops[type].skinBtns = group;
+            group.SetActive(false);
+        }
+    }
+
+    private static void BuildStats(Scene scene, SceneObject panel, inappurchase armory)
+    {
+        var box = scene.CreateObject("Stats", panel.Transform);
+        Rect(box, Right, new Vector2(-24f, 20f), new Vector2(300f, 300f));
+        box.AddComponent<Panel>(p =>
+        {
+            p.Color = PanelColor;
+            p.CornerRadius = 18f;
+            p.ShadowSize = 12f;
+        });
+        armory.StatsGunName = Text(scene, box, "StatsGunName", "", 32f, TopCentre, new Vector2(0f, 16f), new Vector2(260f, 44f), Gold, bold: true);
+        armory.DamageImage = Bar(scene, box, "Damage", 0);
+        armory.accuracyImage = Bar(scene, box, "Accuracy", 1);
+        armory.clipSizeImage = Bar(scene, box, "Clip size", 2);
+    }
+
+    private static UiImage Bar(Scene scene, SceneObject box, string caption, int row)
+    {
+        var y = 80f + row * 70f;
+        Text(scene, box, caption + "Caption", caption, 22f, TopLeft, new Vector2(20f, y), new Vector2(260f, 28f), UiColor.Rgba(200, 220, 200), alignment: TextAlignment.Left);
+        Image(scene, box, caption + "Back", TopLeft, new Vector2(20f, y + 32f), new Vector2(260f, 16f), UiColor.Rgba(40, 48, 44));
+        var fill = Image(scene, box, caption + "Fill", TopLeft, new Vector2(20f, y + 32f), new Vector2(260f, 16f), UiColor.Rgba(90, 200, 110));
+        fill.FillMethod = FillMethod.Horizontal;
+        return fill;
+    }
+
+    private static void BuildActions(Scene scene, SceneObject panel, inappurchase armory)
+    {
+        armory.BuyBtn = Button(scene, panel, "BuyBtn", "BUY", BottomCentre, new Vector2(-20f, -40f), new Vector2(300f, 96f), armory.openBuyPnl, Coin).SceneObject;
+        armory.PlayBtn = Button(scene, panel, "PlayBtn", "PLAY", BottomCentre, new Vector2(-20f, -40f), new Vector2(300f, 96f), armory.play).SceneObject;
+        Button(scene, panel, "WorldsBtn", "WORLDS", BottomRight, new Vector2(-24f, -40f), new Vector2(200f, 72f), armory.ChooseGame, Calm);
+    }
+
+    private static SceneObject BuildGuide(Scene scene, SceneObject panel)
+    {
+        var guide = scene.CreateObject("FirstPurchaseGuide", panel.Transform);
+        Rect(guide, BottomLeft, new Vector2(24f, -24f), new Vector2(360f, 150f));
+        guide.AddComponent<Panel>(p =>
+        {
+            p.Color = UiColor.Rgba(120, 86, 16, 235);
+            p.CornerRadius = 18f;
+            p.ShadowSize = 12f;
+        });
+        string[] hints =
+        [
+            "Welcome! Your MP5 and shotgun are free.",
+            "Pick a gun on the left, and a skin below.",
+            "Better skins hit harder and hold more rounds.",
+            "Buy with coins, then press PLAY to hunt.",
+        ];
+        var steps = new List<SceneObject>();
+        for (var i = 0; i < hints.Length; i++)
+        {
+            var step = Text(scene, guide, "Step" + i, hints[i], 24f, TopCentre, new Vector2(0f, 14f), new Vector2(330f, 70f)).SceneObject;
+            step.SetActive(false);
+            steps.Add(step);
+        }
+
+        var component = guide.AddComponent<MakeUserBuySomething>(g => g.Steps = steps);
+        Button(scene, guide, "NextBtn", "NEXT", BottomCentre, new Vector2(0f, -12f), new Vector2(140f, 48f), component.NextStep, Muted);
+        guide.SetActive(false);
+        return guide;
+    }
+
+    private static void BuildDialogs(Scene scene, SceneObject root, inappurchase armory)
+    {
+        var buy = Dialog(scene, root, "BuyPnl", "Buy this skin?", Gold, new Vector2(640f, 340f));
+        Text(scene, buy, "Ask", "The coins are spent and the skin is yours for good.", 28f, TopCentre, new Vector2(0f, 100f), new Vector2(560f, 90f));
+        Button(scene, buy, "YesBtn", "BUY", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), armory.openbuyy, Coin);
+        Button(scene, buy, "LaterBtn", "LATER", BottomCentre, new Vector2(-130f, -30f), new Vector2(220f, 80f), armory.BuyLater, Muted);
+        armory.BuyPnl = buy;
+
+        var video = Dialog(scene, root, "watchVideoPanel", "Need more coins?", Gold, new Vector2(640f, 340f));
+        Text(scene, video, "Offer", $"Watch a short video for {inappurchase.VideoCoins} coins.", 28f, TopCentre, new Vector2(0f, 100f), new Vector2(560f, 90f));
+        Button(scene, video, "WatchBtn", "WATCH", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), armory.watchVideo, Calm);
+        Button(scene, video, "NoBtn", "NO THANKS", BottomCentre, new Vector2(-130f, -30f), new Vector2(220f, 80f), armory.NowatchVideo, Muted);
+        armory.watchVideoPanel = video;
+
+        var exit = Dialog(scene, root, "ExitPnl", "Leave the hunt?", UiColor.Rgba(255, 110, 100), new Vector2(560f, 280f));
+        Button(scene, exit, "YesBtn", "QUIT", BottomCentre, new Vector2(120f, -30f), new Vector2(200f, 76f), armory.Exityes, Danger);
+        Button(scene, exit, "NoBtn", "STAY", BottomCentre, new Vector2(-120f, -30f), new Vector2(200f, 76f), () => exit.SetActive(false), Muted);
+        armory.ExitPnl = exit;
+
+        var worlds = Dialog(scene, root, "ChooseGamePnl", "Choose a world", Gold, new Vector2(700f, 340f));
+        Button(scene, worlds, "JungleBtn", "JUNGLE", TopCentre, new Vector2(-160f, 120f), new Vector2(280f, 90f), () => armory.chooseWorld(0));
+        Button(scene, worlds, "StuntsBtn", "STUNTS", TopCentre, new Vector2(160f, 120f), new Vector2(280f, 90f), () => armory.chooseWorld(1), Calm);
+        Button(scene, worlds, "CloseBtn", "CLOSE", BottomCentre, new Vector2(0f, -24f), new Vector2(200f, 64f), () => worlds.SetActive(false), Muted);
+        armory.ChooseGamePnl = worlds;
+    }
+
+    private static LocalisationPanel BuildLanguages(Scene scene, SceneObject root, Platform.Engine.Storage.SavedSettings settings)
+    {
+        var panel = Dialog(scene, root, "SelectLanguagePnl", "Choose your language", Vector4.One, new Vector2(560f, 520f));
+        var languages = panel.AddComponent<LocalisationPanel>(l =>
+        {
+            l.Languages = Languages;
+            l.Store = settings;
+        });
+        for (var i = 0; i < Languages.Length; i++)
+        {
+            var index = i;
+            Button(scene, panel, "Language" + i, Languages[i], TopCentre, new Vector2(0f, 100f + i * 78f), new Vector2(320f, 64f),
+                () => languages.Choose(index), Calm);
+        }
+
+        return languages;
+    }
+}

@@ -1,0 +1,30 @@
+using System.Globalization;
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Game.Frontend;
+
+/// <summary>Keeps a label on the coin balance, so purchases and rewards show without a screen change.</summary>
+public sealed class CoinBalanceText : Component
+{
+    public const float RefreshSeconds = 0.25f;
+
+    public Label? Text;
+
+    private double _nextRefresh;
+
+    protected override void Awake() => Text ??= GetComponent<Label>();
+
+    protected override void Update()
+    {
+        // The balance lives in the store; a few reads a second are plenty for a counter.
+        if (World.Time.RealTime < _nextRefresh) return;
+        _nextRefresh = World.Time.RealTime + RefreshSeconds;
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        if (Text is null) return;
+        Text.Text = GameServices.Of(World).Wallet.Balance().ToString("N0", CultureInfo.InvariantCulture);
+    }
+}

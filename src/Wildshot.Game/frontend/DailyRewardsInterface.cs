@@ -1,0 +1,79 @@
+using System.Globalization;
+using Wildshot.Game.Mission;
+using Wildshot.Platform.Engine;
+using Wildshot.Platform.Kit;
+using Wildshot.Platform.Services;
+
+namespace Wildshot.Game.Frontend;
+
+/// <summary>
+/// Pays a claimed day of the reward calendar: the day's coins, on gun days a skin not owned yet, and fills the
+/// reward panel with the message, the item line and the picture.
+/// </summary>
+public sealed class DailyRewardsInterface : Component, IDailyPrizeHandler
+{
+    public const string Congratulations = "Congratulations! You've got";
+    public const string CoinsOnlyMessage = "Congratulations!You've got ";
+
+    public SceneObject? panelReward;
+    public Label? textReward;
+    public Label? textItem;
+    public UiImage? imageReward;
+    public DailyRewardsCalendar? dailyRewards;
+
+    public void OnClaimPrize(int N)
+    {
+        var calendar = dailyRewards ?? throw new InvalidOperationException("The prize handler has no calendar.");
+        var services = GameServices.Of(World);
+        panelReward?.SetActive(true);
+        var record = calendar.GetReward(N);
+        ShowPicture(record);
+        services.Wallet.Increase(record.Reward);
+
+        if (DailyPrizeTable.For(N) is not { } prize)
+        {
+            Show(CoinsOnlyMessage, CoinsLine(record));
+            return;
+        }
+
+        if (HandOut(services, prize))
+        {
+            Show(Congratulations, prize.ItemLine);
+            return;
+        }
+
+        // Every skin of that gun is owned already: the coins, with another day's picture.
+        Show(Congratulations, CoinsLine(record));
+        ShowPicture(calendar.GetReward(prize.PictureDayWhenOwned));
+    }
+
+    /// <summary>Writes the missing skins the prize gives; false when all were owned.</summary>
+    private static bool HandOut(GameServices services, DailyPrize prize)
+    {
+        var settings = services.Settings;
+        var handedOut = false;
+        for (var i = 0; i < GunCatalogue.SkinsPerGun; i++)
+        {
+            var key = SavedKeys.SkinOwned(prize.GunPrefix, i);
+            if (settings.Read(key) == 1) continue;
+            settings.Write(key, 1);
+            handedOut = true;
+            if (!prize.AllAtOnce) break;
+        }
+
+        return handedOut;
+    }
+
+    private void Show(string message, string item)
+    {
+        if (textReward != null) textReward.Text = message;
+        if (textItem != null) textItem.Text = item;
+    }
+
+    private void ShowPicture(DailyReward record)
+    {
+        if (imageReward != null) imageReward.Sprite = record.Sprite;
+    }
+
+    private static string CoinsLine(DailyReward record) => record.Reward.ToString(CultureInfo.InvariantCulture) + " Coins";
+}

@@ -1,0 +1,26 @@
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Game.Frontend;
+
+/// <summary>One mission on the selection screen: its description card, reward and the gun it asks for.</summary>
+public sealed class GunRequirements
+{
+    /// <summary>Card shown while the mission is selected; its label's text is the mission's briefing.</summary>
+    public SceneObject? Description_Field;
+
+    /// <summary>Coins the mission pays.</summary>
+    public int Score;
+
+    /// <summary>Gun type needed, counted from 1 (1 = the armory's first gun).</summary>
+    public int ReqGunType;
+
+    /// <summary>Gun level (skin) needed, counted from 0.</summary>
+    public int RecGunLevel;
+
+    /// <summary>Shown in the suggestion panel when the player's gun is of another type.</summary>
+    public string ReqGunTypeMsg = "";
+
+    /// <summary>The briefing text on the description card, or "" without one.</summary>
+    public string DescriptionText =>
+        Description_Field?.GetComponent<Label>() is { } label ? label.Text : "";
+}

@@ -1,0 +1,13 @@
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Game.Frontend;
+
+/// <summary>One weapon pack: its saved key, the videos that open it, and its widgets.</summary>
+public sealed class PackInfo
+{
+    public string PackID = "";
+    public int AdsToWatch = 1;
+    public Label? infoField;
+    public Button? Btn;
+    public SceneObject? unlocked;
+}

@@ -1,0 +1,13 @@
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Game.Scenes;
+
+/// <summary>Holds the aim button down from the start of the scene (the range's KitRange:Aim setting).</summary>
+public sealed class AimHold : Component
+{
+    protected override void Start()
+    {
+        var buttons = OnScreenInput.For(World);
+        if (!buttons.IsToggled(InputNames.Aim)) buttons.Toggle(InputNames.Aim);
+    }
+}

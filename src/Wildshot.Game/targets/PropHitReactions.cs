@@ -1,0 +1,46 @@
+using Wildshot.Platform.Engine;
+using Wildshot.Platform.Kit;
+
+namespace Wildshot.Game.Targets;
+
+/// <summary>
+/// Sits on the player (or its weapons) and lets the scenery answer the guns: every bullet that lands shakes
+/// the <see cref="ShakeObject"/> on what it hit (or above it) and plays the scene's hit sound for its name.
+/// </summary>
+public sealed class PropHitReactions : Component
+{
+    /// <summary>The sound player; the scene's <see cref="SoundManager.ins"/> when unset.</summary>
+    public SoundManager? Sounds;
+
+    private List<WeaponBehaviour> _weapons = new();
+
+    /// <summary>Shakes and sounds one hit; the weapons' hit event calls it.</summary>
+    public void React(WeaponHit hit)
+    {
+        hit.HitObject.GetComponentInParent<ShakeObject>()?.Shake();
+
+        var sounds = Sounds ?? (SoundManager.ins is { } scene && scene.SceneObject.World == World ? scene : null);
+        if (sounds is null) return;
+
+        // A prop's collider often sits on a part ("Collider", "Legs"); the first name up the tree that
+        // means something picks the sound.
+        for (var t = hit.HitTransform; t is not null; t = t.Parent)
+        {
+            if (sounds.ClipFor(t.SceneObject.Name) is null) continue;
+            sounds.PlaySound(t.SceneObject.Name);
+            return;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        _weapons = SceneObject.GetComponentsInChildren<WeaponBehaviour>(includeHidden: true);
+        foreach (var weapon in _weapons) weapon.HitLanded += React;
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var weapon in _weapons) weapon.HitLanded -= React;
+        _weapons.Clear();
+    }
+}

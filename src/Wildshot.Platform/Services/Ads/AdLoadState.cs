@@ -1,0 +1,8 @@
+namespace Wildshot.Platform.Services.Ads;
+
+internal enum AdLoadState
+{
+    Empty,
+    Loading,
+    Loaded,
+}

@@ -1,0 +1,7 @@
+namespace Wildshot.Platform.Services.Ads;
+
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}

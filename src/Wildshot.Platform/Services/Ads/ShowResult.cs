@@ -1,0 +1,8 @@
+namespace Wildshot.Platform.Services.Ads;
+
+public enum ShowResult
+{
+    Finished,
+    Skipped,
+    Failed,
+}

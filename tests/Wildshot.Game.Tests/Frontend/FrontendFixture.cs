@@ -1,0 +1,72 @@
+using Wildshot.Game.Content;
+using Wildshot.Game.Mission;
+using Wildshot.Game.Scenes;
+using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Diagnostics;
+using Wildshot.Platform.Engine.Storage;
+using Wildshot.Platform.Services;
+
+namespace Wildshot.Game.Tests.Frontend;
+
+/// <summary>
+/// The front-end scenes on a headless host with a fresh store and a clock the test moves. "Loading" and
+/// "GamePlay" are empty stand-ins, so a launch is seen as a scene change and nothing more.
+/// </summary>
+internal sealed class FrontendFixture : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("wildshot-frontend").FullName;
+
+    public FrontendFixture(MissionTable? missions = null)
+    {
+        Clock = new FixedClock(new DateTime(2026, 3, 10, 15, 0, 0));
+        Host = HeadlessHost.Create(11, Clock);
+        Settings = SavedSettings.Open(_folder, DevLog.InMemory());
+        Wallet = new CoinWallet(Settings);
+        Host.World.AddSystem(new UiSystem(Host.World));
+        Host.World.AddSystem(new AudioSystem(Host.World));
+        Host.World.AddSystem(new GameServices(Settings, Wallet, AnalyticsLogger.InMemory(Clock)));
+        GameScenes.RegisterAll(Host.World);
+        if (missions is not null)
+            Host.World.Scenes.Register("Missions Under Test", 20, scene => LevelSelectionScene.Build(scene, missions));
+        Host.World.Scenes.Register(GameScenes.Loading, 3, _ => { });
+        Host.World.Scenes.Register(GameScenes.GamePlay, 4, _ => { });
+    }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public FixedClock Clock { get; }
+
+    public SavedSettings Settings { get; }
+
+    public CoinWallet Wallet { get; }
+
+    public void Progress(LevelType type, int value) => Settings.Write(SavedKeys.Progress(type), value);
+
+    /// <summary>Loads a scene and runs until its set-up and the first information refresh are done.</summary>
+    public void Open(string scene)
+    {
+        Host.LoadSceneNow(scene);
+        Host.StepSeconds(0.5f);
+    }
+
+    public T Find<T>() where T : Component =>
+        World.FindObjectOfType<T>(includeHidden: true) ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
+
+    public SceneObject Object(string name) =>
+        World.Objects.FirstOrDefault(o => o.Name == name && !o.IsDestroyed) ?? throw new InvalidOperationException($"No object named {name}.");
+
+    public void Dispose()
+    {
+        Settings.Dispose();
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A store file still closing on a slow disk is left for the temp cleaner.
+        }
+    }
+}
