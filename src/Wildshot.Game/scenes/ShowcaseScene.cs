@@ -69,6 +69,7 @@ public static class ShowcaseScene
         PlaceRocks(scene, scenery.Transform, valley, random, scenicMaterial);
         PlaceReeds(scene, scenery.Transform, valley, random, scenicMaterial);
         PlaceAnimals(scene, valley, ground, random);
+        BuildJetty(scene, valley, random);
 
         var cameraObject = scene.CreateObject("Flyover Camera");
         cameraObject.AddComponent<Camera>(c =>
@@ -186,6 +187,54 @@ public static class ShowcaseScene
                 w.Legs = legs;
             });
             placed++;
+        }
+    }
+
+    /// <summary>A plank jetty reaching from the east shore out over the lake.</summary>
+    private static void BuildJetty(Scene scene, ValleyTerrain valley, GameRandom random)
+    {
+        // Walk east from the deepest water near the lake's middle to the first dry ground.
+        var shore = LakeCenter;
+        for (var z = -40f; z <= 40f; z += 4f)
+        {
+            for (var x = -40f; x <= 40f; x += 4f)
+            {
+                var p = LakeCenter + new Vector2(x, z);
+                if (valley.Heights.SampleHeight(p.X, p.Y) < valley.Heights.SampleHeight(shore.X, shore.Y)) shore = p;
+            }
+        }
+
+        while (!valley.IsDryLand(shore.X, shore.Y, 0.3f) && shore.X < valley.Size * 0.5f) shore.X += 1f;
+        const float length = 14f;
+        const float deck = 0.6f;
+        var jetty = scene.CreateObject("Jetty");
+        jetty.Transform.LocalPosition = new Vector3(shore.X - length * 0.5f + 1f, ValleyTerrain.WaterLevel + deck, shore.Y);
+        jetty.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        jetty.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Primitives.Plane(3f, length, Vector4.One);
+            r.Material = new Material("Jetty", Vector4.One)
+            {
+                MainTexture = WoodTexture.Planks(64, 128, 6, random),
+                Tiling = new Vector2(1f, 3f),
+            };
+            r.IsStatic = true;
+        });
+        var post = Primitives.Cylinder(0.15f, deck + 2.5f, new Vector4(0.36f, 0.27f, 0.2f, 1f), 5);
+        var postMaterial = new Material("Posts", Vector4.One);
+        for (var i = 0; i < 5; i++)
+        {
+            foreach (var side in new[] { -1.4f, 1.4f })
+            {
+                var p = scene.CreateObject("Post", jetty.Transform);
+                p.Transform.LocalPosition = new Vector3(side, -deck - 2.5f + 0.1f, -length * 0.5f + 0.5f + i * (length - 1f) / 4f);
+                p.AddComponent<MeshRenderer>(r =>
+                {
+                    r.Mesh = post;
+                    r.Material = postMaterial;
+                    r.IsStatic = true;
+                });
+            }
         }
     }
 

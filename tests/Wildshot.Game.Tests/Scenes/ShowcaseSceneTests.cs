@@ -49,6 +49,7 @@ public sealed class ShowcaseSceneTests
         var renderers = world.FindObjectsOfType<MeshRenderer>();
         Assert.True(renderers.Count(r => r.IsStatic && !r.Material!.Transparent) >= 2000);
         Assert.Contains(renderers, r => r.Mesh!.Lods.Count > 0);
+        Assert.Contains(renderers, r => r.Material!.MainTexture is not null && r.Mesh!.Uvs is not null);
         var water = Assert.Single(world.FindAllWithTag("Water"));
         Assert.True(water.GetComponent<MeshRenderer>()!.Material!.Transparent);
         Assert.NotNull(Camera.FindInCharge(world));
