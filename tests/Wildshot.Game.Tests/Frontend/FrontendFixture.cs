@@ -28,8 +28,6 @@ internal sealed class FrontendFixture : IDisposable
         GameScenes.RegisterAll(Host.World);
         if (missions is not null)
             Host.World.Scenes.Register("Missions Under Test", 20, scene => LevelSelectionScene.Build(scene, missions));
-        Host.World.Scenes.Register(GameScenes.Loading, 3, _ => { });
-        Host.World.Scenes.Register(GameScenes.GamePlay, 4, _ => { });
     }
 
     public HeadlessHost Host { get; }
