@@ -63,8 +63,10 @@ public sealed class JungleWorldTests
         Assert.NotNull(host.World.FindObjectOfType<SceneEnvironment>());
         Assert.NotNull(host.World.FindObjectOfType<Light>());
         Assert.True(host.World.FindObjectsOfType<MeshRenderer>().Count(r => r.IsStatic) > JungleScenery.TreeCount);
-        // A shot down into the river strikes the bed, not the water volume.
-        Assert.True(host.World.Physics().Raycast(new Vector3(0f, 50f, 0f) + new Vector3(JungleLayout.River.PointAt(300f).X, 0f, JungleLayout.River.PointAt(300f).Y), -Vector3.UnitY, out var hit, 100f));
+        // A shot down into the river strikes the bed, not the water volume, which sits on its own layer.
+        var river = JungleLayout.River.PointAt(300f);
+        Assert.True(host.World.Physics().Raycast(new Vector3(river.X, 50f, river.Y), -Vector3.UnitY, out var hit, 100f));
         Assert.IsType<TerrainCollider>(hit.Collider);
+        Assert.All(water.Where(w => w.GetComponent<BoxCollider>() is not null), w => Assert.Equal(JungleLayers.Water, w.Layer));
     }
 }

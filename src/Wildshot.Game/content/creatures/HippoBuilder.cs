@@ -16,6 +16,7 @@ public static class HippoBuilder
     private static readonly Vector4 Mouth = new(0.85f, 0.5f, 0.52f, 1f);
     private static readonly Vector4 Tusk = new(0.96f, 0.94f, 0.86f, 1f);
     private static readonly Vector4 Iris = new(0.35f, 0.2f, 0.1f, 1f);
+    private static readonly Vector4 Blackish = new(0.08f, 0.06f, 0.07f, 1f);
 
     private static readonly Vector4[] Shades =
     [
@@ -93,8 +94,6 @@ public static class HippoBuilder
 
         return new HippoMeshes(body.ToMesh("Hippo body"), head.ToMesh("Hippo head"), jaw.ToMesh("Hippo jaw"), leg.ToMesh("Hippo leg"), tail.ToMesh("Hippo tail"));
     }
-
-    private static readonly Vector4 Blackish = new(0.08f, 0.06f, 0.07f, 1f);
 
     private sealed record HippoMeshes(Mesh Body, Mesh Head, Mesh Jaw, Mesh Leg, Mesh Tail);
 }
