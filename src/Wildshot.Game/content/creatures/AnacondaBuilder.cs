@@ -5,7 +5,7 @@ using Wildshot.Platform.Kit;
 namespace Wildshot.Game.Content;
 
 /// <summary>
-/// An anaconda about 6 m long: a raised neck with a wedge head, amber eyes, a jaw that gapes and a forked
+/// An anaconda about 8 m long: a raised neck with a wedge head, amber eyes, a jaw that gapes and a forked
 /// tongue, then eight body segments with dark saddle blotches that ripple as it glides. About 330 triangles.
 /// </summary>
 public static class AnacondaBuilder
@@ -16,6 +16,7 @@ public static class AnacondaBuilder
         AttackCooldown: 1.6f, NoticeRange: 35f, Faction: Factions.Predators);
 
     private const float SegmentLength = 0.62f;
+    private const float Scale = 1.5f;
 
     private static readonly Vector4 Belly = new(0.78f, 0.72f, 0.42f, 1f);
     private static readonly Vector4 Blotch = new(0.12f, 0.13f, 0.08f, 1f);
@@ -50,7 +51,9 @@ public static class AnacondaBuilder
             back = -SegmentLength;
         }
 
-        return snake.Finish(Stats, draft: 0.15f);
+        // A giant of its kind: the whole rig is drawn and struck half as large again.
+        snake.Root.Transform.LocalScale = new Vector3(Scale);
+        return snake.Finish(Stats, draft: 0.15f * Scale);
     }
 
     private static float Girth(int i) => 0.36f - 0.025f * i;
