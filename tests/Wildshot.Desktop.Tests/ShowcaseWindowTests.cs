@@ -27,7 +27,8 @@ public sealed class ShowcaseWindowTests
                 var i = (y * image.Width + x) * 4;
                 int r = image.Rgba[i], g = image.Rgba[i + 1], b = image.Rgba[i + 2];
                 colors.Add((r << 16) | (g << 8) | b);
-                if (y < image.Height / 10)
+                // The showcase's control panel sits in the top left corner; the sky is the rest of the top band.
+                if (y < image.Height / 10 && x > image.Width / 3)
                 {
                     topSamples++;
                     if (b > r && b > g) skyTop++;

@@ -98,10 +98,11 @@ public sealed class AutoplayBot : IInputSource
         }
 
         if (canPayCoins && _clicker.Click(input, panel, "CoinsBtn")) return;
-        if (!_videoAsked)
+        if (!_videoAsked && _clicker.Ready)
         {
-            _videoAsked = _clicker.Click(input, panel, "VideoBtn");
-            return;
+            // One try at the video; a greyed-out video button (none loaded) counts as tried.
+            _videoAsked = true;
+            if (_clicker.Click(input, panel, "VideoBtn")) return;
         }
 
         if (_world.Time.RealTime - _offerSince >= OfferPatienceSeconds) _clicker.Click(input, panel, "DeclineBtn");
