@@ -400,6 +400,9 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
 
         yield return new WaitForSeconds(delay);
         TargetPnl?.SetActive(false);
+
+        // The clock has nothing more to say once the last kill is in; it would stand over the success panel.
+        TimerPnl?.SetActive(false);
         yield return new WaitForSeconds(1.5f);
 
         if (Player != null && Player.Transform.Parent != null)

@@ -23,6 +23,7 @@ public sealed class QuestOutcomeTests
         Assert.True(MissionFixture.Shown(panel == "SuccessPanel" ? f.Quest.SuccessPanel : f.Quest.RateUsPanel));
         Assert.Single(f.Analytics.Written, l => l.Contains(MissionAnalytics.LevelSuccess));
         Assert.False(MissionFixture.Shown(f.Quest.GameBtns));
+        Assert.False(MissionFixture.Shown(f.Quest.TimerPnl));
     }
 
     [Fact]

@@ -159,7 +159,7 @@ public class ProjectileTests
     }
 
     [Fact]
-    public void A_launched_projectile_flies_into_a_creature_deals_damage_plus_added_damage_once_and_goes_home()
+    public void A_launched_projectile_flies_through_water_into_a_creature_deals_damage_plus_added_damage_once_and_goes_home()
     {
         var owner = new Owner();
         ObjectPool pool = null!;
@@ -177,6 +177,12 @@ public class ProjectileTests
                 p.BulletCamera = true;
             });
             pool = scene.CreateObject("Pool").AddComponent<ObjectPool>(p => p.Entries.Add(new PoolEntry(template, 1, 10f)));
+
+            // A water volume on the way: a trigger, which the shot passes through.
+            var water = scene.CreateObject("Water");
+            water.Tag = Tags.Water;
+            water.Transform.Position = new Vector3(0, 1, 5);
+            water.AddComponent<BoxCollider>(c => { c.Size = new Vector3(4, 4, 1); c.IsTrigger = true; });
 
             var body = scene.CreateObject("Wolf");
             body.Transform.Position = new Vector3(0, 1, 10);

@@ -98,7 +98,11 @@ public static class Poses
 
     private static float Wave(float cycles, float offset = 0f) => MathF.Sin(2f * MathF.PI * (cycles + offset));
 
-    private static string Part(string prefix, int index) => prefix + "." + index;
+    // Chain part names ("Tail.0", "Segment.7") are asked for every frame by every creature; build each once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Prefix, int Index), string> PartNames = new();
+
+    private static string Part(string prefix, int index) =>
+        PartNames.GetOrAdd((prefix, index), static key => key.Prefix + "." + key.Index);
 
     /// <summary>Diagonal pairs swing together, as a trotting animal's do; a biped's legs swing opposite.</summary>
     private static void Legs(PoseBuffer b, float phase, float degrees)

@@ -197,7 +197,7 @@ public sealed class World
                     if (c.Started && c.IsActiveAndEnabled) Call(c, Hook.FixedUpdate);
                 }
 
-                foreach (var s in _systems) s.PhysicsStep(Time.FixedDeltaTime);
+                for (var i = 0; i < _systems.Count; i++) _systems[i].PhysicsStep(Time.FixedDeltaTime);
             }
             finally
             {
@@ -244,12 +244,13 @@ public sealed class World
             if (c.Started && c.IsActiveAndEnabled) Call(c, Hook.LateUpdate);
         }
 
-        foreach (var s in _systems) s.AfterLateUpdate();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].AfterLateUpdate();
     }
 
     internal void AfterInput()
     {
-        foreach (var s in _systems) s.AfterInput();
+        // Indexed: a system may join while another runs (a creature woken by a click brings its roster).
+        for (var i = 0; i < _systems.Count; i++) _systems[i].AfterInput();
     }
 
     internal void EndFrame()
@@ -342,7 +343,7 @@ public sealed class World
 
     internal void UnloadSceneObjects()
     {
-        foreach (var s in _systems) s.SceneUnloading();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].SceneUnloading();
         foreach (var o in _objects)
         {
             if (o.Transform.Parent is null && !o.SurvivesSceneLoads) Destroy(o);

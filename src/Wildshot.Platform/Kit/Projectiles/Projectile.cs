@@ -69,7 +69,11 @@ public sealed class Projectile : Component, ITriggerListener
         if (FlightSound is not null) FlightSound.Enabled = false;
     }
 
-    void ITriggerListener.OnTriggerEnter(Collider other) => Strike(other.SceneObject);
+    void ITriggerListener.OnTriggerEnter(Collider other)
+    {
+        // Water and wake-up volumes are triggers too; a shot passes through them.
+        if (!other.IsTrigger) Strike(other.SceneObject);
+    }
 
     /// <summary>Meets <paramref name="struck"/>: damages and reports as the strike rules say; false when it flies on.</summary>
     public bool Strike(SceneObject struck)
