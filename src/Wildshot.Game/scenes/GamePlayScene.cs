@@ -26,7 +26,10 @@ public static class GamePlayScene
         var world = scene.World;
         var settings = GameServices.Of(world).Settings;
         var table = MissionTable.Default;
-        var terrain = JungleWorld.Build(scene, table);
+        var type = (LevelType)settings.Read(SavedKeys.LevelType);
+        var index = settings.Read(SavedKeys.CurrentLevel);
+        var missionWorld = MissionWorlds.Build(scene, type, table);
+        var ground = missionWorld.Ground;
         // The creatures' roster joins the world now: the first creature woken by the briefing's button must
         // not add a world system while the systems' input hooks are running.
         CharacterRoster.Of(world);
@@ -49,16 +52,14 @@ public static class GamePlayScene
         quest.Player = hunter.SceneObject;
         var areas = scene.CreateObject("Areas");
         foreach (var entry in table.List(LevelType.MainStory))
-            quest.Levels.Add(Record(new LevelInfo(), scene, areas, entry, terrain));
+            quest.Levels.Add(Record(new LevelInfo(), scene, areas, entry, ground));
         foreach (var entry in table.List(LevelType.DailyMissions))
-            quest.DailyMission.Add(Record(new DailyMissions(), scene, areas, entry, terrain));
+            quest.DailyMission.Add(Record(new DailyMissions(), scene, areas, entry, ground));
         foreach (var entry in table.List(LevelType.TrainingLevels))
-            quest.Hunt.Add(Record(new HuntingMissions(), scene, areas, entry, terrain));
+            quest.Hunt.Add(Record(new HuntingMissions(), scene, areas, entry, ground));
         MissionHud.Build(scene, quest);
 
         // Only the chosen mission's area is filled: the others stay empty start points.
-        var type = (LevelType)settings.Read(SavedKeys.LevelType);
-        var index = settings.Read(SavedKeys.CurrentLevel);
         MissionRecord? chosen = type switch
         {
             LevelType.MainStory when index >= 0 && index < quest.Levels.Count => quest.Levels[index],
@@ -66,14 +67,14 @@ public static class GamePlayScene
             LevelType.TrainingLevels when index >= 0 && index < quest.Hunt.Count => quest.Hunt[index],
             _ => null,
         };
-        if (chosen?.Level is { } area) new JungleMissions(scene, terrain).Populate(type, index, area);
+        if (chosen?.Level is { } area) missionWorld.Populate(type, index, area);
     }
 
-    private static T Record<T>(T record, Scene scene, SceneObject areas, MissionEntry entry, JungleTerrain terrain) where T : MissionRecord
+    private static T Record<T>(T record, Scene scene, SceneObject areas, MissionEntry entry, HeightField ground) where T : MissionRecord
     {
         var area = scene.CreateObject($"{entry.Type} {entry.Index}: {entry.Title}", areas.Transform);
         var p = entry.AreaPosition;
-        area.Transform.Position = new Vector3(p.X, terrain.Heights.SampleHeight(p.X, p.Z) + 0.1f, p.Z);
+        area.Transform.Position = new Vector3(p.X, ground.SampleHeight(p.X, p.Z) + 0.1f, p.Z);
         area.Transform.Rotation = entry.AreaRotation;
         record.Level = area;
         record.EnemyKillInLevel = entry.KillsNeeded;

@@ -1,0 +1,13 @@
+using Wildshot.Game.Mission;
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Game.Content;
+
+/// <summary>A world the mission scene is built in: its ground, and what fills a chosen mission's area.</summary>
+public interface IMissionWorld
+{
+    HeightField Ground { get; }
+
+    /// <summary>Fills (and hides) the mission's area; false when this world holds nothing for that mission.</summary>
+    bool Populate(LevelType type, int index, SceneObject area);
+}

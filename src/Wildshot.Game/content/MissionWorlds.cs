@@ -1,0 +1,13 @@
+using Wildshot.Game.Mission;
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Game.Content;
+
+/// <summary>Which world each mission list is played in.</summary>
+public static class MissionWorlds
+{
+    public static IMissionWorld Build(Scene scene, LevelType type, MissionTable table) => type switch
+    {
+        _ => JungleMissionWorld.Build(scene, table),
+    };
+}

@@ -1,0 +1,28 @@
+using Wildshot.Game.Mission;
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Game.Content;
+
+/// <summary>The jungle river valley of the main story (its levelled range serves the training list too).</summary>
+public sealed class JungleMissionWorld : IMissionWorld
+{
+    private readonly JungleMissions _missions;
+
+    private JungleMissionWorld(JungleTerrain terrain, JungleMissions missions)
+    {
+        Terrain = terrain;
+        _missions = missions;
+    }
+
+    public JungleTerrain Terrain { get; }
+
+    public HeightField Ground => Terrain.Heights;
+
+    public static JungleMissionWorld Build(Scene scene, MissionTable table)
+    {
+        var terrain = JungleWorld.Build(scene, table);
+        return new JungleMissionWorld(terrain, new JungleMissions(scene, terrain));
+    }
+
+    public bool Populate(LevelType type, int index, SceneObject area) => _missions.Populate(type, index, area);
+}
