@@ -47,7 +47,8 @@ public sealed class FreshStoreRunTests : IDisposable
         _host.Step(5);
 
         // The first run asks for a name before anything else.
-        var menu = MyMainMenu.instance!;
+        var menu = World.FindObjectOfType<MyMainMenu>()!;
+        Assert.Same(menu, MyMainMenu.instance);
         Assert.True(menu.NamePnl!.ActiveInHierarchy);
         _host.OnNextFrame(input => input.Type("Selous"));
         _host.Step();
@@ -55,7 +56,7 @@ public sealed class FreshStoreRunTests : IDisposable
         Assert.Equal("Selous", _settings.Read(SavedKeys.PlayerName));
 
         // The first name leads into the armory, which hands out the MP5 and the shotgun.
-        var armory = inappurchase.ins!;
+        var armory = World.FindObjectOfType<inappurchase>(includeHidden: true)!;
         Assert.True(armory.InAppPnl!.ActiveInHierarchy);
         Assert.False(menu.MainPanel!.ActiveInHierarchy);
         Assert.Equal(1, _settings.Read(SavedKeys.SkinOwned("MP5", 0)));
