@@ -57,11 +57,20 @@ public static class MainMenuScene
         menu.PlayerNameInApp = HudFactory.Text(scene, armoryRoot, "PlayerNameInApp", "", 24f, new Vector2(0f, 0f), new Vector2(28f, 104f), new Vector2(320f, 32f), HudFactory.Gold, alignment: TextAlignment.Left);
         var packs = CollectionsScreen.Build(scene, canvas.Transform);
         HudFactory.Button(scene, menuRoot, "Packs", "Weapon Packs", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(230f, 64f), () => packs.SceneObject.SetActive(true), UiColor.Rgba(235, 170, 20));
-        DailyRewardsScreen.Build(scene, canvas.Transform);
+        // The tip goes in before the calendar, so the calendar's dialog covers it.
+        BuildWelcomeToast(scene, menuRoot);
+
+        // The calendar belongs to the menu side: it hides with it, and offers itself only when the menu is up.
+        var calendar = DailyRewardsScreen.Build(scene, menuRoot.Transform).dailyRewards!;
+        calendar.OpenOnStart = false;
         AdsMenuObjects.Build(scene, canvas.Transform);
         (menu.NamePnl, menu.PlayerName) = BuildNamePanel(scene, menu);
+        menuRoot.AddComponent<DailyRewardsOffer>(o =>
+        {
+            o.Calendar = calendar;
+            o.NamePanel = menu.NamePnl;
+        });
         menu.volImg = [MenuIcons.Speaker(false), MenuIcons.Speaker(true)];
-        BuildWelcomeToast(scene, menuRoot);
     }
 
     private static void PlaceShowModels(Scene scene, MenuBackdropView view)
