@@ -20,8 +20,9 @@ public sealed class TrainingMissionTests
     [InlineData(9)]
     public void The_bot_completes_the_range_drill_and_spares_every_figure(int index)
     {
-        using var run = new AutoplayRun(LevelType.TrainingLevels, index, seed: 1);
         var entry = MissionTable.Default.Find(LevelType.TrainingLevels, index)!;
+        // The selection screen hands over the gun the drill asks for.
+        using var run = new AutoplayRun(LevelType.TrainingLevels, index, seed: 1, gunType: entry.RequiredGunType);
 
         Assert.True(run.Host.StepUntil(() => run.World.Scenes.ActiveSceneName == GameScenes.GamePlay, 600), "Loading never led to the mission");
         Assert.True(run.Host.StepUntil(() => run.Bot.Finished, 60 * (int)(entry.TimeLimit + 30f)), $"no outcome; kills {run.Quest?.enemyDead}/{run.Quest?.KillsInLevel}");
