@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wildshot.Game.Content;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
@@ -35,5 +36,19 @@ public sealed class TrainingMissionTests
         Assert.True(quest.TimeLeft > 0f, "the drill ran out of time");
         var figures = run.World.FindObjectsOfType<TargetObject>(includeHidden: true).Where(t => t.IsHuman).ToList();
         Assert.All(figures, f => Assert.Equal(PersonBuilder.FigureHitPoints, f.hitPoints));
+    }
+
+    [Fact]
+    public void The_sniper_drill_starts_on_the_tower_deck()
+    {
+        using var run = new AutoplayRun(LevelType.TrainingLevels, JungleRange.TowerDrill, seed: 1, gunType: 4);
+        Assert.True(run.Host.StepUntil(() => run.Quest is { IsPlaying: true }, 900), "the drill never began");
+        // The bot soon climbs down to walk in on the boards; the start itself is on the deck.
+        run.Host.StepSeconds(0.1f);
+
+        var hunter = run.Quest!.FPS_Component!.Transform.Position;
+        var deck = run.World.FindByName("Tower deck")!.Transform.Position;
+        Assert.InRange(hunter.Y - deck.Y, 0f, 0.2f);
+        Assert.InRange(Vector2.Distance(new Vector2(hunter.X, hunter.Z), new Vector2(deck.X, deck.Z)), 0f, 1.4f);
     }
 }

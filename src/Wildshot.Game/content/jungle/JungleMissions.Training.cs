@@ -59,6 +59,8 @@ public sealed partial class JungleMissions
     /// <summary>Four distant boards, two of them creeping to and fro, with a figure by the far berm.</summary>
     private void SniperNest(SceneObject area)
     {
+        // The drill starts on the tower's deck.
+        area.Transform.Position += Vector3.UnitY * JungleRange.TowerDeckHeight;
         Board(area, new Vector3(-9f, 0f, 66f));
         Board(area, new Vector3(10f, 0f, 80f));
         Moving(area, new Vector3(2f, 0f, 72f), new Vector3(3f, 0f, 0f), 9f, 0f);
