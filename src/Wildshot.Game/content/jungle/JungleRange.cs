@@ -38,7 +38,8 @@ public static class JungleRange
         var mid = (LineWest + LineEast) * 0.5f;
         Solid(scene, root, "Firing line", new Vector3(mid, FloorHeight + 0.01f, FiringLineZ + 1.2f), new Vector3(LineEast - LineWest, 0.02f, 0.25f), Paint);
         Solid(scene, root, "Rail", new Vector3(mid, FloorHeight + 0.9f, FiringLineZ + 2f), new Vector3(LineEast - LineWest, 0.08f, 0.1f), Timber);
-        for (var x = LineWest; x <= LineEast; x += 5f)
+        // Posts fall between the starts, never straight ahead of one.
+        for (var x = LineWest + 2.5f; x < LineEast; x += 5f)
             Solid(scene, root, "Rail post", new Vector3(x, FloorHeight + 0.45f, FiringLineZ + 2f), new Vector3(0.1f, 0.9f, 0.1f), Timber);
 
         PlaceLanePosts(scene, root);
@@ -70,8 +71,22 @@ public static class JungleRange
         {
             var angle = a * (MathF.PI / 180f);
             var p = JungleLayout.RangeCentre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * BermRadius;
-            var ground = terrain.Heights.SampleHeight(p.X, p.Y);
-            var berm = Solid(scene, root, "Berm", new Vector3(p.X, ground + 0.8f, p.Y), new Vector3(2f * BermRadius * MathF.Sin(step * 0.5f * MathF.PI / 180f) + 1f, 2.6f, 4f), Earth);
+            var along = new Vector2(-MathF.Sin(angle), MathF.Cos(angle));
+            var length = 2f * BermRadius * MathF.Sin(step * 0.5f * MathF.PI / 180f) + 1f;
+            // From below the lowest ground under the bank to well above the highest, so no end floats.
+            var low = float.MaxValue;
+            var high = float.MinValue;
+            foreach (var t in (ReadOnlySpan<float>)[-0.5f, 0f, 0.5f])
+            {
+                var q = p + along * (length * t);
+                var h = terrain.Heights.SampleHeight(q.X, q.Y);
+                low = MathF.Min(low, h);
+                high = MathF.Max(high, h);
+            }
+
+            var bottom = low - 0.5f;
+            var top = high + 2.2f;
+            var berm = Solid(scene, root, "Berm", new Vector3(p.X, (bottom + top) * 0.5f, p.Y), new Vector3(length, top - bottom, 4f), Earth);
             // Lengthwise along the edge of the range.
             berm.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f - angle);
         }
