@@ -24,7 +24,8 @@ public sealed class BotTargetFinder(World world)
 
         foreach (var board in world.FindObjectsOfType<IShootableTarget>())
         {
-            if (board.IsHuman || board.IsAnimating || board is TargetObject { isHit: true } || board is not Component { IsActiveAndEnabled: true } component) continue;
+            // A moving range target animates as it goes: hitscan takes it, and the bullet camera stops it first.
+            if (board.IsHuman || (board.IsAnimating && board is not TargetObject) || board is TargetObject { isHit: true } || board is not Component { IsActiveAndEnabled: true } component) continue;
             Consider(component.SceneObject, CentreOf(component.SceneObject), from, ref best, ref bestDistance);
         }
 

@@ -29,6 +29,12 @@ public sealed class TargetObject : Component, IShootableTarget
     public bool IsHuman;
     public QuestManager? QM;
 
+    // How the target stood when it was killed, so it stands up again the same way.
+    private Vector3 _standingPosition;
+    private Quaternion _standingRotation;
+    private bool _wasKinematic;
+    private bool _usedGravity;
+
     bool IShootableTarget.IsHuman => IsHuman;
 
     public bool IsAnimating => anim is { Enabled: true };
@@ -45,9 +51,13 @@ public sealed class TargetObject : Component, IShootableTarget
         QM ??= QuestManager.ins;
         if (anim is not null) anim.Enabled = false;
 
+        _standingPosition = Body.LocalPosition;
+        _standingRotation = Body.LocalRotation;
         var body = Body.SceneObject.GetComponent<RigidBody>();
         if (body is not null)
         {
+            _wasKinematic = body.IsKinematic;
+            _usedGravity = body.UseGravity;
             // Ducks drop out of the sky; boards and figures turn over on the spot.
             var duck = Name.Contains("Duck", StringComparison.Ordinal);
             body.IsKinematic = !duck;
@@ -117,7 +127,17 @@ public sealed class TargetObject : Component, IShootableTarget
         yield return new WaitForSeconds(resetTime);
         if (Body.SceneObject.GetComponent<BoxCollider>() is { } box) box.Enabled = true;
         if (renderer is not null) renderer.Enabled = true;
-        if (Body.SceneObject.GetComponent<RigidBody>() is { } body) body.IsKinematic = false;
+        // Up again as it stood: a duck back in the air on its line, not lying where it fell.
+        Body.LocalPosition = _standingPosition;
+        Body.LocalRotation = _standingRotation;
+        if (Body.SceneObject.GetComponent<RigidBody>() is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+            body.IsKinematic = _wasKinematic;
+            body.UseGravity = _usedGravity;
+        }
+
         if (anim is not null) anim.Enabled = true;
         isHit = false;
         isDown = false;

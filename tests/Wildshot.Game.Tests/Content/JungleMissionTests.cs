@@ -39,6 +39,14 @@ public sealed class JungleMissionTests
     [InlineData(LevelType.MainStory, 4)]
     [InlineData(LevelType.TrainingLevels, 0)]
     [InlineData(LevelType.TrainingLevels, 1)]
+    [InlineData(LevelType.TrainingLevels, 2)]
+    [InlineData(LevelType.TrainingLevels, 3)]
+    [InlineData(LevelType.TrainingLevels, 4)]
+    [InlineData(LevelType.TrainingLevels, 5)]
+    [InlineData(LevelType.TrainingLevels, 6)]
+    [InlineData(LevelType.TrainingLevels, 7)]
+    [InlineData(LevelType.TrainingLevels, 8)]
+    [InlineData(LevelType.TrainingLevels, 9)]
     public void Held_missions_fill_their_area_and_keep_it_hidden_until_the_briefing(LevelType type, int index)
     {
         var area = Populated(type, index, out var held);
@@ -50,7 +58,6 @@ public sealed class JungleMissionTests
     [Theory]
     [InlineData(LevelType.MainStory, 5)]
     [InlineData(LevelType.DailyMissions, 0)]
-    [InlineData(LevelType.TrainingLevels, 2)]
     public void Other_missions_are_left_alone(LevelType type, int index)
     {
         var area = Populated(type, index, out var held);

@@ -18,7 +18,7 @@ internal sealed class AutoplayRun : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("wildshot-e2e").FullName;
 
-    public AutoplayRun(LevelType type, int index, int coins = 0, int seed = 11)
+    public AutoplayRun(LevelType type, int index, int coins = 0, int seed = 11, int gunType = 0)
     {
         Host = HeadlessHost.Create(seed);
         Settings = SavedSettings.Open(_folder, DevLog.InMemory());
@@ -33,7 +33,7 @@ internal sealed class AutoplayRun : IDisposable
         Settings.Write(SavedKeys.CurrentLevel, index);
         Settings.Write(SavedKeys.Info, entry.Description);
         Settings.Write(SavedKeys.Points, entry.Points);
-        Settings.Write(SavedKeys.PlayerGunType, 0);
+        Settings.Write(SavedKeys.PlayerGunType, gunType);
         Settings.Write(SavedKeys.PlayerGunLevel, 0);
         if (coins > 0) Wallet.Increase(coins);
 

@@ -92,6 +92,7 @@ public sealed class TargetObjectTests
         using var _ = mission;
         var board = targets[0];
         var renderer = board.GetComponent<MeshRenderer>()!;
+        var standing = board.Transform.Position;
         board.ApplyDamage(500f);
 
         Assert.True(mission.Host.StepUntil(() => board.isDown, 600));
@@ -113,11 +114,36 @@ public sealed class TargetObjectTests
         Assert.True(board.anim!.Enabled);
         Assert.Equal(150f, board.hitPoints);
 
-        // Still lying at its end angle, the board ends its second fall at once and resets again.
+        // Up again as it stood, the board takes a second kill that counts and falls all the way once more.
+        Assert.Equal(0f, MathF.Abs(EulerAngles.DeltaAngle(board.Transform.EulerAnglesDegrees.X, 0f)), 2);
+        Assert.Equal(standing, board.Transform.Position);
         board.ApplyDamage(150f);
         Assert.Equal(2, mission.Quest.enemyDead);
         mission.Host.Step();
-        Assert.True(board.isDown);
+        Assert.False(board.isDown);
+        Assert.True(mission.Host.StepUntil(() => board.isDown, 600));
+    }
+
+    [Fact]
+    public void AShotDuckDropsThenFliesAgainFromWhereItWasHit()
+    {
+        var (mission, targets) = Build(killsNeeded: 5, "Duck", resetTime: 0.5f);
+        using var _ = mission;
+        var duck = targets[0];
+        var body = duck.GetComponent<RigidBody>()!;
+        body.IsKinematic = true;
+        duck.Transform.Position += Vector3.UnitY * 8f;
+        var flying = duck.Transform.Position;
+        duck.ApplyDamage(500f);
+        Assert.True(body.UseGravity);
+
+        mission.Host.StepSeconds(1f);
+        Assert.True(duck.Transform.Position.Y < flying.Y - 3f, $"the duck stayed at {duck.Transform.Position.Y} m");
+        Assert.True(mission.Host.StepUntil(() => !duck.isHit, 60 * 20));
+        Assert.Equal(flying, duck.Transform.Position);
+        Assert.True(body.IsKinematic);
+        Assert.False(body.UseGravity);
+        Assert.Equal(Vector3.Zero, body.Velocity);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public static class ShootableTargets
             c.Center = centre;
             c.Size = size;
         });
-        // No gravity: when the target stands up again its body turns dynamic and must stay where it stands.
+        // Kinematic and without gravity: a board turns over on the spot and stands up again as it stood.
         prop.AddComponent<RigidBody>(b =>
         {
             b.IsKinematic = true;

@@ -11,7 +11,7 @@ namespace Wildshot.Game.Content;
 /// awake, woken one by one, woken as the hunter comes near, spawned in an area or in a wave). Positions are
 /// in the area's own frame: +Z is the way the hunter looks at the start. Difficulty rises with the index.
 /// </summary>
-public sealed class JungleMissions
+public sealed partial class JungleMissions
 {
     private readonly Scene _scene;
     private readonly JungleTerrain _terrain;
@@ -38,6 +38,14 @@ public sealed class JungleMissions
             (LevelType.MainStory, 4) => NightBank,
             (LevelType.TrainingLevels, 0) => FirstShots,
             (LevelType.TrainingLevels, 1) => SpareTheCrew,
+            (LevelType.TrainingLevels, 2) => AgainstTheClock,
+            (LevelType.TrainingLevels, 3) => LongRange,
+            (LevelType.TrainingLevels, 4) => MovingTargets,
+            (LevelType.TrainingLevels, 5) => CloseQuarters,
+            (LevelType.TrainingLevels, 6) => RifleDrill,
+            (LevelType.TrainingLevels, 7) => Marksman,
+            (LevelType.TrainingLevels, 8) => SniperNest,
+            (LevelType.TrainingLevels, 9) => FinalExam,
             _ => null,
         };
         if (fill is null) return false;

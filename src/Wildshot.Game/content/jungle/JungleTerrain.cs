@@ -59,6 +59,8 @@ public sealed class JungleTerrain
         var range = Vector2.Distance(p, JungleLayout.RangeCentre) / JungleLayout.RangeRadius;
         if (range < 1.4f) h = float.Lerp(2f, h, Smoothstep(1f, 1.4f, range));
 
+        // The range is level ground already: its firing line stays flat for every lane.
+        if (range < 1f) return h;
         foreach (var start in _dryStarts)
         {
             var d = Vector2.Distance(p, start);

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Wildshot.Game.Targets;
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Game.Content;
+
+/// <summary>The range drills after the first two: a course against the clock, far boards, moving boards, boards that stand up again, ducks, and figures to spare.</summary>
+public sealed partial class JungleMissions
+{
+    /// <summary>A course of five boards zigzagging down the lane from 18 to 58 m.</summary>
+    private void AgainstTheClock(SceneObject area)
+    {
+        Vector3[] course = [new(-7f, 0f, 18f), new(6f, 0f, 27f), new(-4f, 0f, 37f), new(8f, 0f, 47f), new(0f, 0f, 58f)];
+        foreach (var spot in course) Board(area, spot);
+    }
+
+    /// <summary>Four boards at the far end of the range, 62 to 84 m out.</summary>
+    private void LongRange(SceneObject area)
+    {
+        Vector3[] far = [new(-10f, 0f, 62f), new(4f, 0f, 70f), new(12f, 0f, 78f), new(-3f, 0f, 84f)];
+        foreach (var spot in far) Board(area, spot);
+    }
+
+    /// <summary>Five boards sliding to and fro across the lane at different paces.</summary>
+    private void MovingTargets(SceneObject area)
+    {
+        Vector3[] rails = [new(-8f, 0f, 22f), new(4f, 0f, 27f), new(-2f, 0f, 33f), new(9f, 0f, 38f), new(0f, 0f, 44f)];
+        for (var i = 0; i < rails.Length; i++) Moving(area, rails[i], new Vector3(3f + i * 0.5f, 0f, 0f), 5f + i, i * 0.2f);
+    }
+
+    /// <summary>Three boards a few metres off that stand up again a moment after they fall: six kills from three.</summary>
+    private void CloseQuarters(SceneObject area)
+    {
+        Vector3[] close = [new(-4f, 0f, 10f), new(0f, 0f, 13f), new(4f, 0f, 11f)];
+        foreach (var spot in close) Board(area, spot, resetTime: 1f);
+    }
+
+    /// <summary>Three boards, near, far and moving, and three ducks flying across above them.</summary>
+    private void RifleDrill(SceneObject area)
+    {
+        Board(area, new Vector3(-6f, 0f, 30f));
+        Board(area, new Vector3(7f, 0f, 52f));
+        Moving(area, new Vector3(0f, 0f, 40f), new Vector3(5f, 0f, 0f), 6f, 0f);
+        for (var i = 0; i < 3; i++) Duck(area, i + 1, new Vector3(-4f + i * 5f, 6f + i, 28f + i * 4f), new Vector3(5f, 0f, 0f), 7f + i, i * 0.3f);
+    }
+
+    /// <summary>Three boards sliding past three standing figures, and one board that stands up again to be shot twice.</summary>
+    private void Marksman(SceneObject area)
+    {
+        Moving(area, new Vector3(-6f, 0f, 28f), new Vector3(4f, 0f, 0f), 6f, 0f);
+        Moving(area, new Vector3(5f, 0f, 34f), new Vector3(4f, 0f, 0f), 7f, 0.5f);
+        Moving(area, new Vector3(0f, 0f, 42f), new Vector3(6f, 0f, 0f), 8f, 0.25f);
+        Board(area, new Vector3(11f, 0f, 26f), resetTime: 2f);
+        Figure(area, 2, new Vector3(-2f, 0f, 31f));
+        Figure(area, 4, new Vector3(8f, 0f, 38f));
+        Figure(area, 6, new Vector3(-9f, 0f, 36f));
+    }
+
+    /// <summary>Four distant boards, two of them creeping to and fro, with a figure by the far berm.</summary>
+    private void SniperNest(SceneObject area)
+    {
+        // The drill starts on the tower's deck.
+        area.Transform.Position += Vector3.UnitY * JungleRange.TowerDeckHeight;
+        Board(area, new Vector3(-9f, 0f, 66f));
+        Board(area, new Vector3(10f, 0f, 80f));
+        Moving(area, new Vector3(2f, 0f, 72f), new Vector3(3f, 0f, 0f), 9f, 0f);
+        Moving(area, new Vector3(-4f, 0f, 84f), new Vector3(4f, 0f, 0f), 10f, 0.5f);
+        Figure(area, 3, new Vector3(15f, 0f, 70f));
+    }
+
+    /// <summary>
+    /// Everything at once down the course: still boards, moving boards, a board that stands up again, two
+    /// ducks and two figures in the lanes.
+    /// </summary>
+    private void FinalExam(SceneObject area)
+    {
+        Board(area, new Vector3(-8f, 0f, 20f));
+        Board(area, new Vector3(10f, 0f, 55f));
+        Board(area, new Vector3(3f, 0f, 24f), resetTime: 1.5f);
+        Moving(area, new Vector3(-3f, 0f, 36f), new Vector3(5f, 0f, 0f), 6f, 0f);
+        Moving(area, new Vector3(6f, 0f, 45f), new Vector3(4f, 0f, 0f), 7f, 0.5f);
+        Duck(area, 1, new Vector3(-6f, 7f, 32f), new Vector3(6f, 0f, 0f), 8f, 0f);
+        Duck(area, 2, new Vector3(5f, 8f, 40f), new Vector3(5f, 0f, 0f), 7f, 0.4f);
+        Figure(area, 1, new Vector3(-1f, 0f, 28f));
+        Figure(area, 5, new Vector3(12f, 0f, 40f));
+    }
+
+    private TargetObject Board(SceneObject area, Vector3 spot, float resetTime = 0f)
+    {
+        var board = Place(area, PracticeBoardBuilder.Build(), spot, faceHunter: true, awake: true).GetComponent<TargetObject>()!;
+        board.resetTime = resetTime;
+        return board;
+    }
+
+    /// <summary>A board on a sliding line: its animator is its movement, so the bullet camera's stop holds it still.</summary>
+    private void Moving(SceneObject area, Vector3 spot, Vector3 reach, float period, float phase) =>
+        Sway(Board(area, spot), reach, period, phase, bob: 0f);
+
+    /// <summary>A duck flying a line <paramref name="spot"/>'s Y metres above the ground.</summary>
+    private void Duck(SceneObject area, int number, Vector3 spot, Vector3 reach, float period, float phase)
+    {
+        var duck = Place(area, PracticeDuckBuilder.Build(number), spot with { Y = 0f }, faceHunter: true, awake: true);
+        duck.Transform.Position += Vector3.UnitY * spot.Y;
+        Sway(duck.GetComponent<TargetObject>()!, reach, period, phase, bob: 0.4f);
+    }
+
+    private void Figure(SceneObject area, int look, Vector3 spot) =>
+        Place(area, PersonBuilder.BuildFigure(look, "Range crew"), spot, faceHunter: true, awake: true);
+
+    private static void Sway(TargetObject target, Vector3 reach, float period, float phase, float bob)
+    {
+        var animator = target.GetComponent<Animator>()!;
+        animator.Enabled = true;
+        target.anim = animator;
+        target.SceneObject.AddComponent<TargetSway>(s =>
+        {
+            s.Target = target;
+            s.Reach = reach;
+            s.Period = period;
+            s.StartPhase = phase;
+            s.Bob = bob;
+        });
+    }
+}
