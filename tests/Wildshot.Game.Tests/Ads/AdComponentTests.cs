@@ -1,5 +1,7 @@
 using Wildshot.Game.Ads;
+using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine;
+using Wildshot.Platform.Services.Ads;
 
 namespace Wildshot.Game.Tests.Ads;
 
@@ -143,5 +145,28 @@ public sealed class AdComponentTests
         f.Host.Step();
         f.Host.OnNextFrame(input => input.SetPointer(0, false));
         f.Host.Step();
+    }
+
+    [Fact]
+    public void The_loading_screen_opens_with_its_interstitial_and_still_loads_the_mission_once_on_time()
+    {
+        using var f = new AdsFixture();
+        var missionLoads = 0;
+        f.World.Scenes.Register("Loading", 3, LoadingScene.Build);
+        f.World.Scenes.Register("GamePlay", 4, _ => missionLoads++);
+        f.StartNetworks();
+        f.Sequence.InspectorInterstitialAdsInit(["ADMOBINTERSTITIAL", "APPLOVININTERSTITIAL"], AdPlacements.Loading);
+        f.Sequence.InspectorInterstitialAdsInit(["APPLOVININTERSTITIAL"], AdPlacements.MainMenu);
+
+        f.Host.LoadSceneNow("Loading");
+        f.Host.Step();
+        Assert.Equal(AdOverlayKind.Interstitial, f.Screen.Current?.Kind);
+        Assert.Equal(AdNetworks.MobileAdsName, f.Screen.Current?.Network);
+
+        // The ad stays up (nobody closes it) and the bullet bar loads the mission under it all the same.
+        f.Host.StepSeconds(2f);
+        Assert.Equal("GamePlay", f.World.Scenes.ActiveSceneName);
+        Assert.Equal(1, missionLoads);
+        Assert.Equal(AdNetworks.MobileAdsName, f.Screen.Current?.Network);
     }
 }
