@@ -63,5 +63,6 @@ public static class LoadingScene
             l.Tips = Tips;
         });
         scene.CreateObject("LoadingAd").AddComponent<OpeningAd>(a => a.argu = AdPlacements.Loading);
+        canvas.AddComponent<ShowNativeBanner>(b => b.BanerArgue = 1);
     }
 }

@@ -1,4 +1,6 @@
 using Wildshot.Game.Ads;
+using Wildshot.Game.Frontend;
+using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine;
 using Wildshot.Platform.Services.Ads;
@@ -168,5 +170,32 @@ public sealed class AdComponentTests
         Assert.Equal("GamePlay", f.World.Scenes.ActiveSceneName);
         Assert.Equal(1, missionLoads);
         Assert.Equal(AdNetworks.MobileAdsName, f.Screen.Current?.Network);
+    }
+
+    [Fact]
+    public void The_real_main_menu_shows_the_top_banner_and_the_packs_and_the_armory_open_without_it()
+    {
+        using var f = new AdsFixture(reachability: () => false);
+        f.World.AddSystem(new AudioSystem(f.World));
+        f.World.Scenes.Register("Game Menu", 20, MainMenuScene.Build);
+        f.Settings.Write(SavedKeys.Started, 1);
+        f.Settings.Write(SavedKeys.AdId(2), "unit/banner");
+        f.StartNetworks();
+
+        f.Host.LoadSceneNow("Game Menu");
+        f.Host.StepSeconds(0.3f);
+        var top = Assert.Single(f.Screen.Banners);
+        Assert.True(top.FullWidth);
+        Assert.Equal(0f, top.Rect.Y);
+
+        var packs = f.World.FindByName("Packs")!.GetComponent<Button>()!;
+        Assert.True(packs.Click());
+        Assert.Empty(f.Screen.Banners);
+
+        f.Host.LoadSceneNow("Game Menu");
+        f.Host.StepSeconds(0.3f);
+        Assert.Single(f.Screen.Banners);
+        f.World.FindObjectOfType<gameStartPoint>()!.gotoInApp();
+        Assert.Empty(f.Screen.Banners);
     }
 }
