@@ -85,7 +85,8 @@ public static class ArmoryScreen
     private static void BuildGunList(Scene scene, SceneObject panel, inappurchase armory, GunCatalogue catalogue)
     {
         var list = scene.CreateObject("GunTypes", panel.Transform);
-        Rect(list, Left, new Vector2(24f, 20f), new Vector2(230f, 480f));
+        // Short enough to end above the first-purchase guide in the corner below it.
+        Rect(list, Left, new Vector2(24f, -12f), new Vector2(230f, 416f));
         list.AddComponent<Panel>(p =>
         {
             p.Color = PanelColor;
@@ -96,7 +97,7 @@ public static class ArmoryScreen
         foreach (var gun in catalogue.Guns)
         {
             var type = gun.Type;
-            Button(scene, list, "Gun" + type, gun.DisplayName, TopCentre, new Vector2(0f, 56f + type * 70f), new Vector2(190f, 58f),
+            Button(scene, list, "Gun" + type, gun.DisplayName, TopCentre, new Vector2(0f, 52f + type * 60f), new Vector2(190f, 52f),
                 () => armory.changeGun(type), Calm);
         }
     }
@@ -163,7 +164,7 @@ public static class ArmoryScreen
     private static SceneObject BuildGuide(Scene scene, SceneObject panel)
     {
         var guide = scene.CreateObject("FirstPurchaseGuide", panel.Transform);
-        Rect(guide, BottomLeft, new Vector2(24f, -24f), new Vector2(360f, 150f));
+        Rect(guide, BottomLeft, new Vector2(24f, -24f), new Vector2(360f, 136f));
         guide.AddComponent<Panel>(p =>
         {
             p.Color = UiColor.Rgba(120, 86, 16, 235);
@@ -180,7 +181,7 @@ public static class ArmoryScreen
         var steps = new List<SceneObject>();
         for (var i = 0; i < hints.Length; i++)
         {
-            var step = Text(scene, guide, "Step" + i, hints[i], 24f, TopCentre, new Vector2(0f, 14f), new Vector2(330f, 70f)).SceneObject;
+            var step = Text(scene, guide, "Step" + i, hints[i], 22f, TopCentre, new Vector2(0f, 12f), new Vector2(330f, 60f)).SceneObject;
             step.SetActive(false);
             steps.Add(step);
         }

@@ -108,11 +108,11 @@ public static class MenuBackdrop
         ];
         for (var placed = 0; placed < TreeCount;)
         {
-            var p = RandomPoint(valley, random);
+            var p = ValleyScenery.RandomPoint(valley, random);
             // Keep the clearing and the view over the lake open.
             if (!valley.IsDryLand(p.X, p.Y, 1.5f) || Vector2.Distance(p, new Vector2(Stage.X, Stage.Z)) < 16f) continue;
             if (p.Y > 4f && MathF.Abs(p.X - LakeCenter.X * p.Y / LakeCenter.Y) < 18f) continue;
-            Place(scene, parent, kinds[random.Range(0, kinds.Length)], material, valley, p, random.Range(0.8f, 1.4f), random.Range(0f, 360f), -0.2f);
+            ValleyScenery.Place(scene, parent, "Scenery Piece", kinds[random.Range(0, kinds.Length)], material, valley, p, random.Range(0.8f, 1.4f), random.Range(0f, 360f), -0.2f);
             placed++;
         }
     }
@@ -128,30 +128,10 @@ public static class MenuBackdrop
 
         for (var placed = 0; placed < RockCount;)
         {
-            var p = RandomPoint(valley, random);
+            var p = ValleyScenery.RandomPoint(valley, random);
             if (!valley.IsDryLand(p.X, p.Y, 0.2f) || Vector2.Distance(p, new Vector2(Stage.X, Stage.Z)) < 5f) continue;
-            Place(scene, parent, kinds[random.Range(0, kinds.Length)], material, valley, p, random.Range(0.5f, 1.8f), random.Range(0f, 360f), 0f);
+            ValleyScenery.Place(scene, parent, "Scenery Piece", kinds[random.Range(0, kinds.Length)], material, valley, p, random.Range(0.5f, 1.8f), random.Range(0f, 360f), 0f);
             placed++;
         }
-    }
-
-    private static Vector2 RandomPoint(ValleyTerrain valley, GameRandom random)
-    {
-        var half = valley.Size * 0.5f - 4f;
-        return new Vector2(random.Range(-half, half), random.Range(-half, half));
-    }
-
-    private static void Place(Scene scene, Transform parent, Mesh mesh, Material material, ValleyTerrain valley, Vector2 p, float scale, float yaw, float sink)
-    {
-        var o = scene.CreateObject("Scenery Piece", parent);
-        o.Transform.LocalPosition = new Vector3(p.X, valley.Heights.SampleHeight(p.X, p.Y) + sink * scale, p.Y);
-        o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
-        o.Transform.LocalScale = new Vector3(scale);
-        o.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh;
-            r.Material = material;
-            r.IsStatic = true;
-        });
     }
 }

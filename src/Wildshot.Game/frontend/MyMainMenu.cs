@@ -40,7 +40,8 @@ public sealed class MyMainMenu : Component
 
     protected override void Awake()
     {
-        if (IsLive && instance != this) return;
+        // A menu left over from another game (another world) gives way to this one.
+        if (IsLive && instance != this && instance!.SceneObject.World == World) return;
         instance = this;
         _services = GameServices.Of(World);
         _services.Settings.Write(SavedKeys.Demo, 0);
@@ -63,10 +64,15 @@ public sealed class MyMainMenu : Component
 
     protected override void Update()
     {
-        // Only a press the engine reports held and released in the same frame counts here; the armory
-        // answers the plain release.
-        if (World.Input.BackHeld && World.Input.BackReleased) ExitWindow();
+        // The back key counts on release, as the armory's does (held and released in one frame never happens
+        // on a desktop): it brings up the exit question, and a second press takes it away again.
+        if (!World.Input.BackReleased) return;
+        if (Exit is { ActiveInHierarchy: true }) ExitNo();
+        else if (MenuShowing) ExitWindow();
     }
+
+    /// <summary>The menu column is up with no name question over it (the armory has its own exit question).</summary>
+    private bool MenuShowing => MainPanel is { ActiveInHierarchy: true } && NamePnl is not { ActiveInHierarchy: true };
 
     public void ExitWindow()
     {

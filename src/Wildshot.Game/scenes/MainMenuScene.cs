@@ -61,11 +61,20 @@ public static class MainMenuScene
         var packsButton = HudFactory.Button(scene, menuRoot, "Packs", "Weapon Packs", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(230f, 64f), () => packs.SceneObject.SetActive(true), UiColor.Rgba(235, 170, 20));
         // The packs are looked at without a banner or the promotion over them.
         packsButton.SceneObject.AddComponent<DestroyNativeBanner>();
-        DailyRewardsScreen.Build(scene, canvas.Transform);
+        // The tip goes in before the calendar, so the calendar's dialog covers it.
+        BuildWelcomeToast(scene, menuRoot);
+
+        // The calendar belongs to the menu side: it hides with it, and offers itself only when the menu is up.
+        var calendar = DailyRewardsScreen.Build(scene, menuRoot.Transform).dailyRewards!;
+        calendar.OpenOnStart = false;
         AdsMenuObjects.Build(scene, canvas.Transform);
         (menu.NamePnl, menu.PlayerName) = BuildNamePanel(scene, menu);
+        menuRoot.AddComponent<DailyRewardsOffer>(o =>
+        {
+            o.Calendar = calendar;
+            o.NamePanel = menu.NamePnl;
+        });
         menu.volImg = [MenuIcons.Speaker(false), MenuIcons.Speaker(true)];
-        BuildWelcomeToast(scene, menuRoot);
     }
 
     private static void PlaceShowModels(Scene scene, MenuBackdropView view)

@@ -101,11 +101,11 @@ public static class ShowcaseScene
         var groves = new ValueNoise(LayoutSeed + 3);
         for (var placed = 0; placed < TreeCount;)
         {
-            var p = RandomPoint(valley, random);
+            var p = ValleyScenery.RandomPoint(valley, random);
             // Trees gather in groves and keep off the shore.
             if (!valley.IsDryLand(p.X, p.Y, 2f) || groves.Fractal(p.X / 70f, p.Y / 70f, 2) < -0.15f) continue;
             var scale = random.Range(0.75f, 1.35f);
-            Place(scene, parent, "Tree", kinds[random.Range(0, kinds.Length)], material, valley, p, scale, random.Range(0f, 360f), -0.2f);
+            ValleyScenery.Place(scene, parent, "Tree", kinds[random.Range(0, kinds.Length)], material, valley, p, scale, random.Range(0f, 360f), -0.2f);
             placed++;
         }
     }
@@ -121,9 +121,9 @@ public static class ShowcaseScene
 
         for (var placed = 0; placed < RockCount;)
         {
-            var p = RandomPoint(valley, random);
+            var p = ValleyScenery.RandomPoint(valley, random);
             if (!valley.IsDryLand(p.X, p.Y, 0.3f)) continue;
-            Place(scene, parent, "Rock", kinds[random.Range(0, kinds.Length)], material, valley, p, random.Range(0.4f, 1.6f), random.Range(0f, 360f), 0f);
+            ValleyScenery.Place(scene, parent, "Rock", kinds[random.Range(0, kinds.Length)], material, valley, p, random.Range(0.4f, 1.6f), random.Range(0f, 360f), 0f);
             placed++;
         }
     }
@@ -134,10 +134,10 @@ public static class ShowcaseScene
         for (var placed = 0; placed < ReedCount;)
         {
             // Reeds grow in the shallows and on the banks of the lake and the river.
-            var p = RandomPoint(valley, random);
+            var p = ValleyScenery.RandomPoint(valley, random);
             var h = valley.Heights.SampleHeight(p.X, p.Y);
             if (h < ValleyTerrain.WaterLevel - 0.6f || h > ValleyTerrain.WaterLevel + 1.8f) continue;
-            Place(scene, parent, "Reeds", kinds[random.Range(0, kinds.Length)], material, valley, p, random.Range(0.8f, 1.3f), random.Range(0f, 360f), 0f);
+            ValleyScenery.Place(scene, parent, "Reeds", kinds[random.Range(0, kinds.Length)], material, valley, p, random.Range(0.8f, 1.3f), random.Range(0f, 360f), 0f);
             placed++;
         }
     }
@@ -236,25 +236,5 @@ public static class ShowcaseScene
                 });
             }
         }
-    }
-
-    private static Vector2 RandomPoint(ValleyTerrain valley, GameRandom random)
-    {
-        var half = valley.Size * 0.5f - 4f;
-        return new Vector2(random.Range(-half, half), random.Range(-half, half));
-    }
-
-    private static void Place(Scene scene, Transform parent, string name, Mesh mesh, Material material, ValleyTerrain valley, Vector2 p, float scale, float yaw, float sink)
-    {
-        var o = scene.CreateObject(name, parent);
-        o.Transform.LocalPosition = new Vector3(p.X, valley.Heights.SampleHeight(p.X, p.Y) + sink * scale, p.Y);
-        o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
-        o.Transform.LocalScale = new Vector3(scale);
-        o.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh;
-            r.Material = material;
-            r.IsStatic = true;
-        });
     }
 }

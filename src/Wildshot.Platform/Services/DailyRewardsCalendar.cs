@@ -14,8 +14,11 @@ public sealed class DailyRewardsCalendar : Component
     public Button? ClaimButton;
     public Label? StatusLabel;
 
-    /// <summary>The calendar's panel; shown on start when a claim is open.</summary>
+    /// <summary>The calendar's panel; shown on start when a claim is open, unless <see cref="OpenOnStart"/> is off.</summary>
     public SceneObject? Panel;
+
+    /// <summary>Off where the screen decides itself when to offer the calendar.</summary>
+    public bool OpenOnStart = true;
 
     public SavedSettings? Store;
     public IDailyPrizeHandler? PrizeHandler;
@@ -78,7 +81,7 @@ public sealed class DailyRewardsCalendar : Component
 
     protected internal override void Start()
     {
-        if (State.CanClaim) Open();
+        if (OpenOnStart && State.CanClaim) Open();
         else Refresh();
     }
 
