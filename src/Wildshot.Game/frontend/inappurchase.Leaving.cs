@@ -89,7 +89,7 @@ public sealed partial class inappurchase
         ad = _videos.Request(RewardedPlacement);
     }
 
-    /// <summary>Any rewarded video watched to the end while the armory is up pays its coins here.</summary>
+    /// <summary>The video the armory asked for was watched to the end: its coins are paid here.</summary>
     public void ifVideoWatched()
     {
         BuyBtn?.SetActive(true);

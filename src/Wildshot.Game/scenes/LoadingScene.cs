@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildshot.Game.Ads;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine;
 using static Wildshot.Game.Scenes.HudFactory;
@@ -8,7 +9,7 @@ namespace Wildshot.Game.Scenes;
 /// <summary>
 /// The loading screen between the menus and a mission: a dusk-green backdrop, the game's name, a hunting tip
 /// and the bullet bar. The bar is the screen's only loader; the tips component just shows a tip, so the mission
-/// scene is loaded exactly once.
+/// scene is loaded exactly once. The loading screen's interstitial opens with it and does not wait for the load.
 /// </summary>
 public static class LoadingScene
 {
@@ -61,5 +62,7 @@ public static class LoadingScene
             l.tipsTextField = tip;
             l.Tips = Tips;
         });
+        scene.CreateObject("LoadingAd").AddComponent<OpeningAd>(a => a.argu = AdPlacements.Loading);
+        canvas.AddComponent<ShowNativeBanner>(b => b.BanerArgue = 1);
     }
 }

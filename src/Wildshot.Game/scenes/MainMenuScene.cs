@@ -25,6 +25,8 @@ public static class MainMenuScene
         var canvas = HudFactory.Canvas(scene, "Menu Canvas", 10);
         var menuRoot = scene.CreateObject("MainMenu", canvas.Transform);
         menuRoot.AddComponent<RectTransform>(r => r.Stretch());
+        // The top banner rides over the header while the menu side is up; the armory opens on a clean view.
+        menuRoot.AddComponent<ShowNativeBanner>(b => b.BanerArgue = 1);
         var armoryRoot = scene.CreateObject("InApp", canvas.Transform);
         armoryRoot.AddComponent<RectTransform>(r => r.Stretch());
 
@@ -56,7 +58,9 @@ public static class MainMenuScene
         menu.MsgPnl = BuildLockedWorld(scene, menuRoot);
         menu.PlayerNameInApp = HudFactory.Text(scene, armoryRoot, "PlayerNameInApp", "", 24f, new Vector2(0f, 0f), new Vector2(28f, 104f), new Vector2(320f, 32f), HudFactory.Gold, alignment: TextAlignment.Left);
         var packs = CollectionsScreen.Build(scene, canvas.Transform);
-        HudFactory.Button(scene, menuRoot, "Packs", "Weapon Packs", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(230f, 64f), () => packs.SceneObject.SetActive(true), UiColor.Rgba(235, 170, 20));
+        var packsButton = HudFactory.Button(scene, menuRoot, "Packs", "Weapon Packs", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(230f, 64f), () => packs.SceneObject.SetActive(true), UiColor.Rgba(235, 170, 20));
+        // The packs are looked at without a banner or the promotion over them.
+        packsButton.SceneObject.AddComponent<DestroyNativeBanner>();
         // The tip goes in before the calendar, so the calendar's dialog covers it.
         BuildWelcomeToast(scene, menuRoot);
 

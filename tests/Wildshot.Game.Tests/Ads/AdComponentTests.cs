@@ -1,5 +1,9 @@
 using Wildshot.Game.Ads;
+using Wildshot.Game.Frontend;
+using Wildshot.Game.Mission;
+using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine;
+using Wildshot.Platform.Services.Ads;
 
 namespace Wildshot.Game.Tests.Ads;
 
@@ -143,5 +147,55 @@ public sealed class AdComponentTests
         f.Host.Step();
         f.Host.OnNextFrame(input => input.SetPointer(0, false));
         f.Host.Step();
+    }
+
+    [Fact]
+    public void The_loading_screen_opens_with_its_interstitial_and_still_loads_the_mission_once_on_time()
+    {
+        using var f = new AdsFixture();
+        var missionLoads = 0;
+        f.World.Scenes.Register("Loading", 3, LoadingScene.Build);
+        f.World.Scenes.Register("GamePlay", 4, _ => missionLoads++);
+        f.StartNetworks();
+        f.Sequence.InspectorInterstitialAdsInit(["ADMOBINTERSTITIAL", "APPLOVININTERSTITIAL"], AdPlacements.Loading);
+        f.Sequence.InspectorInterstitialAdsInit(["APPLOVININTERSTITIAL"], AdPlacements.MainMenu);
+
+        f.Host.LoadSceneNow("Loading");
+        f.Host.Step();
+        Assert.Equal(AdOverlayKind.Interstitial, f.Screen.Current?.Kind);
+        Assert.Equal(AdNetworks.MobileAdsName, f.Screen.Current?.Network);
+
+        // The ad stays up (nobody closes it) and the bullet bar loads the mission under it all the same.
+        f.Host.StepSeconds(2f);
+        Assert.Equal("GamePlay", f.World.Scenes.ActiveSceneName);
+        Assert.Equal(1, missionLoads);
+        Assert.Equal(AdNetworks.MobileAdsName, f.Screen.Current?.Network);
+    }
+
+    [Fact]
+    public void The_real_main_menu_shows_the_top_banner_and_the_packs_and_the_armory_open_without_it()
+    {
+        using var f = new AdsFixture(reachability: () => false);
+        f.World.AddSystem(new AudioSystem(f.World));
+        f.World.Scenes.Register("Game Menu", 20, MainMenuScene.Build);
+        f.Settings.Write(SavedKeys.Started, 1);
+        f.Settings.Write(SavedKeys.AdId(2), "unit/banner");
+        f.StartNetworks();
+
+        f.Host.LoadSceneNow("Game Menu");
+        f.Host.StepSeconds(0.3f);
+        var top = Assert.Single(f.Screen.Banners);
+        Assert.True(top.FullWidth);
+        Assert.Equal(0f, top.Rect.Y);
+
+        var packs = f.World.FindByName("Packs")!.GetComponent<Button>()!;
+        Assert.True(packs.Click());
+        Assert.Empty(f.Screen.Banners);
+
+        f.Host.LoadSceneNow("Game Menu");
+        f.Host.StepSeconds(0.3f);
+        Assert.Single(f.Screen.Banners);
+        f.World.FindObjectOfType<gameStartPoint>()!.gotoInApp();
+        Assert.Empty(f.Screen.Banners);
     }
 }

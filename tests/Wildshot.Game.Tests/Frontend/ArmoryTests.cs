@@ -156,7 +156,7 @@ public sealed class ArmoryTests
     }
 
     [Fact]
-    public void Any_finished_video_pays_the_armory_and_without_a_source_nothing_happens()
+    public void Only_the_armorys_own_video_pays_it_and_without_a_source_nothing_happens()
     {
         using var menu = OnArmory();
         var armory = menu.Armory;
@@ -168,16 +168,23 @@ public sealed class ArmoryTests
 
         var videos = new FakeVideoSource();
         armory.VideoSource = videos;
-        menu.Packs.VideoSource = videos;
+        menu.OpenPacks().VideoSource = videos;
         armory.watchVideo();
         Assert.Equal([inappurchase.RewardedPlacement], videos.Requests);
         Assert.True(armory.ad);
 
-        // A pack's video pays here too, and the buy button comes back whatever is on show.
+        // A pack asked after the armory: that video counts for the pack, not for coins.
         menu.Packs.watchAnAd(1);
+        videos.Complete();
+        Assert.Equal(0, menu.Wallet.Balance());
+        Assert.Equal("1 / " + menu.Packs.Collection[1].AdsToWatch, menu.Packs.Collection[1].infoField!.Text);
+
+        armory.watchVideo();
+        videos.Complete();
         videos.Complete();
         Assert.Equal(inappurchase.VideoCoins, menu.Wallet.Balance());
         Assert.Equal(inappurchase.VideoCoins, armory.scorecount);
+        Assert.Equal("1 / " + menu.Packs.Collection[1].AdsToWatch, menu.Packs.Collection[1].infoField!.Text);
         Assert.True(Shown(armory.BuyBtn));
         Assert.False(Shown(armory.PlayBtn));
         Assert.False(armory.ad);
