@@ -11,7 +11,7 @@ namespace Wildshot.Game.Content;
 /// awake, woken one by one, woken as the hunter comes near, spawned in an area or in a wave). Positions are
 /// in the area's own frame: +Z is the way the hunter looks at the start. Difficulty rises with the index.
 /// </summary>
-public sealed class JungleMissions
+public sealed partial class JungleMissions
 {
     private readonly Scene _scene;
     private readonly JungleTerrain _terrain;
@@ -36,6 +36,20 @@ public sealed class JungleMissions
             (LevelType.MainStory, 2) => HippoCrossing,
             (LevelType.MainStory, 3) => MudPools,
             (LevelType.MainStory, 4) => NightBank,
+            (LevelType.MainStory, 5) => LakeFins,
+            (LevelType.MainStory, 6) => BoatPatrol,
+            (LevelType.MainStory, 7) => DeepWater,
+            (LevelType.MainStory, 8) => Sandbar,
+            (LevelType.MainStory, 9) => BullHippo,
+            (LevelType.MainStory, 10) => RapidsRun,
+            (LevelType.MainStory, 11) => Estuary,
+            (LevelType.MainStory, 12) => KillerWhale,
+            (LevelType.MainStory, 13) => CavePool,
+            (LevelType.MainStory, 14) => HippoRiver,
+            (LevelType.MainStory, 15) => PoachersCamp,
+            (LevelType.MainStory, 16) => Convoy,
+            (LevelType.MainStory, 17) => MonsterBay,
+            (LevelType.MainStory, 18) => LastRide,
             (LevelType.TrainingLevels, 0) => FirstShots,
             (LevelType.TrainingLevels, 1) => SpareTheCrew,
             _ => null,
