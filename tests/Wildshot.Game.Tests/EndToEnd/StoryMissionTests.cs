@@ -64,5 +64,33 @@ public sealed class StoryMissionTests
         Assert.True(run.Host.StepUntil(() => run.Quest!.Failed, 60 * 10), "the mission never failed");
         Assert.True(run.Quest!.FailurePanel!.ActiveInHierarchy);
         Assert.Equal(0, run.Settings.Read(new IntKey(LevelType.MainStory.ToString())));
+        if (victim.SceneObject.Transform.Find(JeepBuilder.BlastName) is { } blast) Assert.True(blast.SceneObject.ActiveSelf, "the jeep never blew up");
+    }
+
+    [Fact]
+    public void The_lake_monster_s_lair_is_flown_over_before_the_first_monster_hunt()
+    {
+        using var run = new AutoplayRun(LevelType.MainStory, 7, seed: 1);
+        Assert.True(run.Host.StepUntil(() => run.Quest is { InstructionPanel.ActiveInHierarchy: true }, 900), "no briefing");
+        var quest = run.Quest!;
+        var cut = Assert.Single(quest.CutScenes);
+        Assert.Equal(((int)LevelType.MainStory, 7), (cut.ForLevelType, cut.UseInLevel));
+        Assert.True(cut.CutScene!.ActiveInHierarchy);
+        Assert.False(quest.Player!.ActiveSelf);
+        Assert.Contains(cut.CutScene.GetComponentsInChildren<Camera>(), c => c.IsActiveAndEnabled);
+        Assert.NotNull(cut.CutScene.Transform.FindDeep("Segment.4"));
+
+        Assert.True(run.Host.StepUntil(() => quest.IsPlaying, 300), "the hunt never began");
+        Assert.False(cut.CutScene.ActiveSelf);
+        Assert.True(quest.Player.ActiveSelf);
+        Assert.NotNull(quest.Player.Transform.Parent);
+    }
+
+    [Fact]
+    public void Only_the_lake_monster_s_first_hunt_has_a_cut_scene()
+    {
+        using var run = new AutoplayRun(LevelType.MainStory, 13, seed: 1);
+        Assert.True(run.Host.StepUntil(() => run.Quest is { IsPlaying: true }, 900), "the hunt never began");
+        Assert.Empty(run.Quest!.CutScenes);
     }
 }
