@@ -56,16 +56,17 @@ public static class LakeMonsterBuilder
         {
             parent = monster.Part("Segment." + i, parent, at, m.Neck[i]);
             if (hitZones) monster.HitZone(parent, new Vector3(0f, 0.55f, 0.2f), new Vector3(Girth(i) * 1.1f, 1.2f, Girth(i) * 1.1f), BodyPart.Body);
-            at = new Vector3(0f, 1.05f, 0.35f);
+            // Each segment leans further forward than the last: the neck arches out over the water.
+            at = new Vector3(0f, 1.0f - 0.08f * i, 0.3f + 0.16f * i);
         }
 
-        var head = monster.Part("Head", parent, new Vector3(0f, 1.05f, 0.3f), m.Head);
+        var head = monster.Part("Head", parent, new Vector3(0f, 0.75f, 0.9f), m.Head);
         if (hitZones) monster.HitZone(head, new Vector3(0f, 0.1f, 0.5f), new Vector3(0.8f, 0.7f, 1.3f), BodyPart.Head);
         monster.Part("Jaw", head, new Vector3(0f, -0.2f, 0.2f), m.Jaw);
         return monster;
     }
 
-    private static float Girth(int segment) => 0.95f - 0.1f * segment;
+    private static float Girth(int segment) => 1.3f - 0.16f * segment;
 
     private static MonsterMeshes Make()
     {

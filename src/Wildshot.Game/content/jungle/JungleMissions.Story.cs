@@ -242,8 +242,10 @@ public sealed partial class JungleMissions
         camera.AddComponent<LairCamera>(c =>
         {
             c.Lair = new Vector3(lair.X, JungleLayout.WaterLevel + 4f, lair.Y);
-            c.Radius = 22f;
-            c.Altitude = 9f;
+            c.Radius = 15f;
+            c.Altitude = 5f;
+            // The flight begins in front of the monster, on the side the boat comes from.
+            c.Angle = MathF.Atan2(towards.Y, towards.X);
         });
         shot.SetActive(false);
     }
