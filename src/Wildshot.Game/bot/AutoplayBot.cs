@@ -149,6 +149,8 @@ public sealed class AutoplayBot : IInputSource
         var approach = BotStandoff.ShouldApproach(distance, range, _blockedFor > BlockedPatienceSeconds);
         var facing = MathF.Abs(BotAim.DeltaDegrees(player.Transform.EulerAnglesDegrees.Y, yaw)) < 35f;
         var pace = approach && facing ? 1f : BotStandoff.ShouldBackOff(distance, range) ? -1f : 0f;
+        // Carried on a ride the hunter stays put in the boat and lets it bring the quarry near.
+        if (Riding(player)) pace = 0f;
         Walk(input, player, pace, BotStandoff.ShouldRun(distance, range), dt);
 
         var reload = weapon is { RoundsLeft: 0, IsReloading: false };
@@ -169,7 +171,7 @@ public sealed class AutoplayBot : IInputSource
     private void Explore(InputState input, FpsPlayer player, FirstPersonController? controller, SceneObject? area, float dt)
     {
         var position = player.Transform.Position;
-        if (area is not null)
+        if (area is not null && !Riding(player))
         {
             var goal = area.Transform.Position + Flat(area.Transform.Forward) * ExploreDistance;
             var offset = Flat(goal - position);
@@ -189,6 +191,8 @@ public sealed class AutoplayBot : IInputSource
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static bool Riding(FpsPlayer player) => player.Transform.Parent is not null;
 
     /// <summary>Whether the shot along the view would meet the quarry before anything else, and never a person.</summary>
     private bool LineIsClear(Vector3 eye, Vector3 forward, SceneObject target, WeaponBehaviour weapon)

@@ -67,7 +67,15 @@ public static class GamePlayScene
             LevelType.TrainingLevels when index >= 0 && index < quest.Hunt.Count => quest.Hunt[index],
             _ => null,
         };
-        if (chosen?.Level is { } area) missionWorld.Populate(type, index, area);
+        if (chosen?.Level is { } area && missionWorld.Populate(type, index, area)) AddCutScene(world, quest, type, index);
+    }
+
+    /// <summary>A mission that brought a cut scene with it plays that first: the controller shows it before the briefing.</summary>
+    private static void AddCutScene(World world, QuestManager quest, LevelType type, int index)
+    {
+        var shot = world.Objects.FirstOrDefault(o => o.Name == JungleMissions.CutSceneName);
+        if (shot is null) return;
+        quest.CutScenes.Add(new cutSceneManager { ForLevelType = (int)type, UseInLevel = index, CutScene = shot });
     }
 
     private static T Record<T>(T record, Scene scene, SceneObject areas, MissionEntry entry, HeightField ground) where T : MissionRecord

@@ -36,6 +36,7 @@ public static class MissionHud
         quest.InnocentKilled = Message(scene, canvas, "InnocentKilled", "Innocent killed!", "You shot someone you were meant to protect. The mission is lost.");
         quest.VehicleDestroyed = Message(scene, canvas, "VehicleDestroyed", "Vehicle destroyed!", "The vehicle you had to protect was destroyed. The mission is lost.");
         quest.TutorialPnl = TutorialScreen.Build(scene, canvas);
+        MissionHints.Build(scene, canvas);
         MissionAdObjects.Attach(scene, quest);
     }
 

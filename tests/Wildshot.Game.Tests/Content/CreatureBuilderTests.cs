@@ -13,6 +13,10 @@ public sealed class CreatureBuilderTests
         { "anaconda", Factions.Predators, ["Body", "Head", "Jaw", "Segment.0", "Segment.7"] },
         { "hippo", Factions.Beasts, ["Body", "Head", "Jaw", "Leg.FL", "Leg.BR", "Tail.0"] },
         { "villager", Factions.People, ["Body", "Head", "Leg.L", "Leg.R", "UpperArm.L", "UpperArm.R"] },
+        { "shark", Factions.Predators, ["Body", "Head", "Jaw", "Tail.0", "Tail.1"] },
+        { "orca", Factions.Predators, ["Body", "Head", "Jaw", "Tail.0", "Tail.1"] },
+        { "lake monster", Factions.Beasts, ["Body", "Head", "Jaw", "Leg.FL", "Leg.BR", "Tail.0", "Segment.0", "Segment.4"] },
+        { "jeep", Factions.People, ["Body", "Head"] },
     };
 
     private static SceneObject Build(string kind, int shade) => kind switch
@@ -20,6 +24,10 @@ public sealed class CreatureBuilderTests
         "crocodile" => CrocodileBuilder.Build(shade),
         "anaconda" => AnacondaBuilder.Build(shade),
         "hippo" => HippoBuilder.Build(shade),
+        "shark" => SharkBuilder.Build(shade),
+        "orca" => OrcaBuilder.Build(),
+        "lake monster" => LakeMonsterBuilder.Build(),
+        "jeep" => JeepBuilder.Build(shade),
         _ => PersonBuilder.BuildVillager(shade),
     };
 

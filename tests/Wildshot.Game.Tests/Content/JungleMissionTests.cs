@@ -16,7 +16,7 @@ public sealed class JungleMissionTests
         var filled = false;
         host.World.Scenes.Register("Mission", 0, scene =>
         {
-            var terrain = new JungleTerrain(JungleWorld.AllStarts(MissionTable.Default).Select(s => s.Start));
+            var terrain = new JungleTerrain(JungleWorld.DryStarts(MissionTable.Default));
             area = scene.CreateObject("Area");
             if (entry is not null)
             {
@@ -56,7 +56,7 @@ public sealed class JungleMissionTests
     }
 
     [Theory]
-    [InlineData(LevelType.MainStory, 5)]
+    [InlineData(LevelType.MainStory, 19)]
     [InlineData(LevelType.DailyMissions, 0)]
     public void Other_missions_are_left_alone(LevelType type, int index)
     {

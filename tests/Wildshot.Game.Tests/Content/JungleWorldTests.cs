@@ -9,7 +9,7 @@ namespace Wildshot.Game.Tests.Content;
 
 public sealed class JungleWorldTests
 {
-    private static readonly Lazy<JungleTerrain> Terrain = new(() => new JungleTerrain(JungleWorld.AllStarts(MissionTable.Default).Select(s => s.Start)));
+    private static readonly Lazy<JungleTerrain> Terrain = new(() => new JungleTerrain(JungleWorld.DryStarts(MissionTable.Default)));
 
     [Theory]
     [InlineData(LevelType.MainStory, 0, 35f)]
@@ -30,10 +30,12 @@ public sealed class JungleWorldTests
     }
 
     [Fact]
-    public void Every_mission_start_stands_above_the_water_line()
+    public void Every_mission_start_stands_above_the_water_line_and_every_ride_starts_afloat()
     {
-        foreach (var (start, _) in JungleWorld.AllStarts(MissionTable.Default))
+        foreach (var start in JungleWorld.DryStarts(MissionTable.Default))
             Assert.True(Terrain.Value.Heights.SampleHeight(start.X, start.Y) > JungleLayout.WaterLevel + 0.5f, $"start {start} is under water");
+        foreach (var ride in MissionTable.Default.List(LevelType.MainStory).Where(e => e.IsRide))
+            Assert.True(Terrain.Value.Heights.SampleHeight(ride.AreaPosition.X, ride.AreaPosition.Z) < JungleLayout.WaterLevel - 1f, $"ride {ride.Index} starts aground");
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public static class JungleWorld
     {
         ArgumentNullException.ThrowIfNull(table);
         var starts = AllStarts(table);
-        var terrain = new JungleTerrain(starts.Select(s => s.Start));
+        var terrain = new JungleTerrain(DryStarts(table));
 
         scene.CreateObject("Environment").AddComponent<SceneEnvironment>(e =>
         {
@@ -48,6 +48,19 @@ public static class JungleWorld
         new JungleScenery(terrain, starts).Build(scene);
         JungleRange.Build(scene, terrain, table);
         return terrain;
+    }
+
+    /// <summary>The starts that get a knoll of dry ground: all but the rides, which start in the boat on open water.</summary>
+    public static IEnumerable<Vector2> DryStarts(MissionTable table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        foreach (var type in new[] { LevelType.MainStory, LevelType.DailyMissions, LevelType.TrainingLevels })
+        {
+            foreach (var entry in table.List(type))
+            {
+                if (!entry.IsRide) yield return new Vector2(entry.AreaPosition.X, entry.AreaPosition.Z);
+            }
+        }
     }
 
     /// <summary>Every mission's start on the ground plane and the way its hunter first looks.</summary>
