@@ -48,7 +48,7 @@ public static class PersonBuilder
     private static readonly Lazy<Mesh> Hoe = new(() =>
     {
         var hoe = new MeshBuilder();
-        LowPolyShapes.Add(hoe, LowPolyShapes.Rod, Vector3.Zero, new Vector3(0.04f, 1.3f, 0.04f), new Vector4(0.55f, 0.4f, 0.24f, 1f));
+        LowPolyShapes.Add(hoe, LowPolyShapes.Rod, new Vector3(0f, -0.65f, 0f), new Vector3(0.04f, 1.3f, 0.04f), new Vector4(0.55f, 0.4f, 0.24f, 1f));
         LowPolyShapes.Add(hoe, LowPolyShapes.Cube, new Vector3(0f, 0.65f, 0.08f), new Vector3(0.14f, 0.05f, 0.18f), new Vector4(0.42f, 0.42f, 0.44f, 1f));
         return hoe.ToMesh("Hoe");
     });

@@ -46,6 +46,7 @@ public static class JungleWorld
 
         JungleWater.Build(scene);
         new JungleScenery(terrain, starts).Build(scene);
+        JungleCamp.Build(scene, terrain.Heights);
         return terrain;
     }
 
