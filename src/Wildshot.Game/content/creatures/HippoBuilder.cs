@@ -48,7 +48,7 @@ public static class HippoBuilder
         hippo.Part("Tail.0", body, new Vector3(0f, 0.15f, -1.15f), meshes.Tail);
         hippo.Finish(Stats, draft: 0.9f);
         hippo.VarySkin();
-        hippo.WaterSense(new Vector3(0f, 0.8f, 0f), 0.8f, 2f);
+        hippo.WaterSense(new Vector3(0f, 0.7f, 0f), 0.8f, 2f);
         return hippo.Root;
     }
 

@@ -64,7 +64,7 @@ public static class PersonBuilder
         // The hands hold the hoe's grips wherever the walk swings the arms.
         var animator = root.GetComponent<Animator>()!;
         animator.Controller!.Layers[0].IKPass = true;
-        var hoe = person.Part("Hoe", parts.Body, new Vector3(0.02f, -0.02f, 0.3f), meshes.Hoe);
+        var hoe = person.Part("Hoe", parts.Body, new Vector3(0.02f, 0f, 0.26f), meshes.Hoe);
         hoe.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, 0.25f, 0.75f);
         var upperGrip = person.Part("Grip.L", hoe, new Vector3(0f, 0.14f, 0f), null);
         var lowerGrip = person.Part("Grip.R", hoe, new Vector3(0f, -0.1f, 0f), null);
