@@ -20,6 +20,9 @@ public static class JungleCamp
     public const float HeatRadius = 1.6f;
 
     private const float FireSize = 0.8f;
+
+    // A caught prop's flames stand taller than the brush, so the fire is seen from the far bank.
+    private const float CaughtFireSize = 1.4f;
     private const float FirewoodLift = 0.3f;
 
     private static readonly Vector4 Straw = new(0.72f, 0.62f, 0.34f, 1f);
@@ -110,7 +113,7 @@ public static class JungleCamp
     /// </summary>
     public static SceneObject SpreadingFire()
     {
-        var fire = FireEffect.CreateTemplate(FireSize);
+        var fire = FireEffect.CreateTemplate(CaughtFireSize);
         var heat = new SceneObject("Heat");
         heat.Transform.SetParent(fire.Transform, keepWorldPlacement: false);
         // A resting body keeps the volume testing the resting props about it.
@@ -121,8 +124,8 @@ public static class JungleCamp
         });
         heat.AddComponent<SphereCollider>(c =>
         {
-            c.Center = new Vector3(0f, 0.5f, 0f);
-            c.Radius = HeatRadius / FireSize;
+            c.Center = new Vector3(0f, 0.3f, 0f);
+            c.Radius = HeatRadius / CaughtFireSize;
             c.IsTrigger = true;
         });
         heat.AddComponent<burnObjects>(b => b.fireTemplate = fire);
