@@ -2,6 +2,7 @@ using System.Numerics;
 using Wildshot.Game.Cameras;
 using Wildshot.Game.Content;
 using Wildshot.Game.Mission;
+using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.Images;
 using Wildshot.Platform.Kit;
@@ -45,6 +46,9 @@ public static class GamePlayScene
         });
         camera.SceneObject.AddComponent<AudioListener>();
         ArmGuns(scene, hunter, catalogue);
+        // Shots that land on the scenery sound by what they hit and rattle what can shake.
+        var sounds = scene.CreateObject("SoundManager").AddComponent<SoundManager>();
+        hunter.SceneObject.AddComponent<PropHitReactions>(p => p.Sounds = sounds);
         BuildProjectilePool(scene);
 
         var controller = scene.CreateObject("QuestManager");

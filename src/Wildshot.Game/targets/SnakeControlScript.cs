@@ -2,7 +2,10 @@ using Wildshot.Platform.Engine;
 
 namespace Wildshot.Game.Targets;
 
-/// <summary>Drives the snake's animator from the input: the two axes and the snake's own buttons.</summary>
+/// <summary>
+/// Drives the snake's animator from the input: the two axes and the snake's own buttons. A snake under the
+/// player's hands reads the player's input; a wild one reads its own <see cref="Controls"/>, fed by its mind.
+/// </summary>
 public sealed class SnakeControlScript : Component
 {
     /// <summary>The snake's buttons; each sets the animator bool of the same name while held.</summary>
@@ -20,6 +23,9 @@ public sealed class SnakeControlScript : Component
     public AnimatorStateInfo currentBaseState;
     public CapsuleCollider? col;
 
+    /// <summary>The snake's own buttons and axes; the player's input when unset.</summary>
+    public InputState? Controls;
+
     protected override void Awake()
     {
         anim = GetComponent<Animator>();
@@ -30,7 +36,7 @@ public sealed class SnakeControlScript : Component
     protected override void FixedUpdate()
     {
         if (anim is null) return;
-        var input = World.Input;
+        var input = Controls ?? World.Input;
         anim.SetFloat("Speed", input.GetAxis(InputNames.Vertical));
         anim.SetFloat("Direction", input.GetAxis(InputNames.Horizontal));
         anim.Speed = animSpeed;

@@ -4,7 +4,8 @@ namespace Wildshot.Game.Targets;
 
 /// <summary>
 /// A fire starter's volume: a burnable prop ("CanBurn") that comes into it catches fire, and becomes solid so
-/// it does not keep entering as a trigger.
+/// it does not keep entering as a trigger. A solid collider still reports entering a trigger volume, so a prop
+/// already burning is passed over: otherwise every new fire's volume would light it again, without end.
 /// </summary>
 public sealed class burnObjects : Component, ITriggerListener
 {
@@ -13,7 +14,7 @@ public sealed class burnObjects : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag(Tags.CanBurn)) return;
+        if (!other.IsTrigger || !other.SceneObject.CompareTag(Tags.CanBurn)) return;
         fireTemplate ??= FireEffect.CreateTemplate();
         World.Instantiate(fireTemplate, other.Transform.Position, fireTemplate.Transform.Rotation);
         other.IsTrigger = false;

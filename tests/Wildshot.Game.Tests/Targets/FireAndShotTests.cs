@@ -64,6 +64,35 @@ public sealed class FireAndShotTests
     }
 
     [Fact]
+    public void APropAlreadyBurningIsNotLitAgainByTheNextFiresVolume()
+    {
+        Collider prop = null!;
+        var host = TestWorld.Load(s =>
+        {
+            prop = Burnable(s, Tags.CanBurn, new Vector3(-5f, 0f, 0f));
+            prop.IsTrigger = false;
+        });
+
+        // Each new fire's heat joins the world over the burning prop, as a spreading fire does.
+        for (var fire = 0; fire < 3; fire++)
+        {
+            var heat = host.World.CreateObject("Heat");
+            heat.Transform.Position = new Vector3(-5f, 0f, 0f);
+            heat.AddComponent<RigidBody>(b => b.IsKinematic = true);
+            heat.AddComponent<SphereCollider>(c =>
+            {
+                c.Radius = 1.5f;
+                c.IsTrigger = true;
+            });
+            heat.AddComponent<burnObjects>();
+            host.Step(5);
+        }
+
+        Assert.Empty(host.World.FindObjectsOfType<FireEffect>());
+        Assert.False(prop.IsTrigger);
+    }
+
+    [Fact]
     public void TheMadeUpFireFlickersAndItsSmokeRises()
     {
         FireEffect fire = null!;

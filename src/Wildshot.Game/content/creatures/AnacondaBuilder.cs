@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine;
 using Wildshot.Platform.Kit;
 
@@ -53,7 +54,12 @@ public static class AnacondaBuilder
 
         // A giant of its kind: the whole rig is drawn and struck half as large again.
         snake.Root.Transform.LocalScale = new Vector3(Scale);
-        return snake.Finish(Stats, draft: 0.15f * Scale);
+        snake.Finish(Stats, draft: 0.15f * Scale);
+        snake.VarySkin();
+        // A wild snake: its mind holds the snake's buttons, not the hunter's keys.
+        snake.Root.AddComponent<SnakeControlScript>();
+        snake.Root.AddComponent<NpcSnakeDriver>();
+        return snake.Root;
     }
 
     private static float Girth(int i) => 0.36f - 0.025f * i;

@@ -57,7 +57,8 @@ public sealed class CreatureAssembly
     public SceneObject Finish(CreatureStats stats, float draft = 0.3f)
     {
         Root.AddComponent<Rig>();
-        Root.AddComponent<Animator>(a => a.Controller = AnimatorControllers.Creature(Root.Name, 0.1f, stats.WalkSpeed * 1.5f));
+        var walking = CreatureAnimationSets.Walking(Root.Name, stats.WalkSpeed * 1.5f);
+        Root.AddComponent<Animator>(a => a.Controller = walking);
         Root.AddComponent<NavigationAgent>(n =>
         {
             n.Speed = stats.WalkSpeed;
@@ -78,5 +79,44 @@ public sealed class CreatureAssembly
         Root.AddComponent<DeathController>();
         Root.AddComponent<Wader>(w => w.Draft = draft);
         return Root;
+    }
+
+    /// <summary>Each copy wears one of the shared skin tints over its own colours.</summary>
+    public void VarySkin() => Root.AddComponent<MaterialChanger>(m => m.Skins = CreatureMaterials.Tints);
+
+    /// <summary>
+    /// For a creature of the water's edge (after <see cref="Finish"/>): a capsule around its body that feels the
+    /// "Water" volumes and puts the creature on its swimming set at the first touch, back on its feet when it
+    /// leaves the last one. It lives on the water's layer, where shots and the bullet camera pass through.
+    /// </summary>
+    public void WaterSense(Vector3 centre, float radius, float height)
+    {
+        var animator = Root.GetComponent<Animator>()!;
+        var swimming = CreatureAnimationSets.Swimming(Root.Name);
+        var walking = animator.Controller;
+        var sense = new SceneObject("Water sense") { Layer = JungleLayers.Water };
+        sense.Transform.SetParent(Root.Transform, keepWorldPlacement: false);
+        // Its own resting body keeps the volumes testing it while the creature stands still.
+        sense.AddComponent<RigidBody>(b =>
+        {
+            b.IsKinematic = true;
+            b.UseGravity = false;
+        });
+        sense.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Center = centre;
+            c.Radius = radius;
+            c.Height = height;
+            c.IsTrigger = true;
+        });
+        sense.AddComponent<CanSwimOrWalk>(s =>
+        {
+            s.AnimatorComponent = animator;
+            s.SwimmingAnimator = swimming;
+            s.GroundAnimator = walking;
+            // The depth is the wader's to keep; the switch only changes the animation set.
+            s.SwimmingNavOffSet = 0f;
+            s.GroundNavOffSet = 0f;
+        });
     }
 }

@@ -45,7 +45,10 @@ public static class CrocodileBuilder
             back = -TailLength(i);
         }
 
-        return croc.Finish(Stats, draft: 0.3f);
+        croc.Finish(Stats, draft: 0.3f);
+        croc.VarySkin();
+        croc.WaterSense(new Vector3(0f, 0.4f, 0f), 0.6f, 1.4f);
+        return croc.Root;
     }
 
     private static readonly Vector4[] Shades =

@@ -46,7 +46,10 @@ public static class HippoBuilder
         }
 
         hippo.Part("Tail.0", body, new Vector3(0f, 0.15f, -1.15f), meshes.Tail);
-        return hippo.Finish(Stats, draft: 0.9f);
+        hippo.Finish(Stats, draft: 0.9f);
+        hippo.VarySkin();
+        hippo.WaterSense(new Vector3(0f, 0.7f, 0f), 0.8f, 2f);
+        return hippo.Root;
     }
 
     private static HippoMeshes MeshesFor(Vector4 skin)

@@ -47,6 +47,7 @@ public static class JungleWorld
         JungleWater.Build(scene);
         new JungleScenery(terrain, starts).Build(scene);
         JungleRange.Build(scene, terrain, table);
+        JungleCamp.Build(scene, terrain.Heights);
         return terrain;
     }
 
