@@ -9,6 +9,9 @@ public sealed class PoseBuffer
 
     public IReadOnlyDictionary<string, PartOffset> Offsets => _offsets;
 
+    /// <summary>The same offsets as a concrete map, so the animator walks them every frame without boxing an enumerator.</summary>
+    internal Dictionary<string, PartOffset> Entries => _offsets;
+
     public PartOffset this[string part] => _offsets.GetValueOrDefault(part, PartOffset.None);
 
     /// <summary>Adds a turn (after any turn already written for the part).</summary>
