@@ -250,6 +250,7 @@ public sealed class Animator : Component
     private void SampleLayer(LayerPlayback layer)
     {
         layer.Current.Clear();
+        layer.Current.Rig = Rig;
         if (Rig is not null && layer.State?.Pose is { } pose)
         {
             var phase = layer.State.Loop ? layer.NormalizedTime - MathF.Floor(layer.NormalizedTime) : layer.NormalizedTime;
@@ -263,7 +264,7 @@ public sealed class Animator : Component
         }
         else
         {
-            layer.Output.CopyFrom(layer.Current);
+            layer.PromoteCurrent();
         }
     }
 
