@@ -15,12 +15,17 @@ namespace Wildshot.Bench;
 
 /// <summary>
 /// Headless cost of the real mission scene: main story 0 with every creature awake and hunting, then the same
-/// scene with 10, 100 and 1000 extra hunting crocodiles, each crowd in a fresh load of the scene.
+/// scene with 10, 100 and 1000 extra crocodiles spread over the valley, each hunting the hunter as a mission's
+/// do once he comes within its notice range, each crowd in a fresh load of the scene. A last case sends 1000
+/// from all round him at once, the densest scrum the physics has to bear.
 /// </summary>
 internal static class MissionBench
 {
     private const int WarmUpFrames = 120;
     private const int Frames = 1200;
+
+    /// <summary>Metres kept clear of the valley's rim, where the ground rises to the edge.</summary>
+    private const float ValleyMargin = 30f;
 
     public static int Run(string[] args)
     {
@@ -39,7 +44,8 @@ internal static class MissionBench
 
             Console.WriteLine("case                      load_ms  ms/frame  p95_ms  bytes/frame  gen2");
             Measure(host, "main story 0, all awake", 0, frames);
-            foreach (var crowd in new[] { 10, 100, 1000 }) Measure(host, $"{crowd} hunting crocodiles", crowd, frames);
+            foreach (var crowd in new[] { 10, 100, 1000 }) Measure(host, $"{crowd} valley crocodiles", crowd, frames, converge: false);
+            Measure(host, "1000 converging on him", 1000, frames, converge: true);
             return 0;
         }
         finally
@@ -48,7 +54,7 @@ internal static class MissionBench
         }
     }
 
-    private static void Measure(HeadlessHost host, string name, int crowd, int frames)
+    private static void Measure(HeadlessHost host, string name, int crowd, int frames, bool converge = false)
     {
         var load = Stopwatch.StartNew();
         host.LoadSceneNow(GameScenes.GamePlay);
@@ -60,7 +66,8 @@ internal static class MissionBench
         // The hunter stands his ground and cannot fall, so the scene stays in play the whole time.
         hunter.MaximumHitPoints = hunter.HitPoints = 1e9f;
         foreach (var creature in host.World.FindObjectsOfType<CharacterDamage>(includeHidden: true)) creature.SceneObject.SetActive(true);
-        AddCrowd(host.World, quest, crowd);
+        if (converge) AddConverging(host.World, quest.Player!.Transform.Position, crowd);
+        else AddCrowd(host.World, crowd);
         host.Step(WarmUpFrames);
 
         var times = new double[frames];
@@ -80,17 +87,40 @@ internal static class MissionBench
             $"{name,-24} {loadMs,8:F1}  {times.Average(),8:F3}  {times[(int)(frames * 0.95)],6:F3}  {bytes,11}  {collections,4}"));
     }
 
-    /// <summary>Crocodiles spread 30 to 150 m round the hunter, all of them hunting him from the start.</summary>
-    private static void AddCrowd(World world, QuestManager quest, int count)
+    /// <summary>
+    /// Crocodiles at random over the valley, on the ground, each set to hunt as a mission sets its own: it comes
+    /// for the hunter when he is within its notice range and gives up beyond two and a half times that. A crowd
+    /// that all converged on one man would measure a scrum no mission makes, not the mission.
+    /// </summary>
+    private static void AddCrowd(World world, int count)
     {
         if (count == 0) return;
+        var template = CrocodileBuilder.Build(0);
+        var ai = template.GetComponent<NpcAi>()!;
+        ai.HuntPlayer = true;
+        ai.NoticeRange = CrocodileBuilder.Stats.NoticeRange;
+        ai.ViewAngle = 360f;
+        ai.GiveUpRange = CrocodileBuilder.Stats.NoticeRange * 2.5f;
+        var ground = world.FindObjectOfType<Terrain>();
+        var half = JungleLayout.Size / 2f - ValleyMargin;
+        var random = new Random(9);
+        for (var i = 0; i < count; i++)
+        {
+            var x = (random.NextSingle() * 2f - 1f) * half;
+            var z = (random.NextSingle() * 2f - 1f) * half;
+            world.Instantiate(template, new Vector3(x, ground?.SampleHeight(x, z) ?? 0f, z));
+        }
+    }
+
+    /// <summary>Crocodiles 30 to 150 m round the hunter, all of them hunting him from the start.</summary>
+    private static void AddConverging(World world, Vector3 centre, int count)
+    {
         var template = CrocodileBuilder.Build(0);
         var ai = template.GetComponent<NpcAi>()!;
         ai.HuntPlayer = true;
         ai.NoticeRange = 400f;
         ai.ViewAngle = 360f;
         ai.GiveUpRange = 1000f;
-        var centre = quest.Player!.Transform.Position;
         var random = new Random(9);
         for (var i = 0; i < count; i++)
         {

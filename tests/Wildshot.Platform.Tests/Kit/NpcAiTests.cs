@@ -198,4 +198,34 @@ public class NpcAiTests
         Assert.Equal(where, f.AiPosition);
         Assert.Empty(f.Player.Hits);
     }
+
+    [Fact]
+    public void A_hunting_creature_with_animated_hit_zones_allocates_nothing_per_frame()
+    {
+        var f = Build(new Vector3(0, 0, 60), ai =>
+        {
+            ai.NoticeRange = 100f;
+            ai.ViewAngle = 360f;
+            ai.GiveUpRange = 200f;
+        });
+        var wolf = f.Ai.SceneObject;
+        foreach (var name in new[] { "Body", "Head", "Leg.FL", "Leg.FR", "Tail.0", "Tail.1" })
+        {
+            var part = f.Host.World.CreateObject(name, wolf.Transform);
+            part.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+            part.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.3f, 0.3f, 0.3f));
+        }
+
+        wolf.AddComponent<RigidBody>(b => b.IsKinematic = true);
+        wolf.AddComponent<Rig>();
+        wolf.AddComponent<Animator>(a => a.Controller = AnimatorControllers.Creature());
+
+        f.Host.Step(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.Step(100);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(NpcState.Chasing, f.Ai.State);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -142,6 +142,40 @@ public class RigidBodyTests
         Assert.Equal(0f, hit.Point.Y, 0.3f);
     }
 
+    [Fact]
+    public void Kinematic_solids_never_meet_each_other_and_a_body_turned_dynamic_lands()
+    {
+        ContactRecorder zoneLog = null!, ballLog = null!;
+        RigidBody ball = null!;
+        var host = PhysicsScene.Create(scene =>
+        {
+            PhysicsScene.Box(scene, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+            var zoneA = PhysicsScene.Box(scene, "Zone A", new Vector3(0f, 1f, 0f), Vector3.One);
+            zoneA.AddComponent<RigidBody>(b => b.IsKinematic = true);
+            zoneLog = zoneA.AddComponent<ContactRecorder>();
+            PhysicsScene.Box(scene, "Zone B", new Vector3(0.3f, 1f, 0f), Vector3.One).AddComponent<RigidBody>(b => b.IsKinematic = true);
+            // Held a little sunk into the floor: once dynamic it must meet the floor in its very first step.
+            var sphere = PhysicsScene.Sphere(scene, "Ball", new Vector3(3f, 0.45f, 0f), 0.5f);
+            ball = sphere.GetComponent<RigidBody>()!;
+            ball.IsKinematic = true;
+            ballLog = sphere.AddComponent<ContactRecorder>();
+        });
+
+        host.StepSeconds(0.5f);
+        Assert.Equal(0, host.World.Physics().ContactPairCount);
+        Assert.Equal(0.45f, ball.Position.Y, 0.001f);
+        Assert.Empty(ballLog.Log);
+
+        ball.IsKinematic = false;
+        var physics = host.World.Physics();
+        var steps = physics.StepCount;
+        host.StepUntil(() => physics.StepCount > steps, 10);
+        Assert.Equal(new[] { "hit:Floor" }, ballLog.Log);
+        host.StepSeconds(1f);
+        Assert.Equal(0.5f, ball.Position.Y, 0.05f);
+        Assert.Empty(zoneLog.Log);
+    }
+
     [Theory]
     [InlineData(1f, 0f, 5f)]
     [InlineData(0f, 2.5f, 2.5f)]

@@ -8,7 +8,8 @@ namespace Wildshot.Game.Content;
 /// <summary>
 /// Puts a creature together as a template (outside any scene): the root with the standard mind and body
 /// (navigation agent, animator with the creature controller, rig, NPC mind, character damage and the
-/// game's death handling), moving parts named for the stock poses, and hit zones on layer 13.
+/// game's death handling), moving parts named for the stock poses, and hit zones on layer 13. A kinematic body
+/// on the root makes the hit zones one character to the physics: they never test each other, alive or dead.
 /// </summary>
 public sealed class CreatureAssembly
 {
@@ -56,6 +57,11 @@ public sealed class CreatureAssembly
     /// <summary>Adds the mind and body; in deep water the creature swims with its root <paramref name="draft"/> below the surface.</summary>
     public SceneObject Finish(CreatureStats stats, float draft = 0.3f)
     {
+        Root.AddComponent<RigidBody>(b =>
+        {
+            b.IsKinematic = true;
+            b.UseGravity = false;
+        });
         Root.AddComponent<Rig>();
         var walking = CreatureAnimationSets.Walking(Root.Name, stats.WalkSpeed * 1.5f);
         Root.AddComponent<Animator>(a => a.Controller = walking);

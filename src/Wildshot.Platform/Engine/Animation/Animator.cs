@@ -31,6 +31,7 @@ public sealed class Animator : Component
     private PoseBuffer _pose = new();
     private PoseBuffer _lastPose = new();
     private IKGoalTarget[] _goals = new IKGoalTarget[Limbs.Length];
+    private List<IIKListener> _ikListeners = new();
 
     /// <summary>The animation set played; swapping it starts each layer in its default state, blending from the current pose.</summary>
     public AnimatorController? Controller
@@ -179,6 +180,7 @@ public sealed class Animator : Component
         _pose = new PoseBuffer();
         _lastPose = new PoseBuffer();
         _goals = new IKGoalTarget[Limbs.Length];
+        _ikListeners = new List<IIKListener>();
         Rig ??= GetComponent<Rig>();
     }
 
@@ -219,15 +221,18 @@ public sealed class Animator : Component
 
     private AnimatorTransition? FindFiringTransition(LayerPlayback layer)
     {
+        // Indexed loops: these lists are read every frame and a foreach over the read-only view would box.
         var normalized = layer.NormalizedTime;
-        foreach (var transition in layer.Layer.AnyStateTransitions)
+        var anyState = layer.Layer.AnyStateTransitions;
+        for (var i = 0; i < anyState.Count; i++)
         {
-            if (transition.Destination != layer.State && transition.CanFire(this, normalized)) return transition;
+            if (anyState[i].Destination != layer.State && anyState[i].CanFire(this, normalized)) return anyState[i];
         }
 
-        foreach (var transition in layer.State!.Transitions)
+        var own = layer.State!.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
-            if (transition.CanFire(this, normalized)) return transition;
+            if (own[i].CanFire(this, normalized)) return own[i];
         }
 
         return null;
@@ -235,15 +240,17 @@ public sealed class Animator : Component
 
     private void ConsumeTriggers(AnimatorTransition transition)
     {
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
-            if (condition.Mode == ConditionMode.If) _triggers.Remove(condition.Parameter);
+            if (conditions[i].Mode == ConditionMode.If) _triggers.Remove(conditions[i].Parameter);
         }
     }
 
     private void SampleLayer(LayerPlayback layer)
     {
         layer.Current.Clear();
+        layer.Current.Rig = Rig;
         if (Rig is not null && layer.State?.Pose is { } pose)
         {
             var phase = layer.State.Loop ? layer.NormalizedTime - MathF.Floor(layer.NormalizedTime) : layer.NormalizedTime;
@@ -257,7 +264,7 @@ public sealed class Animator : Component
         }
         else
         {
-            layer.Output.CopyFrom(layer.Current);
+            layer.PromoteCurrent();
         }
     }
 
@@ -270,12 +277,13 @@ public sealed class Animator : Component
             if (_layers[i].Weight > 0f) _pose.Overlay(_layers[i].Output, _layers[i].Weight);
         }
 
-        foreach (var (name, offset) in _pose.Offsets) Rig.Find(name)?.Apply(offset);
+        var current = _pose.Entries;
+        foreach (var (name, offset) in current) Rig.Find(name)?.Apply(offset);
 
         // Parts no pose writes any more go back to rest instead of freezing mid-stride.
-        foreach (var name in _lastPose.Offsets.Keys)
+        foreach (var (name, _) in _lastPose.Entries)
         {
-            if (!_pose.Offsets.ContainsKey(name)) Rig.Find(name)?.Apply(PartOffset.None);
+            if (!current.ContainsKey(name)) Rig.Find(name)?.Apply(PartOffset.None);
         }
 
         (_lastPose, _pose) = (_pose, _lastPose);
@@ -283,7 +291,8 @@ public sealed class Animator : Component
 
     private void RunIKPass()
     {
-        var listeners = GetComponents<IIKListener>();
+        var listeners = _ikListeners;
+        SceneObject.GetComponents(listeners);
         if (listeners.Count == 0) return;
         for (var g = 0; g < _goals.Length; g++)
         {
@@ -309,8 +318,6 @@ public sealed class Animator : Component
             if (target.RotationWeight > 0f) end.Rotation = Quaternion.Slerp(end.Rotation, target.Rotation, target.RotationWeight);
         }
     }
-
-    private List<T> GetComponents<T>() where T : class => SceneObject.GetComponents<T>();
 
     private void Switch(AnimatorState? state, string requested, float fade, float normalizedTime)
     {

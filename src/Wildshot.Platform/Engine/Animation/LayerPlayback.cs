@@ -47,6 +47,9 @@ internal sealed class LayerPlayback
         }
     }
 
+    /// <summary>Makes the pose just sampled the layer's output without copying it; the old output is sampled into next.</summary>
+    public void PromoteCurrent() => (Current, Output) = (Output, Current);
+
     /// <summary>A copy with its own buffers, for an animator copied from a template.</summary>
     public LayerPlayback Detached()
     {

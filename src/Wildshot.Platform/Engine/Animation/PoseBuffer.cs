@@ -9,26 +9,41 @@ public sealed class PoseBuffer
 
     public IReadOnlyDictionary<string, PartOffset> Offsets => _offsets;
 
+    /// <summary>The same offsets as a concrete map, so the animator walks them every frame without boxing an enumerator.</summary>
+    internal Dictionary<string, PartOffset> Entries => _offsets;
+
     public PartOffset this[string part] => _offsets.GetValueOrDefault(part, PartOffset.None);
+
+    /// <summary>
+    /// The rig being posed: writes for parts it lacks (a crocodile has no wings) are dropped, so blends, copies
+    /// and the animator's pass carry only parts that exist. Null keeps every write.
+    /// </summary>
+    internal Rig? Rig { get; set; }
 
     /// <summary>Adds a turn (after any turn already written for the part).</summary>
     public void Rotate(string part, Quaternion turn)
     {
+        if (Skips(part)) return;
         var current = this[part];
         _offsets[part] = current with { Rotation = Quaternion.Normalize(current.Rotation * turn) };
     }
 
     /// <summary>Adds a turn given in Euler degrees about the part's own axes.</summary>
-    public void Rotate(string part, float pitch, float yaw, float roll) =>
-        Rotate(part, EulerAngles.ToQuaternion(new Vector3(pitch, yaw, roll)));
+    public void Rotate(string part, float pitch, float yaw, float roll)
+    {
+        if (!Skips(part)) Rotate(part, EulerAngles.ToQuaternion(new Vector3(pitch, yaw, roll)));
+    }
 
     public void Move(string part, Vector3 shift)
     {
+        if (Skips(part)) return;
         var current = this[part];
         _offsets[part] = current with { Position = current.Position + shift };
     }
 
     public void Clear() => _offsets.Clear();
+
+    private bool Skips(string part) => Rig is { } rig && !rig.Has(part);
 
     public void CopyFrom(PoseBuffer other)
     {

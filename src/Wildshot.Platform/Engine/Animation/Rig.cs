@@ -7,6 +7,7 @@ namespace Wildshot.Platform.Engine;
 public sealed class Rig : Component
 {
     private Dictionary<string, RigPart> _parts = new();
+    private Dictionary<string, int> _chainCounts = new();
 
     public IReadOnlyDictionary<string, RigPart> Parts => _parts;
 
@@ -17,8 +18,11 @@ public sealed class Rig : Component
     /// <summary>How many parts are numbered "prefix.0", "prefix.1", ... without a gap.</summary>
     public int CountChain(string prefix)
     {
+        // Poses ask every frame; the answer only changes when the parts are collected again.
+        if (_chainCounts.TryGetValue(prefix, out var known)) return known;
         var count = 0;
         while (_parts.ContainsKey(prefix + "." + count)) count++;
+        _chainCounts[prefix] = count;
         return count;
     }
 
@@ -29,6 +33,7 @@ public sealed class Rig : Component
         var parts = new Dictionary<string, RigPart>();
         Collect(Transform, parts);
         _parts = parts;
+        _chainCounts = new Dictionary<string, int>();
     }
 
     /// <summary>Puts every part back to rest.</summary>

@@ -4,7 +4,8 @@ namespace Wildshot.Platform.Engine;
 
 /// <summary>
 /// A uniform grid over the ground plane (X and Z) holding each collider in the cells its bounds cover, padded a
-/// little so small moves do not re-file it. Colliders too large for the grid sit in one list everyone checks.
+/// little so small moves do not re-file it, under its contact role. Colliders too large for the grid sit in one
+/// list everyone checks.
 /// </summary>
 internal sealed class BroadPhaseGrid
 {
@@ -13,8 +14,8 @@ internal sealed class BroadPhaseGrid
 
     private const int MaxCellsPerCollider = 1024;
 
-    private readonly Dictionary<long, List<Collider>> _cells = new(MixedKeyComparer.Instance);
-    private readonly Stack<List<Collider>> _spare = new();
+    private readonly Dictionary<long, GridCell> _cells = new(MixedKeyComparer.Instance);
+    private readonly Stack<GridCell> _spare = new();
     private readonly List<Collider> _oversize = new();
     private readonly float _inverseCellSize;
     private int _minX = int.MaxValue, _minZ = int.MaxValue, _maxX = int.MinValue, _maxZ = int.MinValue;
@@ -39,6 +40,7 @@ internal sealed class BroadPhaseGrid
         var fat = c.Bounds.Expanded(Margin);
         c.GridBounds = fat;
         c.InGrid = true;
+        c.Role = c.CurrentRole;
         var x0 = Cell(fat.Min.X);
         var z0 = Cell(fat.Min.Z);
         var x1 = Cell(fat.Max.X);
@@ -64,24 +66,24 @@ internal sealed class BroadPhaseGrid
             for (var x = x0; x <= x1; x++)
             {
                 var key = Key(x, z);
-                if (!_cells.TryGetValue(key, out var list))
+                if (!_cells.TryGetValue(key, out var cell))
                 {
-                    list = _spare.Count > 0 ? _spare.Pop() : new List<Collider>(4);
-                    _cells.Add(key, list);
+                    cell = _spare.Count > 0 ? _spare.Pop() : new GridCell();
+                    _cells.Add(key, cell);
                 }
 
-                list.Add(c);
+                cell.Add(c);
             }
         }
     }
 
-    /// <summary>Re-files a collider whose bounds left its padded cells.</summary>
+    /// <summary>Re-files a collider whose bounds left its padded cells or whose contact role changed.</summary>
     public void Update(Collider c)
     {
         if (!c.InGrid) return;
         var b = c.Bounds;
         var fat = c.GridBounds;
-        if (fat.Contains(b.Min) && fat.Contains(b.Max)) return;
+        if (fat.Contains(b.Min) && fat.Contains(b.Max) && c.Role == c.CurrentRole) return;
         Remove(c);
         Insert(c);
     }
@@ -101,20 +103,24 @@ internal sealed class BroadPhaseGrid
             for (var x = c.CellMinX; x <= c.CellMaxX; x++)
             {
                 var key = Key(x, z);
-                if (!_cells.TryGetValue(key, out var list)) continue;
-                list.Remove(c);
-                if (list.Count > 0) continue;
+                if (!_cells.TryGetValue(key, out var cell)) continue;
+                cell.Remove(c);
+                if (!cell.IsEmpty) continue;
                 _cells.Remove(key);
-                _spare.Push(list);
+                _spare.Push(cell);
             }
         }
     }
 
-    /// <summary>Adds every collider whose cells touch <paramref name="area"/> to <paramref name="results"/>, once each.</summary>
-    public void Query(in Bounds area, List<Collider> results)
+    /// <summary>Adds every collider of the given roles whose cells touch <paramref name="area"/> to <paramref name="results"/>, once each.</summary>
+    public void Query(in Bounds area, List<Collider> results, ContactRole roles = ContactRole.All)
     {
         var stamp = NextStamp();
-        foreach (var c in _oversize) Collect(c, stamp, results);
+        foreach (var c in _oversize)
+        {
+            if ((c.Role & roles) != 0) Collect(c, stamp, results);
+        }
+
         var x0 = Math.Max(Cell(area.Min.X), _minX);
         var z0 = Math.Max(Cell(area.Min.Z), _minZ);
         var x1 = Math.Min(Cell(area.Max.X), _maxX);
@@ -123,8 +129,12 @@ internal sealed class BroadPhaseGrid
         {
             for (var x = x0; x <= x1; x++)
             {
-                if (!_cells.TryGetValue(Key(x, z), out var list)) continue;
-                foreach (var c in list) Collect(c, stamp, results);
+                if (!_cells.TryGetValue(Key(x, z), out var cell)) continue;
+                for (var slot = 0; slot < GridCell.Slots; slot++)
+                {
+                    if (((int)roles & (1 << slot)) == 0) continue;
+                    foreach (var c in cell.Slot(slot)) Collect(c, stamp, results);
+                }
             }
         }
     }
@@ -156,7 +166,7 @@ internal sealed class BroadPhaseGrid
         var entry = t0;
         while (true)
         {
-            if (_cells.TryGetValue(Key(ix, iz), out var list) && !visitor.Visit(list, entry)) return;
+            if (_cells.TryGetValue(Key(ix, iz), out var cell) && !VisitCell(cell, entry, ref visitor)) return;
             var next = MathF.Min(tMaxX, tMaxZ);
             if (next > t1 || float.IsPositiveInfinity(next)) return;
             if (tMaxX < tMaxZ)
@@ -173,6 +183,18 @@ internal sealed class BroadPhaseGrid
             entry = next;
             if (ix < _minX || ix > _maxX || iz < _minZ || iz > _maxZ) return;
         }
+    }
+
+    private static bool VisitCell<TVisitor>(GridCell cell, float entry, ref TVisitor visitor)
+        where TVisitor : struct, IGridRayVisitor
+    {
+        for (var slot = 0; slot < GridCell.Slots; slot++)
+        {
+            var list = cell.Slot(slot);
+            if (list.Count > 0 && !visitor.Visit(list, entry)) return false;
+        }
+
+        return true;
     }
 
     private static void Collect(Collider c, int stamp, List<Collider> results)

@@ -100,6 +100,13 @@ public abstract class Collider : Component
 
     internal bool Oversize { get; set; }
 
+    /// <summary>The role the grid filed this collider under.</summary>
+    internal ContactRole Role { get; set; }
+
+    /// <summary>The role it has now: a trigger, a solid moved by a dynamic body, or any other solid.</summary>
+    internal ContactRole CurrentRole =>
+        IsTrigger ? ContactRole.Trigger : AttachedRigidBody is { IsDynamic: true } ? ContactRole.Dynamic : ContactRole.Solid;
+
     /// <summary>This collider's own ray test, ignoring layers and triggers.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
     {

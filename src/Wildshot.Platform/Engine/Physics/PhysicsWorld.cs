@@ -5,8 +5,8 @@ namespace Wildshot.Platform.Engine;
 /// <summary>
 /// The world's physics: moves rigid bodies in the fixed steps the world runs, resolves their contacts, then
 /// tells listeners about trigger and collision changes. Also answers ray casts and overlap queries. Found with
-/// <c>world.Physics()</c>. Colliders are filed in a grid, so a step costs what moves and what is near it;
-/// static colliders cost a version check each step until they move.
+/// <c>world.Physics()</c>. Colliders are filed in a grid by contact role, so a step costs what moves and the
+/// partners near it that it can actually touch; static colliders cost a version check each step until they move.
 /// </summary>
 public sealed class PhysicsWorld : IWorldSystem
 {
@@ -59,11 +59,10 @@ public sealed class PhysicsWorld : IWorldSystem
         foreach (var c in _colliders)
         {
             var moved = c.Sync();
-            if (moved)
-            {
-                c.HasMoved = true;
-                _grid.Update(c);
-            }
+            if (moved) c.HasMoved = true;
+
+            // A body switched between kinematic and dynamic, or a collider to trigger, is filed again too.
+            if (moved || c.Role != c.CurrentRole) _grid.Update(c);
 
             if (!moved && !c.MovesByItself && !c.NeedsTest) continue;
             c.NeedsTest = false;
@@ -265,7 +264,8 @@ public sealed class PhysicsWorld : IWorldSystem
     private void CollideWithNeighbours(Collider a)
     {
         _candidates.Clear();
-        _grid.Query(a.Bounds, _candidates);
+        var partners = ContactRoles.PartnersOf(a.Role);
+        _grid.Query(a.Bounds, _candidates, partners);
         foreach (var b in _candidates)
         {
             if (b == a) continue;
@@ -275,6 +275,8 @@ public sealed class PhysicsWorld : IWorldSystem
             if (a.Bounds.Intersects(b.Bounds)) TestPair(a, b);
         }
 
+        // Terrain is solid ground: only what can meet a solid tests it.
+        if ((partners & ContactRole.Solid) == 0) return;
         foreach (var terrain in _terrains)
         {
             if (a.Bounds.Intersects(terrain.Bounds)) TestPair(a, terrain);

@@ -91,12 +91,18 @@ public sealed class SceneObject
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
+        GetComponents(list);
+        return list;
+    }
+
+    /// <summary>This object's components of type T into <paramref name="results"/> (cleared first), for callers asking every frame.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
         foreach (var c in _components)
         {
-            if (c is T match && !c.IsDestroyed) list.Add(match);
+            if (c is T match && !c.IsDestroyed) results.Add(match);
         }
-
-        return list;
     }
 
     /// <summary>This object's component of type T, else the first in its descendants, depth first.</summary>
