@@ -53,11 +53,17 @@ public sealed class CreatureAssembly
         part.AddComponent<BodyPart>(b => b.DamageMultiplier = multiplier);
     }
 
+    /// <summary>The rig and an animator with the stock creature controller, running above 1.5 x <paramref name="walkSpeed"/>.</summary>
+    public Animator Animate(float walkSpeed)
+    {
+        Root.AddComponent<Rig>();
+        return Root.AddComponent<Animator>(a => a.Controller = AnimatorControllers.Creature(Root.Name, 0.1f, walkSpeed * 1.5f));
+    }
+
     /// <summary>Adds the mind and body; in deep water the creature swims with its root <paramref name="draft"/> below the surface.</summary>
     public SceneObject Finish(CreatureStats stats, float draft = 0.3f)
     {
-        Root.AddComponent<Rig>();
-        Root.AddComponent<Animator>(a => a.Controller = AnimatorControllers.Creature(Root.Name, 0.1f, stats.WalkSpeed * 1.5f));
+        Animate(stats.WalkSpeed);
         Root.AddComponent<NavigationAgent>(n =>
         {
             n.Speed = stats.WalkSpeed;
