@@ -91,7 +91,7 @@ public sealed class FarmMissions
     /// <summary>Eight ducks pick about the pond's shore; they rise once the hunter comes near or the first shot falls.</summary>
     private void DuckSeason(SceneObject area)
     {
-        Vector3[] spots = [new(-28f, 0f, 30f), new(-25f, 0f, 37f), new(26f, 0f, 31f), new(29f, 0f, 38f), new(-9f, 0f, 15f), new(5f, 0f, 16f), new(15f, 0f, 13f), new(-18f, 0f, 17f)];
+        Vector3[] spots = [new(-28f, 0f, 30f), new(-25f, 0f, 37f), new(26f, 0f, 31f), new(29f, 0f, 38f), new(-9f, 0f, 15f), new(5f, 0f, 10f), new(15f, 0f, 13f), new(-18f, 0f, 17f)];
         Flock(area, spots, CalmDucks);
         Pasture(area, [new(-45f, 0f, -10f), new(-52f, 0f, -2f), new(-40f, 0f, 4f)]);
     }
@@ -115,7 +115,7 @@ public sealed class FarmMissions
         Vector3[] spots =
         [
             new(-12f, 0f, 18f), new(-6f, 0f, 16f), new(0f, 0f, 17f), new(7f, 0f, 16f), new(13f, 0f, 19f),
-            new(-26f, 0f, 34f), new(-22f, 0f, 42f), new(24f, 0f, 36f), new(27f, 0f, 44f), new(-3f, 0f, 12f),
+            new(-26f, 0f, 34f), new(-31f, 0f, 41f), new(24f, 0f, 36f), new(27f, 0f, 44f), new(-3f, 0f, 12f),
         ];
         Flock(area, spots, WaryDucks);
     }
