@@ -37,8 +37,6 @@ public sealed class DragonFlight : Component
         _ground = World.FindObjectOfType<Terrain>();
     }
 
-    public float Height => _agent?.BaseOffset ?? 0f;
-
     protected override void Update()
     {
         if (_ai is null || _agent is null) return;

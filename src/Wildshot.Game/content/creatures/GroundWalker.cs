@@ -16,8 +16,6 @@ public sealed class GroundWalker : Component
     private Vector3 _home;
     private Vector3 _last;
 
-    public Vector3 Home => _home;
-
     protected override void Start()
     {
         _ground = World.FindObjectOfType<Terrain>();
