@@ -76,6 +76,19 @@ public sealed class FarmCreatureTests
         Assert.True(duck.GetComponent<Animator>()!.GetBool("Fly"));
     }
 
+    [Theory]
+    [InlineData(3f, true)]
+    [InlineData(DuckFlight.ShotAlarmDistance + 2f, false)]
+    public void A_shot_striking_near_a_duck_on_the_ground_puts_it_up(float missedBy, bool rises)
+    {
+        var (host, duck) = InPen(DuckBuilder.Build(0, FarmMissions.CalmDucks));
+        host.Step();
+        var mover = duck.GetComponent<DuckFlight>()!;
+        mover.ShotLanded(duck.Transform.Position + new Vector3(missedBy, 0f, 0f));
+        host.Step(2);
+        Assert.Equal(rises, mover.Flying);
+    }
+
     [Fact]
     public void A_flock_rises_together_when_one_duck_is_alarmed()
     {

@@ -20,6 +20,9 @@ public sealed class DuckFlight : Component
     /// <summary>A hit duck is cleared this long after the hit at the latest: well before the target resets.</summary>
     public const float ClearAfterHitSeconds = TargetObject.HiddenAfterSeconds - 0.5f;
 
+    /// <summary>A shot striking within this many metres of a duck on the ground puts it up.</summary>
+    public const float ShotAlarmDistance = 8f;
+
     private const float ClimbRate = 3f;
     private const float LeadRadians = 0.6f;
 
@@ -35,6 +38,8 @@ public sealed class DuckFlight : Component
     private float _turn;
     private float _hitAt = -1f;
     private float _landedAt = -1f;
+    private bool _shotNear;
+    private readonly List<WeaponBehaviour> _guns = [];
 
     public bool Flying { get; private set; }
 
@@ -52,6 +57,12 @@ public sealed class DuckFlight : Component
         _animator?.SetBool("Fly", true);
     }
 
+    /// <summary>A shot struck at <paramref name="point"/>: near enough, and the duck is off the ground.</summary>
+    public void ShotLanded(Vector3 point)
+    {
+        if (Vector3.Distance(point, Transform.Position) < ShotAlarmDistance) _shotNear = true;
+    }
+
     protected override void Start()
     {
         _target = GetComponent<TargetObject>();
@@ -59,6 +70,16 @@ public sealed class DuckFlight : Component
         _animator = GetComponent<Animator>();
         _ground = World.FindObjectOfType<Terrain>();
         _player = World.FindObjectOfType<FpsPlayer>();
+        if (_player is null) return;
+        // Every gun the hunter carries: a miss striking the ground beside the flock alarms it as well as a hit.
+        _guns.AddRange(_player.SceneObject.GetComponentsInChildren<WeaponBehaviour>(includeHidden: true));
+        foreach (var gun in _guns) gun.HitLanded += OnHitLanded;
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var gun in _guns) gun.HitLanded -= OnHitLanded;
+        _guns.Clear();
     }
 
     protected override void Update()
@@ -80,8 +101,11 @@ public sealed class DuckFlight : Component
         Fly(World.Time.DeltaTime);
     }
 
+    private void OnHitLanded(WeaponHit hit) => ShotLanded(hit.Point);
+
     private bool Alarmed()
     {
+        if (_shotNear) return true;
         if (_target is not null && _target.hitPoints < _target.orgHitPoints) return true;
         if (_player is not null)
         {
