@@ -89,7 +89,13 @@ public sealed class FarmScenery
         for (var d = from; d <= to + 0.01f; d += FencePostSpacing)
         {
             var p = a + direction * MathF.Min(d, to);
-            if (FarmLayout.DistanceToPond(p) < 2f || InView(p)) { Flush(); continue; }
+            if (FarmLayout.DistanceToPond(p) < 2f || InView(p))
+            {
+                // A gap where the fence would stand in the pond or across a start's view.
+                Flush();
+                continue;
+            }
+
             posts.Add(new Vector3(p.X, _terrain.Heights.SampleHeight(p.X, p.Y), p.Y));
             if (posts.Count == PostsPerPiece)
             {
