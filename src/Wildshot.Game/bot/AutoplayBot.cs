@@ -201,7 +201,8 @@ public sealed class AutoplayBot : IInputSource
         if (physics is null || !physics.Raycast(eye, forward, out var hit, weapon.Range, weapon.HitMask)) return false;
         if (BotTargetFinder.IsPerson(hit.SceneObject)) return false;
         var struck = hit.Transform;
-        return struck == target.Transform || struck.IsChildOf(target.Transform);
+        // Another quarry in front of the chosen one is as good a shot.
+        return struck == target.Transform || struck.IsChildOf(target.Transform) || BotTargetFinder.IsQuarry(hit.SceneObject);
     }
 
     /// <summary>Walks forward (pace 1), back (-1) or stands (0); sidesteps and hops when stuck.</summary>

@@ -37,6 +37,13 @@ public sealed class BotTargetFinder(World world)
         !character.IsDead && character.Enabled && character.SceneObject.ActiveInHierarchy
         && character.Ai is { } ai && Factions.IsHostile(ai.Faction);
 
+    /// <summary>Whether the object belongs to something the bot hunts: a live hostile creature or a standing board or duck.</summary>
+    public static bool IsQuarry(SceneObject hit)
+    {
+        if (hit.GetComponentInParent<CharacterDamage>() is { } character) return IsHostileQuarry(character);
+        return hit.GetComponentInParent<TargetObject>() is { IsHuman: false, isHit: false, IsAnimating: false };
+    }
+
     /// <summary>Whether the object belongs to a person: a faction-1 character or a human figure.</summary>
     public static bool IsPerson(SceneObject hit)
     {

@@ -8,6 +8,7 @@ public static class MissionWorlds
 {
     public static IMissionWorld Build(Scene scene, LevelType type, MissionTable table) => type switch
     {
+        LevelType.DailyMissions => FarmMissionWorld.Build(scene, table),
         _ => JungleMissionWorld.Build(scene, table),
     };
 }

@@ -18,6 +18,14 @@ public sealed class AutoplayMissionTests
     [InlineData(LevelType.MainStory, 3)]
     [InlineData(LevelType.MainStory, 4)]
     [InlineData(LevelType.TrainingLevels, 0)]
+    [InlineData(LevelType.DailyMissions, 0)]
+    [InlineData(LevelType.DailyMissions, 1)]
+    [InlineData(LevelType.DailyMissions, 2)]
+    [InlineData(LevelType.DailyMissions, 3)]
+    [InlineData(LevelType.DailyMissions, 4)]
+    [InlineData(LevelType.DailyMissions, 5)]
+    [InlineData(LevelType.DailyMissions, 6)]
+    [InlineData(LevelType.DailyMissions, 7)]
     public void The_bot_completes_the_mission_from_the_loading_screen(LevelType type, int index)
     {
         using var run = new AutoplayRun(type, index);

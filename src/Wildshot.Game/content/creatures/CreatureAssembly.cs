@@ -54,6 +54,14 @@ public sealed class CreatureAssembly
         part.AddComponent<BodyPart>(b => b.DamageMultiplier = multiplier);
     }
 
+    /// <summary>The rig and an animator with the stock creature controller, running above 1.5 x <paramref name="walkSpeed"/>.</summary>
+    public Animator Animate(float walkSpeed)
+    {
+        Root.AddComponent<Rig>();
+        var walking = CreatureAnimationSets.Walking(Root.Name, walkSpeed * 1.5f);
+        return Root.AddComponent<Animator>(a => a.Controller = walking);
+    }
+
     /// <summary>Adds the mind and body; in deep water the creature swims with its root <paramref name="draft"/> below the surface.</summary>
     public SceneObject Finish(CreatureStats stats, float draft = 0.3f)
     {
@@ -62,9 +70,7 @@ public sealed class CreatureAssembly
             b.IsKinematic = true;
             b.UseGravity = false;
         });
-        Root.AddComponent<Rig>();
-        var walking = CreatureAnimationSets.Walking(Root.Name, stats.WalkSpeed * 1.5f);
-        Root.AddComponent<Animator>(a => a.Controller = walking);
+        Animate(stats.WalkSpeed);
         Root.AddComponent<NavigationAgent>(n =>
         {
             n.Speed = stats.WalkSpeed;

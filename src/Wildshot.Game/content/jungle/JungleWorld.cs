@@ -55,7 +55,7 @@ public static class JungleWorld
     public static IEnumerable<Vector2> DryStarts(MissionTable table)
     {
         ArgumentNullException.ThrowIfNull(table);
-        foreach (var type in new[] { LevelType.MainStory, LevelType.DailyMissions, LevelType.TrainingLevels })
+        foreach (var type in new[] { LevelType.MainStory, LevelType.TrainingLevels })
         {
             foreach (var entry in table.List(type))
             {
@@ -68,7 +68,7 @@ public static class JungleWorld
     public static List<(Vector2 Start, Vector2 Forward)> AllStarts(MissionTable table)
     {
         var starts = new List<(Vector2, Vector2)>();
-        foreach (var type in new[] { LevelType.MainStory, LevelType.DailyMissions, LevelType.TrainingLevels })
+        foreach (var type in new[] { LevelType.MainStory, LevelType.TrainingLevels })
         {
             foreach (var entry in table.List(type))
             {

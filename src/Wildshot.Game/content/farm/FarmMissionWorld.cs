@@ -1,0 +1,28 @@
+using Wildshot.Game.Mission;
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Game.Content;
+
+/// <summary>The farm and forest clearing of the daily missions.</summary>
+public sealed class FarmMissionWorld : IMissionWorld
+{
+    private readonly FarmMissions _missions;
+
+    private FarmMissionWorld(FarmTerrain terrain, FarmMissions missions)
+    {
+        Terrain = terrain;
+        _missions = missions;
+    }
+
+    public FarmTerrain Terrain { get; }
+
+    public HeightField Ground => Terrain.Heights;
+
+    public static FarmMissionWorld Build(Scene scene, MissionTable table)
+    {
+        var terrain = FarmWorld.Build(scene, table);
+        return new FarmMissionWorld(terrain, new FarmMissions(scene, terrain));
+    }
+
+    public bool Populate(LevelType type, int index, SceneObject area) => _missions.Populate(type, index, area);
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Wildshot.Game.Mission;
+using Wildshot.Game.Targets;
+using Wildshot.Platform.Engine;
+using Wildshot.Platform.Kit;
+
+namespace Wildshot.Game.Content;
+
+/// <summary>
+/// What each daily mission puts into its area on the farm. Positions are in the area's own frame: +Z is the
+/// way the hunter looks at the start. The list grows harder as it goes: more and quicker quarry, ducks that
+/// rise sooner and fly faster, bulls that charge, a dragon that swoops.
+/// </summary>
+public sealed class FarmMissions
+{
+    public static readonly DuckFlightSettings CalmDucks = new(AlarmDistance: 22f, Altitude: 10f, CircleRadius: 12f, Speed: 4.5f);
+    public static readonly DuckFlightSettings WaryDucks = new(AlarmDistance: 32f, Altitude: 14f, CircleRadius: 14f, Speed: 7f);
+
+    private readonly Scene _scene;
+    private readonly FarmTerrain _terrain;
+
+    public FarmMissions(Scene scene, FarmTerrain terrain)
+    {
+        _scene = scene;
+        _terrain = terrain;
+    }
+
+    /// <summary>Fills the mission's area and hides it until the briefing is confirmed; false for missions of other lists.</summary>
+    public bool Populate(LevelType type, int index, SceneObject area)
+    {
+        ArgumentNullException.ThrowIfNull(area);
+        if (type != LevelType.DailyMissions) return false;
+        Action<SceneObject>? fill = index switch
+        {
+            0 => RaptorRidge,
+            1 => HoundPack,
+            2 => DuckSeason,
+            3 => SwampThing,
+            4 => BullRun,
+            5 => FlightPath,
+            6 => DragonsRoost,
+            7 => Stampede,
+            _ => null,
+        };
+        if (fill is null) return false;
+        fill(area);
+        area.SetActive(false);
+        return true;
+    }
+
+    /// <summary>Five raptors come out of the forest's edge, two of them a little after the others.</summary>
+    private void RaptorRidge(SceneObject area)
+    {
+        Vector3[] spots = [new(-14f, 0f, 45f), new(0f, 0f, 50f), new(13f, 0f, 47f), new(-8f, 0f, 58f), new(9f, 0f, 60f)];
+        var later = new List<SceneObject>();
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var raptor = Hunting(Place(area, RaptorBuilder.Build(i), spots[i], awake: i < 3), 70f);
+            if (i >= 3) later.Add(raptor);
+        }
+
+        area.AddComponent<ActiveEnemyAfterTime>(a =>
+        {
+            a.Activetime = 6f;
+            a.HuntPlayer = true;
+            a.Enemy = later;
+        });
+    }
+
+    /// <summary>A pack of six hounds runs in across the pasture, in two waves.</summary>
+    private void HoundPack(SceneObject area)
+    {
+        var later = new List<SceneObject>();
+        for (var i = 0; i < 6; i++)
+        {
+            // Three lead the pack; the other three come on from farther off a little later, a shade quicker.
+            var lead = i < 3;
+            var spot = new Vector3(-15f + i * 6f, 0f, lead ? 55f : 75f);
+            var hound = Faster(Hunting(Place(area, HoundBuilder.Build(i), spot, awake: lead), 90f), lead ? 1f : 1.1f);
+            if (!lead) later.Add(hound);
+        }
+
+        area.AddComponent<ActiveEnemyAfterTime>(a =>
+        {
+            a.Activetime = 8f;
+            a.HuntPlayer = true;
+            a.Enemy = later;
+        });
+    }
+
+    /// <summary>Eight ducks pick about the pond's shore; they rise once the hunter comes near or the first shot falls.</summary>
+    private void DuckSeason(SceneObject area)
+    {
+        Vector3[] spots = [new(-28f, 0f, 30f), new(-25f, 0f, 37f), new(26f, 0f, 31f), new(29f, 0f, 38f), new(-9f, 0f, 15f), new(5f, 0f, 10f), new(15f, 0f, 13f), new(-18f, 0f, 17f)];
+        Flock(area, spots, CalmDucks);
+        Pasture(area, [new(-45f, 0f, -10f), new(-52f, 0f, -2f), new(-40f, 0f, 4f)]);
+    }
+
+    /// <summary>The swamp monster lurks in the forest clearing and comes for the hunter when it sees him.</summary>
+    private void SwampThing(SceneObject area)
+    {
+        Hunting(Place(area, MonsterBuilder.Build(), new Vector3(10f, 0f, 48f), awake: true), 60f);
+    }
+
+    /// <summary>A bull in the far pasture among grazing cows; once it sees the hunter it charges.</summary>
+    private void BullRun(SceneObject area)
+    {
+        Hunting(Place(area, BullBuilder.Build(0), new Vector3(4f, 0f, 52f), awake: true), 65f);
+        Pasture(area, [new(-28f, 0f, 62f), new(-34f, 0f, 72f), new(30f, 0f, 75f), new(36f, 0f, 64f)]);
+    }
+
+    /// <summary>Ten wary ducks: they are up and circling high and fast almost as soon as the hunt begins.</summary>
+    private void FlightPath(SceneObject area)
+    {
+        Vector3[] spots =
+        [
+            new(-12f, 0f, 18f), new(-6f, 0f, 16f), new(0f, 0f, 17f), new(7f, 0f, 16f), new(13f, 0f, 19f),
+            new(-26f, 0f, 34f), new(-31f, 0f, 41f), new(24f, 0f, 36f), new(27f, 0f, 44f), new(-3f, 0f, 12f),
+        ];
+        Flock(area, spots, WaryDucks);
+    }
+
+    /// <summary>The dragon hovers over the old tower; seeing the hunter it flies at him and swoops to strike.</summary>
+    private void DragonsRoost(SceneObject area)
+    {
+        var tower = new Vector3(FarmLayout.TowerCentre.X, 0f, FarmLayout.TowerCentre.Y);
+        var spot = area.Transform.InverseTransformPoint(tower);
+        var dragon = Place(area, DragonBuilder.Build(FarmMeshes.TowerHeight + 3f), spot with { Y = 0f }, awake: true);
+        Hunting(dragon, 75f);
+    }
+
+    /// <summary>Three bulls charge across the field at once, quicker than the lone bull.</summary>
+    private void Stampede(SceneObject area)
+    {
+        Vector3[] spots = [new(-14f, 0f, 62f), new(0f, 0f, 68f), new(14f, 0f, 63f)];
+        for (var i = 0; i < spots.Length; i++) Hunting(Place(area, BullBuilder.Build(i, BullBuilder.ChargeSpeed * 1.15f), spots[i], awake: true), 85f);
+    }
+
+    /// <summary>Ducks share one parent in the area, so the alarm of one raises the flock.</summary>
+    private void Flock(SceneObject area, IReadOnlyList<Vector3> spots, DuckFlightSettings flight)
+    {
+        var flock = _scene.CreateObject("Ducks", area.Transform);
+        for (var i = 0; i < spots.Count; i++)
+        {
+            var duck = Place(area, DuckBuilder.Build(i, flight, $"Duck {i + 1}"), spots[i], awake: true);
+            duck.Transform.SetParent(flock.Transform);
+            duck.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 1.3f);
+        }
+    }
+
+    /// <summary>Cows wander the background; they mind nobody and are nobody's quarry.</summary>
+    private void Pasture(SceneObject area, IReadOnlyList<Vector3> spots)
+    {
+        for (var i = 0; i < spots.Count; i++)
+        {
+            var cow = Place(area, BullBuilder.BuildCow(i), spots[i], awake: true);
+            cow.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 2.1f);
+        }
+    }
+
+    /// <summary>Adds a template under the area at a spot of its frame, on the ground, facing the hunter.</summary>
+    private SceneObject Place(SceneObject area, SceneObject template, Vector3 spot, bool awake)
+    {
+        if (!awake) template.SetActive(false);
+        template.Transform.SetParent(area.Transform, keepWorldPlacement: false);
+        if (template.World is null) _scene.Add(template);
+        var p = area.Transform.TransformPoint(spot);
+        template.Transform.Position = new Vector3(p.X, _terrain.Heights.SampleHeight(p.X, p.Z), p.Z);
+        template.Transform.Rotation = area.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        return template;
+    }
+
+    /// <summary>The creature hunts the hunter as soon as it sees him within <paramref name="noticeRange"/>, all round.</summary>
+    private static SceneObject Hunting(SceneObject creature, float noticeRange)
+    {
+        var ai = creature.GetComponent<NpcAi>()!;
+        ai.HuntPlayer = true;
+        ai.NoticeRange = noticeRange;
+        ai.ViewAngle = 360f;
+        ai.GiveUpRange = noticeRange * 2.5f;
+        return creature;
+    }
+
+    private static SceneObject Faster(SceneObject creature, float factor)
+    {
+        var ai = creature.GetComponent<NpcAi>()!;
+        ai.SetSpeed(ai.Speed * factor);
+        return creature;
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Wildshot.Platform.Engine;
+
+namespace Wildshot.Game.Content;
+
+/// <summary>
+/// The farm's ground: gentle rolling fields rising to low hills at the edge of the map, the pond's bowl below
+/// the water line, the yard and the clearing levelled a little, and a colour for every cell (ploughed or
+/// green fields, worn earth in the yard, mud at the pond, dark forest floor under the trees).
+/// </summary>
+public sealed class FarmTerrain
+{
+    private readonly ValueNoise _noise = new(FarmLayout.Seed);
+
+    public FarmTerrain()
+    {
+        var cells = (int)MathF.Round(FarmLayout.Size / FarmLayout.CellSize);
+        var half = FarmLayout.Size * 0.5f;
+        Heights = new HeightField(new Vector2(-half, -half), FarmLayout.CellSize, cells, cells);
+        Heights.Fill(HeightAt);
+        Colors = PaintCells();
+    }
+
+    public HeightField Heights { get; }
+
+    public Vector4[] Colors { get; }
+
+    /// <summary>How far the forest's edge wanders north or south of its line at <paramref name="x"/>.</summary>
+    public float ForestWaver(float x) => _noise.Sample(x / 30f, 7.5f) * 12f;
+
+    public float HeightAt(float x, float z)
+    {
+        var p = new Vector2(x, z);
+        var rolling = 2.2f + _noise.Fractal(x / 90f, z / 90f, 3) * 3.5f + _noise.Sample(x / 25f + 17f, z / 25f) * 0.6f;
+        var edge = MathF.Max(MathF.Abs(x), MathF.Abs(z)) / (FarmLayout.Size * 0.5f);
+        rolling += Smoothstep(0.7f, 1f, edge) * 18f;
+        var h = MathF.Max(rolling, FarmLayout.DryGround);
+
+        // A rise under the old tower, so it overlooks the fields.
+        var tower = Vector2.Distance(p, FarmLayout.TowerCentre);
+        h += 5f * (1f - Smoothstep(8f, 45f, tower));
+
+        // Yard and clearing: the ground evens out toward a flat middle.
+        if (FarmLayout.InYard(p)) h = float.Lerp(h, 2.5f, 0.7f);
+        var clearing = Vector2.Distance(p, FarmLayout.ClearingCentre) / FarmLayout.ClearingRadius;
+        if (clearing < 1.3f) h = float.Lerp(h, 2.8f, 0.7f * (1f - Smoothstep(0.8f, 1.3f, clearing)));
+
+        // The pond: a bowl to 2.5 m below the surface, with a gentle muddy shore.
+        var pond = Vector2.Distance(p, FarmLayout.PondCentre) / (FarmLayout.PondRadius * (1f + 0.12f * _noise.Sample(x / 12f, z / 12f)));
+        if (pond < 1.6f) h = float.Lerp(-2.5f, h, Smoothstep(0.3f, 1.6f, pond));
+        return h;
+    }
+
+    private Vector4[] PaintCells()
+    {
+        var field = Heights;
+        var colors = new Vector4[field.CellsX * field.CellsZ];
+        var random = new GameRandom(FarmLayout.Seed);
+        var patches = new ValueNoise(FarmLayout.Seed + 5);
+        var mud = new Vector3(0.38f, 0.32f, 0.22f);
+        var grass = new Vector3(0.46f, 0.66f, 0.28f);
+        var meadow = new Vector3(0.58f, 0.7f, 0.3f);
+        var wheat = new Vector3(0.82f, 0.72f, 0.38f);
+        var ploughed = new Vector3(0.5f, 0.38f, 0.25f);
+        var yard = new Vector3(0.6f, 0.52f, 0.38f);
+        var forestFloor = new Vector3(0.26f, 0.4f, 0.18f);
+        var clearing = new Vector3(0.5f, 0.62f, 0.26f);
+        for (var z = 0; z < field.CellsZ; z++)
+        {
+            for (var x = 0; x < field.CellsX; x++)
+            {
+                var height = (field[x, z] + field[x + 1, z] + field[x, z + 1] + field[x + 1, z + 1]) * 0.25f;
+                var wx = field.Origin.X + (x + 0.5f) * field.CellSize;
+                var wz = field.Origin.Y + (z + 0.5f) * field.CellSize;
+                var p = new Vector2(wx, wz);
+                var patch = patches.Fractal(wx / 40f, wz / 40f, 2) * 0.5f + 0.5f;
+                Vector3 color;
+                if (height < FarmLayout.WaterLevel + 0.6f) color = mud;
+                else if (FarmLayout.InYard(p)) color = Vector3.Lerp(yard, mud, patch * 0.5f);
+                else if (Vector2.Distance(p, FarmLayout.ClearingCentre) < FarmLayout.ClearingRadius) color = Vector3.Lerp(clearing, meadow, patch);
+                else if (FarmLayout.InForest(p, ForestWaver(wx) - 6f)) color = Vector3.Lerp(forestFloor, grass * 0.8f, patch * 0.5f);
+                else if (FieldIndex(p) is var f and >= 0) color = FieldColor(f, x, z, wheat, ploughed, meadow);
+                else color = Vector3.Lerp(grass, meadow, patch);
+
+                color *= 0.94f + random.Value * 0.12f;
+                colors[z * field.CellsX + x] = new Vector4(color, 1f);
+            }
+        }
+
+        return colors;
+    }
+
+    /// <summary>Each field has its crop: wheat, furrows of ploughed earth, or pasture.</summary>
+    private static Vector3 FieldColor(int field, int x, int z, Vector3 wheat, Vector3 ploughed, Vector3 meadow) => (field % 3) switch
+    {
+        0 => wheat * (z % 2 == 0 ? 1f : 0.92f),
+        1 => ploughed * (x % 2 == 0 ? 1f : 0.85f),
+        _ => meadow,
+    };
+
+    private static int FieldIndex(Vector2 p)
+    {
+        for (var i = 0; i < FarmLayout.Fields.Length; i++)
+        {
+            var (min, max) = FarmLayout.Fields[i];
+            if (p.X > min.X && p.X < max.X && p.Y > min.Y && p.Y < max.Y) return i;
+        }
+
+        return -1;
+    }
+
+    private static float Smoothstep(float edge0, float edge1, float x)
+    {
+        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+}

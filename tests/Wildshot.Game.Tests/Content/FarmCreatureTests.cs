@@ -1,0 +1,201 @@
+using System.Numerics;
+using Wildshot.Game.Content;
+using Wildshot.Game.Targets;
+using Wildshot.Platform.Engine;
+using Wildshot.Platform.Kit;
+
+namespace Wildshot.Game.Tests.Content;
+
+public sealed class FarmCreatureTests
+{
+    public static TheoryData<string, int, string[], int> Kinds => new()
+    {
+        { "raptor", Factions.Predators, ["Body", "Head", "Jaw", "Leg.L", "Leg.R", "UpperArm.L", "Tail.0", "Tail.2"], 500 },
+        { "hound", Factions.Predators, ["Body", "Head", "Jaw", "Leg.FL", "Leg.BR", "Tail.0"], 500 },
+        { "bull", Factions.Beasts, ["Body", "Head", "Jaw", "Leg.FL", "Leg.BR", "Tail.0"], 500 },
+        { "monster", Factions.Beasts, ["Body", "Head", "Jaw", "Leg.L", "Leg.R", "UpperArm.L", "UpperArm.R"], 500 },
+        { "dragon", Factions.Beasts, ["Body", "Head", "Jaw", "Wing.L", "Wing.R", "Leg.FL", "Leg.BR", "Tail.0", "Tail.3"], 900 },
+    };
+
+    private static SceneObject Build(string kind, int shade) => kind switch
+    {
+        "raptor" => RaptorBuilder.Build(shade),
+        "hound" => HoundBuilder.Build(shade),
+        "bull" => BullBuilder.Build(shade),
+        "monster" => MonsterBuilder.Build(),
+        _ => DragonBuilder.Build(12f),
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Farm_creatures_carry_the_standard_mind_body_and_rig_and_stay_low_poly(string kind, int faction, string[] parts, int maxTriangles)
+    {
+        var (host, creature) = InPen(Build(kind, 1));
+        host.Step();
+
+        Assert.Equal(faction, creature.GetComponent<NpcAi>()!.Faction);
+        Assert.NotNull(creature.GetComponent<NavigationAgent>());
+        Assert.NotNull(creature.GetComponent<DeathController>());
+        Assert.NotNull(creature.GetComponent<Animator>()!.Controller);
+        var rig = creature.GetComponent<Rig>()!;
+        Assert.All(parts, p => Assert.True(rig.Has(p), $"{kind} has no {p}"));
+        var zones = creature.GetComponentsInChildren<BodyPart>();
+        Assert.Contains(zones, z => z.DamageMultiplier == BodyPart.Head && z.SceneObject.Name == "Head");
+        Assert.All(zones, z => Assert.Equal(BodyPart.CharacterLayer, z.SceneObject.Layer));
+
+        var triangles = creature.GetComponentsInChildren<MeshRenderer>(includeHidden: true).Sum(r => r.Mesh!.TriangleCount);
+        Assert.InRange(triangles, 100, maxTriangles);
+    }
+
+    [Fact]
+    public void A_bull_that_has_seen_the_hunter_charges_far_faster_than_it_walks()
+    {
+        var ai = BullBuilder.Build(0, chargeSpeed: 6f).GetComponent<NpcAi>()!;
+        Assert.Equal(6f, ai.Speed * ai.RunMultiplier, 3);
+        Assert.True(ai.RunMultiplier > 3f);
+    }
+
+    [Fact]
+    public void A_duck_shot_at_rises_and_climbs_to_its_flying_height()
+    {
+        var flight = new DuckFlightSettings(AlarmDistance: 10f, Altitude: 8f, CircleRadius: 10f, Speed: 5f);
+        var (host, duck) = InPen(DuckBuilder.Build(0, flight));
+        host.StepSeconds(1f);
+        var mover = duck.GetComponent<DuckFlight>()!;
+        Assert.False(mover.Flying);
+        Assert.True(duck.GetComponent<MyPatrollingAIScript>()!.Enabled);
+
+        var target = duck.GetComponent<TargetObject>()!;
+        Assert.False(target.IsAnimating);
+        target.ApplyDamage(DuckBuilder.HitPoints * 0.5f);
+        host.StepSeconds(4f);
+
+        Assert.True(mover.Flying);
+        Assert.False(duck.GetComponent<MyPatrollingAIScript>()!.Enabled);
+        Assert.Equal(PenGround + flight.Altitude, duck.Transform.Position.Y, 1);
+        Assert.True(duck.GetComponent<Animator>()!.GetBool("Fly"));
+    }
+
+    [Theory]
+    [InlineData(3f, true)]
+    [InlineData(DuckFlight.ShotAlarmDistance + 2f, false)]
+    public void A_shot_striking_near_a_duck_on_the_ground_puts_it_up(float missedBy, bool rises)
+    {
+        var (host, duck) = InPen(DuckBuilder.Build(0, FarmMissions.CalmDucks));
+        host.Step();
+        var mover = duck.GetComponent<DuckFlight>()!;
+        mover.ShotLanded(duck.Transform.Position + new Vector3(missedBy, 0f, 0f));
+        host.Step(2);
+        Assert.Equal(rises, mover.Flying);
+    }
+
+    [Fact]
+    public void A_flock_rises_together_when_one_duck_is_alarmed()
+    {
+        var host = HeadlessHost.Create(3);
+        var ducks = new List<SceneObject>();
+        host.World.Scenes.Register("Pen", 0, s =>
+        {
+            Ground(s);
+            var flock = s.CreateObject("Ducks");
+            for (var i = 0; i < 3; i++)
+            {
+                var duck = s.Add(DuckBuilder.Build(i, FarmMissions.CalmDucks));
+                duck.Transform.SetParent(flock.Transform);
+                duck.Transform.Position = new Vector3(i * 3f, PenGround, 0f);
+                ducks.Add(duck);
+            }
+        });
+        host.LoadSceneNow("Pen");
+        host.Step();
+
+        ducks[0].GetComponent<DuckFlight>()!.TakeOff();
+        host.Step(3);
+        Assert.All(ducks, d => Assert.True(d.GetComponent<DuckFlight>()!.Flying));
+    }
+
+    [Fact]
+    public void A_hit_duck_drops_under_gravity_lies_where_it_lands_and_is_gone_before_the_target_would_stand_it_up()
+    {
+        var (host, duck) = InPen(DuckBuilder.Build(1, FarmMissions.CalmDucks));
+        host.Step();
+        var mover = duck.GetComponent<DuckFlight>()!;
+        mover.TakeOff();
+        host.StepSeconds(5f);
+        var height = duck.Transform.Position.Y;
+        Assert.True(height > PenGround + 5f);
+
+        var target = duck.GetComponent<TargetObject>()!;
+        target.ApplyDamage(100f);
+        var body = duck.GetComponent<RigidBody>()!;
+        Assert.False(body.IsKinematic);
+        host.StepSeconds(0.3f);
+        Assert.True(duck.Transform.Position.Y < height - 0.2f, "the duck did not fall");
+
+        Assert.True(host.StepUntil(() => mover.Landed, 300), "the duck never came down");
+        Assert.True(body.IsKinematic);
+        Assert.Equal(PenGround, duck.Transform.Position.Y, 2);
+
+        host.StepSeconds(DuckFlight.LieSeconds + 0.5f);
+        Assert.False(duck.ActiveSelf);
+        host.StepSeconds(TargetObject.HiddenAfterSeconds + 1f);
+        // A cleared duck never comes back as quarry, wherever its target's reset left it.
+        Assert.False(duck.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_dragon_hovers_over_its_roost_and_falls_to_the_ground_when_killed()
+    {
+        var (host, dragon) = InPen(DragonBuilder.Build(roostHeight: 15f));
+        host.StepSeconds(1f);
+        Assert.Equal(PenGround + 15f, dragon.Transform.Position.Y, 1);
+        Assert.True(dragon.GetComponent<Animator>()!.GetBool("Fly"));
+        Assert.False(dragon.GetComponent<NpcAi>()!.Swimming);
+
+        dragon.GetComponent<CharacterDamage>()!.ApplyDamage(10000f, Vector3.UnitZ);
+        host.StepSeconds(4f);
+        Assert.Equal(PenGround, dragon.Transform.Position.Y, 1);
+        Assert.False(dragon.GetComponent<Animator>()!.GetBool("Fly"));
+    }
+
+    [Fact]
+    public void Cows_wander_on_the_ground_near_home_and_are_nobodys_quarry()
+    {
+        var (host, cow) = InPen(BullBuilder.BuildCow(0));
+        host.Step();
+        var home = cow.Transform.Position;
+        host.StepSeconds(60f);
+
+        Assert.Null(cow.GetComponent<CharacterDamage>());
+        Assert.NotNull(cow.GetComponent<MyPatrollingAIScript>());
+        Assert.NotEqual(home, cow.Transform.Position);
+        Assert.Equal(PenGround, cow.Transform.Position.Y, 2);
+        var leash = cow.GetComponent<GroundWalker>()!.Leash;
+        Assert.InRange(Vector2.Distance(new(home.X, home.Z), new(cow.Transform.Position.X, cow.Transform.Position.Z)), 0f, leash + 4f);
+    }
+
+    private const float PenGround = 2f;
+
+    private static (HeadlessHost Host, SceneObject Creature) InPen(SceneObject template)
+    {
+        var host = HeadlessHost.Create(7);
+        SceneObject? creature = null;
+        host.World.Scenes.Register("Pen", 0, s =>
+        {
+            Ground(s);
+            creature = s.Add(template);
+            creature.Transform.Position = new Vector3(0f, PenGround, 0f);
+        });
+        host.LoadSceneNow("Pen");
+        return (host, creature!);
+    }
+
+    private static void Ground(Scene scene)
+    {
+        var heights = new HeightField(new Vector2(-100f, -100f), 4f, 50, 50);
+        heights.Fill((_, _) => PenGround);
+        var ground = scene.CreateObject("Terrain");
+        ground.AddComponent<Terrain>(t => t.Heights = heights);
+        ground.AddComponent<TerrainCollider>();
+    }
+}
