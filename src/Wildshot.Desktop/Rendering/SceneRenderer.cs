@@ -16,7 +16,7 @@ namespace Wildshot.Desktop.Rendering;
 public sealed class SceneRenderer : IDisposable
 {
     /// <summary>Ground chunks nearer than this are drawn at full detail.</summary>
-    public const float TerrainDetailDistance = 110f;
+    public const float TerrainDetailDistance = 85f;
 
     private readonly ShaderUniforms _plain;
     private readonly ShaderUniforms _textured;
