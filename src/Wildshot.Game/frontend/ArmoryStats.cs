@@ -49,7 +49,7 @@ public static class ArmoryStats
     }
 
     // Every pellet of a shotgun blast counts.
-    private static float ShotDamage(GunSpec gun, int skin) => gun.Damage * gun.Pellets * (skin + 1f);
+    private static float ShotDamage(GunProfile gun, int skin) => gun.Damage * gun.Pellets * (skin + 1f);
 
-    private static float Clip(GunSpec gun, int skin) => gun.RoundsPerClip * (skin + 1f);
+    private static float Clip(GunProfile gun, int skin) => gun.RoundsPerClip * (skin + 1f);
 }

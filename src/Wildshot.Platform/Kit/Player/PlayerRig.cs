@@ -69,7 +69,7 @@ public static class PlayerRig
     }
 
     /// <summary>A gun object named for the gun, its weapon behaviour set from the catalogue, hidden until selected.</summary>
-    public static SceneObject BuildGun(Scene scene, GunSpec gun, GunSkin skin, Transform parent)
+    public static SceneObject BuildGun(Scene scene, GunProfile gun, GunSkin skin, Transform parent)
     {
         var gunObject = scene.CreateObject(gun.DisplayName, parent);
         gunObject.Layer = KitLayers.Player;

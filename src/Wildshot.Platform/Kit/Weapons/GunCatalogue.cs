@@ -16,44 +16,44 @@ public sealed class GunCatalogue
     public const int Sniper = 4;
     public const int Awp = 5;
 
-    private readonly GunSpec[] _guns;
+    private readonly GunProfile[] _guns;
     private readonly GunSkin[][] _skins;
 
     public GunCatalogue()
     {
         _guns =
         [
-            new GunSpec
+            new GunProfile
             {
                 Type = Mp5, DisplayName = "MP5", SkinKey = "MP5", Price = 0, SkinPrice = 1500, Damage = 20,
                 Range = 90, RoundsPerClip = 30, RoundsPerReload = 30, FireRate = 0.09f, ReloadSeconds = 1.6f,
                 Spread = 2.4f, Recoil = 0.6f, AimZoomFov = 48,
             },
-            new GunSpec
+            new GunProfile
             {
                 Type = Shotgun, DisplayName = "Shotgun", SkinKey = "Shotgun", Price = 0, SkinPrice = 1500, Damage = 14,
                 Range = 45, RoundsPerClip = 8, RoundsPerReload = 1, FireRate = 0.8f, ReloadSeconds = 0.45f,
                 Spread = 5f, Pellets = 8, Recoil = 3f, AimZoomFov = 52, Automatic = false,
             },
-            new GunSpec
+            new GunProfile
             {
                 Type = Ak47, DisplayName = "AK-47", SkinKey = "Ak_47", Price = 3000, SkinPrice = 2000, Damage = 32,
                 Range = 140, RoundsPerClip = 30, RoundsPerReload = 30, FireRate = 0.11f, ReloadSeconds = 2f,
                 Spread = 2f, Recoil = 1.1f, AimZoomFov = 42,
             },
-            new GunSpec
+            new GunProfile
             {
                 Type = M4A1, DisplayName = "M4A1", SkinKey = "M4A1", Price = 5000, SkinPrice = 2500, Damage = 28,
                 Range = 160, RoundsPerClip = 30, RoundsPerReload = 30, FireRate = 0.085f, ReloadSeconds = 1.8f,
                 Spread = 1.4f, Recoil = 0.8f, AimZoomFov = 40,
             },
-            new GunSpec
+            new GunProfile
             {
                 Type = Sniper, DisplayName = "Sniper", SkinKey = "Sniper", Price = 8000, SkinPrice = 3000, Damage = 90,
                 Range = 300, RoundsPerClip = 5, RoundsPerReload = 5, FireRate = 1.1f, ReloadSeconds = 2.4f,
                 Spread = 0.5f, Recoil = 4f, AimZoomFov = 18, HasScope = true, Automatic = false,
             },
-            new GunSpec
+            new GunProfile
             {
                 Type = Awp, DisplayName = "AWP", SkinKey = "AWP", Price = 12000, SkinPrice = 4000, Damage = 140,
                 Range = 400, RoundsPerClip = 5, RoundsPerReload = 5, FireRate = 1.5f, ReloadSeconds = 2.8f,
@@ -73,10 +73,10 @@ public sealed class GunCatalogue
         }
     }
 
-    public IReadOnlyList<GunSpec> Guns => _guns;
+    public IReadOnlyList<GunProfile> Guns => _guns;
 
     /// <summary>The gun of armory type 0-5.</summary>
-    public GunSpec Gun(int type) => _guns[CheckType(type)];
+    public GunProfile Gun(int type) => _guns[CheckType(type)];
 
     public IReadOnlyList<GunSkin> Skins(int type) => _skins[CheckType(type)];
 

@@ -19,7 +19,7 @@ public static class GunModelBuilder
     private static readonly Vector4 Glass = new(0.25f, 0.45f, 0.6f, 1f);
 
     /// <summary>The gun's model under <paramref name="parent"/>, wearing <paramref name="skin"/> as its main texture.</summary>
-    public static SceneObject Build(Scene scene, GunSpec gun, GunSkin skin, Transform parent)
+    public static SceneObject Build(Scene scene, GunProfile gun, GunSkin skin, Transform parent)
     {
         var model = scene.CreateObject(gun.DisplayName + " model", parent);
         model.Layer = parent.SceneObject.Layer;
@@ -35,7 +35,7 @@ public static class GunModelBuilder
     }
 
     /// <summary>A bright unlit burst at the muzzle, hidden until a shot shows it for a moment.</summary>
-    public static SceneObject BuildMuzzleFlash(Scene scene, GunSpec gun, Transform model)
+    public static SceneObject BuildMuzzleFlash(Scene scene, GunProfile gun, Transform model)
     {
         var flash = scene.CreateObject("MuzzleFlash", model);
         flash.Layer = model.SceneObject.Layer;

@@ -112,7 +112,7 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
     public event Action<WeaponHit>? HitLanded;
 
     /// <summary>Takes the stats of a catalogue gun (skin 0) and fills the clip.</summary>
-    public void Configure(GunSpec gun)
+    public void Configure(GunProfile gun)
     {
         Damage = gun.Damage;
         Range = gun.Range;

@@ -4,7 +4,7 @@ namespace Wildshot.Platform.Kit;
 /// One gun type of the armory (type 0-5, kit slot type + 1): what it costs, how it shoots and what the armory
 /// bars show. Stats are those of skin 0; a skin's power is applied by the game when the gun is readied.
 /// </summary>
-public sealed record GunSpec
+public sealed record GunProfile
 {
     public required int Type { get; init; }
 
