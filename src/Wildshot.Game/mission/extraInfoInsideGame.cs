@@ -30,6 +30,9 @@ public sealed class extraInfoInsideGame : Component
     private IEnumerator ShowHint()
     {
         yield return new WaitForSeconds(waitTime);
+
+        // A mission already won or lost keeps its outcome panel clear; the hint waits for the next visit.
+        if (QuestManager.ins is { HasOutcome: true }) yield break;
         infoPnl?.SetActive(true);
         Info[Level].Hand?.SetActive(true);
         if (InfoField != null) InfoField.Text = Info[Level].instruction;

@@ -16,6 +16,10 @@ public sealed class MissionHintTests
     {
         using var run = new AutoplayRun(LevelType.MainStory, mission, seed: 1);
         Assert.True(run.Host.StepUntil(() => run.Quest is { IsPlaying: true }, 900), "the hunt never began");
+
+        // The bot lets go once the hunt begins, so the mission is still being played when the hint is due.
+        run.Host.RemoveInputSource(run.Bot);
+        run.World.Input.ReleaseAll();
         var hints = run.World.FindObjectOfType<extraInfoInsideGame>(includeHidden: true)!;
         Assert.False(hints.infoPnl!.ActiveSelf);
 
@@ -29,6 +33,19 @@ public sealed class MissionHintTests
         hints.CloseInfo();
         Assert.False(hints.infoPnl.ActiveSelf);
         Assert.Equal(1, run.Settings.Read(SavedKeys.HintSeen(record)));
+    }
+
+    [Fact]
+    public void A_hint_due_after_the_mission_ended_stays_away_from_the_outcome_panel()
+    {
+        using var run = new AutoplayRun(LevelType.MainStory, 0, seed: 1);
+        Assert.True(run.Host.StepUntil(() => run.Quest is { IsPlaying: true }, 900), "the hunt never began");
+        var hints = run.World.FindObjectOfType<extraInfoInsideGame>(includeHidden: true)!;
+        run.Quest!.QuestFail(false);
+        Assert.True(run.Host.StepUntil(() => run.World.Time.Time > MissionHints.WaitSeconds + 1f, 60 * 60));
+
+        Assert.False(hints.infoPnl!.ActiveSelf);
+        Assert.Equal(0, run.Settings.Read(SavedKeys.HintSeen(0)));
     }
 
     [Fact]
