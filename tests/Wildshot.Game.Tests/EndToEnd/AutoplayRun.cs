@@ -4,7 +4,6 @@ using Wildshot.Game.Cameras;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine;
-using Wildshot.Platform.Engine.Diagnostics;
 using Wildshot.Platform.Engine.Storage;
 using Wildshot.Platform.Services;
 
@@ -16,15 +15,12 @@ namespace Wildshot.Game.Tests.EndToEnd;
 /// </summary>
 internal sealed class AutoplayRun : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("wildshot-e2e").FullName;
+    private readonly TestServices _services;
 
     public AutoplayRun(LevelType type, int index, int coins = 0, int seed = 11, int gunType = 0)
     {
         Host = HeadlessHost.Create(seed);
-        Settings = SavedSettings.Open(_folder, DevLog.InMemory());
-        Wallet = new CoinWallet(Settings);
-        Host.World.AddSystem(new UiSystem(Host.World));
-        Host.World.AddSystem(new GameServices(Settings, Wallet, AnalyticsLogger.InMemory(Host.World.Clock)));
+        _services = new TestServices(Host.World, "e2e");
         GameScenes.RegisterAll(Host.World);
 
         var entry = MissionTable.Default.Find(type, index)!;
@@ -46,9 +42,9 @@ internal sealed class AutoplayRun : IDisposable
 
     public World World => Host.World;
 
-    public SavedSettings Settings { get; }
+    public SavedSettings Settings => _services.Settings;
 
-    public CoinWallet Wallet { get; }
+    public CoinWallet Wallet => _services.Wallet;
 
     public AutoplayBot Bot { get; }
 
@@ -60,14 +56,6 @@ internal sealed class AutoplayRun : IDisposable
     public void Dispose()
     {
         if (QuestManager.ins is { } q && q.SceneObject.World == World) QuestManager.ins = null;
-        Settings.Dispose();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // The store may still be closing; the system clears its temporary folder.
-        }
+        _services.Dispose();
     }
 }

@@ -5,9 +5,6 @@ using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
 using Wildshot.Game.Tests.Mission;
 using Wildshot.Platform.Engine;
-using Wildshot.Platform.Engine.Diagnostics;
-using Wildshot.Platform.Engine.Storage;
-using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Tests.EndToEnd;
 
@@ -18,19 +15,13 @@ namespace Wildshot.Game.Tests.EndToEnd;
 [Collection(MissionCollection.Name)]
 public sealed class FreshStoreRunTests : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("wildshot-fresh").FullName;
     private readonly HeadlessHost _host = HeadlessHost.Create(11);
-    private readonly SavedSettings _settings;
-    private readonly CoinWallet _wallet;
+    private readonly TestServices _services;
     private readonly PointerClicks _clicks;
 
     public FreshStoreRunTests()
     {
-        _settings = SavedSettings.Open(_folder, DevLog.InMemory());
-        _wallet = new CoinWallet(_settings);
-        _host.World.AddSystem(new UiSystem(_host.World));
-        _host.World.AddSystem(new AudioSystem(_host.World));
-        _host.World.AddSystem(new GameServices(_settings, _wallet, AnalyticsLogger.InMemory(_host.World.Clock)));
+        _services = new TestServices(_host.World, "fresh", sound: true);
         GameScenes.RegisterAll(_host.World);
         _clicks = new PointerClicks(_host);
     }
@@ -53,15 +44,15 @@ public sealed class FreshStoreRunTests : IDisposable
         _host.OnNextFrame(input => input.Type("Selous"));
         _host.Step();
         _clicks.Click("Save", menu.NamePnl);
-        Assert.Equal("Selous", _settings.Read(SavedKeys.PlayerName));
+        Assert.Equal("Selous", _services.Settings.Read(SavedKeys.PlayerName));
 
         // The first name leads into the armory, which hands out the MP5 and the shotgun.
         var armory = World.FindObjectOfType<inappurchase>(includeHidden: true)!;
         Assert.True(armory.InAppPnl!.ActiveInHierarchy);
         Assert.False(menu.MainPanel!.ActiveInHierarchy);
-        Assert.Equal(1, _settings.Read(SavedKeys.SkinOwned("MP5", 0)));
-        Assert.Equal(1, _settings.Read(SavedKeys.SkinOwned("Shotgun", 0)));
-        Assert.Equal(0, _settings.Read(SavedKeys.SkinOwned("Ak_47", 0)));
+        Assert.Equal(1, _services.Settings.Read(SavedKeys.SkinOwned("MP5", 0)));
+        Assert.Equal(1, _services.Settings.Read(SavedKeys.SkinOwned("Shotgun", 0)));
+        Assert.Equal(0, _services.Settings.Read(SavedKeys.SkinOwned("Ak_47", 0)));
         _host.StepSeconds(1f);
         DismissPromotion();
         _clicks.Click("PlayBtn", armory.InAppPnl);
@@ -72,8 +63,8 @@ public sealed class FreshStoreRunTests : IDisposable
         Assert.Equal("1 / 19", selection.LevelNo!.Text);
         _clicks.Click("Start", selection.InsPnl);
         Assert.True(_host.StepUntil(() => ActiveScene == GameScenes.Loading, 120), $"the hunt button led to {ActiveScene}");
-        Assert.Equal((int)LevelType.MainStory, _settings.Read(SavedKeys.LevelType));
-        Assert.Equal(0, _settings.Read(SavedKeys.CurrentLevel));
+        Assert.Equal((int)LevelType.MainStory, _services.Settings.Read(SavedKeys.LevelType));
+        Assert.Equal(0, _services.Settings.Read(SavedKeys.CurrentLevel));
 
         var bot = new AutoplayBot(World);
         _host.AddInputSource(bot);
@@ -83,7 +74,7 @@ public sealed class FreshStoreRunTests : IDisposable
         var quest = QuestManager.ins!;
         Assert.False(quest.Failed);
         Assert.True(quest.SuccessPanel!.ActiveInHierarchy);
-        Assert.Equal(1, _settings.Read(SavedKeys.Progress(LevelType.MainStory)));
+        Assert.Equal(1, _services.Settings.Read(SavedKeys.Progress(LevelType.MainStory)));
         Assert.Equal(quest.SceneObject.World, World);
         _host.StepSeconds(1f);
         _clicks.Click("NextBtn", quest.SuccessPanel);
@@ -95,7 +86,7 @@ public sealed class FreshStoreRunTests : IDisposable
         Assert.Equal(1, selection.C_Level);
         Assert.True(selection.prevLvlBtn!.ActiveInHierarchy);
         Assert.False(selection.nextLvlBtn!.ActiveInHierarchy);
-        Assert.Equal(MissionTable.Default.Find(LevelType.MainStory, 0)!.Points, _wallet.Balance());
+        Assert.Equal(MissionTable.Default.Find(LevelType.MainStory, 0)!.Points, _services.Wallet.Balance());
     }
 
     private static bool CardShown(MyLevelSelection selection) =>
@@ -110,14 +101,6 @@ public sealed class FreshStoreRunTests : IDisposable
     public void Dispose()
     {
         if (QuestManager.ins is { } q && q.SceneObject.World == World) QuestManager.ins = null;
-        _settings.Dispose();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // The store may still be closing; the system clears its temporary folder.
-        }
+        _services.Dispose();
     }
 }

@@ -2,7 +2,6 @@ using Wildshot.Game.Content;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine;
-using Wildshot.Platform.Engine.Diagnostics;
 using Wildshot.Platform.Engine.Storage;
 using Wildshot.Platform.Services;
 
@@ -14,17 +13,13 @@ namespace Wildshot.Game.Tests.Frontend;
 /// </summary>
 internal sealed class FrontendFixture : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("wildshot-frontend").FullName;
+    private readonly TestServices _services;
 
     public FrontendFixture(MissionTable? missions = null)
     {
         Clock = new FixedClock(new DateTime(2026, 3, 10, 15, 0, 0));
         Host = HeadlessHost.Create(11, Clock);
-        Settings = SavedSettings.Open(_folder, DevLog.InMemory());
-        Wallet = new CoinWallet(Settings);
-        Host.World.AddSystem(new UiSystem(Host.World));
-        Host.World.AddSystem(new AudioSystem(Host.World));
-        Host.World.AddSystem(new GameServices(Settings, Wallet, AnalyticsLogger.InMemory(Clock)));
+        _services = new TestServices(Host.World, "frontend", Clock, sound: true);
         GameScenes.RegisterAll(Host.World);
         if (missions is not null)
             Host.World.Scenes.Register("Missions Under Test", 20, scene => LevelSelectionScene.Build(scene, missions));
@@ -36,9 +31,9 @@ internal sealed class FrontendFixture : IDisposable
 
     public FixedClock Clock { get; }
 
-    public SavedSettings Settings { get; }
+    public SavedSettings Settings => _services.Settings;
 
-    public CoinWallet Wallet { get; }
+    public CoinWallet Wallet => _services.Wallet;
 
     public void Progress(LevelType type, int value) => Settings.Write(SavedKeys.Progress(type), value);
 
@@ -57,14 +52,6 @@ internal sealed class FrontendFixture : IDisposable
 
     public void Dispose()
     {
-        Settings.Dispose();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A store file still closing on a slow disk is left for the temp cleaner.
-        }
+        _services.Dispose();
     }
 }

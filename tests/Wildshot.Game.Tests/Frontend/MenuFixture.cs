@@ -1,6 +1,5 @@
 using Wildshot.Game.Frontend;
 using Wildshot.Platform.Engine;
-using Wildshot.Platform.Engine.Diagnostics;
 using Wildshot.Platform.Engine.Storage;
 using Wildshot.Platform.Kit;
 using Wildshot.Platform.Services;
@@ -13,18 +12,13 @@ namespace Wildshot.Game.Tests.Frontend;
 /// </summary>
 internal sealed class MenuFixture : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("wildshot-menu").FullName;
+    private readonly TestServices _services;
 
     public MenuFixture(Action<SavedSettings, CoinWallet>? prepare = null, DateTime? today = null)
     {
         Clock = new FixedClock(today ?? new DateTime(2025, 3, 10, 9, 0, 0));
         Host = HeadlessHost.Create(3, Clock);
-        Settings = SavedSettings.Open(_folder, DevLog.InMemory());
-        Wallet = new CoinWallet(Settings);
-        Analytics = AnalyticsLogger.InMemory(Clock);
-        Host.World.AddSystem(new UiSystem(Host.World));
-        Host.World.AddSystem(new AudioSystem(Host.World));
-        Host.World.AddSystem(new GameServices(Settings, Wallet, Analytics));
+        _services = new TestServices(Host.World, "menu", Clock, sound: true);
         prepare?.Invoke(Settings, Wallet);
 
         Host.World.Scenes.Register("MainMenu", 1, scene =>
@@ -48,11 +42,11 @@ internal sealed class MenuFixture : IDisposable
 
     public FixedClock Clock { get; }
 
-    public SavedSettings Settings { get; }
+    public SavedSettings Settings => _services.Settings;
 
-    public CoinWallet Wallet { get; }
+    public CoinWallet Wallet => _services.Wallet;
 
-    public AnalyticsLogger Analytics { get; }
+    public AnalyticsLogger Analytics => _services.Analytics;
 
     public inappurchase Armory { get; private set; } = null!;
 
@@ -77,8 +71,6 @@ internal sealed class MenuFixture : IDisposable
 
     public void Dispose()
     {
-        Analytics.Dispose();
-        Settings.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _services.Dispose();
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine;
-using Wildshot.Platform.Engine.Diagnostics;
 using Wildshot.Platform.Engine.Storage;
 using Wildshot.Platform.Kit;
 using Wildshot.Platform.Services;
@@ -12,16 +11,12 @@ namespace Wildshot.Game.Tests.Mission;
 /// <summary>A mission scene with the real HUD, a bare hunter and two main-story areas, on a headless host.</summary>
 internal sealed class MissionFixture : IDisposable
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("wildshot-mission").FullName;
+    private readonly TestServices _services;
 
     public MissionFixture(int levelType = 0, int level = 0, int points = 500, int kills = 2, float timeLimit = 90f, bool tutorialDone = true)
     {
         Host = HeadlessHost.Create(7);
-        Settings = SavedSettings.Open(_folder, DevLog.InMemory());
-        Wallet = new CoinWallet(Settings);
-        Analytics = AnalyticsLogger.InMemory(new FixedClock(new DateTime(2025, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
-        Host.World.AddSystem(new UiSystem(Host.World));
-        Host.World.AddSystem(new GameServices(Settings, Wallet, Analytics));
+        _services = new TestServices(Host.World, "mission", new FixedClock(new DateTime(2025, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
 
         Settings.Write(SavedKeys.LevelType, levelType);
         Settings.Write(SavedKeys.CurrentLevel, level);
@@ -53,11 +48,11 @@ internal sealed class MissionFixture : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public SavedSettings Settings { get; }
+    public SavedSettings Settings => _services.Settings;
 
-    public CoinWallet Wallet { get; }
+    public CoinWallet Wallet => _services.Wallet;
 
-    public AnalyticsLogger Analytics { get; }
+    public AnalyticsLogger Analytics => _services.Analytics;
 
     public QuestManager Quest => Host.World.FindObjectOfType<QuestManager>(includeHidden: true)!;
 
@@ -87,8 +82,6 @@ internal sealed class MissionFixture : IDisposable
 
     public void Dispose()
     {
-        Analytics.Dispose();
-        Settings.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _services.Dispose();
     }
 }

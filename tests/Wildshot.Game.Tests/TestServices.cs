@@ -1,0 +1,50 @@
+using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Configuration;
+using Wildshot.Platform.Engine.Diagnostics;
+using Wildshot.Platform.Engine.Storage;
+using Wildshot.Platform.Services;
+
+namespace Wildshot.Game.Tests;
+
+/// <summary>
+/// What a headless game world needs from the host, as the executable gives it: a saved store in a temporary
+/// folder, the wallet, analytics in memory, the user interface (and sound, when asked) and GameServices.
+/// The folder goes with it.
+/// </summary>
+internal sealed class TestServices : IDisposable
+{
+    private readonly string _folder;
+
+    public TestServices(World world, string name, IClock? analyticsClock = null, bool sound = false, GameSettings? config = null)
+    {
+        _folder = Directory.CreateTempSubdirectory("wildshot-" + name).FullName;
+        Settings = SavedSettings.Open(_folder, DevLog.InMemory());
+        Wallet = new CoinWallet(Settings);
+        Analytics = AnalyticsLogger.InMemory(analyticsClock ?? world.Clock);
+        world.AddSystem(new UiSystem(world));
+        if (sound) world.AddSystem(new AudioSystem(world));
+        world.AddSystem(config is null
+            ? new GameServices(Settings, Wallet, Analytics)
+            : new GameServices(Settings, Wallet, Analytics) { Config = config });
+    }
+
+    public SavedSettings Settings { get; }
+
+    public CoinWallet Wallet { get; }
+
+    public AnalyticsLogger Analytics { get; }
+
+    public void Dispose()
+    {
+        Analytics.Dispose();
+        Settings.Dispose();
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A store file still closing on a slow disk is left for the temp cleaner.
+        }
+    }
+}
