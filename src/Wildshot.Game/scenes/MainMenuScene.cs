@@ -31,9 +31,10 @@ public static class MainMenuScene
         armoryRoot.AddComponent<RectTransform>(r => r.Stretch());
 
         // The armory's header carries its own coin counter, so each side shows the balance all the time.
-        MenuWidgets.TopShade(scene, menuRoot, "WILDSHOT");
-        HudFactory.Text(scene, menuRoot, "Tagline", "Jungle Hunter", 22f, new Vector2(0f, 0f), new Vector2(36f, 66f), new Vector2(400f, 28f), HudFactory.Gold, alignment: TextAlignment.Left);
-        MenuWidgets.CoinBadge(scene, menuRoot);
+        // The menu's full-width banner takes the top of the screen; the header starts below it.
+        MenuWidgets.TopShade(scene, menuRoot, "WILDSHOT", MenuWidgets.BannerRoom);
+        HudFactory.Text(scene, menuRoot, "Tagline", "Jungle Hunter", 22f, new Vector2(0f, 0f), new Vector2(36f, 66f + MenuWidgets.BannerRoom), new Vector2(400f, 28f), HudFactory.Gold, alignment: TextAlignment.Left);
+        MenuWidgets.CoinBadge(scene, menuRoot, MenuWidgets.BannerRoom);
         var armory = ArmoryScreen.Build(scene, armoryRoot.Transform);
         armory.MainMenuPnl = menuRoot;
 

@@ -13,9 +13,13 @@ public static class MenuWidgets
     public static readonly Vector4 Muted = UiColor.Rgba(200, 210, 200);
 
     /// <summary>The coin balance in the top right corner, kept up to date.</summary>
-    public static Label CoinBadge(Scene scene, SceneObject canvas)
+    /// <summary>Room the main menu keeps at the top of the screen for its full-width banner.</summary>
+    public const float BannerRoom = 50f;
+
+    /// <param name="top">How far down the screen's header starts (room left above it for a banner).</param>
+    public static Label CoinBadge(Scene scene, SceneObject canvas, float top = 0f)
     {
-        var badge = HudFactory.Badge(scene, canvas, "Coins", new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(210f, 56f));
+        var badge = HudFactory.Badge(scene, canvas, "Coins", new Vector2(1f, 0f), new Vector2(-24f, 20f + top), new Vector2(210f, 56f));
         var coin = HudFactory.Image(scene, badge, "Coin", new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(38f, 38f), HudFactory.Gold);
         coin.SceneObject.AddComponent<Panel>(p =>
         {
@@ -30,11 +34,12 @@ public static class MenuWidgets
     }
 
     /// <summary>A dark band across the top so titles and the coin badge read over any sky.</summary>
-    public static void TopShade(Scene scene, SceneObject canvas, string title)
+    /// <param name="top">How far down the title starts (room left above it for a banner).</param>
+    public static void TopShade(Scene scene, SceneObject canvas, string title, float top = 0f)
     {
-        var band = HudFactory.Image(scene, canvas, "Top Shade", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1280f, 96f), UiColor.Rgba(8, 14, 10, 150));
+        var band = HudFactory.Image(scene, canvas, "Top Shade", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1280f, 96f + top), UiColor.Rgba(8, 14, 10, 150));
         band.RaycastTarget = false;
-        HudFactory.Text(scene, canvas, "Screen Title", title, 44f, new Vector2(0f, 0f), new Vector2(32f, 22f), new Vector2(640f, 56f), Vector4.One, bold: true, alignment: TextAlignment.Left);
+        HudFactory.Text(scene, canvas, "Screen Title", title, 44f, new Vector2(0f, 0f), new Vector2(32f, 22f + top), new Vector2(640f, 56f), Vector4.One, bold: true, alignment: TextAlignment.Left);
     }
 
     /// <summary>A rounded card that does not block the 3D view's clicks outside it.</summary>
