@@ -25,13 +25,13 @@ public sealed class FarmScenery
     private static readonly Material Props = new("Farm props", Vector4.One);
 
     private readonly FarmTerrain _terrain;
-    private readonly IReadOnlyList<(Vector2 Start, Vector2 Forward)> _views;
+    private readonly ViewCorridors _views;
     private readonly GameRandom _random = new(FarmLayout.Seed + 13);
 
     public FarmScenery(FarmTerrain terrain, IReadOnlyList<(Vector2 Start, Vector2 Forward)> views)
     {
         _terrain = terrain;
-        _views = views;
+        _views = new ViewCorridors(views, ClearAroundStart, ClearAlongView, ViewLength);
     }
 
     public void Build(Scene scene)
@@ -89,7 +89,7 @@ public sealed class FarmScenery
         for (var d = from; d <= to + 0.01f; d += FencePostSpacing)
         {
             var p = a + direction * MathF.Min(d, to);
-            if (FarmLayout.DistanceToPond(p) < 2f || InView(p))
+            if (FarmLayout.DistanceToPond(p) < 2f || _views.Contains(p))
             {
                 // A gap where the fence would stand in the pond or across a start's view.
                 Flush();
@@ -139,7 +139,7 @@ public sealed class FarmScenery
                 p = new Vector2(_random.Range(min.X + 6f, max.X - 6f), _random.Range(min.Y + 6f, max.Y - 6f));
             }
 
-            if (InView(p) || Vector2.Distance(p, FarmLayout.BarnCentre) < 14f || FarmLayout.DistanceToPond(p) < 4f) continue;
+            if (_views.Contains(p) || Vector2.Distance(p, FarmLayout.BarnCentre) < 14f || FarmLayout.DistanceToPond(p) < 4f) continue;
             var round = _random.Value < 0.6f;
             var bale = Place(scene, parent, "Hay bale", round ? FarmMeshes.RoundBale.Value : FarmMeshes.SquareBale.Value, p, 1f, 0f, _random.Range(0f, MathF.Tau));
             if (round)
@@ -170,7 +170,7 @@ public sealed class FarmScenery
         for (var placed = 0; placed < ForestTreeCount;)
         {
             var p = new Vector2(_random.Range(-half, half), _random.Range(FarmLayout.ForestEdgeZ - 15f, half));
-            if (!FarmLayout.InForest(p, _terrain.ForestWaver(p.X)) || InView(p)) continue;
+            if (!FarmLayout.InForest(p, _terrain.ForestWaver(p.X)) || _views.Contains(p)) continue;
             Place(scene, parent, "Tree", kinds[_random.Range(0, kinds.Length)], material, p, _random.Range(0.85f, 1.5f), -0.2f);
             placed++;
         }
@@ -206,7 +206,7 @@ public sealed class FarmScenery
     /// <summary>Away from the pond, the yard, the fields' fences and every start's view.</summary>
     private bool IsOpenGround(Vector2 p)
     {
-        if (FarmLayout.DistanceToPond(p) < 6f || FarmLayout.InYard(p) || InView(p)) return false;
+        if (FarmLayout.DistanceToPond(p) < 6f || FarmLayout.InYard(p) || _views.Contains(p)) return false;
         if (Vector2.Distance(p, FarmLayout.TowerCentre) < 10f) return false;
         foreach (var (min, max) in FarmLayout.Fields)
         {
@@ -216,17 +216,6 @@ public sealed class FarmScenery
         return true;
     }
 
-    private bool InView(Vector2 p)
-    {
-        foreach (var (start, forward) in _views)
-        {
-            var along = Vector2.Dot(p - start, forward);
-            if (Vector2.Distance(p, start) < ClearAroundStart) return true;
-            if (along > 0f && along < ViewLength && Vector2.Distance(p, start + forward * along) < ClearAlongView) return true;
-        }
-
-        return false;
-    }
 
     private Vector2 RandomPoint()
     {

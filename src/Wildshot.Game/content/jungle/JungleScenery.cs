@@ -24,13 +24,13 @@ public sealed class JungleScenery
     private const float ForestHalfSize = 300f;
 
     private readonly JungleTerrain _terrain;
-    private readonly IReadOnlyList<(Vector2 Start, Vector2 Forward)> _views;
+    private readonly ViewCorridors _views;
     private readonly GameRandom _random = new(JungleLayout.Seed + 11);
 
     public JungleScenery(JungleTerrain terrain, IReadOnlyList<(Vector2 Start, Vector2 Forward)> views)
     {
         _terrain = terrain;
-        _views = views;
+        _views = new ViewCorridors(views, ClearAroundStart, ClearAlongView, ViewLength);
     }
 
     public void Build(Scene scene)
@@ -45,7 +45,7 @@ public sealed class JungleScenery
     /// <summary>Whether scenery may stand at the point: off the water, the range and every mission's view.</summary>
     public bool IsOpenGround(Vector2 p, float waterMargin)
     {
-        return JungleLayout.DistanceToWater(p) >= waterMargin && !JungleLayout.InRange(p) && !InView(p);
+        return JungleLayout.DistanceToWater(p) >= waterMargin && !JungleLayout.InRange(p) && !_views.Contains(p);
     }
 
     private void PlaceTrees(Scene scene, Transform parent)
@@ -115,24 +115,13 @@ public sealed class JungleScenery
             // Reeds grow in the shallows and on the wet shore.
             var p = RandomPoint(JungleLayout.Size * 0.5f - 6f);
             var h = _terrain.Heights.SampleHeight(p.X, p.Y);
-            if (h < JungleLayout.WaterLevel - 0.7f || h > JungleLayout.WaterLevel + 1.6f || JungleLayout.InRange(p) || InView(p)) continue;
+            if (h < JungleLayout.WaterLevel - 0.7f || h > JungleLayout.WaterLevel + 1.6f || JungleLayout.InRange(p) || _views.Contains(p)) continue;
             Place(scene, parent, "Reeds", kinds[_random.Range(0, kinds.Length)], material, p, _random.Range(0.8f, 1.35f), 0f);
             placed++;
         }
     }
 
     /// <summary>Near a start or on the line its hunter first looks along.</summary>
-    private bool InView(Vector2 p)
-    {
-        foreach (var (start, forward) in _views)
-        {
-            var along = Vector2.Dot(p - start, forward);
-            if (Vector2.Distance(p, start) < ClearAroundStart) return true;
-            if (along > 0f && along < ViewLength && Vector2.Distance(p, start + forward * along) < ClearAlongView) return true;
-        }
-
-        return false;
-    }
 
     private Vector2 RandomPoint(float half) => new(_random.Range(-half, half), _random.Range(-half, half));
 
