@@ -1,5 +1,6 @@
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Configuration;
 using Wildshot.Platform.Engine.Diagnostics;
 using Wildshot.Platform.Engine.Storage;
 
@@ -36,6 +37,12 @@ internal static class Program
         try
         {
             using var boot = new GameBoot(options, dataFolder, log, seed, audio);
+            if (RefusedSetting(boot, options) is { } refused)
+            {
+                stderr.WriteLine($"wildshot: {refused}");
+                return BadUsage;
+            }
+
             var world = boot.World;
             if (options.Scene is { } scene && !world.Scenes.Exists(scene))
             {
@@ -107,6 +114,22 @@ internal static class Program
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// A value given with --set that the settings refuse stops the run with one line; a bad value in
+    /// appsettings.json or the environment only costs a log line and its default.
+    /// </summary>
+    private static string? RefusedSetting(GameBoot boot, CommandLineOptions options)
+    {
+        var refused = boot.Settings.CheckNamedSettings();
+        foreach (var set in options.Sets)
+        {
+            if (!GameSettings.TryParseSetArgument(set, out var key, out _, out _)) continue;
+            if (refused.TryGetValue(key, out var why)) return $"--set {key}: {why}";
+        }
+
+        return null;
     }
 
     /// <summary>Takes a "--data-dir DIR" pair out of a store command's arguments.</summary>

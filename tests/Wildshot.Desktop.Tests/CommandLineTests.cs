@@ -43,6 +43,8 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("--frames nine")]
     [InlineData("--scene NoSuchScene")]
+    [InlineData("--set Window:Width=abc")]
+    [InlineData("--set Audio:Volume=7")]
     [InlineData("--bogus")]
     public void ABadOptionExitsWithCodeTwo(string line)
     {

@@ -17,7 +17,7 @@ public sealed class GameSettings
     private readonly IConfiguration _configuration;
     private readonly DevLog _log;
     private readonly string _baseDirectory;
-    private readonly HashSet<string> _reported = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, string> _refused = new(StringComparer.OrdinalIgnoreCase);
     private readonly object _gate = new();
 
     public GameSettings(IConfiguration configuration, DevLog log, string? baseDirectory = null)
@@ -86,6 +86,17 @@ public sealed class GameSettings
     public float AudioVolume => GetFloat("Audio:Volume", 1.0f, 0f, 1f);
     public bool RenderCulling => GetBool("Render:Culling", true);
 
+    /// <summary>
+    /// Reads every setting named above once and returns those whose values were refused, each with why
+    /// ("'abc' is not a whole number"), so the command line can stop on a bad --set.
+    /// </summary>
+    public IReadOnlyDictionary<string, string> CheckNamedSettings()
+    {
+        _ = (AppId, RateLink, DeveloperPage, AdsConfigBaseAddress, AdsTest, WindowWidth, WindowHeight,
+            WindowFullscreen, MouseSensitivity, AudioVolume, RenderCulling);
+        lock (_gate) return new Dictionary<string, string>(_refused, StringComparer.OrdinalIgnoreCase);
+    }
+
     /// <summary>The raw text of a setting, or the default when it is not set.</summary>
     public string GetString(string key, string defaultValue) => _configuration[key] ?? defaultValue;
 
@@ -149,7 +160,7 @@ public sealed class GameSettings
     private T Reject<T>(string key, string text, string reason, T defaultValue)
     {
         bool first;
-        lock (_gate) first = _reported.Add(key);
+        lock (_gate) first = _refused.TryAdd(key, $"'{text}' {reason}");
         if (first)
             _log.Write($"setting {key}='{text}' {reason}; using {Shown(defaultValue)}");
         return defaultValue;
