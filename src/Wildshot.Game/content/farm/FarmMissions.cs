@@ -3,6 +3,7 @@ using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine;
 using Wildshot.Platform.Kit;
+using static Wildshot.Game.Content.AreaPlacement;
 
 namespace Wildshot.Game.Content;
 
@@ -18,11 +19,13 @@ public sealed class FarmMissions
 
     private readonly Scene _scene;
     private readonly FarmTerrain _terrain;
+    private readonly AreaPlacement _placement;
 
     public FarmMissions(Scene scene, FarmTerrain terrain)
     {
         _scene = scene;
         _terrain = terrain;
+        _placement = new AreaPlacement(scene, terrain.Heights);
     }
 
     /// <summary>Fills the mission's area and hides it until the briefing is confirmed; false for missions of other lists.</summary>
@@ -159,27 +162,8 @@ public sealed class FarmMissions
     }
 
     /// <summary>Adds a template under the area at a spot of its frame, on the ground, facing the hunter.</summary>
-    private SceneObject Place(SceneObject area, SceneObject template, Vector3 spot, bool awake)
-    {
-        if (!awake) template.SetActive(false);
-        template.Transform.SetParent(area.Transform, keepWorldPlacement: false);
-        if (template.World is null) _scene.Add(template);
-        var p = area.Transform.TransformPoint(spot);
-        template.Transform.Position = new Vector3(p.X, _terrain.Heights.SampleHeight(p.X, p.Z), p.Z);
-        template.Transform.Rotation = area.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        return template;
-    }
-
-    /// <summary>The creature hunts the hunter as soon as it sees him within <paramref name="noticeRange"/>, all round.</summary>
-    private static SceneObject Hunting(SceneObject creature, float noticeRange)
-    {
-        var ai = creature.GetComponent<NpcAi>()!;
-        ai.HuntPlayer = true;
-        ai.NoticeRange = noticeRange;
-        ai.ViewAngle = 360f;
-        ai.GiveUpRange = noticeRange * 2.5f;
-        return creature;
-    }
+    private SceneObject Place(SceneObject area, SceneObject template, Vector3 spot, bool awake) =>
+        _placement.Place(area, template, spot, faceHunter: true, awake);
 
     private static SceneObject Faster(SceneObject creature, float factor)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine;
 using Wildshot.Platform.Kit;
+using static Wildshot.Game.Content.AreaPlacement;
 
 namespace Wildshot.Game.Content;
 

@@ -3,6 +3,7 @@ using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine;
 using Wildshot.Platform.Kit;
+using static Wildshot.Game.Content.AreaPlacement;
 
 namespace Wildshot.Game.Content;
 
@@ -15,11 +16,13 @@ public sealed partial class JungleMissions
 {
     private readonly Scene _scene;
     private readonly JungleTerrain _terrain;
+    private readonly AreaPlacement _placement;
 
     public JungleMissions(Scene scene, JungleTerrain terrain)
     {
         _scene = scene;
         _terrain = terrain;
+        _placement = new AreaPlacement(scene, terrain.Heights);
     }
 
     /// <summary>
@@ -167,33 +170,10 @@ public sealed partial class JungleMissions
         Place(area, PersonBuilder.BuildFigure(5, "Range crew"), new Vector3(-7f, 0f, 32f), faceHunter: true, awake: true);
     }
 
-    /// <summary>Adds a template under the area at a spot of its frame, on the ground.</summary>
-    private SceneObject Place(SceneObject area, SceneObject template, Vector3 spot, bool faceHunter, bool awake)
-    {
-        if (!awake) template.SetActive(false);
-        template.Transform.SetParent(area.Transform, keepWorldPlacement: false);
-        if (template.World is null) _scene.Add(template);
-        template.Transform.Position = WorldPoint(area, spot);
-        if (faceHunter) template.Transform.Rotation = area.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        return template;
-    }
+    private SceneObject Place(SceneObject area, SceneObject template, Vector3 spot, bool faceHunter, bool awake) =>
+        _placement.Place(area, template, spot, faceHunter, awake);
 
-    private Vector3 WorldPoint(SceneObject area, Vector3 spot)
-    {
-        var p = area.Transform.TransformPoint(spot);
-        return new Vector3(p.X, _terrain.Heights.SampleHeight(p.X, p.Z), p.Z);
-    }
-
-    /// <summary>The creature hunts the hunter as soon as it sees him within <paramref name="noticeRange"/>, all round.</summary>
-    private static SceneObject Hunting(SceneObject creature, float noticeRange)
-    {
-        var ai = creature.GetComponent<NpcAi>()!;
-        ai.HuntPlayer = true;
-        ai.NoticeRange = noticeRange;
-        ai.ViewAngle = 360f;
-        ai.GiveUpRange = noticeRange * 2.5f;
-        return creature;
-    }
+    private Vector3 WorldPoint(SceneObject area, Vector3 spot) => _placement.WorldPoint(area, spot);
 
     /// <summary>The later crocodiles are quicker and bite harder.</summary>
     private static SceneObject Faster(SceneObject creature)
