@@ -9,6 +9,8 @@ internal static class Program
         ["physics"] = (PhysicsBench.Run, "physics [BODIES...]"),
         ["hunters"] = (HuntersBench.Run, "hunters [LARGEST]"),
         ["mission"] = (MissionBench.Run, "mission [FRAMES]"),
+        ["floor"] = (FloorProgram.Run, "floor --draws N --tris T [--frames F]"),
+        ["render"] = (RenderBench.Run, "render [--rounds R] [--frames F] [--case NAME]... [--set KEY=VALUE]..."),
     };
 
     private static int Main(string[] args)

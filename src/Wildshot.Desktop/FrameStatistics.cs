@@ -3,8 +3,9 @@ using System.Text.Json;
 namespace Wildshot.Desktop;
 
 /// <summary>
-/// Collects per-frame figures for --stats. Allocation and gen-2 collections are counted from the last scene
-/// load on, so the figures are what steady play costs, not what building the scene did.
+/// Collects per-frame figures for --stats. Frame times, draws, allocation and gen-2 collections are counted from
+/// the last scene load on, so the figures are what steady play of the scene shown last costs, not what the
+/// scenes before it or building it did.
 /// </summary>
 public sealed class FrameStatistics
 {
@@ -18,6 +19,7 @@ public sealed class FrameStatistics
     private int _gen2AtBaseline;
     private long _allocatedAtBaseline;
     private int _framesSinceBaseline;
+    private int _firstFrameSinceBaseline;
     private long _allocatedSinceBaseline;
     private long _excludedBytes;
     private int _excludedGen2;
@@ -45,6 +47,7 @@ public sealed class FrameStatistics
         _allocatedAtBaseline = _allocatedBytes();
         _gen2AtBaseline = _gen2Collections();
         _framesSinceBaseline = 0;
+        _firstFrameSinceBaseline = _frameMs.Count;
         _allocatedSinceBaseline = 0;
         _excludedBytes = 0;
         _excludedGen2 = 0;
@@ -71,18 +74,21 @@ public sealed class FrameStatistics
 
     public FrameReport ToReport(double sceneLoadMs)
     {
-        var times = _frameMs.Order().ToArray();
+        var from = _firstFrameSinceBaseline;
+        var times = _frameMs.Skip(from).Order().ToArray();
         return new FrameReport(
             Frames,
+            _frameMs.Count - from,
             Round(Percentile(times, 0.5)),
             Round(Percentile(times, 0.95)),
             Round(times.Length == 0 ? 0 : times[^1]),
-            (int)Percentile(_drawCalls.Select(d => (double)d).Order().ToArray(), 0.5),
-            (int)Percentile(_triangles.Select(t => (double)t).Order().ToArray(), 0.5),
+            (int)Percentile(_drawCalls.Skip(from).Select(d => (double)d).Order().ToArray(), 0.5),
+            (int)Percentile(_triangles.Skip(from).Select(t => (double)t).Order().ToArray(), 0.5),
             _framesSinceBaseline == 0 ? 0 : Math.Round((double)_allocatedSinceBaseline / _framesSinceBaseline, 1),
             _gen2Collections() - _gen2AtBaseline - _excludedGen2,
             Round(StartupMs),
-            Round(sceneLoadMs));
+            Round(sceneLoadMs),
+            Math.Round(PeakResidentMegabytes(), 1));
     }
 
     public void WriteJson(string path, double sceneLoadMs)
@@ -99,6 +105,13 @@ public sealed class FrameStatistics
         if (fraction == 0.5 && sorted.Count % 2 == 0) return (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
         var rank = (int)Math.Ceiling(fraction * sorted.Count);
         return sorted[Math.Clamp(rank - 1, 0, sorted.Count - 1)];
+    }
+
+    /// <summary>The most memory the process has held resident (the kernel's high-water mark on Linux).</summary>
+    private static double PeakResidentMegabytes()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return process.PeakWorkingSet64 / (1024.0 * 1024.0);
     }
 
     private static double Round(double value) => Math.Round(value, 3);
