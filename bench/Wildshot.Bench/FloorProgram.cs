@@ -7,7 +7,8 @@ namespace Wildshot.Bench;
 
 /// <summary>
 /// The practical floor of a frame on this machine: a window the game's size that draws a given number of
-/// triangles in a given number of draw calls with Raylib's plain shader and no game logic. The triangles tile the
+/// triangles in a given number of draw calls with the plainest shader (vertex colour, no texture, no light) and
+/// no game logic. The triangles tile the
 /// view once, as a scene's visible surfaces do, so the rasteriser fills each pixel about once. It reports its frame
 /// times and its start to the end of its first frame, so the game's figures can be quoted as ratios of one run.
 /// </summary>
@@ -35,7 +36,9 @@ internal static class FloorProgram
         var meshes = FloorGeometry.Build(draws, triangles);
         var uploaded = new Raylib_cs.Mesh[meshes.Count];
         for (var i = 0; i < meshes.Count; i++) uploaded[i] = Upload(meshes[i]);
+        var shader = Raylib.LoadShaderFromMemory(PlainVertex, PlainFragment);
         var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
         var camera = new Camera3D(new Vector3(0f, 0f, FloorGeometry.Distance), Vector3.Zero, Vector3.UnitY, FloorGeometry.FieldOfView, CameraProjection.Perspective);
 
         var times = new double[frames];
@@ -61,12 +64,36 @@ internal static class FloorProgram
         }
 
         foreach (var mesh in uploaded) Raylib.UnloadMesh(mesh);
+        Raylib.UnloadShader(shader);
         Raylib.CloseWindow();
         Array.Sort(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"floor draws={draws} tris={triangles} frames={frames} median_ms={Median(times):F3} p95_ms={times[(int)(frames * 0.95)]:F3} startup_ms={startupMs:F1}"));
         return 0;
     }
+
+    private const string PlainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 color;
+        void main()
+        {
+            color = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string PlainFragment = """
+        #version 330
+        in vec4 color;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = color;
+        }
+        """;
 
     public static double Median(double[] sorted) =>
         sorted.Length == 0 ? 0 : sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;

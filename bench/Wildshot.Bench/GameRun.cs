@@ -20,7 +20,7 @@ internal static class GameRun
     /// <summary>Frames a mission's loading screen may take before the mission's own are counted.</summary>
     private const int LoadingFrames = 400;
 
-    public static GameFigures Run(RenderCase scene, int frames, IReadOnlyList<string> extraArgs)
+    public static GameFigures Run(RenderCase scene, int frames, IReadOnlyList<string> extraArgs, string? gamePath = null)
     {
         if (scene.IsMission) frames += LoadingFrames;
         var folder = Directory.CreateTempSubdirectory("wildshot-render").FullName;
@@ -31,7 +31,7 @@ internal static class GameRun
             var args = new List<string> { "--data-dir", folder, "--scene", scene.Scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--uncapped", "--stats", stats, "--seed", "1" };
             if (scene.IsMission) args.Add("--autoplay");
             args.AddRange(extraArgs);
-            var output = ChildProcess.Run(GamePath(), args);
+            var output = ChildProcess.Run(gamePath ?? GamePath(), args);
             if (!File.Exists(stats)) throw new InvalidOperationException($"{scene.Name}: the game wrote no statistics ({output.Trim()})");
             using var json = JsonDocument.Parse(File.ReadAllText(stats));
             var root = json.RootElement;
@@ -59,14 +59,11 @@ internal static class GameRun
         store.Write(SavedKeys.PlayerGunLevel, mission.RequiredGunLevel);
     }
 
-    /// <summary>The game's Release build beside this repository's bench (built with `dotnet build -c Release`).</summary>
+    /// <summary>The game as built beside the bench (the bench references it, so one build brings both).</summary>
     private static string GamePath()
     {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Wildshot.slnx"))) folder = folder.Parent;
-        if (folder is null) throw new InvalidOperationException("run the bench from the repository's build (no Wildshot.slnx above it)");
-        var game = Path.Combine(folder.FullName, "src", "Wildshot.Desktop", "bin", "Release", "net10.0", "wildshot");
-        if (!File.Exists(game)) throw new InvalidOperationException($"no Release build of the game at {game} (dotnet build -c Release)");
+        var game = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "wildshot.exe" : "wildshot");
+        if (!File.Exists(game)) throw new InvalidOperationException($"no build of the game at {game}");
         return game;
     }
 }

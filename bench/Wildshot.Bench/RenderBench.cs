@@ -5,7 +5,8 @@ namespace Wildshot.Bench;
 /// <summary>
 /// The game's scenes against the floor program at the same draw calls and triangles, interleaved (game, floor,
 /// next case) for a few rounds, so a busy machine slows both alike; the ratio of the medians is the figure.
-/// Options: --rounds R, --frames F, --case NAME (repeatable), --set KEY=VALUE (passed to the game).
+/// Options: --rounds R, --frames F, --case NAME (repeatable), --set KEY=VALUE (passed to the game), --game PATH
+/// (another build of the game, to measure a before and an after against the same floor).
 /// </summary>
 internal static class RenderBench
 {
@@ -15,6 +16,7 @@ internal static class RenderBench
         var frames = 600;
         var names = new List<string>();
         var gameArgs = new List<string>();
+        string? gamePath = null;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -23,6 +25,7 @@ internal static class RenderBench
                 case "--frames": frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--case": names.Add(args[i + 1]); break;
                 case "--set": gameArgs.AddRange(["--set", args[i + 1]]); break;
+                case "--game": gamePath = args[i + 1]; break;
                 default:
                     Console.Error.WriteLine($"render: unknown option {args[i]}");
                     return 2;
@@ -36,7 +39,7 @@ internal static class RenderBench
         {
             foreach (var scene in cases)
             {
-                var figures = GameRun.Run(scene, frames, gameArgs);
+                var figures = GameRun.Run(scene, frames, gameArgs, gamePath);
                 game[scene.Name].Add(figures);
                 floor[scene.Name].Add(FloorFigures.Measure(figures.DrawCalls, figures.Triangles, frames));
                 Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
