@@ -9,7 +9,11 @@ using Wildshot.Platform.Engine.Storage;
 namespace Wildshot.Bench;
 
 /// <summary>What one windowed run of the game reported in its --stats file.</summary>
-internal sealed record GameFigures(double MedianMs, double P95Ms, int DrawCalls, int Triangles, double AllocatedBytesPerFrame, int Gen2, double StartupMs, double PeakRssMb);
+/// <remarks>
+/// <see cref="SteadyBytesPerFrame"/> is over the later half of the scene's frames, once its one-off start (images
+/// fetched and decoded, pop-ups built) is behind it; <see cref="AllocatedBytesPerFrame"/> counts from its load.
+/// </remarks>
+internal sealed record GameFigures(double MedianMs, double P95Ms, int DrawCalls, int Triangles, double AllocatedBytesPerFrame, double SteadyBytesPerFrame, int Gen2, double StartupMs, double PeakRssMb);
 
 /// <summary>
 /// Runs the Release game in its own process, as a player starts it, on a fresh data folder prepared for the case
@@ -37,7 +41,7 @@ internal static class GameRun
             var root = json.RootElement;
             double Number(string name) => root.TryGetProperty(name, out var v) ? v.GetDouble() : 0;
             return new GameFigures(Number("median_ms"), Number("p95_ms"), (int)Number("draw_calls"), (int)Number("triangles"),
-                Number("allocated_bytes_per_frame"), (int)Number("gc_gen2"), Number("startup_ms"), Number("peak_rss_mb"));
+                Number("allocated_bytes_per_frame"), Number("steady_bytes_per_frame"), (int)Number("gc_gen2"), Number("startup_ms"), Number("peak_rss_mb"));
         }
         finally
         {

@@ -56,7 +56,7 @@ internal static class RenderBench
             var ratio = gameMs / floorMs;
             worst = Math.Max(worst, ratio);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"case={scene.Name} game_ms={gameMs:F2} floor_ms={floorMs:F2} ratio={ratio:F2} alloc_b={Median(g.Select(f => f.AllocatedBytesPerFrame)):F0} draws={g[^1].DrawCalls} tris={g[^1].Triangles} gen2={g.Max(f => f.Gen2)} peak_rss_mb={Median(g.Select(f => f.PeakRssMb)):F0}"));
+                $"case={scene.Name} game_ms={gameMs:F2} floor_ms={floorMs:F2} ratio={ratio:F2} alloc_b={Median(g.Select(f => f.SteadyBytesPerFrame)):F0} load_alloc_b={Median(g.Select(f => f.AllocatedBytesPerFrame)):F0} draws={g[^1].DrawCalls} tris={g[^1].Triangles} gen2={g.Max(f => f.Gen2)} peak_rss_mb={Median(g.Select(f => f.PeakRssMb)):F0}"));
         }
 
         if (game.TryGetValue("MainMenu", out var menu))

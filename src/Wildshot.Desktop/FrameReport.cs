@@ -15,6 +15,7 @@ public sealed record FrameReport(
     [property: JsonPropertyName("draw_calls")] int DrawCalls,
     [property: JsonPropertyName("triangles")] int Triangles,
     [property: JsonPropertyName("allocated_bytes_per_frame")] double AllocatedBytesPerFrame,
+    [property: JsonPropertyName("steady_bytes_per_frame")] double SteadyBytesPerFrame,
     [property: JsonPropertyName("gc_gen2")] int GcGen2,
     [property: JsonPropertyName("startup_ms")] double StartupMs,
     [property: JsonPropertyName("scene_load_ms")] double SceneLoadMs,

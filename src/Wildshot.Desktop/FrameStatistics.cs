@@ -14,6 +14,7 @@ public sealed class FrameStatistics
     private readonly List<double> _frameMs;
     private readonly List<int> _drawCalls;
     private readonly List<int> _triangles;
+    private readonly List<long> _allocatedAt;
     private readonly Func<long> _allocatedBytes;
     private readonly Func<int> _gen2Collections;
     private int _gen2AtBaseline;
@@ -30,6 +31,7 @@ public sealed class FrameStatistics
         _frameMs = new List<double>(expectedFrames);
         _drawCalls = new List<int>(expectedFrames);
         _triangles = new List<int>(expectedFrames);
+        _allocatedAt = new List<long>(expectedFrames);
         _allocatedBytes = allocatedBytes ?? (() => GC.GetAllocatedBytesForCurrentThread());
         _gen2Collections = gen2Collections ?? (() => GC.CollectionCount(2));
         _gen2AtBaseline = _gen2Collections();
@@ -70,6 +72,7 @@ public sealed class FrameStatistics
         _triangles.Add(triangles);
         _framesSinceBaseline++;
         _allocatedSinceBaseline = _allocatedBytes() - _allocatedAtBaseline - _excludedBytes;
+        _allocatedAt.Add(_allocatedSinceBaseline);
     }
 
     public FrameReport ToReport(double sceneLoadMs)
@@ -85,6 +88,7 @@ public sealed class FrameStatistics
             (int)Percentile(_drawCalls.Skip(from).Select(d => (double)d).Order().ToArray(), 0.5),
             (int)Percentile(_triangles.Skip(from).Select(t => (double)t).Order().ToArray(), 0.5),
             _framesSinceBaseline == 0 ? 0 : Math.Round((double)_allocatedSinceBaseline / _framesSinceBaseline, 1),
+            SteadyBytesPerFrame(from),
             _gen2Collections() - _gen2AtBaseline - _excludedGen2,
             Round(StartupMs),
             Round(sceneLoadMs),
@@ -105,6 +109,18 @@ public sealed class FrameStatistics
         if (fraction == 0.5 && sorted.Count % 2 == 0) return (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
         var rank = (int)Math.Ceiling(fraction * sorted.Count);
         return sorted[Math.Clamp(rank - 1, 0, sorted.Count - 1)];
+    }
+
+    /// <summary>
+    /// Bytes per frame over the later half of the frames since the load: what the scene costs once the one-off
+    /// work of its first seconds (fetching and decoding images, building pop-ups) is done.
+    /// </summary>
+    private double SteadyBytesPerFrame(int from)
+    {
+        var frames = _allocatedAt.Count - from;
+        if (frames < 2) return 0;
+        var middle = from + frames / 2;
+        return Math.Round((double)(_allocatedAt[^1] - _allocatedAt[middle - 1]) / (_allocatedAt.Count - middle), 1);
     }
 
     /// <summary>The most memory the process has held resident (the kernel's high-water mark on Linux).</summary>

@@ -43,6 +43,7 @@ public sealed class FrameStatisticsTests
         var report = statistics.ToReport(42.5);
 
         Assert.Equal(200, report.AllocatedBytesPerFrame);
+        Assert.Equal(100, report.SteadyBytesPerFrame);
         Assert.Equal(1, report.GcGen2);
         Assert.Equal((3, 2), (report.Frames, report.SceneFrames));
         Assert.Equal((18, 20), (report.MedianMs, report.MaxMs));

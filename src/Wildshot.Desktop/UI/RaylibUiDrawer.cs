@@ -8,17 +8,29 @@ namespace Wildshot.Desktop;
 /// Draws every shown canvas over the 3D view, back to front as the UI system laid them out: rounded panels
 /// with soft shadows, buttons that answer hover and press, labels in Inter, images with their fills, and
 /// text inputs with a caret. Call <see cref="Draw"/> inside the frame's drawing, after the 3D pass.
+/// A UI that stands still is drawn once into a layer and only copied to the screen after that; a UI that changes
+/// every frame (a fill running, a fade) is drawn straight to the screen until it settles again.
 /// </summary>
 public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
 {
     private const int ShadowLayers = 5;
+
+    /// <summary>Frames in a row that changed the UI before it counts as animated and skips the layer.</summary>
+    private const int AnimatedAfter = 3;
 
     private readonly UiSystem _ui;
     private readonly UiFonts _fonts;
     private readonly SpriteTextures _textures = new();
     private readonly Dictionary<Label, WrappedText> _wrapped = new(ReferenceEqualityComparer.Instance);
     private readonly List<Vector2> _fan = new();
+    private readonly List<Label> _removedLabels = new();
+    private readonly UiLayer _layer = new();
     private CanvasScaler _scaler;
+    private UiCoverage? _coverage;
+    private bool _caretShown;
+    private bool _layerCurrent;
+    private int _fingerprint;
+    private int _changedRun;
     private int _frames;
 
     /// <param name="contentRoot">The content folder beside the executable (holds fonts/).</param>
@@ -28,13 +40,44 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
         _fonts = new UiFonts(Path.Combine(contentRoot, "fonts"), log);
     }
 
-    public void Draw()
+    public void Draw(int width, int height)
     {
         _scaler = _ui.Scaler;
+        _caretShown = Raylib.GetTime() % 1.0 < 0.55;
+        var fingerprint = UiFingerprint.Of(_ui.DrawList, _scaler, _caretShown);
+        var changed = fingerprint != _fingerprint || width != _layer.Width || height != _layer.Height;
+        _fingerprint = fingerprint;
+        _changedRun = changed ? _changedRun + 1 : 0;
+        if (_changedRun >= AnimatedAfter)
+        {
+            DrawElements();
+            _layerCurrent = false;
+        }
+        else
+        {
+            if (changed || !_layerCurrent)
+            {
+                _layer.Begin(width, height);
+                _coverage = _layer.Coverage;
+                DrawElements();
+                _coverage = null;
+                _layer.End();
+                _layerCurrent = true;
+            }
+
+            _layer.Composite();
+        }
+
+        if (++_frames % 600 == 0) ForgetRemovedLabels();
+    }
+
+    private void DrawElements()
+    {
         foreach (var element in _ui.DrawList)
         {
             if (!element.IsActiveAndEnabled) continue;
             var rect = _scaler.ToWindow(element.CanvasRect);
+            Cover(rect, Margin(element));
             switch (element)
             {
                 case Panel panel:
@@ -55,14 +98,25 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
             }
         }
 
+        // Counts drawn frames only, so a layer that stands for minutes keeps its sprites' textures.
         _textures.EndFrame();
-        if (++_frames % 600 == 0) ForgetRemovedLabels();
     }
 
-    void IOverlayDrawer.Draw(int width, int height) => Draw();
+    /// <summary>How far an element's pixels reach past its rectangle (shadows, the pressed offset).</summary>
+    private float Margin(UiElement element) => element switch
+    {
+        Panel panel => panel.ShadowSize * 1.35f * _scaler.Scale + 2f,
+        Button button => (button.ShadowSize * 1.35f + 2f) * _scaler.Scale + 2f,
+        UiImage => 2f * _scaler.Scale + 1f,
+        _ => 1f,
+    };
+
+    private void Cover(UiRect rect, float margin) =>
+        _coverage?.Cover(new UiRect(rect.X - margin, rect.Y - margin, rect.Width + 2f * margin, rect.Height + 2f * margin));
 
     public void Dispose()
     {
+        _layer.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
     }
@@ -174,6 +228,7 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
         {
             var width = _fonts.Measure(font, label.Text, px).X;
             var at = Align(label.Alignment, rect, width, lineHeight, lineHeight);
+            Cover(new UiRect(at.X, at.Y, width, lineHeight), 2f);
             Raylib.DrawTextEx(font, label.Text, at with { Y = at.Y + (lineHeight - px) * 0.5f }, px, 0f, color);
             return;
         }
@@ -184,6 +239,7 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
         {
             var width = _fonts.Measure(font, lines[i], px).X;
             var at = Align(label.Alignment, rect, width, lineHeight, block);
+            Cover(new UiRect(at.X, at.Y + i * lineHeight, width, lineHeight), 2f);
             Raylib.DrawTextEx(font, lines[i], new Vector2(at.X, at.Y + i * lineHeight + (lineHeight - px) * 0.5f), px, 0f, color);
         }
     }
@@ -212,7 +268,7 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
         Raylib.BeginScissorMode((int)(rect.X + padding * 0.5f), (int)rect.Y, (int)(rect.Width - padding), (int)rect.Height);
         if (text.Length > 0)
             Raylib.DrawTextEx(font, text, new Vector2(x, y), px, 0f, UiColors.ToRaylib(showPlaceholder ? input.PlaceholderColor : input.TextColor));
-        if (input.IsFocused && Raylib.GetTime() % 1.0 < 0.55)
+        if (input.IsFocused && _caretShown)
             Raylib.DrawRectangleRec(new Rectangle(x + width + 2f * s, y, MathF.Max(1f, 2f * s), px), UiColors.ToRaylib(input.TextColor));
         Raylib.EndScissorMode();
     }
@@ -290,7 +346,13 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
 
     private void ForgetRemovedLabels()
     {
-        foreach (var label in _wrapped.Keys.Where(l => l.IsDestroyed).ToList()) _wrapped.Remove(label);
+        _removedLabels.Clear();
+        foreach (var label in _wrapped.Keys)
+        {
+            if (label.IsDestroyed) _removedLabels.Add(label);
+        }
+
+        foreach (var label in _removedLabels) _wrapped.Remove(label);
     }
 
     private sealed class WrappedText

@@ -11,6 +11,13 @@ public sealed class CoinWallet(SavedSettings settings)
     public const string Coins = "coins";
 
     private readonly SavedSettings _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+    private int _changes;
+
+    /// <summary>
+    /// Moves on with every change this wallet makes (a rolled-back one included), so a counter on screen can
+    /// read the balance again only when it may have moved, instead of querying the store every few frames.
+    /// </summary>
+    public int Changes => Volatile.Read(ref _changes);
 
     /// <summary>The balance of <paramref name="currency"/>; 0 for a currency never paid into.</summary>
     public int Balance(string currency = Coins)
@@ -32,6 +39,7 @@ public sealed class CoinWallet(SavedSettings settings)
     public void Increase(int signedAmount, string currency = Coins)
     {
         ArgumentException.ThrowIfNullOrEmpty(currency);
+        Interlocked.Increment(ref _changes);
         _settings.InTransaction(() =>
         {
             var balance = Balance(currency);

@@ -97,7 +97,15 @@ public sealed class Animator : Component
     public string GetLayerName(int layerIndex) => LayerAt(layerIndex).Layer.Name;
 
     /// <summary>Index of the named layer, or -1.</summary>
-    public int GetLayerIndex(string layerName) => _layers.FindIndex(l => l.Layer.Name == layerName);
+    public int GetLayerIndex(string layerName)
+    {
+        for (var i = 0; i < _layers.Count; i++)
+        {
+            if (_layers[i].Layer.Name == layerName) return i;
+        }
+
+        return -1;
+    }
 
     public float GetLayerWeight(int layerIndex) => LayerAt(layerIndex).Weight;
 
@@ -327,7 +335,9 @@ public sealed class Animator : Component
             return;
         }
 
-        var index = _layers.FindIndex(l => l.Layer == state.Layer);
+        // A plain loop: a state is played every frame by some rigs, and a lambda here would allocate each time.
+        var index = 0;
+        while (_layers[index].Layer != state.Layer) index++;
         var layer = _layers[index];
         if (layer.State == state && fade <= 0f)
         {
@@ -385,9 +395,10 @@ public sealed class Animator : Component
         for (var i = 0; i < _layers.Count; i++)
         {
             if (layer >= 0 && i != layer) continue;
-            foreach (var state in _layers[i].Layer.States)
+            var states = _layers[i].Layer.States;
+            for (var j = 0; j < states.Count; j++)
             {
-                if (state.Name == name || state.FullPath == name) return state;
+                if (states[j].Name == name || states[j].FullPath == name) return states[j];
             }
         }
 
