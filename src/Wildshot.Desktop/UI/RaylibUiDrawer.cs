@@ -77,7 +77,6 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
         {
             if (!element.IsActiveAndEnabled) continue;
             var rect = _scaler.ToWindow(element.CanvasRect);
-            Cover(rect, Margin(element));
             switch (element)
             {
                 case Panel panel:
@@ -102,15 +101,7 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
         _textures.EndFrame();
     }
 
-    /// <summary>How far an element's pixels reach past its rectangle (shadows, the pressed offset).</summary>
-    private float Margin(UiElement element) => element switch
-    {
-        Panel panel => panel.ShadowSize * 1.35f * _scaler.Scale + 2f,
-        Button button => (button.ShadowSize * 1.35f + 2f) * _scaler.Scale + 2f,
-        UiImage => 2f * _scaler.Scale + 1f,
-        _ => 1f,
-    };
-
+    /// <summary>Marks what a draw touches as covered (only while drawing into the layer).</summary>
     private void Cover(UiRect rect, float margin) =>
         _coverage?.Cover(new UiRect(rect.X - margin, rect.Y - margin, rect.Width + 2f * margin, rect.Height + 2f * margin));
 
@@ -165,6 +156,7 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
 
         var (min, max) = ImageFill.Linear(image.FillMethod, image.FillAmount, image.FillOrigin);
         var dest = new Rectangle(rect.X + min.X * rect.Width, rect.Y + min.Y * rect.Height, (max.X - min.X) * rect.Width, (max.Y - min.Y) * rect.Height);
+        Cover(new UiRect(dest.X, dest.Y, dest.Width, dest.Height), 1f);
         if (image.Sprite is null)
         {
             Raylib.DrawRectangleRec(dest, color);
@@ -180,6 +172,7 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
     {
         ImageFill.Radial(image.FillAmount, image.FillOrigin, image.FillClockwise, _fan);
         if (_fan.Count < 3) return;
+        Cover(rect, 1f);
         var origin = new Vector2(rect.X, rect.Y);
         var size = new Vector2(rect.Width, rect.Height);
         if (image.Sprite is null)
@@ -265,6 +258,7 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
         // Long text scrolls so its end (and the caret) stays in view.
         var x = rect.X + padding - MathF.Max(0f, width - inner);
         var y = rect.Y + (rect.Height - px) * 0.5f;
+        Cover(rect, 2f);
         Raylib.BeginScissorMode((int)(rect.X + padding * 0.5f), (int)rect.Y, (int)(rect.Width - padding), (int)rect.Height);
         if (text.Length > 0)
             Raylib.DrawTextEx(font, text, new Vector2(x, y), px, 0f, UiColors.ToRaylib(showPlaceholder ? input.PlaceholderColor : input.TextColor));
@@ -273,7 +267,7 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
         Raylib.EndScissorMode();
     }
 
-    private static void DrawShadow(UiRect rect, float radius, float size, Vector4 color)
+    private void DrawShadow(UiRect rect, float radius, float size, Vector4 color)
     {
         // Stacked, growing, faint rounded rectangles read as one soft shadow.
         var drop = size * 0.35f;
@@ -286,9 +280,10 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
         }
     }
 
-    private static void Rounded(UiRect rect, float radius, Vector4 color)
+    private void Rounded(UiRect rect, float radius, Vector4 color)
     {
         if (color.W <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
+        Cover(rect, 1f);
         var c = UiColors.ToRaylib(color);
         if (radius <= 0.5f) Raylib.DrawRectangleRec(ToRectangle(rect), c);
         else Raylib.DrawRectangleRounded(ToRectangle(rect), Roundness(rect, radius), 0, c);
