@@ -15,11 +15,9 @@ namespace Wildshot.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    /// <summary>Ground chunks nearer than this are drawn at full detail.</summary>
-    public const float TerrainDetailDistance = 85f;
-
-    private readonly ShaderUniforms _plain;
-    private readonly ShaderUniforms _textured;
+    private ShaderUniforms _plain;
+    private ShaderUniforms _textured;
+    private QualityPreset _quality;
     private readonly GpuMeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly TerrainChunkCache _terrain;
@@ -36,12 +34,13 @@ public sealed class SceneRenderer : IDisposable
     private float _drawDistance;
     private long _staticFingerprint;
 
-    public SceneRenderer(bool culling)
+    public SceneRenderer(bool culling, QualityPreset? quality = null)
     {
         Culling = culling;
+        _quality = quality ?? QualityPreset.Medium;
         _terrain = new TerrainChunkCache(_meshes.Release);
-        _plain = new ShaderUniforms(textured: false);
-        _textured = new ShaderUniforms(textured: true);
+        _plain = new ShaderUniforms(textured: false, _quality.DetailedShading);
+        _textured = new ShaderUniforms(textured: true, _quality.DetailedShading);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -49,6 +48,24 @@ public sealed class SceneRenderer : IDisposable
     public bool Culling { get; set; }
 
     public FrameCounters Counters { get; } = new();
+
+    /// <summary>Distances, levels of detail and shading of the current quality level (its render scale is the host's).</summary>
+    public QualityPreset Quality
+    {
+        get => _quality;
+        set
+        {
+            if (value.DetailedShading != _quality.DetailedShading)
+            {
+                _plain.Dispose();
+                _textured.Dispose();
+                _plain = new ShaderUniforms(textured: false, value.DetailedShading);
+                _textured = new ShaderUniforms(textured: true, value.DetailedShading);
+            }
+
+            _quality = value;
+        }
+    }
 
     /// <summary>
     /// Called once a scene is built: forgets the old scene's GPU data and prepares the new one's (merged
@@ -90,7 +107,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var aspect = (float)width / height;
-        _drawDistance = Culling ? MathF.Min(camera.FarClip, environment.FogEnd) : camera.FarClip;
+        _drawDistance = Culling ? MathF.Min(camera.FarClip, environment.FogEnd * _quality.FogScale) : camera.FarClip;
         var (view, projection) = GlSpace.ForCamera(camera, aspect, _drawDistance);
         _frustum = new Frustum(view * projection);
         _cameraPosition = camera.Transform.Position;
@@ -100,8 +117,8 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(projection));
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view));
         Rlgl.SetCullFace(GlSpace.CullGlFrontFaces);
-        SetLighting(world, environment, view, _plain);
-        SetLighting(world, environment, view, _textured);
+        SetLighting(world, environment, view, _plain, _quality.FogScale);
+        SetLighting(world, environment, view, _textured, _quality.FogScale);
         // Solid surfaces need no blending, and a software rasterizer pays dearly for it on every pixel.
         Rlgl.DisableColorBlend();
 
@@ -173,7 +190,7 @@ public sealed class SceneRenderer : IDisposable
         if (Culling)
         {
             if (distance > _drawDistance || !_frustum.Intersects(bounds)) return;
-            mesh = mesh.ForDistance(distance);
+            mesh = mesh.ForDistance(distance * _quality.LodBias);
         }
 
         var model = renderer.Transform.LocalToWorldMatrix;
@@ -201,7 +218,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var distance = batch.Bounds.DistanceTo(_cameraPosition);
             if (distance > _drawDistance || !_frustum.Intersects(batch.Bounds)) continue;
-            foreach (var mesh in batch.MeshesFor(distance)) _opaque.Add(new DrawItem(mesh, batch.Material, Matrix4x4.Identity, distance));
+            foreach (var mesh in batch.MeshesFor(distance * _quality.LodBias)) _opaque.Add(new DrawItem(mesh, batch.Material, Matrix4x4.Identity, distance));
         }
     }
 
@@ -216,7 +233,7 @@ public sealed class SceneRenderer : IDisposable
             if (Culling)
             {
                 if (distance > _drawDistance || !_frustum.Intersects(chunk.Bounds)) continue;
-                if (distance > TerrainDetailDistance) mesh = chunk.Coarse;
+                if (distance > _quality.TerrainDetailDistance) mesh = chunk.Coarse;
             }
 
             _opaque.Add(new DrawItem(mesh, _terrainMaterial, Matrix4x4.Identity, distance));
@@ -236,7 +253,7 @@ public sealed class SceneRenderer : IDisposable
         Counters.Add(mesh.TriangleCount);
     }
 
-    private static void SetLighting(World world, SceneEnvironment environment, Matrix4x4 view, ShaderUniforms shader)
+    private static void SetLighting(World world, SceneEnvironment environment, Matrix4x4 view, ShaderUniforms shader, float fogScale)
     {
         var light = Light.Find(world);
         var towardSun = light?.TowardSun ?? Vector3.Normalize(new Vector3(0.3f, 0.8f, -0.4f));
@@ -250,7 +267,7 @@ public sealed class SceneRenderer : IDisposable
         shader.Set(shader.GroundAmbient, ground);
         var fog = environment.FogColor;
         shader.Set(shader.FogColor, new Vector3(fog.X, fog.Y, fog.Z));
-        shader.Set(shader.FogRange, new Vector2(environment.FogStart, environment.FogEnd));
+        shader.Set(shader.FogRange, new Vector2(environment.FogStart, environment.FogEnd) * fogScale);
     }
 
     /// <summary>A vertical gradient from the zenith colour down to the horizon line the camera's pitch puts on screen.</summary>

@@ -85,6 +85,21 @@ public sealed class GameSettings
     public float MouseSensitivity => GetFloat("Input:MouseSensitivity", 1.0f, 0.05f, 10f);
     public float AudioVolume => GetFloat("Audio:Volume", 1.0f, 0f, 1f);
     public bool RenderCulling => GetBool("Render:Culling", true);
+    public RenderQuality RenderQuality => GetEnum("Render:Quality", RenderQuality.Medium);
+
+    /// <summary>The 3D view's resolution as a share of the window's (0.5-1.0), or null for the quality preset's own.</summary>
+    public float? RenderScale
+    {
+        get
+        {
+            const string key = "Render:Scale";
+            var text = _configuration[key];
+            if (text is null) return null;
+            if (!float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || value is not (>= 0.5f and <= 1f))
+                return Reject<float?>(key, text, "is not a number from 0.5 to 1", null);
+            return value;
+        }
+    }
 
     /// <summary>
     /// Reads every setting named above once and returns those whose values were refused, each with why
@@ -93,7 +108,7 @@ public sealed class GameSettings
     public IReadOnlyDictionary<string, string> CheckNamedSettings()
     {
         _ = (AppId, RateLink, DeveloperPage, AdsConfigBaseAddress, AdsTest, WindowWidth, WindowHeight,
-            WindowFullscreen, MouseSensitivity, AudioVolume, RenderCulling);
+            WindowFullscreen, MouseSensitivity, AudioVolume, RenderCulling, RenderQuality, RenderScale);
         lock (_gate) return new Dictionary<string, string>(_refused, StringComparer.OrdinalIgnoreCase);
     }
 
@@ -121,6 +136,16 @@ public sealed class GameSettings
         if (value < min || value > max)
             return Reject(key, text, $"is outside {min.ToString(CultureInfo.InvariantCulture)}..{max.ToString(CultureInfo.InvariantCulture)}", defaultValue);
         return value;
+    }
+
+    /// <summary>One of the enum's names, in any case.</summary>
+    public T GetEnum<T>(string key, T defaultValue) where T : struct, Enum
+    {
+        var text = _configuration[key];
+        if (text is null) return defaultValue;
+        if (Enum.TryParse<T>(text.Trim(), ignoreCase: true, out var value) && Enum.IsDefined(value) && !int.TryParse(text, out _))
+            return value;
+        return Reject(key, text, $"is not one of {string.Join(", ", Enum.GetNames<T>())}", defaultValue);
     }
 
     /// <summary>true/false in any case, or 1/0 (what environment variables usually carry).</summary>
@@ -168,6 +193,7 @@ public sealed class GameSettings
 
     private static string Shown<T>(T value) => value switch
     {
+        null => "the quality preset's",
         bool flag => flag ? "true" : "false",
         IFormattable number => number.ToString(null, CultureInfo.InvariantCulture),
         _ => $"'{value}'",
