@@ -47,14 +47,17 @@ public sealed class DesktopHost : GameHost, IDisposable
     /// <summary>Set when the last screenshot could not be written.</summary>
     public string? ScreenshotError { get; private set; }
 
-    /// <summary>Opens the window, or returns null with a one-line reason when no window can be had.</summary>
-    public static DesktopHost? TryOpen(World world, GameSettings settings, bool uncapped, out string error)
+    /// <summary>
+    /// Opens the window, or returns false with a one-line reason when no window can be had. It needs only the
+    /// settings, so the rest of the game can be put together on another thread meanwhile.
+    /// </summary>
+    public static bool TryOpenWindow(GameSettings settings, bool uncapped, out string error)
     {
         error = "";
         if (!DisplayCheck.CanOpenWindow())
         {
             error = DisplayCheck.NoDisplayMessage;
-            return null;
+            return false;
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -65,13 +68,19 @@ public sealed class DesktopHost : GameHost, IDisposable
         if (!Raylib.IsWindowReady())
         {
             error = DisplayCheck.NoDisplayMessage;
-            return null;
+            return false;
         }
 
         if (settings.WindowFullscreen) Raylib.ToggleFullscreen();
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
         // Escape belongs to the game (back, pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        return true;
+    }
+
+    /// <summary>The host for the window <see cref="TryOpenWindow"/> opened; whoever opened the window closes it.</summary>
+    public static DesktopHost Create(World world, GameSettings settings)
+    {
         var quality = QualityPreset.From(settings);
         world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, culling {(settings.RenderCulling ? "on" : "off")}, quality {settings.RenderQuality}, 3D at {quality.RenderScale:0.##} of the window");
         return new DesktopHost(world, new SceneRenderer(settings.RenderCulling, quality), settings);
@@ -135,7 +144,6 @@ public sealed class DesktopHost : GameHost, IDisposable
     {
         SceneTarget.Dispose();
         Renderer.Dispose();
-        Raylib.CloseWindow();
     }
 
     private unsafe void Capture(string path)

@@ -20,9 +20,9 @@ internal sealed class GameBoot : IDisposable
 {
     private readonly WebFetcher _web = new();
 
-    public GameBoot(CommandLineOptions options, string dataFolder, DevLog log, int seed, IAudioBackend audioBackend)
+    public GameBoot(CommandLineOptions options, GameSettings settings, string dataFolder, DevLog log, int seed, IAudioBackend audioBackend)
     {
-        Settings = GameSettings.Load(log, options.Sets);
+        Settings = settings;
         Store = SavedSettings.Open(dataFolder, log);
         World = new World(seed, log) { ThrowOnHookFault = false };
         World.Input.LookSensitivity = Settings.MouseSensitivity;

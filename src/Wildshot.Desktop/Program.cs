@@ -33,13 +33,25 @@ internal static class Program
         using var log = new DevLog(Path.Combine(dataFolder, "wildshot.log"));
         var seed = options.Seed ?? Environment.TickCount;
         log.Write($"wildshot started {DateTime.Now:O} seed {seed} args [{string.Join(' ', args)}]");
+        var settings = GameSettings.Load(log, options.Sets);
+        if (RefusedSetting(settings, options) is { } refused)
+        {
+            stderr.WriteLine($"wildshot: {refused}");
+            return BadUsage;
+        }
+
         IAudioBackend audio = options.Headless ? new NullAudioBackend() : new RaylibAudio(log.Write);
+        var windowOpen = false;
         try
         {
-            using var boot = new GameBoot(options, dataFolder, log, seed, audio);
-            if (RefusedSetting(boot, options) is { } refused)
+            // The game is put together (store, scenes, ad networks) while the window and its GL context come up.
+            var booting = Task.Run(() => new GameBoot(options, settings, dataFolder, log, seed, audio));
+            var windowError = "";
+            windowOpen = !options.Headless && DesktopHost.TryOpenWindow(settings, options.Uncapped, out windowError);
+            using var boot = booting.GetAwaiter().GetResult();
+            if (!options.Headless && !windowOpen)
             {
-                stderr.WriteLine($"wildshot: {refused}");
+                stderr.WriteLine(windowError);
                 return BadUsage;
             }
 
@@ -72,6 +84,7 @@ internal static class Program
         finally
         {
             (audio as IDisposable)?.Dispose();
+            if (windowOpen) Raylib_cs.Raylib.CloseWindow();
         }
     }
 
@@ -88,13 +101,7 @@ internal static class Program
     private static int RunWindowed(GameBoot boot, CommandLineOptions options, FrameStatistics statistics, TextWriter stderr)
     {
         var world = boot.World;
-        using var host = DesktopHost.TryOpen(world, boot.Settings, options.Uncapped, out var error);
-        if (host is null)
-        {
-            stderr.WriteLine(error);
-            return BadUsage;
-        }
-
+        using var host = DesktopHost.Create(world, boot.Settings);
         host.Application = boot.App;
         host.DeviceInput = new RaylibInput(boot.Ui);
         if (boot.Bot is { } bot) host.AddInputSource(bot);
@@ -120,9 +127,9 @@ internal static class Program
     /// A value given with --set that the settings refuse stops the run with one line; a bad value in
     /// appsettings.json or the environment only costs a log line and its default.
     /// </summary>
-    private static string? RefusedSetting(GameBoot boot, CommandLineOptions options)
+    private static string? RefusedSetting(GameSettings settings, CommandLineOptions options)
     {
-        var refused = boot.Settings.CheckNamedSettings();
+        var refused = settings.CheckNamedSettings();
         foreach (var set in options.Sets)
         {
             if (!GameSettings.TryParseSetArgument(set, out var key, out _, out _)) continue;
