@@ -5,15 +5,19 @@ namespace Wildshot.Desktop;
 
 /// <summary>
 /// Inter regular and bold, each baked at a few pixel sizes with bilinear filtering; text draws from the
-/// smallest bake at least as large as asked, so it is only ever scaled down a little and stays crisp.
+/// smallest bake at least as large as asked, so it is only ever scaled down a little and stays crisp. A size is
+/// baked the first time text needs it, so start-up pays only for the sizes the first screen shows.
 /// Falls back to Raylib's built-in font when the files are missing.
 /// </summary>
 internal sealed class UiFonts : IDisposable
 {
     private static readonly int[] BakeSizes = { 18, 28, 44, 72 };
 
-    private readonly Font[] _regular;
-    private readonly Font[] _bold;
+    private readonly Font?[] _regular;
+    private readonly Font?[] _bold;
+    private readonly string _regularPath = "";
+    private readonly string _boldPath = "";
+    private readonly int[] _codepoints = [];
     private readonly bool _loaded;
 
     public UiFonts(string fontFolder, Action<string> log)
@@ -23,9 +27,12 @@ internal sealed class UiFonts : IDisposable
         if (!File.Exists(regularPath) || !File.Exists(boldPath))
         {
             log($"UI font not found in {fontFolder}; using the built-in font");
-            _regular = _bold = new[] { Raylib.GetFontDefault() };
+            _regular = _bold = new Font?[] { Raylib.GetFontDefault() };
             return;
         }
+
+        _regularPath = regularPath;
+        _boldPath = boldPath;
 
         // Basic Latin, Latin-1 (typed names with accents) and the common punctuation (dashes, quotes, ellipsis).
         var codepoints = new List<int>();
@@ -33,20 +40,27 @@ internal sealed class UiFonts : IDisposable
         for (var c = 0x2010; c <= 0x2027; c++) codepoints.Add(c);
         codepoints.Add(0x20AC);
         codepoints.Add(0x2122);
-        _regular = Bake(regularPath, codepoints.ToArray());
-        _bold = Bake(boldPath, codepoints.ToArray());
+        _codepoints = codepoints.ToArray();
+        _regular = new Font?[BakeSizes.Length];
+        _bold = new Font?[BakeSizes.Length];
         _loaded = true;
     }
 
     public Font Pick(float pixelSize, bool bold)
     {
         var set = bold ? _bold : _regular;
-        foreach (var font in set)
+        if (!_loaded) return set[0]!.Value;
+        var index = BakeSizes.Length - 1;
+        for (var i = 0; i < BakeSizes.Length; i++)
         {
-            if (font.BaseSize >= pixelSize) return font;
+            if (BakeSizes[i] >= pixelSize)
+            {
+                index = i;
+                break;
+            }
         }
 
-        return set[^1];
+        return set[index] ??= Bake(bold ? _boldPath : _regularPath, BakeSizes[index]);
     }
 
     public Vector2 Measure(Font font, string text, float pixelSize) => Raylib.MeasureTextEx(font, text, pixelSize, 0f);
@@ -54,19 +68,16 @@ internal sealed class UiFonts : IDisposable
     public void Dispose()
     {
         if (!_loaded) return;
-        foreach (var f in _regular) Raylib.UnloadFont(f);
-        foreach (var f in _bold) Raylib.UnloadFont(f);
+        foreach (var f in _regular.Concat(_bold))
+        {
+            if (f is { } font) Raylib.UnloadFont(font);
+        }
     }
 
-    private static Font[] Bake(string path, int[] codepoints)
+    private Font Bake(string path, int size)
     {
-        var fonts = new Font[BakeSizes.Length];
-        for (var i = 0; i < BakeSizes.Length; i++)
-        {
-            fonts[i] = Raylib.LoadFontEx(path, BakeSizes[i], codepoints, codepoints.Length);
-            Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
-        }
-
-        return fonts;
+        var font = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
     }
 }
