@@ -45,6 +45,7 @@ internal sealed class GameBoot : IDisposable
         Ui = new UiSystem(World);
         World.AddSystem(Ui);
         World.AddSystem(new AudioSystem(World, audioBackend) { Volume = Settings.AudioVolume });
+        World.AddSystem(new PoseDetail(World));
         GameScenes.RegisterAll(World);
         if (options.Autoplay) Bot = new AutoplayBot(World);
     }
