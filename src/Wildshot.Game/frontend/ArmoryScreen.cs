@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Platform.Engine;
 using Wildshot.Platform.Kit;
 using Wildshot.Platform.Services;

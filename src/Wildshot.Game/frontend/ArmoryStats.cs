@@ -1,3 +1,4 @@
+using Wildshot.Game.Content.Guns;
 using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Frontend;

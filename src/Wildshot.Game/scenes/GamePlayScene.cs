@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildshot.Game.Cameras;
 using Wildshot.Game.Content;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine;

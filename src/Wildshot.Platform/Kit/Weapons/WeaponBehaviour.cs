@@ -111,7 +111,7 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
     /// <summary>Fired for every bullet that met a collider, taken over or not (impacts, sounds).</summary>
     public event Action<WeaponHit>? HitLanded;
 
-    /// <summary>Takes the stats of a catalogue gun (skin 0) and fills the clip.</summary>
+    /// <summary>Takes the stats of a gun profile (skin 0) and fills the clip.</summary>
     public void Configure(GunProfile gun)
     {
         Damage = gun.Damage;

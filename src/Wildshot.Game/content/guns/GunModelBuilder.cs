@@ -1,7 +1,8 @@
 using System.Numerics;
 using Wildshot.Platform.Engine;
+using Wildshot.Platform.Kit;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Game.Content.Guns;
 
 /// <summary>
 /// Low-poly first-person gun models, one shape per gun type (a few hundred triangles each): receiver, barrel,

@@ -1,6 +1,6 @@
-using Wildshot.Platform.Kit;
+using Wildshot.Game.Content.Guns;
 
-namespace Wildshot.Platform.Tests.Kit;
+namespace Wildshot.Game.Tests.Content;
 
 public class GunCatalogueTests
 {
