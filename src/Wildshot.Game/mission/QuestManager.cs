@@ -63,28 +63,28 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
     public SceneObject? water;
     public string SceneToLoad = "LevelSelection";
 
-    // Mission state.
-    public int LevelType;
-    public SceneObject? Level;
-    public int currentQuest;
-    public int KillsInLevel;
-    public int enemyDead;
-    public int RewardScore;
-    public float TimeToComplete;
-    public float TimeLeft = 30f;
-    public int cutSceneNo;
-    public int TotalScore;
-    public int pId;
-    public int texId;
-    public bool isCompleted;
-    public bool Failed;
-    public bool OkPressed;
-    public bool inCutScene;
-    public bool StopTime;
-    public string lvl_ins = "";
-    public FpsPlayer? FPS_Component;
-    public int ad;
-    public bool reward;
+    // Mission state: read by the HUD, the targets and the bullet camera, changed only here.
+    public int LevelType { get; private set; }
+    public SceneObject? Level { get; private set; }
+    public int currentQuest { get; private set; }
+    public int KillsInLevel { get; private set; }
+    public int enemyDead { get; private set; }
+    public int RewardScore { get; private set; }
+    public float TimeToComplete { get; private set; }
+    public float TimeLeft { get; private set; } = 30f;
+    public int cutSceneNo { get; private set; }
+    public int TotalScore { get; private set; }
+    public int pId { get; private set; }
+    public int texId { get; private set; }
+    public bool isCompleted { get; private set; }
+    public bool Failed { get; private set; }
+    public bool OkPressed { get; private set; }
+    public bool inCutScene { get; private set; }
+    public bool StopTime { get; private set; }
+    public string lvl_ins { get; private set; } = "";
+    public FpsPlayer? FPS_Component { get; private set; }
+    public int ad { get; private set; }
+    public bool reward { get; private set; }
 
     private GameServices? _services;
 
@@ -383,7 +383,17 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
             pauseBtn.Click();
     }
 
-    /// <summary>A kill was counted: refresh the counter and, on the last one, complete the mission.</summary>
+    /// <summary>
+    /// An enemy was killed: one more on the counter, then the progress check, in that order and at once, so
+    /// the next shot already sees whether it would be the last one needed.
+    /// </summary>
+    public void CountEnemyKill()
+    {
+        enemyDead++;
+        CheckQuestProgress();
+    }
+
+    /// <summary>Refreshes the kill counter and, once enough kills are in, completes the mission.</summary>
     public void CheckQuestProgress()
     {
         if (Shown(TargetPnl) && KillsInLevel > 0) WriteKillCounter();
