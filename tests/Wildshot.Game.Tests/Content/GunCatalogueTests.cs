@@ -1,4 +1,6 @@
 using Wildshot.Game.Content.Guns;
+using Wildshot.Platform.Kit.Weapons;
+
 
 namespace Wildshot.Game.Tests.Content;
 

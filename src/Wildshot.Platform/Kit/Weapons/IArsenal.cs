@@ -1,6 +1,6 @@
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Weapons;
 
 /// <summary>
 /// The guns a player's rig carries, handed in by the game: how each one shoots, and the model the player holds.
