@@ -93,6 +93,9 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
 
     private GameServices? _services;
 
+    // The chosen mission's record, once the player has been placed at it.
+    private MissionRecord? _record;
+
     /// <summary>
     /// The mission is being played: briefing confirmed, no outcome yet, no offer, pause or fail message up.
     /// Only then may the bullet camera hand the controls back.
@@ -107,7 +110,7 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
     /// <summary>The mission has its one final outcome (or is completing).</summary>
     public bool HasOutcome => isCompleted || Failed;
 
-    private bool IsRide => RideMissions.IsRide(LevelType, currentQuest);
+    private bool IsRide => _record is { IsRide: true };
 
     protected override void Awake()
     {
@@ -223,6 +226,7 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
     private void PlacePlayer()
     {
         var record = CurrentRecord();
+        _record = record;
         if (record != null && Player != null)
         {
             if (record.Level != null)
@@ -319,7 +323,7 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
 
     private void WriteTargetLabel()
     {
-        var label = TargetLabels.For(LevelType, currentQuest);
+        var label = _record?.TargetLabel;
         if (label is null || TargetPnl == null || TargetPnl.Transform.Children.Count == 0) return;
         var text = TargetPnl.Transform.Children[0].SceneObject.GetComponent<Label>();
         if (text != null) text.Text = label;

@@ -85,18 +85,19 @@ public static class GamePlayScene
             LevelType.TrainingLevels when index >= 0 && index < quest.Hunt.Count => quest.Hunt[index],
             _ => null,
         };
-        if (chosen?.Level is { } area && missionWorld.Populate(type, index, area)) AddCutScene(world, quest, type, index);
+        if (chosen?.Level is { } area && missionWorld.Populate(type, index, area) && table.Find(type, index)?.CutScene is { } cutScene)
+            AddCutScene(world, quest, type, index, cutScene);
     }
 
     /// <summary>A mission that brought a cut scene with it plays that first: the controller shows it before the briefing.</summary>
-    private static void AddCutScene(World world, QuestManager quest, LevelType type, int index)
+    private static void AddCutScene(World world, QuestManager quest, LevelType type, int index, string name)
     {
-        var shot = world.Objects.FirstOrDefault(o => o.Name == JungleMissions.CutSceneName);
+        var shot = world.Objects.FirstOrDefault(o => o.Name == name);
         if (shot is null) return;
         quest.CutScenes.Add(new cutSceneManager { ForLevelType = (int)type, UseInLevel = index, CutScene = shot });
     }
 
-    private static T Record<T>(T record, Scene scene, SceneObject areas, MissionEntry entry, HeightField ground) where T : MissionRecord
+    private static T Record<T>(T record, Scene scene, SceneObject areas, MissionDefinition entry, HeightField ground) where T : MissionRecord
     {
         var area = scene.CreateObject($"{entry.Type} {entry.Index}: {entry.Title}", areas.Transform);
         var p = entry.AreaPosition;
@@ -105,6 +106,8 @@ public static class GamePlayScene
         record.Level = area;
         record.EnemyKillInLevel = entry.KillsNeeded;
         record.TimeToComplete = entry.TimeLimit;
+        record.TargetLabel = entry.TargetLabel;
+        record.IsRide = entry.IsRide;
         return record;
     }
 
