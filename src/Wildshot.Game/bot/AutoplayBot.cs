@@ -8,7 +8,6 @@ using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Timing;
 using Wildshot.Platform.Kit.Player;
 using Wildshot.Platform.Kit.Weapons;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Bot;
 

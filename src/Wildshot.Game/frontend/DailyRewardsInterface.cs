@@ -5,7 +5,6 @@ using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Kit.Weapons;
-using Wildshot.Platform.Kit;
 using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Frontend;

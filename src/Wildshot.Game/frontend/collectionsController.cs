@@ -3,7 +3,6 @@ using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Storage;
 using Wildshot.Platform.Kit.Weapons;
-using Wildshot.Platform.Kit;
 using Component = Wildshot.Platform.Engine.SceneGraph.Component;
 
 namespace Wildshot.Game.Frontend;

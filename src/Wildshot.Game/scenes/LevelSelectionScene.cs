@@ -9,7 +9,6 @@ using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Kit.Weapons;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Scenes;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Wildshot.Game.Ads;
 using Wildshot.Game.Cameras;
 using Wildshot.Game.Frontend;
-using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;

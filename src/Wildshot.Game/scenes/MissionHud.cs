@@ -5,7 +5,6 @@ using Wildshot.Platform.Engine.Input;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Kit.Player;
-using Wildshot.Platform.Kit;
 using static Wildshot.Game.Scenes.HudFactory;
 
 namespace Wildshot.Game.Scenes;

@@ -1,5 +1,4 @@
 using Wildshot.Game.Content.Creatures;
-using Wildshot.Game.Content;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Animation;
 using Wildshot.Platform.Engine.Hosting;
@@ -9,7 +8,6 @@ using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Ai;
 using Wildshot.Platform.Kit.Characters;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Tests.Content;
 

@@ -7,7 +7,6 @@ using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Ai;
 using Wildshot.Platform.Kit.Characters;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Tests.Content;
 

@@ -9,7 +9,6 @@ using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Kit.Characters;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Tests.EndToEnd;
 

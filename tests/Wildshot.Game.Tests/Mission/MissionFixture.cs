@@ -7,7 +7,6 @@ using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Storage;
 using Wildshot.Platform.Engine.Timing;
 using Wildshot.Platform.Kit.Player;
-using Wildshot.Platform.Kit;
 using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Tests.Mission;

@@ -5,7 +5,6 @@ using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Player;
 using Wildshot.Platform.Kit.Weapons;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Platform.Tests.Kit;
 

@@ -6,7 +6,6 @@ using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Player;
 using Wildshot.Platform.Kit.Weapons;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Platform.Tests.Kit;
 

@@ -5,7 +5,6 @@ using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Ai;
-using Wildshot.Platform.Kit;
 using static Wildshot.Game.Content.AreaPlacement;
 
 namespace Wildshot.Game.Content.Jungle;
