@@ -105,6 +105,7 @@ public static class GamePlayScene
             var type = slot - 1;
             gunObject.AddComponent<ReadyGun>(r =>
             {
+                r.MainMat = gun.WeaponObject?.GetComponent<MeshRenderer>()?.Material;
                 r.Textures = catalogue.Skins(type).Select(s => (ImageData?)s.Texture).ToArray();
                 r.isShotGun = type == GunCatalogue.Shotgun;
             });

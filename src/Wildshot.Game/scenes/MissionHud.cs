@@ -54,6 +54,17 @@ public static class MissionHud
         Image(scene, crosshair, "Down", Centre, new Vector2(0f, 12f), new Vector2(3f, 12f), tick);
         Image(scene, crosshair, "Left", Centre, new Vector2(-12f, 0f), new Vector2(12f, 3f), tick);
         Image(scene, crosshair, "Right", Centre, new Vector2(12f, 0f), new Vector2(12f, 3f), tick);
+        var mark = Image(scene, crosshair, "HitMark", Centre, Vector2.Zero, new Vector2(HitMarker.SizeOf(HitKind.Body)), Vector4.One);
+        mark.Sprite = HudSprites.HitCross();
+        mark.RaycastTarget = false;
+        var sounds = new FeedbackSounds();
+        crosshair.AddComponent<HitMarker>(m =>
+        {
+            m.Mark = mark;
+            m.Sounds = sounds;
+            m.Audio = crosshair.AddComponent<AudioSource>();
+            m.Weapons = quest.Player?.GetComponentInChildren<WeaponSelection>(includeHidden: true);
+        });
 
         var input = OnScreenInput.For(scene.World ?? throw new InvalidOperationException("The scene has no world."));
         Button(scene, buttons, "FireBtn", "FIRE", BottomRight, new Vector2(-40f, -40f), new Vector2(150f, 150f),
