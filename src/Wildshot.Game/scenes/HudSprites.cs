@@ -20,16 +20,27 @@ public static class HudSprites
         });
     }
 
-    /// <summary>A triangle pointing up, for the marker at the screen's edge; the HUD turns it by placing it.</summary>
-    public static Sprite Chevron()
+    /// <summary>Eight arrowheads, index 0 pointing up and each next one an eighth of a turn clockwise.</summary>
+    public static Sprite[] Arrows()
     {
-        const int size = 32;
-        return Draw("Chevron", size, (x, y) =>
+        const int size = 40;
+        var arrows = new Sprite[8];
+        for (var k = 0; k < arrows.Length; k++)
         {
-            var half = (y + 0.5f) / size * 0.5f * size;
-            var fromMiddle = MathF.Abs(x + 0.5f - size * 0.5f);
-            return Math.Clamp(half - fromMiddle + 0.5f, 0f, 1f);
-        });
+            var angle = k * MathF.PI / 4f;
+            var (sin, cos) = MathF.SinCos(angle);
+            arrows[k] = Draw("Arrow" + k, size, (x, y) =>
+            {
+                // Turn the pixel back into the upright arrow's frame: tip at the top, base at the bottom.
+                var p = new Vector2(x + 0.5f, y + 0.5f) - new Vector2(size * 0.5f);
+                var u = new Vector2(p.X * cos + p.Y * sin, -p.X * sin + p.Y * cos);
+                var fromTip = u.Y + 16f;
+                if (fromTip < 0f || u.Y > 8f) return 0f;
+                return Math.Clamp(fromTip * 0.55f - MathF.Abs(u.X) + 0.5f, 0f, 1f);
+            });
+        }
+
+        return arrows;
     }
 
     /// <summary>A soft round glow.</summary>
