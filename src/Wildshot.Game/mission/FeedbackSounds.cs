@@ -1,5 +1,5 @@
-using Wildshot.Platform.Engine;
-using Wildshot.Platform.Kit;
+using Wildshot.Platform.Engine.Audio;
+using Wildshot.Platform.Kit.Weapons;
 
 namespace Wildshot.Game.Mission;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
-using Wildshot.Platform.Kit;
+using Wildshot.Platform.Engine.Audio;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.UI;
+using Wildshot.Platform.Kit.Weapons;
 
 namespace Wildshot.Game.Mission;
 

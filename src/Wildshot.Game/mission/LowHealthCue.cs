@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Wildshot.Platform.Engine;
-using Wildshot.Platform.Kit;
+using Wildshot.Platform.Engine.Audio;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.UI;
+using Wildshot.Platform.Kit.Player;
 
 namespace Wildshot.Game.Mission;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
-using Wildshot.Platform.Engine;
-using Wildshot.Platform.Kit;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Ai;
 using MissionList = Wildshot.Game.Mission.LevelType;
 
 namespace Wildshot.Game.Mission;

@@ -1,4 +1,6 @@
-namespace Wildshot.Platform.Kit;
+using Wildshot.Platform.Kit.Characters;
+
+namespace Wildshot.Platform.Kit.Weapons;
 
 /// <summary>Tells a hit that hurt something alive or standing from one that met scenery or a body.</summary>
 public static class HitJudge

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Weapons;
 
 /// <summary>What a bullet did to a living thing or a standing target it met.</summary>
 public enum HitKind
