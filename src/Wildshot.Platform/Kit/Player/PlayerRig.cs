@@ -58,6 +58,7 @@ public static class PlayerRig
             selection.WeaponOrder.Add(BuildGun(scene, gun, catalogue.Skin(gun.Type, 0), weapons.Transform));
 
         root.AddComponent<FirstPersonController>(c => c.CameraTransform = camera.Transform);
+        root.AddComponent<FootstepNoise>();
         var player = root.AddComponent<FpsPlayer>(p =>
         {
             p.Camera = camera.Transform;
