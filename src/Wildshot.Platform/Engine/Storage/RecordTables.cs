@@ -19,7 +19,7 @@ public sealed class RecordTables(SavedSettings settings)
     /// <summary>The tally of one mission; all zero for a mission never played.</summary>
     public MissionTally Mission(int list, int index)
     {
-        lock (_settings.Gate)
+        return _settings.Locked(() =>
         {
             using var command = _settings.Command(
                 "SELECT played, won, best_stars, best_score FROM record_missions WHERE list = $list AND idx = $idx");
@@ -29,13 +29,13 @@ public sealed class RecordTables(SavedSettings settings)
             return reader.Read()
                 ? new MissionTally(list, index, reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3))
                 : new MissionTally(list, index, 0, 0, 0, 0);
-        }
+        });
     }
 
     /// <summary>Every mission played, by list and index.</summary>
     public IReadOnlyList<MissionTally> Missions()
     {
-        lock (_settings.Gate)
+        return _settings.Locked(() =>
         {
             using var command = _settings.Command(
                 "SELECT list, idx, played, won, best_stars, best_score FROM record_missions ORDER BY list, idx");
@@ -48,7 +48,7 @@ public sealed class RecordTables(SavedSettings settings)
             }
 
             return missions;
-        }
+        });
     }
 
     /// <summary>One more play of a mission; a win keeps the better of the stars and of the score.</summary>
@@ -56,7 +56,7 @@ public sealed class RecordTables(SavedSettings settings)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(score);
         if (stars is < 0 or > 3) throw new ArgumentOutOfRangeException(nameof(stars), stars, "Stars are 0 to 3.");
-        lock (_settings.Gate)
+        Run(() =>
         {
             using var command = _settings.Command(
                 """
@@ -74,30 +74,30 @@ public sealed class RecordTables(SavedSettings settings)
             command.Parameters.AddWithValue("$stars", won ? stars : 0);
             command.Parameters.AddWithValue("$score", won ? score : 0);
             command.ExecuteNonQuery();
-        }
+        });
     }
 
     /// <summary>Best stars over every mission won.</summary>
     public int TotalStars()
     {
-        lock (_settings.Gate)
+        return _settings.Locked(() =>
         {
             using var command = _settings.Command("SELECT coalesce(sum(best_stars), 0) FROM record_missions");
             return Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
-        }
+        });
     }
 
     /// <summary>A lifetime total; 0 when never counted.</summary>
     public long Total(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        lock (_settings.Gate)
+        return _settings.Locked(() =>
         {
             using var command = _settings.Command("SELECT value FROM record_totals WHERE name = $name");
             command.Parameters.AddWithValue("$name", name);
             var value = command.ExecuteScalar();
             return value is null ? 0 : Convert.ToInt64(value, CultureInfo.InvariantCulture);
-        }
+        });
     }
 
     /// <summary>Every lifetime total, by name.</summary>
@@ -137,20 +137,20 @@ public sealed class RecordTables(SavedSettings settings)
     public bool Earn(string id, DateTime utc)
     {
         ArgumentException.ThrowIfNullOrEmpty(id);
-        lock (_settings.Gate)
+        return _settings.Locked(() =>
         {
             using var command = _settings.Command(
                 "INSERT INTO record_achievements (id, earned_utc, announced) VALUES ($id, $at, 0) ON CONFLICT (id) DO NOTHING");
             command.Parameters.AddWithValue("$id", id);
             command.Parameters.AddWithValue("$at", utc.ToUniversalTime().ToString(DateFormat, CultureInfo.InvariantCulture));
             return command.ExecuteNonQuery() == 1;
-        }
+        });
     }
 
     /// <summary>Every earned achievement, oldest first.</summary>
     public IReadOnlyList<EarnedAchievement> Achievements()
     {
-        lock (_settings.Gate)
+        return _settings.Locked(() =>
         {
             using var command = _settings.Command(
                 "SELECT id, earned_utc, announced FROM record_achievements ORDER BY earned_utc, id");
@@ -164,26 +164,32 @@ public sealed class RecordTables(SavedSettings settings)
             }
 
             return earned;
-        }
+        });
     }
 
     /// <summary>The player has been shown this achievement's toast.</summary>
     public void MarkAnnounced(string id)
     {
         ArgumentException.ThrowIfNullOrEmpty(id);
-        lock (_settings.Gate)
+        Run(() =>
         {
             using var command = _settings.Command("UPDATE record_achievements SET announced = 1 WHERE id = $id");
             command.Parameters.AddWithValue("$id", id);
             command.ExecuteNonQuery();
-        }
+        });
     }
+
+    private void Run(Action body) => _settings.Locked(() =>
+    {
+        body();
+        return true;
+    });
 
     // Table and column names come from this class only, never from a caller.
     private void Upsert(string table, string keyColumn, string valueColumn, string key, long value, string merge)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        lock (_settings.Gate)
+        Run(() =>
         {
             using var command = _settings.Command(
                 $"INSERT INTO {table} ({keyColumn}, {valueColumn}) VALUES ($key, $value) " +
@@ -191,18 +197,18 @@ public sealed class RecordTables(SavedSettings settings)
             command.Parameters.AddWithValue("$key", key);
             command.Parameters.AddWithValue("$value", value);
             command.ExecuteNonQuery();
-        }
+        });
     }
 
     private IReadOnlyDictionary<string, long> ReadPairs(string sql)
     {
-        lock (_settings.Gate)
+        return _settings.Locked(() =>
         {
             using var command = _settings.Command(sql);
             using var reader = command.ExecuteReader();
             var pairs = new Dictionary<string, long>(StringComparer.Ordinal);
             while (reader.Read()) pairs[reader.GetString(0)] = reader.GetInt64(1);
             return pairs;
-        }
+        });
     }
 }

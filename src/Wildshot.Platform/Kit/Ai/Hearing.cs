@@ -1,7 +1,9 @@
 using System.Numerics;
 using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Landscape;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Ai;
 
 /// <summary>
 /// Carries noises to the listeners within their reach. Only listeners that are active hear: a noise never

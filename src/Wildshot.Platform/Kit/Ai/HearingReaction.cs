@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Ai;
 
 /// <summary>What a calm NPC does when it hears a noise.</summary>
 public enum HearingReaction

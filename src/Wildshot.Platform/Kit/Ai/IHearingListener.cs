@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Ai;
 
 /// <summary>Something that hears the world's noises (shots, footsteps) while it is active.</summary>
 public interface IHearingListener

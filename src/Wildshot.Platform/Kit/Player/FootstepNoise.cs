@@ -1,6 +1,8 @@
 using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Ai;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Player;
 
 /// <summary>
 /// The hunter's footsteps carry to the creatures about him: a step every <see cref="StepSeconds"/> while he
@@ -26,9 +28,9 @@ public sealed class FootstepNoise : Component
         : c.IsRunning ? RunRadius
         : WalkRadius;
 
-    protected internal override void Awake() => Controller ??= GetComponent<FirstPersonController>();
+    protected override void Awake() => Controller ??= GetComponent<FirstPersonController>();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var radius = Radius;
         if (radius <= 0f || Controller is { Mover.IsGrounded: false } || Transform.Parent is not null)
