@@ -119,6 +119,7 @@ public static class GamePlayScene
             var gunObject = weapons.WeaponOrder[slot];
             var gun = gunObject.GetComponent<WeaponBehaviour>()!;
             var type = slot - 1;
+            gun.NoiseRadius = GunNoise.RadiusOf(type);
             gunObject.AddComponent<ReadyGun>(r =>
             {
                 r.MainMat = gun.WeaponObject?.GetComponent<MeshRenderer>()?.Material;
