@@ -18,6 +18,7 @@ public static class CommandLineParser
           --autoplay           the built-in bot plays
           --seed N             seed of the game's random source
           --set KEY=VALUE      override a setting
+          --version            print the version
         wildshot prefs list | get KEY | set KEY INT | set-string KEY TEXT
         wildshot coins [add N]
         """;
@@ -41,6 +42,7 @@ public static class CommandLineParser
                 case "--uncapped": options.Uncapped = true; break;
                 case "--autoplay": options.Autoplay = true; break;
                 case "--help" or "-h": options.Help = true; break;
+                case "--version": options.Version = true; break;
                 case "--data-dir" or "--scene" or "--screenshot" or "--stats" or "--frames" or "--seed" or "--set":
                     var value = Value();
                     if (string.IsNullOrWhiteSpace(value))

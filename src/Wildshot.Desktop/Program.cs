@@ -1,3 +1,4 @@
+using Wildshot.Game;
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.Configuration;
@@ -29,10 +30,16 @@ internal static class Program
             return 0;
         }
 
+        if (options.Version)
+        {
+            stdout.WriteLine($"wildshot {GameVersion.Text}");
+            return 0;
+        }
+
         var dataFolder = DataFolder.Resolve(options.DataDir);
         using var log = new DevLog(Path.Combine(dataFolder, "wildshot.log"));
         var seed = options.Seed ?? Environment.TickCount;
-        log.Write($"wildshot started {DateTime.Now:O} seed {seed} args [{string.Join(' ', args)}]");
+        log.Write($"wildshot {GameVersion.Text} started {DateTime.Now:O} seed {seed} args [{string.Join(' ', args)}]");
         IAudioBackend audio = options.Headless ? new NullAudioBackend() : new RaylibAudio(log.Write);
         try
         {

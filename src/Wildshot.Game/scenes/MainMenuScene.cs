@@ -35,6 +35,9 @@ public static class MainMenuScene
         MenuWidgets.TopShade(scene, menuRoot, "WILDSHOT", MenuWidgets.BannerRoom);
         HudFactory.Text(scene, menuRoot, "Tagline", "Jungle Hunter", 22f, new Vector2(0f, 0f), new Vector2(36f, 66f + MenuWidgets.BannerRoom), new Vector2(400f, 28f), HudFactory.Gold, alignment: TextAlignment.Left);
         MenuWidgets.CoinBadge(scene, menuRoot, MenuWidgets.BannerRoom);
+        // Small in the corner, so a screenshot or a bug report says which build it came from.
+        HudFactory.Text(scene, menuRoot, "Version", "v" + GameVersion.Text, 16f, new Vector2(1f, 1f), new Vector2(-14f, -10f), new Vector2(160f, 22f),
+            UiColor.Rgba(220, 228, 220, 170), alignment: TextAlignment.Right);
         var armory = ArmoryScreen.Build(scene, armoryRoot.Transform);
         armory.MainMenuPnl = menuRoot;
 
