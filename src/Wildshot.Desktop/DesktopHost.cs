@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Wildshot.Desktop.Branding;
 using Wildshot.Desktop.Rendering;
 using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.Configuration;
@@ -56,6 +57,7 @@ public sealed class DesktopHost : GameHost, IDisposable
             return null;
         }
 
+        SetWindowIcon(GameIcon.Paint(64));
         if (settings.WindowFullscreen) Raylib.ToggleFullscreen();
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
         // Escape belongs to the game (back, pause), not to closing the window.
@@ -115,6 +117,16 @@ public sealed class DesktopHost : GameHost, IDisposable
     {
         Renderer.Dispose();
         Raylib.CloseWindow();
+    }
+
+    private static unsafe void SetWindowIcon(ImageData icon)
+    {
+        fixed (byte* pixels = icon.Rgba)
+        {
+            // The window system copies the pixels, so they only need to hold still for this call.
+            var image = new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
     }
 
     private unsafe void Capture(string path)

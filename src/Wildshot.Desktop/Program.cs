@@ -1,8 +1,10 @@
+using Wildshot.Desktop.Branding;
 using Wildshot.Game;
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.Configuration;
 using Wildshot.Platform.Engine.Diagnostics;
+using Wildshot.Platform.Engine.Images;
 using Wildshot.Platform.Engine.Storage;
 
 namespace Wildshot.Desktop;
@@ -35,6 +37,8 @@ internal static class Program
             stdout.WriteLine($"wildshot {GameVersion.Text}");
             return 0;
         }
+
+        if (options.IconPath is { } iconPath) return WriteIcon(iconPath, stderr);
 
         var dataFolder = DataFolder.Resolve(options.DataDir);
         using var log = new DevLog(Path.Combine(dataFolder, "wildshot.log"));
@@ -137,6 +141,23 @@ internal static class Program
         }
 
         return null;
+    }
+
+    /// <summary>The launcher's icon, painted by the same code as the window's.</summary>
+    private static int WriteIcon(string path, TextWriter stderr)
+    {
+        try
+        {
+            var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (directory is not null) Directory.CreateDirectory(directory);
+            File.WriteAllBytes(path, ImageCodec.EncodePng(GameIcon.Paint(256)));
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"wildshot: could not write the icon to {path}: {e.Message}");
+            return 1;
+        }
     }
 
     /// <summary>Takes a "--data-dir DIR" pair out of a store command's arguments.</summary>
