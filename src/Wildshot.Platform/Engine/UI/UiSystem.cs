@@ -14,6 +14,7 @@ public sealed class UiSystem : IWorldSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiElement> _drawList = new();
     private Button? _pressed;
+    private ITextLookup? _lookup;
 
     public UiSystem(World world)
     {
@@ -140,6 +141,7 @@ public sealed class UiSystem : IWorldSystem
             if (canvas.IsActiveAndEnabled) InsertBySortOrder(canvas);
         }
 
+        _lookup = _world.GetSystem<ITextLookup>();
         var wantsPointer = false;
         foreach (var canvas in _canvases)
         {
@@ -159,6 +161,8 @@ public sealed class UiSystem : IWorldSystem
             if (components[i] is not UiElement { IsActiveAndEnabled: true } element) continue;
             element.CanvasRect = rect;
             element.Canvas = canvas;
+            // A label drawn from a text key follows the language the player picked.
+            if (_lookup is not null && element is Label label) label.Refresh(_lookup);
             _drawList.Add(element);
             if (element is Panel { BlocksLook: true }) wantsPointer = true;
         }
