@@ -2,9 +2,10 @@ using System.Diagnostics;
 using Raylib_cs;
 using Wildshot.Desktop.Branding;
 using Wildshot.Desktop.Rendering;
-using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.Configuration;
+using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Images;
+using Wildshot.Platform.Engine.Input;
 
 namespace Wildshot.Desktop;
 

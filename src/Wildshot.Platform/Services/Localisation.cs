@@ -1,5 +1,5 @@
 using System.Globalization;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Engine.Diagnostics;
 
 namespace Wildshot.Platform.Services;

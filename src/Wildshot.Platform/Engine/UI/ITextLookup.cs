@@ -1,4 +1,6 @@
-namespace Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+
+namespace Wildshot.Platform.Engine.UI;
 
 /// <summary>
 /// Where labels that carry a text key get their words: the string table of the player's language. Labels
