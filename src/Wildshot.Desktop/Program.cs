@@ -1,6 +1,7 @@
 using Wildshot.Desktop.Audio;
 using Wildshot.Desktop.Branding;
 using Wildshot.Desktop.Input;
+using Wildshot.Desktop.Screenshots;
 using Wildshot.Desktop.UI;
 using Wildshot.Game;
 using Wildshot.Game.Scenes;
@@ -119,6 +120,10 @@ internal static class Program
         host.Overlays.Add(uiDrawer);
         using var adDrawer = new RaylibAdOverlayDrawer(boot.Ads.Screen, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
         host.Overlays.Add(adDrawer);
+        var toast = new ToastOverlay(uiDrawer.Fonts);
+        host.Toast = toast;
+        host.ScreenshotFolder = ScreenshotFolder.Resolve(boot.Settings.ScreenshotsFolder, Environment.GetEnvironmentVariable);
+        host.ScreenshotSaved = (path, _) => toast.Show(boot.Texts.Get(path is null ? "toast.screenshot_failed" : "toast.screenshot_saved"));
 
         // Subscribed after the host, so the renderer's preparation of a new scene counts as loading, not play.
         world.Scenes.SceneLoaded += _ => statistics.RestartCounts();
