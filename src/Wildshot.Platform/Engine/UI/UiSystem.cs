@@ -165,7 +165,12 @@ public sealed class UiSystem : IWorldSystem
             element.CanvasRect = rect;
             element.Canvas = canvas;
             // A label drawn from a text key follows the language the player picked.
-            if (_lookup is not null && element is Label label) label.Refresh(_lookup);
+            if (_lookup is not null)
+            {
+                if (element is Label label) label.Refresh(_lookup);
+                else if (element is TextInput input) input.Refresh(_lookup);
+            }
+
             _drawList.Add(element);
             if (element is Panel { BlocksLook: true }) wantsPointer = true;
         }
