@@ -29,6 +29,9 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>Which of the mixer's volumes this source answers to.</summary>
+    public AudioBus Bus { get; set; } = AudioBus.Effects;
+
     /// <summary>0 plays flat (UI, music), 1 is placed in the world and fades with distance.</summary>
     public float SpatialBlend
     {
