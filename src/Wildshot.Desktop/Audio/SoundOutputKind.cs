@@ -1,0 +1,8 @@
+namespace Wildshot.Desktop;
+
+public enum SoundOutputKind
+{
+    Unknown,
+    Server,
+    Card,
+}
