@@ -1,9 +1,9 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Audio;
 
-namespace Wildshot.Desktop;
+namespace Wildshot.Desktop.Audio;
 
 /// <summary>
 /// Plays the audio system's voices wherever the desktop plays sound: one stereo stream that our own mixer
