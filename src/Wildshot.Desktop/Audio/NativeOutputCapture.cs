@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Wildshot.Desktop;
+namespace Wildshot.Desktop.Audio;
 
 /// <summary>
 /// Runs a native call with the process's standard output and error sent to a file, and gives back what was

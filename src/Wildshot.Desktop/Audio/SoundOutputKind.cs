@@ -1,4 +1,4 @@
-namespace Wildshot.Desktop;
+namespace Wildshot.Desktop.Audio;
 
 public enum SoundOutputKind
 {

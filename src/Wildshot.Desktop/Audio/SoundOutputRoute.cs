@@ -1,4 +1,4 @@
-namespace Wildshot.Desktop;
+namespace Wildshot.Desktop.Audio;
 
 /// <summary>How the game expects to reach the speakers, decided before the device is opened.</summary>
 /// <param name="Kind">A sound server, a sound card, or neither known (the device is tried quietly).</param>

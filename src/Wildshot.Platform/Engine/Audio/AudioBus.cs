@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Audio;
 
 /// <summary>The mixer's groups of sounds, each with its own volume under the global one.</summary>
 public enum AudioBus

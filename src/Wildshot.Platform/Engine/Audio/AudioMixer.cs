@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Audio;
 
 /// <summary>
 /// Mixes the audio system's voices into one stereo stream in our own code, so loops are seamless, pitch and

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Audio;
 
 /// <summary>
 /// Holds a stereo stream under a ceiling: the gain drops at once to what the loudest sample allows and
