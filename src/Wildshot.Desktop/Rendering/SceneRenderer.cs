@@ -234,7 +234,7 @@ public sealed class SceneRenderer : IDisposable
         var map = &shader.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = GpuMeshCache.ToColor(material.Color);
         map->Texture = image is null ? _white : _textures.Get(image);
-        shader.SetMaterial(material.Unlit, material.Tiling);
+        shader.SetMaterial(material.Unlit, material.Waves, material.Tiling);
         Raylib.DrawMesh(gpu, shader.Material, GlSpace.ToRaylib(model));
         Counters.Add(mesh.TriangleCount);
     }
@@ -254,6 +254,8 @@ public sealed class SceneRenderer : IDisposable
         var fog = environment.FogColor;
         shader.Set(shader.FogColor, new Vector3(fog.X, fog.Y, fog.Z));
         shader.Set(shader.FogRange, new Vector2(environment.FogStart, environment.FogEnd));
+        // Scaled time, so the water slows with the bullet ride; wrapped before float precision frays.
+        shader.Set(shader.Time, (float)(world.Time.Time % 3600.0));
     }
 
     /// <summary>A vertical gradient from the zenith colour down to the horizon line the camera's pitch puts on screen.</summary>
