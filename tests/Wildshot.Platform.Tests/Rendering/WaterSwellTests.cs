@@ -23,5 +23,4 @@ public class WaterSwellTests
         Assert.Equal(here, WaterSwell.Height(5.05f, 5f, t), 2);
         Assert.NotEqual(here, WaterSwell.Height(5f + WaterSwell.Wavelength * 0.4f, 5f, t), 3);
     }
-
 }
