@@ -30,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _opaque = new(1024);
     private readonly List<DrawItem> _transparent = new(64);
     private readonly SceneEnvironment _defaultEnvironment = new();
+    private readonly SkyPainter _sky = new();
     private readonly PlatformMaterial _terrainMaterial = new("Terrain", Vector4.One);
     private static readonly Comparison<DrawItem> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
@@ -98,7 +99,7 @@ public sealed class SceneRenderer : IDisposable
         _frustum = new Frustum(view * projection);
         _cameraPosition = camera.Transform.Position;
 
-        DrawSky(environment, camera, width, height);
+        _sky.Draw(environment, Light.Find(world), camera, width, height, (float)(world.Time.Time % 3600.0));
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(projection));
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view));
@@ -256,22 +257,5 @@ public sealed class SceneRenderer : IDisposable
         shader.Set(shader.FogRange, new Vector2(environment.FogStart, environment.FogEnd));
         // Scaled time, so the water slows with the bullet ride; wrapped before float precision frays.
         shader.Set(shader.Time, (float)(world.Time.Time % 3600.0));
-    }
-
-    /// <summary>A vertical gradient from the zenith colour down to the horizon line the camera's pitch puts on screen.</summary>
-    private static void DrawSky(SceneEnvironment environment, Camera camera, int width, int height)
-    {
-        var horizonColor = GpuMeshCache.ToColor(environment.SkyHorizonColor);
-        Raylib.ClearBackground(horizonColor);
-        var forward = camera.Transform.Forward;
-        var pitchDown = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f));
-        var halfFov = camera.FieldOfView * MathF.PI / 360f;
-        var horizon = height * 0.5f - MathF.Tan(Math.Clamp(pitchDown, -1.5f, 1.5f)) / MathF.Tan(halfFov) * height * 0.5f;
-        // The gradient spans one screen height above the horizon; higher up is plain zenith colour.
-        var topColor = GpuMeshCache.ToColor(environment.SkyTopColor);
-        var top = (int)(horizon - height);
-        if (top > 0) Raylib.DrawRectangle(0, 0, width, top, topColor);
-        if (horizon > 0f) Raylib.DrawRectangleGradientV(0, top, width, (int)horizon - top, topColor, horizonColor);
-        Rlgl.DrawRenderBatchActive();
     }
 }

@@ -81,10 +81,10 @@ internal static class ShaderSource
                 float a = 1.9 * q.x + 1.3 * q.y - 2.2 * time;
                 float b = -1.1 * q.x + 2.3 * q.y - 1.7 * time;
                 // Far off the ripples fade out before they shimmer into stripes.
-                float near = clamp(1.0 - length(eyePosition) / 70.0, 0.0, 1.0);
+                float near = clamp(1.0 - length(eyePosition) / 45.0, 0.0, 1.0);
                 vec2 slope = 0.09 * near * (cos(a) * vec2(1.9, 1.3) + cos(b) * vec2(-1.1, 2.3));
                 normal = normalize(normal - eyeAxisX * slope.x - eyeAxisZ * slope.y);
-                albedo.rgb *= 0.94 + 0.06 * (sin(a) + sin(b));
+                albedo.rgb *= 1.0 + 0.04 * near * (sin(a) + sin(b));
             }
             float sun = max(dot(normal, sunDirection), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, dot(normal, upDirection) * 0.5 + 0.5);
