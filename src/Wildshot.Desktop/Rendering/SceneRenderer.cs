@@ -21,6 +21,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Ground chunks nearer than this are drawn at full detail.</summary>
     public const float TerrainDetailDistance = 85f;
 
+    /// <summary>Contact shadows farther than this are too small to see and are not drawn.</summary>
+    public const float ShadowDistance = 120f;
+
     private readonly ShaderUniforms _plain;
     private readonly ShaderUniforms _textured;
     private readonly GpuMeshCache _meshes = new();
@@ -31,6 +34,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _transparent = new(64);
     private readonly SceneEnvironment _defaultEnvironment = new();
     private readonly SkyPainter _sky = new();
+    private readonly ContactShadows _shadows = new();
+    private readonly List<ContactShadow> _shadowCasters = new(64);
+    private Terrain? _ground;
     private readonly PlatformMaterial _terrainMaterial = new("Terrain", Vector4.One);
     private static readonly Comparison<DrawItem> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
@@ -111,6 +117,8 @@ public sealed class SceneRenderer : IDisposable
 
         _opaque.Clear();
         _transparent.Clear();
+        _shadowCasters.Clear();
+        _ground = null;
         _staticFingerprint = 0;
         var objects = world.Objects;
         for (var i = 0; i < objects.Count; i++)
@@ -128,9 +136,15 @@ public sealed class SceneRenderer : IDisposable
                     case Terrain terrain:
                         DrawTerrain(terrain);
                         break;
+                    case ContactShadow shadow:
+                        _shadowCasters.Add(shadow);
+                        break;
                 }
             }
         }
+
+        // The ground is known once every object was seen; the shadows lie on it.
+        foreach (var shadow in _shadowCasters) ConsiderShadow(shadow);
 
         if (Culling)
         {
@@ -184,6 +198,13 @@ public sealed class SceneRenderer : IDisposable
         (material.Transparent ? _transparent : _opaque).Add(new DrawItem(mesh, material, model, distance));
     }
 
+    private void ConsiderShadow(ContactShadow shadow)
+    {
+        if (_shadows.Place(shadow, _ground, _cameraPosition) is not { } item) return;
+        if (Culling && item.Distance > MathF.Min(_drawDistance, ShadowDistance)) return;
+        _transparent.Add(item);
+    }
+
     private void RebuildBatches(World world)
     {
         foreach (var batch in _batcher.Batches)
@@ -212,6 +233,7 @@ public sealed class SceneRenderer : IDisposable
     private void DrawTerrain(Terrain terrain)
     {
         if (!terrain.IsActiveAndEnabled || terrain.Heights is not { } field) return;
+        _ground ??= terrain;
         var chunks = _terrain.Get(field, terrain.CellColors);
         foreach (var chunk in chunks)
         {

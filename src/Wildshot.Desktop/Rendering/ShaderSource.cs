@@ -89,9 +89,9 @@ internal static class ShaderSource
             float sun = max(dot(normal, sunDirection), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, dot(normal, upDirection) * 0.5 + 0.5);
             vec3 lit = mix(albedo.rgb * (ambient + sunColor * sun), albedo.rgb, unlit);
-            // Translucent surfaces (water) turn mirror-like at grazing angles and catch the sun; solid ones
-            // (alpha 1) are untouched.
-            float clarity = 1.0 - albedo.a;
+            // Translucent lit surfaces (water) turn mirror-like at grazing angles and catch the sun; solid ones
+            // (alpha 1) and unlit ones (effects, shadows) are untouched.
+            float clarity = (1.0 - albedo.a) * (1.0 - unlit);
             vec3 toEye = -normalize(eyePosition);
             float grazing = pow(1.0 - max(dot(normal, toEye), 0.0), 4.0);
             float glint = pow(max(dot(reflect(-sunDirection, normal), toEye), 0.0), 60.0);
