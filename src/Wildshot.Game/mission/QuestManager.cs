@@ -266,6 +266,10 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
         NewWeaponScript ??= Player?.GetComponentInChildren<WeaponSelection>(includeHidden: true);
         if (NewWeaponScript == null) return;
         NewWeaponScript.FirstWeaponSlot = pId;
+        // The hunter carries empty hands and the gun handed over, nothing of the armory he has not chosen.
+        NewWeaponScript.CarriedSlots.Clear();
+        NewWeaponScript.CarriedSlots.Add(0);
+        NewWeaponScript.CarriedSlots.Add(pId);
         if (pId >= 0 && pId < NewWeaponScript.WeaponOrder.Count)
             NewWeaponScript.WeaponOrder[pId]?.GetComponent<ReadyGun>()?.ReadyGunNow(texId);
     }

@@ -118,8 +118,10 @@ public static class GamePlayScene
             var gunObject = weapons.WeaponOrder[slot];
             var gun = gunObject.GetComponent<WeaponBehaviour>()!;
             var type = slot - 1;
+            gun.NoiseRadius = GunNoise.RadiusOf(type);
             gunObject.AddComponent<ReadyGun>(r =>
             {
+                r.MainMat = gun.WeaponObject?.GetComponent<MeshRenderer>()?.Material;
                 r.Textures = catalogue.Skins(type).Select(s => (ImageData?)s.Texture).ToArray();
                 r.isShotGun = type == GunCatalogue.Shotgun;
             });
@@ -135,7 +137,7 @@ public static class GamePlayScene
                 c.FieldOfView = 55f;
                 c.NearClip = 0.05f;
             });
-            followCam.AddComponent<Animator>();
+            BulletRideAnimation.Attach(followCam);
             followCam.AddComponent<RotateCameraAround>(r => r.cam = followCam).Enabled = false;
             followCam.SetActive(false);
             gunObject.AddComponent<FollowBulletCam>(c =>
@@ -145,6 +147,30 @@ public static class GamePlayScene
                 c.WB = gun;
             });
         }
+    }
+
+    /// <summary>A streak of air behind the bullet: two crossed ribbons fading out over two metres.</summary>
+    private static Mesh TrailMesh()
+    {
+        const float length = 2f;
+        const float width = 0.035f;
+        var head = new Vector4(1f, 0.95f, 0.8f, 0.7f);
+        var tail = new Vector4(1f, 0.95f, 0.8f, 0f);
+        var b = new MeshBuilder();
+        foreach (var across in new[] { Vector3.UnitX, Vector3.UnitY })
+        {
+            var side = across * width;
+            var near = new Vector3(0f, 0f, -0.1f);
+            var far = new Vector3(0f, 0f, -0.1f - length);
+            var i = b.AddVertex(near - side, head);
+            b.AddVertex(near + side, head);
+            b.AddVertex(far, tail);
+            // Both faces, so it shows from either side.
+            b.AddTriangle(i, i + 1, i + 2);
+            b.AddTriangle(i, i + 2, i + 1);
+        }
+
+        return b.ToMesh("Bullet trail");
     }
 
     private static void BuildProjectilePool(Scene scene)
@@ -158,14 +184,28 @@ public static class GamePlayScene
             b.Mass = ProjectileMass;
         });
         bullet.AddComponent<SphereCollider>(c => c.Radius = 0.1f);
+        // Larger than life, so it reads on screen from the camera riding just behind it.
+        var shape = new MeshBuilder();
+        shape.Append(Primitives.Box(new Vector3(0.06f, 0.06f, 0.2f), new Vector4(0.85f, 0.7f, 0.3f, 1f)), Matrix4x4.Identity, Vector4.One);
+        shape.Append(Primitives.Cone(0.03f, 0.08f, new Vector4(0.75f, 0.45f, 0.25f, 1f), 6),
+            Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0f, 0.1f), Vector4.One);
+        var shapeMesh = shape.ToMesh("Bullet");
         bullet.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Primitives.Box(new Vector3(0.05f, 0.05f, 0.16f), new Vector4(0.85f, 0.7f, 0.3f, 1f));
+            r.Mesh = shapeMesh;
             r.Material = CreatureMaterials.Skin;
+        });
+        var trail = new SceneObject("Trail");
+        trail.Transform.SetParent(bullet.Transform);
+        var trailMesh = TrailMesh();
+        trail.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = trailMesh;
+            r.Material = new Material("Bullet trail", Vector4.One) { Transparent = true, Unlit = true };
         });
         var mount = new SceneObject("CameraMount");
         mount.Transform.SetParent(bullet.Transform);
-        mount.Transform.LocalPosition = new Vector3(0f, 0.12f, -0.6f);
+        mount.Transform.LocalPosition = new Vector3(0f, 0.09f, -0.42f);
         var mountTransform = mount.Transform;
         bullet.AddComponent<Projectile>(p =>
         {

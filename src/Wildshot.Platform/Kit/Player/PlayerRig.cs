@@ -62,6 +62,7 @@ public static class PlayerRig
             selection.WeaponOrder.Add(BuildGun(scene, arsenal, gun, weapons.Transform));
 
         root.AddComponent<FirstPersonController>(c => c.CameraTransform = camera.Transform);
+        root.AddComponent<FootstepNoise>();
         var player = root.AddComponent<FpsPlayer>(p =>
         {
             p.Camera = camera.Transform;
