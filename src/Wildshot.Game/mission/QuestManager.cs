@@ -5,9 +5,9 @@ using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Routines;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
+using Wildshot.Platform.Kit;
 using Wildshot.Platform.Kit.Player;
 using Wildshot.Platform.Kit.Weapons;
-using Wildshot.Platform.Kit;
 using Wildshot.Platform.Services;
 using MissionList = Wildshot.Game.Mission.LevelType;
 
@@ -386,6 +386,21 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
 
         if (pauseBtn != null && pauseBtn.Interactable && pauseBtn.SceneObject.ActiveInHierarchy && IsPlaying)
             pauseBtn.Click();
+    }
+
+    /// <summary>Raised for every kill the mission counts, with the killed quarry's object, before progress is checked.</summary>
+    public event Action<SceneObject>? KillCounted;
+
+    /// <summary>Raised once, when the mission is completed (true) or has failed for good (false).</summary>
+    public event Action<bool>? OutcomeReached;
+
+    /// <summary>An enemy fell: one more on the counter, then the progress check (the last kill completes the mission).</summary>
+    public void CountKill(SceneObject victim)
+    {
+        ArgumentNullException.ThrowIfNull(victim);
+        enemyDead++;
+        KillCounted?.Invoke(victim);
+        CheckQuestProgress();
     }
 
     /// <summary>A kill was counted: refresh the counter and, on the last one, complete the mission.</summary>

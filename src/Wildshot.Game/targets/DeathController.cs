@@ -2,8 +2,8 @@ using System.Collections;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
-using Wildshot.Platform.Kit.Characters;
 using Wildshot.Platform.Kit;
+using Wildshot.Platform.Kit.Characters;
 
 namespace Wildshot.Game.Targets;
 
@@ -41,8 +41,7 @@ public sealed class DeathController : Component, ICharacterDeathListener
     {
         if (QM is not null)
         {
-            QM.enemyDead++;
-            QM.CheckQuestProgress();
+            QM.CountKill(CD?.SceneObject ?? SceneObject);
         }
 
         if (CD is not null) World.Destroy(CD.SceneObject, DestroyTime);

@@ -88,8 +88,7 @@ public sealed class TargetObject : Component, IShootableTarget
 
         if (QM is not null)
         {
-            QM.enemyDead++;
-            QM.CheckQuestProgress();
+            QM.CountKill(SceneObject);
         }
 
         StartRoutine(ShotInfo());
