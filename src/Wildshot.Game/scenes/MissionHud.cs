@@ -159,9 +159,9 @@ public static class MissionHud
         var recorder = quest.SceneObject.GetComponent<HuntRecorder>() ?? quest.SceneObject.AddComponent<HuntRecorder>();
         var success = Dialog(scene, canvas, "SuccessPanel", "Mission complete", UiColor.Rgba(120, 230, 120), OutcomeSize);
         recorder.ScoreCards.Add(ScoreCard(scene, success));
-        Text(scene, success, "RewardCaption", "Reward (coins)", 24f, TopCentre, new Vector2(RightColumn, 300f), new Vector2(360f, 32f));
-        quest.scoreOnSuccess = Text(scene, success, "scoreOnSuccess", "0", 48f, TopCentre, new Vector2(RightColumn, 332f), new Vector2(360f, 60f), Gold, bold: true);
-        quest.DblRwrd = Button(scene, success, "DblRwrd", "DOUBLE IT (VIDEO)", TopCentre, new Vector2(RightColumn, 400f), new Vector2(340f, 60f),
+        Text(scene, success, "RewardCaption", "Reward (coins)", 24f, TopCentre, new Vector2(RightColumn, 292f), new Vector2(360f, 32f));
+        quest.scoreOnSuccess = Text(scene, success, "scoreOnSuccess", "0", 48f, TopCentre, new Vector2(RightColumn, 320f), new Vector2(360f, 56f), Gold, bold: true);
+        quest.DblRwrd = Button(scene, success, "DblRwrd", "DOUBLE IT (VIDEO)", TopCentre, new Vector2(RightColumn, 380f), new Vector2(340f, 56f),
             () => quest.WatchVideoForReviveAndReward(2), Calm);
         quest.nextLevelBtn = Button(scene, success, "NextBtn", "NEXT", BottomCentre, new Vector2(200f, -30f), new Vector2(220f, 80f), quest.NextQuest);
         Button(scene, success, "RetryBtn", "RETRY", BottomCentre, new Vector2(-20f, -30f), new Vector2(180f, 80f), quest.RetryQuest, Calm);
