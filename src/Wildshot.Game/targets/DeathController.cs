@@ -39,10 +39,7 @@ public sealed class DeathController : Component, ICharacterDeathListener
     /// <summary>One more kill for the mission; no praise for creatures.</summary>
     public void Killed_Enemy()
     {
-        if (QM is not null)
-        {
-            QM.CountKill(CD?.SceneObject ?? SceneObject);
-        }
+        QM?.CountEnemyKill(CD?.SceneObject ?? SceneObject);
 
         if (CD is not null) World.Destroy(CD.SceneObject, DestroyTime);
     }

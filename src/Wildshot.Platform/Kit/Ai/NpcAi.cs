@@ -183,6 +183,17 @@ public sealed class NpcAi : Component, IHearingListener
         }
     }
 
+    /// <summary>
+    /// Backs a hostile creature away from <paramref name="from"/> and leaves the player alone for
+    /// <paramref name="seconds"/>: a player who was just revived gets room to stand up.
+    /// </summary>
+    public void BackOff(Vector3 from, float seconds)
+    {
+        if (!CanAttack || State is NpcState.Dead or NpcState.Stopped || !IsActiveAndEnabled) return;
+        FleeAlong(Flat(Transform.Position - from));
+        _calmAt = World.Time.Time + seconds;
+    }
+
     /// <summary>The character died: everything stops and the death animation takes over.</summary>
     public void OnDeath()
     {

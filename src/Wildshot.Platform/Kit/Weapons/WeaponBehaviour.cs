@@ -126,7 +126,10 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
     /// <summary>Fired for every bullet that met a collider, taken over or not (impacts, sounds).</summary>
     public event Action<WeaponHit>? HitLanded;
 
-    /// <summary>Takes the stats of a catalogue gun (skin 0) and fills the clip.</summary>
+    /// <summary>Fired for every bullet that hurt something alive or standing (the hit marker); never for a miss.</summary>
+    public event Action<WeaponHit, HitKind>? DamageDealt;
+
+    /// <summary>Takes the stats of a gun profile (skin 0) and fills the clip.</summary>
     public void Configure(GunProfile gun)
     {
         Damage = gun.Damage;
@@ -273,8 +276,11 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
             }
         }
 
+        var stood = HitJudge.IsStanding(target);
         target?.ApplyDamage(Damage, direction);
         HitLanded?.Invoke(hit);
+        var kind = HitJudge.Judge(target, stood, scale?.DamageMultiplier ?? 1f);
+        if (kind != HitKind.None) DamageDealt?.Invoke(hit, kind);
         return false;
     }
 
