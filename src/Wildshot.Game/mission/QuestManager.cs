@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Wildshot.Game.Ads;
+using Wildshot.Game.Content;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Routines;
 using Wildshot.Platform.Engine.SceneGraph;
@@ -199,7 +200,10 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
     {
         if (InstructionPanel == null) return;
         InstructionPanel.SetActive(true);
-        if (LevelDiscriptionField != null) LevelDiscriptionField.Text = lvl_ins;
+        if (LevelDiscriptionField == null) return;
+        // A briefing from the mission table reads in the player's language; any other saved text shows as it is.
+        if (MissionTexts.KeyOfBriefing(MissionTable.Default, lvl_ins) is { } key) LevelDiscriptionField.SetText(key);
+        else LevelDiscriptionField.Text = lvl_ins;
     }
 
     /// <summary>The record of the chosen mission, or null for an unknown list or an index outside it.</summary>
