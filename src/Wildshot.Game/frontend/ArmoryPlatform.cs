@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildshot.Game.Cameras;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Weapons;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;

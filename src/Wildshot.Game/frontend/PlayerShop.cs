@@ -1,3 +1,4 @@
+using Wildshot.Game.Content.Guns;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Weapons;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Storage;
 using Wildshot.Platform.Kit.Weapons;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildshot.Game.Content;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Landscape;
 using Wildshot.Platform.Engine.Physics;

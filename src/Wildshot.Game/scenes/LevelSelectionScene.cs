@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Wildshot.Game.Cameras;
 using Wildshot.Game.Content;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Frontend;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Rendering;

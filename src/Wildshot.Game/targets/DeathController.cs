@@ -39,11 +39,7 @@ public sealed class DeathController : Component, ICharacterDeathListener
     /// <summary>One more kill for the mission; no praise for creatures.</summary>
     public void Killed_Enemy()
     {
-        if (QM is not null)
-        {
-            QM.enemyDead++;
-            QM.CheckQuestProgress();
-        }
+        QM?.CountEnemyKill();
 
         if (CD is not null) World.Destroy(CD.SceneObject, DestroyTime);
     }

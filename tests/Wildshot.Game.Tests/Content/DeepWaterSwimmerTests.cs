@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildshot.Game.Content.Creatures;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Content.Jungle;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Landscape;

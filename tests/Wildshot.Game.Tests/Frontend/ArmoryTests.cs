@@ -1,3 +1,4 @@
+using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Frontend;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Rendering;

@@ -1,3 +1,4 @@
+using Wildshot.Game.Content.Guns;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Input;
 using Wildshot.Platform.Engine.Rendering;

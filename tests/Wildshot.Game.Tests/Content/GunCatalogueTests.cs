@@ -1,6 +1,8 @@
+using Wildshot.Game.Content.Guns;
 using Wildshot.Platform.Kit.Weapons;
 
-namespace Wildshot.Platform.Tests.Kit;
+
+namespace Wildshot.Game.Tests.Content;
 
 public class GunCatalogueTests
 {
