@@ -9,9 +9,9 @@ namespace Wildshot.Game.Content;
 /// </summary>
 public static class MissionTexts
 {
-    public static string TitleKey(MissionEntry mission) => Prefix(mission) + ".title";
+    public static string TitleKey(MissionDefinition mission) => Prefix(mission) + ".title";
 
-    public static string DescriptionKey(MissionEntry mission) => Prefix(mission) + ".description";
+    public static string DescriptionKey(MissionDefinition mission) => Prefix(mission) + ".description";
 
     /// <summary>The key of a saved briefing that is one of the table's, or null for any other text (shown as it is).</summary>
     public static string? KeyOfBriefing(MissionTable table, string briefing)
@@ -27,7 +27,7 @@ public static class MissionTexts
         return null;
     }
 
-    private static string Prefix(MissionEntry mission) => mission.Type switch
+    private static string Prefix(MissionDefinition mission) => mission.Type switch
     {
         LevelType.MainStory => "mission.main.",
         LevelType.DailyMissions => "mission.daily.",
