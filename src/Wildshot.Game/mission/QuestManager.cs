@@ -334,7 +334,8 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
         var label = _record?.TargetLabel;
         if (label is null || TargetPnl == null || TargetPnl.Transform.Children.Count == 0) return;
         var text = TargetPnl.Transform.Children[0].SceneObject.GetComponent<Label>();
-        if (text != null) text.Text = label;
+        // The label is the mission table's word ("Crocodiles"); what shows is its text in the player's language.
+        text?.SetText("target." + label);
     }
 
     private void WriteKillCounter()
