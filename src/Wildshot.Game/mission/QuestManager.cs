@@ -1,13 +1,14 @@
 using System.Collections;
 using System.Globalization;
 using Wildshot.Game.Ads;
+using Wildshot.Game.Content;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Routines;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
+using Wildshot.Platform.Kit;
 using Wildshot.Platform.Kit.Player;
 using Wildshot.Platform.Kit.Weapons;
-using Wildshot.Platform.Kit;
 using Wildshot.Platform.Services;
 using MissionList = Wildshot.Game.Mission.LevelType;
 
@@ -202,7 +203,10 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
     {
         if (InstructionPanel == null) return;
         InstructionPanel.SetActive(true);
-        if (LevelDiscriptionField != null) LevelDiscriptionField.Text = lvl_ins;
+        if (LevelDiscriptionField == null) return;
+        // A briefing from the mission table reads in the player's language; any other saved text shows as it is.
+        if (MissionTexts.KeyOfBriefing(MissionTable.Default, lvl_ins) is { } key) LevelDiscriptionField.SetText(key);
+        else LevelDiscriptionField.Text = lvl_ins;
     }
 
     /// <summary>The record of the chosen mission, or null for an unknown list or an index outside it.</summary>
@@ -330,7 +334,8 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
         var label = _record?.TargetLabel;
         if (label is null || TargetPnl == null || TargetPnl.Transform.Children.Count == 0) return;
         var text = TargetPnl.Transform.Children[0].SceneObject.GetComponent<Label>();
-        if (text != null) text.Text = label;
+        // The label is the mission table's word ("Crocodiles"); what shows is its text in the player's language.
+        text?.SetText("target." + label);
     }
 
     private void WriteKillCounter()
@@ -396,13 +401,21 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
             pauseBtn.Click();
     }
 
+    /// <summary>Raised for every kill the mission counts, with the killed quarry's object, before progress is checked.</summary>
+    public event Action<SceneObject>? KillCounted;
+
+    /// <summary>Raised once, when the mission is completed (true) or has failed for good (false).</summary>
+    public event Action<bool>? OutcomeReached;
+
     /// <summary>
     /// An enemy was killed: one more on the counter, then the progress check, in that order and at once, so
-    /// the next shot already sees whether it would be the last one needed.
+    /// the next shot already sees whether it would be the last one needed. The record hears of the kill first.
     /// </summary>
-    public void CountEnemyKill()
+    public void CountEnemyKill(SceneObject victim)
     {
+        ArgumentNullException.ThrowIfNull(victim);
         enemyDead++;
+        KillCounted?.Invoke(victim);
         CheckQuestProgress();
     }
 

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Wildshot.Game.Cameras;
 using Wildshot.Game.Content.Creatures;
-using Wildshot.Game.Content.Jungle;
 using Wildshot.Game.Content;
 using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
-using Wildshot.Platform.Engine.Animation;
 using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Images;
