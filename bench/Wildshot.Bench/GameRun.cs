@@ -41,7 +41,7 @@ internal static class GameRun
             var root = json.RootElement;
             double Number(string name) => root.TryGetProperty(name, out var v) ? v.GetDouble() : 0;
             return new GameFigures(Number("median_ms"), Number("p95_ms"), (int)Number("draw_calls"), (int)Number("triangles"),
-                Number("allocated_bytes_per_frame"), Number("steady_bytes_per_frame"), (int)Number("gc_gen2"), Number("startup_ms"), Number("peak_rss_mb"));
+                Number("allocated_bytes_per_frame"), (root.TryGetProperty("steady_bytes_per_frame", out var steady) ? steady.GetDouble() : double.NaN), (int)Number("gc_gen2"), Number("startup_ms"), Number("peak_rss_mb"));
         }
         finally
         {

@@ -10,7 +10,7 @@ internal static class Program
         ["hunters"] = (HuntersBench.Run, "hunters [LARGEST]"),
         ["mission"] = (MissionBench.Run, "mission [FRAMES]"),
         ["floor"] = (FloorProgram.Run, "floor --draws N --tris T [--frames F]"),
-        ["render"] = (RenderBench.Run, "render [--rounds R] [--frames F] [--case NAME]... [--set KEY=VALUE]... [--game PATH]"),
+        ["render"] = (RenderBench.Run, "render [--rounds R] [--frames F] [--case NAME]... [--set KEY=VALUE]... [--game PATH] [--baseline PATH]"),
     };
 
     private static int Main(string[] args)

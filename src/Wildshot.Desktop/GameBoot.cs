@@ -1,14 +1,18 @@
-using Wildshot.Game;
 using Wildshot.Game.Bot;
 using Wildshot.Game.Scenes;
-using Wildshot.Platform.Engine;
+using Wildshot.Game;
+using Wildshot.Platform.Engine.Animation;
 using Wildshot.Platform.Engine.App;
+using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Configuration;
 using Wildshot.Platform.Engine.Diagnostics;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Storage;
+using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Engine.Web;
-using Wildshot.Platform.Services;
 using Wildshot.Platform.Services.Ads;
+using Wildshot.Platform.Services;
 
 namespace Wildshot.Desktop;
 
@@ -42,6 +46,10 @@ internal sealed class GameBoot : IDisposable
             Screen = { AutoClose = options.Headless || options.Autoplay },
         };
         World.AddSystem(Ads);
+        // The language the panel stored (its own name, "Deutsch"; a code such as "de" works too).
+        Texts = Localisation.Load(Path.Combine(AppContext.BaseDirectory, "content", "lang"), log);
+        Texts.Use(Store.GetString(LocalisationPanel.ChoiceKey));
+        World.AddSystem(Texts);
         Ui = new UiSystem(World);
         World.AddSystem(Ui);
         World.AddSystem(new AudioSystem(World, audioBackend) { Volume = Settings.AudioVolume });
@@ -57,6 +65,8 @@ internal sealed class GameBoot : IDisposable
     public SavedSettings Store { get; }
 
     public UiSystem Ui { get; }
+
+    public Localisation Texts { get; }
 
     public AdNetworks Ads { get; }
 

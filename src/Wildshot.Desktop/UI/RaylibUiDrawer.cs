@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.UI;
 
-namespace Wildshot.Desktop;
+namespace Wildshot.Desktop.UI;
 
 /// <summary>
 /// Draws every shown canvas over the 3D view, back to front as the UI system laid them out: rounded panels
@@ -39,6 +39,9 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
         _ui = ui;
         _fonts = new UiFonts(Path.Combine(contentRoot, "fonts"), log);
     }
+
+    /// <summary>The baked UI fonts, shared with the other overlays that draw text.</summary>
+    internal UiFonts Fonts => _fonts;
 
     public void Draw(int width, int height)
     {

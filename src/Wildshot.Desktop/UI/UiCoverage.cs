@@ -1,6 +1,6 @@
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.UI;
 
-namespace Wildshot.Desktop;
+namespace Wildshot.Desktop.UI;
 
 /// <summary>
 /// Which parts of the window the UI layer covers, on a grid of square tiles, merged into a few rectangles: the

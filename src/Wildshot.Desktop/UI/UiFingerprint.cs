@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.UI;
 
-namespace Wildshot.Desktop;
+namespace Wildshot.Desktop.UI;
 
 /// <summary>
 /// A hash of everything about the shown UI that changes its pixels: which elements draw, where, and how (colours,

@@ -1,7 +1,13 @@
 using System.Numerics;
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
-using Wildshot.Platform.Kit;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Input;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Timing;
+using Wildshot.Platform.Kit.Player;
+using Wildshot.Platform.Kit.Weapons;
 
 namespace Wildshot.Game.Bot;
 
@@ -226,7 +232,7 @@ public sealed class AutoplayBot : IInputSource
 
     private static void Look(InputState input, FirstPersonController? controller, float yawDegrees, float pitchDegrees)
     {
-        var speed = controller is { LookSpeed: > 0f } c ? c.LookSpeed : 1f;
+        var speed = controller is { LookScale: > 0f } c ? c.LookScale : 1f;
         input.SetAxis(InputNames.MouseX, yawDegrees / speed);
         input.SetAxis(InputNames.MouseY, -pitchDegrees / speed);
     }

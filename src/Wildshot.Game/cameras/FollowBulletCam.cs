@@ -2,7 +2,19 @@ using System.Collections;
 using System.Numerics;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Animation;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.Routines;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Landscape;
+using Wildshot.Platform.Kit.Ai;
+using Wildshot.Platform.Kit.Characters;
+using Wildshot.Platform.Kit.Pickups;
+using Wildshot.Platform.Kit.Pooling;
+using Wildshot.Platform.Kit.Projectiles;
+using Wildshot.Platform.Kit.Weapons;
 using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Cameras;
@@ -196,7 +208,12 @@ public sealed class FollowBulletCam : Component, IWeaponHitHandler, IProjectileO
         if (FollowCam is not null && BulletRef?.CameraMount is { } mount)
         {
             FollowCam.Transform.SetParent(mount, keepWorldPlacement: true);
-            if (FollowCam.GetComponent<Animator>() is { } ride) ride.Enabled = true;
+            if (FollowCam.GetComponent<Animator>() is { } ride)
+            {
+                ride.Enabled = true;
+                // Every ride plays its animation from the start, so its event comes again.
+                if (ride.Controller is not null) ride.Play(BulletRideAnimation.RideState);
+            }
         }
 
         yield return new WaitForRealSeconds(RideSeconds);

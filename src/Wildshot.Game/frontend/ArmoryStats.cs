@@ -1,4 +1,5 @@
-using Wildshot.Platform.Kit;
+using Wildshot.Game.Content.Guns;
+using Wildshot.Platform.Kit.Weapons;
 
 namespace Wildshot.Game.Frontend;
 

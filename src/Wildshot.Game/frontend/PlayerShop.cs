@@ -1,5 +1,6 @@
-using Wildshot.Platform.Engine;
-using Wildshot.Platform.Kit;
+using Wildshot.Game.Content.Guns;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Game.Frontend;
 

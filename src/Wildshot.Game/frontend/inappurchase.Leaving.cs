@@ -1,6 +1,9 @@
 using System.Collections;
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Audio;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Routines;
+using Wildshot.Platform.Engine.UI;
 
 namespace Wildshot.Game.Frontend;
 
@@ -66,7 +69,7 @@ public sealed partial class inappurchase
         BuyPnl?.SetActive(false);
         ReadBalance();
         isPurchased = settings.GetInt(key);
-        if (Text_Price != null && isPurchased == 1) Text_Price.Text = "Owned";
+        if (Text_Price != null && isPurchased == 1) Text_Price.SetText("armory.owned");
     }
 
     public void BuyLater()

@@ -1,5 +1,8 @@
 using System.Collections;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Routines;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.UI;
 
 namespace Wildshot.Game.Mission;
 
@@ -35,7 +38,7 @@ public sealed class extraInfoInsideGame : Component
         if (QuestManager.ins is { HasOutcome: true }) yield break;
         infoPnl?.SetActive(true);
         Info[Level].Hand?.SetActive(true);
-        if (InfoField != null) InfoField.Text = Info[Level].instruction;
+        InfoField?.SetText(Info[Level].instruction);
     }
 
     public void CloseInfo()

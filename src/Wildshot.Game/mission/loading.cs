@@ -1,5 +1,8 @@
 using System.Collections;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Routines;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.UI;
 
 namespace Wildshot.Game.Mission;
 
@@ -16,13 +19,14 @@ public sealed class loading : Component
     public SceneObject? tipsPnl;
     public UiImage? LoadingBar;
     public Label? tipsTextField;
+    /// <summary>Text keys of the tips, one shown at random.</summary>
     public string[] Tips = [];
 
     protected override void Start()
     {
         if (Tips.Length > 0 && tipsTextField != null)
         {
-            tipsTextField.Text = Tips[World.Random.Range(0, Tips.Length)];
+            tipsTextField.SetText(Tips[World.Random.Range(0, Tips.Length)]);
             tipsPnl?.SetActive(true);
         }
 

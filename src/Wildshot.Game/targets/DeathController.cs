@@ -1,7 +1,9 @@
 using System.Collections;
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit;
+using Wildshot.Platform.Kit.Characters;
 
 namespace Wildshot.Game.Targets;
 
@@ -37,11 +39,7 @@ public sealed class DeathController : Component, ICharacterDeathListener
     /// <summary>One more kill for the mission; no praise for creatures.</summary>
     public void Killed_Enemy()
     {
-        if (QM is not null)
-        {
-            QM.enemyDead++;
-            QM.CheckQuestProgress();
-        }
+        QM?.CountEnemyKill(CD?.SceneObject ?? SceneObject);
 
         if (CD is not null) World.Destroy(CD.SceneObject, DestroyTime);
     }

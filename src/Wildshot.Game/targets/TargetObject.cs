@@ -1,7 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Animation;
+using Wildshot.Platform.Engine.Audio;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.Routines;
+using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Targets;
@@ -38,6 +44,8 @@ public sealed class TargetObject : Component, IShootableTarget
     bool IShootableTarget.IsHuman => IsHuman;
 
     public bool IsAnimating => anim is { Enabled: true };
+
+    public bool HasFallen => isHit;
 
     private Transform Body => myTransform ?? Transform;
 
@@ -80,11 +88,7 @@ public sealed class TargetObject : Component, IShootableTarget
             return;
         }
 
-        if (QM is not null)
-        {
-            QM.enemyDead++;
-            QM.CheckQuestProgress();
-        }
+        QM?.CountEnemyKill(SceneObject);
 
         StartRoutine(ShotInfo());
     }

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Timing;
 
 namespace Wildshot.Platform.Services;
 
@@ -45,7 +45,7 @@ public sealed class AnalyticsLogger : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(eventName);
         var entry = new AnalyticsEntry(eventName, levelName ?? "", score, _clock.Now.ToUniversalTime());
-        var line = JsonSerializer.Serialize(entry, AnalyticsJson.Options);
+        var line = JsonSerializer.Serialize(entry, AnalyticsJson.Default.AnalyticsEntry);
         lock (_gate)
         {
             _written.Add(line);

@@ -1,5 +1,7 @@
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Storage;
+using Wildshot.Platform.Engine.UI;
 
 namespace Wildshot.Platform.Services;
 
@@ -66,7 +68,7 @@ public sealed class DailyRewardsCalendar : Component
             var day = i + 1;
             if (i < Rewards.Count)
             {
-                if (card.Amount != null) card.Amount.Text = Rewards[i].Reward + " " + Rewards[i].Unit;
+                if (card.Amount != null) card.Amount.SetText("rewards.unit." + Rewards[i].Unit, Rewards[i].Reward);
                 if (card.Picture != null) card.Picture.Sprite = Rewards[i].Sprite;
             }
 
@@ -76,10 +78,13 @@ public sealed class DailyRewardsCalendar : Component
 
         if (ClaimButton != null) ClaimButton.Interactable = state.CanClaim;
         if (StatusLabel != null)
-            StatusLabel.Text = state.CanClaim ? $"Day {state.NextDay} is ready to claim!" : "Come back tomorrow for your next reward.";
+        {
+            if (state.CanClaim) StatusLabel.SetText("rewards.status.ready", state.NextDay);
+            else StatusLabel.SetText("rewards.status.tomorrow");
+        }
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (OpenOnStart && State.CanClaim) Open();
         else Refresh();

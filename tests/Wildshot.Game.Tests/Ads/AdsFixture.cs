@@ -2,14 +2,17 @@ using System.Diagnostics;
 using Microsoft.Extensions.Configuration;
 using Wildshot.Game.Ads;
 using Wildshot.Game.Scenes;
-using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.App;
 using Wildshot.Platform.Engine.Configuration;
 using Wildshot.Platform.Engine.Diagnostics;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Storage;
+using Wildshot.Platform.Engine.Timing;
+using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Engine.Web;
-using Wildshot.Platform.Services;
 using Wildshot.Platform.Services.Ads;
+using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Tests.Ads;
 
@@ -30,7 +33,7 @@ internal sealed class AdsFixture : IDisposable
             ["Ads:Test"] = "false",
             ["Ads:ConfigBaseAddress"] = baseAddress ?? "http://127.0.0.1:9/",
         };
-        foreach (var network in new[] { AdNetworks.MobileAdsName, AdNetworks.VideoAdsName, AdNetworks.InterstitialsName })
+        foreach (var network in AdNetworks.Names)
         {
             values[$"Ads:{network}:FillRate"] = "1";
             values[$"Ads:{network}:LoadSeconds"] = "0.1";

@@ -1,8 +1,12 @@
+using Wildshot.Game.Content.Jungle;
 using Wildshot.Game.Content;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
-using Wildshot.Platform.Engine;
-using Wildshot.Platform.Kit;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Ai;
+using Wildshot.Platform.Kit.Characters;
 
 namespace Wildshot.Game.Tests.Content;
 
@@ -24,7 +28,7 @@ public sealed class JungleMissionTests
                 area.Transform.Rotation = entry.AreaRotation;
             }
 
-            filled = new JungleMissions(scene, terrain).Populate(type, index, area);
+            filled = entry is not null && entry.Fill(new JungleMissions(scene, terrain), area);
         });
         host.LoadSceneNow("Mission");
         held = filled;

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Input;
+using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Storage;
-using Wildshot.Platform.Kit;
+using Wildshot.Platform.Engine.Timing;
+using Wildshot.Platform.Kit.Player;
 using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Tests.Mission;
@@ -65,11 +68,7 @@ internal sealed class MissionFixture : IDisposable
     /// <summary>Confirms the briefing and kills <paramref name="count"/> enemies, then lets the outcome play out.</summary>
     public void Kill(int count)
     {
-        for (var i = 0; i < count; i++)
-        {
-            Quest.enemyDead += 1;
-            Quest.CheckQuestProgress();
-        }
+        for (var i = 0; i < count; i++) Quest.CountEnemyKill(new SceneObject("Quarry " + i));
     }
 
     public void PressBack()

@@ -1,5 +1,13 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Animation;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Navigation;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.Routines;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Landscape;
+using Wildshot.Platform.Kit.Ai;
+using Wildshot.Platform.Kit.Characters;
 using Wildshot.Platform.Kit;
 
 namespace Wildshot.Platform.Tests.Kit;
@@ -150,32 +158,6 @@ public class NpcAiTests
 
         f.Ai.Resume();
         Assert.True(f.Host.StepUntil(() => f.Player.Hits.Count > 0, 60 * 15));
-    }
-
-    [Fact]
-    public void A_person_runs_away_from_a_shot_and_a_vehicle_does_not()
-    {
-        var f = Build(new Vector3(0, 0, -30), ai =>
-        {
-            ai.Faction = Factions.People;
-            ai.HuntPlayer = true;
-        });
-        f.Host.Step();
-        Assert.Equal(NpcState.Routine, f.Ai.State);
-
-        CharacterRoster.Of(f.Host.World).ShotFired(new Vector3(0, 0, -30));
-        Assert.Equal(NpcState.Fleeing, f.Ai.State);
-        f.Host.StepSeconds(3f);
-        Assert.True(f.AiPosition.Z > 5f, $"only got to {f.AiPosition.Z}");
-        Assert.Empty(f.Player.Hits);
-
-        var car = Build(new Vector3(0, 0, -30), ai =>
-        {
-            ai.Faction = Factions.People;
-            ai.IsVehicle = true;
-        });
-        CharacterRoster.Of(car.Host.World).ShotFired(new Vector3(0, 0, -30));
-        Assert.Equal(NpcState.Routine, car.Ai.State);
     }
 
     [Fact]

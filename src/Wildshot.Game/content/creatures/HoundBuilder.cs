@@ -1,8 +1,8 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
-using Wildshot.Platform.Kit;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Characters;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Creatures;
 
 /// <summary>A wild hound: lean and long-legged, pricked ears and a long muzzle, in greys and browns. About 250 triangles.</summary>
 public static class HoundBuilder
@@ -18,7 +18,7 @@ public static class HoundBuilder
     ];
 
     public static SceneObject Build(int coat, string name = "Hound") =>
-        QuadrupedBuilder.Model(Coats[Math.Abs(coat) % Coats.Length], name, hitZones: true).Finish(Stats);
+        QuadrupedBuilder.Model(Looks.Pick(Coats, coat), name, hitZones: true).Finish(Stats);
 
     private static QuadrupedShape Shape(Vector4 coat, Vector4 patch) =>
         new("Hound", new Vector3(0.42f, 0.45f, 1.1f), 0.55f, new Vector3(0.28f, 0.28f, 0.32f), 0.11f, coat, patch,

@@ -101,6 +101,9 @@ public sealed class GameSettings
         }
     }
 
+    /// <summary>Where F12 saves screenshots; empty: the user's pictures folder, in Wildshot/.</summary>
+    public string ScreenshotsFolder => GetString("Screenshots:Folder", "").Trim();
+
     /// <summary>
     /// Reads every setting named above once and returns those whose values were refused, each with why
     /// ("'abc' is not a whole number"), so the command line can stop on a bad --set.
@@ -108,7 +111,7 @@ public sealed class GameSettings
     public IReadOnlyDictionary<string, string> CheckNamedSettings()
     {
         _ = (AppId, RateLink, DeveloperPage, AdsConfigBaseAddress, AdsTest, WindowWidth, WindowHeight,
-            WindowFullscreen, MouseSensitivity, AudioVolume, RenderCulling, RenderQuality, RenderScale);
+            WindowFullscreen, MouseSensitivity, AudioVolume, RenderCulling, RenderQuality, RenderScale, ScreenshotsFolder);
         lock (_gate) return new Dictionary<string, string>(_refused, StringComparer.OrdinalIgnoreCase);
     }
 

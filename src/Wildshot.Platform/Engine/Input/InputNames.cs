@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Input;
 
 /// <summary>The axes and buttons the game reads; backends map keys, mouse and gamepad onto these.</summary>
 public static class InputNames
@@ -13,6 +13,7 @@ public static class InputNames
     public const string Reload = "Reload";
     public const string Jump = "Jump";
     public const string Run = "Run";
+    public const string Crouch = "Crouch";
     public const string Back = "Back";
     public const string NextWeapon = "NextWeapon";
     public const string PreviousWeapon = "PreviousWeapon";

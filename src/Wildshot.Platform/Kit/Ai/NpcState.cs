@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Ai;
 
 /// <summary>What an NPC is doing right now.</summary>
 public enum NpcState
@@ -8,6 +8,12 @@ public enum NpcState
     Chasing,
     Attacking,
     Fleeing,
+
+    /// <summary>Walking over to where a noise came from.</summary>
+    Investigating,
+
+    /// <summary>Keeping its head down after a fright.</summary>
+    TakingCover,
 
     /// <summary>Held by <see cref="NpcAi.Stop"/> until <see cref="NpcAi.Resume"/>.</summary>
     Stopped,

@@ -1,8 +1,17 @@
 using System.Collections;
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Audio;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Input;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.Routines;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Ai;
+using Wildshot.Platform.Kit.Pickups;
+using Wildshot.Platform.Kit.Player;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Weapons;
 
 /// <summary>
 /// One gun: fires hitscan bullets from the main camera through the crosshair, reloads by clip or shell by
@@ -108,10 +117,19 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
     /// <summary>The unit directions of the last shot's bullets (one per pellet).</summary>
     public IReadOnlyList<Vector3> LastShotDirections => _lastShot;
 
+    /// <summary>Metres the report of a shot carries over open ground.</summary>
+    public float NoiseRadius { get; set; } = 100f;
+
+    /// <summary>Raised once per shot fired (a shotgun's pellets are one shot), before its bullets land.</summary>
+    public event Action<WeaponBehaviour>? Fired;
+
     /// <summary>Fired for every bullet that met a collider, taken over or not (impacts, sounds).</summary>
     public event Action<WeaponHit>? HitLanded;
 
-    /// <summary>Takes the stats of a catalogue gun (skin 0) and fills the clip.</summary>
+    /// <summary>Fired for every bullet that hurt something alive or standing (the hit marker); never for a miss.</summary>
+    public event Action<WeaponHit, HitKind>? DamageDealt;
+
+    /// <summary>Takes the stats of a gun profile (skin 0) and fills the clip.</summary>
     public void Configure(GunProfile gun)
     {
         Damage = gun.Damage;
@@ -153,8 +171,9 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
         ShowMuzzleFlash();
         Play(ShotSound);
 
-        // People nearby hear the shot and run.
-        CharacterRoster.Of(World).ShotFired(MainCamera.Position);
+        // The creatures within the gun's reach hear it.
+        Hearing.Of(World).Emit(MainCamera.Position, NoiseRadius);
+        Fired?.Invoke(this);
         Player?.Controller?.AddRecoil(Recoil * (1f - 0.5f * AimAmount), World.Random.Range(-0.2f, 0.2f) * Recoil);
         _kick = 1f;
 
@@ -192,15 +211,15 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
         IsAiming = false;
     }
 
-    protected internal override void Awake() => FindParts();
+    protected override void Awake() => FindParts();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         FindParts();
         RecordModelRest();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // Hiding the gun stops its routines; the reload they were running is abandoned.
         IsReloading = false;
@@ -210,7 +229,7 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
         if (MuzzleFlash != null) MuzzleFlash.SetActive(false);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var input = World.Input;
         var dt = World.Time.UnscaledDeltaTime;
@@ -257,8 +276,11 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
             }
         }
 
+        var stood = HitJudge.IsStanding(target);
         target?.ApplyDamage(Damage, direction);
         HitLanded?.Invoke(hit);
+        var kind = HitJudge.Judge(target, stood, scale?.DamageMultiplier ?? 1f);
+        if (kind != HitKind.None) DamageDealt?.Invoke(hit, kind);
         return false;
     }
 

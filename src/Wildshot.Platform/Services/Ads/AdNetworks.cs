@@ -1,5 +1,5 @@
-using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.Configuration;
+using Wildshot.Platform.Engine.Hosting;
 
 namespace Wildshot.Platform.Services.Ads;
 
@@ -12,6 +12,9 @@ public sealed class AdNetworks : IWorldSystem
     public const string MobileAdsName = "MobileAds";
     public const string VideoAdsName = "VideoAds";
     public const string InterstitialsName = "Interstitials";
+
+    /// <summary>Every network's name, as its settings section ("Ads:NAME:FillRate") spells it.</summary>
+    public static IReadOnlyList<string> Names { get; } = [MobileAdsName, VideoAdsName, InterstitialsName];
 
     private readonly World _world;
     private readonly Random _random;
