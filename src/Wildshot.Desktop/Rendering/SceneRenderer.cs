@@ -36,8 +36,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<ContactShadow> _shadowCasters = new(64);
     private Terrain? _ground;
     private readonly PlatformMaterial _terrainMaterial = new("Terrain", Vector4.One);
-    private static readonly Comparison<DrawItem> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
-    private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    // Comparers, not comparisons: sorting with a Comparison wraps it in a new comparer on every call.
+    private static readonly IComparer<DrawItem> NearestFirst = Comparer<DrawItem>.Create(static (a, b) => a.Distance.CompareTo(b.Distance));
+    private static readonly IComparer<DrawItem> FarthestFirst = Comparer<DrawItem>.Create(static (a, b) => b.Distance.CompareTo(a.Distance));
     private readonly Texture2D _white;
     private Vector3 _cameraPosition;
     private Frustum _frustum;

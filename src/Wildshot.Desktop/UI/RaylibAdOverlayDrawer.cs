@@ -150,17 +150,17 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
         var font = _fonts.Pick(px, bold: true);
         var badge = _texts.Get("ads.badge");
         var width = _fonts.Measure(font, badge, px).X;
-        Raylib.DrawTextEx(font, badge, new Vector2(at.X + (rect.Width - width) * 0.5f, at.Y + (size - px) * 0.5f), px, 0f, new Color(30, 30, 30, 255));
+        _fonts.Draw(font, badge, new Vector2(at.X + (rect.Width - width) * 0.5f, at.Y + (size - px) * 0.5f), px, new Color(30, 30, 30, 255));
     }
 
     private void Text(string text, Vector2 at, float px, bool bold, Vector4 color) =>
-        Raylib.DrawTextEx(_fonts.Pick(px, bold), text, at, px, 0f, UiColors.ToRaylib(color));
+        _fonts.Draw(_fonts.Pick(px, bold), text, at, px, UiColors.ToRaylib(color));
 
     private void Centred(string text, float centreX, float y, float px, bool bold, Vector4 color)
     {
         var font = _fonts.Pick(px, bold);
         var width = _fonts.Measure(font, text, px).X;
-        Raylib.DrawTextEx(font, text, new Vector2(centreX - width * 0.5f, y), px, 0f, UiColors.ToRaylib(color));
+        _fonts.Draw(font, text, new Vector2(centreX - width * 0.5f, y), px, UiColors.ToRaylib(color));
     }
 
     private static Vector4 Darker(Vector4 c) => new(c.X * 0.55f, c.Y * 0.55f, c.Z * 0.55f, c.W);

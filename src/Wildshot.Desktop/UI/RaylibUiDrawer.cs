@@ -225,7 +225,7 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
             var width = _fonts.Measure(font, label.Text, px).X;
             var at = Align(label.Alignment, rect, width, lineHeight, lineHeight);
             Cover(new UiRect(at.X, at.Y, width, lineHeight), 2f);
-            Raylib.DrawTextEx(font, label.Text, at with { Y = at.Y + (lineHeight - px) * 0.5f }, px, 0f, color);
+            _fonts.Draw(font, label.Text, at with { Y = at.Y + (lineHeight - px) * 0.5f }, px, color);
             return;
         }
 
@@ -236,7 +236,7 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
             var width = _fonts.Measure(font, lines[i], px).X;
             var at = Align(label.Alignment, rect, width, lineHeight, block);
             Cover(new UiRect(at.X, at.Y + i * lineHeight, width, lineHeight), 2f);
-            Raylib.DrawTextEx(font, lines[i], new Vector2(at.X, at.Y + i * lineHeight + (lineHeight - px) * 0.5f), px, 0f, color);
+            _fonts.Draw(font, lines[i], new Vector2(at.X, at.Y + i * lineHeight + (lineHeight - px) * 0.5f), px, color);
         }
     }
 
@@ -264,7 +264,7 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
         Cover(rect, 2f);
         Raylib.BeginScissorMode((int)(rect.X + padding * 0.5f), (int)rect.Y, (int)(rect.Width - padding), (int)rect.Height);
         if (text.Length > 0)
-            Raylib.DrawTextEx(font, text, new Vector2(x, y), px, 0f, UiColors.ToRaylib(showPlaceholder ? input.PlaceholderColor : input.TextColor));
+            _fonts.Draw(font, text, new Vector2(x, y), px, UiColors.ToRaylib(showPlaceholder ? input.PlaceholderColor : input.TextColor));
         if (input.IsFocused && _caretShown)
             Raylib.DrawRectangleRec(new Rectangle(x + width + 2f * s, y, MathF.Max(1f, 2f * s), px), UiColors.ToRaylib(input.TextColor));
         Raylib.EndScissorMode();

@@ -19,6 +19,7 @@ internal sealed class UiFonts : IDisposable
     private readonly string _boldPath = "";
     private readonly int[] _codepoints = [];
     private readonly bool _loaded;
+    private readonly Utf8Texts _texts = new();
 
     public UiFonts(string fontFolder, Action<string> log)
     {
@@ -63,7 +64,15 @@ internal sealed class UiFonts : IDisposable
         return set[index] ??= Bake(bold ? _boldPath : _regularPath, BakeSizes[index]);
     }
 
-    public Vector2 Measure(Font font, string text, float pixelSize) => Raylib.MeasureTextEx(font, text, pixelSize, 0f);
+    public unsafe Vector2 Measure(Font font, string text, float pixelSize)
+    {
+        fixed (byte* bytes = _texts.Of(text)) return Raylib.MeasureTextEx(font, (sbyte*)bytes, pixelSize, 0f);
+    }
+
+    public unsafe void Draw(Font font, string text, Vector2 at, float pixelSize, Color color)
+    {
+        fixed (byte* bytes = _texts.Of(text)) Raylib.DrawTextEx(font, (sbyte*)bytes, at, pixelSize, 0f, color);
+    }
 
     public void Dispose()
     {
