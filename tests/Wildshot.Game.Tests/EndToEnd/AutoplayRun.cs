@@ -1,6 +1,6 @@
 using Wildshot.Game.Bot;
 using Wildshot.Game.Cameras;
-using Wildshot.Game.Content;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine.Hosting;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wildshot.Game.Content.Creatures;
 using Wildshot.Game.Content.Jungle;
-using Wildshot.Game.Content;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
 using Wildshot.Game.Targets;

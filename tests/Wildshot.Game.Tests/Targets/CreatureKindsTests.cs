@@ -1,4 +1,3 @@
-using Wildshot.Game.Content;
 using Wildshot.Game.Content.Creatures;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine;
