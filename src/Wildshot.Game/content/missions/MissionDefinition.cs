@@ -2,7 +2,7 @@ using System.Numerics;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Missions;
 
 /// <summary>
 /// One mission, all of it in one place. <see cref="Description"/> is the selection text and the briefing
