@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wildshot.Game.Cameras;
 using Wildshot.Game.Content.Creatures;
-using Wildshot.Game.Content.Jungle;
 using Wildshot.Game.Content;
 using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Mission;
