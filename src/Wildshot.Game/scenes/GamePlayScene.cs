@@ -5,7 +5,6 @@ using Wildshot.Game.Content;
 using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
-using Wildshot.Platform.Engine.Animation;
 using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Images;
