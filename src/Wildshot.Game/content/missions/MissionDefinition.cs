@@ -26,6 +26,9 @@ public sealed record MissionDefinition(
     /// <summary>What the kill counter says it counts ("Crocodiles", "Targets").</summary>
     public required string TargetLabel { get; init; }
 
+    /// <summary>The scores that earn the second and third star (a win earns the first).</summary>
+    public required StarThresholds Stars { get; init; }
+
     /// <summary>The world the mission scene is built in.</summary>
     public required MissionWorldKind World { get; init; }
 
