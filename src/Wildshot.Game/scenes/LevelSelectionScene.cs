@@ -113,6 +113,8 @@ public static class LevelSelectionScene
 
         screen.trainingMsgbtn = HudFactory.Button(scene, column, "Unlock Hint", "", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(270f, 50f), () => screen.selectMissionType(0), UiColor.Rgba(60, 60, 60, 220));
         screen.trainingMsgbtn.Label!.FontSize = 17f;
+        // Two lines where the hint runs long.
+        screen.trainingMsgbtn.Label.Wrap = true;
         screen.trainingMsgbtn.Label.SetText("selection.unlock_hint", UnlockExtraListsAfter + 1);
         return levels;
     }
@@ -157,7 +159,7 @@ public static class LevelSelectionScene
         var panel = HudFactory.Dialog(scene, canvas, "SuggestionPanel", "suggestion.title", HudFactory.Gold, new Vector2(600f, 320f));
         screen.SuggestionPanel = panel;
         screen.Sug_Type = HudFactory.Text(scene, panel, "Sug_Type", "suggestion.type", 26f, Center, new Vector2(0f, -50f), new Vector2(520f, 40f), Vector4.One, bold: true).SceneObject;
-        screen.SuggestionText = HudFactory.Text(scene, panel, "SuggestionText", "", 22f, Center, new Vector2(0f, 0f), new Vector2(520f, 50f), MenuWidgets.Muted);
+        screen.SuggestionText = HudFactory.Text(scene, panel, "SuggestionText", "", 22f, Center, new Vector2(0f, 0f), new Vector2(520f, 60f), MenuWidgets.Muted);
         screen.Sug_Level = HudFactory.Text(scene, panel, "Sug_Level", "suggestion.level", 24f, Center, new Vector2(0f, -20f), new Vector2(520f, 70f), Vector4.One).SceneObject;
         HudFactory.Button(scene, panel, "Armory", "suggestion.to_armory", new Vector2(0.5f, 1f), new Vector2(-120f, -24f), new Vector2(230f, 62f), screen.GoToInApp, MenuWidgets.Leaf);
         HudFactory.Button(scene, panel, "Close", "suggestion.not_now", new Vector2(0.5f, 1f), new Vector2(120f, -24f), new Vector2(200f, 62f), screen.CloseSuggestion, MenuWidgets.Slate);

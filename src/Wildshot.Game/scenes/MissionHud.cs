@@ -80,10 +80,11 @@ public static class MissionHud
         var input = OnScreenInput.For(scene.World ?? throw new InvalidOperationException("The scene has no world."));
         Button(scene, buttons, "FireBtn", "hud.fire", BottomRight, new Vector2(-40f, -40f), new Vector2(150f, 150f),
             () => input.Press(InputNames.Fire), Danger);
+        // Smaller captions than the buttons' size would give: the words run long in some languages.
         Button(scene, buttons, "AimBtn", "hud.aim", BottomRight, new Vector2(-40f, -210f), new Vector2(110f, 110f),
-            () => input.Toggle(InputNames.Aim), Calm);
+            () => input.Toggle(InputNames.Aim), Calm).Label!.FontSize = 24f;
         Button(scene, buttons, "ReloadBtn", "hud.reload", BottomRight, new Vector2(-210f, -40f), new Vector2(130f, 80f),
-            () => input.Press(InputNames.Reload), UiColor.Rgba(120, 90, 30));
+            () => input.Press(InputNames.Reload), UiColor.Rgba(120, 90, 30)).Label!.FontSize = 21f;
         quest.pauseBtn = Button(scene, buttons, "PauseBtn", "hud.pause_mark", TopRight, new Vector2(-24f, 24f), new Vector2(72f, 72f),
             quest.Pause, UiColor.Rgba(60, 70, 64));
 
