@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using Wildshot.Desktop.UI;
 using Wildshot.Game.Content;
-using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Frontend;
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine.Audio;
@@ -120,13 +119,9 @@ public sealed partial class TextFitTests
         return null;
     }
 
-    /// <summary>Text that needs no table: numbers and signs, the gun names, the languages' own names, the version.</summary>
-    private static bool IsPlain(string text)
-    {
-        if (!Words().IsMatch(text)) return true;
-        if (new GunCatalogue().Guns.Any(g => g.DisplayName == text) || ArmoryScreen.Languages.Contains(text)) return true;
-        return VersionText().IsMatch(text);
-    }
+    /// <summary>Text that needs no table: numbers and signs, the languages' own names, the version.</summary>
+    private static bool IsPlain(string text) =>
+        !Words().IsMatch(text) || ArmoryScreen.Languages.Contains(text) || VersionText().IsMatch(text);
 
     private static string PathOf(Label label)
     {

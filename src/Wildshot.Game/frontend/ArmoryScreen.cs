@@ -101,8 +101,8 @@ public static class ArmoryScreen
         foreach (var gun in catalogue.Guns)
         {
             var type = gun.Type;
-            Button(scene, list, "Gun" + type, "", TopCentre, new Vector2(0f, 52f + type * 60f), new Vector2(190f, 52f),
-                () => armory.changeGun(type), Calm).WithPlainCaption(gun.DisplayName);
+            Button(scene, list, "Gun" + type, GunTexts.NameKey(type), TopCentre, new Vector2(0f, 52f + type * 60f), new Vector2(190f, 52f),
+                () => armory.changeGun(type), Calm);
         }
     }
 

@@ -9,6 +9,7 @@ using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Kit.Weapons;
+using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Scenes;
 
@@ -123,10 +124,13 @@ public static class LevelSelectionScene
     {
         var list = missions.List(level.Type);
         level.LevelInfo = new GunRequirements[list.Count];
+        // Gun names go into sentences, so they are looked up in the language the screen is built in.
+        var texts = scene.World?.GetSystem<Localisation>();
         for (var i = 0; i < list.Count; i++)
         {
             var mission = list[i];
             var gun = Guns.Gun(mission.RequiredGunType);
+            var gunName = texts?.Get(GunTexts.NameKey(gun.Type)) ?? gun.DisplayName;
             var card = scene.CreateObject($"{level.Type} {i}", info.Transform);
             HudFactory.Rect(card, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(560f, 110f));
             card.AddComponent<Label>(l =>
@@ -139,7 +143,7 @@ public static class LevelSelectionScene
             HudFactory.Text(scene, card, "Title", MissionTexts.TitleKey(mission), 38f, new Vector2(0.5f, 0f), new Vector2(0f, -80f), new Vector2(560f, 50f), Vector4.One, bold: true);
             var skin = mission.RequiredGunLevel + 1;
             HudFactory.Text(scene, card, "Gun", "", 22f, new Vector2(0.5f, 1f), new Vector2(0f, 44f), new Vector2(560f, 30f), MenuWidgets.Muted)
-                .SetText("selection.gun_needed", gun.DisplayName, skin.ToString(CultureInfo.InvariantCulture));
+                .SetText("selection.gun_needed", gunName, skin.ToString(CultureInfo.InvariantCulture));
             card.SetActive(false);
             level.LevelInfo[i] = new GunRequirements
             {
@@ -148,7 +152,7 @@ public static class LevelSelectionScene
                 ReqGunType = mission.RequiredGunType + 1,
                 RecGunLevel = mission.RequiredGunLevel,
                 ReqGunTypeMsg = $"This hunt needs the {gun.DisplayName}. Get it in the armory.",
-                ReqGunName = gun.DisplayName,
+                ReqGunName = gunName,
                 Briefing = mission.Description,
             };
         }

@@ -16,6 +16,7 @@ public sealed class ShowcaseSceneTests
     {
         var host = HeadlessHost.Create();
         host.World.AddSystem(new LaunchOptions { Scene = scene });
+        host.World.AddSystem(TestServices.NewTexts(host.World));
         host.World.AddSystem(new UiSystem(host.World));
         var settings = SavedSettings.Open(Directory.CreateTempSubdirectory("wildshot-showcase").FullName, DevLog.InMemory());
         host.World.AddSystem(new GameServices(settings, new CoinWallet(settings), AnalyticsLogger.InMemory(host.World.Clock)));
