@@ -35,6 +35,9 @@ public sealed record MissionDefinition(
     /// <summary>The object the populate step builds to play before the briefing, or null for none.</summary>
     public string? CutScene { get; init; }
 
+    /// <summary>A light of the mission's own over its world (dusk on the bank), or null for the world's.</summary>
+    public WorldLight? Light { get; init; }
+
     /// <summary>A one-time hint shown some seconds into the mission, or null.</summary>
     public MissionHint? Hint { get; init; }
 

@@ -3,7 +3,6 @@ using Wildshot.Game.Content.Guns;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
-using Wildshot.Platform.Kit.Weapons;
 using Wildshot.Platform.Services;
 using static Wildshot.Game.Scenes.HudFactory;
 

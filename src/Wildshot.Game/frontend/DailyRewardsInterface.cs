@@ -4,7 +4,6 @@ using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
-using Wildshot.Platform.Kit.Weapons;
 using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Frontend;

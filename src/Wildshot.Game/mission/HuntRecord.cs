@@ -3,12 +3,12 @@ namespace Wildshot.Game.Mission;
 /// <summary>What one hunt recorded, from the briefing's start button to its outcome.</summary>
 public sealed class HuntRecord
 {
-    public int List { get; init; }
+    public int List { get; set; }
 
-    public int Index { get; init; }
+    public int Index { get; set; }
 
     /// <summary>The mission's time limit in seconds; 0 or less for a mission without a clock.</summary>
-    public float TimeLimit { get; init; }
+    public float TimeLimit { get; set; }
 
     public float TimeLeft { get; set; }
 

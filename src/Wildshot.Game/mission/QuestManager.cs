@@ -6,9 +6,9 @@ using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Routines;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
+using Wildshot.Platform.Kit;
 using Wildshot.Platform.Kit.Player;
 using Wildshot.Platform.Kit.Weapons;
-using Wildshot.Platform.Kit;
 using Wildshot.Platform.Services;
 using MissionList = Wildshot.Game.Mission.LevelType;
 
@@ -401,13 +401,21 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
             pauseBtn.Click();
     }
 
+    /// <summary>Raised for every kill the mission counts, with the killed quarry's object, before progress is checked.</summary>
+    public event Action<SceneObject>? KillCounted;
+
+    /// <summary>Raised once, when the mission is completed (true) or has failed for good (false).</summary>
+    public event Action<bool>? OutcomeReached;
+
     /// <summary>
     /// An enemy was killed: one more on the counter, then the progress check, in that order and at once, so
-    /// the next shot already sees whether it would be the last one needed.
+    /// the next shot already sees whether it would be the last one needed. The record hears of the kill first.
     /// </summary>
-    public void CountEnemyKill()
+    public void CountEnemyKill(SceneObject victim)
     {
+        ArgumentNullException.ThrowIfNull(victim);
         enemyDead++;
+        KillCounted?.Invoke(victim);
         CheckQuestProgress();
     }
 

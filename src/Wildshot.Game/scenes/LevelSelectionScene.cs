@@ -8,7 +8,6 @@ using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
-using Wildshot.Platform.Kit.Weapons;
 using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Scenes;
@@ -78,6 +77,7 @@ public static class LevelSelectionScene
         foreach (var level in tabs) FillMissionCards(scene, info, level, missions);
 
         BuildSuggestion(scene, canvas, screen);
+        RecordWidgets.Toast(scene, canvas, 20f);
         HudFactory.Button(scene, canvas, "Menu", "common.menu", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(160f, 60f), screen.GoToMainMenu, MenuWidgets.Slate);
     }
 
@@ -144,6 +144,7 @@ public static class LevelSelectionScene
             var skin = mission.RequiredGunLevel + 1;
             HudFactory.Text(scene, card, "Gun", "", 22f, new Vector2(0.5f, 1f), new Vector2(0f, 44f), new Vector2(560f, 30f), MenuWidgets.Muted)
                 .SetText("selection.gun_needed", gunName, skin.ToString(CultureInfo.InvariantCulture));
+            RecordWidgets.BestStars(scene, card, (int)level.Type, i, new Vector2(0.5f, 0f), new Vector2(0f, -28f), 30f);
             card.SetActive(false);
             level.LevelInfo[i] = new GunRequirements
             {

@@ -37,6 +37,7 @@ public static class MainMenuScene
         MenuWidgets.TopShade(scene, menuRoot, "menu.title", MenuWidgets.BannerRoom);
         HudFactory.Text(scene, menuRoot, "Tagline", "menu.tagline", 22f, new Vector2(0f, 0f), new Vector2(36f, 66f + MenuWidgets.BannerRoom), new Vector2(400f, 28f), HudFactory.Gold, alignment: TextAlignment.Left);
         MenuWidgets.CoinBadge(scene, menuRoot, MenuWidgets.BannerRoom);
+        RecordWidgets.StarTotal(scene, menuRoot, MenuWidgets.BannerRoom);
         // Small in the corner, so a screenshot or a bug report says which build it came from.
         HudFactory.Text(scene, menuRoot, "Version", "", 14f, new Vector2(1f, 1f), new Vector2(-14f, -1f), new Vector2(160f, 20f),
             UiColor.Rgba(220, 228, 220, 170), alignment: TextAlignment.Right).Text = "v" + GameVersion.Text;
@@ -67,8 +68,11 @@ public static class MainMenuScene
         var packsButton = HudFactory.Button(scene, menuRoot, "Packs", "menu.weapon_packs", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(230f, 64f), () => packs.SceneObject.SetActive(true), UiColor.Rgba(235, 170, 20));
         // The packs are looked at without a banner or the promotion over them.
         packsButton.SceneObject.AddComponent<DestroyNativeBanner>();
+        var trophies = RecordWidgets.TrophyRoom(scene);
+        HudFactory.Button(scene, menuRoot, "Trophies", "Trophy Room", new Vector2(1f, 1f), new Vector2(-24f, -100f), new Vector2(230f, 64f), trophies.Open, MenuWidgets.Wood);
         // The tip goes in before the calendar, so the calendar's dialog covers it.
         BuildWelcomeToast(scene, menuRoot);
+        RecordWidgets.Toast(scene, canvas, 170f);
 
         // The calendar belongs to the menu side: it hides with it, and offers itself only when the menu is up.
         var calendar = DailyRewardsScreen.Build(scene, menuRoot.Transform).dailyRewards!;

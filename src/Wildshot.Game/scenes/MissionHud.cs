@@ -209,21 +209,56 @@ public static class MissionHud
         quest.InstructionPanel = panel;
     }
 
+    // The outcome panels hold the score: the figures on the left, stars, total and reward on the right.
+    private static readonly Vector2 OutcomeSize = new(900f, 560f);
+    private const float LeftColumn = -215f;
+    private const float RightColumn = 220f;
+
+    private static HuntScoreCard ScoreCard(Scene scene, SceneObject panel)
+    {
+        var card = panel.AddComponent<HuntScoreCard>();
+        card.Chime = panel.AddComponent<AudioSource>();
+        for (var i = 0; i < card.Figures.Length; i++)
+        {
+            var y = 100f + i * 40f;
+            card.Figures[i] = Text(scene, panel, "Figure" + i, "", 22f, TopCentre, new Vector2(LeftColumn - 50f, y), new Vector2(320f, 34f),
+                UiColor.Rgba(215, 225, 215), alignment: TextAlignment.Left);
+            card.Points[i] = Text(scene, panel, "Points" + i, "", 22f, TopCentre, new Vector2(LeftColumn + 150f, y), new Vector2(90f, 34f),
+                Gold, bold: true, alignment: TextAlignment.Right);
+        }
+
+        for (var i = 0; i < card.Stars.Length; i++)
+        {
+            var star = Image(scene, panel, "Star" + i, TopCentre, new Vector2(RightColumn + (i - 1) * 84f, 92f), new Vector2(72f, 72f), Vector4.One);
+            star.Sprite = RecordPictures.StarSprite(false);
+            star.RaycastTarget = false;
+            card.Stars[i] = star;
+        }
+
+        Text(scene, panel, "ScoreCaption", "Score", 22f, TopCentre, new Vector2(RightColumn, 172f), new Vector2(300f, 30f), UiColor.Rgba(200, 220, 200));
+        card.Total = Text(scene, panel, "Score", "0", 54f, TopCentre, new Vector2(RightColumn, 200f), new Vector2(300f, 62f), Vector4.One, bold: true);
+        card.Thresholds = Text(scene, panel, "Thresholds", "", 16f, TopCentre, new Vector2(RightColumn, 264f), new Vector2(380f, 26f), UiColor.Rgba(170, 190, 175));
+        return card;
+    }
+
     private static void BuildOutcomes(Scene scene, SceneObject canvas, QuestManager quest)
     {
-        var success = Dialog(scene, canvas, "SuccessPanel", "success.title", UiColor.Rgba(120, 230, 120), new Vector2(760f, 460f));
-        Text(scene, success, "RewardCaption", "success.reward", 26f, TopCentre, new Vector2(0f, 100f), new Vector2(600f, 36f));
-        quest.scoreOnSuccess = Text(scene, success, "scoreOnSuccess", "", 64f, TopCentre, new Vector2(0f, 140f), new Vector2(600f, 80f), Gold, bold: true);
+        var recorder = quest.SceneObject.GetComponent<HuntRecorder>() ?? quest.SceneObject.AddComponent<HuntRecorder>();
+        var success = Dialog(scene, canvas, "SuccessPanel", "success.title", UiColor.Rgba(120, 230, 120), OutcomeSize);
+        recorder.ScoreCards.Add(ScoreCard(scene, success));
+        Text(scene, success, "RewardCaption", "success.reward", 24f, TopCentre, new Vector2(RightColumn, 292f), new Vector2(360f, 32f));
+        quest.scoreOnSuccess = Text(scene, success, "scoreOnSuccess", "", 48f, TopCentre, new Vector2(RightColumn, 320f), new Vector2(360f, 56f), Gold, bold: true);
         quest.scoreOnSuccess.Text = "0";
-        quest.DblRwrd = Button(scene, success, "DblRwrd", "success.double", TopCentre, new Vector2(0f, 236f), new Vector2(380f, 64f),
+        quest.DblRwrd = Button(scene, success, "DblRwrd", "success.double", TopCentre, new Vector2(RightColumn, 380f), new Vector2(340f, 56f),
             () => quest.WatchVideoForReviveAndReward(2), Calm);
         quest.nextLevelBtn = Button(scene, success, "NextBtn", "outcome.next", BottomCentre, new Vector2(200f, -30f), new Vector2(220f, 80f), quest.NextQuest);
         Button(scene, success, "RetryBtn", "outcome.retry", BottomCentre, new Vector2(-20f, -30f), new Vector2(180f, 80f), quest.RetryQuest, Calm);
         Button(scene, success, "HomeBtn", "outcome.home", BottomCentre, new Vector2(-220f, -30f), new Vector2(180f, 80f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
         quest.SuccessPanel = success;
 
-        var rate = Dialog(scene, canvas, "RateUsPanel", "rateus.title", UiColor.Rgba(120, 230, 120), new Vector2(760f, 420f));
-        Text(scene, rate, "Ask", "rateus.ask", 28f, TopCentre, new Vector2(0f, 110f), new Vector2(660f, 120f));
+        var rate = Dialog(scene, canvas, "RateUsPanel", "rateus.title", UiColor.Rgba(120, 230, 120), OutcomeSize);
+        recorder.ScoreCards.Add(ScoreCard(scene, rate));
+        Text(scene, rate, "Ask", "rateus.ask", 24f, TopCentre, new Vector2(RightColumn, 300f), new Vector2(360f, 110f));
         Button(scene, rate, "NextBtn", "outcome.next", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), quest.NextQuest);
         Button(scene, rate, "HomeBtn", "outcome.home", BottomCentre, new Vector2(-130f, -30f), new Vector2(220f, 80f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
         quest.RateUsPanel = rate;

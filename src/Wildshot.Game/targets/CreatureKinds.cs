@@ -1,6 +1,4 @@
-using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.SceneGraph;
-using Wildshot.Platform.Kit;
 using Wildshot.Platform.Kit.Ai;
 using Wildshot.Platform.Kit.Characters;
 

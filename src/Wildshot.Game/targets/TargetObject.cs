@@ -88,7 +88,7 @@ public sealed class TargetObject : Component, IShootableTarget
             return;
         }
 
-        QM?.CountEnemyKill();
+        QM?.CountEnemyKill(SceneObject);
 
         StartRoutine(ShotInfo());
     }

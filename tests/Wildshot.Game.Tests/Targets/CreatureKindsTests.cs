@@ -1,9 +1,6 @@
-using Wildshot.Game.Content;
 using Wildshot.Game.Content.Creatures;
 using Wildshot.Game.Targets;
-using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.SceneGraph;
-using Wildshot.Platform.Kit;
 using Wildshot.Platform.Kit.Ai;
 
 namespace Wildshot.Game.Tests.Targets;

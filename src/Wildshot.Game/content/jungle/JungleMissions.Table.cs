@@ -39,6 +39,7 @@ public sealed partial class JungleMissions
         {
             TargetLabel = "Crocodiles",
             World = MissionWorldKind.Jungle,
+            Light = WorldLights.JungleDusk,
             Populate = Step((m, a) => m.NightBank(a)),
         },
         new(LevelType.MainStory, 5, "Lake Fins", "Sharks have come up the river into the lake. Shoot 3 sharks from the jetty.", 1000, 2, 0, new Vector3(-5.9f, 0f, 89.8f), 235f, 3, 220f)

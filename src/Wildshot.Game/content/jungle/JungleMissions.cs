@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wildshot.Game.Content.Creatures;
-using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.SceneGraph;
