@@ -69,7 +69,7 @@ public static class MainMenuScene
         // The packs are looked at without a banner or the promotion over them.
         packsButton.SceneObject.AddComponent<DestroyNativeBanner>();
         var trophies = RecordWidgets.TrophyRoom(scene);
-        HudFactory.Button(scene, menuRoot, "Trophies", "Trophy Room", new Vector2(1f, 1f), new Vector2(-24f, -100f), new Vector2(230f, 64f), trophies.Open, MenuWidgets.Wood);
+        HudFactory.Button(scene, menuRoot, "Trophies", "trophies.title", new Vector2(1f, 1f), new Vector2(-24f, -100f), new Vector2(230f, 64f), trophies.Open, MenuWidgets.Wood);
         // The tip goes in before the calendar, so the calendar's dialog covers it.
         BuildWelcomeToast(scene, menuRoot);
         RecordWidgets.Toast(scene, canvas, 170f);

@@ -235,8 +235,9 @@ public static class MissionHud
             card.Stars[i] = star;
         }
 
-        Text(scene, panel, "ScoreCaption", "Score", 22f, TopCentre, new Vector2(RightColumn, 172f), new Vector2(300f, 30f), UiColor.Rgba(200, 220, 200));
-        card.Total = Text(scene, panel, "Score", "0", 54f, TopCentre, new Vector2(RightColumn, 200f), new Vector2(300f, 62f), Vector4.One, bold: true);
+        Text(scene, panel, "ScoreCaption", "score.caption", 22f, TopCentre, new Vector2(RightColumn, 172f), new Vector2(300f, 30f), UiColor.Rgba(200, 220, 200));
+        card.Total = Text(scene, panel, "Score", "", 54f, TopCentre, new Vector2(RightColumn, 200f), new Vector2(300f, 62f), Vector4.One, bold: true);
+        card.Total.Text = "0";
         card.Thresholds = Text(scene, panel, "Thresholds", "", 16f, TopCentre, new Vector2(RightColumn, 264f), new Vector2(380f, 26f), UiColor.Rgba(170, 190, 175));
         return card;
     }
