@@ -1,4 +1,4 @@
-using Wildshot.Game.Content;
+using Wildshot.Game.Content.Missions;
 
 namespace Wildshot.Game.Mission;
 
