@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.SceneGraph;
 
@@ -44,6 +45,7 @@ public sealed partial class JungleMissions
             Stars = new(1840, 2580),
             TargetLabel = "Crocodiles",
             World = MissionWorldKind.Jungle,
+            Light = WorldLights.JungleDusk,
             Populate = Step((m, a) => m.NightBank(a)),
         },
         new(LevelType.MainStory, 5, "Lake Fins", "Sharks have come up the river into the lake. Shoot 3 sharks from the jetty.", 1000, 2, 0, new Vector3(-5.9f, 0f, 89.8f), 235f, 3, 220f)

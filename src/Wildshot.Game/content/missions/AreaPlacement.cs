@@ -5,7 +5,7 @@ using Wildshot.Platform.Engine.Landscape;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Ai;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Missions;
 
 /// <summary>
 /// Puts creatures, boards and props into a mission's area: spots are in the area's own frame (+Z the way the
