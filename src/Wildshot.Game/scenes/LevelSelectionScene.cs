@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Wildshot.Game.Cameras;
-using Wildshot.Game.Content;
 using Wildshot.Game.Content.Guns;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Frontend;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Rendering;

@@ -8,7 +8,7 @@ using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Kit.Player;
 using Wildshot.Platform.Kit.Weapons;
-using static Wildshot.Game.Scenes.HudFactory;
+using static Wildshot.Game.Frontend.HudFactory;
 
 namespace Wildshot.Game.Scenes;
 

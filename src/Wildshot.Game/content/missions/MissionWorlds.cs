@@ -3,7 +3,7 @@ using Wildshot.Game.Content.Jungle;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Missions;
 
 /// <summary>Builds the world a mission list is played in.</summary>
 public static class MissionWorlds
