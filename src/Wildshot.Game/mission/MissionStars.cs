@@ -1,4 +1,5 @@
 using Wildshot.Game.Content;
+using Wildshot.Game.Content.Missions;
 
 namespace Wildshot.Game.Mission;
 

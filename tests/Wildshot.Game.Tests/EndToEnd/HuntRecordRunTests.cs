@@ -12,7 +12,7 @@ public sealed class HuntRecordRunTests
     [Fact]
     public void The_bots_hunt_of_the_first_story_mission_is_recorded_as_it_was_played()
     {
-        using var run = new AutoplayRun(LevelType.MainStory, 0);
+        using var run = new MissionRun(LevelType.MainStory, 0);
         Assert.True(run.Host.StepUntil(() => run.World.Scenes.ActiveSceneName == GameScenes.GamePlay, 600));
         var shots = 0;
         foreach (var gun in run.Quest!.Player!.GetComponentsInChildren<WeaponBehaviour>(includeHidden: true)) gun.Fired += _ => shots++;
