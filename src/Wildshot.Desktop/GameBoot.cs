@@ -1,5 +1,6 @@
 using Wildshot.Game;
 using Wildshot.Game.Bot;
+using Wildshot.Game.Frontend;
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.App;
@@ -23,12 +24,17 @@ internal sealed class GameBoot : IDisposable
     public GameBoot(CommandLineOptions options, string dataFolder, DevLog log, int seed, IAudioBackend audioBackend)
     {
         Settings = GameSettings.Load(log, options.Sets);
-        Store = SavedSettings.Open(dataFolder, log);
+        Store = SavedSettings.OpenHoldingFaults(dataFolder, log);
         World = new World(seed, log) { ThrowOnHookFault = false };
+        // A save that failed is tried again on the next write and at every scene change, as well as at exit.
+        World.Scenes.SceneLoaded += _ =>
+        {
+            if (Store.HasUnsavedWrites) Store.RetryPending();
+        };
         World.Input.LookSensitivity = Settings.MouseSensitivity;
         App = new ApplicationControl(Settings);
         World.AddSystem(new LaunchOptions { Scene = options.Scene, Autoplay = options.Autoplay, Headless = options.Headless, Seed = seed, Settings = Settings });
-        World.AddSystem(new GameServices(Store, new CoinWallet(Store), new AnalyticsLogger(dataFolder, World.Clock))
+        World.AddSystem(new GameServices(Store, new CoinWallet(Store), new AnalyticsLogger(dataFolder, World.Clock, log.Write))
         {
             Config = Settings,
             Links = new LinkOpener(log),
@@ -45,6 +51,7 @@ internal sealed class GameBoot : IDisposable
         Ui = new UiSystem(World);
         World.AddSystem(Ui);
         World.AddSystem(new AudioSystem(World, audioBackend) { Volume = Settings.AudioVolume });
+        World.AddSystem(new StoreNotice(World, Store));
         GameScenes.RegisterAll(World);
         if (options.Autoplay) Bot = new AutoplayBot(World);
     }

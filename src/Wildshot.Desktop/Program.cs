@@ -29,14 +29,27 @@ internal static class Program
             return 0;
         }
 
-        var dataFolder = DataFolder.Resolve(options.DataDir);
-        using var log = new DevLog(Path.Combine(dataFolder, "wildshot.log"));
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataDir);
+        }
+        catch (StoreFaultException fault)
+        {
+            // The game still plays; what it cannot save it keeps in memory and says so.
+            stderr.WriteLine($"wildshot: {fault.Message}");
+            dataFolder = fault.Folder;
+        }
+
+        using var log = DevLog.OpenOrSkip(Path.Combine(dataFolder, "wildshot.log"), stderr);
         var seed = options.Seed ?? Environment.TickCount;
         log.Write($"wildshot started {DateTime.Now:O} seed {seed} args [{string.Join(' ', args)}]");
         IAudioBackend audio = options.Headless ? new NullAudioBackend() : new RaylibAudio(log.Write);
         try
         {
             using var boot = new GameBoot(options, dataFolder, log, seed, audio);
+            if (boot.Store.FaultCause is { } fault)
+                stderr.WriteLine($"wildshot: {dataFolder}: {fault}; progress is kept in memory and saved when it can be");
             if (RefusedSetting(boot, options) is { } refused)
             {
                 stderr.WriteLine($"wildshot: {refused}");
@@ -64,6 +77,12 @@ internal static class Program
                     stderr.WriteLine($"wildshot: could not write the statistics to {statsPath}: {e.Message}");
                     exitCode = 1;
                 }
+            }
+
+            if (boot.Store.HasUnsavedWrites && !boot.Store.RetryPending())
+            {
+                stderr.WriteLine($"wildshot: {dataFolder}: progress could not be saved: {boot.Store.FaultCause}");
+                exitCode = 1;
             }
 
             log.Write($"wildshot stopped after {statistics.Frames} frames, exit code {exitCode}");

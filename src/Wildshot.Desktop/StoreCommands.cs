@@ -8,5 +8,5 @@ internal static class StoreCommands
     public static bool IsStoreCommand(string[] args) => StoreCommandLine.Handles(args);
 
     public static int Run(string[] args, string? dataDir, TextWriter stdout, TextWriter stderr) =>
-        StoreCommandLine.Run(args, DataFolder.Resolve(dataDir), stdout, stderr);
+        StoreCommandLine.Run(args, dataDir, stdout, stderr);
 }

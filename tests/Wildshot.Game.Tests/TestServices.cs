@@ -36,7 +36,6 @@ internal sealed class TestServices : IDisposable
 
     public void Dispose()
     {
-        Analytics.Dispose();
         Settings.Dispose();
         try
         {

@@ -49,7 +49,7 @@ internal sealed class AdsFixture : IDisposable
         {
             Config = Config,
             Web = _web,
-            DataFolder = CacheFolder,
+            DataFolder = _folder,
             Links = new LinkOpener(DevLog.InMemory(), info => OpenedLinks.Add(info.ArgumentList[0])),
         });
 
@@ -82,7 +82,9 @@ internal sealed class AdsFixture : IDisposable
 
     public Func<bool>? Reachability { get; }
 
-    public string CacheFolder => Path.Combine(_folder, "cache");
+    public string DataFolder => _folder;
+
+    public string CacheFolder => PromoCache.FolderOf(_folder);
 
     public List<string> OpenedLinks { get; } = new();
 
