@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Wildshot.Game.Scenes;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Engine.Storage;
 
 namespace Wildshot.Game.Frontend;

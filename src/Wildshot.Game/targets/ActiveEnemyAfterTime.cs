@@ -1,6 +1,7 @@
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
-using Wildshot.Platform.Kit;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Ai;
 
 namespace Wildshot.Game.Targets;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Wildshot.Game.Ads;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
-using Wildshot.Platform.Engine;
-using Wildshot.Platform.Kit;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.UI;
+using Wildshot.Platform.Kit.Player;
 
 namespace Wildshot.Game.Tests.Ads;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Images;
-using Wildshot.Platform.Kit;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.UI;
+using Wildshot.Platform.Kit.Weapons;
 
 namespace Wildshot.Game.Tests.Mission;
 

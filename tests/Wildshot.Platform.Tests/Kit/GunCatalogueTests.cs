@@ -1,4 +1,4 @@
-using Wildshot.Platform.Kit;
+using Wildshot.Platform.Kit.Weapons;
 
 namespace Wildshot.Platform.Tests.Kit;
 

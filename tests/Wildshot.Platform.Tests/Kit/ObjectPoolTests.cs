@@ -1,6 +1,7 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
-using Wildshot.Platform.Kit;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Pooling;
 
 namespace Wildshot.Platform.Tests.Kit;
 

@@ -1,9 +1,15 @@
 using System.Numerics;
+using Wildshot.Game.Content.Jungle;
 using Wildshot.Game.Targets;
-using Wildshot.Platform.Engine;
-using Wildshot.Platform.Kit;
+using Wildshot.Platform.Engine.Animation;
+using Wildshot.Platform.Engine.Navigation;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Ai;
+using Wildshot.Platform.Kit.Characters;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Creatures;
 
 /// <summary>
 /// Puts a creature together as a template (outside any scene): the root with the standard mind and body

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
-using Wildshot.Platform.Kit;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Kit.Characters;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Creatures;
 
 /// <summary>
 /// Four-legged farm and forest animals from one rig (hounds, bulls, cows): a body, a head with a jaw on a

@@ -273,8 +273,8 @@ public sealed class SavedSettings : IDisposable
         }
     }
 
-    /// <summary>The balance held for <paramref name="currency"/>, or null when none was ever written.</summary>
-    internal int? ReadBalance(string currency)
+    /// <summary>The wallet's balance of <paramref name="currency"/>, or null when none was ever written.</summary>
+    public int? ReadBalance(string currency)
     {
         lock (_gate)
         {
@@ -301,7 +301,7 @@ public sealed class SavedSettings : IDisposable
     }
 
     /// <summary>Sets a balance; the wallet calls it inside a transaction, after its own checks.</summary>
-    internal void WriteBalance(string currency, int balance)
+    public void WriteBalance(string currency, int balance)
     {
         lock (_gate)
         {
@@ -546,12 +546,25 @@ public sealed class SavedSettings : IDisposable
         command.ExecuteNonQuery();
     }
 
-    private SqliteCommand Command(string sql)
+    /// <summary>
+    /// A command bound to the open transaction, if any: tables of other subsystems live in the same database
+    /// and share its connection through it. Use it inside <see cref="Locked{T}"/> or a transaction.
+    /// </summary>
+    /// <exception cref="StoreFaultException">The file is not open (its folder cannot be used).</exception>
+    public SqliteCommand Command(string sql)
     {
-        var command = _connection!.CreateCommand();
+        if (_connection is null) throw new StoreFaultException(_folder, FaultCause ?? "the saved game is not open");
+        var command = _connection.CreateCommand();
         command.Transaction = _transaction;
         command.CommandText = sql;
         return command;
+    }
+
+    /// <summary>Runs <paramref name="body"/> under the store's lock, so its commands see no half-done write.</summary>
+    public T Locked<T>(Func<T> body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        lock (_gate) return body();
     }
 
     // A row written by something other than this game (or an old build) may hold anything.
