@@ -30,10 +30,7 @@ internal sealed class GameBoot : IDisposable
         Store = SavedSettings.OpenHoldingFaults(dataFolder, log);
         World = new World(seed, log) { ThrowOnHookFault = false };
         // A save that failed is tried again on the next write and at every scene change, as well as at exit.
-        World.Scenes.SceneLoaded += _ =>
-        {
-            if (Store.HasUnsavedWrites) Store.RetryPending();
-        };
+        World.AddSystem(new PendingSaveRetry(Store));
         World.Input.LookSensitivity = Settings.MouseSensitivity;
         App = new ApplicationControl(Settings);
         World.AddSystem(new LaunchOptions { Scene = options.Scene, Autoplay = options.Autoplay, Headless = options.Headless, Seed = seed, Settings = Settings });

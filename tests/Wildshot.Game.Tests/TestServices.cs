@@ -1,3 +1,4 @@
+using Wildshot.Game.Frontend;
 using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Configuration;
 using Wildshot.Platform.Engine.Diagnostics;
@@ -21,15 +22,20 @@ internal sealed class TestServices : IDisposable
     public TestServices(World world, string name, IClock? analyticsClock = null, bool sound = false, GameSettings? config = null)
     {
         _folder = Directory.CreateTempSubdirectory("wildshot-" + name).FullName;
-        Settings = SavedSettings.Open(_folder, DevLog.InMemory());
+        Settings = SavedSettings.OpenHoldingFaults(_folder, DevLog.InMemory());
         Wallet = new CoinWallet(Settings);
         Analytics = AnalyticsLogger.InMemory(analyticsClock ?? world.Clock);
         world.AddSystem(new UiSystem(world));
+        world.AddSystem(new PendingSaveRetry(Settings));
+        world.AddSystem(new StoreNotice(world, Settings));
         if (sound) world.AddSystem(new AudioSystem(world));
         world.AddSystem(config is null
             ? new GameServices(Settings, Wallet, Analytics)
             : new GameServices(Settings, Wallet, Analytics) { Config = config });
     }
+
+    /// <summary>The data folder the store lives in.</summary>
+    public string Folder => _folder;
 
     public SavedSettings Settings { get; }
 

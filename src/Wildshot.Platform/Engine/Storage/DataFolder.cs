@@ -5,6 +5,8 @@ public static class DataFolder
 {
     public const string AppFolderName = "Wildshot";
 
+    public const string IsAFileCause = "the data folder is a file, not a folder";
+
     /// <summary>
     /// The folder given with --data-dir, else the user's data folder for this platform plus "Wildshot".
     /// The folder exists when this returns.
@@ -24,7 +26,7 @@ public static class DataFolder
     /// <exception cref="StoreFaultException">The folder cannot be made (a file is in the way, read-only, full).</exception>
     public static void Create(string folder)
     {
-        if (File.Exists(folder)) throw new StoreFaultException(folder, "the data folder is a file, not a folder");
+        if (File.Exists(folder)) throw new StoreFaultException(folder, IsAFileCause);
         try
         {
             Directory.CreateDirectory(folder);

@@ -109,6 +109,7 @@ public sealed class SavedSettings : IDisposable
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         var folder = Path.GetFullPath(dataFolder);
+        if (File.Exists(folder)) throw new StoreFaultException(folder, DataFolder.IsAFileCause);
         try
         {
             var connection = StoreFile.OpenReadOnly(Path.Combine(folder, FileName), CommandLineTimeoutSeconds);

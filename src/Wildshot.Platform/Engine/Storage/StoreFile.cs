@@ -13,13 +13,23 @@ internal static class StoreFile
 {
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteCantOpen = 14;
 
     /// <param name="damagedCopy">Where a damaged file was moved, or null when the file was fine.</param>
     public static SqliteConnection Open(string path, DevLog log, int timeoutSeconds, out string? damagedCopy)
     {
         damagedCopy = null;
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        if (TryOpenSound(path, timeoutSeconds, out var connection, out _)) return connection!;
+        try
+        {
+            if (TryOpenSound(path, timeoutSeconds, out var sound, out _)) return sound!;
+        }
+        catch (Exception e) when (StoreFaults.Describe(e) is not null)
+        {
+            // Another process may be halfway through replacing a damaged file (gone for an instant, or a
+            // new one not yet set up); under the lock the file holds still, and a real fault shows again.
+        }
 
         // Damaged: one process at a time decides, under the lock, and looks again first, since another may
         // have replaced the file while this one waited. Moving aside a fresh store in use would lose writes.
@@ -35,7 +45,7 @@ internal static class StoreFile
 
         using (held)
         {
-            if (TryOpenSound(path, timeoutSeconds, out connection, out var reason)) return connection!;
+            if (TryOpenSound(path, timeoutSeconds, out var connection, out var reason)) return connection!;
             var aside = MoveAside(path);
             log.Write($"settings: {path} could not be read as a store ({reason}); moved aside to {aside}, starting fresh");
             damagedCopy = aside;
@@ -47,8 +57,29 @@ internal static class StoreFile
     /// <exception cref="StoreDamagedException">The file is there but not a store.</exception>
     public static SqliteConnection? OpenReadOnly(string path, int timeoutSeconds)
     {
+        // SQLite's own answer for a folder where the file should be, as the writing side gets it.
+        if (Directory.Exists(path)) throw new SqliteException("unable to open database file", SqliteCantOpen);
         if (!File.Exists(path)) return null;
-        var connection = Connect(path, SqliteOpenMode.ReadOnly, timeoutSeconds);
+        try
+        {
+            return OpenInspected(Connect(path, SqliteOpenMode.ReadOnly, timeoutSeconds));
+        }
+        catch (SqliteException error) when ((error.SqliteErrorCode & 0xFF) is SqliteCantOpen or SqliteReadOnly && !File.Exists(path + "-wal"))
+        {
+            // A store closed cleanly keeps no log beside it, and in a read-only folder SQLite cannot make the
+            // shared-memory file a reader needs: with no log to miss, the file alone is the whole store.
+            return OpenInspected(new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1",
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+                DefaultTimeout = timeoutSeconds,
+            }.ToString()));
+        }
+    }
+
+    private static SqliteConnection OpenInspected(SqliteConnection connection)
+    {
         try
         {
             connection.Open();
