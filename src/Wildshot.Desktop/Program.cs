@@ -70,9 +70,13 @@ internal static class Program
                 return BadUsage;
             }
 
-            var statistics = new FrameStatistics(options.Frames is { } n ? n + 1 : 8192);
-            var exitCode = options.Headless ? RunHeadless(boot, options, statistics) : RunWindowed(boot, options, statistics, stderr);
-            if (exitCode == 0 && options.StatsPath is { } statsPath)
+            // Kept only when asked for: a long run must not grow by a record per frame.
+            var statistics = options.StatsPath is null ? null : new FrameStatistics();
+            var frames = 0;
+            var exitCode = options.Headless
+                ? RunHeadless(boot, options, statistics, out frames)
+                : RunWindowed(boot, options, statistics, stderr, out frames);
+            if (exitCode == 0 && statistics is not null && options.StatsPath is { } statsPath)
             {
                 try
                 {
@@ -91,7 +95,7 @@ internal static class Program
                 exitCode = 1;
             }
 
-            log.Write($"wildshot stopped after {statistics.Frames} frames, exit code {exitCode}");
+            log.Write($"wildshot stopped after {frames} frames, exit code {exitCode}");
             return exitCode;
         }
         finally
@@ -100,18 +104,19 @@ internal static class Program
         }
     }
 
-    private static int RunHeadless(GameBoot boot, CommandLineOptions options, FrameStatistics statistics)
+    private static int RunHeadless(GameBoot boot, CommandLineOptions options, FrameStatistics? statistics, out int frames)
     {
         var host = new HeadlessHost(boot.World) { Application = boot.App };
         if (boot.Bot is { } bot) host.AddInputSource(bot);
-        boot.World.Scenes.SceneLoaded += _ => statistics.RestartCounts();
+        if (statistics is not null) boot.World.Scenes.SceneLoaded += _ => statistics.RestartCounts();
         host.LoadSceneNow(GameScenes.Bootstrap);
-        HeadlessRun.Run(host, options.Frames, statistics);
+        frames = HeadlessRun.Run(host, options.Frames, statistics);
         return 0;
     }
 
-    private static int RunWindowed(GameBoot boot, CommandLineOptions options, FrameStatistics statistics, TextWriter stderr)
+    private static int RunWindowed(GameBoot boot, CommandLineOptions options, FrameStatistics? statistics, TextWriter stderr, out int frames)
     {
+        frames = 0;
         var world = boot.World;
         using var host = DesktopHost.TryOpen(world, boot.Settings, options.Uncapped, out var error);
         if (host is null)
@@ -129,9 +134,9 @@ internal static class Program
         host.Overlays.Add(adDrawer);
 
         // Subscribed after the host, so the renderer's preparation of a new scene counts as loading, not play.
-        world.Scenes.SceneLoaded += _ => statistics.RestartCounts();
+        if (statistics is not null) world.Scenes.SceneLoaded += _ => statistics.RestartCounts();
         host.LoadSceneNow(GameScenes.Bootstrap);
-        host.Run(options.Frames, options.ScreenshotPath, statistics);
+        frames = host.Run(options.Frames, options.ScreenshotPath, statistics);
         if (host.ScreenshotError is { } screenshotError)
         {
             stderr.WriteLine($"wildshot: {screenshotError}");
