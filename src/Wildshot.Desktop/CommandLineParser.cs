@@ -18,6 +18,8 @@ public static class CommandLineParser
           --autoplay           the built-in bot plays
           --seed N             seed of the game's random source
           --set KEY=VALUE      override a setting
+          --version            print the version
+          --icon PATH          write the game's icon as a 256x256 PNG
         wildshot prefs list | get KEY | set KEY INT | set-string KEY TEXT
         wildshot coins [add N]
         """;
@@ -44,7 +46,8 @@ public static class CommandLineParser
                 case "--uncapped": options.Uncapped = true; break;
                 case "--autoplay": options.Autoplay = true; break;
                 case "--help" or "-h": options.Help = true; break;
-                case "--data-dir" or "--scene" or "--screenshot" or "--stats" or "--frames" or "--seed" or "--set":
+                case "--version": options.Version = true; break;
+                case "--data-dir" or "--scene" or "--screenshot" or "--stats" or "--frames" or "--seed" or "--set" or "--icon":
                     var value = Value();
                     if (string.IsNullOrWhiteSpace(value))
                     {
@@ -78,6 +81,7 @@ public static class CommandLineParser
             case "--scene": options.Scene = value; return true;
             case "--screenshot": options.ScreenshotPath = value; return true;
             case "--stats": options.StatsPath = value; return true;
+            case "--icon": options.IconPath = value; return true;
             case "--frames":
                 if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames is < 1 or > MaxFrames)
                 {

@@ -46,7 +46,7 @@ public sealed class AnalyticsLogger
     {
         ArgumentException.ThrowIfNullOrEmpty(eventName);
         var entry = new AnalyticsEntry(eventName, levelName ?? "", score, _clock.Now.ToUniversalTime());
-        var line = JsonSerializer.Serialize(entry, AnalyticsJson.Options);
+        var line = JsonSerializer.Serialize(entry, AnalyticsJson.Default.AnalyticsEntry);
         lock (_gate)
         {
             _written.Add(line);

@@ -196,7 +196,7 @@ public sealed class SavedSettings : IDisposable
             if (_connection is null) return false;
             try
             {
-                using var command = Command("SELECT kind, int_value, text_value FROM settings WHERE key = $key");
+                using var command = OwnCommand("SELECT kind, int_value, text_value FROM settings WHERE key = $key");
                 command.Parameters.AddWithValue("$key", key);
                 using var reader = command.ExecuteReader();
                 return reader.Read() && TryReadValue(reader, 0, key, out value);
@@ -218,7 +218,7 @@ public sealed class SavedSettings : IDisposable
             var entries = new Dictionary<string, SavedValue>(StringComparer.Ordinal);
             if (_connection is not null)
             {
-                using var command = Command("SELECT key, kind, int_value, text_value FROM settings");
+                using var command = OwnCommand("SELECT key, kind, int_value, text_value FROM settings");
                 using var reader = command.ExecuteReader();
                 while (reader.Read())
                 {
@@ -285,7 +285,7 @@ public sealed class SavedSettings : IDisposable
             if (_connection is null) return null;
             try
             {
-                using var command = Command("SELECT balance FROM wallet WHERE currency = $currency");
+                using var command = OwnCommand("SELECT balance FROM wallet WHERE currency = $currency");
                 command.Parameters.AddWithValue("$currency", currency);
                 var balance = command.ExecuteScalar();
                 if (balance is null) return null;
@@ -520,7 +520,7 @@ public sealed class SavedSettings : IDisposable
     {
         // The update only applies when the stored kind matches; the kind was checked before, so a row that
         // still does not match was changed by another process, and is left as that process wrote it.
-        using var command = Command(
+        using var command = OwnCommand(
             """
             INSERT INTO settings (key, kind, int_value, text_value) VALUES ($key, $kind, $int, $text)
             ON CONFLICT (key) DO UPDATE SET int_value = excluded.int_value, text_value = excluded.text_value
@@ -537,7 +537,7 @@ public sealed class SavedSettings : IDisposable
 
     private void UpsertBalance(string currency, int balance)
     {
-        using var command = Command(
+        using var command = OwnCommand(
             """
             INSERT INTO wallet (currency, balance) VALUES ($currency, $balance)
             ON CONFLICT (currency) DO UPDATE SET balance = excluded.balance
@@ -551,11 +551,21 @@ public sealed class SavedSettings : IDisposable
     /// A command bound to the open transaction, if any: tables of other subsystems live in the same database
     /// and share its connection through it. Use it inside <see cref="Locked{T}"/> or a transaction.
     /// </summary>
-    /// <exception cref="StoreFaultException">The file is not open (its folder cannot be used).</exception>
+    /// <exception cref="StoreFaultException">
+    /// The file is not open, or the transaction this runs in is being held in memory (a fault of the disk or
+    /// the lock): a statement of another table must not then commit on its own, so it fails, and the whole
+    /// change with it.
+    /// </exception>
     public SqliteCommand Command(string sql)
     {
-        if (_connection is null) throw new StoreFaultException(_folder, FaultCause ?? "the saved game is not open");
-        var command = _connection.CreateCommand();
+        if (_connection is null || (_inUnit && (_transaction is null || _unitFault is not null)))
+            throw new StoreFaultException(_folder, _unitFault ?? FaultCause ?? "the saved game is not open");
+        return OwnCommand(sql);
+    }
+
+    private SqliteCommand OwnCommand(string sql)
+    {
+        var command = _connection!.CreateCommand();
         command.Transaction = _transaction;
         command.CommandText = sql;
         return command;
