@@ -10,6 +10,7 @@ internal static class Program
         ["hunters"] = (HuntersBench.Run, "hunters [LARGEST]"),
         ["mission"] = (MissionBench.Run, "mission [FRAMES]"),
         ["hostile"] = (HostileBench.Run, "hostile [FRAMES [CASE]]"),
+        ["soak"] = (SoakBench.Run, "soak [MISSIONS]"),
     };
 
     private static int Main(string[] args)
