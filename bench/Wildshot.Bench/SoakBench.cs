@@ -4,6 +4,7 @@ using Microsoft.Extensions.Configuration;
 using Wildshot.Game;
 using Wildshot.Game.Bot;
 using Wildshot.Game.Content;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Frontend;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
