@@ -11,7 +11,7 @@ internal sealed class MissionSceneRun : IDisposable
 {
     private readonly TestServices _services;
 
-    public MissionSceneRun(LevelType type, int index, int seed = 1)
+    public MissionSceneRun(LevelType type, int index, int seed = 1, int gun = 0, int skin = 0)
     {
         Host = HeadlessHost.Create(seed);
         _services = new TestServices(Host.World, "scene", sound: true);
@@ -20,6 +20,8 @@ internal sealed class MissionSceneRun : IDisposable
         settings.Write(SavedKeys.Tutorial, 1);
         settings.Write(SavedKeys.LevelType, (int)type);
         settings.Write(SavedKeys.CurrentLevel, index);
+        settings.Write(SavedKeys.PlayerGunType, gun);
+        settings.Write(SavedKeys.PlayerGunLevel, skin);
         Host.LoadSceneNow(GameScenes.GamePlay);
         Host.Step(2);
     }

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Wildshot.Game.Mission;
+using Wildshot.Game.Targets;
+using Wildshot.Game.Tests.Content;
+using Wildshot.Platform.Engine.Input;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Kit.Characters;
+using Wildshot.Platform.Kit.Player;
+using Wildshot.Platform.Kit.Weapons;
+
+namespace Wildshot.Game.Tests.Mission;
+
+/// <summary>The real mission scene as a hunter holds it: the gun handed over, its skin, and what a shot shows.</summary>
+[Collection(MissionCollection.Name)]
+public sealed class HuntFeedbackTests
+{
+    private static FpsPlayer Hunter(MissionSceneRun run) => QuestManager.ins!.FPS_Component!;
+
+    /// <summary>Turns the hunter's view onto <paramref name="point"/> the way the mouse would.</summary>
+    private static void AimAt(MissionSceneRun run, Vector3 point)
+    {
+        var hunter = Hunter(run);
+        var controller = hunter.Controller!;
+        var d = point - hunter.Camera!.Position;
+        var yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+        var pitch = MathF.Atan2(-d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI;
+        hunter.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        controller.Look(0f, (controller.Pitch - pitch) / controller.LookScale);
+        run.Host.Step();
+    }
+
+    [Fact]
+    public void OnlyTheHandedOverGunComesToHandAndItWearsTheCarriedSkin()
+    {
+        using var run = new MissionSceneRun(LevelType.MainStory, 0, gun: GunCatalogue.M4A1, skin: 1);
+        QuestManager.ins!.StartGame();
+        run.Host.Step();
+        var weapons = Hunter(run).Weapons!;
+        var carried = GunCatalogue.M4A1 + 1;
+        Assert.Equal(carried, weapons.CurrentSlot);
+
+        for (var slot = 1; slot < weapons.WeaponOrder.Count; slot++)
+        {
+            var pressed = slot;
+            run.Host.OnNextFrame(input => input.SetButton(InputNames.WeaponSlot(pressed), true));
+            run.Host.Step();
+            run.Host.OnNextFrame(input => input.ReleaseAll());
+            run.Host.Step();
+            Assert.Equal(carried, weapons.CurrentSlot);
+        }
+
+        run.Host.OnNextFrame(input => input.SetButton(InputNames.NextWeapon, true));
+        run.Host.Step();
+        Assert.Equal(0, weapons.CurrentSlot);
+
+        var skins = weapons.WeaponOrder[carried].GetComponent<ReadyGun>()!.Textures;
+        var held = weapons.WeaponOrder[carried].GetComponent<WeaponBehaviour>()!.WeaponObject!.GetComponent<MeshRenderer>()!;
+        Assert.Same(skins[1], held.Material!.MainTexture);
+        Assert.NotSame(skins[0], held.Material.MainTexture);
+    }
+
+    [Fact]
+    public void AHitThatHurtsMarksTheCrosshairWithATickAndAMissMarksNothing()
+    {
+        using var run = new MissionSceneRun(LevelType.MainStory, 0, gun: GunCatalogue.Ak47);
+        QuestManager.ins!.StartGame();
+        run.Host.Step();
+        var hunter = Hunter(run);
+        var gun = hunter.Weapons!.CurrentWeapon!;
+        gun.Spread = 0f;
+        var marker = run.World.FindObjectOfType<HitMarker>()!;
+        run.Host.StepUntil(() => run.World.FindObjectsOfType<CharacterDamage>().Any(Quarry.IsAwake), 60 * 10);
+        var croc = run.World.FindObjectsOfType<CharacterDamage>().First(Quarry.IsAwake);
+
+        // Stand a few metres off the crocodile with nothing in between.
+        var at = croc.Transform.Position;
+        hunter.Transform.Position = at + new Vector3(0f, 0.5f, -7f);
+        run.Host.Step(3);
+        AimAt(run, Quarry.CentreOf(croc.SceneObject));
+        Assert.True(gun.Fire());
+        run.Host.Step();
+        Assert.True(marker.Mark!.SceneObject.ActiveSelf);
+        Assert.NotEqual(HitKind.None, marker.Last);
+        Assert.Contains(run.Sounding(), name => name.StartsWith("Hit ", StringComparison.Ordinal));
+
+        run.Host.StepSeconds(1f);
+        Assert.False(marker.Mark.SceneObject.ActiveSelf);
+        AimAt(run, hunter.Camera!.Position + new Vector3(0f, 50f, 1f));
+        Assert.True(gun.Fire());
+        run.Host.Step();
+        Assert.False(marker.Mark.SceneObject.ActiveSelf);
+    }
+}
