@@ -151,7 +151,7 @@ public static class MissionHud
             markers[i].Sprite = arrows[0];
             markers[i].RaycastTarget = false;
             if (markers[i].SceneObject.GetComponent<RectTransform>() is { } rect) rect.Pivot = Centre;
-            var label = Text(scene, markers[i].SceneObject, "Distance", "", 18f, BottomCentre, new Vector2(0f, 16f), new Vector2(90f, 24f), bold: true);
+            var label = Text(scene, markers[i].SceneObject, "Distance", "", 18f, TopCentre, new Vector2(0f, -26f), new Vector2(90f, 24f), bold: true);
             label.RaycastTarget = false;
             markers[i].SceneObject.SetActive(false);
         }

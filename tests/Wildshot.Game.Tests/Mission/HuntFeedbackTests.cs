@@ -82,6 +82,11 @@ public sealed class HuntFeedbackTests
         Assert.True(marker.Mark!.SceneObject.ActiveSelf);
         Assert.NotEqual(HitKind.None, marker.Last);
         Assert.Contains(run.Sounding(), name => name.StartsWith("Hit ", StringComparison.Ordinal));
+        // The shot sprays where it struck the creature.
+        var pool = run.World.GetSystem<ParticlePool>()!;
+        var sprayed = false;
+        foreach (var p in pool.Particles) sprayed |= p.Age < p.Lifetime && p.Color == ImpactEffects.Spray.Color;
+        Assert.True(sprayed);
 
         run.Host.StepSeconds(1f);
         Assert.False(marker.Mark.SceneObject.ActiveSelf);
