@@ -78,14 +78,24 @@ public static class MissionHud
         BuildQuarryGuide(scene, buttons, hunter);
 
         var input = OnScreenInput.For(scene.World ?? throw new InvalidOperationException("The scene has no world."));
-        Button(scene, buttons, "FireBtn", "FIRE", BottomRight, new Vector2(-40f, -40f), new Vector2(150f, 150f),
+        var fire = Button(scene, buttons, "FireBtn", "FIRE", BottomRight, new Vector2(-40f, -40f), new Vector2(150f, 150f),
             () => input.Press(InputNames.Fire), Danger);
-        Button(scene, buttons, "AimBtn", "AIM", BottomRight, new Vector2(-40f, -210f), new Vector2(110f, 110f),
+        var aim = Button(scene, buttons, "AimBtn", "AIM", BottomRight, new Vector2(-40f, -210f), new Vector2(110f, 110f),
             () => input.Toggle(InputNames.Aim), Calm);
-        Button(scene, buttons, "ReloadBtn", "RELOAD", BottomRight, new Vector2(-210f, -40f), new Vector2(130f, 80f),
+        var reload = Button(scene, buttons, "ReloadBtn", "RELOAD", BottomRight, new Vector2(-210f, -40f), new Vector2(130f, 80f),
             () => input.Press(InputNames.Reload), UiColor.Rgba(120, 90, 30));
         quest.pauseBtn = Button(scene, buttons, "PauseBtn", "II", TopRight, new Vector2(-24f, 24f), new Vector2(72f, 72f),
             quest.Pause, UiColor.Rgba(60, 70, 64));
+        var hint = Text(scene, buttons, "KeyHint", "Mouse: look   Left: fire   Right: aim   R: reload   Shift: run   Esc: pause",
+            18f, BottomCentre, new Vector2(0f, -14f), new Vector2(760f, 28f), UiColor.Rgba(235, 240, 230, 210));
+        hint.RaycastTarget = false;
+        var groups = new[] { fire, aim, reload, quest.pauseBtn }.Select(b => b.SceneObject.AddComponent<UiGroup>()).ToArray();
+        buttons.AddComponent<OnScreenControls>(c =>
+        {
+            c.Buttons = groups;
+            c.KeyHint = hint.SceneObject;
+            c.Quest = quest;
+        });
 
         var ammo = Badge(scene, buttons, "Ammo", BottomRight, new Vector2(-210f, -140f), new Vector2(130f, 56f));
         quest.C_Amo = Text(scene, ammo, "C_Amo", "0", 34f, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(60f, 44f), Gold, bold: true, alignment: TextAlignment.Right);

@@ -69,9 +69,11 @@ public sealed class ImpactEffects : Component
     {
         if (_pool is null) return;
         var burst = BurstFor(hit.HitObject);
+        // Far off, the bits are drawn larger than life so the hunter still sees where the shot went.
+        burst = burst with { Size = burst.Size * Math.Max(1f, hit.Distance / 10f), Growth = burst.Growth * Math.Max(1f, hit.Distance / 10f) };
         // A bullet into the river that meets no creature throws up a splash where it enters the water.
         var origin = hit.Point - hit.Direction * hit.Distance;
-        if (burst != Spray && WaterCrossing(origin, hit.Point) is { } surface)
+        if (burst.Color != Spray.Color && WaterCrossing(origin, hit.Point) is { } surface)
         {
             _pool.Emit(surface, Vector3.UnitY, Splash);
             _pool.Emit(surface + Vector3.UnitY * 0.02f, Vector3.Zero, Rings);

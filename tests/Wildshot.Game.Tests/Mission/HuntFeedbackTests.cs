@@ -4,6 +4,7 @@ using Wildshot.Game.Targets;
 using Wildshot.Game.Tests.Content;
 using Wildshot.Platform.Engine.Input;
 using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Kit.Characters;
 using Wildshot.Platform.Kit.Player;
 using Wildshot.Platform.Kit.Weapons;
@@ -94,5 +95,27 @@ public sealed class HuntFeedbackTests
         Assert.True(gun.Fire());
         run.Host.Step();
         Assert.False(marker.Mark.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void OnMouseAndKeyboardTheTouchButtonsStayShownButUndrawnWithAKeyHintUntilAPadIsUsed()
+    {
+        using var run = new MissionSceneRun(LevelType.MainStory, 0);
+        var quest = QuestManager.ins!;
+        quest.StartGame();
+        run.Host.Step();
+        var ui = run.World.GetSystem<UiSystem>()!;
+        var fire = quest.GameBtns!.Transform.Find("FireBtn")!.SceneObject;
+        var hint = quest.GameBtns.Transform.Find("KeyHint")!.SceneObject;
+
+        Assert.True(fire.ActiveInHierarchy);
+        Assert.True(quest.pauseBtn!.Interactable);
+        Assert.DoesNotContain(fire.GetComponent<Button>()!, ui.DrawList);
+        Assert.True(hint.ActiveInHierarchy);
+
+        run.World.Input.TouchOrGamepadSeen = true;
+        run.Host.Step(2);
+        Assert.Contains(fire.GetComponent<Button>()!, ui.DrawList);
+        Assert.False(hint.ActiveInHierarchy);
     }
 }

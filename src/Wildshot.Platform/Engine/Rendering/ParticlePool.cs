@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Timing;
 
 namespace Wildshot.Platform.Engine.Rendering;
 
@@ -14,6 +15,9 @@ public sealed class ParticlePool : IWorldSystem
 
     private readonly World _world;
     private readonly Particle[] _particles;
+
+    // Effects draw from their own sequence: how many bits a shot throws must not change the game's random draws.
+    private readonly GameRandom _random = new(7919);
     private int _next;
 
     private ParticlePool(World world, int capacity)
@@ -53,7 +57,7 @@ public sealed class ParticlePool : IWorldSystem
     /// <summary>Throws out a burst at <paramref name="position"/> round <paramref name="direction"/> (a unit vector, or zero for every way).</summary>
     public void Emit(Vector3 position, Vector3 direction, in ParticleBurst burst)
     {
-        var random = _world.Random;
+        var random = _random;
         for (var i = 0; i < burst.Count; i++)
         {
             ref var p = ref _particles[_next];

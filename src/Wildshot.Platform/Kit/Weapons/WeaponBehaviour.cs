@@ -312,7 +312,8 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
 
     private void ShowMuzzleFlash()
     {
-        if (MuzzleFlash == null) return;
+        // Down the sights the flash would cover the very point aimed at.
+        if (MuzzleFlash == null || AimAmount > 0.5f) return;
         MuzzleFlash.SetActive(true);
         StartRoutine(HideMuzzleFlash());
     }
