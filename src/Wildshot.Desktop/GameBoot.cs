@@ -49,7 +49,7 @@ internal sealed class GameBoot : IDisposable
         World.AddSystem(Ui);
         World.AddSystem(new AudioSystem(World, audioBackend) { Volume = Settings.AudioVolume });
         GameScenes.RegisterAll(World);
-        if (options.Autoplay) Bot = new AutoplayBot(World);
+        if (options.Autoplay) Bot = new AutoplayBot(World, options.HumanAutoplay ? new HumanLimits(seed) : null);
     }
 
     public World World { get; }

@@ -16,9 +16,16 @@ public sealed class CommandLineTests
         Assert.True(CommandLineParser.TryParse(args, out var o, out var error), error);
 
         Assert.Equal(("/tmp/d", "Showcase", 12, "s.json", "a.png"), (o.DataDir, o.Scene, o.Frames, o.StatsPath, o.ScreenshotPath));
-        Assert.True(o.Uncapped && o.Autoplay && !o.Headless);
+        Assert.True(o.Uncapped && o.Autoplay && !o.HumanAutoplay && !o.Headless);
         Assert.Equal(-7, o.Seed);
         Assert.Equal(["Render:Culling=false", "Links:Rate=https://x/?a=b"], o.Sets);
+    }
+
+    [Fact]
+    public void AutoplayHumanIsTheBotWithAPersonsLimits()
+    {
+        Assert.True(CommandLineParser.TryParse(["--autoplay=human"], out var o, out var error), error);
+        Assert.True(o.Autoplay && o.HumanAutoplay);
     }
 
     [Theory]
