@@ -9,6 +9,7 @@ using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Storage;
 using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Services;
+using Wildshot.Platform.Services.Ads;
 
 namespace Wildshot.Bench;
 
@@ -26,6 +27,8 @@ internal static class HumanBench
 
     public static int Run(string[] args)
     {
+        var verbose = args.Contains("-v");
+        args = args.Where(a => a != "-v").ToArray();
         LevelType? only = args.Length > 0 && Enum.TryParse<LevelType>(args[0], ignoreCase: true, out var list) ? list : null;
         int? onlyIndex = args.Length > 1 && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var i) ? i : null;
         var wins = 0;
@@ -36,7 +39,7 @@ internal static class HumanBench
             foreach (var entry in MissionTable.Default.List(type))
             {
                 if (onlyIndex is { } index && index != entry.Index) continue;
-                var results = Seeds.Select(seed => Play(entry, seed)).ToList();
+                var results = Seeds.Select(seed => Play(entry, seed, verbose)).ToList();
                 var won = results.Count(r => r.Won);
                 var limit = entry.TimeLimit > 0f ? entry.TimeLimit : UntimedSeconds;
                 var seconds = results.Select(r => r.Won ? r.Seconds : limit).Order().ToList();
@@ -53,7 +56,7 @@ internal static class HumanBench
         return 0;
     }
 
-    private static (bool Won, float Seconds, int Shots, int Hits) Play(MissionEntry entry, int seed)
+    private static (bool Won, float Seconds, int Shots, int Hits) Play(MissionEntry entry, int seed, bool verbose)
     {
         var folder = Directory.CreateTempSubdirectory("wildshot-human").FullName;
         try
@@ -62,6 +65,10 @@ internal static class HumanBench
             var host = HeadlessHost.Create(seed);
             var world = host.World;
             using var analytics = AnalyticsLogger.InMemory(world.Clock);
+            // As the command line starts it: the simulated ad networks (a revive or more time can be watched for)
+            // and the bootstrap scene's ad sequencer, then straight on to the loading screen.
+            world.AddSystem(new AdNetworks(world, null, seed) { Screen = { AutoClose = true } });
+            world.AddSystem(new LaunchOptions { Scene = GameScenes.Loading, Autoplay = true, Headless = true, Seed = seed });
             world.AddSystem(new UiSystem(world));
             world.AddSystem(new GameServices(settings, new CoinWallet(settings), analytics));
             GameScenes.RegisterAll(world);
@@ -75,11 +82,21 @@ internal static class HumanBench
 
             var bot = new AutoplayBot(world, new HumanLimits(seed));
             host.AddInputSource(bot);
-            host.LoadSceneNow(GameScenes.Loading);
+            host.LoadSceneNow(GameScenes.Bootstrap);
             var limit = entry.TimeLimit > 0f ? entry.TimeLimit : UntimedSeconds;
             // Room for the briefing, the bullet rides and the offers on top of the mission's own clock.
             host.StepUntil(() => bot.Finished, (int)(60 * (limit + 120f)));
-            if (QuestManager.ins is { } quest && quest.SceneObject.World == world) QuestManager.ins = null;
+            if (QuestManager.ins is { } quest && quest.SceneObject.World == world)
+            {
+                // -v: how each run ended, to see what beat the hunter.
+                if (verbose)
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"  seed={seed} kills={quest.enemyDead}/{quest.KillsInLevel} left_s={quest.TimeLeft:F0} hp={quest.FPS_Component?.HitPoints:F0} failed={quest.Failed} shots={bot.Shots} hits={bot.Hits}"));
+                }
+
+                QuestManager.ins = null;
+            }
             return (bot.Won == true, bot.Seconds, bot.Shots, bot.Hits);
         }
         finally

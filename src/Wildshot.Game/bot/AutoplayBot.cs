@@ -47,7 +47,7 @@ public sealed class AutoplayBot : IInputSource
     private readonly HumanLimits? _human;
     private readonly List<WeaponBehaviour> _counted = new();
     private QuestManager? _quest;
-    private int _lastRounds = -1;
+    private int _lastShotsFired = -1;
     private long _lastHitFrame = -1;
     private SceneObject? _offerPanel;
     private double _offerSince;
@@ -149,7 +149,7 @@ public sealed class AutoplayBot : IInputSource
         Won = null;
         Seconds = 0f;
         Shots = Hits = 0;
-        _lastRounds = -1;
+        _lastShotsFired = -1;
         if (quest.Player?.GetComponentInChildren<WeaponSelection>(includeHidden: true) is not { } weapons) return;
         foreach (var gun in weapons.WeaponOrder)
         {
@@ -170,6 +170,8 @@ public sealed class AutoplayBot : IInputSource
     private void Report(QuestManager quest)
     {
         Won = !quest.Failed && !Shown(quest.FailurePanel);
+        // The last shot (the bullet camera's) went while the controls were hidden.
+        CountShots(quest.FPS_Component?.Weapons?.CurrentWeapon);
         if (_human is null) return;
         var list = (LevelType)quest.LevelType;
         var index = Won == true ? quest.currentQuest - 1 : quest.currentQuest;
@@ -201,7 +203,13 @@ public sealed class AutoplayBot : IInputSource
             return;
         }
 
-        if (_human is not null && quarry is null) _human.Reacted(null, dt);
+        if (_human is not null && quarry is null)
+        {
+            _human.Reacted(null, dt);
+            // Bitten by something out of sight: a person turns the way the red marker shows.
+            if (controller is not null && TurnToHurt(input, player, controller, dt)) return;
+        }
+
         if (quarry is null && _human is not null && controller is not null && FollowGuide(input, player, controller, dt)) return;
         if (quarry is not { } q || controller is null)
         {
@@ -227,7 +235,9 @@ public sealed class AutoplayBot : IInputSource
         var offset = q.AimPoint - eye;
         var distance = MathF.Sqrt(offset.X * offset.X + offset.Z * offset.Z);
         var error = BotAim.ErrorDegrees(eye, forward, aimPoint);
-        var clear = weapon is not null && LineIsClear(eye, forward, q.Target, weapon);
+        // A person judges the line to where they think they aim, not where the shaky hand really points.
+        var judged = _human is null ? forward : Vector3.Normalize(q.AimPoint - eye);
+        var clear = weapon is not null && LineIsClear(eye, judged, q.Target, weapon);
         _blockedFor = clear || error > 5f ? 0f : _blockedFor + dt;
 
         var approach = BotStandoff.ShouldApproach(distance, range, _blockedFor > BlockedPatienceSeconds);
@@ -251,14 +261,36 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Counts the rounds that left the gun; each shot a person lines up anew.</summary>
     private void CountShots(WeaponBehaviour? weapon)
     {
-        var rounds = weapon?.RoundsLeft ?? -1;
-        if (_lastRounds >= 0 && rounds >= 0 && rounds < _lastRounds)
+        var fired = weapon?.ShotsFired ?? -1;
+        if (_lastShotsFired >= 0 && fired > _lastShotsFired)
         {
-            Shots += _lastRounds - rounds;
+            Shots += fired - _lastShotsFired;
             _human?.NextShot();
         }
 
-        _lastRounds = rounds;
+        _lastShotsFired = fired;
+    }
+
+    /// <summary>Turns toward the freshest hit the HUD still marks; false when none is marked.</summary>
+    private bool TurnToHurt(InputState input, FpsPlayer player, FirstPersonController controller, float dt)
+    {
+        var freshest = Vector3.Zero;
+        var fade = 0.3f;
+        for (var i = 0; i < FpsPlayer.RecentHitCount; i++)
+        {
+            var (direction, left) = player.RecentHit(i);
+            if (left <= fade || direction == Vector3.Zero) continue;
+            fade = left;
+            freshest = direction;
+        }
+
+        if (freshest == Vector3.Zero) return false;
+        input.SetButton(InputNames.Fire, false);
+        var (yaw, _) = BotAim.AnglesTo(Vector3.Zero, -freshest);
+        var turn = BotAim.DeltaDegrees(player.Transform.EulerAnglesDegrees.Y, yaw);
+        Look(input, controller, BotAim.Step(turn, dt), BotAim.Step(-controller.Pitch, dt));
+        Walk(input, player, 0f, false, dt);
+        return true;
     }
 
     /// <summary>
@@ -271,10 +303,12 @@ public sealed class AutoplayBot : IInputSource
         input.SetButton(InputNames.Fire, false);
         input.SetButton(InputNames.Aim, false);
         var position = player.Transform.Position;
+        var eye = player.Camera?.Position ?? position + Vector3.UnitY * PlayerRig.EyeHeight;
         var goal = Quarry.CentreOf(marked);
-        var (yaw, _) = BotAim.AnglesTo(position, goal);
+        // The marker says where to look, up at a flying duck as well as round to a creature behind.
+        var (yaw, pitch) = BotAim.AnglesTo(eye, goal);
         var turn = BotAim.DeltaDegrees(player.Transform.EulerAnglesDegrees.Y, yaw);
-        Look(input, controller, BotAim.Step(turn, dt), BotAim.Step(-controller.Pitch, dt));
+        Look(input, controller, BotAim.Step(turn, dt), BotAim.Step(pitch - controller.Pitch, dt));
         var far = Flat(goal - position).Length() > 12f;
         Walk(input, player, MathF.Abs(turn) < 35f && far && !Riding(player) ? 1f : 0f, false, dt);
         return true;

@@ -77,7 +77,7 @@ public sealed partial class JungleMissions
         for (var i = 0; i < spots.Length; i++)
         {
             var hippo = Faster(Hunting(Place(area, HippoBuilder.Build(i, i == 0 ? "Bull hippo" : "Hippo"), spots[i], faceHunter: true, awake: true), 50f));
-            if (i == 0) hippo.GetComponent<CharacterDamage>()!.HitPoints *= 1.6f;
+            if (i == 0) hippo.GetComponent<CharacterDamage>()!.HitPoints *= 1.5f;
         }
     }
 

@@ -111,6 +111,9 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
 
     public bool IsReloading { get; private set; }
 
+    /// <summary>Rounds fired since the gun was made.</summary>
+    public int ShotsFired { get; private set; }
+
     /// <summary>The cone (half-angle, degrees) the next bullet flies in; the crosshair opens with it.</summary>
     public float CrosshairSpread => Math.Max(0f, Spread * (1f - (HasScope ? 0.95f : 0.6f) * AimAmount) + _bloom);
 
@@ -161,6 +164,7 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
         }
 
         RoundsLeft--;
+        ShotsFired++;
         _nextShotTime = World.Time.Time + FireRate;
         ShowMuzzleFlash();
         Play(ShotSound);
