@@ -56,7 +56,7 @@ internal static class HumanBench
         return 0;
     }
 
-    private static (bool Won, float Seconds, int Shots, int Hits) Play(MissionEntry entry, int seed, bool verbose)
+    private static (bool Won, float Seconds, int Shots, int Hits) Play(MissionDefinition entry, int seed, bool verbose)
     {
         var folder = Directory.CreateTempSubdirectory("wildshot-human").FullName;
         try

@@ -80,6 +80,7 @@ public sealed partial class QuestManager
         _services.Wallet.Increase(RewardScore);
         if (scoreOnSuccess != null) scoreOnSuccess.Text = RewardScore.ToString(CultureInfo.InvariantCulture);
         _services.Analytics.LogEvent(MissionAnalytics.LevelSuccess, MissionAnalytics.LevelName(currentQuest), TotalScore);
+        OutcomeReached?.Invoke(true);
     }
 
     // Replaying an earlier mission must not take back progress already made.
@@ -115,6 +116,7 @@ public sealed partial class QuestManager
             Failed = true;
             DropWeapon();
             _services!.Wallet.Increase(Consolation);
+            OutcomeReached?.Invoke(false);
         }
 
         _services!.Analytics.LogEvent(MissionAnalytics.LevelFail, MissionAnalytics.LevelName(currentQuest), TotalScore);

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Wildshot.Game.Cameras;
 using Wildshot.Game.Content.Creatures;
-using Wildshot.Game.Content.Jungle;
 using Wildshot.Game.Content;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
-using Wildshot.Platform.Engine.Animation;
 using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Images;
@@ -41,7 +40,7 @@ public static class GamePlayScene
         var table = MissionTable.Default;
         var type = (LevelType)settings.Read(SavedKeys.LevelType);
         var index = settings.Read(SavedKeys.CurrentLevel);
-        var missionWorld = MissionWorlds.Build(scene, type, table);
+        var missionWorld = MissionWorlds.Build(scene, type, index, table);
         var ground = missionWorld.Ground;
         // The creatures' roster joins the world now: the first creature woken by the briefing's button must
         // not add a world system while the systems' input hooks are running.
@@ -85,18 +84,19 @@ public static class GamePlayScene
             LevelType.TrainingLevels when index >= 0 && index < quest.Hunt.Count => quest.Hunt[index],
             _ => null,
         };
-        if (chosen?.Level is { } area && missionWorld.Populate(type, index, area)) AddCutScene(world, quest, type, index);
+        if (chosen?.Level is { } area && missionWorld.Populate(type, index, area) && table.Find(type, index)?.CutScene is { } cutScene)
+            AddCutScene(world, quest, type, index, cutScene);
     }
 
     /// <summary>A mission that brought a cut scene with it plays that first: the controller shows it before the briefing.</summary>
-    private static void AddCutScene(World world, QuestManager quest, LevelType type, int index)
+    private static void AddCutScene(World world, QuestManager quest, LevelType type, int index, string name)
     {
-        var shot = world.Objects.FirstOrDefault(o => o.Name == JungleMissions.CutSceneName);
+        var shot = world.Objects.FirstOrDefault(o => o.Name == name);
         if (shot is null) return;
         quest.CutScenes.Add(new cutSceneManager { ForLevelType = (int)type, UseInLevel = index, CutScene = shot });
     }
 
-    private static T Record<T>(T record, Scene scene, SceneObject areas, MissionEntry entry, HeightField ground) where T : MissionRecord
+    private static T Record<T>(T record, Scene scene, SceneObject areas, MissionDefinition entry, HeightField ground) where T : MissionRecord
     {
         var area = scene.CreateObject($"{entry.Type} {entry.Index}: {entry.Title}", areas.Transform);
         var p = entry.AreaPosition;
@@ -105,6 +105,8 @@ public static class GamePlayScene
         record.Level = area;
         record.EnemyKillInLevel = entry.KillsNeeded;
         record.TimeToComplete = entry.TimeLimit;
+        record.TargetLabel = entry.TargetLabel;
+        record.IsRide = entry.IsRide;
         return record;
     }
 
@@ -117,6 +119,7 @@ public static class GamePlayScene
             var gunObject = weapons.WeaponOrder[slot];
             var gun = gunObject.GetComponent<WeaponBehaviour>()!;
             var type = slot - 1;
+            gun.NoiseRadius = GunNoise.RadiusOf(type);
             gunObject.AddComponent<ReadyGun>(r =>
             {
                 r.MainMat = gun.WeaponObject?.GetComponent<MeshRenderer>()?.Material;

@@ -88,11 +88,7 @@ public sealed class TargetObject : Component, IShootableTarget
             return;
         }
 
-        if (QM is not null)
-        {
-            QM.enemyDead++;
-            QM.CheckQuestProgress();
-        }
+        QM?.CountEnemyKill(SceneObject);
 
         StartRoutine(ShotInfo());
     }

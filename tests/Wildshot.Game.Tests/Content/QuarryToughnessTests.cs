@@ -1,4 +1,5 @@
 using Wildshot.Game.Content;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Kit.Characters;

@@ -25,15 +25,9 @@ public sealed class FairPlayTests
         public static Field Create(params (string Name, Vector3 At, bool Awake, bool Dead)[] crocs)
         {
             var field = new Field();
+            Camera camera = null!;
             field.Mission = MissionScene.Create(5, (s, m) =>
             {
-                var eye = s.CreateObject("MainCamera", m.Player.Transform);
-                eye.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
-                var camera = eye.AddComponent<Camera>(c => c.FieldOfView = 65f);
-                var eyeTransform = eye.Transform;
-                field.Hunter = m.Player.AddComponent<FpsPlayer>(p => p.Camera = eyeTransform);
-                m.Quest.FPS_Component = field.Hunter;
-
                 var canvas = s.CreateObject("Hud");
                 canvas.AddComponent<Canvas>();
                 var markers = new UiImage[3];
@@ -62,6 +56,13 @@ public sealed class FairPlayTests
                     croc.SetActive(awake);
                     field.Crocs[name] = croc;
                 }
+            }, beforeController: (s, player) =>
+            {
+                var eye = s.CreateObject("MainCamera", player.Transform);
+                eye.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+                camera = eye.AddComponent<Camera>(c => c.FieldOfView = 65f);
+                var eyeTransform = eye.Transform;
+                field.Hunter = player.AddComponent<FpsPlayer>(p => p.Camera = eyeTransform);
             });
             return field;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
 using Wildshot.Game.Tests.Content;

@@ -87,6 +87,9 @@ public sealed class GameSettings
     public bool RenderCulling => GetBool("Render:Culling", true);
     public OnScreenButtonsMode OnScreenButtons => GetChoice("Input:OnScreenButtons", OnScreenButtonsMode.Auto);
 
+    /// <summary>Where F12 saves screenshots; empty: the user's pictures folder, in Wildshot/.</summary>
+    public string ScreenshotsFolder => GetString("Screenshots:Folder", "").Trim();
+
     /// <summary>
     /// Reads every setting named above once and returns those whose values were refused, each with why
     /// ("'abc' is not a whole number"), so the command line can stop on a bad --set.
@@ -94,7 +97,7 @@ public sealed class GameSettings
     public IReadOnlyDictionary<string, string> CheckNamedSettings()
     {
         _ = (AppId, RateLink, DeveloperPage, AdsConfigBaseAddress, AdsTest, WindowWidth, WindowHeight,
-            WindowFullscreen, MouseSensitivity, AudioVolume, RenderCulling, OnScreenButtons);
+            WindowFullscreen, MouseSensitivity, AudioVolume, RenderCulling, OnScreenButtons, ScreenshotsFolder);
         lock (_gate) return new Dictionary<string, string>(_refused, StringComparer.OrdinalIgnoreCase);
     }
 

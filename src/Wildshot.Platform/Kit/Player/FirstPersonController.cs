@@ -8,8 +8,9 @@ using Wildshot.Platform.Engine.SceneGraph;
 namespace Wildshot.Platform.Kit.Player;
 
 /// <summary>
-/// Walks, runs and jumps the player root and turns the view: yaw on the root, pitch on the "MainCamera" child,
-/// with head bob, a dip on landing and the view dropping to the ground when the player dies.
+/// Walks, runs, crouches and jumps the player root and turns the view: yaw on the root, pitch on the "MainCamera"
+/// child, with head bob, a dip on landing and the view dropping to the ground when the player dies. Crouching
+/// lowers the view, slows the walk and keeps the hunter from being noticed as far.
 /// </summary>
 public sealed class FirstPersonController : Component
 {
@@ -27,6 +28,7 @@ public sealed class FirstPersonController : Component
     private bool _eyeRecorded;
     private float _verticalSpeed;
     private bool _wasGrounded = true;
+    private float _crouch;
 
     public Transform? CameraTransform { get; set; }
 
@@ -41,6 +43,23 @@ public sealed class FirstPersonController : Component
     public float JumpSpeed { get; set; } = 5f;
 
     public float Gravity { get; set; } = 18f;
+
+    /// <summary>Walking speed while crouched; crouching also stops a run.</summary>
+    public float CrouchSpeed { get; set; } = 2f;
+
+    /// <summary>How far the view sinks when crouched, metres.</summary>
+    public float CrouchDrop { get; set; } = 0.6f;
+
+    /// <summary>The share of their range at which NPCs notice a crouching player.</summary>
+    public float CrouchNoticeScale { get; set; } = 0.6f;
+
+    public bool IsCrouching { get; private set; }
+
+    /// <summary>Moving at a run this frame.</summary>
+    public bool IsRunning { get; private set; }
+
+    /// <summary>How far NPCs notice the player, as a share of their range.</summary>
+    public float NoticeScale => IsCrouching ? CrouchNoticeScale : 1f;
 
     /// <summary>Off while a panel wants the pointer: no moving, looking or shooting, the cursor is free.</summary>
     public bool InputEnabled { get; set; } = true;
@@ -160,13 +179,16 @@ public sealed class FirstPersonController : Component
     private void Walk(InputState input, bool playing, float dt)
     {
         var wish = Vector3.Zero;
+        IsCrouching = playing && input.GetButton(InputNames.Crouch);
+        IsRunning = false;
         if (playing)
         {
             var flatForward = Vector3.Normalize(Transform.Forward with { Y = 0f } + new Vector3(0f, 0f, 1e-6f));
             var flatRight = Vector3.Cross(Vector3.UnitY, flatForward);
             wish = flatRight * input.GetAxis(InputNames.Horizontal) + flatForward * input.GetAxis(InputNames.Vertical);
             if (wish.LengthSquared() > 1f) wish = Vector3.Normalize(wish);
-            wish *= input.GetButton(InputNames.Run) ? RunSpeed : WalkSpeed;
+            IsRunning = !IsCrouching && input.GetButton(InputNames.Run) && wish.LengthSquared() > 1e-4f;
+            wish *= IsCrouching ? CrouchSpeed : IsRunning ? RunSpeed : WalkSpeed;
         }
 
         GroundSpeed = wish.Length();
@@ -193,10 +215,12 @@ public sealed class FirstPersonController : Component
     {
         if (CameraTransform == null) return;
         _down = Math.Clamp(_down + (_lyingDown ? dt : -dt) * 2.5f, 0f, 1f);
+        _crouch = Math.Clamp(_crouch + (IsCrouching ? dt : -dt) * 6f, 0f, 1f);
         _dip = Math.Max(0f, _dip - dt * 0.6f);
         var bob = HeadBob ? MathF.Sin(_bobPhase * 2f * MathF.PI) * BobHeight * _bobWeight : 0f;
         var dip = HeadBob ? _dip : 0f;
-        var eye = _eyePosition with { Y = float.Lerp(_eyePosition.Y, DeadEyeHeight, _down) + bob - dip };
+        var standing = _eyePosition.Y - CrouchDrop * _crouch;
+        var eye = _eyePosition with { Y = float.Lerp(standing, DeadEyeHeight, _down) + bob - dip };
         CameraTransform.LocalPosition = eye;
         CameraTransform.LocalEulerAngles = new Vector3(Pitch * (1f - _down), 0f, 30f * _down);
     }
