@@ -28,7 +28,9 @@ internal static class HumanBench
     public static int Run(string[] args)
     {
         var verbose = args.Contains("-v");
-        args = args.Where(a => a != "-v").ToArray();
+        // --perfect: the same missions for the perfect bot, which must win them all.
+        var perfect = args.Contains("--perfect");
+        args = args.Where(a => a is not "-v" and not "--perfect").ToArray();
         LevelType? only = args.Length > 0 && Enum.TryParse<LevelType>(args[0], ignoreCase: true, out var list) ? list : null;
         int? onlyIndex = args.Length > 1 && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var i) ? i : null;
         var wins = 0;
@@ -39,7 +41,7 @@ internal static class HumanBench
             foreach (var entry in MissionTable.Default.List(type))
             {
                 if (onlyIndex is { } index && index != entry.Index) continue;
-                var results = Seeds.Select(seed => Play(entry, seed, verbose)).ToList();
+                var results = Seeds.Select(seed => Play(entry, seed, verbose, perfect)).ToList();
                 var won = results.Count(r => r.Won);
                 var limit = entry.TimeLimit > 0f ? entry.TimeLimit : UntimedSeconds;
                 var seconds = results.Select(r => r.Won ? r.Seconds : limit).Order().ToList();
@@ -52,11 +54,11 @@ internal static class HumanBench
             }
         }
 
-        Console.WriteLine($"human_wins={wins}/{missions}");
+        Console.WriteLine($"{(perfect ? "perfect" : "human")}_wins={wins}/{missions}");
         return 0;
     }
 
-    private static (bool Won, float Seconds, int Shots, int Hits) Play(MissionDefinition entry, int seed, bool verbose)
+    private static (bool Won, float Seconds, int Shots, int Hits) Play(MissionDefinition entry, int seed, bool verbose, bool perfect)
     {
         var folder = Directory.CreateTempSubdirectory("wildshot-human").FullName;
         try
@@ -80,7 +82,7 @@ internal static class HumanBench
             settings.Write(SavedKeys.PlayerGunType, entry.RequiredGunType);
             settings.Write(SavedKeys.PlayerGunLevel, 0);
 
-            var bot = new AutoplayBot(world, new HumanLimits(seed));
+            var bot = new AutoplayBot(world, perfect ? null : new HumanLimits(seed));
             host.AddInputSource(bot);
             host.LoadSceneNow(GameScenes.Bootstrap);
             var limit = entry.TimeLimit > 0f ? entry.TimeLimit : UntimedSeconds;

@@ -9,7 +9,7 @@ internal static class Program
         ["physics"] = (PhysicsBench.Run, "physics [BODIES...]"),
         ["hunters"] = (HuntersBench.Run, "hunters [LARGEST]"),
         ["mission"] = (MissionBench.Run, "mission [FRAMES]"),
-        ["human"] = (HumanBench.Run, "human [LIST [INDEX]]"),
+        ["human"] = (HumanBench.Run, "human [--perfect] [-v] [LIST [INDEX]]"),
     };
 
     private static int Main(string[] args)

@@ -9,6 +9,7 @@ using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Timing;
 using Wildshot.Platform.Kit.Player;
+using Wildshot.Platform.Services.Ads;
 using Wildshot.Platform.Kit.Weapons;
 
 namespace Wildshot.Game.Bot;
@@ -137,6 +138,8 @@ public sealed class AutoplayBot : IInputSource
             if (_clicker.Click(input, panel, "VideoBtn")) return;
         }
 
+        // A video playing over the offer is watched to its end before the patience runs.
+        if (_world.GetSystem<AdNetworks>()?.Screen.Current is not null) _offerSince = _world.Time.RealTime;
         if (_world.Time.RealTime - _offerSince >= OfferPatienceSeconds) _clicker.Click(input, panel, "DeclineBtn");
     }
 
