@@ -1,7 +1,7 @@
 using System.Globalization;
 using Wildshot.Game;
 using Wildshot.Game.Bot;
-using Wildshot.Game.Content;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine.Diagnostics;
@@ -66,7 +66,7 @@ internal static class HumanBench
             using var settings = SavedSettings.Open(folder, DevLog.InMemory());
             var host = HeadlessHost.Create(seed);
             var world = host.World;
-            using var analytics = AnalyticsLogger.InMemory(world.Clock);
+            var analytics = AnalyticsLogger.InMemory(world.Clock);
             // As the command line starts it: the simulated ad networks (a revive or more time can be watched for)
             // and the bootstrap scene's ad sequencer, then straight on to the loading screen.
             world.AddSystem(new AdNetworks(world, null, seed) { Screen = { AutoClose = true } });

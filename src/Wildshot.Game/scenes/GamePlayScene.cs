@@ -3,6 +3,7 @@ using Wildshot.Game.Cameras;
 using Wildshot.Game.Content.Creatures;
 using Wildshot.Game.Content;
 using Wildshot.Game.Content.Guns;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Audio;

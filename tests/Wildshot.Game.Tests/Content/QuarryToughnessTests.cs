@@ -1,4 +1,4 @@
-using Wildshot.Game.Content;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
@@ -12,7 +12,7 @@ namespace Wildshot.Game.Tests.Content;
 /// the daily list take at most four body hits (two to the head, which count double), nothing takes more
 /// than twelve. A shotgun hit counts half its pellets, what lands at a shooting distance.
 /// </summary>
-[Collection(Mission.MissionCollection.Name)]
+[Collection(MissionCollection.Name)]
 public sealed class QuarryToughnessTests
 {
     public static TheoryData<LevelType, int> Missions()
@@ -28,7 +28,7 @@ public sealed class QuarryToughnessTests
     public void TheQuarryFallsToAFewHitsOfTheHandedOverGun(LevelType type, int index)
     {
         var entry = MissionTable.Default.Find(type, index)!;
-        using var run = new MissionSceneRun(type, index, gun: entry.RequiredGunType);
+        using var run = new MissionRun(type, index, gunType: entry.RequiredGunType, autoplay: false, sound: true);
         var gun = new GunCatalogue().Gun(entry.RequiredGunType);
         var perHit = gun.Damage * Math.Max(1f, gun.Pellets / 2f);
         var most = type == LevelType.DailyMissions || (type == LevelType.MainStory && index <= 4) ? 4 : 12;

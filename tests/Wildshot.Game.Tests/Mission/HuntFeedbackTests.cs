@@ -2,7 +2,6 @@ using System.Numerics;
 using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
-using Wildshot.Game.Tests.Content;
 using Wildshot.Platform.Engine.Input;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.UI;
@@ -16,10 +15,10 @@ namespace Wildshot.Game.Tests.Mission;
 [Collection(MissionCollection.Name)]
 public sealed class HuntFeedbackTests
 {
-    private static FpsPlayer Hunter(MissionSceneRun run) => QuestManager.ins!.FPS_Component!;
+    private static FpsPlayer Hunter(MissionRun run) => QuestManager.ins!.FPS_Component!;
 
     /// <summary>Turns the hunter's view onto <paramref name="point"/> the way the mouse would.</summary>
-    private static void AimAt(MissionSceneRun run, Vector3 point)
+    private static void AimAt(MissionRun run, Vector3 point)
     {
         var hunter = Hunter(run);
         var controller = hunter.Controller!;
@@ -34,7 +33,7 @@ public sealed class HuntFeedbackTests
     [Fact]
     public void OnlyTheHandedOverGunComesToHandAndItWearsTheCarriedSkin()
     {
-        using var run = new MissionSceneRun(LevelType.MainStory, 0, gun: GunCatalogue.M4A1, skin: 1);
+        using var run = new MissionRun(LevelType.MainStory, 0, gunType: GunCatalogue.M4A1, autoplay: false, sound: true, skin: 1);
         QuestManager.ins!.StartGame();
         run.Host.Step();
         var weapons = Hunter(run).Weapons!;
@@ -64,7 +63,7 @@ public sealed class HuntFeedbackTests
     [Fact]
     public void AHitThatHurtsMarksTheCrosshairWithATickAndAMissMarksNothing()
     {
-        using var run = new MissionSceneRun(LevelType.MainStory, 0, gun: GunCatalogue.Ak47);
+        using var run = new MissionRun(LevelType.MainStory, 0, gunType: GunCatalogue.Ak47, autoplay: false, sound: true);
         QuestManager.ins!.StartGame();
         run.Host.Step();
         var hunter = Hunter(run);
@@ -101,7 +100,7 @@ public sealed class HuntFeedbackTests
     [Fact]
     public void OnMouseAndKeyboardTheTouchButtonsStayShownButUndrawnWithAKeyHintUntilAPadIsUsed()
     {
-        using var run = new MissionSceneRun(LevelType.MainStory, 0);
+        using var run = new MissionRun(LevelType.MainStory, 0, autoplay: false);
         var quest = QuestManager.ins!;
         quest.StartGame();
         run.Host.Step();
