@@ -1,6 +1,5 @@
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
-using Wildshot.Game.Tests.Mission;
 using Wildshot.Platform.Engine.Storage;
 using Wildshot.Platform.Kit.Weapons;
 
