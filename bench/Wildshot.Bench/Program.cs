@@ -10,6 +10,8 @@ internal static class Program
         ["hunters"] = (HuntersBench.Run, "hunters [LARGEST]"),
         ["mission"] = (MissionBench.Run, "mission [FRAMES]"),
         ["hearing"] = (HearingBench.Run, "hearing [LISTENERS]"),
+        ["hostile"] = (HostileBench.Run, "hostile [FRAMES [CASE]]"),
+        ["soak"] = (SoakBench.Run, "soak [MISSIONS]"),
     };
 
     private static int Main(string[] args)

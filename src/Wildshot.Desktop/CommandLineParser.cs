@@ -24,6 +24,9 @@ public static class CommandLineParser
         wildshot coins [add N]
         """;
 
+    /// <summary>About a year of frames at 60 a second; enough for any soak, and far from overflowing a count.</summary>
+    public const int MaxFrames = 2_000_000_000;
+
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
     {
         options = new CommandLineOptions();
@@ -80,13 +83,13 @@ public static class CommandLineParser
             case "--stats": options.StatsPath = value; return true;
             case "--icon": options.IconPath = value; return true;
             case "--frames":
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames is < 1 or > MaxFrames)
                 {
-                    error = $"--frames expects a whole number of at least 1, got '{value}'";
+                    error = $"--frames expects a whole number from 1 to {MaxFrames}, got '{value}'";
                     return false;
                 }
 
-                options.Frames = frames;
+                options.Frames = (int)frames;
                 return true;
             case "--seed":
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
@@ -98,7 +101,13 @@ public static class CommandLineParser
                 options.Seed = seed;
                 return true;
             default:
-                if (!GameSettings.TryParseSetArgument(value, out _, out _, out error)) return false;
+                if (!GameSettings.TryParseSetArgument(value, out var key, out _, out error)) return false;
+                if (!KnownSettings.IsKnown(key))
+                {
+                    error = $"--set {key}: no such setting (the nearest is {KnownSettings.Nearest(key)})";
+                    return false;
+                }
+
                 options.Sets.Add(value);
                 return true;
         }

@@ -37,6 +37,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ContactShadows _shadows = new();
     private readonly List<ContactShadow> _shadowCasters = new(64);
     private Terrain? _ground;
+    private PointLight? _flash;
     private readonly PlatformMaterial _terrainMaterial = new("Terrain", Vector4.One);
     private static readonly Comparison<DrawItem> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
@@ -119,6 +120,7 @@ public sealed class SceneRenderer : IDisposable
         _transparent.Clear();
         _shadowCasters.Clear();
         _ground = null;
+        _flash = null;
         _staticFingerprint = 0;
         var objects = world.Objects;
         for (var i = 0; i < objects.Count; i++)
@@ -139,12 +141,17 @@ public sealed class SceneRenderer : IDisposable
                     case ContactShadow shadow:
                         _shadowCasters.Add(shadow);
                         break;
+                    case PointLight point when point.IsActiveAndEnabled && (_flash is null || point.Intensity > _flash.Intensity):
+                        _flash = point;
+                        break;
                 }
             }
         }
 
         // The ground is known once every object was seen; the shadows lie on it.
         foreach (var shadow in _shadowCasters) ConsiderShadow(shadow);
+        SetFlash(view, _plain);
+        SetFlash(view, _textured);
 
         if (Culling)
         {
@@ -260,6 +267,15 @@ public sealed class SceneRenderer : IDisposable
         shader.SetMaterial(material.Unlit, material.Waves, material.Tiling);
         Raylib.DrawMesh(gpu, shader.Material, GlSpace.ToRaylib(model));
         Counters.Add(mesh.TriangleCount);
+    }
+
+    /// <summary>The brightest flash shown this frame lights everything near it; without one it lights nothing.</summary>
+    private void SetFlash(Matrix4x4 view, ShaderUniforms shader)
+    {
+        var flash = _flash;
+        shader.Set(shader.PointColor, flash is null ? Vector3.Zero : flash.Color * flash.Intensity);
+        shader.Set(shader.PointRange, flash?.Range ?? 1f);
+        shader.Set(shader.PointPosition, flash is null ? Vector3.Zero : Vector3.Transform(flash.Transform.Position, view));
     }
 
     private static void SetLighting(World world, SceneEnvironment environment, Matrix4x4 view, ShaderUniforms shader)

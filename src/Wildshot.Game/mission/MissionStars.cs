@@ -1,4 +1,3 @@
-using Wildshot.Game.Content;
 using Wildshot.Game.Content.Missions;
 
 namespace Wildshot.Game.Mission;

@@ -221,7 +221,8 @@ public static class MissionHud
         for (var i = 0; i < card.Figures.Length; i++)
         {
             var y = 100f + i * 40f;
-            card.Figures[i] = Text(scene, panel, "Figure" + i, "", 22f, TopCentre, new Vector2(LeftColumn - 50f, y), new Vector2(320f, 34f),
+            // The figures start clear of the native ad slot that sits over the panel's left edge.
+            card.Figures[i] = Text(scene, panel, "Figure" + i, "", 22f, TopCentre, new Vector2(LeftColumn - 5f, y), new Vector2(260f, 34f),
                 UiColor.Rgba(215, 225, 215), alignment: TextAlignment.Left);
             card.Points[i] = Text(scene, panel, "Points" + i, "", 22f, TopCentre, new Vector2(LeftColumn + 150f, y), new Vector2(90f, 34f),
                 Gold, bold: true, alignment: TextAlignment.Right);

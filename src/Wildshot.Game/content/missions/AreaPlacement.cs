@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Landscape;
 using Wildshot.Platform.Engine.SceneGraph;
