@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using Wildshot.Game.Content;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Diagnostics;
 using Wildshot.Platform.Engine.Storage;

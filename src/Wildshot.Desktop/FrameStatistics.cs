@@ -5,31 +5,39 @@ namespace Wildshot.Desktop;
 /// <summary>
 /// Collects per-frame figures for --stats. Frame times, draws, allocation and gen-2 collections are counted from
 /// the last scene load on, so the figures are what steady play of the scene shown last costs, not what the
-/// scenes before it or building it did.
+/// scenes before it or building it did. Memory is fixed whatever the length of the run: percentiles come from a
+/// uniform sample of <see cref="SampleCapacity"/> frames (every frame, in a run that short), the longest frame
+/// is always the true one.
 /// </summary>
 public sealed class FrameStatistics
 {
-    private readonly List<double> _frameMs;
-    private readonly List<int> _drawCalls;
-    private readonly List<int> _triangles;
-    private readonly List<long> _allocatedAt;
+    public const int SampleCapacity = 65_536;
+
+    private readonly double[] _frameMs;
+    private readonly int[] _drawCalls;
+    private readonly int[] _triangles;
+    private readonly long[] _allocatedAt;
+    private readonly Random _sampler = new(1);
+    private int _frames;
+    private int _sceneFrames;
+    private double _maxMs;
     private readonly Func<long> _allocatedBytes;
     private readonly Func<int> _gen2Collections;
     private int _gen2AtBaseline;
     private long _allocatedAtBaseline;
     private int _framesSinceBaseline;
-    private int _firstFrameSinceBaseline;
     private long _allocatedSinceBaseline;
     private long _excludedBytes;
     private int _excludedGen2;
 
-    /// <param name="expectedFrames">Room reserved up front, so recording does not itself allocate mid-run.</param>
-    public FrameStatistics(int expectedFrames = 8192, Func<long>? allocatedBytes = null, Func<int>? gen2Collections = null)
+    /// <param name="capacity">Frames kept for the percentiles; all reserved up front, so recording never allocates.</param>
+    public FrameStatistics(int capacity = SampleCapacity, Func<long>? allocatedBytes = null, Func<int>? gen2Collections = null)
     {
-        _frameMs = new List<double>(expectedFrames);
-        _drawCalls = new List<int>(expectedFrames);
-        _triangles = new List<int>(expectedFrames);
-        _allocatedAt = new List<long>(expectedFrames);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
+        _frameMs = new double[capacity];
+        _drawCalls = new int[capacity];
+        _triangles = new int[capacity];
+        _allocatedAt = new long[capacity];
         _allocatedBytes = allocatedBytes ?? (() => GC.GetAllocatedBytesForCurrentThread());
         _gen2Collections = gen2Collections ?? (() => GC.CollectionCount(2));
         _gen2AtBaseline = _gen2Collections();
@@ -39,7 +47,7 @@ public sealed class FrameStatistics
     /// <summary>Milliseconds from process start to the end of the first frame.</summary>
     public double StartupMs { get; set; }
 
-    public int Frames => _frameMs.Count;
+    public int Frames => _frames;
 
     /// <summary>Starts the allocation count afresh (after a scene load).</summary>
     public void RestartCounts()
@@ -47,7 +55,8 @@ public sealed class FrameStatistics
         _allocatedAtBaseline = _allocatedBytes();
         _gen2AtBaseline = _gen2Collections();
         _framesSinceBaseline = 0;
-        _firstFrameSinceBaseline = _frameMs.Count;
+        _sceneFrames = 0;
+        _maxMs = 0;
         _allocatedSinceBaseline = 0;
         _excludedBytes = 0;
         _excludedGen2 = 0;
@@ -65,28 +74,37 @@ public sealed class FrameStatistics
 
     public void RecordFrame(double milliseconds, int drawCalls, int triangles)
     {
-        _frameMs.Add(milliseconds);
-        _drawCalls.Add(drawCalls);
-        _triangles.Add(triangles);
-        _framesSinceBaseline++;
+        // Reservoir sampling: once full, frame n replaces a kept one with chance capacity / n.
+        var slot = _sceneFrames < _frameMs.Length ? _sceneFrames : _sampler.NextInt64(_sceneFrames + 1L);
+        if (slot < _frameMs.Length)
+        {
+            _frameMs[slot] = milliseconds;
+            _drawCalls[slot] = drawCalls;
+            _triangles[slot] = triangles;
+        }
+
+        _frames++;
+        _maxMs = Math.Max(_maxMs, milliseconds);
         _allocatedSinceBaseline = _allocatedBytes() - _allocatedAtBaseline - _excludedBytes;
-        _allocatedAt.Add(_allocatedSinceBaseline);
+        _allocatedAt[_sceneFrames % _allocatedAt.Length] = _allocatedSinceBaseline;
+        _sceneFrames++;
+        _framesSinceBaseline++;
     }
 
     public FrameReport ToReport(double sceneLoadMs)
     {
-        var from = _firstFrameSinceBaseline;
-        var times = _frameMs.Skip(from).Order().ToArray();
+        var kept = Math.Min(_sceneFrames, _frameMs.Length);
+        var times = _frameMs[..kept].Order().ToArray();
         return new FrameReport(
             Frames,
-            _frameMs.Count - from,
+            _sceneFrames,
             Round(Percentile(times, 0.5)),
             Round(Percentile(times, 0.95)),
-            Round(times.Length == 0 ? 0 : times[^1]),
-            (int)Percentile(_drawCalls.Skip(from).Select(d => (double)d).Order().ToArray(), 0.5),
-            (int)Percentile(_triangles.Skip(from).Select(t => (double)t).Order().ToArray(), 0.5),
+            Round(_maxMs),
+            (int)Percentile(_drawCalls[..kept].Select(d => (double)d).Order().ToArray(), 0.5),
+            (int)Percentile(_triangles[..kept].Select(t => (double)t).Order().ToArray(), 0.5),
             _framesSinceBaseline == 0 ? 0 : Math.Round((double)_allocatedSinceBaseline / _framesSinceBaseline, 1),
-            SteadyBytesPerFrame(from),
+            SteadyBytesPerFrame(),
             _gen2Collections() - _gen2AtBaseline - _excludedGen2,
             Round(StartupMs),
             Round(sceneLoadMs),
@@ -110,15 +128,17 @@ public sealed class FrameStatistics
     }
 
     /// <summary>
-    /// Bytes per frame over the later half of the frames since the load: what the scene costs once the one-off
-    /// work of its first seconds (fetching and decoding images, building pop-ups) is done.
+    /// Bytes per frame over the later half of the frames since the load (at most the last
+    /// <see cref="SampleCapacity"/>): what the scene costs once the one-off work of its first seconds (fetching
+    /// and decoding images, building pop-ups) is behind it.
     /// </summary>
-    private double SteadyBytesPerFrame(int from)
+    private double SteadyBytesPerFrame()
     {
-        var frames = _allocatedAt.Count - from;
-        if (frames < 2) return 0;
-        var middle = from + frames / 2;
-        return Math.Round((double)(_allocatedAt[^1] - _allocatedAt[middle - 1]) / (_allocatedAt.Count - middle), 1);
+        if (_sceneFrames < 2) return 0;
+        var span = Math.Min(_sceneFrames - _sceneFrames / 2, _allocatedAt.Length - 1);
+        var last = _allocatedAt[(_sceneFrames - 1) % _allocatedAt.Length];
+        var before = _allocatedAt[(_sceneFrames - 1 - span) % _allocatedAt.Length];
+        return Math.Round((double)(last - before) / span, 1);
     }
 
     /// <summary>The most memory the process has held resident (the kernel's high-water mark on Linux).</summary>

@@ -11,13 +11,13 @@ namespace Wildshot.Desktop.UI;
 /// </summary>
 internal sealed class UiFonts : IDisposable
 {
-    private static readonly int[] BakeSizes = { 18, 28, 44, 72 };
+    /// <summary>The pixel sizes each face is baked at; text draws from the smallest at least as large as asked.</summary>
+    internal static readonly int[] BakeSizes = { 18, 28, 44, 72 };
 
     private readonly Font?[] _regular;
     private readonly Font?[] _bold;
     private readonly string _regularPath = "";
     private readonly string _boldPath = "";
-    private readonly int[] _codepoints = [];
     private readonly bool _loaded;
     private readonly Utf8Texts _texts = new();
 
@@ -34,33 +34,39 @@ internal sealed class UiFonts : IDisposable
 
         _regularPath = regularPath;
         _boldPath = boldPath;
-
-        // Basic Latin, Latin-1 (typed names with accents) and the common punctuation (dashes, quotes, ellipsis).
-        var codepoints = new List<int>();
-        for (var c = 32; c < 256; c++) codepoints.Add(c);
-        for (var c = 0x2010; c <= 0x2027; c++) codepoints.Add(c);
-        codepoints.Add(0x20AC);
-        codepoints.Add(0x2122);
-        _codepoints = codepoints.ToArray();
         _regular = new Font?[BakeSizes.Length];
         _bold = new Font?[BakeSizes.Length];
         _loaded = true;
+    }
+
+    /// <summary>
+    /// Basic Latin, Latin-1 (the five languages' accents, typed names) and the common punctuation (dashes,
+    /// quotes, ellipsis), the euro and the trade mark.
+    /// </summary>
+    internal static int[] Codepoints { get; } =
+    [
+        .. Enumerable.Range(32, 256 - 32),
+        .. Enumerable.Range(0x2010, 0x2027 - 0x2010 + 1),
+        0x20AC,
+        0x2122,
+    ];
+
+    /// <summary>The bake that text of <paramref name="pixelSize"/> draws from: the smallest at least as large.</summary>
+    internal static int BakeFor(float pixelSize)
+    {
+        foreach (var size in BakeSizes)
+        {
+            if (size >= pixelSize) return size;
+        }
+
+        return BakeSizes[^1];
     }
 
     public Font Pick(float pixelSize, bool bold)
     {
         var set = bold ? _bold : _regular;
         if (!_loaded) return set[0]!.Value;
-        var index = BakeSizes.Length - 1;
-        for (var i = 0; i < BakeSizes.Length; i++)
-        {
-            if (BakeSizes[i] >= pixelSize)
-            {
-                index = i;
-                break;
-            }
-        }
-
+        var index = Array.IndexOf(BakeSizes, BakeFor(pixelSize));
         return set[index] ??= Bake(bold ? _boldPath : _regularPath, BakeSizes[index]);
     }
 
@@ -83,9 +89,9 @@ internal sealed class UiFonts : IDisposable
         }
     }
 
-    private Font Bake(string path, int size)
+    private static Font Bake(string path, int size)
     {
-        var font = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
+        var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }

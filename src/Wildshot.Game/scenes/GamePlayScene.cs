@@ -3,6 +3,7 @@ using Wildshot.Game.Cameras;
 using Wildshot.Game.Content.Creatures;
 using Wildshot.Game.Content;
 using Wildshot.Game.Content.Guns;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Audio;
@@ -60,6 +61,8 @@ public static class GamePlayScene
         // Shots that land on the scenery sound by what they hit and rattle what can shake.
         var sounds = scene.CreateObject("SoundManager").AddComponent<SoundManager>();
         hunter.SceneObject.AddComponent<PropHitReactions>(p => p.Sounds = sounds);
+        ParticlePool.Of(world);
+        hunter.SceneObject.AddComponent<ImpactEffects>(e => e.Weapons = hunter.Weapons);
         BuildProjectilePool(scene);
 
         var controller = scene.CreateObject("QuestManager");

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Wildshot.Game.Cameras;
 using Wildshot.Game.Content;
+using Wildshot.Game.Content.Creatures;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Landscape;

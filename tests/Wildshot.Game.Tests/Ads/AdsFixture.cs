@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Extensions.Configuration;
 using Wildshot.Game.Ads;
+using Wildshot.Game.Frontend;
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine.App;
 using Wildshot.Platform.Engine.Configuration;
@@ -52,7 +53,7 @@ internal sealed class AdsFixture : IDisposable
         {
             Config = Config,
             Web = _web,
-            DataFolder = CacheFolder,
+            DataFolder = _folder,
             Links = new LinkOpener(DevLog.InMemory(), info => OpenedLinks.Add(info.ArgumentList[0])),
         });
 
@@ -85,7 +86,9 @@ internal sealed class AdsFixture : IDisposable
 
     public Func<bool>? Reachability { get; }
 
-    public string CacheFolder => Path.Combine(_folder, "cache");
+    public string DataFolder => _folder;
+
+    public string CacheFolder => PromoCache.FolderOf(_folder);
 
     public List<string> OpenedLinks { get; } = new();
 

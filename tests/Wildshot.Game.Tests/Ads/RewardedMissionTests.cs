@@ -1,10 +1,8 @@
-using System.Numerics;
 using Wildshot.Game.Mission;
-using Wildshot.Game.Scenes;
+using Wildshot.Game.Tests.Mission;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
-using Wildshot.Platform.Kit.Player;
 
 namespace Wildshot.Game.Tests.Ads;
 
@@ -12,27 +10,17 @@ namespace Wildshot.Game.Tests.Ads;
 [Collection(AdsCollection.Name)]
 public sealed class RewardedMissionTests
 {
-    private static AdsFixture MissionGame()
+    private static AdsFixture MissionGame(Action<AdsFixture>? inMenus = null)
     {
         var f = new AdsFixture();
         f.Settings.Write(SavedKeys.Tutorial, 1);
         f.Settings.Write(SavedKeys.Info, "Shoot them all");
-        f.World.Scenes.Register("GamePlay", 4, scene =>
-        {
-            var player = scene.CreateObject("Player");
-            player.AddComponent<FpsPlayer>();
-            var quest = scene.CreateObject("QuestManager").AddComponent<QuestManager>(q => q.Player = player);
-            var area = scene.CreateObject("Area0");
-            area.Transform.Position = new Vector3(0f, 0f, 5f);
-            quest.Levels.Add(new LevelInfo { Level = area, EnemyKillInLevel = 2, TimeToComplete = 90f });
-            MissionHud.Build(scene, quest);
-        });
-        f.World.Scenes.Register("LevelSelection", 2, _ => { });
-        f.World.Scenes.Register("Loading", 3, _ => { });
+        MissionFixture.RegisterScenes(f.World);
         f.Screen.AutoClose = true;
         f.StartNetworks();
         f.Sequence.InspectorRewardAdsInit(["ADMOBREWARDEDVIDEO", "VIDMOADSREWARDEDVIDEO"], 3);
         f.Sequence.InspectorInterstitialAdsInit(["APPLOVININTERSTITIAL"], 2);
+        inMenus?.Invoke(f);
         f.Host.LoadSceneNow("GamePlay");
         f.Host.Step();
         return f;
@@ -81,6 +69,21 @@ public sealed class RewardedMissionTests
         Assert.Equal(new UiRect(30f, 250f, 250f, 50f), Assert.Single(f.Screen.Banners).Rect);
         quest.FailurePanel!.Transform.Find("RetryBtn")!.SceneObject.GetComponent<Button>()!.Click();
         Assert.Equal("Interstitials", f.Screen.Current?.Network);
+    }
+
+    [Fact]
+    public void The_banner_the_menus_left_up_is_gone_once_the_mission_starts()
+    {
+        using var f = MissionGame(menus =>
+        {
+            menus.Settings.Write(SavedKeys.AdId(2), "unit/banner");
+            menus.Sequence.ShowBannerAds(0);
+            menus.Host.StepSeconds(0.3f);
+            Assert.Single(menus.Screen.Banners);
+        });
+        var quest = f.World.FindObjectOfType<QuestManager>()!;
+        Assert.Same(f.Sequence, quest.ScreenAds);
+        Assert.Empty(f.Screen.Banners);
     }
 
     private static bool MissionFixtureShown(SceneObject? panel) => panel is { ActiveInHierarchy: true };

@@ -96,6 +96,7 @@ public sealed class CreatureAssembly
             ai.AttackCooldown = stats.AttackCooldown;
             ai.NoticeRange = stats.NoticeRange;
             ai.GiveUpRange = stats.NoticeRange * 2.5f;
+            ai.OnHearing = CreatureKinds.ReactionOf(Root.Name);
         });
         Root.AddComponent<CharacterDamage>(d => d.HitPoints = stats.HitPoints);
         Root.AddComponent<DeathController>();

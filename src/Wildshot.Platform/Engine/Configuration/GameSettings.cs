@@ -85,7 +85,8 @@ public sealed class GameSettings
     public float MouseSensitivity => GetFloat("Input:MouseSensitivity", 1.0f, 0.05f, 10f);
     public float AudioVolume => GetFloat("Audio:Volume", 1.0f, 0f, 1f);
     public bool RenderCulling => GetBool("Render:Culling", true);
-    public RenderQuality RenderQuality => GetEnum("Render:Quality", RenderQuality.Medium);
+    public OnScreenButtonsMode OnScreenButtons => GetChoice("Input:OnScreenButtons", OnScreenButtonsMode.Auto);
+    public RenderQuality RenderQuality => GetChoice("Render:Quality", RenderQuality.Medium);
 
     /// <summary>The 3D view's resolution as a share of the window's (0.5-1.0), or null for the quality preset's own.</summary>
     public float? RenderScale
@@ -111,7 +112,8 @@ public sealed class GameSettings
     public IReadOnlyDictionary<string, string> CheckNamedSettings()
     {
         _ = (AppId, RateLink, DeveloperPage, AdsConfigBaseAddress, AdsTest, WindowWidth, WindowHeight,
-            WindowFullscreen, MouseSensitivity, AudioVolume, RenderCulling, RenderQuality, RenderScale, ScreenshotsFolder);
+            WindowFullscreen, MouseSensitivity, AudioVolume, RenderCulling, RenderQuality, RenderScale, OnScreenButtons,
+            ScreenshotsFolder);
         lock (_gate) return new Dictionary<string, string>(_refused, StringComparer.OrdinalIgnoreCase);
     }
 
@@ -141,16 +143,6 @@ public sealed class GameSettings
         return value;
     }
 
-    /// <summary>One of the enum's names, in any case.</summary>
-    public T GetEnum<T>(string key, T defaultValue) where T : struct, Enum
-    {
-        var text = _configuration[key];
-        if (text is null) return defaultValue;
-        if (Enum.TryParse<T>(text.Trim(), ignoreCase: true, out var value) && Enum.IsDefined(value) && !int.TryParse(text, out _))
-            return value;
-        return Reject(key, text, $"is not one of {string.Join(", ", Enum.GetNames<T>())}", defaultValue);
-    }
-
     /// <summary>true/false in any case, or 1/0 (what environment variables usually carry).</summary>
     public bool GetBool(string key, bool defaultValue)
     {
@@ -161,6 +153,20 @@ public sealed class GameSettings
         if (trimmed == "1") return true;
         if (trimmed == "0") return false;
         return Reject(key, text, "is not true or false", defaultValue);
+    }
+
+    /// <summary>One of an enumeration's names, in any case; anything else is refused.</summary>
+    public T GetChoice<T>(string key, T defaultValue) where T : struct, Enum
+    {
+        var text = _configuration[key];
+        if (text is null) return defaultValue;
+        var trimmed = text.Trim();
+        foreach (var name in Enum.GetNames<T>())
+        {
+            if (string.Equals(name, trimmed, StringComparison.OrdinalIgnoreCase)) return Enum.Parse<T>(name);
+        }
+
+        return Reject(key, text, "is not one of " + string.Join(", ", Enum.GetNames<T>()), defaultValue);
     }
 
     private string GetNonEmptyString(string key, string defaultValue)

@@ -1,8 +1,0 @@
-namespace Wildshot.Game.Tests.Targets;
-
-/// <summary>Tests that run a mission scene: the controller publishes itself in a static, so they run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class MissionCollection
-{
-    public const string Name = "Mission scene";
-}
