@@ -177,6 +177,8 @@ public sealed class StoreFaultTests : IDisposable
         Assert.Equal(3, play.GetInt("MainStory"));
         Assert.Equal(40, new CoinWallet(play).Balance());
         Assert.True(play.HasUnsavedWrites);
+        // Tables read straight through the connection answer too, empty, rather than fail every frame.
+        Assert.Equal(0, new RecordTables(play).TotalStars());
         Assert.Empty(Directory.GetFiles(_folder.Path, "*.damaged-*", SearchOption.AllDirectories));
     }
 

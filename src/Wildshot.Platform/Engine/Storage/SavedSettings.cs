@@ -90,8 +90,10 @@ public sealed class SavedSettings : IDisposable
         catch (Exception e) when (StoreFaults.Describe(e) is { } cause)
         {
             log.Write($"settings: {folder} cannot be used ({cause}: {e.Message}); progress is kept in memory until it can");
-            // What can still be read is read, so the player sees the progress the file holds.
-            var settings = new SavedSettings(folder, log, TryOpenReadOnly(folder, timeoutSeconds), holdFaults: true, timeoutSeconds, readOnly: false)
+            // What can still be read is read, so the player sees the progress the file holds; with no file to
+            // read, an empty store in memory answers, and writes are held until the file can be had.
+            var readable = TryOpenReadOnly(folder, timeoutSeconds) ?? StoreFile.OpenInMemory();
+            var settings = new SavedSettings(folder, log, readable, holdFaults: true, timeoutSeconds, readOnly: false)
             {
                 FaultCause = cause,
             };
