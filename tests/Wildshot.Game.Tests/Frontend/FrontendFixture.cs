@@ -1,4 +1,4 @@
-using Wildshot.Game.Content;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine.Hosting;
@@ -36,6 +36,8 @@ internal sealed class FrontendFixture : IDisposable
     public SavedSettings Settings => _services.Settings;
 
     public CoinWallet Wallet => _services.Wallet;
+
+    public Localisation Texts => _services.Texts;
 
     public void Progress(LevelType type, int value) => Settings.Write(SavedKeys.Progress(type), value);
 

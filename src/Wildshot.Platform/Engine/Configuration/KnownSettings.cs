@@ -25,6 +25,7 @@ public static class KnownSettings
         "Input:MouseSensitivity",
         "Audio:Volume",
         "Render:Culling",
+        "Screenshots:Folder",
         "KitRange:Slot",
         "KitRange:Aim",
     ];

@@ -2,7 +2,7 @@ using Wildshot.Game.Content.Farm;
 using Wildshot.Game.Content.Jungle;
 using Wildshot.Game.Mission;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Missions;
 
 /// <summary>
 /// Every mission of the three lists, gathered from the worlds' own tables. The selection screen reads the
@@ -47,6 +47,10 @@ public sealed class MissionTable
         if (list.Count == 0) return null;
         return (index >= 0 && index < list.Count ? list[index] : list[^1]).TargetLabel;
     }
+
+    /// <summary>Every mission played in <paramref name="world"/>, list by list.</summary>
+    public IEnumerable<MissionDefinition> InWorld(MissionWorldKind world) =>
+        _lists.OrderBy(l => l.Key).SelectMany(l => l.Value).Where(m => m.World == world);
 
     /// <summary>The world a list is played in: that of its first mission; the jungle for an empty list.</summary>
     public MissionWorldKind WorldOf(LevelType type)
