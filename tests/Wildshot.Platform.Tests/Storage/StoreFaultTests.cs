@@ -59,9 +59,17 @@ public sealed class StoreFaultTests : IDisposable
         Assert.Equal((1, 0), OnDisk());
         Assert.Throws<SavedValueTypeException>(() => store.SetString("MainStory", "two"));
 
-        store.BeforeCommit = null;
+        // A write soon after does not wait on the file again; one after the retry interval takes everything.
+        var tries = 0;
+        store.BeforeCommit = () => tries++;
+        store.SetInt("Tutorial", 1);
+        Assert.Equal(0, tries);
+        Assert.True(store.HasUnsavedWrites);
+        store.WriteRetryInterval = TimeSpan.Zero;
+        store.SetInt("Tutorial", 1);
         store.SetInt("Tutorial", 1);
 
+        Assert.Equal(1, tries);
         Assert.False(store.HasUnsavedWrites);
         Assert.Null(store.FaultCause);
         Assert.Equal(1, recovered);
