@@ -25,7 +25,10 @@ public static class KnownSettings
         "Input:MouseSensitivity",
         "Audio:Volume",
         "Render:Culling",
+        "Render:Quality",
+        "Render:Scale",
         "Input:OnScreenButtons",
+        "Screenshots:Folder",
         "KitRange:Slot",
         "KitRange:Aim",
     ];
