@@ -15,7 +15,7 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
 {
     private const int ShadowLayers = 5;
 
-    /// <summary>Frames in a row that changed the UI before it counts as animated and skips the layer.</summary>
+    /// <summary>Changed frames among the last eight that make the UI count as animated and skip the layer.</summary>
     private const int AnimatedAfter = 3;
 
     private readonly UiSystem _ui;
@@ -30,7 +30,7 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
     private bool _caretShown;
     private bool _layerCurrent;
     private int _fingerprint;
-    private int _changedRun;
+    private uint _changeHistory;
     private int _frames;
 
     /// <param name="contentRoot">The content folder beside the executable (holds fonts/).</param>
@@ -50,8 +50,10 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
         var fingerprint = UiFingerprint.Of(_ui.DrawList, _scaler, _caretShown);
         var changed = fingerprint != _fingerprint || width != _layer.Width || height != _layer.Height;
         _fingerprint = fingerprint;
-        _changedRun = changed ? _changedRun + 1 : 0;
-        if (_changedRun >= AnimatedAfter)
+        // A redraw into the layer costs more than drawing straight to the screen, so a UI that keeps changing,
+        // even every other frame, is drawn directly until it settles.
+        _changeHistory = ((_changeHistory << 1) | (changed ? 1u : 0u)) & 0xFF;
+        if (System.Numerics.BitOperations.PopCount(_changeHistory) >= AnimatedAfter)
         {
             DrawElements();
             _layerCurrent = false;
