@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Wildshot.Desktop.UI;
 using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Frontend;
+using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Diagnostics;
@@ -51,9 +52,10 @@ public sealed partial class TextFitTests
             foreach (var (path, keys) in LaterTexts(screen))
             {
                 var (label, rect) = run.Labels().Single(l => PathOf(l.Label).EndsWith(path, StringComparison.Ordinal));
-                foreach (var key in keys)
+                foreach (var sample in keys)
                 {
-                    var text = run.Texts.Text(key, ["AK-47", "3"]);
+                    var key = sample.Split(':')[0];
+                    var text = run.Texts.Text(key, SampleArguments(run.Texts, sample));
                     if (!run.Table.Entries.ContainsKey(key)) problems.Add($"{screen} '{path}': key '{key}' is not in the {language} table");
                     else if (Overflow(label, text, rect) is { } why) problems.Add($"{screen} '{path}': \"{text}\" {why}");
                 }
@@ -79,7 +81,7 @@ public sealed partial class TextFitTests
     private static IEnumerable<(string Path, string[] Keys)> LaterTexts(string screen)
     {
         var missions = MissionTable.Default;
-        var all = Enum.GetValues<Game.Mission.LevelType>().SelectMany(missions.List).ToArray();
+        var all = Enum.GetValues<LevelType>().SelectMany(missions.List).ToArray();
         switch (screen)
         {
             case GameScenes.Loading:
@@ -98,9 +100,31 @@ public sealed partial class TextFitTests
                 yield return ("panelReward/textItem", ["rewards.coins_line"]);
                 yield return ("DailyRewardsPnl/Status", ["rewards.status.ready", "rewards.status.tomorrow"]);
                 yield return ("Text_Price", ["armory.free", "armory.owned"]);
+                foreach (var trophy in Achievements.All)
+                {
+                    yield return ($"Trophy {trophy.Id}/Title", [AchievementTexts.TitleKey(trophy)]);
+                    yield return ($"Trophy {trophy.Id}/Description", [AchievementTexts.DescriptionKey(trophy)]);
+                    yield return ("Trophy Toast/Title", ["trophies.earned:" + trophy.Id]);
+                }
+
+                yield return ("TrophyRoom/Summary", ["trophies.summary"]);
+                yield return ("Statistics/Totals", ["trophies.statistics"]);
                 break;
         }
     }
+
+    /// <summary>
+    /// Figures as wide as a seasoned hunter's for a text's places; "trophies.earned:ID" is the trophy toast
+    /// with that trophy's name, the longest thing it says.
+    /// </summary>
+    private static object?[] SampleArguments(Localisation texts, string key) => key switch
+    {
+        "trophies.statistics" => [120, 98, "12 h 59 min", 4800, 3900, 81, 950, "188.5"],
+        "trophies.summary" => [21, 21, 57],
+        _ when key.StartsWith("trophies.earned:", StringComparison.Ordinal) =>
+            [texts.Get(AchievementTexts.TitleKey(Achievements.Find(key["trophies.earned:".Length..])!))],
+        _ => ["AK-47", "3", .. AchievementTexts.DescriptionArguments],
+    };
 
     /// <summary>Why <paramref name="text"/> does not fit the label's box, drawn as the UI draws it; null when it fits.</summary>
     private static string? Overflow(Label label, string text, UiRect rect)

@@ -4,6 +4,7 @@ using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
+using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Frontend;
 
@@ -40,48 +41,50 @@ public sealed class TrophyRoom : Component
             var cell = Cells[i];
             var has = earned.TryGetValue(achievement.Id, out var at);
             if (cell.Medal != null) cell.Medal.Sprite = RecordPictures.Medal(achievement, has);
-            if (cell.Title != null) cell.Title.Text = achievement.Title;
-            if (cell.Description != null) cell.Description.Text = achievement.Description;
-            if (cell.Date != null) cell.Date.Text = has ? at.ToLocalTime().ToString("d MMM yyyy", CultureInfo.InvariantCulture) : "not yet";
+            cell.Title?.SetText(AchievementTexts.TitleKey(achievement));
+            cell.Description?.SetText(AchievementTexts.DescriptionKey(achievement), AchievementTexts.DescriptionArguments);
+            // The date keeps the game's own format in every language.
+            if (cell.Date == null) continue;
+            if (has) cell.Date.Text = at.ToLocalTime().ToString("d MMM yyyy", CultureInfo.InvariantCulture);
+            else cell.Date.SetText("trophies.not_yet");
         }
 
         var life = record.Snapshot();
-        if (Summary != null)
-        {
-            Summary.Text = FormattableString.Invariant($"{earned.Count} of {Achievements.All.Count} earned   {life.Stars} stars");
-        }
-
-        if (Statistics != null) Statistics.Text = StatisticsText(life);
-        if (KillsByKind != null) KillsByKind.Text = KillsText(life);
+        Summary?.SetText("trophies.summary", earned.Count, Achievements.All.Count, life.Stars);
+        Statistics?.SetText("trophies.statistics", StatisticsArguments(life));
+        KillsByKind?.SetText("trophies.kills", KillsList(life));
     }
 
-    public static string StatisticsText(LifetimeRecord life)
+    /// <summary>The figures of the statistics line, in the order the "trophies.statistics" text places them.</summary>
+    public static object?[] StatisticsArguments(LifetimeRecord life)
     {
         ArgumentNullException.ThrowIfNull(life);
         var seconds = life.Total(RecordTotals.SecondsHunted);
         var hunted = seconds >= 3600
             ? FormattableString.Invariant($"{seconds / 3600} h {seconds % 3600 / 60} min")
             : FormattableString.Invariant($"{seconds / 60} min {seconds % 60} s");
-        return FormattableString.Invariant(
-            $"Missions played {life.Total(RecordTotals.MissionsPlayed)}, won {life.Total(RecordTotals.MissionsWon)}      Time hunted {hunted}\n") +
-            FormattableString.Invariant(
-            $"Shots {life.Total(RecordTotals.Shots)}   Hits {life.Total(RecordTotals.Hits)}   Accuracy {MathF.Round(life.Accuracy * 100f)}%   Head hits {life.Total(RecordTotals.HeadHits)}   Longest kill {life.LongestKillMetres:0.0} m");
+        return
+        [
+            life.Total(RecordTotals.MissionsPlayed), life.Total(RecordTotals.MissionsWon), hunted,
+            life.Total(RecordTotals.Shots), life.Total(RecordTotals.Hits), MathF.Round(life.Accuracy * 100f),
+            life.Total(RecordTotals.HeadHits), life.LongestKillMetres.ToString("0.0", CultureInfo.InvariantCulture),
+        ];
     }
 
-    public static string KillsText(LifetimeRecord life)
+    /// <summary>Each hunted kind's kills, named in the player's language.</summary>
+    private string KillsList(LifetimeRecord life)
     {
-        ArgumentNullException.ThrowIfNull(life);
-        var text = new StringBuilder("Kills: ");
-        var first = true;
+        var texts = World.GetSystem<Localisation>();
+        string Name(string kind) => texts?.Get("kind." + kind) ?? kind;
+        var text = new StringBuilder();
         foreach (var kind in CreatureKinds.Hunted)
         {
-            if (!first) text.Append("   ");
-            first = false;
-            text.Append(kind).Append(' ').Append(life.KillsOf(kind).ToString(CultureInfo.InvariantCulture));
+            if (text.Length > 0) text.Append("   ");
+            text.Append(Name(kind)).Append(' ').Append(life.KillsOf(kind).ToString(CultureInfo.InvariantCulture));
         }
 
         if (life.KillsOf(CreatureKinds.Target) > 0)
-            text.Append("   Targets ").Append(life.KillsOf(CreatureKinds.Target).ToString(CultureInfo.InvariantCulture));
+            text.Append("   ").Append(Name(CreatureKinds.Target)).Append(' ').Append(life.KillsOf(CreatureKinds.Target).ToString(CultureInfo.InvariantCulture));
         return text.ToString();
     }
 }

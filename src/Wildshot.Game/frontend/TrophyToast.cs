@@ -2,6 +2,7 @@ using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Storage;
 using Wildshot.Platform.Engine.UI;
+using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Frontend;
 
@@ -59,7 +60,8 @@ public sealed class TrophyToast : Component
         Showing = achievement;
         _hideAt = now + ShowSeconds;
         if (Medal != null) Medal.Sprite = RecordPictures.Medal(achievement, earned: true);
-        if (Title != null) Title.Text = "Trophy earned: " + achievement.Title;
+        // The trophy's name goes into the sentence in the player's language.
+        Title?.SetText("trophies.earned", World.GetSystem<Localisation>()?.Get(AchievementTexts.TitleKey(achievement)) ?? achievement.Title);
         Toast?.SetActive(true);
     }
 
