@@ -91,6 +91,12 @@ public sealed partial class TextFitTests
                 yield return ("InstructionPanel/LevelDiscription", all.Select(MissionTexts.DescriptionKey).ToArray());
                 yield return ("TargetPnl/TargetLabel", all.Select(m => "target." + m.TargetLabel).Distinct().ToArray());
                 yield return ("HintPnl/HintText", all.Where(m => m.Hint is not null).Select(MissionTexts.HintKey).ToArray());
+                yield return ("SuccessPanel/Figure0",
+                [
+                    "record.figure.time", "record.figure.no_clock", "record.figure.accuracy", "record.figure.head_hits",
+                    "record.figure.one_shots", "record.figure.spared", "record.figure.damage",
+                ]);
+                yield return ("SuccessPanel/Thresholds", ["record.thresholds"]);
                 break;
             case GameScenes.LevelSelection:
                 yield return ("SuggestionPanel/SuggestionText", ["selection.needs_gun"]);
@@ -102,28 +108,30 @@ public sealed partial class TextFitTests
                 yield return ("Text_Price", ["armory.free", "armory.owned"]);
                 foreach (var trophy in Achievements.All)
                 {
-                    yield return ($"Trophy {trophy.Id}/Title", [AchievementTexts.TitleKey(trophy)]);
-                    yield return ($"Trophy {trophy.Id}/Description", [AchievementTexts.DescriptionKey(trophy)]);
-                    yield return ("Trophy Toast/Title", ["trophies.earned:" + trophy.Id]);
+                    yield return ($"Trophy {trophy.Id}/Title", [trophy.TitleKey]);
+                    yield return ($"Trophy {trophy.Id}/Description", [trophy.DescriptionKey]);
+                    yield return ("Trophy Toast/Title", ["record.toast:" + trophy.Id]);
                 }
 
-                yield return ("TrophyRoom/Summary", ["trophies.summary"]);
-                yield return ("Statistics/Totals", ["trophies.statistics"]);
+                yield return ("TrophyRoom/Summary", ["record.summary"]);
+                yield return ("Statistics/Totals", ["record.statistics"]);
                 break;
         }
     }
 
     /// <summary>
-    /// Figures as wide as a seasoned hunter's for a text's places; "trophies.earned:ID" is the trophy toast
+    /// Figures as wide as a seasoned hunter's for a text's places; "record.toast:ID" is the trophy toast
     /// with that trophy's name, the longest thing it says.
     /// </summary>
     private static object?[] SampleArguments(Localisation texts, string key) => key switch
     {
-        "trophies.statistics" => [120, 98, "12 h 59 min", 4800, 3900, 81, 950, "188.5"],
-        "trophies.summary" => [21, 21, 57],
-        _ when key.StartsWith("trophies.earned:", StringComparison.Ordinal) =>
-            [texts.Get(AchievementTexts.TitleKey(Achievements.Find(key["trophies.earned:".Length..])!))],
-        _ => ["AK-47", "3", .. AchievementTexts.DescriptionArguments],
+        "record.statistics" => [120, 98, "12:59:59", 4800, 3900, 81, 950, "188.5"],
+        "record.summary" => [21, 21, 57],
+        "record.figure.accuracy" => [38, 40, 95],
+        "record.thresholds" => [2400, 3200],
+        _ when key.StartsWith("record.toast:", StringComparison.Ordinal) =>
+            [texts.Get(Achievements.Find(key["record.toast:".Length..])!.TitleKey)],
+        _ => ["AK-47", "3"],
     };
 
     /// <summary>Why <paramref name="text"/> does not fit the label's box, drawn as the UI draws it; null when it fits.</summary>

@@ -4,7 +4,6 @@ using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
-using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Frontend;
 
@@ -41,50 +40,37 @@ public sealed class TrophyRoom : Component
             var cell = Cells[i];
             var has = earned.TryGetValue(achievement.Id, out var at);
             if (cell.Medal != null) cell.Medal.Sprite = RecordPictures.Medal(achievement, has);
-            cell.Title?.SetText(AchievementTexts.TitleKey(achievement));
-            cell.Description?.SetText(AchievementTexts.DescriptionKey(achievement), AchievementTexts.DescriptionArguments);
-            // The date keeps the game's own format in every language.
-            if (cell.Date == null) continue;
-            if (has) cell.Date.Text = at.ToLocalTime().ToString("d MMM yyyy", CultureInfo.InvariantCulture);
-            else cell.Date.SetText("trophies.not_yet");
+            cell.Title?.SetText(achievement.TitleKey);
+            cell.Description?.SetText(achievement.DescriptionKey);
+            // The date in figures reads the same in every language.
+            if (has) cell.Date?.SetText("record.earned_on", at.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+            else cell.Date?.SetText("record.not_yet");
         }
 
         var life = record.Snapshot();
-        Summary?.SetText("trophies.summary", earned.Count, Achievements.All.Count, life.Stars);
-        Statistics?.SetText("trophies.statistics", StatisticsArguments(life));
-        KillsByKind?.SetText("trophies.kills", KillsList(life));
+        Summary?.SetText("record.summary", earned.Count, Achievements.All.Count, life.Stars);
+        var seconds = life.Total(RecordTotals.SecondsHunted);
+        Statistics?.SetText("record.statistics",
+            life.Total(RecordTotals.MissionsPlayed), life.Total(RecordTotals.MissionsWon),
+            FormattableString.Invariant($"{seconds / 3600}:{seconds % 3600 / 60:00}:{seconds % 60:00}"),
+            life.Total(RecordTotals.Shots), life.Total(RecordTotals.Hits), (int)MathF.Round(life.Accuracy * 100f),
+            life.Total(RecordTotals.HeadHits), life.LongestKillMetres.ToString("0.0", CultureInfo.InvariantCulture));
+        KillsByKind?.SetText("record.kills", KillsText(life, World.GetSystem<ITextLookup>()));
     }
 
-    /// <summary>The figures of the statistics line, in the order the "trophies.statistics" text places them.</summary>
-    public static object?[] StatisticsArguments(LifetimeRecord life)
+    /// <summary>Each creature kind's name (in the player's language when <paramref name="texts"/> is given) and its kills.</summary>
+    public static string KillsText(LifetimeRecord life, ITextLookup? texts)
     {
         ArgumentNullException.ThrowIfNull(life);
-        var seconds = life.Total(RecordTotals.SecondsHunted);
-        var hunted = seconds >= 3600
-            ? FormattableString.Invariant($"{seconds / 3600} h {seconds % 3600 / 60} min")
-            : FormattableString.Invariant($"{seconds / 60} min {seconds % 60} s");
-        return
-        [
-            life.Total(RecordTotals.MissionsPlayed), life.Total(RecordTotals.MissionsWon), hunted,
-            life.Total(RecordTotals.Shots), life.Total(RecordTotals.Hits), MathF.Round(life.Accuracy * 100f),
-            life.Total(RecordTotals.HeadHits), life.LongestKillMetres.ToString("0.0", CultureInfo.InvariantCulture),
-        ];
-    }
-
-    /// <summary>Each hunted kind's kills, named in the player's language.</summary>
-    private string KillsList(LifetimeRecord life)
-    {
-        var texts = World.GetSystem<Localisation>();
-        string Name(string kind) => texts?.Get("kind." + kind) ?? kind;
         var text = new StringBuilder();
-        foreach (var kind in CreatureKinds.Hunted)
+        var kinds = life.KillsOf(CreatureKinds.Target) > 0 ? CreatureKinds.Hunted.Append(CreatureKinds.Target) : CreatureKinds.Hunted;
+        foreach (var kind in kinds)
         {
             if (text.Length > 0) text.Append("   ");
-            text.Append(Name(kind)).Append(' ').Append(life.KillsOf(kind).ToString(CultureInfo.InvariantCulture));
+            var key = "kind." + kind.ToLowerInvariant();
+            text.Append(texts?.Text(key, []) ?? kind).Append(' ').Append(life.KillsOf(kind).ToString(CultureInfo.InvariantCulture));
         }
 
-        if (life.KillsOf(CreatureKinds.Target) > 0)
-            text.Append("   ").Append(Name(CreatureKinds.Target)).Append(' ').Append(life.KillsOf(CreatureKinds.Target).ToString(CultureInfo.InvariantCulture));
         return text.ToString();
     }
 }

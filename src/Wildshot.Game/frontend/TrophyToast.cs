@@ -2,7 +2,6 @@ using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Storage;
 using Wildshot.Platform.Engine.UI;
-using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Frontend;
 
@@ -60,8 +59,8 @@ public sealed class TrophyToast : Component
         Showing = achievement;
         _hideAt = now + ShowSeconds;
         if (Medal != null) Medal.Sprite = RecordPictures.Medal(achievement, earned: true);
-        // The trophy's name goes into the sentence in the player's language.
-        Title?.SetText("trophies.earned", World.GetSystem<Localisation>()?.Get(AchievementTexts.TitleKey(achievement)) ?? achievement.Title);
+        var title = World.GetSystem<ITextLookup>()?.Text(achievement.TitleKey, []) ?? achievement.Title;
+        Title?.SetText("record.toast", title);
         Toast?.SetActive(true);
     }
 

@@ -25,6 +25,7 @@ public static class KnownSettings
         "Input:MouseSensitivity",
         "Audio:Volume",
         "Render:Culling",
+        "Input:OnScreenButtons",
         "KitRange:Slot",
         "KitRange:Aim",
     ];
