@@ -1,5 +1,6 @@
 using Wildshot.Game;
 using Wildshot.Game.Bot;
+using Wildshot.Game.Frontend;
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.App;
@@ -25,12 +26,13 @@ internal sealed class GameBoot : IDisposable
         Settings = GameSettings.Load(log, options.Sets);
         Store = SavedSettings.Open(dataFolder, log);
         World = new World(seed, log) { ThrowOnHookFault = false };
-        World.Input.LookSensitivity = Settings.MouseSensitivity;
+        Options = new PlayerOptions(new PreferenceTable(Store), Settings);
         App = new ApplicationControl(Settings);
         World.AddSystem(new LaunchOptions { Scene = options.Scene, Autoplay = options.Autoplay, Headless = options.Headless, Seed = seed, Settings = Settings });
         World.AddSystem(new GameServices(Store, new CoinWallet(Store), new AnalyticsLogger(dataFolder, World.Clock))
         {
             Config = Settings,
+            Options = Options,
             Links = new LinkOpener(log),
             App = App,
             Web = _web,
@@ -45,6 +47,7 @@ internal sealed class GameBoot : IDisposable
         Ui = new UiSystem(World);
         World.AddSystem(Ui);
         World.AddSystem(new AudioSystem(World, audioBackend) { Volume = Settings.AudioVolume });
+        PlayerOptionsEffect.Attach(World, Options);
         GameScenes.RegisterAll(World);
         if (options.Autoplay) Bot = new AutoplayBot(World);
     }
@@ -54,6 +57,8 @@ internal sealed class GameBoot : IDisposable
     public GameSettings Settings { get; }
 
     public SavedSettings Store { get; }
+
+    public PlayerOptions Options { get; }
 
     public UiSystem Ui { get; }
 

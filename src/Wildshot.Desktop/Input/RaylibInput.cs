@@ -162,7 +162,7 @@ public sealed class RaylibInput : IInputSource
         }
 
         input.SetAxis(InputNames.MouseX, x * input.LookSensitivity);
-        input.SetAxis(InputNames.MouseY, y * input.LookSensitivity);
+        input.SetAxis(InputNames.MouseY, (input.InvertLook ? -y : y) * input.LookSensitivity);
     }
 
     private void ReadPointer(InputState input, bool pad)

@@ -12,6 +12,7 @@ public sealed class AudioSystem : IWorldSystem
     private readonly List<AudioVoice> _voices = new();
     private readonly List<AudioListener> _listeners = new();
     private float _volume = 1f;
+    private float _level = 1f;
     private int _nextId = 1;
 
     public AudioSystem(World world, IAudioBackend? backend = null)
@@ -30,9 +31,23 @@ public sealed class AudioSystem : IWorldSystem
         set
         {
             _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-            Backend.SetMasterVolume(_volume);
+            Backend.SetMasterVolume(_volume * _level);
         }
     }
+
+    /// <summary>The player's master volume slider, 0 to 1; the sound played is this times <see cref="Volume"/>.</summary>
+    public float Level
+    {
+        get => _level;
+        set
+        {
+            _level = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            Backend.SetMasterVolume(_volume * _level);
+        }
+    }
+
+    /// <summary>The player's effects volume slider, 0 to 1, applied to every sound effect.</summary>
+    public float EffectsLevel { get; set; } = 1f;
 
     /// <summary>The listener enabled most recently that is still enabled.</summary>
     public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;
@@ -117,14 +132,14 @@ public sealed class AudioSystem : IWorldSystem
         voice.Source.VoiceEnded(voice);
     }
 
-    private static void Mix(AudioVoice voice, bool hasListener, Vector3 listenerPosition, Vector3 listenerRight)
+    private void Mix(AudioVoice voice, bool hasListener, Vector3 listenerPosition, Vector3 listenerRight)
     {
         var source = voice.Source;
         var blend = hasListener ? source.SpatialBlend : 0f;
         var (gain, pan) = blend > 0f
             ? SpatialMix.Compute(source.Transform.Position, listenerPosition, listenerRight, blend, source.MinDistance, source.MaxDistance)
             : (1f, 0f);
-        voice.Gain = source.Volume * voice.VolumeScale * gain;
+        voice.Gain = source.Volume * voice.VolumeScale * gain * EffectsLevel;
         voice.Pan = pan;
         voice.Pitch = source.Pitch;
     }

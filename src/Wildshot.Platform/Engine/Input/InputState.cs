@@ -27,6 +27,9 @@ public sealed class InputState
     /// <summary>Mouse look multiplier from the settings; backends apply it to "Mouse X" and "Mouse Y".</summary>
     public float LookSensitivity { get; set; } = 1f;
 
+    /// <summary>True: moving the mouse or stick up looks down (the player's choice); backends apply it to "Mouse Y".</summary>
+    public bool InvertLook { get; set; }
+
     /// <summary>Characters typed this frame (for text inputs).</summary>
     public string TypedText => _typed.ToString();
 
