@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Bench;
 

@@ -1,7 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Animation;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Navigation;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Landscape;
+using Wildshot.Platform.Kit.Ai;
+using Wildshot.Platform.Kit.Characters;
 using Wildshot.Platform.Kit;
 
 namespace Wildshot.Bench;

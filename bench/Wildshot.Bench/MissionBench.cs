@@ -1,13 +1,20 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Wildshot.Game;
+using Wildshot.Game.Content.Creatures;
+using Wildshot.Game.Content.Jungle;
 using Wildshot.Game.Content;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
-using Wildshot.Platform.Engine;
+using Wildshot.Game;
 using Wildshot.Platform.Engine.Diagnostics;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Storage;
+using Wildshot.Platform.Engine.Landscape;
+using Wildshot.Platform.Engine.UI;
+using Wildshot.Platform.Kit.Ai;
+using Wildshot.Platform.Kit.Characters;
 using Wildshot.Platform.Kit;
 using Wildshot.Platform.Services;
 

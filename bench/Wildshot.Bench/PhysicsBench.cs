@@ -1,7 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Landscape;
+using Wildshot.Platform.Engine.Timing;
 
 namespace Wildshot.Bench;
 

@@ -1,6 +1,6 @@
-using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.Diagnostics;
 using Wildshot.Platform.Engine.Images;
+using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Services.Ads;
 
 namespace Wildshot.Desktop;

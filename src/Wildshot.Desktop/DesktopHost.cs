@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Wildshot.Desktop.Rendering;
-using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.Configuration;
+using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Images;
+using Wildshot.Platform.Engine.Input;
 
 namespace Wildshot.Desktop;
 

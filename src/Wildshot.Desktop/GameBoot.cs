@@ -1,15 +1,18 @@
-using Wildshot.Game;
 using Wildshot.Game.Bot;
 using Wildshot.Game.Frontend;
 using Wildshot.Game.Scenes;
-using Wildshot.Platform.Engine;
+using Wildshot.Game;
 using Wildshot.Platform.Engine.App;
+using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Configuration;
 using Wildshot.Platform.Engine.Diagnostics;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Storage;
+using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Engine.Web;
-using Wildshot.Platform.Services;
 using Wildshot.Platform.Services.Ads;
+using Wildshot.Platform.Services;
 
 namespace Wildshot.Desktop;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
 
 namespace Wildshot.Desktop;
 

@@ -1,7 +1,12 @@
+using Wildshot.Desktop.Audio;
+using Wildshot.Desktop.Input;
+using Wildshot.Desktop.UI;
 using Wildshot.Game.Scenes;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Configuration;
 using Wildshot.Platform.Engine.Diagnostics;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Storage;
 
 namespace Wildshot.Desktop;
@@ -15,7 +20,8 @@ internal static class Program
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         var (storeArgs, storeDataDir) = TakeDataDir(args);
-        if (StoreCommands.IsStoreCommand(storeArgs)) return StoreCommands.Run(storeArgs, storeDataDir, stdout, stderr);
+        if (StoreCommandLine.Handles(storeArgs))
+            return StoreCommandLine.Run(storeArgs, DataFolder.Resolve(storeDataDir), stdout, stderr);
 
         if (!CommandLineParser.TryParse(args, out var options, out var error))
         {

@@ -1,8 +1,8 @@
 using Microsoft.Extensions.Configuration;
-using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.App;
 using Wildshot.Platform.Engine.Configuration;
 using Wildshot.Platform.Engine.Diagnostics;
+using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Storage;
 using Wildshot.Platform.Engine.Web;
 using Wildshot.Platform.Services;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildshot.Desktop.Rendering;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Desktop.Tests;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Wildshot.Desktop.Rendering;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Landscape;
 
 namespace Wildshot.Desktop.Tests;
 

@@ -1,7 +1,10 @@
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Configuration;
 using Wildshot.Platform.Engine.Diagnostics;
+using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Storage;
+using Wildshot.Platform.Engine.Timing;
+using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Tests;

@@ -1,7 +1,7 @@
 using Raylib_cs;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Audio;
 
-namespace Wildshot.Desktop;
+namespace Wildshot.Desktop.Audio;
 
 /// <summary>
 /// Plays the audio system's voices through the sound device. Each clip is loaded once; overlapping voices of

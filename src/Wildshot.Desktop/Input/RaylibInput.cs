@@ -1,9 +1,12 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Input;
+using Wildshot.Platform.Engine.Timing;
+using Wildshot.Platform.Engine.UI;
 
-namespace Wildshot.Desktop;
+namespace Wildshot.Desktop.Input;
 
 /// <summary>
 /// Keyboard, mouse and the first gamepad onto the game's axes and buttons. The mouse is captured for looking

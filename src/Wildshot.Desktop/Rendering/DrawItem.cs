@@ -1,6 +1,6 @@
 using System.Numerics;
-using PlatformMesh = Wildshot.Platform.Engine.Mesh;
-using PlatformMaterial = Wildshot.Platform.Engine.Material;
+using PlatformMesh = Wildshot.Platform.Engine.Rendering.Mesh;
+using PlatformMaterial = Wildshot.Platform.Engine.Rendering.Material;
 
 namespace Wildshot.Desktop.Rendering;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using PlatformMesh = Wildshot.Platform.Engine.Mesh;
+using Wildshot.Desktop.UI;
+using PlatformMesh = Wildshot.Platform.Engine.Rendering.Mesh;
 
 namespace Wildshot.Desktop.Rendering;
 

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
-using Wildshot.Platform.Engine;
-using PlatformMaterial = Wildshot.Platform.Engine.Material;
-using PlatformMesh = Wildshot.Platform.Engine.Mesh;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Landscape;
+using PlatformMaterial = Wildshot.Platform.Engine.Rendering.Material;
+using PlatformMesh = Wildshot.Platform.Engine.Rendering.Mesh;
 
 namespace Wildshot.Desktop.Rendering;
 

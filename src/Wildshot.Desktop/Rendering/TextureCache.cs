@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Wildshot.Desktop.UI;
 using Wildshot.Platform.Engine.Images;
 
 namespace Wildshot.Desktop.Rendering;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Services.Ads;
 
-namespace Wildshot.Desktop;
+namespace Wildshot.Desktop.UI;
 
 /// <summary>
 /// Draws what the simulated ad networks have on screen, over everything else: banners at their places and

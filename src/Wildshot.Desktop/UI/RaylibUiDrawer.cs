@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.UI;
 
-namespace Wildshot.Desktop;
+namespace Wildshot.Desktop.UI;
 
 /// <summary>
 /// Draws every shown canvas over the 3D view, back to front as the UI system laid them out: rounded panels

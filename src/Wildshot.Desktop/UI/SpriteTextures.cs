@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Wildshot.Platform.Engine.Images;
 
-namespace Wildshot.Desktop;
+namespace Wildshot.Desktop.UI;
 
 /// <summary>
 /// GPU copies of sprite pixels: uploaded on first use, refreshed when the image's version moves on, and

@@ -1,4 +1,4 @@
-namespace Wildshot.Desktop;
+namespace Wildshot.Desktop.UI;
 
 /// <summary>Breaks text into lines at newlines and, when wrapping, at spaces so each line fits a width.</summary>
 internal static class TextWrapper

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Wildshot.Desktop;
+namespace Wildshot.Desktop.UI;
 
 /// <summary>Turns the platform's 0..1 RGBA colours into Raylib's bytes.</summary>
 internal static class UiColors

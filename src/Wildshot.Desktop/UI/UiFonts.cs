@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Wildshot.Desktop;
+namespace Wildshot.Desktop.UI;
 
 /// <summary>
 /// Inter regular and bold, each baked at a few pixel sizes with bilinear filtering; text draws from the

@@ -1,5 +1,7 @@
 using System.Collections;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Routines;
+using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Game.Ads;
 

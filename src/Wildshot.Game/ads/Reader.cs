@@ -1,7 +1,9 @@
 using System.Collections;
-using System.Xml;
 using System.Xml.Linq;
-using Wildshot.Platform.Engine;
+using System.Xml;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Routines;
+using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Web;
 
 namespace Wildshot.Game.Ads;

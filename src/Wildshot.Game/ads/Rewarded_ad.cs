@@ -1,4 +1,6 @@
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.UI;
 
 namespace Wildshot.Game.Ads;
 

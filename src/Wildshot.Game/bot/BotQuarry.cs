@@ -1,5 +1,5 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Game.Bot;
 

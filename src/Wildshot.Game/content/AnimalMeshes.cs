@@ -1,5 +1,5 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Rendering;
 
 namespace Wildshot.Game.Content;
 

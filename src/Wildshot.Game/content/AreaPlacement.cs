@@ -1,5 +1,8 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Landscape;
+using Wildshot.Platform.Kit.Ai;
 using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Content;

@@ -1,5 +1,7 @@
+using Wildshot.Game.Content.Farm;
+using Wildshot.Game.Content.Jungle;
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Game.Content;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.Timing;
 
 namespace Wildshot.Game.Content;
 

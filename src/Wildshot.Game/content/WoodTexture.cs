@@ -1,5 +1,5 @@
-using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.Images;
+using Wildshot.Platform.Engine.Timing;
 
 namespace Wildshot.Game.Content;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.UI;
+using Wildshot.Platform.Kit.Weapons;
 using Wildshot.Platform.Kit;
 using Wildshot.Platform.Services;
 using static Wildshot.Game.Scenes.HudFactory;

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.UI;
+using Wildshot.Platform.Kit.Weapons;
 using Wildshot.Platform.Kit;
 using Wildshot.Platform.Services;
 

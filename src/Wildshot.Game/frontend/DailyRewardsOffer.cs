@@ -1,6 +1,7 @@
 using System.Collections;
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Frontend;

@@ -1,5 +1,5 @@
-using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.Images;
+using Wildshot.Platform.Engine.UI;
 
 namespace Wildshot.Game.Frontend;
 

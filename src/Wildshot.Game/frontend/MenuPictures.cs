@@ -1,6 +1,6 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.Images;
+using Wildshot.Platform.Engine.UI;
 
 namespace Wildshot.Game.Frontend;
 

@@ -1,8 +1,11 @@
 using System.Globalization;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
-using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.App;
+using Wildshot.Platform.Engine.Audio;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.UI;
 
 namespace Wildshot.Game.Frontend;
 

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
 
 namespace Wildshot.Game.Frontend;
 

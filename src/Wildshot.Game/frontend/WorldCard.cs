@@ -1,6 +1,7 @@
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Game.Frontend;
 

@@ -1,6 +1,9 @@
 using System.Collections;
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Audio;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Routines;
+using Wildshot.Platform.Engine.UI;
 
 namespace Wildshot.Game.Frontend;
 

@@ -2,8 +2,13 @@ using System.Collections;
 using System.Globalization;
 using Wildshot.Game.Cameras;
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Images;
+using Wildshot.Platform.Engine.Input;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.Routines;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Frontend;

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 using MissionList = Wildshot.Game.Mission.LevelType;
 
 namespace Wildshot.Game.Mission;

@@ -1,7 +1,12 @@
-using Wildshot.Game.Ads;
 using System.Collections;
 using System.Globalization;
-using Wildshot.Platform.Engine;
+using Wildshot.Game.Ads;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Routines;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.UI;
+using Wildshot.Platform.Kit.Player;
+using Wildshot.Platform.Kit.Weapons;
 using Wildshot.Platform.Kit;
 using Wildshot.Platform.Services;
 using MissionList = Wildshot.Game.Mission.LevelType;

@@ -1,4 +1,5 @@
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Game.Scenes;
 

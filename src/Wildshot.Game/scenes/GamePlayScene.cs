@@ -1,10 +1,23 @@
 using System.Numerics;
 using Wildshot.Game.Cameras;
+using Wildshot.Game.Content.Creatures;
+using Wildshot.Game.Content.Jungle;
 using Wildshot.Game.Content;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Animation;
+using Wildshot.Platform.Engine.Audio;
+using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Images;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Landscape;
+using Wildshot.Platform.Kit.Ai;
+using Wildshot.Platform.Kit.Player;
+using Wildshot.Platform.Kit.Pooling;
+using Wildshot.Platform.Kit.Projectiles;
+using Wildshot.Platform.Kit.Weapons;
 using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Scenes;

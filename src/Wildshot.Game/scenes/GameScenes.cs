@@ -1,4 +1,4 @@
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
 
 namespace Wildshot.Game.Scenes;
 

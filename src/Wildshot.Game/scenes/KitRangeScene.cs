@@ -1,6 +1,15 @@
 using System.Numerics;
 using Wildshot.Game.Content;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Landscape;
+using Wildshot.Platform.Engine.Timing;
+using Wildshot.Platform.Kit.Breakables;
+using Wildshot.Platform.Kit.Player;
+using Wildshot.Platform.Kit.Targets;
+using Wildshot.Platform.Kit.Weapons;
 using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Scenes;

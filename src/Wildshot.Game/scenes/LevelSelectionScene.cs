@@ -4,7 +4,10 @@ using Wildshot.Game.Cameras;
 using Wildshot.Game.Content;
 using Wildshot.Game.Frontend;
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.UI;
+using Wildshot.Platform.Kit.Weapons;
 using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Scenes;

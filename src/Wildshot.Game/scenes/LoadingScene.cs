@@ -1,7 +1,8 @@
 using System.Numerics;
 using Wildshot.Game.Ads;
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.UI;
 using static Wildshot.Game.Scenes.HudFactory;
 
 namespace Wildshot.Game.Scenes;

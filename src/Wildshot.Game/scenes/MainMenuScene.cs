@@ -1,9 +1,12 @@
-using Wildshot.Game.Ads;
 using System.Numerics;
+using Wildshot.Game.Ads;
 using Wildshot.Game.Cameras;
 using Wildshot.Game.Frontend;
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Audio;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.UI;
 
 namespace Wildshot.Game.Scenes;
 

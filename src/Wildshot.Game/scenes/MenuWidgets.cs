@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildshot.Game.Frontend;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.UI;
 
 namespace Wildshot.Game.Scenes;
 

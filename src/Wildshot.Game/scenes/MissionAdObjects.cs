@@ -1,6 +1,6 @@
 using Wildshot.Game.Ads;
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Game.Scenes;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Input;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.UI;
+using Wildshot.Platform.Kit.Player;
 using Wildshot.Platform.Kit;
 using static Wildshot.Game.Scenes.HudFactory;
 

@@ -1,5 +1,11 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Animation;
+using Wildshot.Platform.Engine.Navigation;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Ai;
+using Wildshot.Platform.Kit.Characters;
 using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Scenes;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Wildshot.Game.Content;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Landscape;
+using Wildshot.Platform.Engine.Timing;
 
 namespace Wildshot.Game.Scenes;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.UI;
 using static Wildshot.Game.Scenes.HudFactory;
 
 namespace Wildshot.Game.Scenes;

@@ -1,5 +1,7 @@
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Ai;
 using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Targets;

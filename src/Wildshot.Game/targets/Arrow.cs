@@ -1,5 +1,6 @@
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Game.Targets;
 

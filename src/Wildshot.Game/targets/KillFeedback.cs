@@ -1,6 +1,8 @@
 using System.Collections;
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Routines;
+using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Game.Targets;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Input;
+using Wildshot.Platform.Engine.Navigation;
+using Wildshot.Platform.Engine.Routines;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Ai;
 using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Targets;

@@ -1,7 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Animation;
+using Wildshot.Platform.Engine.Audio;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.Routines;
+using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Targets;

@@ -1,4 +1,4 @@
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Platform.Kit;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Timing;
 
 namespace Wildshot.Platform.Services;
 

@@ -16,13 +16,13 @@ public sealed class CoinWallet(SavedSettings settings)
     public int Balance(string currency = Coins)
     {
         ArgumentException.ThrowIfNullOrEmpty(currency);
-        lock (_settings.Gate)
+        return _settings.Locked(() =>
         {
             using var command = _settings.Command("SELECT balance FROM wallet WHERE currency = $currency");
             command.Parameters.AddWithValue("$currency", currency);
             var balance = command.ExecuteScalar();
             return balance is null ? 0 : Convert.ToInt32(balance, System.Globalization.CultureInfo.InvariantCulture);
-        }
+        });
     }
 
     /// <summary>Adds <paramref name="signedAmount"/> to the balance; a negative amount spends.</summary>

@@ -1,4 +1,4 @@
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.UI;
 
 namespace Wildshot.Platform.Services;
 

@@ -1,5 +1,7 @@
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Storage;
+using Wildshot.Platform.Engine.UI;
 
 namespace Wildshot.Platform.Services;
 
@@ -79,7 +81,7 @@ public sealed class DailyRewardsCalendar : Component
             StatusLabel.Text = state.CanClaim ? $"Day {state.NextDay} is ready to claim!" : "Come back tomorrow for your next reward.";
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (OpenOnStart && State.CanClaim) Open();
         else Refresh();

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.Storage;
+using Wildshot.Platform.Engine.Timing;
 
 namespace Wildshot.Platform.Services;
 

@@ -1,4 +1,4 @@
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Storage;
 
 namespace Wildshot.Platform.Services;

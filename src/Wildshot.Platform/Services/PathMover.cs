@@ -1,5 +1,6 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Platform.Services;
 
@@ -75,7 +76,7 @@ public sealed class PathMover : Component
         if (_path is not null && !HasFinished) IsMoving = true;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!IsMoving || _path is null) return;
         var dt = World.Time.DeltaTime;

@@ -2,7 +2,9 @@ using Wildshot.Game.Ads;
 using Wildshot.Game.Frontend;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Audio;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Services.Ads;
 
 namespace Wildshot.Game.Tests.Ads;

@@ -2,14 +2,17 @@ using System.Diagnostics;
 using Microsoft.Extensions.Configuration;
 using Wildshot.Game.Ads;
 using Wildshot.Game.Scenes;
-using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.App;
 using Wildshot.Platform.Engine.Configuration;
 using Wildshot.Platform.Engine.Diagnostics;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Storage;
+using Wildshot.Platform.Engine.Timing;
+using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Engine.Web;
-using Wildshot.Platform.Services;
 using Wildshot.Platform.Services.Ads;
+using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Tests.Ads;
 

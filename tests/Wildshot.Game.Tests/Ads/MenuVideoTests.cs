@@ -3,7 +3,9 @@ using Wildshot.Game.Ads;
 using Wildshot.Game.Frontend;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Player;
 using Wildshot.Platform.Kit;
 using Wildshot.Platform.Services.Ads;
 

@@ -174,7 +174,7 @@ public sealed class PromoTests
             f.Host.StepSeconds(0.3f);
             Assert.NotEmpty(f.Screen.Banners);
             var obj = f.World.CreateObject("CleanBtn");
-            var button = obj.AddComponent<Platform.Engine.Button>();
+            var button = obj.AddComponent<Platform.Engine.UI.Button>();
             obj.AddComponent<DestroyNativeBanner>();
             button.Click();
             Assert.False(f.PopUp.promoImage!.SceneObject.ActiveSelf);

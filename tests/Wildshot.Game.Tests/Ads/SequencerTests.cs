@@ -183,7 +183,7 @@ public sealed class SequencerTests
         banner.BanerArgue = 0;
         panel.SetActive(true);
         f.Host.StepSeconds(0.3f);
-        Assert.Equal(new Platform.Engine.UiRect(30f, 250f, 250f, 50f), Assert.Single(f.Screen.Banners).Rect);
+        Assert.Equal(new Platform.Engine.UI.UiRect(30f, 250f, 250f, 50f), Assert.Single(f.Screen.Banners).Rect);
         // Asked again while up: the old one is replaced, not left behind.
         f.Sequence.ShowBannerAds(0);
         f.Host.StepSeconds(0.3f);

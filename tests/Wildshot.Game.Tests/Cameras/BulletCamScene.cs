@@ -2,7 +2,17 @@ using System.Numerics;
 using Wildshot.Game.Cameras;
 using Wildshot.Game.Targets;
 using Wildshot.Game.Tests.Targets;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Animation;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Ai;
+using Wildshot.Platform.Kit.Characters;
+using Wildshot.Platform.Kit.Player;
+using Wildshot.Platform.Kit.Pooling;
+using Wildshot.Platform.Kit.Projectiles;
+using Wildshot.Platform.Kit.Weapons;
 using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Tests.Cameras;

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Wildshot.Game.Cameras;
 using Wildshot.Game.Tests.Targets;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Landscape;
 
 namespace Wildshot.Game.Tests.Cameras;
 
@@ -75,7 +78,7 @@ public sealed class FollowBulletCamTests
         Assert.Equal(FollowBulletCam.LaunchTimeScale, time.TimeScale);
         host.StepSeconds(0.1f);
         Assert.Equal(FollowBulletCam.RideTimeScale, time.TimeScale);
-        Assert.Equal(bullet.GetComponent<Wildshot.Platform.Kit.Projectile>()!.CameraMount, rig.FollowCam.Transform.Parent);
+        Assert.Equal(bullet.GetComponent<Wildshot.Platform.Kit.Projectiles.Projectile>()!.CameraMount, rig.FollowCam.Transform.Parent);
 
         Assert.True(host.StepUntil(() => rig.Cam.CloseEnough, 60 * 30));
         Assert.Equal(FollowBulletCam.OrbitTimeScale, time.TimeScale);

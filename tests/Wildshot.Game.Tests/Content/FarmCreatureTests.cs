@@ -1,7 +1,17 @@
 using System.Numerics;
+using Wildshot.Game.Content.Creatures;
+using Wildshot.Game.Content.Farm;
 using Wildshot.Game.Content;
 using Wildshot.Game.Targets;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Animation;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Navigation;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Landscape;
+using Wildshot.Platform.Kit.Ai;
+using Wildshot.Platform.Kit.Characters;
 using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Tests.Content;

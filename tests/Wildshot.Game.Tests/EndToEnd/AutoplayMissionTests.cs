@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildshot.Game.Bot;
+using Wildshot.Game.Content.Creatures;
 using Wildshot.Game.Content;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;

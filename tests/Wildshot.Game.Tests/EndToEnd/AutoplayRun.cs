@@ -1,9 +1,10 @@
 using Wildshot.Game.Bot;
-using Wildshot.Game.Content;
 using Wildshot.Game.Cameras;
+using Wildshot.Game.Content;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Storage;
 using Wildshot.Platform.Services;
 

@@ -1,7 +1,7 @@
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
 using Wildshot.Game.Tests.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
 
 namespace Wildshot.Game.Tests.EndToEnd;
 

@@ -1,8 +1,14 @@
+using Wildshot.Game.Content.Creatures;
+using Wildshot.Game.Content.Jungle;
 using Wildshot.Game.Content;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
 using Wildshot.Game.Tests.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.UI;
+using Wildshot.Platform.Kit.Characters;
 using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Tests.EndToEnd;

@@ -1,7 +1,9 @@
 using Wildshot.Game.Frontend;
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Storage;
+using Wildshot.Platform.Kit.Weapons;
 using Wildshot.Platform.Kit;
 using static Wildshot.Game.Tests.Frontend.MenuFixture;
 

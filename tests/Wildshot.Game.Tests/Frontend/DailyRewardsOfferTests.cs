@@ -1,7 +1,7 @@
 using Wildshot.Game.Frontend;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Tests.Frontend;

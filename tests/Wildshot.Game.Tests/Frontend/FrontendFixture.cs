@@ -1,8 +1,10 @@
 using Wildshot.Game.Content;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Storage;
+using Wildshot.Platform.Engine.Timing;
 using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Tests.Frontend;

@@ -1,7 +1,10 @@
 using Wildshot.Game.Frontend;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Audio;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.UI;
 
 namespace Wildshot.Game.Tests.Frontend;
 

@@ -1,6 +1,9 @@
 using Wildshot.Game.Frontend;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Storage;
+using Wildshot.Platform.Engine.Timing;
+using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Kit;
 using Wildshot.Platform.Services;
 

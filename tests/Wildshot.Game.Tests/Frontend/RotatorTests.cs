@@ -1,7 +1,10 @@
 using System.Numerics;
 using Wildshot.Game.Cameras;
 using Wildshot.Game.Frontend;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Animation;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Game.Tests.Frontend;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Timing;
 using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Tests.Mission;

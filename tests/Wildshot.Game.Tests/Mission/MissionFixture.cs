@@ -1,8 +1,12 @@
 using System.Numerics;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Input;
+using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Storage;
+using Wildshot.Platform.Engine.Timing;
+using Wildshot.Platform.Kit.Player;
 using Wildshot.Platform.Kit;
 using Wildshot.Platform.Services;
 

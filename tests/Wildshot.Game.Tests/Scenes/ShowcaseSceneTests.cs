@@ -1,7 +1,11 @@
 using Wildshot.Game.Scenes;
-using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.Diagnostics;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Storage;
+using Wildshot.Platform.Engine.Landscape;
+using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Tests.Scenes;

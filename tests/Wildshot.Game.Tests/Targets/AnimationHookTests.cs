@@ -1,6 +1,8 @@
 using System.Numerics;
 using Wildshot.Game.Targets;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Animation;
+using Wildshot.Platform.Engine.Audio;
+using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Game.Tests.Targets;
 

@@ -1,5 +1,6 @@
 using Wildshot.Game.Targets;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Game.Tests.Targets;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Wildshot.Game.Targets;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Ai;
+using Wildshot.Platform.Kit.Characters;
 using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Tests.Targets;

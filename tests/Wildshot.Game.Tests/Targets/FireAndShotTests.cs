@@ -1,6 +1,8 @@
 using System.Numerics;
 using Wildshot.Game.Targets;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Game.Tests.Targets;
 

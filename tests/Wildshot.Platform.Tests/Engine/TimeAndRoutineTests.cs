@@ -1,5 +1,8 @@
 using System.Collections;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Routines;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Timing;
 
 namespace Wildshot.Platform.Tests.Engine;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Input;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Player;
 using Wildshot.Platform.Kit;
 using Wildshot.Platform.Services;
 

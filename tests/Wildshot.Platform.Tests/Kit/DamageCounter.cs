@@ -1,5 +1,5 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit;
 
 namespace Wildshot.Platform.Tests.Kit;

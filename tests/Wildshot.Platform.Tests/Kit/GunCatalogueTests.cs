@@ -1,3 +1,4 @@
+using Wildshot.Platform.Kit.Weapons;
 using Wildshot.Platform.Kit;
 
 namespace Wildshot.Platform.Tests.Kit;

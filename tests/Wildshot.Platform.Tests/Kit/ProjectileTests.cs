@@ -1,5 +1,11 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Animation;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Characters;
+using Wildshot.Platform.Kit.Pooling;
+using Wildshot.Platform.Kit.Projectiles;
 using Wildshot.Platform.Kit;
 
 namespace Wildshot.Platform.Tests.Kit;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Weapons;
 using Wildshot.Platform.Kit;
 
 namespace Wildshot.Platform.Tests.Kit;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Services;
 
 namespace Wildshot.Platform.Tests.Navigation;

@@ -1,4 +1,5 @@
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Platform.Tests.Physics;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Platform.Tests.Rendering;
 

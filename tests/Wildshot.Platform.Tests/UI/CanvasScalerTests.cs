@@ -1,5 +1,5 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.UI;
 
 namespace Wildshot.Platform.Tests.UI;
 

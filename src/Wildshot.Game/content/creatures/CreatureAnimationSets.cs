@@ -1,8 +1,11 @@
 using Wildshot.Game.Targets;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Animation;
+using Wildshot.Platform.Engine.Audio;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Kit.Ai;
 using Wildshot.Platform.Kit;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Creatures;
 
 /// <summary>
 /// A creature's two animation sets: on its feet (the stock creature controller, with footfalls on the walk

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Rendering;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Creatures;
 
 /// <summary>Materials shared by every creature: the colour lives in the vertices, so one material serves all.</summary>
 public static class CreatureMaterials

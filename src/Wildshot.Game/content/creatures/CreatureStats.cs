@@ -1,4 +1,4 @@
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Creatures;
 
 /// <summary>How tough, quick and dangerous one kind of creature or person is.</summary>
 public sealed record CreatureStats(

@@ -1,8 +1,13 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Game.Content.Jungle;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Navigation;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Landscape;
+using Wildshot.Platform.Kit.Ai;
 using Wildshot.Platform.Kit;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Creatures;
 
 /// <summary>
 /// Keeps a swimmer (shark, orca, lake monster) in water at least <see cref="MinimumDepth"/> deep: it swims

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Characters;
 using Wildshot.Platform.Kit;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Creatures;
 
 /// <summary>
 /// A hippo: a heavy barrel body on four stumpy legs, a broad head with raised eyes, small ears and nostrils

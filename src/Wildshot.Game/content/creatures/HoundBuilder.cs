@@ -1,8 +1,9 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Characters;
 using Wildshot.Platform.Kit;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Creatures;
 
 /// <summary>A wild hound: lean and long-legged, pricked ears and a long muzzle, in greys and browns. About 250 triangles.</summary>
 public static class HoundBuilder

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Rendering;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Creatures;
 
 /// <summary>
 /// Unit solids placed, turned, stretched and coloured into one mesh: the building blocks of the creatures.

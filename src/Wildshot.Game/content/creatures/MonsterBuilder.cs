@@ -1,8 +1,10 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Characters;
 using Wildshot.Platform.Kit;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Creatures;
 
 /// <summary>
 /// The swamp monster: a hulking figure over 3 m tall, stooped under a mossy hump, with long clawed arms, a

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Characters;
 using Wildshot.Platform.Kit;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Creatures;
 
 /// <summary>An orca about 6 m long, black with a white belly: tough, quick, and it rams from a long way off.</summary>
 public static class OrcaBuilder

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Creatures;
 
 /// <summary>
 /// A practice board on a post: a painted bullseye on a timber plate, standing on its foot so a hit tips it over

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Creatures;
 
 /// <summary>
 /// Proportions of a four-legged animal for <see cref="QuadrupedBuilder"/>: body size and height, head and

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Wildshot.Game.Targets;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Animation;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Creatures;
 
 /// <summary>
 /// What makes a range prop shootable: a box the shots strike, a kinematic body the fall turns over, the

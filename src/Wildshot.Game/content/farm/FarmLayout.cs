@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Farm;
 
 /// <summary>
 /// Where things lie on the farm: fenced fields over rolling ground in the south, the barn and its yard, a

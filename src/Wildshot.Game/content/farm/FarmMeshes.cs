@@ -1,7 +1,8 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Game.Content.Creatures;
+using Wildshot.Platform.Engine.Rendering;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Farm;
 
 /// <summary>The farm's buildings and props, low-poly and coloured in their vertices.</summary>
 public static class FarmMeshes

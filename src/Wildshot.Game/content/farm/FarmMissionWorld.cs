@@ -1,7 +1,8 @@
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Landscape;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Farm;
 
 /// <summary>The farm and forest clearing of the daily missions.</summary>
 public sealed class FarmMissionWorld : IMissionWorld

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Wildshot.Game.Content.Creatures;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Ai;
 using Wildshot.Platform.Kit;
 using static Wildshot.Game.Content.AreaPlacement;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Farm;
 
 /// <summary>
 /// What each daily mission puts into its area on the farm. Positions are in the area's own frame: +Z is the

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Landscape;
+using Wildshot.Platform.Engine.Timing;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Farm;
 
 /// <summary>
 /// The farm's ground: gentle rolling fields rising to low hills at the edge of the map, the pond's bowl below

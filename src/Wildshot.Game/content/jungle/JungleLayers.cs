@@ -1,4 +1,4 @@
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Jungle;
 
 /// <summary>
 /// Layers of the world's own volumes. The bullet camera's projectile strikes whatever it touches on the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Jungle;
 
 /// <summary>
 /// Where things lie in the jungle valley: the river winding west to east through a lake, the training range

@@ -1,7 +1,8 @@
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Landscape;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Jungle;
 
 /// <summary>The jungle river valley of the main story (its levelled range serves the training list too).</summary>
 public sealed class JungleMissionWorld : IMissionWorld

@@ -1,10 +1,14 @@
 using System.Numerics;
+using Wildshot.Game.Content.Creatures;
 using Wildshot.Game.Targets;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Characters;
 using Wildshot.Platform.Kit;
 using static Wildshot.Game.Content.AreaPlacement;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Jungle;
 
 /// <summary>
 /// The later main story: sharks, the orca and the lake monsters in deep water, crocodiles and hippos on the

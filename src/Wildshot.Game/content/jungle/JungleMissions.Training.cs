@@ -1,8 +1,10 @@
 using System.Numerics;
+using Wildshot.Game.Content.Creatures;
 using Wildshot.Game.Targets;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Animation;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Jungle;
 
 /// <summary>The range drills after the first two: a course against the clock, far boards, moving boards, boards that stand up again, ducks, and figures to spare.</summary>
 public sealed partial class JungleMissions

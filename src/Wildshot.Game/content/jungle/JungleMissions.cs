@@ -1,11 +1,14 @@
 using System.Numerics;
+using Wildshot.Game.Content.Creatures;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Ai;
 using Wildshot.Platform.Kit;
 using static Wildshot.Game.Content.AreaPlacement;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Jungle;
 
 /// <summary>
 /// What each mission puts into its area: the creatures, boards and figures, and the way they come (already

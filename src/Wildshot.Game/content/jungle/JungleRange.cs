@@ -1,8 +1,11 @@
 using System.Numerics;
+using Wildshot.Game.Content.Creatures;
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Jungle;
 
 /// <summary>
 /// The dressing of the training range: a painted firing line with a timber rail along the starts, lane posts

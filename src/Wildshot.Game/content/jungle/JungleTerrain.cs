@@ -1,7 +1,8 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Landscape;
+using Wildshot.Platform.Engine.Timing;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Jungle;
 
 /// <summary>
 /// The ground of the jungle valley: rolling hills that fall toward a wide river floor, the river channel and a

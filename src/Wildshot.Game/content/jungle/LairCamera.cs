@@ -1,7 +1,8 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Jungle;
 
 /// <summary>The cut scene's camera: it circles the lake monster's lair low over the water, always looking at it.</summary>
 public sealed class LairCamera : Component

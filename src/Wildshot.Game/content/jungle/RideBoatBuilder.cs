@@ -1,9 +1,13 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Game.Content.Creatures;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Player;
 using Wildshot.Platform.Kit;
 using Wildshot.Platform.Services;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Jungle;
 
 /// <summary>
 /// The patrol boat of the ride missions: a flat-bottomed hull with a deck the hunter stands on, gunwales, a

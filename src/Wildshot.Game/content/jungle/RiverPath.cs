@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Jungle;
 
 /// <summary>
 /// A river's centre line on the ground plane: a smooth curve through control points, kept as a fine chain

@@ -1,7 +1,10 @@
 using System.Numerics;
 using System.Text;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Animation;
 
 /// <summary>
 /// Plays a controller on its object: keeps parameter values, moves each layer through its states as

@@ -1,4 +1,6 @@
-namespace Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Physics;
+
+namespace Wildshot.Platform.Engine.Animation;
 
 /// <summary>
 /// A named animation set: layers of states with transitions and the parameters they read. It is shared data;

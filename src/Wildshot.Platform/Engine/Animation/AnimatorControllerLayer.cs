@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Animation;
 
 /// <summary>
 /// One layer of a controller: its states, the state it starts in, and transitions that may fire from any

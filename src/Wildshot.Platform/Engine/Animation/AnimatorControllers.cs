@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Animation;
 
 /// <summary>Ready-made controllers for the procedural creatures.</summary>
 public static class AnimatorControllers

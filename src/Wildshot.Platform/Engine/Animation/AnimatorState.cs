@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Animation;
 
 /// <summary>
 /// A named state of a layer: the pose it plays, its clip length and loop flag, its outgoing transitions and the

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Animation;
 
 /// <summary>What a layer is playing: the state's hashes, how far it has played and how.</summary>
 public readonly struct AnimatorStateInfo

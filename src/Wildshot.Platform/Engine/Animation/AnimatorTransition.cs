@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Animation;
 
 /// <summary>
 /// A move to another state of the same layer, taken when all of its conditions hold (and, with an exit time,

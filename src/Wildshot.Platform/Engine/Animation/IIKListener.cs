@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Animation;
 
 /// <summary>
 /// A component on an animated object that places limb goals: the animator calls it each frame after posing,

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Animation;
 
 /// <summary>A limb end the inverse-kinematics pass can place.</summary>
 public enum IKGoal

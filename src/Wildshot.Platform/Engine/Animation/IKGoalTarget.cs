@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Animation;
 
 /// <summary>Where one limb end should go this frame, and how strongly.</summary>
 internal struct IKGoalTarget

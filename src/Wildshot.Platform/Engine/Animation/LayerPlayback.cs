@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Animation;
 
 /// <summary>One animator's playback of one controller layer: state, time, weight and the blend it is in.</summary>
 internal sealed class LayerPlayback

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Animation;
 
 /// <summary>A rig part's departure from its rest pose: a turn applied after the rest rotation and a shift in the parent's space.</summary>
 public readonly record struct PartOffset(Quaternion Rotation, Vector3 Position)

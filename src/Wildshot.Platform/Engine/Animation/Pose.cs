@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Animation;
 
 /// <summary>
 /// A procedural clip: writes offsets from rest for the rig's named parts at a moment of the state. Poses only

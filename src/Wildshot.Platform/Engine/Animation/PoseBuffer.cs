@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Animation;
 
 /// <summary>Offsets from rest, by part name, that a pose writes and the animator blends before applying them.</summary>
 public sealed class PoseBuffer

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Animation;
 
 /// <summary>
 /// When a pose is asked for: seconds since the state began, the phase within the clip (0 to 1; a clip that

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Animation;
 
 /// <summary>
 /// The stock procedural clips. Each touches only the parts a rig has: "Body", "Head", "Jaw", legs

@@ -1,4 +1,6 @@
-namespace Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.SceneGraph;
+
+namespace Wildshot.Platform.Engine.Animation;
 
 /// <summary>
 /// The moving parts of a procedural model: every descendant transform by name, with its rest pose recorded

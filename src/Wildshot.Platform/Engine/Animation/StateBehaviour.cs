@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Animation;
 
 /// <summary>
 /// Code attached to an animator state. Each animator gets its own instances, so a behaviour may keep state

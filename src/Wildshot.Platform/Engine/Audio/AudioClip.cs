@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Audio;
 
 /// <summary>A sound in memory: mono float samples in -1..1 at a sample rate. Clips are shared and never change.</summary>
 public sealed class AudioClip

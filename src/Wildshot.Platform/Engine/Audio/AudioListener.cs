@@ -1,4 +1,7 @@
-namespace Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
+
+namespace Wildshot.Platform.Engine.Audio;
 
 /// <summary>The ears of the scene, on the camera in charge; the one enabled last wins (the bullet camera).</summary>
 public sealed class AudioListener : Component

@@ -1,4 +1,7 @@
-namespace Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
+
+namespace Wildshot.Platform.Engine.Audio;
 
 /// <summary>
 /// Plays clips from its object's place: one main clip (looping or not) and any number of overlapping

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Audio;
 
 /// <summary>
 /// Tracks every voice in real time (so a clip ends on time even with no sound device), mixes it for the

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Audio;
 
 /// <summary>
 /// One clip sounding from one source: the main clip or a one-shot. The audio system moves it on in real time

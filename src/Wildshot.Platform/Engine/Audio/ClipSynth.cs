@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Audio;
 
 /// <summary>
 /// Makes the game's sounds at start: tones, filtered noise, gun shots and clicks. The noise is seeded, so the

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Audio;
 
 /// <summary>
 /// Loudness over a sound's life: rise over <see cref="Attack"/> seconds, fall over <see cref="Decay"/> to

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Audio;
 
 /// <summary>What plays the voices the audio system tracks: a sound device on the desktop, nothing headless.</summary>
 public interface IAudioBackend

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Audio;
 
 /// <summary>Plays nothing: headless runs and machines without a sound device.</summary>
 public sealed class NullAudioBackend : IAudioBackend

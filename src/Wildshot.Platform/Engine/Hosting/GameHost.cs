@@ -1,4 +1,6 @@
-namespace Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Input;
+
+namespace Wildshot.Platform.Engine.Hosting;
 
 /// <summary>
 /// Owns the game loop and the order of one frame. The desktop host adds a window, drawing and sound; the

@@ -1,6 +1,8 @@
 using Wildshot.Platform.Engine.Diagnostics;
+using Wildshot.Platform.Engine.Input;
+using Wildshot.Platform.Engine.Timing;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Hosting;
 
 /// <summary>
 /// The host tests, the bench and the bot use: no window, no sound, frames of exactly 1/60 s, input only from

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Hosting;
 
 /// <summary>
 /// An engine service that takes part in the frame (physics, user interface, audio): each hook runs at its

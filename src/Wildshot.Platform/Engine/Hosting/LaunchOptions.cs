@@ -1,6 +1,7 @@
 using Wildshot.Platform.Engine.Configuration;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Hosting;
 
 /// <summary>
 /// How this run was started, for the game to read: the scene asked for after the bootstrap scene, whether the

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Wildshot.Platform.Engine.Diagnostics;
+using Wildshot.Platform.Engine.Input;
+using Wildshot.Platform.Engine.Routines;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Timing;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Hosting;
 
 /// <summary>
 /// Everything a running game shares: clocks, input, the random source, scenes, the objects in them and their

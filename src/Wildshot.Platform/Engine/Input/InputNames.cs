@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Input;
 
 /// <summary>The axes and buttons the game reads; backends map keys, mouse and gamepad onto these.</summary>
 public static class InputNames

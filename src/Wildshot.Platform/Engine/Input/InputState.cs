@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Input;
 
 /// <summary>
 /// What the player is pressing this frame, written by an input backend (keyboard and mouse, a gamepad, or a

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Landscape;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Navigation;
 
 /// <summary>
 /// Walks its object over the terrain toward a destination: it turns at most <see cref="AngularSpeed"/>, speeds

@@ -1,4 +1,7 @@
-namespace Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
+
+namespace Wildshot.Platform.Engine.Navigation;
 
 /// <summary>Something agents walk around: a circle of <see cref="Radius"/> metres about its object, in XZ.</summary>
 public sealed class NavigationObstacle : Component

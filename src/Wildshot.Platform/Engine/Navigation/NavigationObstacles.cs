@@ -1,4 +1,6 @@
-namespace Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+
+namespace Wildshot.Platform.Engine.Navigation;
 
 /// <summary>The world's enabled obstacles, so agents need not search the scene every frame.</summary>
 public sealed class NavigationObstacles : IWorldSystem

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Physics;
 
 /// <summary>Collects every hit along a ray.</summary>
 internal readonly struct AllRayVisitor : IGridRayVisitor

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Physics;
 
 /// <summary>A box in the object's own axes, scaled with it.</summary>
 public sealed class BoxCollider : Collider

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Physics;
 
 /// <summary>
 /// A capsule along the object's Y axis: <see cref="Height"/> is end to end including the rounded caps, so it

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Physics;
 
 /// <summary>
 /// A solid or trigger shape on a scene object, placed by the object's transform and sorted by its layer.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Physics;
 
 /// <summary>One touching point between shapes A and B: moving A by Normal x Depth separates them.</summary>
 internal struct Contact

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Physics;
 
 /// <summary>One pending listener call for a pair; Normal and RelativeVelocity are as seen from A.</summary>
 internal readonly record struct ContactEvent(

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Physics;
 
 /// <summary>Two colliders currently overlapping (trigger) or touching (solid).</summary>
 internal sealed class ContactPair

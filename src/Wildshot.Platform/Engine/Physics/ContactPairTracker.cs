@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Physics;
 
 /// <summary>
 /// Remembers which pairs touch so each step can turn the contacts it found into enter, stay and exit calls,

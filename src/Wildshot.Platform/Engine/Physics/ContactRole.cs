@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Physics;
 
 /// <summary>
 /// What a collider can touch, which decides the partners a step looks for. Solids without a dynamic body

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Physics;
 
 /// <summary>
 /// Separates a touching pair and corrects their velocities: push-out along the contact normal shared by

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Physics;
 
 /// <summary>The colliders filed in one grid cell, kept apart by contact role so a step reads only the partners it can have.</summary>
 internal sealed class GridCell

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Physics;
 
 /// <summary>Told about each grid cell a ray passes, nearest first.</summary>
 internal interface IGridRayVisitor

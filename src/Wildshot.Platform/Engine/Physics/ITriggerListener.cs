@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Physics;
 
 /// <summary>
 /// A component that hears about trigger overlaps of its object's colliders. Each call names the other collider;

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Physics;
 
 /// <summary>Bit masks of layers for ray casts and overlap queries: bit n set means layer n is included.</summary>
 public static class LayerMask

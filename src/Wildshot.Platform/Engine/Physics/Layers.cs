@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Physics;
 
 /// <summary>The layer numbers the game puts objects on (a scene object's Layer).</summary>
 public static class Layers

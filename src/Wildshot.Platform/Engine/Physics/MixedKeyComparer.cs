@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Physics;
 
 /// <summary>
 /// Hashes packed (x, z) cell and (id, id) pair keys. The default long hash folds the halves with XOR, which

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Physics;
 
 /// <summary>Keeps the nearest hit along a ray; stops the walk once cells lie beyond it.</summary>
 internal struct NearestRayVisitor : IGridRayVisitor

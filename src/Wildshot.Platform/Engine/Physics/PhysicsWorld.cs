@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Physics;
 
 /// <summary>
 /// The world's physics: moves rigid bodies in the fixed steps the world runs, resolves their contacts, then

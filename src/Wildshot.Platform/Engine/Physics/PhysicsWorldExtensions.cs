@@ -1,4 +1,6 @@
-namespace Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+
+namespace Wildshot.Platform.Engine.Physics;
 
 public static class PhysicsWorldExtensions
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Physics;
 
 /// <summary>
 /// Makes its object (and the colliders on it and below it) move under physics: gravity, forces, drag and

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Landscape;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Physics;
 
 /// <summary>
 /// The narrow phase: whether two placed shapes overlap, and the single deepest contact between them. Terrain is

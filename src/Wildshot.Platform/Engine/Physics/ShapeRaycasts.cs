@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Landscape;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Physics;
 
 /// <summary>
 /// Ray against one placed shape. Directions are unit length. A ray that starts inside a solid shape does not

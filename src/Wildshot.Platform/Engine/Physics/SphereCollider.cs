@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Physics;
 
 /// <summary>A sphere; the radius grows with the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Physics;
 
 /// <summary>Tags the game's physics checks compare against (a scene object's Tag).</summary>
 public static class Tags

@@ -1,4 +1,6 @@
-namespace Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Landscape;
+
+namespace Wildshot.Platform.Engine.Physics;
 
 /// <summary>
 /// The ground: collides with the height field of the <see cref="Terrain"/> on the same object. The field holds

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Landscape;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Physics;
 
 /// <summary>A collider's shape placed in the world: what the narrow phase and ray tests work on.</summary>
 internal struct WorldShape

@@ -1,4 +1,7 @@
-namespace Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
+
+namespace Wildshot.Platform.Engine.Rendering;
 
 /// <summary>
 /// A view into the scene from its object's placement, looking along its forward (+Z). Of all shown, enabled

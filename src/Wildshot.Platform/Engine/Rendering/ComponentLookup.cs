@@ -1,4 +1,7 @@
-namespace Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
+
+namespace Wildshot.Platform.Engine.Rendering;
 
 /// <summary>Scans live objects without allocating, for lookups the renderer makes every frame.</summary>
 internal static class ComponentLookup

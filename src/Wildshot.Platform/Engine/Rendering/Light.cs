@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Rendering;
 
 /// <summary>The sun: light travelling along its object's forward, plus the ambient light of the whole scene.</summary>
 public sealed class Light : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wildshot.Platform.Engine.Images;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Rendering;
 
 /// <summary>How a surface looks: a colour multiplying the vertex colours and an optional texture.</summary>
 public sealed class Material

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Rendering;
 
 /// <summary>Collects triangles (and whole meshes, placed and tinted) into one mesh.</summary>
 public sealed class MeshBuilder

@@ -1,4 +1,6 @@
-namespace Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.SceneGraph;
+
+namespace Wildshot.Platform.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's placement. Renderers cast no shadows.</summary>
 public sealed class MeshRenderer : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Rendering;
 
 /// <summary>
 /// Low-poly solids centred on the origin (a cone and a cylinder stand on y = 0 rising to their height), one

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Rendering;
 
 /// <summary>The sky and the air of a scene: a gradient behind everything and fog that fades into the horizon.</summary>
 public sealed class SceneEnvironment : Component

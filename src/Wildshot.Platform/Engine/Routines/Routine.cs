@@ -1,6 +1,8 @@
 using System.Collections;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Timing;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Routines;
 
 /// <summary>
 /// A running sequence started by a component: an iterator resumed once per frame that yields waits

@@ -1,6 +1,8 @@
 using System.Collections;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Timing;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Routines;
 
 /// <summary>Keeps the world's routines and resumes those that are due, in the order they were started.</summary>
 public sealed class RoutineScheduler

@@ -1,4 +1,6 @@
-namespace Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Timing;
+
+namespace Wildshot.Platform.Engine.Routines;
 
 /// <summary>Something a routine can yield to wait on; plain <c>yield return null</c> waits one frame.</summary>
 public abstract class RoutineWait

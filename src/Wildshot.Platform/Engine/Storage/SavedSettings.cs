@@ -153,8 +153,11 @@ public sealed class SavedSettings : IDisposable
         }
     }
 
-    /// <summary>A command bound to the open transaction, if any; the wallet shares the connection through it.</summary>
-    internal SqliteCommand Command(string sql)
+    /// <summary>
+    /// A command bound to the open transaction, if any: tables of other subsystems (the wallet) live in the same
+    /// database and share its connection through it. Use it inside <see cref="Locked{T}"/> or a transaction.
+    /// </summary>
+    public SqliteCommand Command(string sql)
     {
         var command = _connection.CreateCommand();
         command.Transaction = _transaction;
@@ -162,7 +165,12 @@ public sealed class SavedSettings : IDisposable
         return command;
     }
 
-    internal object Gate => _gate;
+    /// <summary>Runs <paramref name="body"/> under the store's lock, so its commands see no half-done write.</summary>
+    public T Locked<T>(Func<T> body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        lock (_gate) return body();
+    }
 
     private void Write(string key, SavedValue value)
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Timing;
 
 /// <summary>
 /// The game's one random source, seeded so tests and the bot reproduce. Integer ranges exclude the upper

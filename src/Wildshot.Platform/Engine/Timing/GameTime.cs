@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Timing;
 
 /// <summary>
 /// The world's clocks: scaled time that slows and stops with the time scale, real time that never does,

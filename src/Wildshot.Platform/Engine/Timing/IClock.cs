@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Timing;
 
 /// <summary>The calendar date and time as the game reads it; tests and the bot replace it.</summary>
 public interface IClock

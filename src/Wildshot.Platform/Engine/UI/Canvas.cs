@@ -1,4 +1,7 @@
-namespace Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
+
+namespace Wildshot.Platform.Engine.UI;
 
 /// <summary>
 /// The root of a UI tree, laid out on the 1280x720 reference and scaled into the window. Canvases draw in

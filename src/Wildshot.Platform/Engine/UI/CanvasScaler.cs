@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.UI;
 
 /// <summary>
 /// Maps the 1280x720 reference canvas into a window: one uniform scale so the whole canvas fits, centred,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.UI;
 
 /// <summary>
 /// The visible part of a filled image in unit coordinates of its rectangle (0..1, origin top left, y down),

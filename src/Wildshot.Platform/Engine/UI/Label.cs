@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.UI;
 
 /// <summary>Text drawn inside its rectangle with the UI font.</summary>
 public sealed class Label : UiElement

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.UI;
 
 /// <summary>A rounded, filled rectangle with an optional soft shadow; it catches clicks unless told not to.</summary>
 public sealed class Panel : UiElement

@@ -1,6 +1,6 @@
 using Wildshot.Platform.Engine.Images;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.UI;
 
 /// <summary>A named picture for UI images; the name lets game code tell one sprite from another.</summary>
 public sealed class Sprite

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.UI;
 
 /// <summary>
 /// A one-line text field (the player's name). A click focuses it; while focused it takes typed characters,

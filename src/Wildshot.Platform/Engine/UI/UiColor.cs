@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.UI;
 
 /// <summary>UI colours are RGBA in 0..1; these read the usual byte and hex forms scene data is written in.</summary>
 public static class UiColor

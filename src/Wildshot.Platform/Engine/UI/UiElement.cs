@@ -1,4 +1,6 @@
-namespace Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.SceneGraph;
+
+namespace Wildshot.Platform.Engine.UI;
 
 /// <summary>
 /// Something a canvas draws. Its rectangle comes from the object's <see cref="RectTransform"/> inside the

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.UI;
 
 /// <summary>
 /// A UI event with two kinds of listeners: bound ones, set up with the scene like an editor binding, and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.UI;
 
 /// <summary>
 /// A sprite (or, without one, a flat colour) stretched over its rectangle and tinted by <see cref="Color"/>.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.UI;
 
 /// <summary>A rectangle in canvas units, origin top left, y down.</summary>
 public readonly record struct UiRect(float X, float Y, float Width, float Height)

@@ -1,7 +1,13 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Animation;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Navigation;
+using Wildshot.Platform.Engine.Routines;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Characters;
+using Wildshot.Platform.Kit.Player;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Ai;
 
 /// <summary>
 /// The mind of a creature, person or vehicle: patrols its waypoint group or stands watch, and a hunter notices
@@ -168,14 +174,14 @@ public sealed class NpcAi : Component
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Agent ??= GetComponent<NavigationAgent>();
         Animator ??= GetComponent<Animator>() ?? GetComponentInChildren<Animator>(includeHidden: true);
         if (Agent is not null) _groundOffset = Agent.BaseOffset;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _roster = CharacterRoster.Of(World);
         _roster.Add(this);
@@ -183,9 +189,9 @@ public sealed class NpcAi : Component
         ApplyAgentSpeed();
     }
 
-    protected internal override void OnDisable() => _roster?.Remove(this);
+    protected override void OnDisable() => _roster?.Remove(this);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         switch (State)
         {

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Ai;
 
 /// <summary>What an NPC is doing right now.</summary>
 public enum NpcState

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Breakables;
 
 /// <summary>
 /// A crate or board (layer 1) that takes hits until its hit points run out, then falls apart into loose pieces
@@ -36,7 +39,7 @@ public sealed class Breakable : Component, IDamageable
         if (HitPoints <= 0f) Break(direction);
     }
 
-    protected internal override void Awake() => SceneObject.Layer = Layers.Breakables;
+    protected override void Awake() => SceneObject.Layer = Layers.Breakables;
 
     private void Break(Vector3 direction)
     {

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Breakables;
 
 /// <summary>
 /// A barrel (layer 1) that blows up when its hit points run out: everything damageable within the blast radius
@@ -66,7 +68,7 @@ public sealed class Explosive : Component, IDamageable
         World.Destroy(SceneObject);
     }
 
-    protected internal override void Awake() => SceneObject.Layer = Layers.Breakables;
+    protected override void Awake() => SceneObject.Layer = Layers.Breakables;
 
     // A creature's body parts all lead to the creature: the blast hurts it once, without a part's multiplier.
     private static IDamageable? OutermostDamageable(SceneObject obj)

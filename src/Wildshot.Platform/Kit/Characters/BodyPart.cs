@@ -1,7 +1,9 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Weapons;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Characters;
 
 /// <summary>
 /// A hit zone of a character (head, body, legs) on its own collider: passes hits to the owning character,
@@ -28,5 +30,5 @@ public sealed class BodyPart : Component, IDamageable, IDamageScale
     /// <summary>The owner, looked up on first need so parts built before their character still find it.</summary>
     public CharacterDamage? ResolveOwner() => Owner ??= SceneObject.GetComponentInParent<CharacterDamage>();
 
-    protected internal override void Awake() => ResolveOwner();
+    protected override void Awake() => ResolveOwner();
 }

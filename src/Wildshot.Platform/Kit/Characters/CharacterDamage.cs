@@ -1,7 +1,8 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Ai;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Characters;
 
 /// <summary>
 /// A character's life: takes hits until its hit points run out, then dies exactly once. The death pose (or a

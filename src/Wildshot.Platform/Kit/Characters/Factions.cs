@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Characters;
 
 /// <summary>What a character's faction number means: 1 people and vehicles, 2 and 3 hostile creatures.</summary>
 public static class Factions

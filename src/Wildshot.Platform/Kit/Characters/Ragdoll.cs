@@ -1,7 +1,10 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Animation;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Ai;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Characters;
 
 /// <summary>
 /// What stands in for a ragdoll when a character dies: its death animation when it has an animator, else a

@@ -1,6 +1,8 @@
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Ai;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Pickups;
 
 /// <summary>
 /// Rounds lying in the world for one weapon: when the player walks into its trigger, the weapon on
@@ -30,7 +32,7 @@ public sealed class AmmoPickup : Component, ITriggerListener
         return true;
     }
 
-    protected internal override void OnEnable() => IsCollected = false;
+    protected override void OnEnable() => IsCollected = false;
 
     private static bool IsPlayer(SceneObject obj)
     {

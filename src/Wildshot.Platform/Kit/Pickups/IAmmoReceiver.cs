@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Pickups;
 
 /// <summary>A weapon that can take rounds from an ammunition pickup.</summary>
 public interface IAmmoReceiver

@@ -1,6 +1,8 @@
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Weapons;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Player;
 
 /// <summary>
 /// On the main camera: narrows the field of view toward the current gun's aim zoom as it aims, so a rifle
@@ -26,16 +28,16 @@ public sealed class AimZoom : Component
         return float.Lerp(hipFieldOfView, Math.Min(hipFieldOfView, aimFieldOfView), t);
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Camera ??= GetComponent<Camera>();
         if (Camera != null && !_hipRecorded && HipFieldOfView <= 0f) HipFieldOfView = Camera.FieldOfView;
         _hipRecorded = true;
     }
 
-    protected internal override void Start() => Weapons ??= GetComponentInChildren<WeaponSelection>(includeHidden: true);
+    protected override void Start() => Weapons ??= GetComponentInChildren<WeaponSelection>(includeHidden: true);
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Camera == null) return;
         var weapon = Weapons?.CurrentWeapon;

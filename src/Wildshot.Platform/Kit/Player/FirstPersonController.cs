@@ -1,7 +1,10 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Input;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Player;
 
 /// <summary>
 /// Walks, runs and jumps the player root and turns the view: yaw on the root, pitch on the "MainCamera" child,
@@ -87,16 +90,16 @@ public sealed class FirstPersonController : Component
 
     public void StandUp() => _lyingDown = false;
 
-    protected internal override void Awake() => FindParts();
+    protected override void Awake() => FindParts();
 
-    protected internal override void Start() => FindParts();
+    protected override void Start() => FindParts();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (SceneObject.World != null) World.Input.LookCaptureRequested = false;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var input = World.Input;
         var playing = Player?.AcceptsInput ?? InputEnabled;

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Timing;
+using Wildshot.Platform.Kit.Weapons;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Player;
 
 /// <summary>
 /// The player: hit points, death and revive, the damage hints the HUD draws, and the physics step that
@@ -96,12 +100,12 @@ public sealed class FpsPlayer : Component, IDamageable
         Controller?.StandUp();
     }
 
-    protected internal override void Awake() => FindParts();
+    protected override void Awake() => FindParts();
 
     // Parts added after this component are found on the first frame.
-    protected internal override void Start() => FindParts();
+    protected override void Start() => FindParts();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!BulletInAction) World.Time.FixedDeltaTime = StepFor(World.Time.TimeScale);
         if (DamageFlash > 0f)

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Player;
 
 /// <summary>The player's state as the HUD draws it; ammunition is null with empty hands.</summary>
 public readonly record struct HudReadout(

@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.Images;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.UI;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Player;
 
 /// <summary>
 /// The kit's own small HUD for the range: a crosshair that opens with the gun's spread, rounds left, a hit
@@ -73,7 +75,7 @@ public sealed class KitHud : Component
         return hud;
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Player == null) return;
         var readout = Player.Hud;

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Player;
 
 /// <summary>Layers the kit puts its own objects on.</summary>
 public static class KitLayers

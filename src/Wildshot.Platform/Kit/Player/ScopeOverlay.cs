@@ -1,7 +1,9 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.UI;
+using Wildshot.Platform.Kit.Weapons;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Player;
 
 /// <summary>
 /// The player's scope view: a full-screen canvas image shown only while the current gun's scope is up (the
@@ -39,7 +41,7 @@ public sealed class ScopeOverlay : Component
         });
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Image == null) return;
         var scoped = Weapons?.CurrentWeapon is { ScopeShown: true };

@@ -1,6 +1,6 @@
 using Wildshot.Platform.Engine.Images;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Player;
 
 /// <summary>
 /// Paints the scope overlay for a screen of the given shape: black all round a clear circle, a fine cross

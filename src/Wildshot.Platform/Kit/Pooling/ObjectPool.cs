@@ -1,7 +1,8 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Pooling;
 
 /// <summary>
 /// Keeps copies of a few templates (projectiles, effects) ready so firing does not create objects. Entries are
@@ -47,7 +48,7 @@ public sealed class ObjectPool : Component
         return true;
     }
 
-    protected internal override void Awake() => EnsureFilled();
+    protected override void Awake() => EnsureFilled();
 
     private void EnsureFilled()
     {

@@ -1,6 +1,6 @@
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Pooling;
 
 /// <summary>One kind of pooled object: what to copy, how many to make up front, how long a spawn lives.</summary>
 public sealed class PoolEntry

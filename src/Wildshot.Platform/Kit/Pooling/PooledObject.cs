@@ -1,6 +1,7 @@
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Pooling;
 
 /// <summary>Marks a copy made by an <see cref="ObjectPool"/> and brings it home when its lifetime is up.</summary>
 public sealed class PooledObject : Component
@@ -23,7 +24,7 @@ public sealed class PooledObject : Component
         _returnAt = lifetime > 0f ? World.Time.Time + lifetime : double.PositiveInfinity;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (IsOut && World.Time.Time >= _returnAt) Return();
     }

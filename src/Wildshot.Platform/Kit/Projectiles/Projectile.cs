@@ -1,7 +1,13 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Audio;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Ai;
+using Wildshot.Platform.Kit.Player;
+using Wildshot.Platform.Kit.Pooling;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Projectiles;
 
 /// <summary>
 /// A visible bullet launched as a live trigger body (the bullet camera's killing shot). On its first real
@@ -90,9 +96,9 @@ public sealed class Projectile : Component, ITriggerListener
         return true;
     }
 
-    protected internal override void OnDisable() => _flying = false;
+    protected override void OnDisable() => _flying = false;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_flying && World.Time.RealTime >= _flightEndsAt)
         {

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Projectiles;
 
 /// <summary>What a projectile tells its owner about a strike.</summary>
 public enum StrikeReport

@@ -1,6 +1,8 @@
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Characters;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Projectiles;
 
 /// <summary>
 /// The one place deciding what a projectile's strike does: whom it damages and what it tells its owner, by the

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Projectiles;
 
 /// <summary>Whether a strike deals damage and what it reports.</summary>
 public readonly record struct StrikeVerdict(bool Damages, StrikeReport Report)

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Projectiles;
 
 /// <summary>What a projectile found on the thing it struck (the nearest damageable at or above the collider).</summary>
 public enum StruckKind

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Targets;
 
 /// <summary>
 /// A practice board on a post: counts the hits it takes and the damage dealt, and tips back on a hit so the
@@ -33,7 +34,7 @@ public sealed class PracticeBoard : Component, IShootableTarget
         _tip = 1f;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_tip <= 0f) return;
         _tip = Math.Max(0f, _tip - World.Time.DeltaTime / Math.Max(0.05f, RecoverSeconds));

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Weapons;
 
 /// <summary>
 /// The six guns of the armory (types 0-5, kit slots 1-6) with three skins each. The skin textures are painted

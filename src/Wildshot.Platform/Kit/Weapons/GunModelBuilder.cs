@@ -1,7 +1,8 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Weapons;
 
 /// <summary>
 /// Low-poly first-person gun models, one shape per gun type (a few hundred triangles each): receiver, barrel,

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Weapons;
 
 /// <summary>
 /// One gun type of the armory (type 0-5, kit slot type + 1): what it costs, how it shoots and what the armory

@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Weapons;
 
 /// <summary>
 /// A component on a gun's object that may take a hit over before the gun deals its damage (the bullet camera

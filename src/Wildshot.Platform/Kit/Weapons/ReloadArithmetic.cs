@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Weapons;
 
 /// <summary>How many rounds a reload step leaves in the gun: a clip fills at once, a shotgun shell by shell.</summary>
 public static class ReloadArithmetic

@@ -1,8 +1,17 @@
 using System.Collections;
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Audio;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Input;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.Routines;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Ai;
+using Wildshot.Platform.Kit.Pickups;
+using Wildshot.Platform.Kit.Player;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Weapons;
 
 /// <summary>
 /// One gun: fires hitscan bullets from the main camera through the crosshair, reloads by clip or shell by
@@ -192,15 +201,15 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
         IsAiming = false;
     }
 
-    protected internal override void Awake() => FindParts();
+    protected override void Awake() => FindParts();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         FindParts();
         RecordModelRest();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // Hiding the gun stops its routines; the reload they were running is abandoned.
         IsReloading = false;
@@ -210,7 +219,7 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
         if (MuzzleFlash != null) MuzzleFlash.SetActive(false);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var input = World.Input;
         var dt = World.Time.UnscaledDeltaTime;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Weapons;
 
 /// <summary>
 /// One hitscan bullet (or pellet) that met a collider. <see cref="Damage"/> is what it would really deal, after

@@ -1,7 +1,12 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Input;
+using Wildshot.Platform.Engine.Physics;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Player;
 
-namespace Wildshot.Platform.Kit;
+namespace Wildshot.Platform.Kit.Weapons;
 
 /// <summary>
 /// The guns the player holds, one shown at a time: slot 0 empty hands, 1-6 the guns. Number keys, the next /
@@ -107,16 +112,16 @@ public sealed class WeaponSelection : Component
         return CurrentSlot;
     }
 
-    protected internal override void Awake() => Player ??= GetComponentInParent<FpsPlayer>();
+    protected override void Awake() => Player ??= GetComponentInParent<FpsPlayer>();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Player ??= GetComponentInParent<FpsPlayer>();
         _started = true;
         SelectWeapon(_firstWeaponSlot);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Player is { AcceptsInput: false }) return;
         var input = World.Input;

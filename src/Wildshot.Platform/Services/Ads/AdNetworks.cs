@@ -1,5 +1,5 @@
-using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.Configuration;
+using Wildshot.Platform.Engine.Hosting;
 
 namespace Wildshot.Platform.Services.Ads;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Input;
+using Wildshot.Platform.Engine.UI;
 
 namespace Wildshot.Platform.Services.Ads;
 

@@ -1,3 +1,5 @@
+using Wildshot.Platform.Engine.UI;
+
 namespace Wildshot.Platform.Services.Ads;
 
 /// <summary>
@@ -30,7 +32,7 @@ public sealed class MobileAdsSdk
     public BannerView CreateBanner(string adUnitId, AdSize size, float x, float y) => new(this, adUnitId, size, x, y);
 
     public BannerView CreateBanner(string adUnitId, AdSize size, AdPosition position) =>
-        new(this, adUnitId, size, 0f, position == AdPosition.Top ? 0f : Engine.CanvasScaler.ReferenceHeight - size.Height);
+        new(this, adUnitId, size, 0f, position == AdPosition.Top ? 0f : CanvasScaler.ReferenceHeight - size.Height);
 
     /// <summary>Why a load for <paramref name="adUnitId"/> failed, or null when it fills.</summary>
     internal string? LoadFailure(string adUnitId)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.SceneGraph;
 
 /// <summary>
 /// Placement of a scene object: local position, rotation and scale under its parent, with the world placement

@@ -1,6 +1,8 @@
 using System.Collections;
+using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Routines;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.SceneGraph;
 
 /// <summary>
 /// Behaviour attached to a scene object. The world calls the hooks in a fixed order each frame:

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.SceneGraph;
 
 /// <summary>
 /// Deep-copies an object tree with fresh components. Fields that point into the copied tree (objects,

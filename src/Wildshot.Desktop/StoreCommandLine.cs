@@ -1,8 +1,9 @@
 using System.Globalization;
 using Wildshot.Platform.Engine.Diagnostics;
+using Wildshot.Platform.Engine.Storage;
 using Wildshot.Platform.Services;
 
-namespace Wildshot.Platform.Engine.Storage;
+namespace Wildshot.Desktop;
 
 /// <summary>
 /// The "prefs" and "coins" commands: look into and change the saved store from a shell or a script.

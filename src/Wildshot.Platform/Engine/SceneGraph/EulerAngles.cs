@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.SceneGraph;
 
 /// <summary>
 /// Degrees to rotation and back: X is pitch, Y is yaw, Z is roll, applied roll, then pitch, then yaw.

@@ -1,4 +1,6 @@
-namespace Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+
+namespace Wildshot.Platform.Engine.SceneGraph;
 
 /// <summary>One loaded scene: its name and build index, and the objects created in it.</summary>
 public sealed class Scene

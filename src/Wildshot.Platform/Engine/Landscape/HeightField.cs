@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Landscape;
 
 /// <summary>
 /// A grid of ground heights over the XZ plane, shared by the terrain collider, navigation and the renderer.

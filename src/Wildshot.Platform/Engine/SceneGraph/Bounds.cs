@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.SceneGraph;
 
 /// <summary>An axis-aligned box, kept as its two corners (physics and drawing both cull and query with it).</summary>
 public readonly record struct Bounds(Vector3 Min, Vector3 Max)

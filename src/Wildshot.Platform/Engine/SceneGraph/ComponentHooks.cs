@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.SceneGraph;
 
 /// <summary>Which per-step hooks a component type overrides, so the world only calls the ones that do work.</summary>
 [Flags]

@@ -1,4 +1,6 @@
-namespace Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+
+namespace Wildshot.Platform.Engine.SceneGraph;
 
 /// <summary>
 /// Registered scenes and the active one. A load asked for during a frame takes effect at the end of that

@@ -1,4 +1,6 @@
-namespace Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.SceneGraph;
+
+namespace Wildshot.Platform.Engine.Landscape;
 
 /// <summary>The ground of a scene: a height field placed in the world, drawn and collided with.</summary>
 public sealed class Terrain : Component

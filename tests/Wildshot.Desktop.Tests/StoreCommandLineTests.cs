@@ -1,6 +1,6 @@
 using Wildshot.Platform.Engine.Storage;
 
-namespace Wildshot.Platform.Tests.Storage;
+namespace Wildshot.Desktop.Tests;
 
 public sealed class StoreCommandLineTests : IDisposable
 {

@@ -1,4 +1,6 @@
-namespace Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Hosting;
+
+namespace Wildshot.Platform.Engine.SceneGraph;
 
 /// <summary>
 /// A thing in a scene: a name, a tag, a layer, a transform and the components that give it behaviour.
