@@ -1,4 +1,5 @@
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Audio;
+using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Configuration;
 
 namespace Wildshot.Game.Frontend;

@@ -1,4 +1,4 @@
-using Wildshot.Platform.Engine;
+using Wildshot.Platform.Engine.Input;
 using Wildshot.Platform.Engine.Configuration;
 using Wildshot.Platform.Engine.Diagnostics;
 using Wildshot.Platform.Engine.Storage;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wildshot.Platform.Engine.Input;
 using Wildshot.Platform.Engine.Storage;
 
 namespace Wildshot.Platform.Engine.Configuration;

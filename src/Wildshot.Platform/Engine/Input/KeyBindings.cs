@@ -1,4 +1,4 @@
-namespace Wildshot.Platform.Engine;
+namespace Wildshot.Platform.Engine.Input;
 
 /// <summary>
 /// Which key drives each player action. Key names are the keyboard's own ("W", "Space", "LeftShift", "One")

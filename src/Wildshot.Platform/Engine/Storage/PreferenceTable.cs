@@ -21,61 +21,53 @@ public sealed class PreferenceTable
     {
         ArgumentNullException.ThrowIfNull(store);
         _store = store;
-        lock (_store.Gate)
-        {
-            using var command = _store.Command(Create);
-            command.ExecuteNonQuery();
-        }
+        Execute(Create, null, null);
     }
 
     /// <summary>The saved text of an option, or null when the player never chose one.</summary>
     public string? Get(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        lock (_store.Gate)
+        return _store.Locked(() =>
         {
             using var command = _store.Command("SELECT value FROM preferences WHERE name = $name");
             command.Parameters.AddWithValue("$name", name);
             return command.ExecuteScalar() as string;
-        }
+        });
     }
 
     public void Set(string name, string value)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(value);
-        lock (_store.Gate)
-        {
-            using var command = _store.Command(
-                "INSERT INTO preferences (name, value) VALUES ($name, $value) ON CONFLICT (name) DO UPDATE SET value = excluded.value");
-            command.Parameters.AddWithValue("$name", name);
-            command.Parameters.AddWithValue("$value", value);
-            command.ExecuteNonQuery();
-        }
+        Execute("INSERT INTO preferences (name, value) VALUES ($name, $value) ON CONFLICT (name) DO UPDATE SET value = excluded.value", name, value);
     }
 
     /// <summary>Forgets a choice, so the option falls back to its default.</summary>
     public void Remove(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        lock (_store.Gate)
-        {
-            using var command = _store.Command("DELETE FROM preferences WHERE name = $name");
-            command.Parameters.AddWithValue("$name", name);
-            command.ExecuteNonQuery();
-        }
+        Execute("DELETE FROM preferences WHERE name = $name", name, null);
     }
 
     /// <summary>Every saved choice, by name.</summary>
     public IReadOnlyDictionary<string, string> All()
     {
-        lock (_store.Gate)
+        return _store.Locked(() =>
         {
             using var command = _store.Command("SELECT name, value FROM preferences");
             using var reader = command.ExecuteReader();
             var all = new Dictionary<string, string>(StringComparer.Ordinal);
             while (reader.Read()) all[reader.GetString(0)] = reader.GetString(1);
             return all;
-        }
+        });
     }
+
+    private void Execute(string sql, string? name, string? value) => _store.Locked(() =>
+    {
+        using var command = _store.Command(sql);
+        if (name is not null) command.Parameters.AddWithValue("$name", name);
+        if (value is not null) command.Parameters.AddWithValue("$value", value);
+        return command.ExecuteNonQuery();
+    });
 }
