@@ -16,6 +16,7 @@ public static class CommandLineParser
           --stats PATH         write frame statistics as JSON
           --uncapped           no frame cap or vsync
           --autoplay           the built-in bot plays
+          --ui-tree PATH       the shown UI as JSON, every 30 frames and at the last frame
           --seed N             seed of the game's random source
           --set KEY=VALUE      override a setting
         wildshot prefs list | get KEY | set KEY INT | set-string KEY TEXT
@@ -41,7 +42,7 @@ public static class CommandLineParser
                 case "--uncapped": options.Uncapped = true; break;
                 case "--autoplay": options.Autoplay = true; break;
                 case "--help" or "-h": options.Help = true; break;
-                case "--data-dir" or "--scene" or "--screenshot" or "--stats" or "--frames" or "--seed" or "--set":
+                case "--data-dir" or "--scene" or "--screenshot" or "--stats" or "--ui-tree" or "--frames" or "--seed" or "--set":
                     var value = Value();
                     if (string.IsNullOrWhiteSpace(value))
                     {
@@ -75,6 +76,7 @@ public static class CommandLineParser
             case "--scene": options.Scene = value; return true;
             case "--screenshot": options.ScreenshotPath = value; return true;
             case "--stats": options.StatsPath = value; return true;
+            case "--ui-tree": options.UiTreePath = value; return true;
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                 {

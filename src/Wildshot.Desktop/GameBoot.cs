@@ -49,6 +49,11 @@ internal sealed class GameBoot : IDisposable
         World.AddSystem(Ads);
         Ui = new UiSystem(World);
         World.AddSystem(Ui);
+        if (options.UiTreePath is { } treePath)
+        {
+            UiTree = new UiTreeWriter(World, Ui, treePath) { LastFrame = options.Frames };
+            World.AddSystem(UiTree);
+        }
         World.AddSystem(new AudioSystem(World, audioBackend) { Volume = Settings.AudioVolume });
         PlayerOptionsEffect.Attach(World, Options);
         GameScenes.RegisterAll(World);
@@ -64,6 +69,9 @@ internal sealed class GameBoot : IDisposable
     public PlayerOptions Options { get; }
 
     public UiSystem Ui { get; }
+
+    /// <summary>Writes the shown UI for --ui-tree; null without it.</summary>
+    public UiTreeWriter? UiTree { get; }
 
     public AdNetworks Ads { get; }
 

@@ -59,6 +59,9 @@ internal static class Program
 
             var statistics = new FrameStatistics(options.Frames is { } n ? n + 1 : 8192);
             var exitCode = options.Headless ? RunHeadless(boot, options, statistics) : RunWindowed(boot, options, statistics, stderr);
+
+            // A run that stopped before its last frame (quit, window closed) still leaves the tree it ended on.
+            if (boot.UiTree is { } tree && (options.Frames is not { } last || world.Time.FrameCount < last)) tree.Write();
             if (exitCode == 0 && options.StatsPath is { } statsPath)
             {
                 try
@@ -94,7 +97,7 @@ internal static class Program
     private static int RunWindowed(GameBoot boot, CommandLineOptions options, FrameStatistics statistics, TextWriter stderr)
     {
         var world = boot.World;
-        using var host = DesktopHost.TryOpen(world, boot.Settings, options.Uncapped, out var error);
+        using var host = DesktopHost.TryOpen(world, boot.Settings, boot.Options, options.Uncapped, out var error);
         if (host is null)
         {
             stderr.WriteLine(error);
@@ -102,7 +105,8 @@ internal static class Program
         }
 
         host.Application = boot.App;
-        host.DeviceInput = new RaylibInput(boot.Ui);
+        host.DeviceInput = new RaylibInput(boot.Ui, boot.Options.Bindings);
+        host.Options = boot.Options;
         if (boot.Bot is { } bot) host.AddInputSource(bot);
         using var uiDrawer = new RaylibUiDrawer(boot.Ui, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
         host.Overlays.Add(uiDrawer);
