@@ -104,11 +104,14 @@ public sealed class RaylibInput : IInputSource
 
         if (_ui is not null) _ui.WindowSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var look = input.LookCaptureRequested && !(_ui?.AnyPanelWantsPointer ?? false);
-        SetCapture(look);
+        // A dialog that leaves the pointer to the game (a tutorial step) keeps the cursor visible for its
+        // buttons, and the mouse still looks around wherever it is not over them.
+        var freeLook = look && _ui?.TopDialog is { LeavesPointer: true };
+        SetCapture(look && !freeLook);
 
         var pad = Raylib.IsGamepadAvailable(Pad);
         ReadMovement(input, pad);
-        ReadLook(input, time, pad, look);
+        ReadLook(input, time, pad, look, freeLook);
         ReadPointer(input, pad);
 
         foreach (var (name, key) in Keys) input.SetButton(name, Raylib.IsKeyDown(key));
@@ -185,12 +188,13 @@ public sealed class RaylibInput : IInputSource
         input.SetAxis(InputNames.Vertical, Math.Clamp(v, -1f, 1f));
     }
 
-    private void ReadLook(InputState input, GameTime time, bool pad, bool look)
+    private void ReadLook(InputState input, GameTime time, bool pad, bool look, bool freeLook)
     {
         var x = 0f;
         var y = 0f;
         var delta = Raylib.GetMouseDelta();
-        if (_captured && !_skipDelta)
+        var overUi = _ui is not null && _ui.IsOverUi(Raylib.GetMousePosition());
+        if ((_captured || (freeLook && !overUi)) && !_skipDelta)
         {
             x = delta.X * MouseScale;
             y = -delta.Y * MouseScale;

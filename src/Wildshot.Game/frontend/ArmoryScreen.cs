@@ -199,31 +199,35 @@ public static class ArmoryScreen
     {
         var buy = Dialog(scene, root, "BuyPnl", "Buy this skin?", Gold, new Vector2(640f, 340f));
         Text(scene, buy, "Ask", "The coins are spent and the skin is yours for good.", 28f, TopCentre, new Vector2(0f, 100f), new Vector2(560f, 90f));
-        Button(scene, buy, "YesBtn", "BUY", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), armory.openbuyy, Coin);
-        Button(scene, buy, "LaterBtn", "LATER", BottomCentre, new Vector2(-130f, -30f), new Vector2(220f, 80f), armory.BuyLater, Muted);
+        var buyYes = Button(scene, buy, "YesBtn", "BUY", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), armory.openbuyy, Coin);
+        var buyLater = Button(scene, buy, "LaterBtn", "LATER", BottomCentre, new Vector2(-130f, -30f), new Vector2(220f, 80f), armory.BuyLater, Muted);
+        Answers(buy, buyYes, buyLater);
         armory.BuyPnl = buy;
 
         var video = Dialog(scene, root, "watchVideoPanel", "Need more coins?", Gold, new Vector2(640f, 340f));
         Text(scene, video, "Offer", $"Watch a short video for {inappurchase.VideoCoins} coins.", 28f, TopCentre, new Vector2(0f, 100f), new Vector2(560f, 90f));
-        Button(scene, video, "WatchBtn", "WATCH", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), armory.watchVideo, Calm);
-        Button(scene, video, "NoBtn", "NO THANKS", BottomCentre, new Vector2(-130f, -30f), new Vector2(220f, 80f), armory.NowatchVideo, Muted);
+        var watch = Button(scene, video, "WatchBtn", "WATCH", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), armory.watchVideo, Calm);
+        var noWatch = Button(scene, video, "NoBtn", "NO THANKS", BottomCentre, new Vector2(-130f, -30f), new Vector2(220f, 80f), armory.NowatchVideo, Muted);
+        Answers(video, watch, noWatch);
         armory.watchVideoPanel = video;
 
-        var exit = Dialog(scene, root, "ExitPnl", "Leave the hunt?", UiColor.Rgba(255, 110, 100), new Vector2(560f, 280f));
-        Button(scene, exit, "YesBtn", "QUIT", BottomCentre, new Vector2(120f, -30f), new Vector2(200f, 76f), armory.Exityes, Danger);
-        Button(scene, exit, "NoBtn", "STAY", BottomCentre, new Vector2(-120f, -30f), new Vector2(200f, 76f), () => exit.SetActive(false), Muted);
+        SceneObject? exit = null;
+        exit = QuitDialog(scene, root, "ExitPnl", () => exit!.SetActive(false), armory.Exityes);
         armory.ExitPnl = exit;
 
         var worlds = Dialog(scene, root, "ChooseGamePnl", "Choose a world", Gold, new Vector2(700f, 340f));
         Button(scene, worlds, "JungleBtn", "JUNGLE", TopCentre, new Vector2(-160f, 120f), new Vector2(280f, 90f), () => armory.chooseWorld(0));
         Button(scene, worlds, "StuntsBtn", "STUNTS", TopCentre, new Vector2(160f, 120f), new Vector2(280f, 90f), () => armory.chooseWorld(1), Calm);
-        Button(scene, worlds, "CloseBtn", "CLOSE", BottomCentre, new Vector2(0f, -24f), new Vector2(200f, 64f), () => worlds.SetActive(false), Muted);
+        var closeWorlds = Button(scene, worlds, "CloseBtn", "CLOSE", BottomCentre, new Vector2(0f, -24f), new Vector2(200f, 64f), () => worlds.SetActive(false), Muted);
+        Answers(worlds, null, closeWorlds);
         armory.ChooseGamePnl = worlds;
     }
 
     private static LocalisationPanel BuildLanguages(Scene scene, SceneObject root, Platform.Engine.Storage.SavedSettings settings)
     {
         var panel = Dialog(scene, root, "SelectLanguagePnl", "Choose your language", Vector4.One, new Vector2(560f, 520f));
+        // The language question offers itself: it waits for any other dialog to close.
+        panel.GetComponent<ModalDialog>()!.Queued = true;
         var languages = panel.AddComponent<LocalisationPanel>(l =>
         {
             l.Languages = Languages;

@@ -151,7 +151,8 @@ public sealed partial class inappurchase
     public IEnumerator StartGame(string scene)
     {
         yield return new WaitForSeconds(StartGameDelay);
-        World.Scenes.LoadScene(scene);
+        if (scene == LoadingScene) MissionLaunch.Start(World);
+        else World.Scenes.LoadScene(scene);
     }
 
     public void GotoHome() => World.Scenes.LoadScene(MainMenuScene);
@@ -161,7 +162,7 @@ public sealed partial class inappurchase
     public void GoToFreeMode(int FreeMode)
     {
         Services.Settings.Write(SavedKeys.FreeMode, FreeMode != 0 ? 1 : 0);
-        World.Scenes.LoadScene(LoadingScene);
+        MissionLaunch.Start(World);
     }
 
     public void chooseWorld(int x)

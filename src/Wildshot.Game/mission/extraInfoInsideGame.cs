@@ -41,6 +41,14 @@ public sealed class extraInfoInsideGame : Component
         if (InfoField != null) InfoField.Text = Info[Level].instruction;
     }
 
+    // A hint still open when the mission ends leaves the outcome panel alone; not closed, it comes back next time.
+    protected override void Update()
+    {
+        if (infoPnl is not { ActiveSelf: true } || QuestManager.ins is not { HasOutcome: true }) return;
+        infoPnl.SetActive(false);
+        if (_matched) Info[Level].Hand?.SetActive(false);
+    }
+
     public void CloseInfo()
     {
         SceneObject.SetActive(false);

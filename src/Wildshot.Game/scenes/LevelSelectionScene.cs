@@ -76,7 +76,7 @@ public static class LevelSelectionScene
         foreach (var level in tabs) FillMissionCards(scene, info, level, missions);
 
         BuildSuggestion(scene, canvas, screen);
-        HudFactory.Button(scene, canvas, "Menu", "Menu", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(160f, 60f), screen.GoToMainMenu, MenuWidgets.Slate);
+        HudFactory.Button(scene, canvas, "Menu", "Menu", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(160f, 60f), screen.GoToMainMenu, MenuWidgets.Slate).IsBack = true;
     }
 
     private static Level[] BuildTabs(Scene scene, SceneObject canvas, MyLevelSelection screen, MissionTable missions)
@@ -154,7 +154,8 @@ public static class LevelSelectionScene
         screen.Sug_Type = HudFactory.Text(scene, panel, "Sug_Type", "Another gun type is needed.", 26f, Center, new Vector2(0f, -50f), new Vector2(520f, 40f), Vector4.One, bold: true).SceneObject;
         screen.SuggestionText = HudFactory.Text(scene, panel, "SuggestionText", "", 22f, Center, new Vector2(0f, 0f), new Vector2(520f, 50f), MenuWidgets.Muted);
         screen.Sug_Level = HudFactory.Text(scene, panel, "Sug_Level", "Your gun is right, but this hunt needs a stronger level of it.", 24f, Center, new Vector2(0f, -20f), new Vector2(520f, 70f), Vector4.One).SceneObject;
-        HudFactory.Button(scene, panel, "Armory", "To the armory", new Vector2(0.5f, 1f), new Vector2(-120f, -24f), new Vector2(230f, 62f), screen.GoToInApp, MenuWidgets.Leaf);
-        HudFactory.Button(scene, panel, "Close", "Not now", new Vector2(0.5f, 1f), new Vector2(120f, -24f), new Vector2(200f, 62f), screen.CloseSuggestion, MenuWidgets.Slate);
+        var close = HudFactory.Button(scene, panel, "Close", "Not now", new Vector2(0.5f, 1f), new Vector2(-120f, -24f), new Vector2(200f, 62f), screen.CloseSuggestion, MenuWidgets.Slate);
+        var armory = HudFactory.Button(scene, panel, "Armory", "To the armory", new Vector2(0.5f, 1f), new Vector2(120f, -24f), new Vector2(230f, 62f), screen.GoToInApp, MenuWidgets.Leaf);
+        HudFactory.Answers(panel, armory, close);
     }
 }

@@ -146,7 +146,6 @@ public static class MainMenuScene
         var panel = MenuWidgets.Card(scene, root, "MainPanel", new Vector2(0f, 0.5f), new Vector2(36f, 30f), new Vector2(360f, 470f));
         HudFactory.Text(scene, panel, "Heading", "Ready to hunt?", 30f, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(320f, 40f), Vector4.One, bold: true);
         var play = HudFactory.Button(scene, panel, "Play", "PLAY", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(300f, 84f), menu.play, UiColor.Rgba(235, 170, 20));
-        play.SceneObject.AddComponent<Ad>(a => a.argu = AdPlacements.MainMenu);
         HudFactory.Button(scene, panel, "Jungle", "Jungle World", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(300f, 58f), () => menu.PlayInCity(0), MenuWidgets.Leaf);
         HudFactory.Button(scene, panel, "City", "City World", new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(300f, 58f), () => menu.PlayInCity(1), MenuWidgets.Slate);
         HudFactory.Button(scene, panel, "Demo", "Watch Demo", new Vector2(0.5f, 0f), new Vector2(0f, 320f), new Vector2(300f, 52f), menu.playDemo, HudFactory.Calm);
@@ -186,13 +185,17 @@ public static class MainMenuScene
     {
         var panel = HudFactory.Dialog(scene, root, "ChoosePlayerPnl", "Choose your hunter", HudFactory.Gold, new Vector2(640f, 380f));
         HudFactory.Text(scene, panel, "Hint", "The hunter takes the story road through the armory; the tracker goes straight out with the gun he carries.", 22f, Center, new Vector2(0f, -70f), new Vector2(560f, 70f), MenuWidgets.Muted);
-        HudFactory.Button(scene, panel, "Hunter", "Hunter", Center, new Vector2(-140f, 40f), new Vector2(240f, 90f), () => menu.ChoosePlayerAndPlay(0), MenuWidgets.Leaf);
+        // The menu's interstitial rides the way into the armory: the tracker's way goes through the loading
+        // screen, which shows its own, and one transition never shows two.
+        HudFactory.Button(scene, panel, "Hunter", "Hunter", Center, new Vector2(-140f, 40f), new Vector2(240f, 90f), () => menu.ChoosePlayerAndPlay(0), MenuWidgets.Leaf)
+            .SceneObject.AddComponent<Ad>(a => a.argu = AdPlacements.MainMenu);
         HudFactory.Button(scene, panel, "Tracker", "Tracker", Center, new Vector2(140f, 40f), new Vector2(240f, 90f), () => menu.ChoosePlayerAndPlay(1), MenuWidgets.Wood);
-        HudFactory.Button(scene, panel, "Back", "Back", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(180f, 50f), () =>
+        var back = HudFactory.Button(scene, panel, "Back", "Back", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(180f, 50f), () =>
         {
             panel.SetActive(false);
             menu.MainPanel?.SetActive(true);
         }, MenuWidgets.Slate);
+        HudFactory.Answers(panel, null, back);
         return panel;
     }
 
@@ -200,30 +203,30 @@ public static class MainMenuScene
     {
         var panel = HudFactory.Dialog(scene, root, "Rate", "Enjoying the hunt?", HudFactory.Gold, new Vector2(560f, 300f));
         HudFactory.Text(scene, panel, "Ask", "A good rating helps us make more missions.", 24f, Center, new Vector2(0f, -20f), new Vector2(480f, 60f), MenuWidgets.Muted);
-        HudFactory.Button(scene, panel, "RateNow", "Rate now", Center, new Vector2(-120f, 80f), new Vector2(210f, 64f), () =>
+        var later = HudFactory.Button(scene, panel, "Later", "Later", Center, new Vector2(-120f, 80f), new Vector2(210f, 64f), menu.Ratelater, MenuWidgets.Slate);
+        var now = HudFactory.Button(scene, panel, "RateNow", "Rate now", Center, new Vector2(120f, 80f), new Vector2(210f, 64f), () =>
         {
             menu.rateUrl();
             menu.RateNow();
         }, MenuWidgets.Leaf);
-        HudFactory.Button(scene, panel, "Later", "Later", Center, new Vector2(120f, 80f), new Vector2(210f, 64f), menu.Ratelater, MenuWidgets.Slate);
+        HudFactory.Answers(panel, now, later);
         return panel;
     }
 
     private static SceneObject BuildExit(Scene scene, SceneObject root, MyMainMenu menu)
     {
-        var panel = HudFactory.Dialog(scene, root, "Exit", "Leave the jungle?", Vector4.One, new Vector2(520f, 260f));
-        HudFactory.Button(scene, panel, "Yes", "Quit", Center, new Vector2(-115f, 50f), new Vector2(200f, 66f), menu.Exityes, HudFactory.Danger);
-        HudFactory.Button(scene, panel, "No", "Stay", Center, new Vector2(115f, 50f), new Vector2(200f, 66f), menu.ExitNo, MenuWidgets.Leaf);
-        return panel;
+        // The armory asks the same question with the same look.
+        return HudFactory.QuitDialog(scene, root, "Exit", menu.ExitNo, menu.Exityes);
     }
 
     private static SceneObject BuildBonus(Scene scene, SceneObject root, MyMainMenu menu)
     {
         var panel = HudFactory.Dialog(scene, root, "getBonusPnl", "Hunter's bonus", HudFactory.Gold, new Vector2(560f, 320f));
         HudFactory.Text(scene, panel, "Offer", "Visit the armory: new gun skins are waiting for you.", 24f, Center, new Vector2(0f, -25f), new Vector2(480f, 70f), MenuWidgets.Muted);
-        HudFactory.Button(scene, panel, "Yes", "Show me", Center, new Vector2(-120f, 70f), new Vector2(210f, 64f), menu.YesToBonus, MenuWidgets.Leaf);
+        var yes = HudFactory.Button(scene, panel, "Yes", "Show me", Center, new Vector2(-120f, 70f), new Vector2(210f, 64f), menu.YesToBonus, MenuWidgets.Leaf);
         HudFactory.Button(scene, panel, "No", "Armory", Center, new Vector2(120f, 70f), new Vector2(210f, 64f), menu.NoToBonus, MenuWidgets.Wood);
-        HudFactory.Button(scene, panel, "Close", "X", new Vector2(1f, 0f), new Vector2(-14f, 14f), new Vector2(48f, 48f), menu.ExitPnl, HudFactory.Danger);
+        var close = HudFactory.Button(scene, panel, "Close", "X", new Vector2(1f, 0f), new Vector2(-14f, 14f), new Vector2(48f, 48f), menu.ExitPnl, HudFactory.Danger);
+        HudFactory.Answers(panel, yes, close);
         return panel;
     }
 
@@ -231,7 +234,8 @@ public static class MainMenuScene
     {
         var panel = HudFactory.Dialog(scene, root, "MsgPnl", "City world locked", Vector4.One, new Vector2(560f, 280f));
         HudFactory.Text(scene, panel, "Why", "The city hunts are not open yet. Keep hunting in the jungle!", 24f, Center, new Vector2(0f, -15f), new Vector2(480f, 70f), MenuWidgets.Muted);
-        HudFactory.Button(scene, panel, "Ok", "OK", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(180f, 58f), () => panel.SetActive(false), MenuWidgets.Leaf);
+        var ok = HudFactory.Button(scene, panel, "Ok", "OK", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(180f, 58f), () => panel.SetActive(false), MenuWidgets.Leaf);
+        HudFactory.Answers(panel, ok, ok);
         return panel;
     }
 
@@ -249,7 +253,8 @@ public static class MainMenuScene
             t.FontSize = 30f;
         });
         field.OnSubmit.AddBoundListener(menu.SaveName);
-        HudFactory.Button(scene, panel, "Save", "Save", new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(220f, 64f), menu.SaveName, MenuWidgets.Leaf);
+        var save = HudFactory.Button(scene, panel, "Save", "Save", new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(220f, 64f), menu.SaveName, MenuWidgets.Leaf);
+        HudFactory.Answers(panel, save, null);
         return (panel, field);
     }
 

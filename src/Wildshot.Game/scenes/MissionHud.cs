@@ -118,7 +118,7 @@ public static class MissionHud
     {
         var panel = Dialog(scene, canvas, "InstructionPanel", "Mission briefing", Gold, new Vector2(760f, 420f));
         quest.LevelDiscriptionField = Text(scene, panel, "LevelDiscription", "", 30f, TopCentre, new Vector2(0f, 100f), new Vector2(680f, 180f));
-        Button(scene, panel, "StartBtn", "START HUNT", BottomCentre, new Vector2(0f, -30f), new Vector2(320f, 84f), quest.StartGame);
+        Answers(panel, Button(scene, panel, "StartBtn", "START HUNT", BottomCentre, new Vector2(0f, -30f), new Vector2(320f, 84f), quest.StartGame), null);
         quest.InstructionPanel = panel;
     }
 
@@ -130,20 +130,21 @@ public static class MissionHud
         quest.DblRwrd = Button(scene, success, "DblRwrd", "DOUBLE IT (VIDEO)", TopCentre, new Vector2(0f, 236f), new Vector2(380f, 64f),
             () => quest.WatchVideoForReviveAndReward(2), Calm);
         quest.nextLevelBtn = Button(scene, success, "NextBtn", "NEXT", BottomCentre, new Vector2(200f, -30f), new Vector2(220f, 80f), quest.NextQuest);
+        Answers(success, quest.nextLevelBtn, null);
         Button(scene, success, "RetryBtn", "RETRY", BottomCentre, new Vector2(-20f, -30f), new Vector2(180f, 80f), quest.RetryQuest, Calm);
         Button(scene, success, "HomeBtn", "HOME", BottomCentre, new Vector2(-220f, -30f), new Vector2(180f, 80f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
         quest.SuccessPanel = success;
 
         var rate = Dialog(scene, canvas, "RateUsPanel", "Great hunting!", UiColor.Rgba(120, 230, 120), new Vector2(760f, 420f));
         Text(scene, rate, "Ask", "Your reward is in your wallet. Enjoying Wildshot? Tell your friends!", 28f, TopCentre, new Vector2(0f, 110f), new Vector2(660f, 120f));
-        Button(scene, rate, "NextBtn", "NEXT", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), quest.NextQuest);
+        Answers(rate, Button(scene, rate, "NextBtn", "NEXT", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), quest.NextQuest), null);
         Button(scene, rate, "HomeBtn", "HOME", BottomCentre, new Vector2(-130f, -30f), new Vector2(220f, 80f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
         quest.RateUsPanel = rate;
 
         var failure = Dialog(scene, canvas, "FailurePanel", "Mission failed", UiColor.Rgba(255, 110, 100), new Vector2(700f, 400f));
         Text(scene, failure, "Consolation", "Consolation (coins)", 26f, TopCentre, new Vector2(0f, 100f), new Vector2(600f, 36f));
         quest.scoreOnFail = Text(scene, failure, "scoreOnFail", "0", 60f, TopCentre, new Vector2(0f, 140f), new Vector2(600f, 76f), Gold, bold: true);
-        Button(scene, failure, "RetryBtn", "RETRY", BottomCentre, new Vector2(120f, -30f), new Vector2(220f, 80f), quest.RetryQuest);
+        Answers(failure, Button(scene, failure, "RetryBtn", "RETRY", BottomCentre, new Vector2(120f, -30f), new Vector2(220f, 80f), quest.RetryQuest), null);
         Button(scene, failure, "HomeBtn", "HOME", BottomCentre, new Vector2(-120f, -30f), new Vector2(220f, 80f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
         quest.FailurePanel = failure;
     }
@@ -154,6 +155,7 @@ public static class MissionHud
         Text(scene, revive, "Offer", "Get back up and finish the hunt?", 28f, TopCentre, new Vector2(0f, 100f), new Vector2(660f, 60f));
         Button(scene, revive, "CoinsBtn", "1000 COINS", TopCentre, new Vector2(-150f, 190f), new Vector2(260f, 84f), () => quest.RevivePlayer(true), UiColor.Rgba(190, 140, 20));
         Button(scene, revive, "VideoBtn", "WATCH VIDEO", TopCentre, new Vector2(150f, 190f), new Vector2(260f, 84f), () => quest.WatchVideoForReviveAndReward(1), Calm);
+        // Esc never gives a hunt up: an offer is answered with its buttons only.
         Button(scene, revive, "DeclineBtn", "GIVE UP", BottomCentre, new Vector2(0f, -28f), new Vector2(220f, 68f), () => quest.QuestFail(false), UiColor.Rgba(60, 70, 64));
         quest.RevivePanel = revive;
 
@@ -169,7 +171,16 @@ public static class MissionHud
         var pause = Dialog(scene, canvas, "pausePanel", "Paused", Vector4.One, new Vector2(560f, 420f));
         quest.resumeBtn = Button(scene, pause, "ResumeBtn", "RESUME", TopCentre, new Vector2(0f, 110f), new Vector2(320f, 84f), quest.Resume);
         Button(scene, pause, "RetryBtn", "RESTART", TopCentre, new Vector2(0f, 210f), new Vector2(320f, 70f), quest.RetryQuest, Calm);
-        Button(scene, pause, "HomeBtn", "HOME", TopCentre, new Vector2(0f, 296f), new Vector2(320f, 70f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
+        // Leaving a hunt halfway loses it, so HOME asks first; the question stands over the pause panel.
+        SceneObject? leave = null;
+        Button(scene, pause, "HomeBtn", "HOME", TopCentre, new Vector2(0f, 296f), new Vector2(320f, 70f), () => leave!.SetActive(true), UiColor.Rgba(60, 70, 64));
+        leave = Dialog(scene, canvas, "LeaveHuntPnl", "Leave this hunt?", Vector4.One, new Vector2(560f, 300f));
+        Text(scene, leave, "Line", "The hunt is lost, and its reward with it.", 26f, TopCentre, new Vector2(0f, 96f), new Vector2(500f, 70f), UiColor.Rgba(200, 210, 200));
+        var stay = Button(scene, leave, "NoBtn", "STAY", BottomCentre, new Vector2(-125f, -30f), new Vector2(220f, 72f), () => leave.SetActive(false), UiColor.Rgba(60, 70, 64));
+        var home = Button(scene, leave, "YesBtn", "HOME", BottomCentre, new Vector2(125f, -30f), new Vector2(220f, 72f), quest.GotoHome, Danger);
+        Answers(leave, home, stay);
+        // Esc on the pause panel is the mission's own resume key.
+        Answers(pause, quest.resumeBtn, null).KeepsBack = true;
         quest.pausePanel = pause;
     }
 

@@ -49,10 +49,11 @@ public static class WorldSelectionScene
         world.LockedBadge = badge;
         var message = HudFactory.Dialog(scene, canvas, "Locked Message", "Not yet, hunter", Vector4.One, new Vector2(520f, 250f));
         HudFactory.Text(scene, message, "Why", "This world is still locked.", 24f, Center, new Vector2(0f, -10f), new Vector2(440f, 50f), MenuWidgets.Muted);
-        HudFactory.Button(scene, message, "Ok", "OK", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(160f, 56f), () => message.SetActive(false), MenuWidgets.Leaf);
+        var ok = HudFactory.Button(scene, message, "Ok", "OK", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(160f, 56f), () => message.SetActive(false), MenuWidgets.Leaf);
+        HudFactory.Answers(message, ok, ok);
         world.LockedMessage = message;
 
         var home = scene.CreateObject("Home").AddComponent<test>();
-        HudFactory.Button(scene, canvas, "Menu", "Menu", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(160f, 60f), home.Scene1, MenuWidgets.Slate);
+        HudFactory.Button(scene, canvas, "Menu", "Menu", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(160f, 60f), home.Scene1, MenuWidgets.Slate).IsBack = true;
     }
 }

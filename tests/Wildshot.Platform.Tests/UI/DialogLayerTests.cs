@@ -183,28 +183,31 @@ public class DialogLayerTests
     public void Dialogs_that_offer_themselves_come_one_after_another_and_give_way_to_any_other_dialog()
     {
         var s = Screen.Build();
+        var a = s.OfferA.GetComponent<ModalDialog>()!;
+        var b = s.OfferB.GetComponent<ModalDialog>()!;
         s.OfferA.SetActive(true);
         s.OfferB.SetActive(true);
         s.F.Host.Step();
-        Assert.True(s.OfferA.ActiveSelf);
-        Assert.False(s.OfferB.ActiveSelf);
-        Assert.Equal([s.OfferB.GetComponent<ModalDialog>()!], s.F.Ui.WaitingDialogs);
+        Assert.Equal([a], s.F.Ui.ShownDialogs);
+        Assert.Equal([b], s.F.Ui.WaitingDialogs);
+        Assert.DoesNotContain(s.F.Ui.DrawList, e => e.SceneObject == s.OfferB);
 
         // The question the player asked for comes first; the offer that was up waits at the front.
         s.Show(s.Ask);
-        Assert.False(s.OfferA.ActiveSelf);
         Assert.Equal(s.Ask.GetComponent<ModalDialog>(), s.F.Ui.TopDialog);
+        Assert.Equal([a, b], s.F.Ui.WaitingDialogs);
+        Assert.True(s.OfferA.ActiveSelf);
 
-        s.F.Click(s.No);
         s.Ask.SetActive(false);
         s.F.Host.Step();
-        Assert.True(s.OfferA.ActiveSelf);
-        Assert.False(s.OfferB.ActiveSelf);
+        Assert.Equal(a, s.F.Ui.TopDialog);
 
+        // Its owner closing an offer that waits takes it out of the line.
+        s.OfferB.SetActive(false);
         s.OfferA.SetActive(false);
         s.F.Host.Step();
-        Assert.True(s.OfferB.ActiveSelf);
-        Assert.Single(s.F.Ui.ShownDialogs);
+        Assert.Empty(s.F.Ui.ShownDialogs);
+        Assert.Empty(s.F.Ui.WaitingDialogs);
     }
 
     [Fact]

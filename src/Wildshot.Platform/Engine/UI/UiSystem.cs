@@ -162,7 +162,7 @@ public sealed class UiSystem : IWorldSystem
         }
 
         // A modal dialog's dimming catches every click outside it, so nothing under it is pressed or shot.
-        return dialog is { LeavesPointer: false } ? dialog.SceneObject.GetComponent<Panel>() : null;
+        return dialog is { LeavesPointer: false } ? dialog.SceneObject.GetComponent<UiElement>() : null;
     }
 
     public bool IsOverUi(Vector2 windowPoint) => HitTest(windowPoint) is not null;
@@ -219,6 +219,8 @@ public sealed class UiSystem : IWorldSystem
 
     private void Visit(SceneObject obj, UiRect parentRect, Canvas canvas, SceneObject? dialog, Destination destination, ref bool wantsPointer)
     {
+        // A dialog waiting for its turn is neither drawn nor clicked.
+        if (obj.GetComponent<ModalDialog>() is { } modal && _dialogs.IsWaiting(modal)) return;
         if (obj == dialog) destination = Destination.Dialog;
         else if (destination == Destination.Normal && obj.GetComponent<DrawnAboveDialogs>() is not null) destination = Destination.Above;
         var list = destination switch
