@@ -1,4 +1,5 @@
 using Wildshot.Platform.Engine.Audio;
+using Wildshot.Game.Frontend;
 using Wildshot.Platform.Engine.Configuration;
 using Wildshot.Platform.Engine.Diagnostics;
 using Wildshot.Platform.Engine.Hosting;
@@ -26,14 +27,19 @@ internal sealed class TestServices : IDisposable
         Analytics = AnalyticsLogger.InMemory(analyticsClock ?? world.Clock);
         world.AddSystem(new UiSystem(world));
         if (sound) world.AddSystem(new AudioSystem(world));
+        Options = new PlayerOptions(new PreferenceTable(Settings), config);
         world.AddSystem(config is null
-            ? new GameServices(Settings, Wallet, Analytics)
-            : new GameServices(Settings, Wallet, Analytics) { Config = config });
+            ? new GameServices(Settings, Wallet, Analytics) { Options = Options }
+            : new GameServices(Settings, Wallet, Analytics) { Config = config, Options = Options });
+        PlayerOptionsEffect.Attach(world, Options);
     }
 
     public SavedSettings Settings { get; }
 
     public CoinWallet Wallet { get; }
+
+    /// <summary>The settings screen's options, saved in the test's store.</summary>
+    public PlayerOptions Options { get; }
 
     public AnalyticsLogger Analytics { get; }
 

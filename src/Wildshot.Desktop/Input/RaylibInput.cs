@@ -133,6 +133,7 @@ public sealed class RaylibInput : IInputSource
             }
         }
 
+        input.PressedKeyName = BoundKey.PressedName();
         ReadTyping(input);
     }
 

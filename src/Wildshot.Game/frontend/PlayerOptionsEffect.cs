@@ -1,5 +1,6 @@
 using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Kit.Player;
 using Wildshot.Platform.Engine.Configuration;
 
 namespace Wildshot.Game.Frontend;
@@ -21,6 +22,8 @@ public static class PlayerOptionsEffect
     {
         world.Input.LookSensitivity = options.MouseSensitivity;
         world.Input.InvertLook = options.InvertY;
+        // A field of view changed over the pause panel reaches the mission's camera at once.
+        foreach (var zoom in world.FindObjectsOfType<AimZoom>(includeHidden: true)) zoom.HipFieldOfView = options.FieldOfView;
         if (world.GetSystem<AudioSystem>() is { } audio)
         {
             audio.Level = options.MasterVolume / 100f;

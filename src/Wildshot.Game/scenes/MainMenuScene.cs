@@ -153,9 +153,10 @@ public static class MainMenuScene
 
         // The small round buttons along the bottom edge.
         var bar = scene.CreateObject("Bottom Bar", root.Transform);
-        HudFactory.Rect(bar, new Vector2(0f, 1f), new Vector2(36f, -24f), new Vector2(700f, 64f));
-        string[] captions = ["Rate", "More Games", "Bonus", "Exit"];
-        Action[] actions = [() => menu.Rate?.SetActive(true), menu.moregames, () => menu.getBonusPnl?.SetActive(true), menu.ExitWindow];
+        HudFactory.Rect(bar, new Vector2(0f, 1f), new Vector2(36f, -24f), new Vector2(840f, 64f));
+        var settings = SettingsScreen.Build(scene);
+        string[] captions = ["Rate", "More Games", "Bonus", "Settings", "Exit"];
+        Action[] actions = [() => menu.Rate?.SetActive(true), menu.moregames, () => menu.getBonusPnl?.SetActive(true), settings.Open, menu.ExitWindow];
         for (var i = 0; i < captions.Length; i++)
         {
             var color = i == captions.Length - 1 ? HudFactory.Danger : MenuWidgets.Slate;

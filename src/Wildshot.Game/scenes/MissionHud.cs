@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildshot.Game.Frontend;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Input;
@@ -168,12 +169,14 @@ public static class MissionHud
 
     private static void BuildPause(Scene scene, SceneObject canvas, QuestManager quest)
     {
-        var pause = Dialog(scene, canvas, "pausePanel", "Paused", Vector4.One, new Vector2(560f, 420f));
+        var pause = Dialog(scene, canvas, "pausePanel", "Paused", Vector4.One, new Vector2(560f, 500f));
         quest.resumeBtn = Button(scene, pause, "ResumeBtn", "RESUME", TopCentre, new Vector2(0f, 110f), new Vector2(320f, 84f), quest.Resume);
         Button(scene, pause, "RetryBtn", "RESTART", TopCentre, new Vector2(0f, 210f), new Vector2(320f, 70f), quest.RetryQuest, Calm);
+        var settings = SettingsScreen.Build(scene, 60);
+        Button(scene, pause, "SettingsBtn", "SETTINGS", TopCentre, new Vector2(0f, 296f), new Vector2(320f, 70f), settings.Open, UiColor.Rgba(60, 70, 64));
         // Leaving a hunt halfway loses it, so HOME asks first; the question stands over the pause panel.
         SceneObject? leave = null;
-        Button(scene, pause, "HomeBtn", "HOME", TopCentre, new Vector2(0f, 296f), new Vector2(320f, 70f), () => leave!.SetActive(true), UiColor.Rgba(60, 70, 64));
+        Button(scene, pause, "HomeBtn", "HOME", TopCentre, new Vector2(0f, 382f), new Vector2(320f, 70f), () => leave!.SetActive(true), UiColor.Rgba(60, 70, 64));
         leave = Dialog(scene, canvas, "LeaveHuntPnl", "Leave this hunt?", Vector4.One, new Vector2(560f, 300f));
         Text(scene, leave, "Line", "The hunt is lost, and its reward with it.", 26f, TopCentre, new Vector2(0f, 96f), new Vector2(500f, 70f), UiColor.Rgba(200, 210, 200));
         var stay = Button(scene, leave, "NoBtn", "STAY", BottomCentre, new Vector2(-125f, -30f), new Vector2(220f, 72f), () => leave.SetActive(false), UiColor.Rgba(60, 70, 64));

@@ -37,6 +37,9 @@ public sealed class InputState
     /// <summary>True in the one frame in which the window lost the focus.</summary>
     public bool FocusLost => !HasFocus && _hadFocus;
 
+    /// <summary>The name of the key or mouse button first pressed this frame ("F", "Space", "MouseRight"), for binding it.</summary>
+    public string? PressedKeyName { get; set; }
+
     /// <summary>Characters typed this frame (for text inputs).</summary>
     public string TypedText => _typed.ToString();
 
@@ -90,6 +93,7 @@ public sealed class InputState
         _heldLastFrame.UnionWith(_held);
         Array.Copy(_pointerHeld, _pointerHeldLastFrame, _pointerHeld.Length);
         _typed.Clear();
+        PressedKeyName = null;
         Wheel = 0f;
         _axes[InputNames.MouseX] = 0f;
         _axes[InputNames.MouseY] = 0f;
