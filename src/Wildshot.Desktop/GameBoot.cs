@@ -47,6 +47,10 @@ internal sealed class GameBoot : IDisposable
             Screen = { AutoClose = options.Headless || options.Autoplay },
         };
         World.AddSystem(Ads);
+        // The language the panel stored (its own name, "Deutsch"; a code such as "de" works too).
+        Texts = Localisation.Load(Path.Combine(AppContext.BaseDirectory, "content", "lang"), log);
+        Texts.Use(Store.GetString(LocalisationPanel.ChoiceKey));
+        World.AddSystem(Texts);
         Ui = new UiSystem(World);
         World.AddSystem(Ui);
         if (options.UiTreePath is { } treePath)
@@ -72,6 +76,8 @@ internal sealed class GameBoot : IDisposable
 
     /// <summary>Writes the shown UI for --ui-tree; null without it.</summary>
     public UiTreeWriter? UiTree { get; }
+
+    public Localisation Texts { get; }
 
     public AdNetworks Ads { get; }
 

@@ -1,5 +1,3 @@
-using Wildshot.Platform.Engine.Storage;
-
 namespace Wildshot.Desktop.Tests;
 
 public sealed class StoreCommandLineTests : IDisposable

@@ -1,164 +1,119 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Wildshot.Platform.Engine.Audio;
 
 namespace Wildshot.Desktop.Audio;
 
 /// <summary>
-/// Plays the audio system's voices through the sound device. Each clip is loaded once; overlapping voices of
-/// the same clip play through aliases of it (shared samples, own playback). Without a device it logs one line
+/// Plays the audio system's voices wherever the desktop plays sound: one stereo stream that our own mixer
+/// fills from the device's thread. A sound server counts as much as a card; where neither is known the device
+/// is still tried, with the sound stack's chatter kept off the terminal. Without any output it logs one line
 /// and stays silent; the game does not notice.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
-    /// <summary>Most voices of one clip at once; more than this of one gun shot is noise anyway.</summary>
-    public const int MaxVoicesPerClip = 12;
+    public const int OutputRate = 44100;
 
-    private readonly Dictionary<AudioClip, ClipSounds> _clips = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<AudioClip> _failed = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, Playing> _playing = new();
-    private readonly Action<string> _log;
+    // The device's callback is a plain function: it finds the one open mixer here.
+    private static AudioMixer? _current;
+
+    private readonly AudioMixer _mixer = new(OutputRate);
+    private AudioStream _stream;
 
     public RaylibAudio(Action<string> log)
     {
-        _log = log;
-        if (!SoundCardPresent())
+        var route = SoundOutputRoute.OfThisMachine();
+        var said = NativeOutputCapture.Run(() =>
         {
-            // Opening the device anyway would only fill the terminal with the sound library's complaints.
-            log("audio: this machine has no sound card; playing silently");
+            Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+            Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        });
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log(route.Kind == SoundOutputKind.Unknown
+                ? "audio: no sound server or sound card found and no device opened; playing silently"
+                : $"audio: the sound output ({Describe(route)}) could not be opened; playing silently");
             return;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
-        IsAvailable = Raylib.IsAudioDeviceReady();
-        if (!IsAvailable) log("audio: no sound device could be opened; playing silently");
+        _stream = Raylib.LoadAudioStream(OutputRate, 32, 2);
+        if (!Raylib.IsAudioStreamValid(_stream))
+        {
+            Raylib.CloseAudioDevice();
+            log("audio: the sound device opened but refused a stream; playing silently");
+            return;
+        }
+
+        _current = _mixer;
+        Raylib.SetAudioStreamCallback(_stream, &Fill);
+        Raylib.PlayAudioStream(_stream);
+        IsAvailable = true;
+        log($"audio: playing through {BackendName(said) ?? "the default device"} ({Describe(route)})");
     }
 
     public bool IsAvailable { get; private set; }
 
-    /// <summary>On Linux a machine without sound cards (most display-less servers) lists none under /proc/asound.</summary>
-    private static bool SoundCardPresent()
-    {
-        if (!OperatingSystem.IsLinux()) return true;
-        const string cards = "/proc/asound/cards";
-        if (!File.Exists(cards)) return false;
-        var text = File.ReadAllText(cards);
-        return !string.IsNullOrWhiteSpace(text) && !text.Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
-    }
-
-    public void SetMasterVolume(float volume)
-    {
-        if (IsAvailable) Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
-    }
+    public void SetMasterVolume(float volume) => _mixer.SetMasterVolume(volume);
 
     public void Play(AudioVoice voice)
     {
-        if (!IsAvailable) return;
-        var sounds = SoundsFor(voice.Clip);
-        if (sounds is null || !sounds.TryTake(out var sound)) return;
-        Apply(sound, voice);
-        Raylib.PlaySound(sound);
-        _playing[voice.Id] = new Playing(sound, sounds);
+        if (IsAvailable) _mixer.Play(voice);
     }
 
     public void Update(AudioVoice voice)
     {
-        if (!_playing.TryGetValue(voice.Id, out var playing)) return;
-        Apply(playing.Sound, voice);
-
-        // Raylib sounds do not loop; restart the clip when it runs out.
-        if (voice.Loop && !Raylib.IsSoundPlaying(playing.Sound)) Raylib.PlaySound(playing.Sound);
+        if (IsAvailable) _mixer.Update(voice);
     }
 
     public void Stop(AudioVoice voice)
     {
-        if (!_playing.Remove(voice.Id, out var playing)) return;
-        Raylib.StopSound(playing.Sound);
-        playing.Owner.Give(playing.Sound);
+        if (IsAvailable) _mixer.Stop(voice);
     }
 
     public void Dispose()
     {
         if (!IsAvailable) return;
-        foreach (var sounds in _clips.Values) sounds.Unload();
-        _clips.Clear();
-        _playing.Clear();
-        Raylib.CloseAudioDevice();
         IsAvailable = false;
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
+        Raylib.CloseAudioDevice();
+        _current = null;
     }
 
-    private static void Apply(Sound sound, AudioVoice voice)
+    private static string Describe(SoundOutputRoute route) => route.Kind switch
     {
-        Raylib.SetSoundVolume(sound, Math.Clamp(voice.Gain, 0f, 1f));
-        Raylib.SetSoundPitch(sound, voice.Pitch);
+        SoundOutputKind.Server => $"sound server at {route.Where}",
+        SoundOutputKind.Card => $"sound card {route.Where}",
+        _ => "no server or card seen, device tried",
+    };
 
-        // Raylib's pan runs from 1 (left) through 0.5 (centre) to 0 (right).
-        Raylib.SetSoundPan(sound, 0.5f - 0.5f * Math.Clamp(voice.Pan, -1f, 1f));
+    /// <summary>The sound library names the backend it chose ("miniaudio / PulseAudio") when the device opens.</summary>
+    private static string? BackendName(string said)
+    {
+        foreach (var line in said.Split('\n'))
+        {
+            var at = line.IndexOf("Backend:", StringComparison.Ordinal);
+            if (at >= 0) return line[(at + "Backend:".Length)..].Trim();
+        }
+
+        return null;
     }
 
-    private ClipSounds? SoundsFor(AudioClip clip)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
     {
-        if (_clips.TryGetValue(clip, out var sounds)) return sounds;
-        if (_failed.Contains(clip)) return null;
-        var pcm = clip.ToPcm16();
-        Sound sound;
-        fixed (short* data = pcm)
+        var output = new Span<float>(buffer, (int)frames * 2);
+        try
         {
-            var wave = new Wave
-            {
-                SampleCount = (uint)pcm.Length,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-
-            // The sound keeps its own converted copy of the samples.
-            sound = Raylib.LoadSoundFromWave(wave);
+            if (_current is { } mixer) mixer.Render(output);
+            else output.Clear();
         }
-
-        if (!Raylib.IsSoundValid(sound))
+        catch (Exception)
         {
-            _log($"audio: clip '{clip.Name}' could not be loaded");
-            _failed.Add(clip);
-            return null;
-        }
-
-        sounds = new ClipSounds(sound);
-        _clips[clip] = sounds;
-        return sounds;
-    }
-
-    private readonly record struct Playing(Sound Sound, ClipSounds Owner);
-
-    /// <summary>A clip's sound and the aliases made for overlapping voices, with the ones free to use.</summary>
-    private sealed class ClipSounds
-    {
-        private readonly Sound _original;
-        private readonly Stack<Sound> _free = new();
-        private readonly List<Sound> _aliases = new();
-
-        public ClipSounds(Sound original)
-        {
-            _original = original;
-            _free.Push(original);
-        }
-
-        public bool TryTake(out Sound sound)
-        {
-            if (_free.TryPop(out sound)) return true;
-            if (_aliases.Count + 1 >= MaxVoicesPerClip) return false;
-            sound = Raylib.LoadSoundAlias(_original);
-            _aliases.Add(sound);
-            return true;
-        }
-
-        public void Give(Sound sound) => _free.Push(sound);
-
-        public void Unload()
-        {
-            foreach (var alias in _aliases) Raylib.UnloadSoundAlias(alias);
-            Raylib.UnloadSound(_original);
+            // An exception must not cross into the sound library's thread: a dropped block is silence.
+            output.Clear();
         }
     }
 }

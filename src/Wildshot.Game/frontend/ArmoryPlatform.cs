@@ -1,9 +1,9 @@
 using System.Numerics;
 using Wildshot.Game.Cameras;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Weapons;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Frontend;
 

@@ -1,5 +1,5 @@
+using Wildshot.Game.Content.Guns;
 using Wildshot.Platform.Kit.Weapons;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Frontend;
 

@@ -1,10 +1,10 @@
 using System.Globalization;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Kit.Weapons;
-using Wildshot.Platform.Kit;
 using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Frontend;

@@ -27,7 +27,7 @@ public static class PlayerOptionsEffect
         if (world.GetSystem<AudioSystem>() is { } audio)
         {
             audio.Level = options.MasterVolume / 100f;
-            audio.EffectsLevel = options.EffectsVolume / 100f;
+            audio.SetBusVolume(AudioBus.Effects, options.EffectsVolume / 100f);
         }
     }
 }

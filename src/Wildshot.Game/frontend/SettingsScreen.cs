@@ -24,7 +24,7 @@ public static class SettingsScreen
     {
         ArgumentNullException.ThrowIfNull(scene);
         var canvas = Canvas(scene, "Settings Canvas", sortOrder);
-        var panel = Dialog(scene, canvas, "SettingsPnl", "Settings", Gold, new Vector2(1200f, 680f));
+        var panel = Dialog(scene, canvas, "SettingsPnl", "settings.title", Gold, new Vector2(1200f, 680f));
         panel.SetActive(true);
         var menu = panel.AddComponent<SettingsMenu>(m => m.Panel = panel);
 
@@ -35,7 +35,7 @@ public static class SettingsScreen
             y += RowHeight;
         }
 
-        Text(scene, panel, "KeysTitle", "Keys", 30f, TopLeft, new Vector2(640f, 84f), new Vector2(300f, 40f), Gold, bold: true, alignment: TextAlignment.Left);
+        Text(scene, panel, "KeysTitle", "settings.keys", 30f, TopLeft, new Vector2(640f, 84f), new Vector2(300f, 40f), Gold, bold: true, alignment: TextAlignment.Left);
         var actions = KeyBindings.Actions;
         var perColumn = (actions.Count + 1) / 2;
         for (var i = 0; i < actions.Count; i++)
@@ -46,8 +46,8 @@ public static class SettingsScreen
         }
 
         menu.Message = Text(scene, panel, "Message", "", 22f, new Vector2(0.5f, 1f), new Vector2(0f, -104f), new Vector2(1120f, 34f), UiColor.Rgba(255, 180, 120));
-        Button(scene, panel, "ResetKeysBtn", "RESET KEYS", new Vector2(0.5f, 1f), new Vector2(-140f, -26f), new Vector2(240f, 64f), menu.ResetKeys, Muted);
-        var back = Button(scene, panel, "BackBtn", "BACK", new Vector2(0.5f, 1f), new Vector2(140f, -26f), new Vector2(240f, 64f), menu.Close, UiColor.Rgba(46, 125, 50));
+        Button(scene, panel, "ResetKeysBtn", "settings.reset_keys", new Vector2(0.5f, 1f), new Vector2(-140f, -26f), new Vector2(240f, 64f), menu.ResetKeys, Muted);
+        var back = Button(scene, panel, "BackBtn", "settings.back", new Vector2(0.5f, 1f), new Vector2(140f, -26f), new Vector2(240f, 64f), menu.Close, UiColor.Rgba(46, 125, 50));
         Answers(panel, back, back);
         panel.SetActive(false);
         return menu;
@@ -55,7 +55,7 @@ public static class SettingsScreen
 
     private static void AddOption(Scene scene, SceneObject panel, SettingsMenu menu, OptionDefinition definition, float y)
     {
-        Text(scene, panel, "Caption " + definition.Name, definition.Caption, 24f, TopLeft, new Vector2(40f, y), new Vector2(250f, 44f), Caption, alignment: TextAlignment.Left);
+        Text(scene, panel, "Caption " + definition.Name, "", 24f, TopLeft, new Vector2(40f, y), new Vector2(250f, 44f), Caption, alignment: TextAlignment.Left).Text = definition.Caption;
         var value = Text(scene, panel, "Value " + definition.Name, "", 24f, TopLeft, new Vector2(520f, y), new Vector2(90f, 44f), Gold, bold: true, alignment: TextAlignment.Right);
         Slider? slider = null;
         if (definition.Kind is OptionKind.Whole or OptionKind.Number)
@@ -77,7 +77,7 @@ public static class SettingsScreen
         }
         else
         {
-            Button(scene, panel, "Change " + definition.Name, "CHANGE", TopLeft, new Vector2(300f, y + 2f), new Vector2(210f, 44f), () => menu.Step(definition.Name), Muted);
+            Button(scene, panel, "Change " + definition.Name, "settings.change", TopLeft, new Vector2(300f, y + 2f), new Vector2(210f, 44f), () => menu.Step(definition.Name), Muted);
         }
 
         menu.Rows.Add(new SettingsRow { Option = definition.Name, Slider = slider, Value = value });
@@ -85,10 +85,11 @@ public static class SettingsScreen
 
     private static void AddKey(Scene scene, SceneObject panel, SettingsMenu menu, PlayerAction action, Vector2 at)
     {
-        Text(scene, panel, "Key Caption " + action.Name, action.Caption, 22f, TopLeft, at, new Vector2(140f, 42f), Caption, alignment: TextAlignment.Left);
-        var button = Button(scene, panel, "Key " + action.Name, SettingsMenu.KeyCaption(action.DefaultKey), TopLeft, at + new Vector2(140f, 0f), new Vector2(124f, 42f),
+        Text(scene, panel, "Key Caption " + action.Name, "", 22f, TopLeft, at, new Vector2(140f, 42f), Caption, alignment: TextAlignment.Left).Text = action.Caption;
+        var button = Button(scene, panel, "Key " + action.Name, "", TopLeft, at + new Vector2(140f, 0f), new Vector2(124f, 42f),
             () => menu.Rebind(action.Name), Muted);
         button.Label!.FontSize = 20f;
+        button.Label.Text = SettingsMenu.KeyCaption(action.DefaultKey);
         menu.KeyButtons[action.Name] = button;
     }
 }

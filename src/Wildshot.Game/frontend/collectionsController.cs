@@ -1,8 +1,8 @@
 using System.Globalization;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Storage;
 using Wildshot.Platform.Kit.Weapons;
-using Wildshot.Platform.Kit;
 using Component = Wildshot.Platform.Engine.SceneGraph.Component;
 
 namespace Wildshot.Game.Frontend;

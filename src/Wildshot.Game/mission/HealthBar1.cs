@@ -2,7 +2,6 @@ using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Kit.Player;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Mission;
 

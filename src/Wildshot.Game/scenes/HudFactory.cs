@@ -27,10 +27,10 @@ public static class HudFactory
     }
 
     /// <summary>
-    /// A centred modal dialog that frees the cursor while it is up, with a bold title: while shown it takes
-    /// the input and dims what is under it.
+    /// A centred modal dialog that frees the cursor while it is up, with a bold title (a text key): while shown
+    /// it takes the input and dims what is under it.
     /// </summary>
-    public static SceneObject Dialog(Scene scene, SceneObject canvas, string name, string title, Vector4 titleColor, Vector2 size)
+    public static SceneObject Dialog(Scene scene, SceneObject canvas, string name, string titleKey, Vector4 titleColor, Vector2 size)
     {
         var panel = scene.CreateObject(name, canvas.Transform);
         Rect(panel, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
@@ -42,7 +42,7 @@ public static class HudFactory
             p.BlocksLook = true;
         });
         panel.AddComponent<ModalDialog>();
-        Text(scene, panel, "Title", title, 44f, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(size.X - 40f, 56f), titleColor, bold: true);
+        Text(scene, panel, "Title", titleKey, 44f, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(size.X - 40f, 56f), titleColor, bold: true);
         panel.SetActive(false);
         return panel;
     }
@@ -62,22 +62,23 @@ public static class HudFactory
     /// </summary>
     public static SceneObject QuitDialog(Scene scene, SceneObject parent, string name, Action onStay, Action onLeave)
     {
-        var panel = Dialog(scene, parent, name, "Leave Wildshot?", Vector4.One, new Vector2(560f, 300f));
-        Text(scene, panel, "Line", "Your progress and coins are saved.", 26f, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(500f, 70f), UiColor.Rgba(200, 210, 200));
-        var no = Button(scene, panel, "NoBtn", "STAY", new Vector2(0.5f, 1f), new Vector2(-125f, -30f), new Vector2(220f, 72f), onStay, UiColor.Rgba(60, 70, 64));
-        var yes = Button(scene, panel, "YesBtn", "QUIT", new Vector2(0.5f, 1f), new Vector2(125f, -30f), new Vector2(220f, 72f), onLeave, Danger);
+        var panel = Dialog(scene, parent, name, "quit.title", Vector4.One, new Vector2(560f, 300f));
+        Text(scene, panel, "Line", "quit.line", 26f, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(500f, 70f), UiColor.Rgba(200, 210, 200));
+        var no = Button(scene, panel, "NoBtn", "quit.stay", new Vector2(0.5f, 1f), new Vector2(-125f, -30f), new Vector2(220f, 72f), onStay, UiColor.Rgba(60, 70, 64));
+        var yes = Button(scene, panel, "YesBtn", "quit.leave", new Vector2(0.5f, 1f), new Vector2(125f, -30f), new Vector2(220f, 72f), onLeave, Danger);
         Answers(panel, yes, no);
         return panel;
     }
 
-    public static Label Text(Scene scene, SceneObject parent, string name, string text, float fontSize, Vector2 anchor,
+    /// <summary>A wrapping label showing the text of <paramref name="textKey"/>; an empty key leaves it blank for code to fill.</summary>
+    public static Label Text(Scene scene, SceneObject parent, string name, string textKey, float fontSize, Vector2 anchor,
         Vector2 position, Vector2 size, Vector4? color = null, bool bold = false, TextAlignment alignment = TextAlignment.Center)
     {
         var obj = scene.CreateObject(name, parent.Transform);
         Rect(obj, anchor, position, size);
         return obj.AddComponent<Label>(l =>
         {
-            l.Text = text;
+            if (textKey.Length > 0) l.SetText(textKey);
             l.FontSize = fontSize;
             l.Color = color ?? Vector4.One;
             l.Bold = bold;
@@ -86,7 +87,8 @@ public static class HudFactory
         });
     }
 
-    public static Button Button(Scene scene, SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position,
+    /// <summary>A rounded button with a bold caption, the text of <paramref name="captionKey"/>.</summary>
+    public static Button Button(Scene scene, SceneObject parent, string name, string captionKey, Vector2 anchor, Vector2 position,
         Vector2 size, Action onClick, Vector4? color = null)
     {
         var obj = scene.CreateObject(name, parent.Transform);
@@ -106,10 +108,17 @@ public static class HudFactory
         label.AddComponent<RectTransform>(r => r.Stretch(4f));
         label.AddComponent<Label>(l =>
         {
-            l.Text = caption;
+            if (captionKey.Length > 0) l.SetText(captionKey);
             l.FontSize = Math.Clamp(size.Y * 0.42f, 18f, 34f);
             l.Bold = true;
         });
+        return button;
+    }
+
+    /// <summary>Gives a button a caption that is not translated (a language's own name, a gun's name).</summary>
+    public static Button WithPlainCaption(this Button button, string caption)
+    {
+        button.GetComponentInChildren<Label>(includeHidden: true)!.Text = caption;
         return button;
     }
 

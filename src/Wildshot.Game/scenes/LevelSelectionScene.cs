@@ -2,13 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using Wildshot.Game.Cameras;
 using Wildshot.Game.Content;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Frontend;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Kit.Weapons;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Scenes;
 
@@ -76,6 +76,7 @@ public static class LevelSelectionScene
         foreach (var level in tabs) FillMissionCards(scene, info, level, missions);
 
         BuildSuggestion(scene, canvas, screen);
+        RecordWidgets.Toast(scene, canvas, 20f);
         HudFactory.Button(scene, canvas, "Menu", "Menu", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(160f, 60f), screen.GoToMainMenu, MenuWidgets.Slate).IsBack = true;
     }
 
@@ -135,6 +136,7 @@ public static class LevelSelectionScene
             HudFactory.Text(scene, card, "Title", mission.Title, 38f, new Vector2(0.5f, 0f), new Vector2(0f, -80f), new Vector2(560f, 50f), Vector4.One, bold: true);
             var skin = mission.RequiredGunLevel + 1;
             HudFactory.Text(scene, card, "Gun", $"Gun: {gun.DisplayName}, level {skin.ToString(CultureInfo.InvariantCulture)}", 22f, new Vector2(0.5f, 1f), new Vector2(0f, 44f), new Vector2(560f, 30f), MenuWidgets.Muted);
+            RecordWidgets.BestStars(scene, card, (int)level.Type, i, new Vector2(0.5f, 0f), new Vector2(0f, -28f), 30f);
             card.SetActive(false);
             level.LevelInfo[i] = new GunRequirements
             {

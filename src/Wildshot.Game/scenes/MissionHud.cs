@@ -1,12 +1,14 @@
 using System.Numerics;
 using Wildshot.Game.Frontend;
 using Wildshot.Game.Mission;
+using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Input;
+using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Kit.Player;
-using Wildshot.Platform.Kit;
+using Wildshot.Platform.Kit.Weapons;
 using static Wildshot.Game.Scenes.HudFactory;
 
 namespace Wildshot.Game.Scenes;
@@ -32,8 +34,11 @@ public static class MissionHud
         var canvas = Canvas(scene, "MissionHud", 10);
         canvas.AddComponent<RectTransform>(r => r.Stretch());
 
-        BuildControls(scene, canvas, quest);
-        BuildStatus(scene, canvas, quest);
+        // The feedback cues share one sound set and one voice.
+        var sounds = new FeedbackSounds();
+        var voice = canvas.AddComponent<AudioSource>();
+        BuildControls(scene, canvas, quest, sounds, voice);
+        BuildStatus(scene, canvas, quest, sounds, voice);
         BuildBriefing(scene, canvas, quest);
         BuildOutcomes(scene, canvas, quest);
         BuildOffers(scene, canvas, quest);
@@ -45,7 +50,7 @@ public static class MissionHud
         MissionAdObjects.Attach(scene, quest);
     }
 
-    private static void BuildControls(Scene scene, SceneObject canvas, QuestManager quest)
+    private static void BuildControls(Scene scene, SceneObject canvas, QuestManager quest, FeedbackSounds sounds, AudioSource voice)
     {
         var buttons = scene.CreateObject("GameBtns", canvas.Transform);
         buttons.AddComponent<RectTransform>(r => r.Stretch());
@@ -59,6 +64,19 @@ public static class MissionHud
         Image(scene, crosshair, "Down", Centre, new Vector2(0f, 12f), new Vector2(3f, 12f), tick);
         Image(scene, crosshair, "Left", Centre, new Vector2(-12f, 0f), new Vector2(12f, 3f), tick);
         Image(scene, crosshair, "Right", Centre, new Vector2(12f, 0f), new Vector2(12f, 3f), tick);
+        var mark = Image(scene, crosshair, "HitMark", Centre, Vector2.Zero, new Vector2(HitMarker.SizeOf(HitKind.Body)), Vector4.One);
+        mark.Sprite = HudSprites.HitCross();
+        mark.RaycastTarget = false;
+        var hunter = quest.Player?.GetComponentInChildren<FpsPlayer>(includeHidden: true);
+        crosshair.AddComponent<HitMarker>(m =>
+        {
+            m.Mark = mark;
+            m.Sounds = sounds;
+            m.Audio = voice;
+            m.Weapons = quest.Player?.GetComponentInChildren<WeaponSelection>(includeHidden: true);
+        });
+        BuildDamageDirections(scene, buttons, hunter);
+        BuildQuarryGuide(scene, buttons, hunter);
 
         var input = OnScreenInput.For(scene.World ?? throw new InvalidOperationException("The scene has no world."));
         Button(scene, buttons, "FireBtn", "FIRE", BottomRight, new Vector2(-40f, -40f), new Vector2(150f, 150f),
@@ -76,20 +94,75 @@ public static class MissionHud
         quest.Max_Amo = Text(scene, ammo, "Max_Amo", "0", 24f, new Vector2(1f, 0.5f), new Vector2(-8f, 2f), new Vector2(44f, 40f), alignment: TextAlignment.Left);
 
         var health = Badge(scene, buttons, "Health", BottomLeft, new Vector2(24f, -24f), new Vector2(320f, 40f));
-        Image(scene, health, "Back", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(268f, 18f), UiColor.Rgba(70, 20, 20));
-        var fill = Image(scene, health, "Fill", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(268f, 18f), UiColor.Rgba(76, 200, 90));
+        Image(scene, health, "Back", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(210f, 18f), UiColor.Rgba(70, 20, 20));
+        var fill = Image(scene, health, "Fill", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(210f, 18f), UiColor.Rgba(76, 200, 90));
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1f;
         Text(scene, health, "Cross", "+", 30f, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(28f, 36f), UiColor.Rgba(230, 80, 80), bold: true);
+        var number = Text(scene, health, "HitPoints", "100", 26f, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(56f, 36f), bold: true, alignment: TextAlignment.Right);
         health.AddComponent<HealthBar1>(h =>
         {
             h._healthSlider = fill;
-            h.Player = quest.Player?.GetComponentInChildren<FpsPlayer>(includeHidden: true);
+            h.Player = hunter;
+        });
+        health.AddComponent<LowHealthCue>(c =>
+        {
+            c.Player = hunter;
+            c.Fill = fill;
+            c.Number = number;
+            c.Audio = voice;
+            c.Sounds = sounds;
         });
 
         quest.niceShotPnl = Praise(scene, buttons, "niceShotPnl", "Nice shot!", Gold);
         quest.PerfectShotPnl = Praise(scene, buttons, "PerfectShotPnl", "PERFECT SHOT!", UiColor.Rgba(255, 120, 40));
         buttons.SetActive(false);
+    }
+
+    private static void BuildDamageDirections(Scene scene, SceneObject buttons, FpsPlayer? hunter)
+    {
+        var root = scene.CreateObject("DamageDirections", buttons.Transform);
+        root.AddComponent<RectTransform>(r => r.Stretch());
+        var glow = HudSprites.SoftDisc();
+        var markers = new UiImage[FpsPlayer.RecentHitCount];
+        for (var i = 0; i < markers.Length; i++)
+        {
+            markers[i] = Image(scene, root, "Hurt" + i, Centre, Vector2.Zero, new Vector2(72f, 72f), UiColor.Rgba(255, 40, 20, 220));
+            markers[i].Sprite = glow;
+            markers[i].RaycastTarget = false;
+            markers[i].SceneObject.SetActive(false);
+        }
+
+        root.AddComponent<DamageDirections>(d =>
+        {
+            d.Player = hunter;
+            d.Markers = markers;
+        });
+    }
+
+    private static void BuildQuarryGuide(Scene scene, SceneObject buttons, FpsPlayer? hunter)
+    {
+        var root = scene.CreateObject("QuarryGuide", buttons.Transform);
+        root.AddComponent<RectTransform>(r => r.Stretch());
+        var arrows = HudSprites.Arrows();
+        var markers = new UiImage[4];
+        for (var i = 0; i < markers.Length; i++)
+        {
+            markers[i] = Image(scene, root, "Quarry" + i, TopLeft, Vector2.Zero, new Vector2(34f, 34f), i == 0 ? Gold : UiColor.Rgba(255, 170, 60, 230));
+            markers[i].Sprite = arrows[0];
+            markers[i].RaycastTarget = false;
+            if (markers[i].SceneObject.GetComponent<RectTransform>() is { } rect) rect.Pivot = Centre;
+            var label = Text(scene, markers[i].SceneObject, "Distance", "", 18f, BottomCentre, new Vector2(0f, 16f), new Vector2(90f, 24f), bold: true);
+            label.RaycastTarget = false;
+            markers[i].SceneObject.SetActive(false);
+        }
+
+        root.AddComponent<QuarryGuide>(g =>
+        {
+            g.View = hunter?.Camera?.SceneObject.GetComponent<Camera>();
+            g.Markers = markers;
+            g.Arrows = arrows;
+        });
     }
 
     private static SceneObject Praise(Scene scene, SceneObject parent, string name, string text, Vector4 color)
@@ -100,10 +173,18 @@ public static class MissionHud
         return label.SceneObject;
     }
 
-    private static void BuildStatus(Scene scene, SceneObject canvas, QuestManager quest)
+    private static void BuildStatus(Scene scene, SceneObject canvas, QuestManager quest, FeedbackSounds sounds, AudioSource voice)
     {
         var timer = Badge(scene, canvas, "TimerPnl", TopCentre, new Vector2(0f, 20f), new Vector2(180f, 60f));
         quest.TimerText = Text(scene, timer, "TimerText", "00:00", 38f, Centre, Vector2.Zero, new Vector2(170f, 52f), bold: true);
+        var timerText = quest.TimerText;
+        timer.AddComponent<LowTimeCue>(c =>
+        {
+            c.Quest = quest;
+            c.Text = timerText;
+            c.Audio = voice;
+            c.Sounds = sounds;
+        });
         quest.TimerPnl = timer;
         timer.SetActive(false);
 
@@ -123,12 +204,46 @@ public static class MissionHud
         quest.InstructionPanel = panel;
     }
 
+    // The outcome panels hold the score: the figures on the left, stars, total and reward on the right.
+    private static readonly Vector2 OutcomeSize = new(900f, 560f);
+    private const float LeftColumn = -215f;
+    private const float RightColumn = 220f;
+
+    private static HuntScoreCard ScoreCard(Scene scene, SceneObject panel)
+    {
+        var card = panel.AddComponent<HuntScoreCard>();
+        card.Chime = panel.AddComponent<AudioSource>();
+        for (var i = 0; i < card.Figures.Length; i++)
+        {
+            var y = 100f + i * 40f;
+            card.Figures[i] = Text(scene, panel, "Figure" + i, "", 22f, TopCentre, new Vector2(LeftColumn - 50f, y), new Vector2(320f, 34f),
+                UiColor.Rgba(215, 225, 215), alignment: TextAlignment.Left);
+            card.Points[i] = Text(scene, panel, "Points" + i, "", 22f, TopCentre, new Vector2(LeftColumn + 150f, y), new Vector2(90f, 34f),
+                Gold, bold: true, alignment: TextAlignment.Right);
+        }
+
+        for (var i = 0; i < card.Stars.Length; i++)
+        {
+            var star = Image(scene, panel, "Star" + i, TopCentre, new Vector2(RightColumn + (i - 1) * 84f, 92f), new Vector2(72f, 72f), Vector4.One);
+            star.Sprite = RecordPictures.StarSprite(false);
+            star.RaycastTarget = false;
+            card.Stars[i] = star;
+        }
+
+        Text(scene, panel, "ScoreCaption", "Score", 22f, TopCentre, new Vector2(RightColumn, 172f), new Vector2(300f, 30f), UiColor.Rgba(200, 220, 200));
+        card.Total = Text(scene, panel, "Score", "0", 54f, TopCentre, new Vector2(RightColumn, 200f), new Vector2(300f, 62f), Vector4.One, bold: true);
+        card.Thresholds = Text(scene, panel, "Thresholds", "", 16f, TopCentre, new Vector2(RightColumn, 264f), new Vector2(380f, 26f), UiColor.Rgba(170, 190, 175));
+        return card;
+    }
+
     private static void BuildOutcomes(Scene scene, SceneObject canvas, QuestManager quest)
     {
-        var success = Dialog(scene, canvas, "SuccessPanel", "Mission complete", UiColor.Rgba(120, 230, 120), new Vector2(760f, 460f));
-        Text(scene, success, "RewardCaption", "Reward (coins)", 26f, TopCentre, new Vector2(0f, 100f), new Vector2(600f, 36f));
-        quest.scoreOnSuccess = Text(scene, success, "scoreOnSuccess", "0", 64f, TopCentre, new Vector2(0f, 140f), new Vector2(600f, 80f), Gold, bold: true);
-        quest.DblRwrd = Button(scene, success, "DblRwrd", "DOUBLE IT (VIDEO)", TopCentre, new Vector2(0f, 236f), new Vector2(380f, 64f),
+        var recorder = quest.SceneObject.GetComponent<HuntRecorder>() ?? quest.SceneObject.AddComponent<HuntRecorder>();
+        var success = Dialog(scene, canvas, "SuccessPanel", "Mission complete", UiColor.Rgba(120, 230, 120), OutcomeSize);
+        recorder.ScoreCards.Add(ScoreCard(scene, success));
+        Text(scene, success, "RewardCaption", "Reward (coins)", 24f, TopCentre, new Vector2(RightColumn, 292f), new Vector2(360f, 32f));
+        quest.scoreOnSuccess = Text(scene, success, "scoreOnSuccess", "0", 48f, TopCentre, new Vector2(RightColumn, 320f), new Vector2(360f, 56f), Gold, bold: true);
+        quest.DblRwrd = Button(scene, success, "DblRwrd", "DOUBLE IT (VIDEO)", TopCentre, new Vector2(RightColumn, 380f), new Vector2(340f, 56f),
             () => quest.WatchVideoForReviveAndReward(2), Calm);
         quest.nextLevelBtn = Button(scene, success, "NextBtn", "NEXT", BottomCentre, new Vector2(200f, -30f), new Vector2(220f, 80f), quest.NextQuest);
         Answers(success, quest.nextLevelBtn, null);
@@ -136,8 +251,9 @@ public static class MissionHud
         Button(scene, success, "HomeBtn", "HOME", BottomCentre, new Vector2(-220f, -30f), new Vector2(180f, 80f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
         quest.SuccessPanel = success;
 
-        var rate = Dialog(scene, canvas, "RateUsPanel", "Great hunting!", UiColor.Rgba(120, 230, 120), new Vector2(760f, 420f));
-        Text(scene, rate, "Ask", "Your reward is in your wallet. Enjoying Wildshot? Tell your friends!", 28f, TopCentre, new Vector2(0f, 110f), new Vector2(660f, 120f));
+        var rate = Dialog(scene, canvas, "RateUsPanel", "Great hunting!", UiColor.Rgba(120, 230, 120), OutcomeSize);
+        recorder.ScoreCards.Add(ScoreCard(scene, rate));
+        Text(scene, rate, "Ask", "Your reward is in your wallet. Enjoying Wildshot? Tell your friends!", 24f, TopCentre, new Vector2(RightColumn, 300f), new Vector2(360f, 110f));
         Answers(rate, Button(scene, rate, "NextBtn", "NEXT", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), quest.NextQuest), null);
         Button(scene, rate, "HomeBtn", "HOME", BottomCentre, new Vector2(-130f, -30f), new Vector2(220f, 80f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
         quest.RateUsPanel = rate;

@@ -2,7 +2,6 @@ using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Ai;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Targets;
 

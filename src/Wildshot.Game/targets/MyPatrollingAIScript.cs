@@ -4,7 +4,6 @@ using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Ai;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Targets;
 

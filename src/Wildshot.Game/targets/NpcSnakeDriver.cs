@@ -5,7 +5,6 @@ using Wildshot.Platform.Engine.Navigation;
 using Wildshot.Platform.Engine.Routines;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Ai;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Targets;
 

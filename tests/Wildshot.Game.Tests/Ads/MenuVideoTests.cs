@@ -6,7 +6,6 @@ using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Player;
-using Wildshot.Platform.Kit;
 using Wildshot.Platform.Services.Ads;
 
 namespace Wildshot.Game.Tests.Ads;

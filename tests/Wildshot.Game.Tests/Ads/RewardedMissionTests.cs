@@ -1,12 +1,10 @@
 using System.Numerics;
-using Wildshot.Game.Ads;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Kit.Player;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Tests.Ads;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Wildshot.Game.Bot;
 using Wildshot.Game.Content.Creatures;
 using Wildshot.Game.Content.Farm;
-using Wildshot.Game.Content;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;

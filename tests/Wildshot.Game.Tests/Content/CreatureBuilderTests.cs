@@ -1,5 +1,4 @@
 using Wildshot.Game.Content.Creatures;
-using Wildshot.Game.Content;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Animation;
 using Wildshot.Platform.Engine.Hosting;
@@ -9,7 +8,6 @@ using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Ai;
 using Wildshot.Platform.Kit.Characters;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Tests.Content;
 
@@ -98,4 +96,12 @@ public sealed class CreatureBuilderTests
             Assert.False(target.IsAnimating);
         }
     }
+
+    [Theory]
+    [InlineData(0, "a")]
+    [InlineData(4, "b")]
+    [InlineData(-1, "b")]
+    [InlineData(int.MinValue, "c")]
+    public void Any_integer_picks_a_look_and_the_looks_repeat(int n, string look) =>
+        Assert.Equal(look, Looks.Pick(["a", "b", "c"], n));
 }

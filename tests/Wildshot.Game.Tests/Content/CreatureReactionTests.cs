@@ -1,18 +1,16 @@
 using System.Numerics;
 using Wildshot.Game.Content.Creatures;
 using Wildshot.Game.Content.Jungle;
-using Wildshot.Game.Content;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Animation;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Input;
+using Wildshot.Platform.Engine.Landscape;
 using Wildshot.Platform.Engine.Navigation;
 using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
-using Wildshot.Platform.Engine.Landscape;
 using Wildshot.Platform.Kit.Ai;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Tests.Content;
 

@@ -7,7 +7,6 @@ using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Ai;
 using Wildshot.Platform.Kit.Characters;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Tests.Content;
 
@@ -29,7 +28,7 @@ public sealed class JungleMissionTests
                 area.Transform.Rotation = entry.AreaRotation;
             }
 
-            filled = new JungleMissions(scene, terrain).Populate(type, index, area);
+            filled = entry is not null && entry.Fill(new JungleMissions(scene, terrain), area);
         });
         host.LoadSceneNow("Mission");
         held = filled;

@@ -2,13 +2,11 @@ using System.Numerics;
 using Wildshot.Game.Content.Jungle;
 using Wildshot.Game.Content;
 using Wildshot.Game.Mission;
-using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Landscape;
 using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
-using Wildshot.Platform.Engine.Landscape;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Tests.Content;
 

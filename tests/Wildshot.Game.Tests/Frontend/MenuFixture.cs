@@ -4,7 +4,6 @@ using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Storage;
 using Wildshot.Platform.Engine.Timing;
 using Wildshot.Platform.Engine.UI;
-using Wildshot.Platform.Kit;
 using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Tests.Frontend;

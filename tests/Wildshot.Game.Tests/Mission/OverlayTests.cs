@@ -5,7 +5,6 @@ using Wildshot.Platform.Engine.Images;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Kit.Weapons;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Tests.Mission;
 

@@ -3,7 +3,6 @@ using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Weapons;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Tests.Targets;
 

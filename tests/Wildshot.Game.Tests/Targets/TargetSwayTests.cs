@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wildshot.Game.Content.Creatures;
-using Wildshot.Game.Content;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Animation;
 using Wildshot.Platform.Engine.Hosting;

@@ -167,6 +167,31 @@ public class AudioPlaybackTests
         Assert.True(source.IsPlaying, "out of earshot still plays on");
     }
 
+    [Fact]
+    public void A_bus_volume_scales_only_its_own_sources_and_reaches_sounding_voices()
+    {
+        var (host, audio, source, backend) = Setup(s =>
+        {
+            s.Loop = true;
+            s.Volume = 0.8f;
+            s.Bus = AudioBus.Music;
+        });
+        var effect = source.SceneObject.AddComponent<AudioSource>();
+        source.Play();
+        effect.PlayOneShot(HalfSecond);
+        host.Step();
+
+        audio.SetBusVolume(AudioBus.Music, 0.5f);
+        audio.SetBusVolume(AudioBus.Ambience, 0f);
+        host.Step();
+
+        Assert.Equal(0.5f, audio.BusVolume(AudioBus.Music));
+        Assert.Equal(0.4f, backend.Playing.Values.Single(v => v.Bus == AudioBus.Music).Gain, 4);
+        Assert.Equal(1f, backend.Playing.Values.Single(v => v.Bus == AudioBus.Effects).Gain, 4);
+        audio.SetBusVolume(AudioBus.Music, float.NaN);
+        Assert.Equal(0f, audio.BusVolume(AudioBus.Music));
+    }
+
     [Theory]
     [InlineData(0f, 1f)]
     [InlineData(1f, 1f)]

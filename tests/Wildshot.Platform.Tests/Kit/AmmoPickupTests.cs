@@ -3,7 +3,6 @@ using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Ai;
 using Wildshot.Platform.Kit.Pickups;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Platform.Tests.Kit;
 

@@ -3,7 +3,6 @@ using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Breakables;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Platform.Tests.Kit;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Input;
 using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Player;
 using Wildshot.Platform.Kit.Weapons;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Platform.Tests.Kit;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Pooling;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Platform.Tests.Kit;
 

@@ -3,7 +3,6 @@ using Wildshot.Platform.Engine.Animation;
 using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Kit.Ai;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Content.Creatures;
 

@@ -8,7 +8,6 @@ using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Ai;
 using Wildshot.Platform.Kit.Characters;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Content.Creatures;
 

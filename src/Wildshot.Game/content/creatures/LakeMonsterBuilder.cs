@@ -2,7 +2,6 @@ using System.Numerics;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Characters;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Content.Creatures;
 

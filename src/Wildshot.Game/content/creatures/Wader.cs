@@ -1,11 +1,10 @@
 using Wildshot.Game.Content.Jungle;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Landscape;
 using Wildshot.Platform.Engine.Navigation;
 using Wildshot.Platform.Engine.SceneGraph;
-using Wildshot.Platform.Engine.Landscape;
 using Wildshot.Platform.Kit.Ai;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Content.Creatures;
 

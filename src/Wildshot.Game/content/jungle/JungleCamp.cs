@@ -1,12 +1,11 @@
 using System.Numerics;
 using Wildshot.Game.Content.Creatures;
 using Wildshot.Game.Targets;
+using Wildshot.Platform.Engine.Landscape;
 using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
-using Wildshot.Platform.Engine.Landscape;
 using Wildshot.Platform.Kit.Breakables;
-using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Content.Jungle;
 

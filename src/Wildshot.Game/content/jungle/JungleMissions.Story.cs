@@ -5,7 +5,6 @@ using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Characters;
-using Wildshot.Platform.Kit;
 using static Wildshot.Game.Content.AreaPlacement;
 
 namespace Wildshot.Game.Content.Jungle;

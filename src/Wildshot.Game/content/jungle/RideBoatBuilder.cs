@@ -4,7 +4,6 @@ using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Player;
-using Wildshot.Platform.Kit;
 using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Content.Jungle;

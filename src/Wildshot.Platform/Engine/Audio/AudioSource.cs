@@ -32,6 +32,9 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>Which of the mixer's volumes this source answers to.</summary>
+    public AudioBus Bus { get; set; } = AudioBus.Effects;
+
     /// <summary>0 plays flat (UI, music), 1 is placed in the world and fades with distance.</summary>
     public float SpatialBlend
     {
@@ -42,6 +45,9 @@ public sealed class AudioSource : Component
     public float MinDistance { get; set; } = 1f;
 
     public float MaxDistance { get; set; } = 80f;
+
+    /// <summary>Seconds into the clip where <see cref="Play"/> starts it (a loop wraps past its end).</summary>
+    public float StartAt { get; set; }
 
     /// <summary>Starts <see cref="Clip"/> whenever the source becomes enabled.</summary>
     public bool PlayOnAwake { get; set; }
@@ -62,6 +68,8 @@ public sealed class AudioSource : Component
         if (system is null) return;
         if (_main is not null) system.StopVoice(_main);
         _main = system.StartVoice(this, Clip, 1f, Loop, isOneShot: false);
+        var start = float.IsFinite(StartAt) ? Math.Max(0f, StartAt) : 0f;
+        _main.Position = Loop ? start % Clip.Length : Math.Min(start, Clip.Length);
     }
 
     /// <summary>Plays a clip over whatever is playing; repeated calls overlap.</summary>

@@ -13,6 +13,7 @@ public sealed class AudioSystem : IWorldSystem
     private readonly World _world;
     private readonly List<AudioVoice> _voices = new();
     private readonly List<AudioListener> _listeners = new();
+    private readonly float[] _busVolumes = [1f, 1f, 1f, 1f];
     private float _volume = 1f;
     private float _level = 1f;
     private int _nextId = 1;
@@ -48,8 +49,15 @@ public sealed class AudioSystem : IWorldSystem
         }
     }
 
-    /// <summary>The player's effects volume slider, 0 to 1, applied to every sound effect.</summary>
-    public float EffectsLevel { get; set; } = 1f;
+    /// <summary>A bus's volume, 0 to 1 (1 until set).</summary>
+    public float BusVolume(AudioBus bus) => _busVolumes[(int)bus];
+
+    /// <summary>Sets a bus's volume, 0 to 1; sounding voices follow within the frame.</summary>
+    public void SetBusVolume(AudioBus bus, float volume) =>
+        _busVolumes[(int)bus] = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+
+    /// <summary>Raised as each voice first reaches the device (diagnostics, the sound timeline).</summary>
+    public event Action<AudioVoice>? VoiceStarted;
 
     /// <summary>The listener enabled most recently that is still enabled.</summary>
     public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;
@@ -83,6 +91,7 @@ public sealed class AudioSystem : IWorldSystem
             {
                 voice.Started = true;
                 Backend.Play(voice);
+                VoiceStarted?.Invoke(voice);
             }
 
             _voices[kept++] = voice;
@@ -141,7 +150,7 @@ public sealed class AudioSystem : IWorldSystem
         var (gain, pan) = blend > 0f
             ? SpatialMix.Compute(source.Transform.Position, listenerPosition, listenerRight, blend, source.MinDistance, source.MaxDistance)
             : (1f, 0f);
-        voice.Gain = source.Volume * voice.VolumeScale * gain * EffectsLevel;
+        voice.Gain = source.Volume * voice.VolumeScale * gain * _busVolumes[(int)source.Bus];
         voice.Pan = pan;
         voice.Pitch = source.Pitch;
     }

@@ -25,6 +25,8 @@ public sealed class AudioVoice
 
     public float VolumeScale { get; }
 
+    public AudioBus Bus => Source.Bus;
+
     public bool Loop { get; }
 
     public bool IsOneShot { get; }
@@ -32,7 +34,7 @@ public sealed class AudioVoice
     /// <summary>Seconds into the clip.</summary>
     public float Position { get; internal set; }
 
-    /// <summary>Source volume x one-shot scale x distance, before the global volume.</summary>
+    /// <summary>Source volume x one-shot scale x distance x bus volume, before the global volume.</summary>
     public float Gain { get; internal set; }
 
     /// <summary>-1 full left, 0 centre, 1 full right.</summary>

@@ -22,6 +22,7 @@ public sealed class UiSystem : IWorldSystem
     private readonly DialogStack _dialogs = new();
     private Button? _pressed;
     private Slider? _dragged;
+    private ITextLookup? _lookup;
 
     public UiSystem(World world)
     {
@@ -195,6 +196,7 @@ public sealed class UiSystem : IWorldSystem
             if (canvas.IsActiveAndEnabled) InsertBySortOrder(canvas);
         }
 
+        _lookup = _world.GetSystem<ITextLookup>();
         var wantsPointer = false;
         var dialog = _dialogs.Top;
         foreach (var canvas in _canvases)
@@ -237,6 +239,14 @@ public sealed class UiSystem : IWorldSystem
             element.CanvasRect = rect;
             element.Canvas = canvas;
             element.InTopDialog = destination == Destination.Dialog;
+
+            // A label drawn from a text key follows the language the player picked.
+            if (_lookup is not null)
+            {
+                if (element is Label label) label.Refresh(_lookup);
+                else if (element is TextInput input) input.Refresh(_lookup);
+            }
+
             list.Add(element);
             if (element is Panel { BlocksLook: true } && !(destination == Destination.Dialog && dialog!.GetComponent<ModalDialog>() is { LeavesPointer: true }))
                 wantsPointer = true;

@@ -1,0 +1,8 @@
+namespace Wildshot.Desktop.Audio;
+
+public enum SoundOutputKind
+{
+    Unknown,
+    Server,
+    Card,
+}
