@@ -124,7 +124,7 @@ public static class ArmoryScreen
             {
                 var skin = s;
                 Button(scene, group, "Skin" + s, names[s % names.Length], Left, new Vector2(s * 122f, 0f), new Vector2(114f, 50f),
-                    () => armory.selectSkin(skin), UiColor.Rgba(40, 60, 50));
+                    () => armory.selectSkin(skin), inappurchase.SkinColor);
             }
 
             shops[type].skinBtns = group;
@@ -199,7 +199,8 @@ public static class ArmoryScreen
     private static void BuildDialogs(Scene scene, SceneObject root, inappurchase armory)
     {
         var buy = Dialog(scene, root, "BuyPnl", "buy.title", Gold, new Vector2(640f, 340f));
-        Text(scene, buy, "Ask", "buy.ask", 28f, TopCentre, new Vector2(0f, 100f), new Vector2(560f, 90f));
+        Text(scene, buy, "Ask", "buy.ask", 26f, TopCentre, new Vector2(0f, 92f), new Vector2(560f, 70f));
+        armory.BuyPriceText = Text(scene, buy, "Price", "", 30f, TopCentre, new Vector2(0f, 166f), new Vector2(560f, 44f), bold: true);
         var buyYes = Button(scene, buy, "YesBtn", "armory.buy", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), armory.openbuyy, Coin);
         var buyLater = Button(scene, buy, "LaterBtn", "buy.later", BottomCentre, new Vector2(-130f, -30f), new Vector2(220f, 80f), armory.BuyLater, Muted);
         Answers(buy, buyYes, buyLater);

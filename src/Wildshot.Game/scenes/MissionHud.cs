@@ -270,7 +270,9 @@ public static class MissionHud
     {
         var revive = Dialog(scene, canvas, "RevivePanel", "You are down!", UiColor.Rgba(255, 110, 100), new Vector2(760f, 440f));
         Text(scene, revive, "Offer", "Get back up and finish the hunt?", 28f, TopCentre, new Vector2(0f, 100f), new Vector2(660f, 60f));
-        Button(scene, revive, "CoinsBtn", "1000 COINS", TopCentre, new Vector2(-150f, 190f), new Vector2(260f, 84f), () => quest.RevivePlayer(true), UiColor.Rgba(190, 140, 20));
+        var coins = Button(scene, revive, "CoinsBtn", "", TopCentre, new Vector2(-150f, 190f), new Vector2(260f, 84f), () => quest.RevivePlayer(true), UiColor.Rgba(190, 140, 20));
+        coins.Label!.Text = QuestManager.RevivePrice.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " COINS";
+        coins.SceneObject.AddComponent<CoinPriceButton>(c => c.Price = QuestManager.RevivePrice);
         Button(scene, revive, "VideoBtn", "WATCH VIDEO", TopCentre, new Vector2(150f, 190f), new Vector2(260f, 84f), () => quest.WatchVideoForReviveAndReward(1), Calm);
         // Esc never gives a hunt up: an offer is answered with its buttons only.
         Button(scene, revive, "DeclineBtn", "GIVE UP", BottomCentre, new Vector2(0f, -28f), new Vector2(220f, 68f), () => quest.QuestFail(false), UiColor.Rgba(60, 70, 64));

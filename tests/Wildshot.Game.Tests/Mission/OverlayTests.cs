@@ -156,4 +156,19 @@ public sealed class OverlayTests
         f.Host.Step(2);
         Assert.Equal(paused, MissionFixture.Shown(f.Quest.pausePanel));
     }
+
+    [Theory]
+    [InlineData(999, false)]
+    [InlineData(1000, true)]
+    public void The_coin_revive_is_greyed_while_the_balance_is_short_of_its_price(int coins, bool interactable)
+    {
+        using var f = new MissionFixture();
+        f.Wallet.Increase(coins);
+        f.Quest.StartGame();
+        f.Quest.OnPlayerDied();
+        f.Host.Step();
+        var button = f.Quest.RevivePanel!.Transform.Find("CoinsBtn")!.SceneObject.GetComponent<Button>()!;
+        Assert.Equal(interactable, button.Interactable);
+        Assert.Contains("1,000", button.Label!.Text);
+    }
 }
