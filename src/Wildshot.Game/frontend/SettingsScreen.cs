@@ -14,7 +14,7 @@ namespace Wildshot.Game.Frontend;
 public static class SettingsScreen
 {
     private const float RowHeight = 54f;
-    private const float KeyRowHeight = 50f;
+    private const float KeyRowHeight = 48f;
 
     private static readonly Vector2 TopLeft = new(0f, 0f);
     private static readonly Vector4 Muted = UiColor.Rgba(60, 70, 64);
@@ -45,7 +45,7 @@ public static class SettingsScreen
             AddKey(scene, panel, menu, actions[i], new Vector2(640f + column * 280f, 132f + row * KeyRowHeight));
         }
 
-        menu.Message = Text(scene, panel, "Message", "", 22f, new Vector2(0.5f, 1f), new Vector2(0f, -104f), new Vector2(1120f, 34f), UiColor.Rgba(255, 180, 120));
+        menu.Message = Text(scene, panel, "Message", "", 20f, TopLeft, new Vector2(640f, 566f), new Vector2(540f, 30f), UiColor.Rgba(255, 180, 120), alignment: TextAlignment.Left);
         Button(scene, panel, "ResetKeysBtn", "settings.reset_keys", new Vector2(0.5f, 1f), new Vector2(-140f, -26f), new Vector2(240f, 64f), menu.ResetKeys, Muted);
         var back = Button(scene, panel, "BackBtn", "settings.back", new Vector2(0.5f, 1f), new Vector2(140f, -26f), new Vector2(240f, 64f), menu.Close, UiColor.Rgba(46, 125, 50));
         Answers(panel, back, back);
@@ -56,12 +56,12 @@ public static class SettingsScreen
     private static void AddOption(Scene scene, SceneObject panel, SettingsMenu menu, OptionDefinition definition, float y)
     {
         Text(scene, panel, "Caption " + definition.Name, "", 24f, TopLeft, new Vector2(40f, y), new Vector2(250f, 44f), Caption, alignment: TextAlignment.Left).Text = definition.Caption;
-        var value = Text(scene, panel, "Value " + definition.Name, "", 24f, TopLeft, new Vector2(520f, y), new Vector2(90f, 44f), Gold, bold: true, alignment: TextAlignment.Right);
+        var value = Text(scene, panel, "Value " + definition.Name, "", 24f, TopLeft, new Vector2(500f, y), new Vector2(120f, 44f), Gold, bold: true, alignment: TextAlignment.Right);
         Slider? slider = null;
         if (definition.Kind is OptionKind.Whole or OptionKind.Number)
         {
             var obj = scene.CreateObject("Slider " + definition.Name, panel.Transform);
-            Rect(obj, TopLeft, new Vector2(300f, y + 4f), new Vector2(210f, 36f));
+            Rect(obj, TopLeft, new Vector2(290f, y + 4f), new Vector2(200f, 36f));
             var whole = definition.Kind == OptionKind.Whole;
             // Sensitivity beyond 5 is of no use with a mouse; the setting still takes it from the command line.
             var max = whole ? definition.Max : Math.Min(definition.Max, 5f);
@@ -77,7 +77,7 @@ public static class SettingsScreen
         }
         else
         {
-            Button(scene, panel, "Change " + definition.Name, "settings.change", TopLeft, new Vector2(300f, y + 2f), new Vector2(210f, 44f), () => menu.Step(definition.Name), Muted);
+            Button(scene, panel, "Change " + definition.Name, "settings.change", TopLeft, new Vector2(290f, y + 2f), new Vector2(200f, 44f), () => menu.Step(definition.Name), Muted);
         }
 
         menu.Rows.Add(new SettingsRow { Option = definition.Name, Slider = slider, Value = value });

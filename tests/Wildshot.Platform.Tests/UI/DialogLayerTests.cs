@@ -109,9 +109,11 @@ public class DialogLayerTests
     {
         var s = Screen.Build();
         s.Show(s.Ask);
-
         s.F.Click(s.Play);
         s.F.ClickAt(s.Window(580f, 330f));
+
+        // A dialog whose face is itself a button (a promotion picture) is not pressed by a click beside it.
+        s.Ask.AddComponent<Button>().OnClick.AddBoundListener(() => s.Clicks.Add("Face"));
         s.F.ClickAt(s.Window(1200f, 700f));
         Assert.Empty(s.Clicks);
         Assert.True(s.F.Ui.IsOverUi(s.Window(1200f, 700f)));

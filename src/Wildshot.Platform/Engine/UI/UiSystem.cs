@@ -76,7 +76,7 @@ public sealed class UiSystem : IWorldSystem
         Layout();
         var input = _world.Input;
         var top = HitTest(input.PointerPosition);
-        IsPointerOverUi = top is not null;
+        IsPointerOverUi = top is not null || DimCatchesPointer;
         HoveredButton = top is Button { Interactable: true } b ? b : null;
 
         if (_pressed is not null && (!_pressed.IsActiveAndEnabled || !_pressed.Interactable || !Reachable(_pressed))) _pressed = null;
@@ -162,11 +162,13 @@ public sealed class UiSystem : IWorldSystem
             if (e.RaycastTarget && e.IsActiveAndEnabled && e.CanvasRect.Contains(p)) return e;
         }
 
-        // A modal dialog's dimming catches every click outside it, so nothing under it is pressed or shot.
-        return dialog is { LeavesPointer: false } ? dialog.SceneObject.GetComponent<UiElement>() : null;
+        return null;
     }
 
-    public bool IsOverUi(Vector2 windowPoint) => HitTest(windowPoint) is not null;
+    /// <summary>A modal dialog's dimming catches every click outside it, so nothing under it is pressed or shot.</summary>
+    private bool DimCatchesPointer => _dialogs.Top is { LeavesPointer: false };
+
+    public bool IsOverUi(Vector2 windowPoint) => HitTest(windowPoint) is not null || DimCatchesPointer;
 
     /// <summary>The element of type T on the first shown object called <paramref name="name"/>.</summary>
     public T? Find<T>(string name) where T : UiElement
