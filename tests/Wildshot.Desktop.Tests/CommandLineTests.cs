@@ -56,6 +56,18 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void AHeadlessRunWritesTheUiTreeEveryThirtyFramesAndAtTheLast()
+    {
+        using var temp = new TempFolder();
+        var tree = Path.Combine(temp.Path, "ui", "tree.json");
+        Assert.Equal(0, Program.Run(["--headless", "--scene", "MainMenu", "--frames", "45", "--ui-tree", tree, "--data-dir", temp.Path], TextWriter.Null, TextWriter.Null));
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(tree));
+        Assert.Equal(45, doc.RootElement.GetProperty("frame").GetInt32());
+        Assert.Equal("MainMenu", doc.RootElement.GetProperty("scene").GetString());
+        Assert.Contains(doc.RootElement.GetProperty("elements").EnumerateArray(), e => e.GetProperty("kind").GetString() == "button");
+    }
+
+    [Fact]
     public void StoreCommandsWorkOnTheStoreOfTheDataFolder()
     {
         using var temp = new TempFolder();
