@@ -122,7 +122,7 @@ internal static class Program
         if (boot.Bot is { } bot) host.AddInputSource(bot);
         using var uiDrawer = new RaylibUiDrawer(boot.Ui, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
         host.Overlays.Add(uiDrawer);
-        using var adDrawer = new RaylibAdOverlayDrawer(boot.Ads.Screen, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
+        using var adDrawer = new RaylibAdOverlayDrawer(boot.Ads.Screen, boot.Texts, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
         host.Overlays.Add(adDrawer);
         var toast = new ToastOverlay(uiDrawer.Fonts);
         host.Toast = toast;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Wildshot.Game.Mission;
-using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine.App;
 using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Hosting;
@@ -137,13 +136,13 @@ public sealed class MyMainMenu : Component
             }
 
             Services.Settings.Write(SavedKeys.Scene, 1);
-            World.Scenes.LoadScene(GameScenes.CityLevelSelection);
+            World.Scenes.LoadScene("CityLevelSelection");
             return;
         }
 
         Services.Settings.Write(SavedKeys.Scene, 0);
         if (MsgPnl is { ActiveSelf: true }) MsgPnl.SetActive(false);
-        World.Scenes.LoadScene(GameScenes.JungleLevelSelection);
+        World.Scenes.LoadScene("JungleLevelSelection");
     }
 
     public void playDemo()

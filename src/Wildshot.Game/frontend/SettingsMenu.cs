@@ -67,7 +67,7 @@ public sealed class SettingsMenu : Component
     {
         _waitingFor = action;
         HoldEsc(true);
-        SetMessage($"Press a key for {KeyBindings.Find(action)?.Caption ?? action}, or Esc to keep it.");
+        Message?.SetText("settings.press", Caption(ActionCaptionKey(action)));
         Refresh();
     }
 
@@ -75,7 +75,7 @@ public sealed class SettingsMenu : Component
     {
         StopWaiting();
         Options.ResetBindings();
-        SetMessage("Every action is back on its usual key.");
+        Message?.SetText("settings.reset_done");
         Refresh();
     }
 
@@ -110,7 +110,8 @@ public sealed class SettingsMenu : Component
         if (key == "MouseLeft" && World.GetSystem<UiSystem>()?.IsPointerOverUi == true) return;
         var action = _waitingFor;
         StopWaiting();
-        SetMessage(Options.Bind(action, key, out var refused) ? "" : refused + ". Pick another key.");
+        if (Options.Bind(action, key, out _)) SetMessage("");
+        else if (Options.Bindings.ActionOn(key) is { } holder) Message?.SetText("settings.taken", KeyText(key), Caption(ActionCaptionKey(holder.Name)));
         Refresh();
     }
 
@@ -124,18 +125,21 @@ public sealed class SettingsMenu : Component
             if (row.Slider is { } slider) slider.Value = float.Parse(text, CultureInfo.InvariantCulture);
             if (row.Value is { } value)
             {
-                value.Text = definition.Kind switch
+                switch (definition.Kind)
                 {
-                    OptionKind.Toggle => text == "true" ? "On" : "Off",
-                    OptionKind.Number => float.Parse(text, CultureInfo.InvariantCulture).ToString("0.0#", CultureInfo.InvariantCulture),
-                    _ => text,
-                };
+                    case OptionKind.Toggle: value.SetText(text == "true" ? "settings.on" : "settings.off"); break;
+                    case OptionKind.Number: value.Text = float.Parse(text, CultureInfo.InvariantCulture).ToString("0.0#", CultureInfo.InvariantCulture); break;
+                    case OptionKind.Choice when definition.Name == PlayerOptionNames.RenderQuality: value.SetText("settings.quality." + text); break;
+                    default: value.Text = text; break;
+                }
             }
         }
 
         foreach (var (action, button) in KeyButtons)
         {
-            if (button.Label is { } caption) caption.Text = action == _waitingFor ? "..." : KeyCaption(options.Bindings.KeyOf(action));
+            if (button.Label is not { } caption) continue;
+            if (action == _waitingFor) caption.Text = "...";
+            else ShowKey(caption, options.Bindings.KeyOf(action));
         }
     }
 
@@ -146,22 +150,36 @@ public sealed class SettingsMenu : Component
         HoldEsc(false);
     }
 
-    /// <summary>A key name as a player reads it ("One" is "1", "MouseLeft" is "Left click").</summary>
-    public static string KeyCaption(string key) => key switch
+    /// <summary>The text key of a player action's caption.</summary>
+    public static string ActionCaptionKey(string action) => "settings.action." + action;
+
+    /// <summary>Shows a key as a player reads it: named keys from the string table, the rest as they are ("F", "1").</summary>
+    public static void ShowKey(Label label, string key)
     {
-        "MouseLeft" => "Left click",
-        "MouseRight" => "Right click",
-        "MouseMiddle" => "Middle click",
+        if (NamedKeys.Contains(key)) label.SetText("settings.key." + key);
+        else label.Text = Digit(key) ?? key;
+    }
+
+    private static readonly string[] NamedKeys = ["MouseLeft", "MouseRight", "MouseMiddle", "Space", "LeftShift", "LeftControl", "Escape"];
+
+    private static string? Digit(string key) => key switch
+    {
+        "Zero" => "0",
         "One" => "1",
         "Two" => "2",
         "Three" => "3",
         "Four" => "4",
         "Five" => "5",
         "Six" => "6",
-        "LeftShift" => "Shift",
-        "LeftControl" => "Ctrl",
-        _ => key,
+        "Seven" => "7",
+        "Eight" => "8",
+        "Nine" => "9",
+        _ => null,
     };
+
+    private string KeyText(string key) => NamedKeys.Contains(key) ? Caption("settings.key." + key) : Digit(key) ?? key;
+
+    private string Caption(string key) => World.GetSystem<ITextLookup>() is { } texts ? texts.Text(key, []) : key;
 
     private static string NextChoice(OptionDefinition definition, string current)
     {

@@ -3,7 +3,7 @@ using Wildshot.Platform.Engine.Configuration;
 using Wildshot.Platform.Engine.Input;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
-using static Wildshot.Game.Scenes.HudFactory;
+using static Wildshot.Game.Frontend.HudFactory;
 
 namespace Wildshot.Game.Frontend;
 
@@ -55,7 +55,8 @@ public static class SettingsScreen
 
     private static void AddOption(Scene scene, SceneObject panel, SettingsMenu menu, OptionDefinition definition, float y)
     {
-        Text(scene, panel, "Caption " + definition.Name, "", 24f, TopLeft, new Vector2(40f, y), new Vector2(250f, 44f), Caption, alignment: TextAlignment.Left).Text = definition.Caption;
+        Text(scene, panel, "Caption " + definition.Name, "", 24f, TopLeft, new Vector2(40f, y), new Vector2(250f, 44f), Caption, alignment: TextAlignment.Left)
+            .SetText("settings.option." + definition.Name);
         var value = Text(scene, panel, "Value " + definition.Name, "", 24f, TopLeft, new Vector2(500f, y), new Vector2(120f, 44f), Gold, bold: true, alignment: TextAlignment.Right);
         Slider? slider = null;
         if (definition.Kind is OptionKind.Whole or OptionKind.Number)
@@ -85,11 +86,12 @@ public static class SettingsScreen
 
     private static void AddKey(Scene scene, SceneObject panel, SettingsMenu menu, PlayerAction action, Vector2 at)
     {
-        Text(scene, panel, "Key Caption " + action.Name, "", 22f, TopLeft, at, new Vector2(140f, 42f), Caption, alignment: TextAlignment.Left).Text = action.Caption;
+        Text(scene, panel, "Key Caption " + action.Name, "", 22f, TopLeft, at, new Vector2(140f, 42f), Caption, alignment: TextAlignment.Left)
+            .SetText(SettingsMenu.ActionCaptionKey(action.Name));
         var button = Button(scene, panel, "Key " + action.Name, "", TopLeft, at + new Vector2(140f, 0f), new Vector2(124f, 42f),
             () => menu.Rebind(action.Name), Muted);
         button.Label!.FontSize = 20f;
-        button.Label.Text = SettingsMenu.KeyCaption(action.DefaultKey);
+        SettingsMenu.ShowKey(button.Label, action.DefaultKey);
         menu.KeyButtons[action.Name] = button;
     }
 }

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using Wildshot.Game.Ads;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Routines;
 using Wildshot.Platform.Engine.SceneGraph;
@@ -91,6 +91,9 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
     public int ad { get; private set; }
     public bool reward { get; private set; }
 
+    /// <summary>The banner and pop-up the menus may have left up; the ad sequencer connects itself here as the scene loads.</summary>
+    public IAdsOnScreen? ScreenAds { get; set; }
+
     private GameServices? _services;
 
     // The chosen mission's record, once the player has been placed at it.
@@ -146,9 +149,8 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
     protected override void Start()
     {
         // A mission starts on a clean view: no banner, no promotion pop-up from the menus.
-        var ads = AdsSequence.LiveIn(World);
-        ads?.DestroyBannerAds();
-        ads?.NativeDestroy();
+        ScreenAds?.DestroyBannerAds();
+        ScreenAds?.NativeDestroy();
     }
 
     protected override void OnDestroy()
@@ -202,7 +204,10 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
     {
         if (InstructionPanel == null) return;
         InstructionPanel.SetActive(true);
-        if (LevelDiscriptionField != null) LevelDiscriptionField.Text = lvl_ins;
+        if (LevelDiscriptionField == null) return;
+        // A briefing from the mission table reads in the player's language; any other saved text shows as it is.
+        if (MissionTexts.KeyOfBriefing(MissionTable.Default, lvl_ins) is { } key) LevelDiscriptionField.SetText(key);
+        else LevelDiscriptionField.Text = lvl_ins;
     }
 
     /// <summary>The record of the chosen mission, or null for an unknown list or an index outside it.</summary>
@@ -330,7 +335,8 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
         var label = _record?.TargetLabel;
         if (label is null || TargetPnl == null || TargetPnl.Transform.Children.Count == 0) return;
         var text = TargetPnl.Transform.Children[0].SceneObject.GetComponent<Label>();
-        if (text != null) text.Text = label;
+        // The label is the mission table's word ("Crocodiles"); what shows is its text in the player's language.
+        text?.SetText("target." + label);
     }
 
     private void WriteKillCounter()

@@ -38,7 +38,7 @@ public sealed class extraInfoInsideGame : Component
         if (QuestManager.ins is { HasOutcome: true }) yield break;
         infoPnl?.SetActive(true);
         Info[Level].Hand?.SetActive(true);
-        if (InfoField != null) InfoField.Text = Info[Level].instruction;
+        InfoField?.SetText(Info[Level].instruction);
     }
 
     // A hint still open when the mission ends leaves the outcome panel alone; not closed, it comes back next time.

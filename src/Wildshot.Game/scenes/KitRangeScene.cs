@@ -1,5 +1,7 @@
 using System.Numerics;
+using Wildshot.Game.Bot;
 using Wildshot.Game.Content;
+using Wildshot.Game.Content.Creatures;
 using Wildshot.Game.Content.Guns;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Landscape;
@@ -10,7 +12,6 @@ using Wildshot.Platform.Engine.Timing;
 using Wildshot.Platform.Kit.Breakables;
 using Wildshot.Platform.Kit.Player;
 using Wildshot.Platform.Kit.Targets;
-using Wildshot.Platform.Kit.Weapons;
 
 namespace Wildshot.Game.Scenes;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Wildshot.Game.Content;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
-using static Wildshot.Game.Scenes.HudFactory;
+using static Wildshot.Game.Frontend.HudFactory;
 
 namespace Wildshot.Game.Scenes;
 
@@ -38,9 +38,12 @@ public static class MissionHints
         var records = MissionTable.Default.List(LevelType.MainStory).Where(m => m.Hint is not null).Select(m =>
         {
             var hint = m.Hint!;
-            var hand = Text(scene, root, "Hand " + m.Index, "-->", 40f, hint.HandAnchor, hint.HandAt, new Vector2(90f, 50f), Gold, bold: true).SceneObject;
+            var arrow = Text(scene, root, "Hand " + m.Index, "", 40f, hint.HandAnchor, hint.HandAt, new Vector2(90f, 50f), Gold, bold: true);
+            arrow.Text = "-->";
+            var hand = arrow.SceneObject;
             hand.SetActive(false);
-            return new extraInfo { levelNo = m.Index, instruction = hint.Text, Hand = hand };
+            // The instruction is the hint's text key; the panel shows it in the player's language.
+            return new extraInfo { levelNo = m.Index, instruction = MissionTexts.HintKey(m), Hand = hand };
         }).ToArray();
 
         var hints = root.AddComponent<extraInfoInsideGame>(e =>
@@ -50,7 +53,7 @@ public static class MissionHints
             e.InfoField = field;
             e.waitTime = WaitSeconds;
         });
-        dialog.DefaultButton = Button(scene, panel, "CloseBtn", "OK", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(100f, 64f), hints.CloseInfo);
+        dialog.DefaultButton = Button(scene, panel, "CloseBtn", "common.ok", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(100f, 64f), hints.CloseInfo);
         return hints;
     }
 }

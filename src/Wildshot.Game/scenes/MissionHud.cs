@@ -9,7 +9,7 @@ using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Kit.Player;
 using Wildshot.Platform.Kit.Weapons;
-using static Wildshot.Game.Scenes.HudFactory;
+using static Wildshot.Game.Frontend.HudFactory;
 
 namespace Wildshot.Game.Scenes;
 
@@ -43,8 +43,8 @@ public static class MissionHud
         BuildOutcomes(scene, canvas, quest);
         BuildOffers(scene, canvas, quest);
         BuildPause(scene, canvas, quest);
-        quest.InnocentKilled = Message(scene, canvas, "InnocentKilled", "Innocent killed!", "You shot someone you were meant to protect. The mission is lost.");
-        quest.VehicleDestroyed = Message(scene, canvas, "VehicleDestroyed", "Vehicle destroyed!", "The vehicle you had to protect was destroyed. The mission is lost.");
+        quest.InnocentKilled = Message(scene, canvas, "InnocentKilled", "hud.innocent.title", "hud.innocent.text");
+        quest.VehicleDestroyed = Message(scene, canvas, "VehicleDestroyed", "hud.vehicle.title", "hud.vehicle.text");
         quest.TutorialPnl = TutorialScreen.Build(scene, canvas);
         MissionHints.Build(scene, canvas);
         MissionAdObjects.Attach(scene, quest);
@@ -79,27 +79,31 @@ public static class MissionHud
         BuildQuarryGuide(scene, buttons, hunter);
 
         var input = OnScreenInput.For(scene.World ?? throw new InvalidOperationException("The scene has no world."));
-        Button(scene, buttons, "FireBtn", "FIRE", BottomRight, new Vector2(-40f, -40f), new Vector2(150f, 150f),
+        Button(scene, buttons, "FireBtn", "hud.fire", BottomRight, new Vector2(-40f, -40f), new Vector2(150f, 150f),
             () => input.Press(InputNames.Fire), Danger);
-        Button(scene, buttons, "AimBtn", "AIM", BottomRight, new Vector2(-40f, -210f), new Vector2(110f, 110f),
-            () => input.Toggle(InputNames.Aim), Calm);
-        Button(scene, buttons, "ReloadBtn", "RELOAD", BottomRight, new Vector2(-210f, -40f), new Vector2(130f, 80f),
-            () => input.Press(InputNames.Reload), UiColor.Rgba(120, 90, 30));
-        quest.pauseBtn = Button(scene, buttons, "PauseBtn", "II", TopRight, new Vector2(-24f, 24f), new Vector2(72f, 72f),
+        // Smaller captions than the buttons' size would give: the words run long in some languages.
+        Button(scene, buttons, "AimBtn", "hud.aim", BottomRight, new Vector2(-40f, -210f), new Vector2(110f, 110f),
+            () => input.Toggle(InputNames.Aim), Calm).Label!.FontSize = 24f;
+        Button(scene, buttons, "ReloadBtn", "hud.reload", BottomRight, new Vector2(-210f, -40f), new Vector2(130f, 80f),
+            () => input.Press(InputNames.Reload), UiColor.Rgba(120, 90, 30)).Label!.FontSize = 21f;
+        quest.pauseBtn = Button(scene, buttons, "PauseBtn", "hud.pause_mark", TopRight, new Vector2(-24f, 24f), new Vector2(72f, 72f),
             quest.Pause, UiColor.Rgba(60, 70, 64));
 
         var ammo = Badge(scene, buttons, "Ammo", BottomRight, new Vector2(-210f, -140f), new Vector2(130f, 56f));
-        quest.C_Amo = Text(scene, ammo, "C_Amo", "0", 34f, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(60f, 44f), Gold, bold: true, alignment: TextAlignment.Right);
-        Text(scene, ammo, "Slash", "/", 26f, Centre, new Vector2(8f, 0f), new Vector2(16f, 40f));
-        quest.Max_Amo = Text(scene, ammo, "Max_Amo", "0", 24f, new Vector2(1f, 0.5f), new Vector2(-8f, 2f), new Vector2(44f, 40f), alignment: TextAlignment.Left);
+        quest.C_Amo = Text(scene, ammo, "C_Amo", "", 34f, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(60f, 44f), Gold, bold: true, alignment: TextAlignment.Right);
+        quest.C_Amo.Text = "0";
+        Text(scene, ammo, "Slash", "", 26f, Centre, new Vector2(8f, 0f), new Vector2(16f, 40f)).Text = "/";
+        quest.Max_Amo = Text(scene, ammo, "Max_Amo", "", 24f, new Vector2(1f, 0.5f), new Vector2(-8f, 2f), new Vector2(44f, 40f), alignment: TextAlignment.Left);
+        quest.Max_Amo.Text = "0";
 
         var health = Badge(scene, buttons, "Health", BottomLeft, new Vector2(24f, -24f), new Vector2(320f, 40f));
         Image(scene, health, "Back", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(210f, 18f), UiColor.Rgba(70, 20, 20));
         var fill = Image(scene, health, "Fill", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(210f, 18f), UiColor.Rgba(76, 200, 90));
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1f;
-        Text(scene, health, "Cross", "+", 30f, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(28f, 36f), UiColor.Rgba(230, 80, 80), bold: true);
-        var number = Text(scene, health, "HitPoints", "100", 26f, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(56f, 36f), bold: true, alignment: TextAlignment.Right);
+        Text(scene, health, "Cross", "", 30f, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(28f, 36f), UiColor.Rgba(230, 80, 80), bold: true).Text = "+";
+        var number = Text(scene, health, "HitPoints", "", 26f, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(56f, 36f), bold: true, alignment: TextAlignment.Right);
+        number.Text = "100";
         health.AddComponent<HealthBar1>(h =>
         {
             h._healthSlider = fill;
@@ -114,8 +118,8 @@ public static class MissionHud
             c.Sounds = sounds;
         });
 
-        quest.niceShotPnl = Praise(scene, buttons, "niceShotPnl", "Nice shot!", Gold);
-        quest.PerfectShotPnl = Praise(scene, buttons, "PerfectShotPnl", "PERFECT SHOT!", UiColor.Rgba(255, 120, 40));
+        quest.niceShotPnl = Praise(scene, buttons, "niceShotPnl", "hud.nice_shot", Gold);
+        quest.PerfectShotPnl = Praise(scene, buttons, "PerfectShotPnl", "hud.perfect_shot", UiColor.Rgba(255, 120, 40));
         buttons.SetActive(false);
     }
 
@@ -176,7 +180,8 @@ public static class MissionHud
     private static void BuildStatus(Scene scene, SceneObject canvas, QuestManager quest, FeedbackSounds sounds, AudioSource voice)
     {
         var timer = Badge(scene, canvas, "TimerPnl", TopCentre, new Vector2(0f, 20f), new Vector2(180f, 60f));
-        quest.TimerText = Text(scene, timer, "TimerText", "00:00", 38f, Centre, Vector2.Zero, new Vector2(170f, 52f), bold: true);
+        quest.TimerText = Text(scene, timer, "TimerText", "", 38f, Centre, Vector2.Zero, new Vector2(170f, 52f), bold: true);
+        quest.TimerText.Text = "00:00";
         var timerText = quest.TimerText;
         timer.AddComponent<LowTimeCue>(c =>
         {
@@ -190,17 +195,18 @@ public static class MissionHud
 
         var target = Badge(scene, canvas, "TargetPnl", TopLeft, new Vector2(24f, 20f), new Vector2(260f, 64f));
         // The first child carries the label of what is counted.
-        Text(scene, target, "TargetLabel", "Kills", 22f, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(140f, 40f), UiColor.Rgba(200, 220, 200), alignment: TextAlignment.Left);
-        quest.TargetText = Text(scene, target, "TargetText", "0 - 0", 34f, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(110f, 48f), Gold, bold: true, alignment: TextAlignment.Right);
+        Text(scene, target, "TargetLabel", "target.Kills", 22f, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(140f, 40f), UiColor.Rgba(200, 220, 200), alignment: TextAlignment.Left);
+        quest.TargetText = Text(scene, target, "TargetText", "", 34f, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(110f, 48f), Gold, bold: true, alignment: TextAlignment.Right);
+        quest.TargetText.Text = "0 - 0";
         quest.TargetPnl = target;
         target.SetActive(false);
     }
 
     private static void BuildBriefing(Scene scene, SceneObject canvas, QuestManager quest)
     {
-        var panel = Dialog(scene, canvas, "InstructionPanel", "Mission briefing", Gold, new Vector2(760f, 420f));
+        var panel = Dialog(scene, canvas, "InstructionPanel", "briefing.title", Gold, new Vector2(760f, 420f));
         quest.LevelDiscriptionField = Text(scene, panel, "LevelDiscription", "", 30f, TopCentre, new Vector2(0f, 100f), new Vector2(680f, 180f));
-        Answers(panel, Button(scene, panel, "StartBtn", "START HUNT", BottomCentre, new Vector2(0f, -30f), new Vector2(320f, 84f), quest.StartGame), null);
+        Answers(panel, Button(scene, panel, "StartBtn", "briefing.start", BottomCentre, new Vector2(0f, -30f), new Vector2(320f, 84f), quest.StartGame), null);
         quest.InstructionPanel = panel;
     }
 
@@ -230,8 +236,9 @@ public static class MissionHud
             card.Stars[i] = star;
         }
 
-        Text(scene, panel, "ScoreCaption", "Score", 22f, TopCentre, new Vector2(RightColumn, 172f), new Vector2(300f, 30f), UiColor.Rgba(200, 220, 200));
-        card.Total = Text(scene, panel, "Score", "0", 54f, TopCentre, new Vector2(RightColumn, 200f), new Vector2(300f, 62f), Vector4.One, bold: true);
+        Text(scene, panel, "ScoreCaption", "score.caption", 22f, TopCentre, new Vector2(RightColumn, 172f), new Vector2(300f, 30f), UiColor.Rgba(200, 220, 200));
+        card.Total = Text(scene, panel, "Score", "", 54f, TopCentre, new Vector2(RightColumn, 200f), new Vector2(300f, 62f), Vector4.One, bold: true);
+        card.Total.Text = "0";
         card.Thresholds = Text(scene, panel, "Thresholds", "", 16f, TopCentre, new Vector2(RightColumn, 264f), new Vector2(380f, 26f), UiColor.Rgba(170, 190, 175));
         return card;
     }
@@ -239,66 +246,67 @@ public static class MissionHud
     private static void BuildOutcomes(Scene scene, SceneObject canvas, QuestManager quest)
     {
         var recorder = quest.SceneObject.GetComponent<HuntRecorder>() ?? quest.SceneObject.AddComponent<HuntRecorder>();
-        var success = Dialog(scene, canvas, "SuccessPanel", "Mission complete", UiColor.Rgba(120, 230, 120), OutcomeSize);
+        var success = Dialog(scene, canvas, "SuccessPanel", "success.title", UiColor.Rgba(120, 230, 120), OutcomeSize);
         recorder.ScoreCards.Add(ScoreCard(scene, success));
-        Text(scene, success, "RewardCaption", "Reward (coins)", 24f, TopCentre, new Vector2(RightColumn, 292f), new Vector2(360f, 32f));
-        quest.scoreOnSuccess = Text(scene, success, "scoreOnSuccess", "0", 48f, TopCentre, new Vector2(RightColumn, 320f), new Vector2(360f, 56f), Gold, bold: true);
-        quest.DblRwrd = Button(scene, success, "DblRwrd", "DOUBLE IT (VIDEO)", TopCentre, new Vector2(RightColumn, 380f), new Vector2(340f, 56f),
+        Text(scene, success, "RewardCaption", "success.reward", 24f, TopCentre, new Vector2(RightColumn, 292f), new Vector2(360f, 32f));
+        quest.scoreOnSuccess = Text(scene, success, "scoreOnSuccess", "", 48f, TopCentre, new Vector2(RightColumn, 320f), new Vector2(360f, 56f), Gold, bold: true);
+        quest.scoreOnSuccess.Text = "0";
+        quest.DblRwrd = Button(scene, success, "DblRwrd", "success.double", TopCentre, new Vector2(RightColumn, 380f), new Vector2(340f, 56f),
             () => quest.WatchVideoForReviveAndReward(2), Calm);
-        quest.nextLevelBtn = Button(scene, success, "NextBtn", "NEXT", BottomCentre, new Vector2(200f, -30f), new Vector2(220f, 80f), quest.NextQuest);
+        quest.nextLevelBtn = Button(scene, success, "NextBtn", "outcome.next", BottomCentre, new Vector2(200f, -30f), new Vector2(220f, 80f), quest.NextQuest);
         Answers(success, quest.nextLevelBtn, null);
-        Button(scene, success, "RetryBtn", "RETRY", BottomCentre, new Vector2(-20f, -30f), new Vector2(180f, 80f), quest.RetryQuest, Calm);
-        Button(scene, success, "HomeBtn", "HOME", BottomCentre, new Vector2(-220f, -30f), new Vector2(180f, 80f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
+        Button(scene, success, "RetryBtn", "outcome.retry", BottomCentre, new Vector2(-20f, -30f), new Vector2(180f, 80f), quest.RetryQuest, Calm);
+        Button(scene, success, "HomeBtn", "outcome.home", BottomCentre, new Vector2(-220f, -30f), new Vector2(180f, 80f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
         quest.SuccessPanel = success;
 
-        var rate = Dialog(scene, canvas, "RateUsPanel", "Great hunting!", UiColor.Rgba(120, 230, 120), OutcomeSize);
+        var rate = Dialog(scene, canvas, "RateUsPanel", "rateus.title", UiColor.Rgba(120, 230, 120), OutcomeSize);
         recorder.ScoreCards.Add(ScoreCard(scene, rate));
-        Text(scene, rate, "Ask", "Your reward is in your wallet. Enjoying Wildshot? Tell your friends!", 24f, TopCentre, new Vector2(RightColumn, 300f), new Vector2(360f, 110f));
-        Answers(rate, Button(scene, rate, "NextBtn", "NEXT", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), quest.NextQuest), null);
-        Button(scene, rate, "HomeBtn", "HOME", BottomCentre, new Vector2(-130f, -30f), new Vector2(220f, 80f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
+        Text(scene, rate, "Ask", "rateus.ask", 24f, TopCentre, new Vector2(RightColumn, 300f), new Vector2(360f, 110f));
+        Answers(rate, Button(scene, rate, "NextBtn", "outcome.next", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), quest.NextQuest), null);
+        Button(scene, rate, "HomeBtn", "outcome.home", BottomCentre, new Vector2(-130f, -30f), new Vector2(220f, 80f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
         quest.RateUsPanel = rate;
 
-        var failure = Dialog(scene, canvas, "FailurePanel", "Mission failed", UiColor.Rgba(255, 110, 100), new Vector2(700f, 400f));
-        Text(scene, failure, "Consolation", "Consolation (coins)", 26f, TopCentre, new Vector2(0f, 100f), new Vector2(600f, 36f));
-        quest.scoreOnFail = Text(scene, failure, "scoreOnFail", "0", 60f, TopCentre, new Vector2(0f, 140f), new Vector2(600f, 76f), Gold, bold: true);
-        Answers(failure, Button(scene, failure, "RetryBtn", "RETRY", BottomCentre, new Vector2(120f, -30f), new Vector2(220f, 80f), quest.RetryQuest), null);
-        Button(scene, failure, "HomeBtn", "HOME", BottomCentre, new Vector2(-120f, -30f), new Vector2(220f, 80f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
+        var failure = Dialog(scene, canvas, "FailurePanel", "failure.title", UiColor.Rgba(255, 110, 100), new Vector2(700f, 400f));
+        Text(scene, failure, "Consolation", "failure.consolation", 26f, TopCentre, new Vector2(0f, 100f), new Vector2(600f, 36f));
+        quest.scoreOnFail = Text(scene, failure, "scoreOnFail", "", 60f, TopCentre, new Vector2(0f, 140f), new Vector2(600f, 76f), Gold, bold: true);
+        quest.scoreOnFail.Text = "0";
+        Answers(failure, Button(scene, failure, "RetryBtn", "outcome.retry", BottomCentre, new Vector2(120f, -30f), new Vector2(220f, 80f), quest.RetryQuest), null);
+        Button(scene, failure, "HomeBtn", "outcome.home", BottomCentre, new Vector2(-120f, -30f), new Vector2(220f, 80f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
         quest.FailurePanel = failure;
     }
 
     private static void BuildOffers(Scene scene, SceneObject canvas, QuestManager quest)
     {
-        var revive = Dialog(scene, canvas, "RevivePanel", "You are down!", UiColor.Rgba(255, 110, 100), new Vector2(760f, 440f));
-        Text(scene, revive, "Offer", "Get back up and finish the hunt?", 28f, TopCentre, new Vector2(0f, 100f), new Vector2(660f, 60f));
-        var coins = Button(scene, revive, "CoinsBtn", "", TopCentre, new Vector2(-150f, 190f), new Vector2(260f, 84f), () => quest.RevivePlayer(true), UiColor.Rgba(190, 140, 20));
-        coins.Label!.Text = QuestManager.RevivePrice.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " COINS";
-        coins.SceneObject.AddComponent<CoinPriceButton>(c => c.Price = QuestManager.RevivePrice);
-        Button(scene, revive, "VideoBtn", "WATCH VIDEO", TopCentre, new Vector2(150f, 190f), new Vector2(260f, 84f), () => quest.WatchVideoForReviveAndReward(1), Calm);
+        var revive = Dialog(scene, canvas, "RevivePanel", "revive.title", UiColor.Rgba(255, 110, 100), new Vector2(760f, 440f));
+        Text(scene, revive, "Offer", "revive.offer", 28f, TopCentre, new Vector2(0f, 100f), new Vector2(660f, 60f));
+        Button(scene, revive, "CoinsBtn", "revive.coins", TopCentre, new Vector2(-150f, 190f), new Vector2(260f, 84f), () => quest.RevivePlayer(true), UiColor.Rgba(190, 140, 20))
+            .SceneObject.AddComponent<CoinPriceButton>(c => c.Price = QuestManager.RevivePrice);
+        Button(scene, revive, "VideoBtn", "revive.video", TopCentre, new Vector2(150f, 190f), new Vector2(260f, 84f), () => quest.WatchVideoForReviveAndReward(1), Calm);
         // Esc never gives a hunt up: an offer is answered with its buttons only.
-        Button(scene, revive, "DeclineBtn", "GIVE UP", BottomCentre, new Vector2(0f, -28f), new Vector2(220f, 68f), () => quest.QuestFail(false), UiColor.Rgba(60, 70, 64));
+        Button(scene, revive, "DeclineBtn", "outcome.give_up", BottomCentre, new Vector2(0f, -28f), new Vector2(220f, 68f), () => quest.QuestFail(false), UiColor.Rgba(60, 70, 64));
         quest.RevivePanel = revive;
 
-        var time = Dialog(scene, canvas, "GetTimePnl", "Time is up!", Gold, new Vector2(720f, 400f));
-        Text(scene, time, "Offer", "Watch a video for 60 more seconds?", 28f, TopCentre, new Vector2(0f, 100f), new Vector2(640f, 60f));
-        Button(scene, time, "VideoBtn", "+60 SECONDS", TopCentre, new Vector2(0f, 180f), new Vector2(340f, 84f), () => quest.WatchVideoForReviveAndReward(3), Calm);
-        Button(scene, time, "DeclineBtn", "GIVE UP", BottomCentre, new Vector2(0f, -28f), new Vector2(220f, 68f), () => quest.GetMoreTime(false), UiColor.Rgba(60, 70, 64));
+        var time = Dialog(scene, canvas, "GetTimePnl", "time.title", Gold, new Vector2(720f, 400f));
+        Text(scene, time, "Offer", "time.offer", 28f, TopCentre, new Vector2(0f, 100f), new Vector2(640f, 60f));
+        Button(scene, time, "VideoBtn", "time.video", TopCentre, new Vector2(0f, 180f), new Vector2(340f, 84f), () => quest.WatchVideoForReviveAndReward(3), Calm);
+        Button(scene, time, "DeclineBtn", "outcome.give_up", BottomCentre, new Vector2(0f, -28f), new Vector2(220f, 68f), () => quest.GetMoreTime(false), UiColor.Rgba(60, 70, 64));
         quest.GetTimePnl = time;
     }
 
     private static void BuildPause(Scene scene, SceneObject canvas, QuestManager quest)
     {
-        var pause = Dialog(scene, canvas, "pausePanel", "Paused", Vector4.One, new Vector2(560f, 500f));
-        quest.resumeBtn = Button(scene, pause, "ResumeBtn", "RESUME", TopCentre, new Vector2(0f, 110f), new Vector2(320f, 84f), quest.Resume);
-        Button(scene, pause, "RetryBtn", "RESTART", TopCentre, new Vector2(0f, 210f), new Vector2(320f, 70f), quest.RetryQuest, Calm);
+        var pause = Dialog(scene, canvas, "pausePanel", "pause.title", Vector4.One, new Vector2(560f, 500f));
+        quest.resumeBtn = Button(scene, pause, "ResumeBtn", "pause.resume", TopCentre, new Vector2(0f, 110f), new Vector2(320f, 84f), quest.Resume);
+        Button(scene, pause, "RetryBtn", "pause.restart", TopCentre, new Vector2(0f, 210f), new Vector2(320f, 70f), quest.RetryQuest, Calm);
         var settings = SettingsScreen.Build(scene, 60);
-        Button(scene, pause, "SettingsBtn", "SETTINGS", TopCentre, new Vector2(0f, 296f), new Vector2(320f, 70f), settings.Open, UiColor.Rgba(60, 70, 64));
+        Button(scene, pause, "SettingsBtn", "pause.settings", TopCentre, new Vector2(0f, 296f), new Vector2(320f, 70f), settings.Open, UiColor.Rgba(60, 70, 64));
         // Leaving a hunt halfway loses it, so HOME asks first; the question stands over the pause panel.
         SceneObject? leave = null;
-        Button(scene, pause, "HomeBtn", "HOME", TopCentre, new Vector2(0f, 382f), new Vector2(320f, 70f), () => leave!.SetActive(true), UiColor.Rgba(60, 70, 64));
-        leave = Dialog(scene, canvas, "LeaveHuntPnl", "Leave this hunt?", Vector4.One, new Vector2(560f, 300f));
-        Text(scene, leave, "Line", "The hunt is lost, and its reward with it.", 26f, TopCentre, new Vector2(0f, 96f), new Vector2(500f, 70f), UiColor.Rgba(200, 210, 200));
-        var stay = Button(scene, leave, "NoBtn", "STAY", BottomCentre, new Vector2(-125f, -30f), new Vector2(220f, 72f), () => leave.SetActive(false), UiColor.Rgba(60, 70, 64));
-        var home = Button(scene, leave, "YesBtn", "HOME", BottomCentre, new Vector2(125f, -30f), new Vector2(220f, 72f), quest.GotoHome, Danger);
+        Button(scene, pause, "HomeBtn", "outcome.home", TopCentre, new Vector2(0f, 382f), new Vector2(320f, 70f), () => leave!.SetActive(true), UiColor.Rgba(60, 70, 64));
+        leave = Dialog(scene, canvas, "LeaveHuntPnl", "leave_hunt.title", Vector4.One, new Vector2(560f, 300f));
+        Text(scene, leave, "Line", "leave_hunt.line", 26f, TopCentre, new Vector2(0f, 96f), new Vector2(500f, 70f), UiColor.Rgba(200, 210, 200));
+        var stay = Button(scene, leave, "NoBtn", "quit.stay", BottomCentre, new Vector2(-125f, -30f), new Vector2(220f, 72f), () => leave.SetActive(false), UiColor.Rgba(60, 70, 64));
+        var home = Button(scene, leave, "YesBtn", "outcome.home", BottomCentre, new Vector2(125f, -30f), new Vector2(220f, 72f), quest.GotoHome, Danger);
         Answers(leave, home, stay);
         // Esc on the pause panel is the mission's own resume key.
         Answers(pause, quest.resumeBtn, null).KeepsBack = true;

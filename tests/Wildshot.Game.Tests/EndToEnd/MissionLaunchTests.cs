@@ -1,5 +1,5 @@
 using Wildshot.Game.Bot;
-using Wildshot.Game.Content;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Frontend;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;

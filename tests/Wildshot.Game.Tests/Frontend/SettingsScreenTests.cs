@@ -94,7 +94,7 @@ public sealed class SettingsScreenTests
         f.Host.OnNextFrame(i => i.PressedKeyName = "Space");
         f.Host.Step();
         Assert.Equal("R", f.Options.Bindings.KeyOf(InputNames.Reload));
-        Assert.Contains("Space is already used for Jump", menu.Message!.Text);
+        Assert.Equal("settings.taken", menu.Message!.TextKey);
 
         // Esc while waiting gives up the wait and leaves the screen open.
         clicks.Click("Key " + InputNames.Reload);
@@ -132,7 +132,7 @@ public sealed class SettingsScreenTests
         Assert.Equal((1600, 900), f.Options.WindowSize);
         clicks.Click("Change " + PlayerOptionNames.Fullscreen);
         Assert.True(f.Options.Fullscreen);
-        Assert.Equal("On", menu.Rows.Single(r => r.Option == PlayerOptionNames.Fullscreen).Value!.Text);
+        Assert.Equal("settings.on", menu.Rows.Single(r => r.Option == PlayerOptionNames.Fullscreen).Value!.TextKey);
         Assert.Equal("true", new Wildshot.Platform.Engine.Storage.PreferenceTable(f.Settings).Get(PlayerOptionNames.Fullscreen));
     }
 

@@ -169,6 +169,6 @@ public sealed class OverlayTests
         f.Host.Step();
         var button = f.Quest.RevivePanel!.Transform.Find("CoinsBtn")!.SceneObject.GetComponent<Button>()!;
         Assert.Equal(interactable, button.Interactable);
-        Assert.Contains("1,000", button.Label!.Text);
+        Assert.Contains("1000", button.Label!.Text);
     }
 }
