@@ -93,6 +93,19 @@ public sealed class MissionHintTests
         Assert.Equal(0, run.Settings.Read(SavedKeys.HintSeen(0)));
     }
 
+    [Fact]
+    public void The_first_run_s_tutorial_keeps_the_screen_and_the_hint_waits_for_the_mission_after_it()
+    {
+        using var run = new MissionRun(LevelType.MainStory, 0, seed: 1);
+        run.Settings.Write(SavedKeys.Tutorial, 0);
+        Assert.True(run.Host.StepUntil(() => run.Quest is { TutorialPnl.ActiveInHierarchy: true }, 900), "no tutorial");
+        run.Host.RemoveInputSource(run.Bot);
+        var hints = run.World.FindObjectOfType<extraInfoInsideGame>(includeHidden: true)!;
+        run.Host.StepSeconds(MissionHints.WaitSeconds + 2f);
+        Assert.False(hints.infoPnl!.ActiveSelf);
+        Assert.Equal(run.Quest!.TutorialPnl, run.World.GetSystem<UiSystem>()!.TopDialog?.SceneObject);
+    }
+
     private static void Press(MissionRun run, string button)
     {
         run.Host.OnNextFrame(i => i.SetButton(button, true));
