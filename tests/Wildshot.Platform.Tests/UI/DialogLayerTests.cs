@@ -234,9 +234,16 @@ public class DialogLayerTests
         s.Show(s.Tutorial);
         Assert.False(s.F.Ui.IsOverUi(s.Window(640f, 600f)));
         Assert.False(s.F.Ui.AnyPanelWantsPointer);
+        Assert.Equal(-1, s.F.Ui.DimIndex);
         s.F.Click(s.Play);
         s.F.Click(s.Next);
         Assert.Equal(["Next"], s.Clicks);
+
+        // With the game looking around under it, Enter still answers the dialog.
+        s.F.Host.World.Input.LookCaptureRequested = true;
+        s.Tutorial.GetComponent<ModalDialog>()!.DefaultButton = s.Next;
+        s.Press(InputNames.Submit);
+        Assert.Equal(["Next", "Next"], s.Clicks);
     }
 
     [Fact]

@@ -208,7 +208,8 @@ public sealed class UiSystem : IWorldSystem
         }
 
         // The top dialog goes above every canvas, with the dimming between it and the rest.
-        DimIndex = dialog is null ? -1 : _drawList.Count;
+        // A dialog that leaves the game playing does not dim the view it asks the player to look around.
+        DimIndex = dialog is null or { LeavesPointer: true } ? -1 : _drawList.Count;
         _drawList.AddRange(_dialogElements);
         _drawList.AddRange(_aboveElements);
         AnyPanelWantsPointer = wantsPointer || dialog is { LeavesPointer: false };
@@ -329,8 +330,8 @@ public sealed class UiSystem : IWorldSystem
             }
         }
 
-        // Menus only: while the game has the pointer for looking, the arrows walk and Enter is the game's.
-        if (_world.Input.LookCaptureRequested && !AnyPanelWantsPointer) return;
+        // While the game has the pointer for looking and no dialog is up, the arrows walk and Enter is the game's.
+        if (dialog is null && _world.Input.LookCaptureRequested && !AnyPanelWantsPointer) return;
         if (input.GetButtonDown(InputNames.Submit))
         {
             var press = KeyboardFocus as Button ?? dialog?.DefaultButton ?? OnlyButton(dialog);
@@ -342,7 +343,9 @@ public sealed class UiSystem : IWorldSystem
             }
         }
 
-        if (KeyboardFocus is Slider slider)
+        // Under a dialog that leaves the game playing (a tutorial step), the arrows still walk.
+        var arrows = dialog is not { LeavesPointer: true };
+        if (arrows && KeyboardFocus is Slider slider)
         {
             if (input.GetButtonDown(InputNames.NavigateLeft)) { slider.SetValue(slider.Value - slider.Step); return; }
             if (input.GetButtonDown(InputNames.NavigateRight)) { slider.SetValue(slider.Value + slider.Step); return; }
@@ -350,6 +353,7 @@ public sealed class UiSystem : IWorldSystem
 
         if (input.GetButtonDown(InputNames.NavigateNext)) MoveFocusInOrder(1);
         else if (input.GetButtonDown(InputNames.NavigatePrevious)) MoveFocusInOrder(-1);
+        else if (!arrows) return;
         else if (input.GetButtonDown(InputNames.NavigateUp)) MoveFocusToward(new Vector2(0f, -1f));
         else if (input.GetButtonDown(InputNames.NavigateDown)) MoveFocusToward(new Vector2(0f, 1f));
         else if (input.GetButtonDown(InputNames.NavigateLeft)) MoveFocusToward(new Vector2(-1f, 0f));
