@@ -1,5 +1,5 @@
-using Wildshot.Platform.Engine.Audio;
 using Wildshot.Game.Frontend;
+using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Configuration;
 using Wildshot.Platform.Engine.Diagnostics;
 using Wildshot.Platform.Engine.Hosting;
@@ -25,12 +25,14 @@ internal sealed class TestServices : IDisposable
     public TestServices(World world, string name, IClock? analyticsClock = null, bool sound = false, GameSettings? config = null)
     {
         _folder = Directory.CreateTempSubdirectory("wildshot-" + name).FullName;
-        Settings = SavedSettings.Open(_folder, DevLog.InMemory());
+        Settings = SavedSettings.OpenHoldingFaults(_folder, DevLog.InMemory());
         Wallet = new CoinWallet(Settings);
         Analytics = AnalyticsLogger.InMemory(analyticsClock ?? world.Clock);
         Texts = NewTexts(world);
         world.AddSystem(Texts);
         world.AddSystem(new UiSystem(world));
+        world.AddSystem(new PendingSaveRetry(Settings));
+        world.AddSystem(new StoreNotice(world, Settings));
         if (sound) world.AddSystem(new AudioSystem(world));
         Options = new PlayerOptions(new PreferenceTable(Settings), config);
         world.AddSystem(config is null
@@ -38,6 +40,9 @@ internal sealed class TestServices : IDisposable
             : new GameServices(Settings, Wallet, Analytics) { Config = config, Options = Options });
         PlayerOptionsEffect.Attach(world, Options);
     }
+
+    /// <summary>The data folder the store lives in.</summary>
+    public string Folder => _folder;
 
     public SavedSettings Settings { get; }
 
@@ -55,7 +60,6 @@ internal sealed class TestServices : IDisposable
 
     public void Dispose()
     {
-        Analytics.Dispose();
         Settings.Dispose();
         try
         {

@@ -130,6 +130,7 @@ public sealed class SettingsMenu : Component
                     case OptionKind.Toggle: value.SetText(text == "true" ? "settings.on" : "settings.off"); break;
                     case OptionKind.Number: value.Text = float.Parse(text, CultureInfo.InvariantCulture).ToString("0.0#", CultureInfo.InvariantCulture); break;
                     case OptionKind.Choice when definition.Name == PlayerOptionNames.RenderQuality: value.SetText("settings.quality." + text); break;
+                    case OptionKind.Choice when definition.Name == PlayerOptionNames.OnScreenButtons: value.SetText("settings.buttons." + text); break;
                     default: value.Text = text; break;
                 }
             }

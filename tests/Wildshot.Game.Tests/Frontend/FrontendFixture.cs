@@ -40,6 +40,8 @@ internal sealed class FrontendFixture : IDisposable
 
     public PlayerOptions Options => _services.Options;
 
+    public Localisation Texts => _services.Texts;
+
     public void Progress(LevelType type, int value) => Settings.Write(SavedKeys.Progress(type), value);
 
     /// <summary>Loads a scene and runs until its set-up and the first information refresh are done.</summary>

@@ -53,6 +53,8 @@ internal sealed class MissionFixture : IDisposable
 
     public SavedSettings Settings => _services.Settings;
 
+    public string DataFolder => _services.Folder;
+
     public CoinWallet Wallet => _services.Wallet;
 
     public AnalyticsLogger Analytics => _services.Analytics;

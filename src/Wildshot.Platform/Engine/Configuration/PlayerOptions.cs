@@ -15,6 +15,8 @@ public sealed class PlayerOptions
 
     public static readonly IReadOnlyList<string> Qualities = ["Low", "Medium", "High"];
 
+    public static readonly IReadOnlyList<string> ButtonModes = Enum.GetNames<OnScreenButtonsMode>();
+
     public static readonly IReadOnlyList<OptionDefinition> Definitions =
     [
         new(PlayerOptionNames.MasterVolume, "Master volume", OptionKind.Whole, "100", 0f, 100f),
@@ -25,7 +27,7 @@ public sealed class PlayerOptions
         new(PlayerOptionNames.Fullscreen, "Fullscreen", OptionKind.Toggle, "false"),
         new(PlayerOptionNames.WindowSize, "Window size", OptionKind.Choice, "1280x720", Choices: WindowSizes),
         new(PlayerOptionNames.RenderQuality, "Quality", OptionKind.Choice, "High", Choices: Qualities),
-        new(PlayerOptionNames.OnScreenButtons, "On-screen buttons", OptionKind.Toggle, "true"),
+        new(PlayerOptionNames.OnScreenButtons, "On-screen buttons", OptionKind.Choice, nameof(OnScreenButtonsMode.Auto), Choices: ButtonModes),
     ];
 
     private readonly PreferenceTable? _saved;
@@ -54,7 +56,7 @@ public sealed class PlayerOptions
     public int FieldOfView => GetInt(PlayerOptionNames.FieldOfView);
     public bool Fullscreen => GetBool(PlayerOptionNames.Fullscreen);
     public string RenderQuality => Get(PlayerOptionNames.RenderQuality);
-    public bool OnScreenButtons => GetBool(PlayerOptionNames.OnScreenButtons);
+    public OnScreenButtonsMode OnScreenButtons => Enum.Parse<OnScreenButtonsMode>(Get(PlayerOptionNames.OnScreenButtons));
 
     /// <summary>The chosen window size preset in pixels.</summary>
     public (int Width, int Height) WindowSize

@@ -40,6 +40,9 @@ public sealed class InputState
     /// <summary>The name of the key or mouse button first pressed this frame ("F", "Space", "MouseRight"), for binding it.</summary>
     public string? PressedKeyName { get; set; }
 
+    /// <summary>Set by backends once touch or a gamepad has been used; the on-screen controls then show in Auto mode.</summary>
+    public bool TouchOrGamepadSeen { get; set; }
+
     /// <summary>Characters typed this frame (for text inputs).</summary>
     public string TypedText => _typed.ToString();
 

@@ -224,6 +224,8 @@ public sealed class UiSystem : IWorldSystem
 
     private void Visit(SceneObject obj, UiRect parentRect, Canvas canvas, SceneObject? dialog, Destination destination, ref bool wantsPointer)
     {
+        if (obj.GetComponent<UiGroup>() is { Drawn: false }) return;
+
         // A dialog waiting for its turn is neither drawn nor clicked.
         if (obj.GetComponent<ModalDialog>() is { } modal && _dialogs.IsWaiting(modal)) return;
         if (obj == dialog) destination = Destination.Dialog;
