@@ -175,12 +175,23 @@ internal static class Program
         var refused = boot.Settings.CheckNamedSettings();
         foreach (var set in options.Sets)
         {
-            if (!GameSettings.TryParseSetArgument(set, out var key, out _, out _)) continue;
+            if (!GameSettings.TryParseSetArgument(set, out var key, out var value, out _)) continue;
             if (refused.TryGetValue(key, out var why)) return $"--set {key}: {why}";
+            if (PlayerOptions.Definitions.FirstOrDefault(d => string.Equals(d.Name, key, StringComparison.OrdinalIgnoreCase)) is { } option
+                && option.Normalize(value) is null)
+                return $"--set {key}: '{value}' is not one of its values ({Allowed(option)})";
         }
 
         return null;
     }
+
+    private static string Allowed(OptionDefinition option) => option.Kind switch
+    {
+        OptionKind.Whole or OptionKind.Number => $"{option.Min.ToString(System.Globalization.CultureInfo.InvariantCulture)}..{option.Max.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
+        OptionKind.Toggle => "true or false",
+        OptionKind.Choice => string.Join(", ", option.Choices ?? []),
+        _ => "a key name",
+    };
 
     /// <summary>The launcher's icon, painted by the same code as the window's.</summary>
     private static int WriteIcon(string path, TextWriter stderr)

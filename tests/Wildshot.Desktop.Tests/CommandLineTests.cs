@@ -76,6 +76,8 @@ public sealed class CommandLineTests
     [InlineData("--scene NoSuchScene")]
     [InlineData("--set Window:Width=abc")]
     [InlineData("--set Audio:Volume=7")]
+    [InlineData("--set Render:FieldOfView=500")]
+    [InlineData("--set Window:Size=800x600")]
     [InlineData("--set Unknown:Key=1")]
     [InlineData("--frames 2147483647")]
     [InlineData("--bogus")]
