@@ -28,6 +28,8 @@ public sealed class PromoAutoShow : Component
     {
         var menu = MyMainMenu.instance;
         if (menu is null || menu.SceneObject.World != World) return true;
-        return menu.MainPanel is { ActiveInHierarchy: true } && GameServices.Of(World).Settings.Read(SavedKeys.Started) != 0;
+        // The store is asked only once the menu is up, not on every frame the name question waits.
+        return menu.MainPanel is { ActiveInHierarchy: true } && menu.NamePnl is not { ActiveInHierarchy: true }
+            && GameServices.Of(World).Settings.Read(SavedKeys.Started) != 0;
     }
 }
