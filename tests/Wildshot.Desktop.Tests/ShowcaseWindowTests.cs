@@ -5,6 +5,20 @@ namespace Wildshot.Desktop.Tests;
 public sealed class ShowcaseWindowTests
 {
     [DisplayFact]
+    public void TheWindowSizeChosenOnTheSettingsScreenIsTheSizeTheNextStartOpensWith()
+    {
+        using var temp = new TempFolder();
+        using (var store = Wildshot.Platform.Engine.Storage.SavedSettings.Open(temp.Path, Wildshot.Platform.Engine.Diagnostics.DevLog.InMemory()))
+            new Wildshot.Platform.Engine.Storage.PreferenceTable(store).Set(Wildshot.Platform.Engine.Configuration.PlayerOptionNames.WindowSize, "1024x576");
+        var shot = temp.File("shot.png");
+        var (code, stderr) = RunGame(null, "--scene", "MainMenu", "--frames", "5", "--screenshot", shot, "--data-dir", temp.Path, "--uncapped");
+
+        Assert.True(code == 0, $"exit code {code}: {stderr}");
+        var image = ImageCodec.Decode(File.ReadAllBytes(shot))!;
+        Assert.Equal((1024, 576), (image.Width, image.Height));
+    }
+
+    [DisplayFact]
     public void TheUiTreeOfARealWindowPlacesTheMenuButtonsInWindowPixels()
     {
         using var temp = new TempFolder();
