@@ -171,4 +171,20 @@ public sealed class OverlayTests
         Assert.Equal(interactable, button.Interactable);
         Assert.Contains("1000", button.Label!.Text);
     }
+
+    [Fact]
+    public void Settings_open_over_the_pause_panel_and_Esc_comes_back_to_it_still_paused()
+    {
+        using var f = new MissionFixture();
+        f.Quest.StartGame();
+        f.PressBack();
+        f.Quest.pausePanel!.Transform.Find("SettingsBtn")!.SceneObject.GetComponent<Button>()!.Click();
+        f.Host.Step();
+        var ui = f.Host.World.GetSystem<UiSystem>()!;
+        Assert.Equal("SettingsPnl", ui.TopDialog?.SceneObject.Name);
+
+        f.PressBack();
+        Assert.Equal(f.Quest.pausePanel, ui.TopDialog?.SceneObject);
+        Assert.Equal(0f, f.TimeScale);
+    }
 }
