@@ -81,24 +81,31 @@ public sealed class DesktopHost : GameHost, IDisposable
     /// Runs frames until the game quits, the window closes or <paramref name="frames"/> have run; the last
     /// frame is written to <paramref name="screenshotPath"/> when one is given.
     /// </summary>
-    public void Run(int? frames, string? screenshotPath, FrameStatistics statistics)
+    /// <param name="statistics">Where frame figures go, with --stats; null keeps none.</param>
+    /// <returns>The frames that ran.</returns>
+    public int Run(int? frames, string? screenshotPath, FrameStatistics? statistics)
     {
         var clock = Stopwatch.StartNew();
         var previousEnd = 0.0;
         var delta = HeadlessHost.FrameSeconds;
         _captureOnQuitPath = screenshotPath;
         _statistics = statistics;
-        for (var frame = 1; !QuitRequested && (frames is null || frame <= frames); frame++)
+        var frame = 0;
+        while (!QuitRequested && (frames is null || frame < frames))
         {
+            frame++;
             _capturePath = frame == frames ? screenshotPath : null;
             RunFrame(delta);
             var end = clock.Elapsed.TotalSeconds;
             var milliseconds = (end - previousEnd) * 1000.0;
             delta = (float)(end - previousEnd);
             previousEnd = end;
+            if (statistics is null) continue;
             statistics.RecordFrame(milliseconds, Renderer.Counters.DrawCalls, Renderer.Counters.Triangles);
             if (frame == 1) statistics.StartupMs = ProcessClock.MillisecondsSinceStart();
         }
+
+        return frame;
     }
 
     /// <summary>Saves the next frame drawn into <see cref="ScreenshotFolder"/> (what F12 does).</summary>

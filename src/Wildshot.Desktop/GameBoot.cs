@@ -1,4 +1,5 @@
 using Wildshot.Game.Bot;
+using Wildshot.Game.Frontend;
 using Wildshot.Game.Scenes;
 using Wildshot.Game;
 using Wildshot.Platform.Engine.App;
@@ -26,12 +27,14 @@ internal sealed class GameBoot : IDisposable
     public GameBoot(CommandLineOptions options, string dataFolder, DevLog log, int seed, IAudioBackend audioBackend)
     {
         Settings = GameSettings.Load(log, options.Sets);
-        Store = SavedSettings.Open(dataFolder, log);
+        Store = SavedSettings.OpenHoldingFaults(dataFolder, log);
         World = new World(seed, log) { ThrowOnHookFault = false };
+        // A save that failed is tried again on the next write and at every scene change, as well as at exit.
+        World.AddSystem(new PendingSaveRetry(Store));
         World.Input.LookSensitivity = Settings.MouseSensitivity;
         App = new ApplicationControl(Settings);
         World.AddSystem(new LaunchOptions { Scene = options.Scene, Autoplay = options.Autoplay, Headless = options.Headless, Seed = seed, Settings = Settings });
-        World.AddSystem(new GameServices(Store, new CoinWallet(Store), new AnalyticsLogger(dataFolder, World.Clock))
+        World.AddSystem(new GameServices(Store, new CoinWallet(Store), new AnalyticsLogger(dataFolder, World.Clock, log.Write))
         {
             Config = Settings,
             Links = new LinkOpener(log),
@@ -52,8 +55,9 @@ internal sealed class GameBoot : IDisposable
         Ui = new UiSystem(World);
         World.AddSystem(Ui);
         World.AddSystem(new AudioSystem(World, audioBackend) { Volume = Settings.AudioVolume });
+        World.AddSystem(new StoreNotice(World, Store));
         GameScenes.RegisterAll(World);
-        if (options.Autoplay) Bot = new AutoplayBot(World);
+        if (options.Autoplay) Bot = new AutoplayBot(World, options.HumanAutoplay ? new HumanLimits(seed) : null);
     }
 
     public World World { get; }

@@ -25,7 +25,7 @@ internal static class Program
     {
         var (storeArgs, storeDataDir) = TakeDataDir(args);
         if (StoreCommandLine.Handles(storeArgs))
-            return StoreCommandLine.Run(storeArgs, DataFolder.Resolve(storeDataDir), stdout, stderr);
+            return StoreCommandLine.Run(storeArgs, storeDataDir, stdout, stderr);
 
         if (!CommandLineParser.TryParse(args, out var options, out var error))
         {
@@ -47,14 +47,27 @@ internal static class Program
 
         if (options.IconPath is { } iconPath) return WriteIcon(iconPath, stderr);
 
-        var dataFolder = DataFolder.Resolve(options.DataDir);
-        using var log = new DevLog(Path.Combine(dataFolder, "wildshot.log"));
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataDir);
+        }
+        catch (StoreFaultException fault)
+        {
+            // The game still plays; what it cannot save it keeps in memory and says so.
+            stderr.WriteLine($"wildshot: {fault.Message}");
+            dataFolder = fault.Folder;
+        }
+
+        using var log = DevLog.OpenOrSkip(Path.Combine(dataFolder, "wildshot.log"), stderr);
         var seed = options.Seed ?? Environment.TickCount;
         log.Write($"wildshot {GameVersion.Text} started {DateTime.Now:O} seed {seed} args [{string.Join(' ', args)}]");
         IAudioBackend audio = options.Headless ? new NullAudioBackend() : new RaylibAudio(log.Write);
         try
         {
             using var boot = new GameBoot(options, dataFolder, log, seed, audio);
+            if (boot.Store.FaultCause is { } fault)
+                stderr.WriteLine($"wildshot: {dataFolder}: {fault}; progress is kept in memory and saved when it can be");
             if (RefusedSetting(boot, options) is { } refused)
             {
                 stderr.WriteLine($"wildshot: {refused}");
@@ -69,9 +82,13 @@ internal static class Program
                 return BadUsage;
             }
 
-            var statistics = new FrameStatistics(options.Frames is { } n ? n + 1 : 8192);
-            var exitCode = options.Headless ? RunHeadless(boot, options, statistics) : RunWindowed(boot, options, statistics, stderr);
-            if (exitCode == 0 && options.StatsPath is { } statsPath)
+            // Kept only when asked for: a long run must not grow by a record per frame.
+            var statistics = options.StatsPath is null ? null : new FrameStatistics();
+            var frames = 0;
+            var exitCode = options.Headless
+                ? RunHeadless(boot, options, statistics, out frames)
+                : RunWindowed(boot, options, statistics, stderr, out frames);
+            if (exitCode == 0 && statistics is not null && options.StatsPath is { } statsPath)
             {
                 try
                 {
@@ -84,7 +101,13 @@ internal static class Program
                 }
             }
 
-            log.Write($"wildshot stopped after {statistics.Frames} frames, exit code {exitCode}");
+            if (boot.Store.HasUnsavedWrites && !boot.Store.RetryPending())
+            {
+                stderr.WriteLine($"wildshot: {dataFolder}: progress could not be saved: {boot.Store.FaultCause}");
+                exitCode = 1;
+            }
+
+            log.Write($"wildshot stopped after {frames} frames, exit code {exitCode}");
             return exitCode;
         }
         finally
@@ -93,18 +116,19 @@ internal static class Program
         }
     }
 
-    private static int RunHeadless(GameBoot boot, CommandLineOptions options, FrameStatistics statistics)
+    private static int RunHeadless(GameBoot boot, CommandLineOptions options, FrameStatistics? statistics, out int frames)
     {
         var host = new HeadlessHost(boot.World) { Application = boot.App };
         if (boot.Bot is { } bot) host.AddInputSource(bot);
-        boot.World.Scenes.SceneLoaded += _ => statistics.RestartCounts();
+        if (statistics is not null) boot.World.Scenes.SceneLoaded += _ => statistics.RestartCounts();
         host.LoadSceneNow(GameScenes.Bootstrap);
-        HeadlessRun.Run(host, options.Frames, statistics);
+        frames = HeadlessRun.Run(host, options.Frames, statistics);
         return 0;
     }
 
-    private static int RunWindowed(GameBoot boot, CommandLineOptions options, FrameStatistics statistics, TextWriter stderr)
+    private static int RunWindowed(GameBoot boot, CommandLineOptions options, FrameStatistics? statistics, TextWriter stderr, out int frames)
     {
+        frames = 0;
         var world = boot.World;
         using var host = DesktopHost.TryOpen(world, boot.Settings, options.Uncapped, out var error);
         if (host is null)
@@ -118,7 +142,7 @@ internal static class Program
         if (boot.Bot is { } bot) host.AddInputSource(bot);
         using var uiDrawer = new RaylibUiDrawer(boot.Ui, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
         host.Overlays.Add(uiDrawer);
-        using var adDrawer = new RaylibAdOverlayDrawer(boot.Ads.Screen, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
+        using var adDrawer = new RaylibAdOverlayDrawer(boot.Ads.Screen, boot.Texts, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
         host.Overlays.Add(adDrawer);
         var toast = new ToastOverlay(uiDrawer.Fonts);
         host.Toast = toast;
@@ -126,9 +150,9 @@ internal static class Program
         host.ScreenshotSaved = (path, _) => toast.Show(boot.Texts.Get(path is null ? "toast.screenshot_failed" : "toast.screenshot_saved"));
 
         // Subscribed after the host, so the renderer's preparation of a new scene counts as loading, not play.
-        world.Scenes.SceneLoaded += _ => statistics.RestartCounts();
+        if (statistics is not null) world.Scenes.SceneLoaded += _ => statistics.RestartCounts();
         host.LoadSceneNow(GameScenes.Bootstrap);
-        host.Run(options.Frames, options.ScreenshotPath, statistics);
+        frames = host.Run(options.Frames, options.ScreenshotPath, statistics);
         if (host.ScreenshotError is { } screenshotError)
         {
             stderr.WriteLine($"wildshot: {screenshotError}");

@@ -22,7 +22,7 @@ internal sealed class MissionFixture : IDisposable
     private readonly TestServices _services;
 
     public MissionFixture(int levelType = 0, int level = 0, int points = 500, int kills = 2, float timeLimit = 90f, bool tutorialDone = true,
-        int seed = 7, bool armed = true, Action<Scene, MissionFixture>? build = null)
+        int seed = 7, bool armed = true, Action<Scene, MissionFixture>? build = null, Action<Scene, SceneObject>? beforeController = null)
     {
         Host = HeadlessHost.Create(seed);
         _services = new TestServices(Host.World, "mission", new FixedClock(new DateTime(2025, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
@@ -38,7 +38,7 @@ internal sealed class MissionFixture : IDisposable
             Hunter = hunter;
             Area = areas[Math.Clamp(level, 0, areas.Count - 1)];
             build?.Invoke(scene, this);
-        });
+        }, beforeController);
         Host.LoadSceneNow("GamePlay");
         Host.Step();
     }
@@ -47,26 +47,30 @@ internal sealed class MissionFixture : IDisposable
     /// Main story mission 0 with the briefing confirmed, no timer and an unarmed hunter: the scene the target
     /// and camera tests put their objects into.
     /// </summary>
-    public static MissionFixture Started(int kills, Action<Scene, MissionFixture>? build = null, int seed = 1)
+    /// <remarks><paramref name="beforeController"/> dresses the hunter before the controller looks him over.</remarks>
+    public static MissionFixture Started(int kills, Action<Scene, MissionFixture>? build = null, int seed = 1,
+        Action<Scene, SceneObject>? beforeController = null)
     {
-        var fixture = new MissionFixture(points: 100, kills: kills, timeLimit: 0f, seed: seed, armed: false, build: build);
+        var fixture = new MissionFixture(points: 100, kills: kills, timeLimit: 0f, seed: seed, armed: false, build: build,
+            beforeController: beforeController);
         fixture.Quest.StartGame();
         fixture.Host.Step();
         return fixture;
     }
 
     /// <summary>
-    /// The mission scene ("GamePlay"): the hunter tagged "Player", the controller first (so everything made after
-    /// it finds it), the areas, the real HUD, then <paramref name="build"/>; and empty scenes for its buttons to
-    /// lead to, where the world has none yet.
+    /// The mission scene ("GamePlay"): the hunter tagged "Player" (dressed by <paramref name="beforeController"/>),
+    /// the controller first (so everything made after it finds it), the areas, the real HUD, then
+    /// <paramref name="build"/>; and empty scenes for its buttons to lead to, where the world has none yet.
     /// </summary>
     public static void RegisterScenes(World world, int kills = 2, float timeLimit = 90f, bool armed = true,
-        Action<Scene, SceneObject, IReadOnlyList<SceneObject>>? build = null)
+        Action<Scene, SceneObject, IReadOnlyList<SceneObject>>? build = null, Action<Scene, SceneObject>? beforeController = null)
     {
         world.Scenes.Register("GamePlay", 4, scene =>
         {
             var player = scene.CreateObject("Player");
             player.Tag = Tags.Player;
+            beforeController?.Invoke(scene, player);
             if (armed) player.AddComponent<FpsPlayer>();
             var quest = scene.CreateObject("QuestManager").AddComponent<QuestManager>(q => q.Player = player);
             var areas = new List<SceneObject>();
@@ -101,6 +105,8 @@ internal sealed class MissionFixture : IDisposable
     public SceneObject GameBtns => Quest.GameBtns!;
 
     public SavedSettings Settings => _services.Settings;
+
+    public string DataFolder => _services.Folder;
 
     public CoinWallet Wallet => _services.Wallet;
 

@@ -1,3 +1,4 @@
+using Wildshot.Game.Frontend;
 using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Configuration;
 using Wildshot.Platform.Engine.Diagnostics;
@@ -24,17 +25,22 @@ internal sealed class TestServices : IDisposable
     public TestServices(World world, string name, IClock? analyticsClock = null, bool sound = false, GameSettings? config = null)
     {
         _folder = Directory.CreateTempSubdirectory("wildshot-" + name).FullName;
-        Settings = SavedSettings.Open(_folder, DevLog.InMemory());
+        Settings = SavedSettings.OpenHoldingFaults(_folder, DevLog.InMemory());
         Wallet = new CoinWallet(Settings);
         Analytics = AnalyticsLogger.InMemory(analyticsClock ?? world.Clock);
-        Texts = new Localisation(Tables.Value.Tables, world.Log.Write);
+        Texts = NewTexts(world);
         world.AddSystem(Texts);
         world.AddSystem(new UiSystem(world));
+        world.AddSystem(new PendingSaveRetry(Settings));
+        world.AddSystem(new StoreNotice(world, Settings));
         if (sound) world.AddSystem(new AudioSystem(world));
         world.AddSystem(config is null
             ? new GameServices(Settings, Wallet, Analytics)
             : new GameServices(Settings, Wallet, Analytics) { Config = config });
     }
+
+    /// <summary>The data folder the store lives in.</summary>
+    public string Folder => _folder;
 
     public SavedSettings Settings { get; }
 
@@ -44,9 +50,11 @@ internal sealed class TestServices : IDisposable
 
     public Localisation Texts { get; }
 
+    /// <summary>The game's string tables for a world of its own, in English.</summary>
+    public static Localisation NewTexts(World world) => new(Tables.Value.Tables, world.Log.Write);
+
     public void Dispose()
     {
-        Analytics.Dispose();
         Settings.Dispose();
         try
         {

@@ -21,6 +21,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Ground chunks nearer than this are drawn at full detail.</summary>
     public const float TerrainDetailDistance = 85f;
 
+    /// <summary>Contact shadows farther than this are too small to see and are not drawn.</summary>
+    public const float ShadowDistance = 120f;
+
     private readonly ShaderUniforms _plain;
     private readonly ShaderUniforms _textured;
     private readonly GpuMeshCache _meshes = new();
@@ -30,7 +33,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _opaque = new(1024);
     private readonly List<DrawItem> _transparent = new(64);
     private readonly SceneEnvironment _defaultEnvironment = new();
+    private readonly SkyPainter _sky = new();
+    private readonly ContactShadows _shadows = new();
+    private readonly List<ContactShadow> _shadowCasters = new(64);
+    private Terrain? _ground;
+    private PointLight? _flash;
     private readonly PlatformMaterial _terrainMaterial = new("Terrain", Vector4.One);
+    private readonly PlatformMesh _particleMesh = Primitives.Box(Vector3.One, Vector4.One);
+    private readonly PlatformMaterial _particleMaterial = new("Particle", Vector4.One) { Unlit = true, Transparent = true };
     private static readonly Comparison<DrawItem> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Texture2D _white;
@@ -98,7 +108,7 @@ public sealed class SceneRenderer : IDisposable
         _frustum = new Frustum(view * projection);
         _cameraPosition = camera.Transform.Position;
 
-        DrawSky(environment, camera, width, height);
+        _sky.Draw(environment, Light.Find(world), camera, width, height, (float)(world.Time.Time % 3600.0));
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(projection));
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view));
@@ -110,6 +120,9 @@ public sealed class SceneRenderer : IDisposable
 
         _opaque.Clear();
         _transparent.Clear();
+        _shadowCasters.Clear();
+        _ground = null;
+        _flash = null;
         _staticFingerprint = 0;
         var objects = world.Objects;
         for (var i = 0; i < objects.Count; i++)
@@ -127,9 +140,20 @@ public sealed class SceneRenderer : IDisposable
                     case Terrain terrain:
                         DrawTerrain(terrain);
                         break;
+                    case ContactShadow shadow:
+                        _shadowCasters.Add(shadow);
+                        break;
+                    case PointLight point when point.IsActiveAndEnabled && (_flash is null || point.Intensity > _flash.Intensity):
+                        _flash = point;
+                        break;
                 }
             }
         }
+
+        // The ground is known once every object was seen; the shadows lie on it.
+        foreach (var shadow in _shadowCasters) ConsiderShadow(shadow);
+        SetFlash(view, _plain);
+        SetFlash(view, _textured);
 
         if (Culling)
         {
@@ -149,6 +173,8 @@ public sealed class SceneRenderer : IDisposable
             foreach (var item in _transparent) DrawMesh(item.Mesh, item.Material, item.Model);
             Rlgl.EnableDepthMask();
         }
+
+        DrawParticles(world);
 
         Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(GlSpace.CullGlBackFaces);
@@ -183,6 +209,13 @@ public sealed class SceneRenderer : IDisposable
         (material.Transparent ? _transparent : _opaque).Add(new DrawItem(mesh, material, model, distance));
     }
 
+    private void ConsiderShadow(ContactShadow shadow)
+    {
+        if (_shadows.Place(shadow, _ground, _cameraPosition) is not { } item) return;
+        if (Culling && item.Distance > MathF.Min(_drawDistance, ShadowDistance)) return;
+        _transparent.Add(item);
+    }
+
     private void RebuildBatches(World world)
     {
         foreach (var batch in _batcher.Batches)
@@ -211,6 +244,7 @@ public sealed class SceneRenderer : IDisposable
     private void DrawTerrain(Terrain terrain)
     {
         if (!terrain.IsActiveAndEnabled || terrain.Heights is not { } field) return;
+        _ground ??= terrain;
         var chunks = _terrain.Get(field, terrain.CellColors);
         foreach (var chunk in chunks)
         {
@@ -226,6 +260,33 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>The effects' live particles, each a small unlit cube fading out over its life (a flat tile when it lies on water).</summary>
+    private void DrawParticles(World world)
+    {
+        if (world.GetSystem<ParticlePool>() is not { } pool) return;
+        var particles = pool.Particles;
+        var blending = false;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            if (p.Age >= p.Lifetime || p.Size <= 0f) continue;
+            if (Culling && (Vector3.DistanceSquared(p.Position, _cameraPosition) > _drawDistance * _drawDistance
+                            || !_frustum.Intersects(new Bounds(p.Position - new Vector3(p.Size), p.Position + new Vector3(p.Size))))) continue;
+            if (!blending)
+            {
+                Rlgl.EnableColorBlend();
+                Rlgl.DisableDepthMask();
+                blending = true;
+            }
+
+            var scale = p.Flat ? new Vector3(p.Size, 0.01f, p.Size) : new Vector3(p.Size);
+            _particleMaterial.Color = p.Color with { W = p.Color.W * (1f - p.Life) };
+            DrawMesh(_particleMesh, _particleMaterial, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(p.Position));
+        }
+
+        if (blending) Rlgl.EnableDepthMask();
+    }
+
     private unsafe void DrawMesh(PlatformMesh mesh, PlatformMaterial material, Matrix4x4 model)
     {
         var gpu = _meshes.Get(mesh);
@@ -234,9 +295,18 @@ public sealed class SceneRenderer : IDisposable
         var map = &shader.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = GpuMeshCache.ToColor(material.Color);
         map->Texture = image is null ? _white : _textures.Get(image);
-        shader.SetMaterial(material.Unlit, material.Tiling);
+        shader.SetMaterial(material.Unlit, material.Waves, material.Tiling);
         Raylib.DrawMesh(gpu, shader.Material, GlSpace.ToRaylib(model));
         Counters.Add(mesh.TriangleCount);
+    }
+
+    /// <summary>The brightest flash shown this frame lights everything near it; without one it lights nothing.</summary>
+    private void SetFlash(Matrix4x4 view, ShaderUniforms shader)
+    {
+        var flash = _flash;
+        shader.Set(shader.PointColor, flash is null ? Vector3.Zero : flash.Color * flash.Intensity);
+        shader.Set(shader.PointRange, flash?.Range ?? 1f);
+        shader.Set(shader.PointPosition, flash is null ? Vector3.Zero : Vector3.Transform(flash.Transform.Position, view));
     }
 
     private static void SetLighting(World world, SceneEnvironment environment, Matrix4x4 view, ShaderUniforms shader)
@@ -254,22 +324,7 @@ public sealed class SceneRenderer : IDisposable
         var fog = environment.FogColor;
         shader.Set(shader.FogColor, new Vector3(fog.X, fog.Y, fog.Z));
         shader.Set(shader.FogRange, new Vector2(environment.FogStart, environment.FogEnd));
-    }
-
-    /// <summary>A vertical gradient from the zenith colour down to the horizon line the camera's pitch puts on screen.</summary>
-    private static void DrawSky(SceneEnvironment environment, Camera camera, int width, int height)
-    {
-        var horizonColor = GpuMeshCache.ToColor(environment.SkyHorizonColor);
-        Raylib.ClearBackground(horizonColor);
-        var forward = camera.Transform.Forward;
-        var pitchDown = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f));
-        var halfFov = camera.FieldOfView * MathF.PI / 360f;
-        var horizon = height * 0.5f - MathF.Tan(Math.Clamp(pitchDown, -1.5f, 1.5f)) / MathF.Tan(halfFov) * height * 0.5f;
-        // The gradient spans one screen height above the horizon; higher up is plain zenith colour.
-        var topColor = GpuMeshCache.ToColor(environment.SkyTopColor);
-        var top = (int)(horizon - height);
-        if (top > 0) Raylib.DrawRectangle(0, 0, width, top, topColor);
-        if (horizon > 0f) Raylib.DrawRectangleGradientV(0, top, width, (int)horizon - top, topColor, horizonColor);
-        Rlgl.DrawRenderBatchActive();
+        // Scaled time, so the water slows with the bullet ride; wrapped before float precision frays.
+        shader.Set(shader.Time, (float)(world.Time.Time % 3600.0));
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Routines;
 using Wildshot.Platform.Engine.SceneGraph;
@@ -203,7 +204,10 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
     {
         if (InstructionPanel == null) return;
         InstructionPanel.SetActive(true);
-        if (LevelDiscriptionField != null) LevelDiscriptionField.Text = lvl_ins;
+        if (LevelDiscriptionField == null) return;
+        // A briefing from the mission table reads in the player's language; any other saved text shows as it is.
+        if (MissionTexts.KeyOfBriefing(MissionTable.Default, lvl_ins) is { } key) LevelDiscriptionField.SetText(key);
+        else LevelDiscriptionField.Text = lvl_ins;
     }
 
     /// <summary>The record of the chosen mission, or null for an unknown list or an index outside it.</summary>
@@ -331,7 +335,8 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
         var label = _record?.TargetLabel;
         if (label is null || TargetPnl == null || TargetPnl.Transform.Children.Count == 0) return;
         var text = TargetPnl.Transform.Children[0].SceneObject.GetComponent<Label>();
-        if (text != null) text.Text = label;
+        // The label is the mission table's word ("Crocodiles"); what shows is its text in the player's language.
+        text?.SetText("target." + label);
     }
 
     private void WriteKillCounter()

@@ -12,7 +12,6 @@ using Wildshot.Platform.Engine.Timing;
 using Wildshot.Platform.Kit.Breakables;
 using Wildshot.Platform.Kit.Player;
 using Wildshot.Platform.Kit.Targets;
-using Wildshot.Platform.Kit.Weapons;
 
 namespace Wildshot.Game.Scenes;
 

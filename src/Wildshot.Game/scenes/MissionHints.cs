@@ -35,9 +35,12 @@ public static class MissionHints
         var records = MissionTable.Default.List(LevelType.MainStory).Where(m => m.Hint is not null).Select(m =>
         {
             var hint = m.Hint!;
-            var hand = Text(scene, root, "Hand " + m.Index, "-->", 40f, hint.HandAnchor, hint.HandAt, new Vector2(90f, 50f), Gold, bold: true).SceneObject;
+            var arrow = Text(scene, root, "Hand " + m.Index, "", 40f, hint.HandAnchor, hint.HandAt, new Vector2(90f, 50f), Gold, bold: true);
+            arrow.Text = "-->";
+            var hand = arrow.SceneObject;
             hand.SetActive(false);
-            return new extraInfo { levelNo = m.Index, instruction = hint.Text, Hand = hand };
+            // The instruction is the hint's text key; the panel shows it in the player's language.
+            return new extraInfo { levelNo = m.Index, instruction = MissionTexts.HintKey(m), Hand = hand };
         }).ToArray();
 
         var hints = root.AddComponent<extraInfoInsideGame>(e =>
@@ -47,7 +50,7 @@ public static class MissionHints
             e.InfoField = field;
             e.waitTime = WaitSeconds;
         });
-        Button(scene, panel, "CloseBtn", "OK", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(100f, 64f), hints.CloseInfo);
+        Button(scene, panel, "CloseBtn", "common.ok", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(100f, 64f), hints.CloseInfo);
         return hints;
     }
 }

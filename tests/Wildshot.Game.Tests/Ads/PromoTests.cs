@@ -120,7 +120,7 @@ public sealed class PromoTests
             f.Settings.Write(SavedKeys.PromoImageName(1), "broken.png");
             f.OpenMenu(() => f.Settings.Read(SavedKeys.PromoImageName(2)).Length > 0 && f.Settings.Read(SavedKeys.PromoImageName(1)) == "p1.png");
             Assert.Equal("p0.png", f.Settings.Read(SavedKeys.PromoImageName(0)));
-            Assert.NotNull(PromoCache.Load(f.CacheFolder, "p0.png"));
+            Assert.NotNull(PromoCache.Load(f.DataFolder, "p0.png"));
         }
     }
 

@@ -7,7 +7,6 @@ using Wildshot.Platform.Engine.Landscape;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Ai;
 using Wildshot.Platform.Kit.Player;
-using Wildshot.Platform.Kit.Weapons;
 
 namespace Wildshot.Game.Tests.Content;
 

@@ -37,6 +37,8 @@ internal sealed class FrontendFixture : IDisposable
 
     public CoinWallet Wallet => _services.Wallet;
 
+    public Localisation Texts => _services.Texts;
+
     public void Progress(LevelType type, int value) => Settings.Write(SavedKeys.Progress(type), value);
 
     /// <summary>Loads a scene and runs until its set-up and the first information refresh are done.</summary>

@@ -1,8 +1,6 @@
 using Wildshot.Game.Content.Creatures;
 using Wildshot.Game.Targets;
-using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.SceneGraph;
-using Wildshot.Platform.Kit;
 using Wildshot.Platform.Kit.Ai;
 
 namespace Wildshot.Game.Tests.Targets;
@@ -33,7 +31,7 @@ public class CreatureKindsTests
     {
         var creature = Build(builder);
         Assert.Equal(kind, CreatureKinds.Of(creature.Name));
-        Assert.Equal(reaction, CreatureKinds.ReactionOf(creature, creature.GetComponent<NpcAi>()!));
+        Assert.Equal(reaction, creature.GetComponent<NpcAi>()!.Reaction);
     }
 
     [Theory]

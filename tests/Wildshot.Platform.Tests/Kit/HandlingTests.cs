@@ -3,7 +3,6 @@ using Wildshot.Platform.Engine.Input;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Player;
-using Wildshot.Platform.Kit.Weapons;
 
 namespace Wildshot.Platform.Tests.Kit;
 

@@ -1,12 +1,10 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.Animation;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Input;
 using Wildshot.Platform.Engine.Landscape;
 using Wildshot.Platform.Engine.Navigation;
 using Wildshot.Platform.Engine.SceneGraph;
-using Wildshot.Platform.Kit;
 using Wildshot.Platform.Kit.Ai;
 using Wildshot.Platform.Kit.Characters;
 using Wildshot.Platform.Kit.Player;
@@ -72,6 +70,23 @@ public class HearingTests
         if (way == 0) Assert.InRange(z, -0.2f, 0.2f);
         else Assert.True(way * z > 2f, $"moved to z = {z}");
         Assert.Equal(reaction == HearingReaction.TakeCover, ai.Animator!.GetBool(NpcAi.CowerParameter));
+    }
+
+    [Theory]
+    [InlineData(false, NpcState.TakingCover)]
+    [InlineData(true, NpcState.Routine)]
+    public void A_person_ducks_at_a_shot_unless_told_otherwise_and_a_vehicle_drives_on(bool vehicle, NpcState state)
+    {
+        var (host, ai) = Creature(HearingReaction.None, Vector3.Zero, n =>
+        {
+            n.OnHearing = null;
+            n.Faction = Factions.People;
+            n.IsVehicle = vehicle;
+        });
+
+        Hearing.Of(host.World).Emit(new Vector3(0f, 1f, -30f), 100f);
+
+        Assert.Equal(state, ai.State);
     }
 
     [Fact]

@@ -14,6 +14,8 @@ public sealed class TextInput : UiElement
     private string _text = "";
     private int _maxLength;
     private string? _placeholderKey;
+    private string _placeholder = "";
+    private ITextLookup? _lookup;
     private int _lookupVersion = -1;
 
     public TextInput() => RaycastTarget = true;
@@ -24,7 +26,15 @@ public sealed class TextInput : UiElement
         set => _text = Fit(value ?? "");
     }
 
-    public string Placeholder { get; set; } = "";
+    public string Placeholder
+    {
+        get
+        {
+            if (_placeholderKey is not null && (_lookup ?? AttachedWorld?.GetSystem<ITextLookup>()) is { } lookup) Refresh(lookup);
+            return _placeholder;
+        }
+        set => _placeholder = value;
+    }
 
     /// <summary>When set, <see cref="Placeholder"/> is this string-table key's text in the player's language.</summary>
     public string? PlaceholderKey
@@ -40,8 +50,9 @@ public sealed class TextInput : UiElement
 
     internal void Refresh(ITextLookup lookup)
     {
+        _lookup = lookup;
         if (_placeholderKey is null || _lookupVersion == lookup.Version) return;
-        Placeholder = lookup.Text(_placeholderKey, []);
+        _placeholder = lookup.Text(_placeholderKey, []);
         _lookupVersion = lookup.Version;
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Landscape;
 

@@ -1,4 +1,3 @@
-using Wildshot.Platform.Engine;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Ai;
 
