@@ -26,6 +26,7 @@ public static class KnownSettings
         "Audio:Volume",
         "Render:Culling",
         "Input:OnScreenButtons",
+        "Screenshots:Folder",
         "KitRange:Slot",
         "KitRange:Aim",
     ];
