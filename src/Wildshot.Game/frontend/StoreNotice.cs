@@ -47,6 +47,7 @@ public sealed class StoreNotice : IWorldSystem
         {
             _message = next;
             _remaining = ShowSeconds;
+            _world.Log.Write("told the player: " + next);
             Hide();
         }
 

@@ -142,6 +142,18 @@ internal sealed class AdsFixture : IDisposable
         Host.Step();
         _web.Dispose();
         Settings.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        // A picture still being written by its worker may land while the folder goes; give it a moment.
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(_folder, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 20)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 }

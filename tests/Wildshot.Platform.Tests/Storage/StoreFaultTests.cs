@@ -59,9 +59,17 @@ public sealed class StoreFaultTests : IDisposable
         Assert.Equal((1, 0), OnDisk());
         Assert.Throws<SavedValueTypeException>(() => store.SetString("MainStory", "two"));
 
-        store.BeforeCommit = null;
+        // A write soon after does not wait on the file again; one after the retry interval takes everything.
+        var tries = 0;
+        store.BeforeCommit = () => tries++;
+        store.SetInt("Tutorial", 1);
+        Assert.Equal(0, tries);
+        Assert.True(store.HasUnsavedWrites);
+        store.WriteRetryInterval = TimeSpan.Zero;
+        store.SetInt("Tutorial", 1);
         store.SetInt("Tutorial", 1);
 
+        Assert.Equal(1, tries);
         Assert.False(store.HasUnsavedWrites);
         Assert.Null(store.FaultCause);
         Assert.Equal(1, recovered);
@@ -177,6 +185,8 @@ public sealed class StoreFaultTests : IDisposable
         Assert.Equal(3, play.GetInt("MainStory"));
         Assert.Equal(40, new CoinWallet(play).Balance());
         Assert.True(play.HasUnsavedWrites);
+        // Tables read straight through the connection answer too, empty, rather than fail every frame.
+        Assert.Equal(0, new RecordTables(play).TotalStars());
         Assert.Empty(Directory.GetFiles(_folder.Path, "*.damaged-*", SearchOption.AllDirectories));
     }
 

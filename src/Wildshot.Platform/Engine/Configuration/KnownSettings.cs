@@ -25,6 +25,8 @@ public static class KnownSettings
         "Input:MouseSensitivity",
         "Audio:Volume",
         "Render:Culling",
+        "Input:OnScreenButtons",
+        "Screenshots:Folder",
         "KitRange:Slot",
         "KitRange:Aim",
     ];

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Wildshot.Platform.Engine.Diagnostics;
@@ -22,6 +23,7 @@ public sealed class SavedSettings : IDisposable
 
     public const int GameTimeoutSeconds = 1;
 
+
     private readonly object _gate = new();
     private readonly string _folder;
     private readonly string _path;
@@ -39,6 +41,8 @@ public sealed class SavedSettings : IDisposable
     private bool _inUnit;
     private string? _unitFault;
     private int _savepointDepth;
+    private long _nextWriteRetry;
+    private bool _forceRetry;
 
     private SavedSettings(string folder, DevLog log, SqliteConnection? connection, bool holdFaults, int timeoutSeconds, bool readOnly)
     {
@@ -90,8 +94,10 @@ public sealed class SavedSettings : IDisposable
         catch (Exception e) when (StoreFaults.Describe(e) is { } cause)
         {
             log.Write($"settings: {folder} cannot be used ({cause}: {e.Message}); progress is kept in memory until it can");
-            // What can still be read is read, so the player sees the progress the file holds.
-            var settings = new SavedSettings(folder, log, TryOpenReadOnly(folder, timeoutSeconds), holdFaults: true, timeoutSeconds, readOnly: false)
+            // What can still be read is read, so the player sees the progress the file holds; with no file to
+            // read, an empty store in memory answers, and writes are held until the file can be had.
+            var readable = TryOpenReadOnly(folder, timeoutSeconds) ?? StoreFile.OpenInMemory();
+            var settings = new SavedSettings(folder, log, readable, holdFaults: true, timeoutSeconds, readOnly: false)
             {
                 FaultCause = cause,
             };
@@ -157,6 +163,9 @@ public sealed class SavedSettings : IDisposable
 
     /// <summary>Raised after each durable commit.</summary>
     public event Action? Committed;
+
+    /// <summary>How often, at most, a write tries the file again while saves are failing.</summary>
+    public TimeSpan WriteRetryInterval { get; set; } = TimeSpan.FromSeconds(5);
 
     /// <summary>
     /// Called just before each commit; a test throws from it (<see cref="StoreFaults.DiskFull"/>) to make the
@@ -269,7 +278,16 @@ public sealed class SavedSettings : IDisposable
         lock (_gate)
         {
             if (!HasUnsavedWrites && _connection is not null) return true;
-            InTransaction(static () => { });
+            _forceRetry = true;
+            try
+            {
+                InTransaction(static () => { });
+            }
+            finally
+            {
+                _forceRetry = false;
+            }
+
             return !HasUnsavedWrites;
         }
     }
@@ -352,7 +370,10 @@ public sealed class SavedSettings : IDisposable
         _unitFault = null;
         try
         {
-            Begin();
+            // While saves fail, a write tries the file at most every few seconds: a store locked by another
+            // program costs a wait each time, and the next scene change and the exit try again anyway.
+            if (FaultCause is { } held && _holdFaults && !_forceRetry && Stopwatch.GetTimestamp() < _nextWriteRetry) _unitFault = held;
+            else Begin();
             try
             {
                 body();
@@ -464,6 +485,7 @@ public sealed class SavedSettings : IDisposable
             else _pendingValues[write.Key] = write.Value;
         }
 
+        _nextWriteRetry = Stopwatch.GetTimestamp() + (long)(WriteRetryInterval.TotalSeconds * Stopwatch.Frequency);
         Failed(cause);
     }
 
@@ -472,7 +494,9 @@ public sealed class SavedSettings : IDisposable
         var first = FaultCause is null;
         FaultCause = cause;
         if (!first) return;
-        _log.Write($"settings: progress could not be saved to {_path}: {cause}; kept in memory and tried again");
+        _log.Write(_holdFaults
+            ? $"settings: progress could not be saved to {_path}: {cause}; kept in memory and tried again"
+            : $"settings: {_path} could not be written: {cause}");
         SaveFailed?.Invoke(cause);
     }
 

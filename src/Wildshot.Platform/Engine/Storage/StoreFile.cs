@@ -20,7 +20,7 @@ internal static class StoreFile
     public static SqliteConnection Open(string path, DevLog log, int timeoutSeconds, out string? damagedCopy)
     {
         damagedCopy = null;
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        DataFolder.Create(Path.GetDirectoryName(Path.GetFullPath(path))!);
         try
         {
             if (TryOpenSound(path, timeoutSeconds, out var sound, out _)) return sound!;
@@ -96,6 +96,20 @@ internal static class StoreFile
             connection.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// An empty store that lives in memory only: what the game reads while its file cannot be opened at all,
+    /// so every table is there (and empty) for the code that reads it.
+    /// </summary>
+    public static SqliteConnection OpenInMemory()
+    {
+        var connection = new SqliteConnection("Data Source=:memory:");
+        connection.Open();
+        foreach (var table in StoreSchema.Tables) Execute(connection, table.Create);
+        Execute(connection, $"PRAGMA application_id = {StoreSchema.ApplicationId}");
+        Execute(connection, $"PRAGMA user_version = {StoreSchema.Version}");
+        return connection;
     }
 
     private static bool TryOpenSound(string path, int timeoutSeconds, out SqliteConnection? connection, out string reason)
