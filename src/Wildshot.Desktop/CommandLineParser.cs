@@ -17,6 +17,7 @@ public static class CommandLineParser
           --uncapped           no frame cap or vsync
           --autoplay           the built-in bot plays
           --autoplay=human     a bot with a person's limits plays (reaction, aim error, sight)
+          --ui-tree PATH       the shown UI as JSON, every 30 frames and at the last frame
           --seed N             seed of the game's random source
           --set KEY=VALUE      override a setting
           --version            print the version
@@ -52,7 +53,7 @@ public static class CommandLineParser
                     break;
                 case "--help" or "-h": options.Help = true; break;
                 case "--version": options.Version = true; break;
-                case "--data-dir" or "--scene" or "--screenshot" or "--stats" or "--frames" or "--seed" or "--set" or "--icon":
+                case "--data-dir" or "--scene" or "--screenshot" or "--stats" or "--ui-tree" or "--frames" or "--seed" or "--set" or "--icon":
                     var value = Value();
                     if (string.IsNullOrWhiteSpace(value))
                     {
@@ -86,6 +87,7 @@ public static class CommandLineParser
             case "--scene": options.Scene = value; return true;
             case "--screenshot": options.ScreenshotPath = value; return true;
             case "--stats": options.StatsPath = value; return true;
+            case "--ui-tree": options.UiTreePath = value; return true;
             case "--icon": options.IconPath = value; return true;
             case "--frames":
                 if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames is < 1 or > MaxFrames)

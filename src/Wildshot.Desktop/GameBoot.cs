@@ -29,14 +29,15 @@ internal sealed class GameBoot : IDisposable
         Settings = GameSettings.Load(log, options.Sets);
         Store = SavedSettings.OpenHoldingFaults(dataFolder, log);
         World = new World(seed, log) { ThrowOnHookFault = false };
+        Options = new PlayerOptions(new PreferenceTable(Store), Settings);
         // A save that failed is tried again on the next write and at every scene change, as well as at exit.
         World.AddSystem(new PendingSaveRetry(Store));
-        World.Input.LookSensitivity = Settings.MouseSensitivity;
         App = new ApplicationControl(Settings);
         World.AddSystem(new LaunchOptions { Scene = options.Scene, Autoplay = options.Autoplay, Headless = options.Headless, Seed = seed, Settings = Settings });
         World.AddSystem(new GameServices(Store, new CoinWallet(Store), new AnalyticsLogger(dataFolder, World.Clock, log.Write))
         {
             Config = Settings,
+            Options = Options,
             Links = new LinkOpener(log),
             App = App,
             Web = _web,
@@ -54,8 +55,14 @@ internal sealed class GameBoot : IDisposable
         World.AddSystem(Texts);
         Ui = new UiSystem(World);
         World.AddSystem(Ui);
+        if (options.UiTreePath is { } treePath)
+        {
+            UiTree = new UiTreeWriter(World, Ui, treePath) { LastFrame = options.Frames };
+            World.AddSystem(UiTree);
+        }
         World.AddSystem(new AudioSystem(World, audioBackend) { Volume = Settings.AudioVolume });
         World.AddSystem(new StoreNotice(World, Store));
+        PlayerOptionsEffect.Attach(World, Options);
         GameScenes.RegisterAll(World);
         if (options.Autoplay) Bot = new AutoplayBot(World, options.HumanAutoplay ? new HumanLimits(seed) : null);
     }
@@ -66,7 +73,12 @@ internal sealed class GameBoot : IDisposable
 
     public SavedSettings Store { get; }
 
+    public PlayerOptions Options { get; }
+
     public UiSystem Ui { get; }
+
+    /// <summary>Writes the shown UI for --ui-tree; null without it.</summary>
+    public UiTreeWriter? UiTree { get; }
 
     public Localisation Texts { get; }
 

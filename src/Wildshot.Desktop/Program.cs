@@ -88,6 +88,9 @@ internal static class Program
             var exitCode = options.Headless
                 ? RunHeadless(boot, options, statistics, out frames)
                 : RunWindowed(boot, options, statistics, stderr, out frames);
+
+            // A run that stopped before its last frame (quit, window closed) still leaves the tree it ended on.
+            if (boot.UiTree is { } tree && (options.Frames is not { } last || frames < last)) tree.Write();
             if (exitCode == 0 && statistics is not null && options.StatsPath is { } statsPath)
             {
                 try
@@ -130,7 +133,7 @@ internal static class Program
     {
         frames = 0;
         var world = boot.World;
-        using var host = DesktopHost.TryOpen(world, boot.Settings, options.Uncapped, out var error);
+        using var host = DesktopHost.TryOpen(world, boot.Settings, boot.Options, options.Uncapped, out var error);
         if (host is null)
         {
             stderr.WriteLine(error);
@@ -138,7 +141,8 @@ internal static class Program
         }
 
         host.Application = boot.App;
-        host.DeviceInput = new RaylibInput(boot.Ui);
+        host.DeviceInput = new RaylibInput(boot.Ui, boot.Options.Bindings);
+        host.Options = boot.Options;
         if (boot.Bot is { } bot) host.AddInputSource(bot);
         using var uiDrawer = new RaylibUiDrawer(boot.Ui, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
         host.Overlays.Add(uiDrawer);
@@ -171,12 +175,23 @@ internal static class Program
         var refused = boot.Settings.CheckNamedSettings();
         foreach (var set in options.Sets)
         {
-            if (!GameSettings.TryParseSetArgument(set, out var key, out _, out _)) continue;
+            if (!GameSettings.TryParseSetArgument(set, out var key, out var value, out _)) continue;
             if (refused.TryGetValue(key, out var why)) return $"--set {key}: {why}";
+            if (PlayerOptions.Definitions.FirstOrDefault(d => string.Equals(d.Name, key, StringComparison.OrdinalIgnoreCase)) is { } option
+                && option.Normalize(value) is null)
+                return $"--set {key}: '{value}' is not one of its values ({Allowed(option)})";
         }
 
         return null;
     }
+
+    private static string Allowed(OptionDefinition option) => option.Kind switch
+    {
+        OptionKind.Whole or OptionKind.Number => $"{option.Min.ToString(System.Globalization.CultureInfo.InvariantCulture)}..{option.Max.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
+        OptionKind.Toggle => "true or false",
+        OptionKind.Choice => string.Join(", ", option.Choices ?? []),
+        _ => "a key name",
+    };
 
     /// <summary>The launcher's icon, painted by the same code as the window's.</summary>
     private static int WriteIcon(string path, TextWriter stderr)
