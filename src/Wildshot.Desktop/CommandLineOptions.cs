@@ -11,6 +11,9 @@ public sealed class CommandLineOptions
     public string? StatsPath { get; set; }
     public bool Uncapped { get; set; }
     public bool Autoplay { get; set; }
+
+    /// <summary>--autoplay=human: the bot plays with a person's limits.</summary>
+    public bool HumanAutoplay { get; set; }
     public int? Seed { get; set; }
     public bool Help { get; set; }
     public bool Version { get; set; }

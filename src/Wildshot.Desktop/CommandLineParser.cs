@@ -16,6 +16,7 @@ public static class CommandLineParser
           --stats PATH         write frame statistics as JSON
           --uncapped           no frame cap or vsync
           --autoplay           the built-in bot plays
+          --autoplay=human     a bot with a person's limits plays (reaction, aim error, sight)
           --seed N             seed of the game's random source
           --set KEY=VALUE      override a setting
           --version            print the version
@@ -45,6 +46,10 @@ public static class CommandLineParser
                 case "--headless": options.Headless = true; break;
                 case "--uncapped": options.Uncapped = true; break;
                 case "--autoplay": options.Autoplay = true; break;
+                case "--autoplay=human":
+                    options.Autoplay = true;
+                    options.HumanAutoplay = true;
+                    break;
                 case "--help" or "-h": options.Help = true; break;
                 case "--version": options.Version = true; break;
                 case "--data-dir" or "--scene" or "--screenshot" or "--stats" or "--frames" or "--seed" or "--set" or "--icon":

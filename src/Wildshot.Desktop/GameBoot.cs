@@ -57,7 +57,7 @@ internal sealed class GameBoot : IDisposable
         World.AddSystem(new AudioSystem(World, audioBackend) { Volume = Settings.AudioVolume });
         World.AddSystem(new StoreNotice(World, Store));
         GameScenes.RegisterAll(World);
-        if (options.Autoplay) Bot = new AutoplayBot(World);
+        if (options.Autoplay) Bot = new AutoplayBot(World, options.HumanAutoplay ? new HumanLimits(seed) : null);
     }
 
     public World World { get; }

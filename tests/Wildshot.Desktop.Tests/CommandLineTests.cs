@@ -18,7 +18,7 @@ public sealed class CommandLineTests
         Assert.True(CommandLineParser.TryParse(args, out var o, out var error), error);
 
         Assert.Equal(("/tmp/d", "Showcase", 12, "s.json", "a.png"), (o.DataDir, o.Scene, o.Frames, o.StatsPath, o.ScreenshotPath));
-        Assert.True(o.Uncapped && o.Autoplay && !o.Headless);
+        Assert.True(o.Uncapped && o.Autoplay && !o.HumanAutoplay && !o.Headless);
         Assert.Equal(-7, o.Seed);
         Assert.Equal(["Render:Culling=false", "Links:Rate=https://x/?a=b"], o.Sets);
     }
@@ -30,13 +30,20 @@ public sealed class CommandLineTests
         string[] read =
         [
             "App:Id", "Links:Rate", "Links:DeveloperPage", "Ads:ConfigBaseAddress", "Ads:Test", "Window:Width", "Window:Height",
-            "Window:Fullscreen", "Input:MouseSensitivity", "audio:volume", "Render:Culling", "Screenshots:Folder", KitRangeScene.SlotSetting, KitRangeScene.AimSetting,
+            "Window:Fullscreen", "Input:MouseSensitivity", "audio:volume", "Render:Culling", "Screenshots:Folder", "Input:OnScreenButtons", KitRangeScene.SlotSetting, KitRangeScene.AimSetting,
             .. networks.SelectMany(n => new[] { $"Ads:{n}:FillRate", $"Ads:{n}:LoadSeconds", $"Ads:{n}:ShowSeconds" }),
         ];
         foreach (var key in read) Assert.True(CommandLineParser.TryParse(["--set", key + "=1"], out _, out var error), error);
 
         Assert.True(CommandLineParser.TryParse(["--frames", "2000000000"], out var options, out _));
         Assert.Equal(2_000_000_000, options.Frames);
+    }
+
+    [Fact]
+    public void AutoplayHumanIsTheBotWithAPersonsLimits()
+    {
+        Assert.True(CommandLineParser.TryParse(["--autoplay=human"], out var o, out var error), error);
+        Assert.True(o.Autoplay && o.HumanAutoplay);
     }
 
     [Theory]

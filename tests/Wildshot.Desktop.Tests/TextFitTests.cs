@@ -25,7 +25,7 @@ public sealed partial class TextFitTests
     private static readonly string[] Screens =
     [
         GameScenes.MainMenu, GameScenes.LevelSelection, GameScenes.Loading, GameScenes.GamePlay,
-        GameScenes.JungleLevelSelection, GameScenes.CityLevelSelection, GameScenes.StuntsSelection, GameScenes.Showcase,
+        GameScenes.JungleLevelSelection, GameScenes.CityLevelSelection, GameScenes.StuntsSelection, GameScenes.Showcase, GameScenes.KitRange,
     ];
 
     public static TheoryData<string> Languages => new(ArmoryScreen.Languages);

@@ -110,9 +110,16 @@ public sealed class RaylibInput : IInputSource
         {
             foreach (var (name, button) in PadButtons)
             {
-                if (Raylib.IsGamepadButtonDown(Pad, button)) input.SetButton(name, true);
+                if (!Raylib.IsGamepadButtonDown(Pad, button)) continue;
+                input.SetButton(name, true);
+                input.TouchOrGamepadSeen = true;
             }
+
+            if (Stick(GamepadAxis.LeftX) != 0f || Stick(GamepadAxis.LeftY) != 0f || Stick(GamepadAxis.RightX) != 0f || Stick(GamepadAxis.RightY) != 0f)
+                input.TouchOrGamepadSeen = true;
         }
+
+        if (Raylib.GetTouchPointCount() > 0) input.TouchOrGamepadSeen = true;
 
         ReadTyping(input);
     }

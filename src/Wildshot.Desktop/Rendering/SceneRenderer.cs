@@ -39,6 +39,8 @@ public sealed class SceneRenderer : IDisposable
     private Terrain? _ground;
     private PointLight? _flash;
     private readonly PlatformMaterial _terrainMaterial = new("Terrain", Vector4.One);
+    private readonly PlatformMesh _particleMesh = Primitives.Box(Vector3.One, Vector4.One);
+    private readonly PlatformMaterial _particleMaterial = new("Particle", Vector4.One) { Unlit = true, Transparent = true };
     private static readonly Comparison<DrawItem> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Texture2D _white;
@@ -172,6 +174,8 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        DrawParticles(world);
+
         Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(GlSpace.CullGlBackFaces);
         Raylib.EndMode3D();
@@ -254,6 +258,33 @@ public sealed class SceneRenderer : IDisposable
 
             _opaque.Add(new DrawItem(mesh, _terrainMaterial, Matrix4x4.Identity, distance));
         }
+    }
+
+    /// <summary>The effects' live particles, each a small unlit cube fading out over its life (a flat tile when it lies on water).</summary>
+    private void DrawParticles(World world)
+    {
+        if (world.GetSystem<ParticlePool>() is not { } pool) return;
+        var particles = pool.Particles;
+        var blending = false;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            if (p.Age >= p.Lifetime || p.Size <= 0f) continue;
+            if (Culling && (Vector3.DistanceSquared(p.Position, _cameraPosition) > _drawDistance * _drawDistance
+                            || !_frustum.Intersects(new Bounds(p.Position - new Vector3(p.Size), p.Position + new Vector3(p.Size))))) continue;
+            if (!blending)
+            {
+                Rlgl.EnableColorBlend();
+                Rlgl.DisableDepthMask();
+                blending = true;
+            }
+
+            var scale = p.Flat ? new Vector3(p.Size, 0.01f, p.Size) : new Vector3(p.Size);
+            _particleMaterial.Color = p.Color with { W = p.Color.W * (1f - p.Life) };
+            DrawMesh(_particleMesh, _particleMaterial, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(p.Position));
+        }
+
+        if (blending) Rlgl.EnableDepthMask();
     }
 
     private unsafe void DrawMesh(PlatformMesh mesh, PlatformMaterial material, Matrix4x4 model)

@@ -61,6 +61,8 @@ public static class GamePlayScene
         // Shots that land on the scenery sound by what they hit and rattle what can shake.
         var sounds = scene.CreateObject("SoundManager").AddComponent<SoundManager>();
         hunter.SceneObject.AddComponent<PropHitReactions>(p => p.Sounds = sounds);
+        ParticlePool.Of(world);
+        hunter.SceneObject.AddComponent<ImpactEffects>(e => e.Weapons = hunter.Weapons);
         BuildProjectilePool(scene);
 
         var controller = scene.CreateObject("QuestManager");

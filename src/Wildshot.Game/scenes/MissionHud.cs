@@ -78,15 +78,27 @@ public static class MissionHud
         BuildQuarryGuide(scene, buttons, hunter);
 
         var input = OnScreenInput.For(scene.World ?? throw new InvalidOperationException("The scene has no world."));
-        Button(scene, buttons, "FireBtn", "hud.fire", BottomRight, new Vector2(-40f, -40f), new Vector2(150f, 150f),
+        var fire = Button(scene, buttons, "FireBtn", "hud.fire", BottomRight, new Vector2(-40f, -40f), new Vector2(150f, 150f),
             () => input.Press(InputNames.Fire), Danger);
         // Smaller captions than the buttons' size would give: the words run long in some languages.
-        Button(scene, buttons, "AimBtn", "hud.aim", BottomRight, new Vector2(-40f, -210f), new Vector2(110f, 110f),
-            () => input.Toggle(InputNames.Aim), Calm).Label!.FontSize = 24f;
-        Button(scene, buttons, "ReloadBtn", "hud.reload", BottomRight, new Vector2(-210f, -40f), new Vector2(130f, 80f),
-            () => input.Press(InputNames.Reload), UiColor.Rgba(120, 90, 30)).Label!.FontSize = 21f;
+        var aim = Button(scene, buttons, "AimBtn", "hud.aim", BottomRight, new Vector2(-40f, -210f), new Vector2(110f, 110f),
+            () => input.Toggle(InputNames.Aim), Calm);
+        aim.Label!.FontSize = 24f;
+        var reload = Button(scene, buttons, "ReloadBtn", "hud.reload", BottomRight, new Vector2(-210f, -40f), new Vector2(130f, 80f),
+            () => input.Press(InputNames.Reload), UiColor.Rgba(120, 90, 30));
+        reload.Label!.FontSize = 21f;
         quest.pauseBtn = Button(scene, buttons, "PauseBtn", "hud.pause_mark", TopRight, new Vector2(-24f, 24f), new Vector2(72f, 72f),
             quest.Pause, UiColor.Rgba(60, 70, 64));
+        var hint = Text(scene, buttons, "KeyHint", "hud.key_hint",
+            18f, BottomCentre, new Vector2(0f, -14f), new Vector2(760f, 28f), UiColor.Rgba(235, 240, 230, 210));
+        hint.RaycastTarget = false;
+        var groups = new[] { fire, aim, reload, quest.pauseBtn }.Select(b => b.SceneObject.AddComponent<UiGroup>()).ToArray();
+        buttons.AddComponent<OnScreenControls>(c =>
+        {
+            c.Buttons = groups;
+            c.KeyHint = hint.SceneObject;
+            c.Quest = quest;
+        });
 
         var ammo = Badge(scene, buttons, "Ammo", BottomRight, new Vector2(-210f, -140f), new Vector2(130f, 56f));
         quest.C_Amo = Text(scene, ammo, "C_Amo", "", 34f, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(60f, 44f), Gold, bold: true, alignment: TextAlignment.Right);
@@ -155,7 +167,7 @@ public static class MissionHud
             markers[i].Sprite = arrows[0];
             markers[i].RaycastTarget = false;
             if (markers[i].SceneObject.GetComponent<RectTransform>() is { } rect) rect.Pivot = Centre;
-            var label = Text(scene, markers[i].SceneObject, "Distance", "", 18f, BottomCentre, new Vector2(0f, 16f), new Vector2(90f, 24f), bold: true);
+            var label = Text(scene, markers[i].SceneObject, "Distance", "", 18f, TopCentre, new Vector2(0f, -26f), new Vector2(90f, 24f), bold: true);
             label.RaycastTarget = false;
             markers[i].SceneObject.SetActive(false);
         }

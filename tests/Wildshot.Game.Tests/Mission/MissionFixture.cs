@@ -27,7 +27,18 @@ internal sealed class MissionFixture : IDisposable
         Settings.Write(SavedKeys.Info, "Shoot them all");
         if (tutorialDone) Settings.Write(SavedKeys.Tutorial, 1);
 
-        Host.World.Scenes.Register("GamePlay", 4, scene =>
+        RegisterScenes(Host.World, kills, timeLimit);
+        Host.LoadSceneNow("GamePlay");
+        Host.Step();
+    }
+
+    /// <summary>
+    /// The mission scene ("GamePlay"): a bare hunter, the controller with three main-story and three training
+    /// areas and the real HUD; and empty scenes for its buttons to lead to, where the world has none yet.
+    /// </summary>
+    public static void RegisterScenes(World world, int kills = 2, float timeLimit = 90f)
+    {
+        world.Scenes.Register("GamePlay", 4, scene =>
         {
             var player = scene.CreateObject("Player");
             player.AddComponent<FpsPlayer>();
@@ -42,11 +53,10 @@ internal sealed class MissionFixture : IDisposable
 
             MissionHud.Build(scene, quest);
         });
-        Host.World.Scenes.Register("LevelSelection", 2, _ => { });
-        Host.World.Scenes.Register("MainMenu", 1, _ => { });
-        Host.World.Scenes.Register("Loading", 3, _ => { });
-        Host.LoadSceneNow("GamePlay");
-        Host.Step();
+        foreach (var (name, index) in new[] { ("MainMenu", 1), ("LevelSelection", 2), ("Loading", 3) })
+        {
+            if (!world.Scenes.Exists(name)) world.Scenes.Register(name, index, _ => { });
+        }
     }
 
     public HeadlessHost Host { get; }

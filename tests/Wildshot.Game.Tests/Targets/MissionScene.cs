@@ -37,7 +37,9 @@ internal sealed class MissionScene : IDisposable
     public SceneObject GameBtns => Quest.GameBtns!;
 
     /// <summary>Builds and loads the scene; <paramref name="build"/> adds the objects under test to the area.</summary>
-    public static MissionScene Create(int killsNeeded, Action<Scene, MissionScene>? build = null, int seed = 1)
+    /// <remarks><paramref name="beforeController"/> dresses the player before the controller looks him over.</remarks>
+    public static MissionScene Create(int killsNeeded, Action<Scene, MissionScene>? build = null, int seed = 1,
+        Action<Scene, SceneObject>? beforeController = null)
     {
         var host = HeadlessHost.Create(seed);
         var folder = Path.Combine(Path.GetTempPath(), "wildshot-targets-" + Guid.NewGuid().ToString("N"));
@@ -50,7 +52,7 @@ internal sealed class MissionScene : IDisposable
         host.World.AddSystem(new GameServices(settings, new CoinWallet(settings), AnalyticsLogger.InMemory(host.World.Clock)));
 
         var mission = new MissionScene(host, folder, settings);
-        host.World.Scenes.Register("GamePlay", 0, s => mission.Build(s, killsNeeded, build));
+        host.World.Scenes.Register("GamePlay", 0, s => mission.Build(s, killsNeeded, build, beforeController));
         host.LoadSceneNow("GamePlay");
         host.Step();
         mission.Quest.StartGame();
@@ -73,10 +75,11 @@ internal sealed class MissionScene : IDisposable
         }
     }
 
-    private void Build(Scene s, int killsNeeded, Action<Scene, MissionScene>? build)
+    private void Build(Scene s, int killsNeeded, Action<Scene, MissionScene>? build, Action<Scene, SceneObject>? beforeController)
     {
         Player = s.CreateObject("Player");
         Player.Tag = Tags.Player;
+        beforeController?.Invoke(s, Player);
         Area = s.CreateObject("Area");
         var panels = s.CreateObject("Canvas");
 

@@ -26,6 +26,7 @@ public static class KnownSettings
         "Audio:Volume",
         "Render:Culling",
         "Screenshots:Folder",
+        "Input:OnScreenButtons",
         "KitRange:Slot",
         "KitRange:Aim",
     ];

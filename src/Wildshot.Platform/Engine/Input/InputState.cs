@@ -27,6 +27,9 @@ public sealed class InputState
     /// <summary>Mouse look multiplier from the settings; backends apply it to "Mouse X" and "Mouse Y".</summary>
     public float LookSensitivity { get; set; } = 1f;
 
+    /// <summary>Set by backends once touch or a gamepad has been used; the on-screen controls then show in Auto mode.</summary>
+    public bool TouchOrGamepadSeen { get; set; }
+
     /// <summary>Characters typed this frame (for text inputs).</summary>
     public string TypedText => _typed.ToString();
 

@@ -157,6 +157,7 @@ public sealed class UiSystem : IWorldSystem
 
     private void Visit(SceneObject obj, UiRect parentRect, Canvas canvas, ref bool wantsPointer)
     {
+        if (obj.GetComponent<UiGroup>() is { Drawn: false }) return;
         var rect = obj.GetComponent<RectTransform>() is { } layout ? Scaled(layout.Resolve(parentRect), layout.Pivot, obj.Transform.LocalScale) : parentRect;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)

@@ -115,15 +115,13 @@ public sealed class KitHud : Component
 
         var maximum = Math.Max(1f, readout.MaximumHitPoints);
         if (_healthFill != null) _healthFill.FillAmount = readout.HitPoints / maximum;
-        if (_health != null) _health.Text = "HP " + MathF.Ceiling(readout.HitPoints).ToString(CultureInfo.InvariantCulture);
+        _health?.SetText("kit.hit_points", MathF.Ceiling(readout.HitPoints).ToString(CultureInfo.InvariantCulture));
         if (_ammo != null)
         {
-            _ammo.Text = readout switch
-            {
-                { Reloading: true } => "RELOADING",
-                { RoundsLeft: { } left, RoundsPerClip: { } clip } => left.ToString(CultureInfo.InvariantCulture) + " / " + clip.ToString(CultureInfo.InvariantCulture),
-                _ => "",
-            };
+            if (readout.Reloading) _ammo.SetText("kit.reloading");
+            else if (readout is { RoundsLeft: { } left, RoundsPerClip: { } clip })
+                _ammo.Text = left.ToString(CultureInfo.InvariantCulture) + " / " + clip.ToString(CultureInfo.InvariantCulture);
+            else _ammo.Text = "";
         }
     }
 
