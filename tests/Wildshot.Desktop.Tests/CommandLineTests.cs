@@ -30,7 +30,8 @@ public sealed class CommandLineTests
         string[] read =
         [
             "App:Id", "Links:Rate", "Links:DeveloperPage", "Ads:ConfigBaseAddress", "Ads:Test", "Window:Width", "Window:Height",
-            "Window:Fullscreen", "Input:MouseSensitivity", "audio:volume", "Render:Culling", "Screenshots:Folder", "Input:OnScreenButtons", KitRangeScene.SlotSetting, KitRangeScene.AimSetting,
+            "Window:Fullscreen", "Input:MouseSensitivity", "Input:OnScreenButtons", "audio:volume", "Render:Culling", "Screenshots:Folder",
+            KitRangeScene.SlotSetting, KitRangeScene.AimSetting,
             .. networks.SelectMany(n => new[] { $"Ads:{n}:FillRate", $"Ads:{n}:LoadSeconds", $"Ads:{n}:ShowSeconds" }),
         ];
         foreach (var key in read) Assert.True(CommandLineParser.TryParse(["--set", key + "=1"], out _, out var error), error);

@@ -25,8 +25,8 @@ public static class KnownSettings
         "Input:MouseSensitivity",
         "Audio:Volume",
         "Render:Culling",
-        "Screenshots:Folder",
         "Input:OnScreenButtons",
+        "Screenshots:Folder",
         "KitRange:Slot",
         "KitRange:Aim",
     ];
