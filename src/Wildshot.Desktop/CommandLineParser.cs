@@ -14,6 +14,7 @@ public static class CommandLineParser
           --frames N           stop after N frames with exit code 0
           --screenshot PATH    write the last frame as PNG (needs a window)
           --stats PATH         write frame statistics as JSON
+          --events PATH        write the run's timeline (scenes, mission moments, sounds) with wall-clock times
           --uncapped           no frame cap or vsync
           --autoplay           the built-in bot plays
           --seed N             seed of the game's random source
@@ -41,7 +42,7 @@ public static class CommandLineParser
                 case "--uncapped": options.Uncapped = true; break;
                 case "--autoplay": options.Autoplay = true; break;
                 case "--help" or "-h": options.Help = true; break;
-                case "--data-dir" or "--scene" or "--screenshot" or "--stats" or "--frames" or "--seed" or "--set":
+                case "--data-dir" or "--scene" or "--screenshot" or "--stats" or "--events" or "--frames" or "--seed" or "--set":
                     var value = Value();
                     if (string.IsNullOrWhiteSpace(value))
                     {
@@ -75,6 +76,7 @@ public static class CommandLineParser
             case "--scene": options.Scene = value; return true;
             case "--screenshot": options.ScreenshotPath = value; return true;
             case "--stats": options.StatsPath = value; return true;
+            case "--events": options.EventsPath = value; return true;
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                 {

@@ -22,6 +22,7 @@ namespace Wildshot.Desktop;
 internal sealed class GameBoot : IDisposable
 {
     private readonly WebFetcher _web = new();
+    private readonly EventTimeline? _timeline;
 
     public GameBoot(CommandLineOptions options, string dataFolder, DevLog log, int seed, IAudioBackend audioBackend)
     {
@@ -50,9 +51,23 @@ internal sealed class GameBoot : IDisposable
         World.AddSystem(new AudioSystem(World, audioBackend) { Volume = Settings.AudioVolume });
         GameScenes.RegisterAll(World);
         if (options.Autoplay) Bot = new AutoplayBot(World);
+        if (options.EventsPath is { } events)
+        {
+            try
+            {
+                _timeline = new EventTimeline(World, events);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                EventsError = $"could not write the events to {events}: {e.Message}";
+            }
+        }
     }
 
     public World World { get; }
+
+    /// <summary>Why the --events file could not be opened, or null.</summary>
+    public string? EventsError { get; }
 
     public GameSettings Settings { get; }
 
@@ -69,6 +84,7 @@ internal sealed class GameBoot : IDisposable
 
     public void Dispose()
     {
+        _timeline?.Dispose();
         _web.Dispose();
         Store.Dispose();
     }

@@ -43,6 +43,12 @@ internal static class Program
         try
         {
             using var boot = new GameBoot(options, dataFolder, log, seed, audio);
+            if (boot.EventsError is { } eventsError)
+            {
+                stderr.WriteLine($"wildshot: {eventsError}");
+                return BadUsage;
+            }
+
             if (RefusedSetting(boot, options) is { } refused)
             {
                 stderr.WriteLine($"wildshot: {refused}");

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Landscape;
@@ -8,6 +10,9 @@ namespace Wildshot.Game.Content;
 public interface IMissionWorld
 {
     HeightField Ground { get; }
+
+    /// <summary>What a foot at <paramref name="feet"/> stands on, for the sound of the step.</summary>
+    GroundKind GroundAt(Vector3 feet);
 
     /// <summary>Fills (and hides) the mission's area; false when this world holds nothing for that mission.</summary>
     bool Populate(LevelType type, int index, SceneObject area);

@@ -3,6 +3,7 @@ using Wildshot.Game.Cameras;
 using Wildshot.Game.Content.Creatures;
 using Wildshot.Game.Content.Jungle;
 using Wildshot.Game.Content;
+using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Animation;
@@ -58,9 +59,14 @@ public static class GamePlayScene
         });
         camera.SceneObject.AddComponent<AudioListener>();
         ArmGuns(scene, hunter, catalogue);
+        hunter.SceneObject.AddComponent<HunterSounds>(h => h.GroundAt = missionWorld.GroundAt);
         // Shots that land on the scenery sound by what they hit and rattle what can shake.
         var sounds = scene.CreateObject("SoundManager").AddComponent<SoundManager>();
-        hunter.SceneObject.AddComponent<PropHitReactions>(p => p.Sounds = sounds);
+        hunter.SceneObject.AddComponent<PropHitReactions>(p =>
+        {
+            p.Sounds = sounds;
+            p.TargetHitSound = EffectClips.TargetHit;
+        });
         BuildProjectilePool(scene);
 
         var controller = scene.CreateObject("QuestManager");
@@ -74,6 +80,7 @@ public static class GamePlayScene
         foreach (var entry in table.List(LevelType.TrainingLevels))
             quest.Hunt.Add(Record(new HuntingMissions(), scene, areas, entry, ground));
         MissionHud.Build(scene, quest);
+        controller.AddComponent<MissionMusic>(m => m.Quest = quest);
 
         // Only the chosen mission's area is filled: the others stay empty start points.
         MissionRecord? chosen = type switch
@@ -114,6 +121,8 @@ public static class GamePlayScene
         {
             var gunObject = weapons.WeaponOrder[slot];
             var gun = gunObject.GetComponent<WeaponBehaviour>()!;
+            gun.ReloadSound = HunterClips.Reload;
+            gun.EmptySound = HunterClips.EmptyClick;
             var type = slot - 1;
             gunObject.AddComponent<ReadyGun>(r =>
             {
@@ -133,6 +142,8 @@ public static class GamePlayScene
                 c.NearClip = 0.05f;
             });
             followCam.AddComponent<Animator>();
+            // The ride is heard from the bullet's camera.
+            followCam.AddComponent<AudioListener>();
             followCam.AddComponent<RotateCameraAround>(r => r.cam = followCam).Enabled = false;
             followCam.SetActive(false);
             gunObject.AddComponent<FollowBulletCam>(c =>
@@ -155,6 +166,15 @@ public static class GamePlayScene
             b.Mass = ProjectileMass;
         });
         bullet.AddComponent<SphereCollider>(c => c.Radius = 0.1f);
+        // Off until the bullet camera switches it on for the ride.
+        bullet.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = EffectClips.BulletFlight;
+            s.Loop = true;
+            s.PlayOnAwake = true;
+            s.Volume = 1f;
+        }).Enabled = false;
+        bullet.AddComponent<BulletFlightPitch>();
         bullet.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Primitives.Box(new Vector3(0.05f, 0.05f, 0.16f), new Vector4(0.85f, 0.7f, 0.3f, 1f));

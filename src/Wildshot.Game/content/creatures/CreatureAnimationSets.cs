@@ -21,8 +21,8 @@ public static class CreatureAnimationSets
     {
         var controller = AnimatorControllers.Creature(name, 0.1f, runSpeed);
         var layer = controller.Layers[0];
-        layer.FindState("Walk")!.AddBehaviour(() => Footfalls(WalkSteps.Value, 0.7f));
-        layer.FindState("Run")!.AddBehaviour(() => Footfalls(RunSteps.Value, 1f));
+        layer.FindState("Walk")!.AddBehaviour(() => Footfalls(WalkSteps.Value, 0.35f));
+        layer.FindState("Run")!.AddBehaviour(() => Footfalls(RunSteps.Value, 0.5f));
         layer.FindState("Attack")!.AddBehaviour(Roar);
         return controller;
     }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Landscape;
@@ -23,6 +25,14 @@ public sealed class FarmMissionWorld : IMissionWorld
     {
         var terrain = FarmWorld.Build(scene, table);
         return new FarmMissionWorld(terrain, new FarmMissions(scene, terrain));
+    }
+
+    public GroundKind GroundAt(Vector3 feet)
+    {
+        var ground = new Vector2(feet.X, feet.Z);
+        // The yard's trodden earth crunches like the pond's bank.
+        var kind = GroundSurvey.Classify(feet.Y, Terrain.HeightAt(feet.X, feet.Z), FarmLayout.WaterLevel, FarmLayout.DistanceToPond(ground));
+        return kind == GroundKind.Grass && FarmLayout.InYard(ground) ? GroundKind.Sand : kind;
     }
 
     public bool Populate(LevelType type, int index, SceneObject area) => _missions.Populate(type, index, area);

@@ -46,7 +46,9 @@ public static class FarmWorld
         ground.AddComponent<TerrainCollider>();
 
         FarmWater.Build(scene);
-        new FarmScenery(terrain, Starts(table)).Build(scene);
+        var starts = Starts(table);
+        new FarmScenery(terrain, starts).Build(scene);
+        FarmSounds.Build(scene, terrain, starts);
         return terrain;
     }
 

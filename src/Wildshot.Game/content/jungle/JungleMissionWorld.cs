@@ -1,3 +1,5 @@
+using System.Numerics;
+using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Landscape;
@@ -23,6 +25,12 @@ public sealed class JungleMissionWorld : IMissionWorld
     {
         var terrain = JungleWorld.Build(scene, table);
         return new JungleMissionWorld(terrain, new JungleMissions(scene, terrain));
+    }
+
+    public GroundKind GroundAt(Vector3 feet)
+    {
+        var ground = new Vector2(feet.X, feet.Z);
+        return GroundSurvey.Classify(feet.Y, Terrain.HeightAt(feet.X, feet.Z), JungleLayout.WaterLevel, JungleLayout.DistanceToWater(ground));
     }
 
     public bool Populate(LevelType type, int index, SceneObject area) => _missions.Populate(type, index, area);

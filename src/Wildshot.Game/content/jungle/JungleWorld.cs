@@ -51,6 +51,7 @@ public static class JungleWorld
         new JungleScenery(terrain, starts).Build(scene);
         JungleRange.Build(scene, terrain, table);
         JungleCamp.Build(scene, terrain.Heights);
+        JungleSounds.Build(scene, terrain, starts);
         return terrain;
     }
 
