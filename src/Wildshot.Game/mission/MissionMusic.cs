@@ -6,7 +6,7 @@ namespace Wildshot.Game.Mission;
 
 /// <summary>
 /// The mission's music: a quiet bed under the hunt that grows, and gains a driving second layer, as the clock
-/// runs down, and steps back during the bullet ride; at the outcome both stop for a short stinger, bright for a success, falling for a failure.
+/// runs down; at the outcome both stop for a short stinger, bright for a success, falling for a failure.
 /// </summary>
 public sealed class MissionMusic : Component
 {
@@ -16,9 +16,6 @@ public sealed class MissionMusic : Component
     public const float BedVolume = 0.3f;
     public const float BedVolumeAtTimeUp = 0.6f;
     public const float TensionVolumeAtTimeUp = 0.7f;
-
-    /// <summary>The music steps back while the last shot rides, so the bullet's flight carries the moment.</summary>
-    public const float RideDucking = 0.35f;
 
     public QuestManager? Quest;
 
@@ -54,9 +51,8 @@ public sealed class MissionMusic : Component
         // Only a running clock presses: the briefing, a mission without a limit and a frozen clock do not.
         var clockRuns = quest.OkPressed && Shown(quest.TimerPnl) && !quest.StopTime;
         Urgency = clockRuns ? Math.Clamp(1f - quest.TimeLeft / LowTimeSeconds, 0f, 1f) : 0f;
-        var duck = quest.FPS_Component is { BulletInAction: true } ? RideDucking : 1f;
-        _bed.Volume = (BedVolume + (BedVolumeAtTimeUp - BedVolume) * Urgency) * duck;
-        _tension.Volume = TensionVolumeAtTimeUp * Urgency * duck;
+        _bed.Volume = BedVolume + (BedVolumeAtTimeUp - BedVolume) * Urgency;
+        _tension.Volume = TensionVolumeAtTimeUp * Urgency;
     }
 
     private AudioSource Music(AudioClip? clip, float volume, bool loop)

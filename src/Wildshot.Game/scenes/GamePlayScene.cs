@@ -60,6 +60,7 @@ public static class GamePlayScene
         camera.SceneObject.AddComponent<AudioListener>();
         ArmGuns(scene, hunter, catalogue);
         hunter.SceneObject.AddComponent<HunterSounds>(h => h.GroundAt = missionWorld.GroundAt);
+        hunter.SceneObject.AddComponent<RideDucking>(r => r.Player = hunter);
         // Shots that land on the scenery sound by what they hit and rattle what can shake.
         var sounds = scene.CreateObject("SoundManager").AddComponent<SoundManager>();
         hunter.SceneObject.AddComponent<PropHitReactions>(p =>
