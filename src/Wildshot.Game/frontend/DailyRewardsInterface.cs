@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
@@ -31,6 +32,7 @@ public sealed class DailyRewardsInterface : Component, IDailyPrizeHandler
         var record = calendar.GetReward(N);
         ShowPicture(record);
         services.Wallet.Increase(record.Reward);
+        InterfaceSounds.Play(World, InterfaceClips.Reward);
 
         if (DailyPrizeTable.For(N) is not { } prize)
         {

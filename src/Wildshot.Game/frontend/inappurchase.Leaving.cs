@@ -1,4 +1,5 @@
 using System.Collections;
+using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Hosting;
@@ -53,6 +54,7 @@ public sealed partial class inappurchase
                     Services.Wallet.Increase(-price);
                     settings.SetInt(key, 1);
                 });
+                InterfaceSounds.Play(World, InterfaceClips.Purchase);
             }
             catch (Platform.Services.WalletBalanceException)
             {

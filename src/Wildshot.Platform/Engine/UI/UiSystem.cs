@@ -42,6 +42,12 @@ public sealed class UiSystem : IWorldSystem
 
     public Button? HoveredButton { get; private set; }
 
+    /// <summary>The pointer has come onto an interactable button (raised once per arrival).</summary>
+    public event Action<Button>? ButtonHovered;
+
+    /// <summary>A button is being clicked; raised just before its listeners run.</summary>
+    public event Action<Button>? ButtonClicked;
+
     public Button? PressedButton => _pressed;
 
     public TextInput? FocusedInput { get; private set; }
@@ -52,7 +58,10 @@ public sealed class UiSystem : IWorldSystem
         var input = _world.Input;
         var top = HitTest(input.PointerPosition);
         IsPointerOverUi = top is not null;
-        HoveredButton = top is Button { Interactable: true } b ? b : null;
+        var hovered = top is Button { Interactable: true } b ? b : null;
+        var arrived = hovered is not null && hovered != HoveredButton;
+        HoveredButton = hovered;
+        if (arrived) ButtonHovered?.Invoke(hovered!);
 
         if (_pressed is not null && (!_pressed.IsActiveAndEnabled || !_pressed.Interactable)) _pressed = null;
         if (FocusedInput is not null && (!FocusedInput.IsActiveAndEnabled || !FocusedInput.Interactable)) Focus(null);
@@ -78,7 +87,11 @@ public sealed class UiSystem : IWorldSystem
             if (typed.Length > 0 || erase || submit) Type(focused, typed, erase, submit);
         }
 
-        if (clicked is not null) Click(clicked);
+        if (clicked is not null)
+        {
+            ButtonClicked?.Invoke(clicked);
+            Click(clicked);
+        }
     }
 
     public void AfterLateUpdate()
