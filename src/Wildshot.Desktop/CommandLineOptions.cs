@@ -14,6 +14,8 @@ public sealed class CommandLineOptions
     public bool Autoplay { get; set; }
     public int? Seed { get; set; }
     public bool Help { get; set; }
+    public bool Version { get; set; }
+    public string? IconPath { get; set; }
 
     /// <summary>The --set KEY=VALUE overrides in the order given (later ones win).</summary>
     public List<string> Sets { get; } = new();

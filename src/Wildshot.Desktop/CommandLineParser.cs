@@ -19,6 +19,8 @@ public static class CommandLineParser
           --autoplay           the built-in bot plays
           --seed N             seed of the game's random source
           --set KEY=VALUE      override a setting
+          --version            print the version
+          --icon PATH          write the game's icon as a 256x256 PNG
         wildshot prefs list | get KEY | set KEY INT | set-string KEY TEXT
         wildshot coins [add N]
         """;
@@ -42,7 +44,8 @@ public static class CommandLineParser
                 case "--uncapped": options.Uncapped = true; break;
                 case "--autoplay": options.Autoplay = true; break;
                 case "--help" or "-h": options.Help = true; break;
-                case "--data-dir" or "--scene" or "--screenshot" or "--stats" or "--events" or "--frames" or "--seed" or "--set":
+                case "--version": options.Version = true; break;
+                case "--data-dir" or "--scene" or "--screenshot" or "--stats" or "--events" or "--frames" or "--seed" or "--set" or "--icon":
                     var value = Value();
                     if (string.IsNullOrWhiteSpace(value))
                     {
@@ -77,6 +80,7 @@ public static class CommandLineParser
             case "--screenshot": options.ScreenshotPath = value; return true;
             case "--stats": options.StatsPath = value; return true;
             case "--events": options.EventsPath = value; return true;
+            case "--icon": options.IconPath = value; return true;
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
                 {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Wildshot.Desktop.Branding;
 using Wildshot.Desktop.Rendering;
 using Wildshot.Platform.Engine.Configuration;
 using Wildshot.Platform.Engine.Hosting;
@@ -17,6 +18,7 @@ public sealed class DesktopHost : GameHost, IDisposable
 {
     private string? _capturePath;
     private string? _captureOnQuitPath;
+    private bool _keyCaptureRequested;
     private FrameStatistics? _statistics;
 
     private DesktopHost(World world, SceneRenderer renderer) : base(world)
@@ -33,8 +35,17 @@ public sealed class DesktopHost : GameHost, IDisposable
     /// <summary>The keyboard and mouse backend, read first each frame; null reads no devices.</summary>
     public IInputSource? DeviceInput { get; set; }
 
-    /// <summary>Set when the last screenshot could not be written.</summary>
+    /// <summary>Set when the --screenshot picture could not be written.</summary>
     public string? ScreenshotError { get; private set; }
+
+    /// <summary>Where F12 saves its pictures; null: F12 does nothing.</summary>
+    public string? ScreenshotFolder { get; set; }
+
+    /// <summary>Drawn last, after any screenshot of the frame was taken, so the toast is never in the picture.</summary>
+    public IOverlayDrawer? Toast { get; set; }
+
+    /// <summary>Told the file of each F12 picture once written, or null with the reason when it failed.</summary>
+    public Action<string?, string?>? ScreenshotSaved { get; set; }
 
     /// <summary>Opens the window, or returns null with a one-line reason when no window can be had.</summary>
     public static DesktopHost? TryOpen(World world, GameSettings settings, bool uncapped, out string error)
@@ -57,6 +68,7 @@ public sealed class DesktopHost : GameHost, IDisposable
             return null;
         }
 
+        SetWindowIcon(GameIcon.Paint(64));
         if (settings.WindowFullscreen) Raylib.ToggleFullscreen();
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
         // Escape belongs to the game (back, pause), not to closing the window.
@@ -89,9 +101,13 @@ public sealed class DesktopHost : GameHost, IDisposable
         }
     }
 
+    /// <summary>Saves the next frame drawn into <see cref="ScreenshotFolder"/> (what F12 does).</summary>
+    public void RequestScreenshot() => _keyCaptureRequested = ScreenshotFolder is not null;
+
     protected override void ReadInput(InputState input)
     {
         if (Raylib.WindowShouldClose()) QuitRequested = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) RequestScreenshot();
         DeviceInput?.Poll(input, World.Time);
     }
 
@@ -104,11 +120,14 @@ public sealed class DesktopHost : GameHost, IDisposable
         foreach (var overlay in Overlays) overlay.Draw(width, height);
         // A window closed this frame ends the run, so this frame is the last one too.
         var capture = _capturePath ?? (QuitRequested ? _captureOnQuitPath : null);
-        if (capture is not null)
+        if (capture is not null) ScreenshotError = Uncounted(() => Capture(capture));
+        if (_keyCaptureRequested)
         {
-            if (_statistics is null) Capture(capture);
-            else _statistics.Uncounted(() => Capture(capture));
+            _keyCaptureRequested = false;
+            SaveKeyScreenshot();
         }
+
+        Toast?.Draw(width, height);
         Raylib.EndDrawing();
     }
 
@@ -118,7 +137,48 @@ public sealed class DesktopHost : GameHost, IDisposable
         Raylib.CloseWindow();
     }
 
-    private unsafe void Capture(string path)
+    private static unsafe void SetWindowIcon(ImageData icon)
+    {
+        fixed (byte* pixels = icon.Rgba)
+        {
+            // The window system copies the pixels, so they only need to hold still for this call.
+            var image = new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
+    }
+
+    private void SaveKeyScreenshot()
+    {
+        string? path = null;
+        var error = Uncounted(() =>
+        {
+            try
+            {
+                Directory.CreateDirectory(ScreenshotFolder!);
+                path = Screenshots.ScreenshotFolder.NextFile(ScreenshotFolder!, DateTime.Now);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"could not make the screenshot folder {ScreenshotFolder}: {e.Message}";
+            }
+
+            return Capture(path);
+        });
+        if (error is not null) World.Log.Write(error);
+        ScreenshotSaved?.Invoke(error is null ? path : null, error);
+    }
+
+    /// <summary>Runs a capture outside the frame statistics (writing a PNG is not a frame's cost).</summary>
+    private string? Uncounted(Func<string?> capture)
+    {
+        if (_statistics is null) return capture();
+        string? error = null;
+        _statistics.Uncounted(() => error = capture());
+        return error;
+    }
+
+    /// <summary>Writes the frame drawn so far as PNG; null when it worked, else why not.</summary>
+    private unsafe string? Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
@@ -134,10 +194,11 @@ public sealed class DesktopHost : GameHost, IDisposable
             if (directory is not null) Directory.CreateDirectory(directory);
             File.WriteAllBytes(path, png);
             World.Log.Write($"screenshot {image.Width}x{image.Height} written to {path}");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            ScreenshotError = $"could not write the screenshot to {path}: {e.Message}";
+            return $"could not write the screenshot to {path}: {e.Message}";
         }
         finally
         {

@@ -8,8 +8,6 @@ namespace Wildshot.Desktop;
 /// </summary>
 public sealed class FrameStatistics
 {
-    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
-
     private readonly List<double> _frameMs;
     private readonly List<int> _drawCalls;
     private readonly List<int> _triangles;
@@ -89,7 +87,7 @@ public sealed class FrameStatistics
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
         if (directory is not null) Directory.CreateDirectory(directory);
-        File.WriteAllText(path, JsonSerializer.Serialize(ToReport(sceneLoadMs), JsonOptions));
+        File.WriteAllText(path, JsonSerializer.Serialize(ToReport(sceneLoadMs), FrameReportJson.Default.FrameReport));
     }
 
     /// <summary>Nearest-rank percentile of sorted values (the median of an even count is the mean of the middle two).</summary>

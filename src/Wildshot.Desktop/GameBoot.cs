@@ -46,6 +46,10 @@ internal sealed class GameBoot : IDisposable
             Screen = { AutoClose = options.Headless || options.Autoplay },
         };
         World.AddSystem(Ads);
+        // The language the panel stored (its own name, "Deutsch"; a code such as "de" works too).
+        Texts = Localisation.Load(Path.Combine(AppContext.BaseDirectory, "content", "lang"), log);
+        Texts.Use(Store.GetString(LocalisationPanel.ChoiceKey));
+        World.AddSystem(Texts);
         Ui = new UiSystem(World);
         World.AddSystem(Ui);
         World.AddSystem(new AudioSystem(World, audioBackend) { Volume = Settings.AudioVolume });
@@ -74,6 +78,8 @@ internal sealed class GameBoot : IDisposable
     public SavedSettings Store { get; }
 
     public UiSystem Ui { get; }
+
+    public Localisation Texts { get; }
 
     public AdNetworks Ads { get; }
 

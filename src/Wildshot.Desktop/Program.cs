@@ -1,11 +1,15 @@
 using Wildshot.Desktop.Audio;
+using Wildshot.Desktop.Branding;
 using Wildshot.Desktop.Input;
+using Wildshot.Desktop.Screenshots;
 using Wildshot.Desktop.UI;
+using Wildshot.Game;
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Configuration;
 using Wildshot.Platform.Engine.Diagnostics;
 using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Images;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Storage;
 
@@ -35,10 +39,18 @@ internal static class Program
             return 0;
         }
 
+        if (options.Version)
+        {
+            stdout.WriteLine($"wildshot {GameVersion.Text}");
+            return 0;
+        }
+
+        if (options.IconPath is { } iconPath) return WriteIcon(iconPath, stderr);
+
         var dataFolder = DataFolder.Resolve(options.DataDir);
         using var log = new DevLog(Path.Combine(dataFolder, "wildshot.log"));
         var seed = options.Seed ?? Environment.TickCount;
-        log.Write($"wildshot started {DateTime.Now:O} seed {seed} args [{string.Join(' ', args)}]");
+        log.Write($"wildshot {GameVersion.Text} started {DateTime.Now:O} seed {seed} args [{string.Join(' ', args)}]");
         IAudioBackend audio = options.Headless ? new NullAudioBackend() : new RaylibAudio(log.Write);
         try
         {
@@ -112,8 +124,12 @@ internal static class Program
         if (boot.Bot is { } bot) host.AddInputSource(bot);
         using var uiDrawer = new RaylibUiDrawer(boot.Ui, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
         host.Overlays.Add(uiDrawer);
-        using var adDrawer = new RaylibAdOverlayDrawer(boot.Ads.Screen, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
+        using var adDrawer = new RaylibAdOverlayDrawer(boot.Ads.Screen, boot.Texts, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
         host.Overlays.Add(adDrawer);
+        var toast = new ToastOverlay(uiDrawer.Fonts);
+        host.Toast = toast;
+        host.ScreenshotFolder = ScreenshotFolder.Resolve(boot.Settings.ScreenshotsFolder, Environment.GetEnvironmentVariable);
+        host.ScreenshotSaved = (path, _) => toast.Show(boot.Texts.Get(path is null ? "toast.screenshot_failed" : "toast.screenshot_saved"));
 
         // Subscribed after the host, so the renderer's preparation of a new scene counts as loading, not play.
         world.Scenes.SceneLoaded += _ => statistics.RestartCounts();
@@ -142,6 +158,23 @@ internal static class Program
         }
 
         return null;
+    }
+
+    /// <summary>The launcher's icon, painted by the same code as the window's.</summary>
+    private static int WriteIcon(string path, TextWriter stderr)
+    {
+        try
+        {
+            var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (directory is not null) Directory.CreateDirectory(directory);
+            File.WriteAllBytes(path, ImageCodec.EncodePng(GameIcon.Paint(256)));
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"wildshot: could not write the icon to {path}: {e.Message}");
+            return 1;
+        }
     }
 
     /// <summary>Takes a "--data-dir DIR" pair out of a store command's arguments.</summary>

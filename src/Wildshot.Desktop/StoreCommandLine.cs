@@ -6,7 +6,7 @@ using Wildshot.Platform.Services;
 namespace Wildshot.Desktop;
 
 /// <summary>
-/// The "prefs" and "coins" commands: look into and change the saved store from a shell or a script.
+/// The "prefs", "coins" and "stats" commands: look into and change the saved store from a shell or a script.
 /// Exit codes: 0 done, 1 the key asked for was never written, 2 bad usage or a write the store refused
 /// (the store is then unchanged).
 /// </summary>
@@ -17,13 +17,13 @@ public static class StoreCommandLine
     public const int Failed = 2;
 
     public const string Usage =
-        "usage: wildshot prefs list | prefs get KEY | prefs set KEY INT | prefs set-string KEY TEXT | coins [add N]";
+        "usage: wildshot prefs list | prefs get KEY | prefs set KEY INT | prefs set-string KEY TEXT | coins [add N] | stats";
 
     /// <summary>The log file the command line appends to, beside the store.</summary>
     public const string LogFileName = "store-cli.log";
 
     /// <summary>True when <paramref name="args"/> starts with one of the store commands.</summary>
-    public static bool Handles(string[] args) => args.Length > 0 && args[0] is "prefs" or "coins";
+    public static bool Handles(string[] args) => args.Length > 0 && args[0] is "prefs" or "coins" or "stats";
 
     public static int Run(string[] args, string dataFolder, TextWriter stdout, TextWriter stderr)
     {
@@ -70,6 +70,7 @@ public static class StoreCommandLine
         ["prefs", "set-string", var key, _] => key.Length > 0,
         ["coins"] => true,
         ["coins", "add", _] => true,
+        ["stats"] => true,
         _ => false,
     };
 
@@ -90,6 +91,9 @@ public static class StoreCommandLine
                 return Ok;
             case ["prefs", "set-string", var key, var text]:
                 settings.SetString(key, text);
+                return Ok;
+            case ["stats"]:
+                RecordJson.Write(settings, stdout);
                 return Ok;
             case ["coins"]:
                 stdout.WriteLine(wallet.Balance().ToString(CultureInfo.InvariantCulture));

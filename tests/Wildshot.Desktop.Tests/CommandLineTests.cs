@@ -102,4 +102,18 @@ public sealed class CommandLineTests
         Assert.Equal(1, code);
         Assert.Contains("could not write the statistics", stderr.ToString());
     }
+
+    [Fact]
+    public void VersionIsPrintedAndOpensTheLog()
+    {
+        using var temp = new TempFolder();
+        var stdout = new StringWriter();
+
+        Assert.Equal(0, Program.Run(["--version"], stdout, TextWriter.Null));
+        Assert.Matches(@"^wildshot \d+\.\d+\.\d+\S*$", stdout.ToString().Trim());
+
+        Program.Run(["--headless", "--frames", "1", "--data-dir", temp.Path], TextWriter.Null, TextWriter.Null);
+        var first = File.ReadLines(temp.File("wildshot.log")).First();
+        Assert.StartsWith(stdout.ToString().Trim() + " started", first);
+    }
 }

@@ -11,12 +11,15 @@ namespace Wildshot.Game.Tests;
 
 /// <summary>
 /// What a headless game world needs from the host, as the executable gives it: a saved store in a temporary
-/// folder, the wallet, analytics in memory, the user interface (and sound, when asked) and GameServices.
-/// The folder goes with it.
+/// folder, the wallet, analytics in memory, the string tables (English unless a test switches), the user
+/// interface (and sound, when asked) and GameServices. The folder goes with it.
 /// </summary>
 internal sealed class TestServices : IDisposable
 {
+    private static readonly Lazy<Localisation> Tables = new(() => Localisation.Load(LanguageFolder, DevLog.InMemory()));
     private readonly string _folder;
+
+    public static string LanguageFolder => Path.Combine(AppContext.BaseDirectory, "content", "lang");
 
     public TestServices(World world, string name, IClock? analyticsClock = null, bool sound = false, GameSettings? config = null)
     {
@@ -24,6 +27,8 @@ internal sealed class TestServices : IDisposable
         Settings = SavedSettings.Open(_folder, DevLog.InMemory());
         Wallet = new CoinWallet(Settings);
         Analytics = AnalyticsLogger.InMemory(analyticsClock ?? world.Clock);
+        Texts = new Localisation(Tables.Value.Tables, world.Log.Write);
+        world.AddSystem(Texts);
         world.AddSystem(new UiSystem(world));
         if (sound) world.AddSystem(new AudioSystem(world));
         world.AddSystem(config is null
@@ -36,6 +41,8 @@ internal sealed class TestServices : IDisposable
     public CoinWallet Wallet { get; }
 
     public AnalyticsLogger Analytics { get; }
+
+    public Localisation Texts { get; }
 
     public void Dispose()
     {

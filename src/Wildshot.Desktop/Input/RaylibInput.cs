@@ -16,8 +16,11 @@ namespace Wildshot.Desktop.Input;
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
-    /// <summary>"Mouse X"/"Mouse Y" per pixel moved, before the look sensitivity.</summary>
-    public const float MouseScale = 0.1f;
+    /// <summary>
+    /// "Mouse X"/"Mouse Y" per pixel moved, before the look sensitivity: with the controller's 2 degrees a
+    /// unit, a 10 cm sweep of an 800-dpi mouse (3150 counts) turns the view about 180 degrees.
+    /// </summary>
+    public const float MouseScale = 180f / 3150f / 2f;
 
     /// <summary>"Mouse X"/"Mouse Y" per second at full stick.</summary>
     public const float StickLookRate = 90f;
@@ -30,6 +33,7 @@ public sealed class RaylibInput : IInputSource
         (InputNames.Reload, KeyboardKey.R),
         (InputNames.Jump, KeyboardKey.Space),
         (InputNames.Run, KeyboardKey.LeftShift),
+        (InputNames.Crouch, KeyboardKey.LeftControl),
         (InputNames.Back, KeyboardKey.Escape),
         (InputNames.Erase, KeyboardKey.Backspace),
         (InputNames.TurnL, KeyboardKey.Q),
@@ -54,6 +58,7 @@ public sealed class RaylibInput : IInputSource
         (InputNames.Jump, GamepadButton.RightFaceDown),
         (InputNames.Reload, GamepadButton.RightFaceLeft),
         (InputNames.Run, GamepadButton.LeftThumb),
+        (InputNames.Crouch, GamepadButton.RightThumb),
         (InputNames.Back, GamepadButton.MiddleRight),
         (InputNames.Submit, GamepadButton.RightFaceDown),
         (InputNames.NextWeapon, GamepadButton.RightTrigger1),

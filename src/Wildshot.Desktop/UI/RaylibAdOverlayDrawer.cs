@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Wildshot.Platform.Engine.UI;
+using Wildshot.Platform.Services;
 using Wildshot.Platform.Services.Ads;
 
 namespace Wildshot.Desktop.UI;
@@ -13,12 +14,14 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
 {
     private readonly AdScreen _screen;
     private readonly UiFonts _fonts;
+    private readonly Localisation _texts;
     private readonly SpriteTextures _textures = new();
     private CanvasScaler _scaler;
 
-    public RaylibAdOverlayDrawer(AdScreen screen, string contentRoot, Action<string> log)
+    public RaylibAdOverlayDrawer(AdScreen screen, Localisation texts, string contentRoot, Action<string> log)
     {
         _screen = screen;
+        _texts = texts;
         _fonts = new UiFonts(Path.Combine(contentRoot, "fonts"), log);
     }
 
@@ -77,9 +80,10 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
         Badge(_scaler.ToWindow(new Vector2(24f, 24f)), 30f * s);
         Text(overlay.Network, _scaler.ToWindow(new Vector2(84f, 28f)), 22f * s, false, new Vector4(1f, 1f, 1f, 0.7f));
 
+        var secondsLeft = (int)MathF.Ceiling(overlay.SecondsLeft);
         var status = overlay.Kind == AdOverlayKind.RewardedVideo
-            ? overlay.CountdownDone ? "Reward earned!" : $"Reward in {MathF.Ceiling(overlay.SecondsLeft):0} s"
-            : overlay.CountdownDone ? "Thanks for watching" : $"Ad ends in {MathF.Ceiling(overlay.SecondsLeft):0} s";
+            ? overlay.CountdownDone ? _texts.Get("ads.reward_earned") : _texts.Format("ads.reward_in", secondsLeft)
+            : overlay.CountdownDone ? _texts.Get("ads.thanks") : _texts.Format("ads.ends_in", secondsLeft);
         Centred(status, centre, _scaler.ToWindow(new Vector2(0f, 600f)).Y, 30f * s, true, Vector4.One);
 
         var bar = _scaler.ToWindow(new UiRect(140f, 650f, 1000f, 12f));
@@ -91,7 +95,8 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
         var face = overlay.ButtonEnabled ? new Color(20, 20, 20, 220) : new Color(20, 20, 20, 120);
         Raylib.DrawRectangleRounded(ToRectangle(button), 0.5f, 8, face);
         Raylib.DrawRectangleRoundedLinesEx(ToRectangle(button), 0.5f, 8, 2f * s, new Color(255, 255, 255, overlay.ButtonEnabled ? 220 : 90));
-        var caption = overlay.ButtonCaption;
+        var (captionKey, seconds) = overlay.ButtonCaption;
+        var caption = _texts.Format(captionKey, seconds);
         var tint = overlay.ButtonEnabled ? Vector4.One : new Vector4(1f, 1f, 1f, 0.5f);
         Centred(caption, button.X + button.Width * 0.5f, button.Y + button.Height * 0.5f - 13f * s, 26f * s, true, tint);
     }
@@ -115,7 +120,7 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
         Centred(creative.Tagline, centre, card.Y + 120f * s, 30f * s, false, creative.Accent);
         var play = _scaler.ToWindow(new UiRect(540f, 450f, 200f, 56f));
         Raylib.DrawRectangleRounded(ToRectangle(play), 0.5f, 8, accent);
-        Centred("PLAY FREE", play.X + play.Width * 0.5f, play.Y + play.Height * 0.5f - 14f * s, 28f * s, true, new Vector4(0.1f, 0.1f, 0.1f, 1f));
+        Centred(_texts.Get("ads.play_free"), play.X + play.Width * 0.5f, play.Y + play.Height * 0.5f - 14f * s, 28f * s, true, new Vector4(0.1f, 0.1f, 0.1f, 1f));
     }
 
     private void DrawFitting(Platform.Engine.Images.ImageData image, UiRect area)
@@ -143,8 +148,9 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
         Raylib.DrawRectangleRounded(rect, 0.4f, 6, new Color(255, 204, 64, 255));
         var px = size * 0.62f;
         var font = _fonts.Pick(px, bold: true);
-        var width = _fonts.Measure(font, "AD", px).X;
-        Raylib.DrawTextEx(font, "AD", new Vector2(at.X + (rect.Width - width) * 0.5f, at.Y + (size - px) * 0.5f), px, 0f, new Color(30, 30, 30, 255));
+        var badge = _texts.Get("ads.badge");
+        var width = _fonts.Measure(font, badge, px).X;
+        Raylib.DrawTextEx(font, badge, new Vector2(at.X + (rect.Width - width) * 0.5f, at.Y + (size - px) * 0.5f), px, 0f, new Color(30, 30, 30, 255));
     }
 
     private void Text(string text, Vector2 at, float px, bool bold, Vector4 color) =>

@@ -28,6 +28,9 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
         _fonts = new UiFonts(Path.Combine(contentRoot, "fonts"), log);
     }
 
+    /// <summary>The baked UI fonts, shared with the other overlays that draw text.</summary>
+    internal UiFonts Fonts => _fonts;
+
     public void Draw()
     {
         _scaler = _ui.Scaler;

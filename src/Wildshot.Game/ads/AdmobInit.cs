@@ -4,9 +4,18 @@ using Wildshot.Platform.Services.Ads;
 namespace Wildshot.Game.Ads;
 
 /// <summary>Mobile-ads interstitials: one loaded ahead, shown on request, reloaded when closed.</summary>
-public sealed class AdmobInit(MobileAdsSdk sdk, DevLog log, Func<bool> testAds)
+public sealed class AdmobInit(MobileAdsSdk sdk, DevLog log, Func<bool> testAds) : IAdNetworkAdapter
 {
     public InterstitialAd? interstitial;
+
+    public MyInterstitialAdsMediation? InterstitialCode => MyInterstitialAdsMediation.ADMOBINTERSTITIAL;
+
+    public bool ShowInterstitial() => ShowAdmob();
+
+    public void Initialise(AdNetworkIDs ids)
+    {
+        if (ids.AdmobInterstitialAdUnitID.Length > 0) RequestInterstitial(ids.AdmobInterstitialAdUnitID);
+    }
 
     public void initialize(string id) => RequestInterstitial(id);
 

@@ -7,11 +7,25 @@ namespace Wildshot.Game.Ads;
 /// The mobile-ads shared rewarded video. Its events come on SDK threads; the completion goes through the
 /// sequencer, which raises it on the main thread.
 /// </summary>
-public sealed class AdmobrewardedInit(MobileAdsSdk sdk, DevLog log, Func<bool> testAds, Action completed)
+public sealed class AdmobrewardedInit(MobileAdsSdk sdk, DevLog log, Func<bool> testAds, Action completed) : IAdNetworkAdapter
 {
     public RewardBasedVideoAd? rewarded;
     public string adID = "";
     private bool _subscribed;
+
+    public MyRewardedVideoAdsMediation? RewardedCode => MyRewardedVideoAdsMediation.ADMOBREWARDEDVIDEO;
+
+    public bool ShowRewarded() => ShowAdmob();
+
+    public void Initialise(AdNetworkIDs ids)
+    {
+        if (ids.AdmobRewardedVideoAdUnitID.Length > 0) initialize(ids.AdmobRewardedVideoAdUnitID);
+    }
+
+    public void RetryFailedRewarded()
+    {
+        if (adAvailable.AdmobRewardLoaded == adAvailable.Failed) Loadreward();
+    }
 
     public void Requestrewarded(string adUnitId)
     {

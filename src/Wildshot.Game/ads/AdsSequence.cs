@@ -38,6 +38,8 @@ public sealed class AdsSequence : Component, IRewardedVideoSource
     public bool SneAssign;
     public int k;
 
+    // Every network the lists can name, in the order they start; each call picks from here by code.
+    private IAdNetworkAdapter[] _networks = [];
     private int _mainThread;
     private int _pendingCompletions;
     private bool _listeningForScenes;
@@ -90,6 +92,7 @@ public sealed class AdsSequence : Component, IRewardedVideoSource
         vidmo = new VideoAdsInit(networks.VideoAds, testAds, onRewardedVideoAdCompleted);
         applovin = new ApplovinInit(networks.Interstitials, static () => instance?.SceneObject.Name ?? "");
         admobrewarded = new AdmobrewardedInit(networks.MobileAds, log, testAds, onRewardedVideoAdCompleted);
+        _networks = [admob, admobrewarded, vidmo, applovin];
         Array.Fill(sceneNumb, -1);
         Array.Fill(Sub_scene, -1);
         ConnectMissions(null);
@@ -111,7 +114,7 @@ public sealed class AdsSequence : Component, IRewardedVideoSource
     {
         if (S_no < 0 || S_no >= scenesArray.Length) return;
         var list = scenesArray[S_no].interstialScene.interstitialAndVideoDetails;
-        if (list is null || list.Length == 0 || admob is null || vidmo is null || applovin is null) return;
+        if (list is null || list.Length == 0 || _networks.Length == 0) return;
 
         var n = list.Length;
         SneAssign = true;
@@ -135,13 +138,8 @@ public sealed class AdsSequence : Component, IRewardedVideoSource
             k = (int)list[i];
             sceneNumb[S_no] = S_no;
             Sub_scene[S_no] = i;
-            run = (MyInterstitialAdsMediation)k switch
-            {
-                MyInterstitialAdsMediation.VIDMOADS => vidmo.Show(),
-                MyInterstitialAdsMediation.ADMOBINTERSTITIAL => admob.ShowAdmob(),
-                MyInterstitialAdsMediation.APPLOVININTERSTITIAL => applovin.ShowInterstitial(),
-                _ => false,
-            };
+            var code = (MyInterstitialAdsMediation)k;
+            run = Array.Find(_networks, n => n.InterstitialCode == code)?.ShowInterstitial() ?? false;
             if (run) return;
             i++;
         }
@@ -151,15 +149,10 @@ public sealed class AdsSequence : Component, IRewardedVideoSource
     {
         if (i < 0 || i >= scenesArray.Length) return;
         var list = scenesArray[i].rewardedScene.RewardedVideoDetails;
-        if (list is null || admobrewarded is null || vidmo is null) return;
+        if (list is null || _networks.Length == 0) return;
         foreach (var code in list)
         {
-            runRewarded = code switch
-            {
-                MyRewardedVideoAdsMediation.ADMOBREWARDEDVIDEO => admobrewarded.ShowAdmob(),
-                MyRewardedVideoAdsMediation.VIDMOADSREWARDEDVIDEO => vidmo.ShowRewardedAd(RewardedZone),
-                _ => false,
-            };
+            runRewarded = RewardedNetwork(code)?.ShowRewarded() ?? false;
             if (runRewarded) return;
         }
     }
@@ -168,14 +161,8 @@ public sealed class AdsSequence : Component, IRewardedVideoSource
     public void LoadRewarded()
     {
         var list = scenesArray[RewardedPlacement].rewardedScene.RewardedVideoDetails;
-        if (list is null || admobrewarded is null || vidmo is null) return;
-        foreach (var code in list)
-        {
-            if (code == MyRewardedVideoAdsMediation.ADMOBREWARDEDVIDEO && adAvailable.AdmobRewardLoaded == adAvailable.Failed)
-                admobrewarded.Loadreward();
-            else if (code == MyRewardedVideoAdsMediation.VIDMOADSREWARDEDVIDEO && adAvailable.VidmoRewardLoaded == adAvailable.Failed)
-                vidmo.Loadreward();
-        }
+        if (list is null || _networks.Length == 0) return;
+        foreach (var code in list) RewardedNetwork(code)?.RetryFailedRewarded();
     }
 
     /// <summary>A rewarded video was watched to the end; any thread may say so, subscribers hear it on the main thread.</summary>
@@ -295,11 +282,11 @@ public sealed class AdsSequence : Component, IRewardedVideoSource
 
     private void InitialiseNetworks()
     {
-        if (AdIdList.AdmobInterstitialAdUnitID.Length > 0) admob?.RequestInterstitial(AdIdList.AdmobInterstitialAdUnitID);
-        if (AdIdList.AdmobRewardedVideoAdUnitID.Length > 0) admobrewarded?.initialize(AdIdList.AdmobRewardedVideoAdUnitID);
-        if (AdIdList.VidmoadsAppID.Length > 0) vidmo?.initialize(AdIdList.VidmoadsAppID);
-        if (AdIdList.ApplovinID.Length > 0) applovin?.initialize(AdIdList.ApplovinID);
+        foreach (var network in _networks) network.Initialise(AdIdList);
     }
+
+    private IAdNetworkAdapter? RewardedNetwork(MyRewardedVideoAdsMediation code) =>
+        Array.Find(_networks, n => n.RewardedCode == code);
 
     private void RaiseCompleted() => onRewardedVideoAdCompletedEvent?.Invoke();
 

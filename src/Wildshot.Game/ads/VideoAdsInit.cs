@@ -3,9 +3,27 @@ using Wildshot.Platform.Services.Ads;
 namespace Wildshot.Game.Ads;
 
 /// <summary>The video ad network: interstitial videos on its default placement, rewarded ones on a named one.</summary>
-public sealed class VideoAdsInit(VideoAdsSdk sdk, Func<bool> testAds, Action completed)
+public sealed class VideoAdsInit(VideoAdsSdk sdk, Func<bool> testAds, Action completed) : IAdNetworkAdapter
 {
     public string? Zone;
+
+    public MyInterstitialAdsMediation? InterstitialCode => MyInterstitialAdsMediation.VIDMOADS;
+
+    public MyRewardedVideoAdsMediation? RewardedCode => MyRewardedVideoAdsMediation.VIDMOADSREWARDEDVIDEO;
+
+    public bool ShowInterstitial() => Show();
+
+    public bool ShowRewarded() => ShowRewardedAd(AdsSequence.RewardedZone);
+
+    public void Initialise(AdNetworkIDs ids)
+    {
+        if (ids.VidmoadsAppID.Length > 0) initialize(ids.VidmoadsAppID);
+    }
+
+    public void RetryFailedRewarded()
+    {
+        if (adAvailable.VidmoRewardLoaded == adAvailable.Failed) Loadreward();
+    }
 
     public void initialize(string id)
     {

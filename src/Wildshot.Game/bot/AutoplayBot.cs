@@ -232,7 +232,7 @@ public sealed class AutoplayBot : IInputSource
 
     private static void Look(InputState input, FirstPersonController? controller, float yawDegrees, float pitchDegrees)
     {
-        var speed = controller is { LookSpeed: > 0f } c ? c.LookSpeed : 1f;
+        var speed = controller is { LookScale: > 0f } c ? c.LookScale : 1f;
         input.SetAxis(InputNames.MouseX, yawDegrees / speed);
         input.SetAxis(InputNames.MouseY, -pitchDegrees / speed);
     }

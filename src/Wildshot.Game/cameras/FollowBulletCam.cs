@@ -208,7 +208,12 @@ public sealed class FollowBulletCam : Component, IWeaponHitHandler, IProjectileO
         if (FollowCam is not null && BulletRef?.CameraMount is { } mount)
         {
             FollowCam.Transform.SetParent(mount, keepWorldPlacement: true);
-            if (FollowCam.GetComponent<Animator>() is { } ride) ride.Enabled = true;
+            if (FollowCam.GetComponent<Animator>() is { } ride)
+            {
+                ride.Enabled = true;
+                // Every ride plays its animation from the start, so its event comes again.
+                if (ride.Controller is not null) ride.Play(BulletRideAnimation.RideState);
+            }
         }
 
         yield return new WaitForRealSeconds(RideSeconds);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Landscape;
 using Wildshot.Platform.Engine.SceneGraph;
@@ -20,6 +21,7 @@ public sealed class AreaPlacement(Scene scene, HeightField ground)
         if (template.World is null) scene.Add(template);
         template.Transform.Position = WorldPoint(area, spot);
         if (faceHunter) template.Transform.Rotation = area.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        if (template.GetComponent<NpcAi>() is { } ai) ai.OnHearing = CreatureKinds.ReactionOf(template, ai);
         return template;
     }
 

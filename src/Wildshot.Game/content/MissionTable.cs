@@ -1,17 +1,19 @@
-using System.Numerics;
+using Wildshot.Game.Content.Farm;
+using Wildshot.Game.Content.Jungle;
 using Wildshot.Game.Mission;
 
 namespace Wildshot.Game.Content;
 
 /// <summary>
-/// Every mission of the three lists. The selection screen reads the descriptions, rewards and gun
-/// requirements from here and the mission scene the areas, kills and time limits, so the two never disagree.
+/// Every mission of the three lists, gathered from the worlds' own tables. The selection screen reads the
+/// descriptions, rewards and gun requirements from here and the mission scene everything else, so the two
+/// never disagree.
 /// </summary>
 public sealed class MissionTable
 {
-    private readonly Dictionary<LevelType, MissionEntry[]> _lists;
+    private readonly Dictionary<LevelType, MissionDefinition[]> _lists;
 
-    public MissionTable(IEnumerable<MissionEntry> entries)
+    public MissionTable(IEnumerable<MissionDefinition> entries)
     {
         ArgumentNullException.ThrowIfNull(entries);
         _lists = entries
@@ -28,58 +30,35 @@ public sealed class MissionTable
     }
 
     /// <summary>The game's own missions: main story 0-18, daily 0-7, training 0-9.</summary>
-    public static MissionTable Default { get; } = new(BuiltIn());
+    public static MissionTable Default { get; } = new(JungleMissions.Table.Concat(FarmMissions.Table));
 
-    public IReadOnlyList<MissionEntry> List(LevelType type) =>
+    public IReadOnlyList<MissionDefinition> List(LevelType type) =>
         _lists.TryGetValue(type, out var list) ? list : [];
 
     public int Count(LevelType type) => List(type).Count;
 
+    /// <summary>
+    /// What the kill counter of this list and index says: the mission's own label, and past either end of a
+    /// list the label of its last mission; null for a list the game does not know.
+    /// </summary>
+    public string? TargetLabel(int levelType, int index)
+    {
+        var list = List((LevelType)levelType);
+        if (list.Count == 0) return null;
+        return (index >= 0 && index < list.Count ? list[index] : list[^1]).TargetLabel;
+    }
+
+    /// <summary>The world a list is played in: that of its first mission; the jungle for an empty list.</summary>
+    public MissionWorldKind WorldOf(LevelType type)
+    {
+        var list = List(type);
+        return list.Count > 0 ? list[0].World : MissionWorldKind.Jungle;
+    }
+
     /// <summary>The mission, or null when the list has no such index.</summary>
-    public MissionEntry? Find(LevelType type, int index)
+    public MissionDefinition? Find(LevelType type, int index)
     {
         var list = List(type);
         return index >= 0 && index < list.Count ? list[index] : null;
     }
-
-    private static MissionEntry[] BuiltIn() =>
-    [
-        new(LevelType.MainStory, 0, "River Mouth", "Crocodiles lurk where the river meets the lake. Shoot 3 crocodiles before they reach the bank.", 500, 0, 0, new Vector3(72.0f, 0f, 34.0f), 180f, 3, 180f),
-        new(LevelType.MainStory, 1, "The Long Shadow", "An anaconda has been taking goats from the village. Find it in the reeds and kill it.", 600, 0, 0, new Vector3(-60.0f, 0f, -45.0f), 0f, 1, 180f),
-        new(LevelType.MainStory, 2, "Hippo Crossing", "Two angry hippos block the ford. Bring them down before they charge the camp.", 700, 1, 0, new Vector3(118.0f, 0f, 70.0f), 160f, 2, 200f),
-        new(LevelType.MainStory, 3, "Mud Pools", "Hippos have taken the mud pools below the falls. Clear 3 of them.", 800, 1, 0, new Vector3(180.0f, 0f, 40.0f), 45f, 3, 200f),
-        new(LevelType.MainStory, 4, "Night Bank", "Crocodiles gather on the south bank. Kill 4 before time runs out.", 900, 2, 0, new Vector3(30.0f, 0f, -20.0f), 20f, 4, 220f),
-        new(LevelType.MainStory, 5, "Lake Fins", "Sharks have come up the river into the lake. Shoot 3 sharks from the jetty.", 1000, 2, 0, new Vector3(-5.9f, 0f, 89.8f), 235f, 3, 220f),
-        new(LevelType.MainStory, 6, "Boat Patrol", "Ride the patrol boat down the west river and shoot 3 sharks on the way. They ram the boat.", 1100, 2, 1, new Vector3(-301.4f, 0f, -26.4f), 97.3f, 3, 240f),
-        new(LevelType.MainStory, 7, "Deep Water", "Something huge lives under the lake. Ride the boat out onto the lake and kill the monster.", 1200, 3, 0, new Vector3(-95.0f, 0f, 35.0f), 64.6f, 1, 240f),
-        new(LevelType.MainStory, 8, "Sandbar", "Crocodiles sun themselves on the sandbar of the west river. Kill 5 of them before they slide in after you.", 1300, 3, 0, new Vector3(-169.9f, 0f, 26.3f), 155.7f, 5, 240f),
-        new(LevelType.MainStory, 9, "Bull Hippo", "The herd's bull hippo and his guards are wrecking the fields by the river. Kill 3 hippos.", 1400, 3, 1, new Vector3(-276.1f, 0f, -61.2f), 4f, 3, 240f),
-        new(LevelType.MainStory, 10, "Rapids Run", "Shoot 4 crocodiles from the boat as it runs down the river.", 1500, 3, 1, new Vector3(-226.7f, 0f, -27.4f), 79.9f, 4, 220f),
-        new(LevelType.MainStory, 11, "Estuary", "Sharks hunt the fishermen at the estuary. Kill 4 of them; spare the fishermen and their jeep.", 1600, 4, 0, new Vector3(-347.3f, 0f, 11.4f), 190f, 4, 220f),
-        new(LevelType.MainStory, 12, "Killer Whale", "An orca has strayed into the lake. Kill it before it reaches the nets.", 1700, 4, 0, new Vector3(-29.0f, 0f, -14.0f), 330f, 1, 200f),
-        new(LevelType.MainStory, 13, "The Cave Pool", "A lake monster nests below the eastern cliffs. Kill it before it drags you in.", 1800, 4, 1, new Vector3(-15.5f, 0f, -4.5f), 315f, 1, 200f),
-        new(LevelType.MainStory, 14, "Hippo River", "Ride the boat up the east river and shoot 4 hippos as they charge it.", 1900, 4, 1, new Vector3(166.3f, 0f, 76.2f), 38.3f, 4, 200f),
-        new(LevelType.MainStory, 15, "Poachers' Camp", "Clear the valley of 6 hostile beasts. Spare the people and their jeep.", 2000, 5, 0, new Vector3(29.6f, 0f, -147.1f), 345f, 6, 200f),
-        new(LevelType.MainStory, 16, "Convoy", "Ride the boat beside the jeep convoy on the bank and bring down 6 attackers. Spare the convoy.", 2200, 5, 1, new Vector3(231.7f, 0f, 108.2f), 77.7f, 6, 200f),
-        new(LevelType.MainStory, 17, "Monster Bay", "Two monsters have risen in the lake's north bay. Kill both.", 2400, 5, 1, new Vector3(-104.5f, 0f, 84.5f), 135f, 2, 200f),
-        new(LevelType.MainStory, 18, "Last Ride", "The final hunt: ride the boat through the valley and make 8 kills.", 3000, 5, 2, new Vector3(5.4f, 0f, 32.0f), 113.7f, 8, 180f),
-        new(LevelType.DailyMissions, 0, "Raptor Ridge", "Raptors stalk the ridge above the farm. Kill 4 raptors.", 400, 0, 0, new Vector3(20.0f, 0f, 35.0f), 0f, 4, 150f),
-        new(LevelType.DailyMissions, 1, "Hound Pack", "Wild hounds are after the sheep. Shoot 5 hounds.", 400, 0, 0, new Vector3(-140.0f, 0f, 0.0f), 30f, 5, 150f),
-        new(LevelType.DailyMissions, 2, "Duck Season", "Ducks over the marsh: shoot 6 of them.", 300, 1, 0, new Vector3(-70.0f, 0f, -45.0f), 0f, 6, 120f),
-        new(LevelType.DailyMissions, 3, "Swamp Thing", "A monster has crawled out of the swamp. Kill it.", 500, 2, 0, new Vector3(-20.0f, 0f, 100.0f), 0f, 1, 180f),
-        new(LevelType.DailyMissions, 4, "Bull Run", "A mad bull is loose in the clearing. Bring it down.", 400, 1, 0, new Vector3(140.0f, 0f, 75.0f), 180f, 1, 150f),
-        new(LevelType.DailyMissions, 5, "Flight Path", "Ducks again, faster this time: shoot 8 before time runs out.", 350, 1, 0, new Vector3(-115.0f, 0f, -5.0f), 90f, 8, 120f),
-        new(LevelType.DailyMissions, 6, "Dragon's Roost", "A dragon roosts on the old tower. Kill it.", 800, 4, 0, new Vector3(38.0f, 0f, -118.0f), 180f, 1, 240f),
-        new(LevelType.DailyMissions, 7, "Stampede", "Three bulls are stampeding toward the farm. Stop them.", 600, 3, 0, new Vector3(-100.0f, 0f, -50.0f), 180f, 3, 180f),
-        new(LevelType.TrainingLevels, 0, "First Shots", "Practice range: shoot 3 boards.", 100, 0, 0, new Vector3(300.0f, 0f, -250.0f), 0f, 3, 0f),
-        new(LevelType.TrainingLevels, 1, "Spare the Crew", "Shoot 4 boards. Two people stand among them: do not hit them.", 120, 0, 0, new Vector3(330.0f, 0f, -250.0f), 0f, 4, 0f),
-        new(LevelType.TrainingLevels, 2, "Against the Clock", "Shoot 5 boards in 60 seconds.", 140, 0, 0, new Vector3(285.0f, 0f, -250.0f), 0f, 5, 60f),
-        new(LevelType.TrainingLevels, 3, "Long Range", "Boards far down the range: shoot 4.", 160, 4, 0, new Vector3(315.0f, 0f, -250.0f), 0f, 4, 90f),
-        new(LevelType.TrainingLevels, 4, "Moving Targets", "Shoot 5 moving boards.", 180, 1, 0, new Vector3(270.0f, 0f, -250.0f), 0f, 5, 90f),
-        new(LevelType.TrainingLevels, 5, "Close Quarters", "Shotgun drill: shoot 6 boards up close.", 200, 1, 0, new Vector3(375.0f, 0f, -250.0f), 0f, 6, 60f),
-        new(LevelType.TrainingLevels, 6, "Rifle Drill", "Shoot 6 targets with the rifle: three boards and three ducks.", 220, 2, 0, new Vector3(330.0f, 0f, -250.0f), 0f, 6, 75f),
-        new(LevelType.TrainingLevels, 7, "Marksman", "Shoot 5 boards, people among them: spare them.", 240, 3, 0, new Vector3(360.0f, 0f, -250.0f), 0f, 5, 75f),
-        new(LevelType.TrainingLevels, 8, "Sniper Nest", "Shoot 4 distant boards from the tower.", 260, 4, 0, new Vector3(345.0f, 0f, -250.0f), 0f, 4, 90f),
-        new(LevelType.TrainingLevels, 9, "Final Exam", "Shoot 8 targets in 90 seconds, ducks among them, and spare the people.", 300, 5, 0, new Vector3(300.0f, 0f, -250.0f), 0f, 8, 90f),
-    ];
 }

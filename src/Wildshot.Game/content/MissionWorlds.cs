@@ -5,12 +5,23 @@ using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Game.Content;
 
-/// <summary>Which world each mission list is played in.</summary>
+/// <summary>Builds the world a mission list is played in.</summary>
 public static class MissionWorlds
 {
-    public static IMissionWorld Build(Scene scene, LevelType type, MissionTable table) => type switch
+    public static MissionWorld Build(Scene scene, LevelType type, MissionTable table) =>
+        Build(scene, table.WorldOf(type), table);
+
+    public static MissionWorld Build(Scene scene, MissionWorldKind kind, MissionTable table)
     {
-        LevelType.DailyMissions => FarmMissionWorld.Build(scene, table),
-        _ => JungleMissionWorld.Build(scene, table),
-    };
+        ArgumentNullException.ThrowIfNull(table);
+        switch (kind)
+        {
+            case MissionWorldKind.Farm:
+                var farm = FarmWorld.Build(scene, table);
+                return new MissionWorld(farm.Heights, new FarmMissions(scene, farm), table) { GroundAt = feet => FarmSounds.GroundAt(farm, feet) };
+            default:
+                var jungle = JungleWorld.Build(scene, table);
+                return new MissionWorld(jungle.Heights, new JungleMissions(scene, jungle), table) { GroundAt = feet => JungleSounds.GroundAt(jungle, feet) };
+        }
+    }
 }

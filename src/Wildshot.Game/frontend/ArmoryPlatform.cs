@@ -1,8 +1,8 @@
 using System.Numerics;
 using Wildshot.Game.Cameras;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
-using Wildshot.Platform.Kit.Weapons;
 
 namespace Wildshot.Game.Frontend;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
-using Wildshot.Platform.Kit.Weapons;
 using Wildshot.Platform.Services;
 using static Wildshot.Game.Scenes.HudFactory;
 
@@ -68,13 +68,14 @@ public static class ArmoryScreen
             p.Color = UiColor.Rgba(10, 18, 14, 200);
             p.CornerRadius = 0f;
         });
-        Button(scene, bar, "HomeBtn", "MENU", Left, new Vector2(24f, 0f), new Vector2(150f, 64f), armory.StartMainMenu, Muted);
-        Text(scene, bar, "Title", "ARMORY", 48f, Centre, Vector2.Zero, new Vector2(420f, 64f), Gold, bold: true);
+        Button(scene, bar, "HomeBtn", "armory.menu", Left, new Vector2(24f, 0f), new Vector2(150f, 64f), armory.StartMainMenu, Muted);
+        Text(scene, bar, "Title", "armory.title", 48f, Centre, Vector2.Zero, new Vector2(420f, 64f), Gold, bold: true);
 
         var coins = Badge(scene, bar, "Coins", Right, new Vector2(-200f, 0f), new Vector2(200f, 60f));
         Image(scene, coins, "CoinIcon", Left, new Vector2(10f, 0f), new Vector2(40f, 40f), Vector4.One).Sprite = MenuPictures.Coins(3);
-        armory.scoretxt = Text(scene, coins, "scoretxt", "0", 32f, Right, new Vector2(-14f, 0f), new Vector2(130f, 48f), Gold, bold: true, alignment: TextAlignment.Right);
-        Button(scene, bar, "GetCoinsBtn", "+", Right, new Vector2(-130f, 0f), new Vector2(60f, 60f), armory.getCoins, Coin);
+        armory.scoretxt = Text(scene, coins, "scoretxt", "", 32f, Right, new Vector2(-14f, 0f), new Vector2(130f, 48f), Gold, bold: true, alignment: TextAlignment.Right);
+        armory.scoretxt.Text = "0";
+        Button(scene, bar, "GetCoinsBtn", "", Right, new Vector2(-130f, 0f), new Vector2(60f, 60f), armory.getCoins, Coin).WithPlainCaption("+");
 
         var sound = Button(scene, bar, "SoundBtn", "", Right, new Vector2(-24f, 0f), new Vector2(64f, 64f), armory.triggerAudio, Muted);
         armory.volImg = [MenuPictures.Speaker(false), MenuPictures.Speaker(true)];
@@ -95,20 +96,20 @@ public static class ArmoryScreen
             p.CornerRadius = 18f;
             p.ShadowSize = 12f;
         });
-        Text(scene, list, "Caption", "GUNS", 26f, TopCentre, new Vector2(0f, 12f), new Vector2(200f, 34f), UiColor.Rgba(200, 220, 200), bold: true);
+        Text(scene, list, "Caption", "armory.guns", 26f, TopCentre, new Vector2(0f, 12f), new Vector2(200f, 34f), UiColor.Rgba(200, 220, 200), bold: true);
         foreach (var gun in catalogue.Guns)
         {
             var type = gun.Type;
-            Button(scene, list, "Gun" + type, gun.DisplayName, TopCentre, new Vector2(0f, 52f + type * 60f), new Vector2(190f, 52f),
-                () => armory.changeGun(type), Calm);
+            Button(scene, list, "Gun" + type, "", TopCentre, new Vector2(0f, 52f + type * 60f), new Vector2(190f, 52f),
+                () => armory.changeGun(type), Calm).WithPlainCaption(gun.DisplayName);
         }
     }
 
     private static void BuildShowcase(Scene scene, SceneObject panel, inappurchase armory, PlayerShop[] shops)
     {
         armory.GunName = Text(scene, panel, "GunName", "", 46f, TopCentre, new Vector2(-20f, 112f), new Vector2(520f, 60f), Vector4.One, bold: true);
-        Button(scene, panel, "PrevBtn", "<", Centre, new Vector2(-330f, 10f), new Vector2(76f, 96f), armory.Prev, Muted);
-        Button(scene, panel, "NextBtn", ">", Centre, new Vector2(290f, 10f), new Vector2(76f, 96f), armory.Next, Muted);
+        Button(scene, panel, "PrevBtn", "", Centre, new Vector2(-330f, 10f), new Vector2(76f, 96f), armory.Prev, Muted).WithPlainCaption("<");
+        Button(scene, panel, "NextBtn", "", Centre, new Vector2(290f, 10f), new Vector2(76f, 96f), armory.Next, Muted).WithPlainCaption(">");
 
         var price = Badge(scene, panel, "PriceBadge", BottomCentre, new Vector2(-20f, -150f), new Vector2(240f, 58f));
         armory.Text_Price = Text(scene, price, "Text_Price", "", 34f, Centre, Vector2.Zero, new Vector2(230f, 50f), Gold, bold: true);
@@ -117,7 +118,7 @@ public static class ArmoryScreen
         {
             var group = scene.CreateObject("SkinBtns" + type, panel.Transform);
             Rect(group, BottomCentre, new Vector2(-20f, -216f), new Vector2(360f, 60f));
-            string[] names = ["GUNMETAL", "WOODLAND", "DESERT"];
+            string[] names = ["armory.skin.gunmetal", "armory.skin.woodland", "armory.skin.desert"];
             for (var s = 0; s < shops[type].GunTextures.Length; s++)
             {
                 var skin = s;
@@ -141,15 +142,15 @@ public static class ArmoryScreen
             p.ShadowSize = 12f;
         });
         armory.StatsGunName = Text(scene, box, "StatsGunName", "", 32f, TopCentre, new Vector2(0f, 16f), new Vector2(260f, 44f), Gold, bold: true);
-        armory.DamageImage = Bar(scene, box, "Damage", 0);
-        armory.accuracyImage = Bar(scene, box, "Accuracy", 1);
-        armory.clipSizeImage = Bar(scene, box, "Clip size", 2);
+        armory.DamageImage = Bar(scene, box, "Damage", "armory.stat.damage", 0);
+        armory.accuracyImage = Bar(scene, box, "Accuracy", "armory.stat.accuracy", 1);
+        armory.clipSizeImage = Bar(scene, box, "Clip size", "armory.stat.clip_size", 2);
     }
 
-    private static UiImage Bar(Scene scene, SceneObject box, string caption, int row)
+    private static UiImage Bar(Scene scene, SceneObject box, string caption, string captionKey, int row)
     {
         var y = 80f + row * 70f;
-        Text(scene, box, caption + "Caption", caption, 22f, TopLeft, new Vector2(20f, y), new Vector2(260f, 28f), UiColor.Rgba(200, 220, 200), alignment: TextAlignment.Left);
+        Text(scene, box, caption + "Caption", captionKey, 22f, TopLeft, new Vector2(20f, y), new Vector2(260f, 28f), UiColor.Rgba(200, 220, 200), alignment: TextAlignment.Left);
         Image(scene, box, caption + "Back", TopLeft, new Vector2(20f, y + 32f), new Vector2(260f, 16f), UiColor.Rgba(40, 48, 44));
         var fill = Image(scene, box, caption + "Fill", TopLeft, new Vector2(20f, y + 32f), new Vector2(260f, 16f), UiColor.Rgba(90, 200, 110));
         fill.FillMethod = FillMethod.Horizontal;
@@ -158,9 +159,9 @@ public static class ArmoryScreen
 
     private static void BuildActions(Scene scene, SceneObject panel, inappurchase armory)
     {
-        armory.BuyBtn = Button(scene, panel, "BuyBtn", "BUY", BottomCentre, new Vector2(-20f, -40f), new Vector2(300f, 96f), armory.openBuyPnl, Coin).SceneObject;
-        armory.PlayBtn = Button(scene, panel, "PlayBtn", "PLAY", BottomCentre, new Vector2(-20f, -40f), new Vector2(300f, 96f), armory.play).SceneObject;
-        Button(scene, panel, "WorldsBtn", "WORLDS", BottomRight, new Vector2(-24f, -40f), new Vector2(200f, 72f), armory.ChooseGame, Calm);
+        armory.BuyBtn = Button(scene, panel, "BuyBtn", "armory.buy", BottomCentre, new Vector2(-20f, -40f), new Vector2(300f, 96f), armory.openBuyPnl, Coin).SceneObject;
+        armory.PlayBtn = Button(scene, panel, "PlayBtn", "armory.play", BottomCentre, new Vector2(-20f, -40f), new Vector2(300f, 96f), armory.play).SceneObject;
+        Button(scene, panel, "WorldsBtn", "armory.worlds", BottomRight, new Vector2(-24f, -40f), new Vector2(200f, 72f), armory.ChooseGame, Calm);
     }
 
     private static SceneObject BuildGuide(Scene scene, SceneObject panel)
@@ -175,10 +176,10 @@ public static class ArmoryScreen
         });
         string[] hints =
         [
-            "Welcome! Your MP5 and shotgun are free.",
-            "Pick a gun on the left, and a skin below.",
-            "Better skins hit harder and hold more rounds.",
-            "Buy with coins, then press PLAY to hunt.",
+            "armory.guide.1",
+            "armory.guide.2",
+            "armory.guide.3",
+            "armory.guide.4",
         ];
         var steps = new List<SceneObject>();
         for (var i = 0; i < hints.Length; i++)
@@ -189,40 +190,40 @@ public static class ArmoryScreen
         }
 
         var component = guide.AddComponent<MakeUserBuySomething>(g => g.Steps = steps);
-        Button(scene, guide, "NextBtn", "NEXT", BottomCentre, new Vector2(0f, -12f), new Vector2(140f, 48f), component.NextStep, Muted);
+        Button(scene, guide, "NextBtn", "armory.next", BottomCentre, new Vector2(0f, -12f), new Vector2(140f, 48f), component.NextStep, Muted);
         guide.SetActive(false);
         return guide;
     }
 
     private static void BuildDialogs(Scene scene, SceneObject root, inappurchase armory)
     {
-        var buy = Dialog(scene, root, "BuyPnl", "Buy this skin?", Gold, new Vector2(640f, 340f));
-        Text(scene, buy, "Ask", "The coins are spent and the skin is yours for good.", 28f, TopCentre, new Vector2(0f, 100f), new Vector2(560f, 90f));
-        Button(scene, buy, "YesBtn", "BUY", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), armory.openbuyy, Coin);
-        Button(scene, buy, "LaterBtn", "LATER", BottomCentre, new Vector2(-130f, -30f), new Vector2(220f, 80f), armory.BuyLater, Muted);
+        var buy = Dialog(scene, root, "BuyPnl", "buy.title", Gold, new Vector2(640f, 340f));
+        Text(scene, buy, "Ask", "buy.ask", 28f, TopCentre, new Vector2(0f, 100f), new Vector2(560f, 90f));
+        Button(scene, buy, "YesBtn", "armory.buy", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), armory.openbuyy, Coin);
+        Button(scene, buy, "LaterBtn", "buy.later", BottomCentre, new Vector2(-130f, -30f), new Vector2(220f, 80f), armory.BuyLater, Muted);
         armory.BuyPnl = buy;
 
-        var video = Dialog(scene, root, "watchVideoPanel", "Need more coins?", Gold, new Vector2(640f, 340f));
-        Text(scene, video, "Offer", $"Watch a short video for {inappurchase.VideoCoins} coins.", 28f, TopCentre, new Vector2(0f, 100f), new Vector2(560f, 90f));
-        Button(scene, video, "WatchBtn", "WATCH", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), armory.watchVideo, Calm);
-        Button(scene, video, "NoBtn", "NO THANKS", BottomCentre, new Vector2(-130f, -30f), new Vector2(220f, 80f), armory.NowatchVideo, Muted);
+        var video = Dialog(scene, root, "watchVideoPanel", "video.title", Gold, new Vector2(640f, 340f));
+        Text(scene, video, "Offer", "", 28f, TopCentre, new Vector2(0f, 100f), new Vector2(560f, 90f)).SetText("video.offer", inappurchase.VideoCoins);
+        Button(scene, video, "WatchBtn", "video.watch", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), armory.watchVideo, Calm);
+        Button(scene, video, "NoBtn", "video.no_thanks", BottomCentre, new Vector2(-130f, -30f), new Vector2(220f, 80f), armory.NowatchVideo, Muted);
         armory.watchVideoPanel = video;
 
-        var exit = Dialog(scene, root, "ExitPnl", "Leave the hunt?", UiColor.Rgba(255, 110, 100), new Vector2(560f, 280f));
-        Button(scene, exit, "YesBtn", "QUIT", BottomCentre, new Vector2(120f, -30f), new Vector2(200f, 76f), armory.Exityes, Danger);
-        Button(scene, exit, "NoBtn", "STAY", BottomCentre, new Vector2(-120f, -30f), new Vector2(200f, 76f), () => exit.SetActive(false), Muted);
+        var exit = Dialog(scene, root, "ExitPnl", "armory.exit.title", UiColor.Rgba(255, 110, 100), new Vector2(560f, 280f));
+        Button(scene, exit, "YesBtn", "armory.exit.quit", BottomCentre, new Vector2(120f, -30f), new Vector2(200f, 76f), armory.Exityes, Danger);
+        Button(scene, exit, "NoBtn", "armory.exit.stay", BottomCentre, new Vector2(-120f, -30f), new Vector2(200f, 76f), () => exit.SetActive(false), Muted);
         armory.ExitPnl = exit;
 
-        var worlds = Dialog(scene, root, "ChooseGamePnl", "Choose a world", Gold, new Vector2(700f, 340f));
-        Button(scene, worlds, "JungleBtn", "JUNGLE", TopCentre, new Vector2(-160f, 120f), new Vector2(280f, 90f), () => armory.chooseWorld(0));
-        Button(scene, worlds, "StuntsBtn", "STUNTS", TopCentre, new Vector2(160f, 120f), new Vector2(280f, 90f), () => armory.chooseWorld(1), Calm);
-        Button(scene, worlds, "CloseBtn", "CLOSE", BottomCentre, new Vector2(0f, -24f), new Vector2(200f, 64f), () => worlds.SetActive(false), Muted);
+        var worlds = Dialog(scene, root, "ChooseGamePnl", "worlds.title", Gold, new Vector2(700f, 340f));
+        Button(scene, worlds, "JungleBtn", "worlds.jungle", TopCentre, new Vector2(-160f, 120f), new Vector2(280f, 90f), () => armory.chooseWorld(0));
+        Button(scene, worlds, "StuntsBtn", "worlds.stunts", TopCentre, new Vector2(160f, 120f), new Vector2(280f, 90f), () => armory.chooseWorld(1), Calm);
+        Button(scene, worlds, "CloseBtn", "common.close", BottomCentre, new Vector2(0f, -24f), new Vector2(200f, 64f), () => worlds.SetActive(false), Muted);
         armory.ChooseGamePnl = worlds;
     }
 
     private static LocalisationPanel BuildLanguages(Scene scene, SceneObject root, Platform.Engine.Storage.SavedSettings settings)
     {
-        var panel = Dialog(scene, root, "SelectLanguagePnl", "Choose your language", Vector4.One, new Vector2(560f, 520f));
+        var panel = Dialog(scene, root, "SelectLanguagePnl", "language.title", Vector4.One, new Vector2(560f, 520f));
         var languages = panel.AddComponent<LocalisationPanel>(l =>
         {
             l.Languages = Languages;
@@ -231,8 +232,9 @@ public static class ArmoryScreen
         for (var i = 0; i < Languages.Length; i++)
         {
             var index = i;
-            Button(scene, panel, "Language" + i, Languages[i], TopCentre, new Vector2(0f, 100f + i * 78f), new Vector2(320f, 64f),
-                () => languages.Choose(index), Calm);
+            // Each language by its own name, whatever the language in use.
+            Button(scene, panel, "Language" + i, "", TopCentre, new Vector2(0f, 100f + i * 78f), new Vector2(320f, 64f),
+                () => languages.Choose(index), Calm).WithPlainCaption(Languages[i]);
         }
 
         return languages;

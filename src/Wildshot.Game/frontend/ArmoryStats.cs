@@ -1,3 +1,4 @@
+using Wildshot.Game.Content.Guns;
 using Wildshot.Platform.Kit.Weapons;
 
 namespace Wildshot.Game.Frontend;

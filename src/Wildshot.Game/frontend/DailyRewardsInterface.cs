@@ -1,10 +1,10 @@
 using System.Globalization;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
-using Wildshot.Platform.Kit.Weapons;
 using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Frontend;
@@ -17,6 +17,8 @@ public sealed class DailyRewardsInterface : Component, IDailyPrizeHandler
 {
     public const string Congratulations = "Congratulations! You've got";
     public const string CoinsOnlyMessage = "Congratulations!You've got ";
+    private const string CongratulationsKey = "rewards.congratulations";
+    private const string CoinsOnlyMessageKey = "rewards.congratulations_coins";
 
     public SceneObject? panelReward;
     public Label? textReward;
@@ -36,18 +38,20 @@ public sealed class DailyRewardsInterface : Component, IDailyPrizeHandler
 
         if (DailyPrizeTable.For(N) is not { } prize)
         {
-            Show(CoinsOnlyMessage, CoinsLine(record));
+            ShowCoins(CoinsOnlyMessageKey, record);
             return;
         }
 
         if (HandOut(services, prize))
         {
-            Show(Congratulations, prize.ItemLine);
+            textReward?.SetText(CongratulationsKey);
+            // The prize's own name, as the prize table gives it.
+            if (textItem != null) textItem.Text = prize.ItemLine;
             return;
         }
 
         // Every skin of that gun is owned already: the coins, with another day's picture.
-        Show(Congratulations, CoinsLine(record));
+        ShowCoins(CongratulationsKey, record);
         ShowPicture(calendar.GetReward(prize.PictureDayWhenOwned));
     }
 
@@ -68,10 +72,10 @@ public sealed class DailyRewardsInterface : Component, IDailyPrizeHandler
         return handedOut;
     }
 
-    private void Show(string message, string item)
+    private void ShowCoins(string messageKey, DailyReward record)
     {
-        if (textReward != null) textReward.Text = message;
-        if (textItem != null) textItem.Text = item;
+        textReward?.SetText(messageKey);
+        textItem?.SetText("rewards.coins_line", record.Reward.ToString(CultureInfo.InvariantCulture));
     }
 
     private void ShowPicture(DailyReward record)
@@ -79,5 +83,4 @@ public sealed class DailyRewardsInterface : Component, IDailyPrizeHandler
         if (imageReward != null) imageReward.Sprite = record.Sprite;
     }
 
-    private static string CoinsLine(DailyReward record) => record.Reward.ToString(CultureInfo.InvariantCulture) + " Coins";
 }

@@ -23,7 +23,7 @@ public static class DailyRewardsScreen
         var world = scene.World ?? throw new InvalidOperationException("The scene has no world.");
         var canvas = canvasRoot.SceneObject;
 
-        var panel = Dialog(scene, canvas, "DailyRewardsPnl", "Daily rewards", Gold, new Vector2(1160f, 470f));
+        var panel = Dialog(scene, canvas, "DailyRewardsPnl", "rewards.title", Gold, new Vector2(1160f, 470f));
         var cards = new List<DailyRewardCard>();
         for (var i = 0; i < Coins.Length; i++) cards.Add(BuildCard(scene, panel, i));
         var status = Text(scene, panel, "Status", "", 26f, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(900f, 36f), UiColor.Rgba(200, 220, 200));
@@ -38,15 +38,15 @@ public static class DailyRewardsScreen
             c.Store = GameServices.Of(world).Settings;
             c.PrizeHandler = handler;
         });
-        calendar.ClaimButton = Button(scene, panel, "ClaimBtn", "CLAIM", new Vector2(0.5f, 1f), new Vector2(110f, -26f), new Vector2(220f, 74f),
+        calendar.ClaimButton = Button(scene, panel, "ClaimBtn", "rewards.claim", new Vector2(0.5f, 1f), new Vector2(110f, -26f), new Vector2(220f, 74f),
             () => calendar.Claim(), UiColor.Rgba(190, 140, 20));
-        Button(scene, panel, "CloseBtn", "LATER", new Vector2(0.5f, 1f), new Vector2(-130f, -26f), new Vector2(200f, 74f), calendar.Close, UiColor.Rgba(60, 70, 64));
+        Button(scene, panel, "CloseBtn", "buy.later", new Vector2(0.5f, 1f), new Vector2(-130f, -26f), new Vector2(200f, 74f), calendar.Close, UiColor.Rgba(60, 70, 64));
 
-        var reward = Dialog(scene, canvas, "panelReward", "Reward!", Gold, new Vector2(560f, 440f));
+        var reward = Dialog(scene, canvas, "panelReward", "rewards.reward", Gold, new Vector2(560f, 440f));
         handler.textReward = Text(scene, reward, "textReward", "", 28f, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(500f, 40f));
         handler.imageReward = Image(scene, reward, "imageReward", new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(140f, 140f), Vector4.One);
         handler.textItem = Text(scene, reward, "textItem", "", 34f, new Vector2(0.5f, 0f), new Vector2(0f, 290f), new Vector2(500f, 44f), Gold, bold: true);
-        Button(scene, reward, "OkBtn", "GREAT!", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(220f, 70f), () => reward.SetActive(false));
+        Button(scene, reward, "OkBtn", "rewards.great", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(220f, 70f), () => reward.SetActive(false));
         handler.panelReward = reward;
         handler.dailyRewards = calendar;
         return handler;
@@ -80,11 +80,11 @@ public static class DailyRewardsScreen
         var card = scene.CreateObject("Day" + (index + 1), panel.Transform);
         Rect(card, new Vector2(0f, 0f), new Vector2(30f + index * 158f, 90f), new Vector2(146f, 220f));
         var face = card.AddComponent<Panel>(p => p.CornerRadius = 16f);
-        Text(scene, card, "Day", "DAY " + (index + 1), 24f, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(130f, 30f), Vector4.One, bold: true);
+        Text(scene, card, "Day", "", 24f, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(130f, 30f), Vector4.One, bold: true).SetText("rewards.day", index + 1);
         var picture = Image(scene, card, "Picture", new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(100f, 100f), Vector4.One);
         var amount = Text(scene, card, "Amount", "", 22f, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(136f, 50f), Gold, bold: true);
         var claimed = Badge(scene, card, "Claimed", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 50f));
-        Text(scene, claimed, "Tick", "CLAIMED", 24f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(126f, 40f), UiColor.Rgba(120, 230, 120), bold: true);
+        Text(scene, claimed, "Tick", "rewards.claimed", 24f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(126f, 40f), UiColor.Rgba(120, 230, 120), bold: true);
         claimed.SetActive(false);
         return new DailyRewardCard { Face = face, Amount = amount, Picture = picture, ClaimedMark = claimed };
     }

@@ -21,7 +21,13 @@ public sealed class GunRequirements
     /// <summary>Shown in the suggestion panel when the player's gun is of another type.</summary>
     public string ReqGunTypeMsg = "";
 
-    /// <summary>The briefing text on the description card, or "" without one.</summary>
+    /// <summary>The gun's name, put into the suggestion panel's text in the player's language.</summary>
+    public string ReqGunName = "";
+
+    /// <summary>The briefing as it is saved under "Info": the mission table's words, whatever the card shows.</summary>
+    public string Briefing = "";
+
+    /// <summary>The briefing to save: <see cref="Briefing"/>, else the description card's text, or "" without one.</summary>
     public string DescriptionText =>
-        Description_Field?.GetComponent<Label>() is { } label ? label.Text : "";
+        Briefing.Length > 0 ? Briefing : Description_Field?.GetComponent<Label>() is { } label ? label.Text : "";
 }

@@ -6,6 +6,7 @@ namespace Wildshot.Game.Frontend;
 /// <summary>One mission list on the selection screen; its type's name is its progress key.</summary>
 public sealed class Level
 {
+    /// <summary>The text key of the list's name.</summary>
     public string Title = "";
     public LevelType Type;
 

@@ -28,35 +28,13 @@ public static class MenuBackdrop
         var random = new GameRandom(LayoutSeed);
         var valley = new ValleyTerrain(320f, 4f, LakeCenter, 46f, LayoutSeed);
 
-        scene.CreateObject("Environment").AddComponent<SceneEnvironment>(e =>
-        {
-            e.SkyTopColor = new Vector4(0.3f, 0.52f, 0.86f, 1f);
-            e.SkyHorizonColor = new Vector4(0.93f, 0.86f, 0.74f, 1f);
-            e.FogColor = new Vector4(0.86f, 0.84f, 0.8f, 1f);
-            e.FogStart = 60f;
-            e.FogEnd = 220f;
-        });
-
-        // A low evening sun from behind the camera's left shoulder.
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(32f, 25f, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.Color = new Vector3(1f, 0.9f, 0.74f);
-            l.Intensity = 0.9f;
-            l.AmbientColor = new Vector3(0.52f, 0.55f, 0.66f);
-            l.GroundAmbientColor = new Vector3(0.36f, 0.32f, 0.24f);
-        });
+        WorldLights.MenuValley.Apply(scene);
 
         // The stage sits on dry ground, so flatten the clearing round it.
         var stageHeight = Math.Max(valley.Heights.SampleHeight(Stage.X, Stage.Z), ValleyTerrain.WaterLevel + 0.8f);
         FlattenClearing(valley.Heights, stageHeight);
 
-        scene.CreateObject("Terrain").AddComponent<Terrain>(t =>
-        {
-            t.Heights = valley.Heights;
-            t.CellColors = valley.Colors;
-        });
+        WorldGround.Build(scene, valley.Heights, valley.Colors, walkable: false);
 
         var water = scene.CreateObject("Lake");
         water.Tag = "Water";

@@ -106,7 +106,7 @@ public sealed class MyLevelSelection : Component
         }
 
         C_Level = list.CurrentLevel;
-        if (ListTitle != null) ListTitle.Text = list.Title;
+        if (ListTitle != null) ListTitle.SetText(list.Title);
         nextLvlBtn?.SetActive(false);
         StartRoutine(SetInformation());
     }
@@ -171,7 +171,8 @@ public sealed class MyLevelSelection : Component
         if (SuggestionText != null)
         {
             SuggestionText.SceneObject.SetActive(true);
-            SuggestionText.Text = mission.ReqGunTypeMsg;
+            if (mission.ReqGunName.Length > 0) SuggestionText.SetText("selection.needs_gun", mission.ReqGunName);
+            else SuggestionText.Text = mission.ReqGunTypeMsg;
         }
 
         Sug_Level?.SetActive(false);

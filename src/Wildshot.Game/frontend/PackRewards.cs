@@ -1,4 +1,4 @@
-using Wildshot.Platform.Kit.Weapons;
+using Wildshot.Game.Content.Guns;
 
 namespace Wildshot.Game.Frontend;
 

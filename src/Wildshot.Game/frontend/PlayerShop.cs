@@ -1,6 +1,6 @@
+using Wildshot.Game.Content.Guns;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
-using Wildshot.Platform.Kit.Weapons;
 
 namespace Wildshot.Game.Frontend;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Storage;
-using Wildshot.Platform.Kit.Weapons;
 using Component = Wildshot.Platform.Engine.SceneGraph.Component;
 
 namespace Wildshot.Game.Frontend;

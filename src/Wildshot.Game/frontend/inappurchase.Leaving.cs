@@ -71,7 +71,7 @@ public sealed partial class inappurchase
         BuyPnl?.SetActive(false);
         ReadBalance();
         isPurchased = settings.GetInt(key);
-        if (Text_Price != null && isPurchased == 1) Text_Price.Text = "Owned";
+        if (Text_Price != null && isPurchased == 1) Text_Price.SetText("armory.owned");
     }
 
     public void BuyLater()

@@ -235,7 +235,7 @@ public sealed partial class inappurchase : Component
         if (PlayerData.Length == 0) return;
         PlayerType = 0;
         PlayerIndex = 0;
-        if (Text_Price != null) Text_Price.Text = "Free";
+        if (Text_Price != null) Text_Price.SetText("armory.free");
         ShowType(0, true);
         ApplyTexture(0, 0);
         setStats(0, 0);
@@ -276,7 +276,11 @@ public sealed partial class inappurchase : Component
         var owned = isPurchased == 1;
         BuyBtn?.SetActive(!owned);
         PlayBtn?.SetActive(owned);
-        if (Text_Price != null) Text_Price.Text = owned ? "Owned" : Price.ToString(CultureInfo.InvariantCulture);
+        if (Text_Price != null)
+        {
+            if (owned) Text_Price.SetText("armory.owned");
+            else Text_Price.Text = Price.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     private void setStats(int PlayerNo, int GunNo)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Ai;
 using MissionList = Wildshot.Game.Mission.LevelType;
 
 namespace Wildshot.Game.Mission;
@@ -14,6 +15,15 @@ public sealed partial class QuestManager
     public const int Consolation = 250;
     public const float MoreTimeSeconds = 60f;
     public const int RewardedPlacement = 3;
+
+    /// <summary>Seconds of play in which nothing hurts a player who was revived or given more time.</summary>
+    public const float ResumeProtectionSeconds = 2f;
+
+    /// <summary>Attackers this near the player when play resumes back off.</summary>
+    public const float ResumeClearRadius = 8f;
+
+    /// <summary>Seconds the creatures that backed off leave the player alone.</summary>
+    public const float ResumeCalmSeconds = 4f;
 
     private IRewardedVideoSource? _videoSource;
 
@@ -70,6 +80,7 @@ public sealed partial class QuestManager
         _services.Wallet.Increase(RewardScore);
         if (scoreOnSuccess != null) scoreOnSuccess.Text = RewardScore.ToString(CultureInfo.InvariantCulture);
         _services.Analytics.LogEvent(MissionAnalytics.LevelSuccess, MissionAnalytics.LevelName(currentQuest), TotalScore);
+        OutcomeReached?.Invoke(true);
     }
 
     // Replaying an earlier mission must not take back progress already made.
@@ -105,6 +116,7 @@ public sealed partial class QuestManager
             Failed = true;
             DropWeapon();
             _services!.Wallet.Increase(Consolation);
+            OutcomeReached?.Invoke(false);
         }
 
         _services!.Analytics.LogEvent(MissionAnalytics.LevelFail, MissionAnalytics.LevelName(currentQuest), TotalScore);
@@ -175,6 +187,7 @@ public sealed partial class QuestManager
         GetTimePnl?.SetActive(false);
         GameBtns?.SetActive(true);
         World.Time.TimeScale = 1f;
+        ResumeFairly();
         CheckQuestProgress();
     }
 
@@ -200,6 +213,7 @@ public sealed partial class QuestManager
         if (pauseBtn != null) pauseBtn.Interactable = true;
         RevivePanel?.SetActive(false);
         GameBtns?.SetActive(true);
+        ResumeFairly();
         CheckQuestProgress();
     }
 
@@ -244,5 +258,24 @@ public sealed partial class QuestManager
     {
         _services!.Settings.Write(SavedKeys.CurrentQuest, 0);
         World.Scenes.LoadScene(World.Scenes.ActiveSceneName);
+    }
+
+    /// <summary>
+    /// Play that resumes after a revive or more time starts fair: a moment of protection, and the creatures
+    /// that were on top of the player back off instead of striking again at once.
+    /// </summary>
+    private void ResumeFairly()
+    {
+        if (FPS_Component is not { } player) return;
+        player.Protect(ResumeProtectionSeconds);
+        var at = player.Transform.Position;
+        var npcs = CharacterRoster.Of(World).Npcs;
+        for (var i = npcs.Count - 1; i >= 0; i--)
+        {
+            var npc = npcs[i];
+            var offset = npc.Transform.Position - at;
+            offset.Y = 0f;
+            if (offset.LengthSquared() <= ResumeClearRadius * ResumeClearRadius) npc.BackOff(at, ResumeCalmSeconds);
+        }
     }
 }

@@ -1,13 +1,14 @@
 using System.Collections;
 using System.Globalization;
 using Wildshot.Game.Ads;
+using Wildshot.Game.Content;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Routines;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
+using Wildshot.Platform.Kit;
 using Wildshot.Platform.Kit.Player;
 using Wildshot.Platform.Kit.Weapons;
-using Wildshot.Platform.Kit;
 using Wildshot.Platform.Services;
 using MissionList = Wildshot.Game.Mission.LevelType;
 
@@ -68,30 +69,33 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
     public SceneObject? water;
     public string SceneToLoad = "LevelSelection";
 
-    // Mission state.
-    public int LevelType;
-    public SceneObject? Level;
-    public int currentQuest;
-    public int KillsInLevel;
-    public int enemyDead;
-    public int RewardScore;
-    public float TimeToComplete;
-    public float TimeLeft = 30f;
-    public int cutSceneNo;
-    public int TotalScore;
-    public int pId;
-    public int texId;
-    public bool isCompleted;
-    public bool Failed;
-    public bool OkPressed;
-    public bool inCutScene;
-    public bool StopTime;
-    public string lvl_ins = "";
-    public FpsPlayer? FPS_Component;
-    public int ad;
-    public bool reward;
+    // Mission state: read by the HUD, the targets and the bullet camera, changed only here.
+    public int LevelType { get; private set; }
+    public SceneObject? Level { get; private set; }
+    public int currentQuest { get; private set; }
+    public int KillsInLevel { get; private set; }
+    public int enemyDead { get; private set; }
+    public int RewardScore { get; private set; }
+    public float TimeToComplete { get; private set; }
+    public float TimeLeft { get; private set; } = 30f;
+    public int cutSceneNo { get; private set; }
+    public int TotalScore { get; private set; }
+    public int pId { get; private set; }
+    public int texId { get; private set; }
+    public bool isCompleted { get; private set; }
+    public bool Failed { get; private set; }
+    public bool OkPressed { get; private set; }
+    public bool inCutScene { get; private set; }
+    public bool StopTime { get; private set; }
+    public string lvl_ins { get; private set; } = "";
+    public FpsPlayer? FPS_Component { get; private set; }
+    public int ad { get; private set; }
+    public bool reward { get; private set; }
 
     private GameServices? _services;
+
+    // The chosen mission's record, once the player has been placed at it.
+    private MissionRecord? _record;
 
     /// <summary>
     /// The mission is being played: briefing confirmed, no outcome yet, no offer, pause or fail message up.
@@ -107,7 +111,7 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
     /// <summary>The mission has its one final outcome (or is completing).</summary>
     public bool HasOutcome => isCompleted || Failed;
 
-    private bool IsRide => RideMissions.IsRide(LevelType, currentQuest);
+    private bool IsRide => _record is { IsRide: true };
 
     protected override void Awake()
     {
@@ -199,7 +203,10 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
     {
         if (InstructionPanel == null) return;
         InstructionPanel.SetActive(true);
-        if (LevelDiscriptionField != null) LevelDiscriptionField.Text = lvl_ins;
+        if (LevelDiscriptionField == null) return;
+        // A briefing from the mission table reads in the player's language; any other saved text shows as it is.
+        if (MissionTexts.KeyOfBriefing(MissionTable.Default, lvl_ins) is { } key) LevelDiscriptionField.SetText(key);
+        else LevelDiscriptionField.Text = lvl_ins;
     }
 
     /// <summary>The record of the chosen mission, or null for an unknown list or an index outside it.</summary>
@@ -223,6 +230,7 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
     private void PlacePlayer()
     {
         var record = CurrentRecord();
+        _record = record;
         if (record != null && Player != null)
         {
             if (record.Level != null)
@@ -262,6 +270,10 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
         NewWeaponScript ??= Player?.GetComponentInChildren<WeaponSelection>(includeHidden: true);
         if (NewWeaponScript == null) return;
         NewWeaponScript.FirstWeaponSlot = pId;
+        // The hunter carries empty hands and the gun handed over, nothing of the armory he has not chosen.
+        NewWeaponScript.CarriedSlots.Clear();
+        NewWeaponScript.CarriedSlots.Add(0);
+        NewWeaponScript.CarriedSlots.Add(pId);
         if (pId >= 0 && pId < NewWeaponScript.WeaponOrder.Count)
             NewWeaponScript.WeaponOrder[pId]?.GetComponent<ReadyGun>()?.ReadyGunNow(texId);
     }
@@ -319,10 +331,11 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
 
     private void WriteTargetLabel()
     {
-        var label = TargetLabels.For(LevelType, currentQuest);
+        var label = _record?.TargetLabel;
         if (label is null || TargetPnl == null || TargetPnl.Transform.Children.Count == 0) return;
         var text = TargetPnl.Transform.Children[0].SceneObject.GetComponent<Label>();
-        if (text != null) text.Text = label;
+        // The label is the mission table's word ("Crocodiles"); what shows is its text in the player's language.
+        text?.SetText("target." + label);
     }
 
     private void WriteKillCounter()
@@ -388,7 +401,25 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
             pauseBtn.Click();
     }
 
-    /// <summary>A kill was counted: refresh the counter and, on the last one, complete the mission.</summary>
+    /// <summary>Raised for every kill the mission counts, with the killed quarry's object, before progress is checked.</summary>
+    public event Action<SceneObject>? KillCounted;
+
+    /// <summary>Raised once, when the mission is completed (true) or has failed for good (false).</summary>
+    public event Action<bool>? OutcomeReached;
+
+    /// <summary>
+    /// An enemy was killed: one more on the counter, then the progress check, in that order and at once, so
+    /// the next shot already sees whether it would be the last one needed. The record hears of the kill first.
+    /// </summary>
+    public void CountEnemyKill(SceneObject victim)
+    {
+        ArgumentNullException.ThrowIfNull(victim);
+        enemyDead++;
+        KillCounted?.Invoke(victim);
+        CheckQuestProgress();
+    }
+
+    /// <summary>Refreshes the kill counter and, once enough kills are in, completes the mission.</summary>
     public void CheckQuestProgress()
     {
         if (Shown(TargetPnl) && KillsInLevel > 0) WriteKillCounter();

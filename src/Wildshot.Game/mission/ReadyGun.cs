@@ -1,4 +1,5 @@
 using Wildshot.Platform.Engine.Images;
+using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Weapons;
 
@@ -7,6 +8,7 @@ namespace Wildshot.Game.Mission;
 /// <summary>Dresses a gun in its skin; a better skin is also a stronger gun (skin n multiplies by n + 1).</summary>
 public sealed class ReadyGun : Component
 {
+    public Material? MainMat;
     public ImageData?[] Textures = [];
     public bool isShotGun;
 
@@ -17,6 +19,7 @@ public sealed class ReadyGun : Component
     {
         if (GunNo < 0 || GunNo >= Textures.Length || Textures[GunNo] is not { } texture) return;
         Applied = texture;
+        MainMat?.SetTexture(Material.MainTextureName, texture);
 
         var weapon = SceneObject.GetComponent<WeaponBehaviour>();
         if (weapon == null) return;

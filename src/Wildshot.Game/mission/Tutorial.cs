@@ -33,6 +33,9 @@ public sealed class Tutorial : Component
             if (NewWeaponScript != null)
             {
                 NewWeaponScript.FirstWeaponSlot = 1;
+                NewWeaponScript.CarriedSlots.Clear();
+                NewWeaponScript.CarriedSlots.Add(0);
+                NewWeaponScript.CarriedSlots.Add(1);
                 if (NewWeaponScript.WeaponOrder.Count > 1)
                     NewWeaponScript.WeaponOrder[1]?.GetComponent<ReadyGun>()?.ReadyGunNow(0);
             }

@@ -6,6 +6,7 @@ namespace Wildshot.Game.Mission;
 public sealed class extraInfo
 {
     public int levelNo;
+    /// <summary>The text key of the hint shown.</summary>
     public string instruction = "";
     public SceneObject? Hand;
 }

@@ -38,7 +38,7 @@ public sealed class extraInfoInsideGame : Component
         if (QuestManager.ins is { HasOutcome: true }) yield break;
         infoPnl?.SetActive(true);
         Info[Level].Hand?.SetActive(true);
-        if (InfoField != null) InfoField.Text = Info[Level].instruction;
+        InfoField?.SetText(Info[Level].instruction);
     }
 
     public void CloseInfo()

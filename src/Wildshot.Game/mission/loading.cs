@@ -19,13 +19,14 @@ public sealed class loading : Component
     public SceneObject? tipsPnl;
     public UiImage? LoadingBar;
     public Label? tipsTextField;
+    /// <summary>Text keys of the tips, one shown at random.</summary>
     public string[] Tips = [];
 
     protected override void Start()
     {
         if (Tips.Length > 0 && tipsTextField != null)
         {
-            tipsTextField.Text = Tips[World.Random.Range(0, Tips.Length)];
+            tipsTextField.SetText(Tips[World.Random.Range(0, Tips.Length)]);
             tipsPnl?.SetActive(true);
         }
 

@@ -39,9 +39,9 @@ public static class AdsMenuObjects
         var image = picture.AddComponent<UiImage>();
         var promo = ads.AddComponent<Promo_Image>(p => p.promoImage = image);
         face.OnClick.AddBoundListener(() => promo.playLink(""));
-        Button(scene, picture, "ClosePromoBtn", "X", new Vector2(1f, 0f), new Vector2(-8f, 8f), new Vector2(56f, 56f), promo.destroyPopUp, Danger);
+        Button(scene, picture, "ClosePromoBtn", "common.close_mark", new Vector2(1f, 0f), new Vector2(-8f, 8f), new Vector2(56f, 56f), promo.destroyPopUp, Danger);
 
-        Button(scene, canvasRoot.SceneObject, "FeaturedBtn", "FEATURED", new Vector2(1f, 0f), new Vector2(-24f, 96f + MenuWidgets.BannerRoom),
+        Button(scene, canvasRoot.SceneObject, "FeaturedBtn", "promo.featured", new Vector2(1f, 0f), new Vector2(-24f, 96f + MenuWidgets.BannerRoom),
             new Vector2(200f, 60f), promo.showPopUp, UiColor.Rgba(190, 140, 20));
         return promo;
     }

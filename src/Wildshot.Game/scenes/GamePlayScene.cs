@@ -1,12 +1,11 @@
 using System.Numerics;
 using Wildshot.Game.Cameras;
 using Wildshot.Game.Content.Creatures;
-using Wildshot.Game.Content.Jungle;
 using Wildshot.Game.Content;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
-using Wildshot.Platform.Engine.Animation;
 using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Images;
@@ -91,18 +90,19 @@ public static class GamePlayScene
             LevelType.TrainingLevels when index >= 0 && index < quest.Hunt.Count => quest.Hunt[index],
             _ => null,
         };
-        if (chosen?.Level is { } area && missionWorld.Populate(type, index, area)) AddCutScene(world, quest, type, index);
+        if (chosen?.Level is { } area && missionWorld.Populate(type, index, area) && table.Find(type, index)?.CutScene is { } cutScene)
+            AddCutScene(world, quest, type, index, cutScene);
     }
 
     /// <summary>A mission that brought a cut scene with it plays that first: the controller shows it before the briefing.</summary>
-    private static void AddCutScene(World world, QuestManager quest, LevelType type, int index)
+    private static void AddCutScene(World world, QuestManager quest, LevelType type, int index, string name)
     {
-        var shot = world.Objects.FirstOrDefault(o => o.Name == JungleMissions.CutSceneName);
+        var shot = world.Objects.FirstOrDefault(o => o.Name == name);
         if (shot is null) return;
         quest.CutScenes.Add(new cutSceneManager { ForLevelType = (int)type, UseInLevel = index, CutScene = shot });
     }
 
-    private static T Record<T>(T record, Scene scene, SceneObject areas, MissionEntry entry, HeightField ground) where T : MissionRecord
+    private static T Record<T>(T record, Scene scene, SceneObject areas, MissionDefinition entry, HeightField ground) where T : MissionRecord
     {
         var area = scene.CreateObject($"{entry.Type} {entry.Index}: {entry.Title}", areas.Transform);
         var p = entry.AreaPosition;
@@ -111,6 +111,8 @@ public static class GamePlayScene
         record.Level = area;
         record.EnemyKillInLevel = entry.KillsNeeded;
         record.TimeToComplete = entry.TimeLimit;
+        record.TargetLabel = entry.TargetLabel;
+        record.IsRide = entry.IsRide;
         return record;
     }
 
@@ -125,8 +127,10 @@ public static class GamePlayScene
             gun.ReloadSound = HunterClips.Reload;
             gun.EmptySound = HunterClips.EmptyClick;
             var type = slot - 1;
+            gun.NoiseRadius = GunNoise.RadiusOf(type);
             gunObject.AddComponent<ReadyGun>(r =>
             {
+                r.MainMat = gun.WeaponObject?.GetComponent<MeshRenderer>()?.Material;
                 r.Textures = catalogue.Skins(type).Select(s => (ImageData?)s.Texture).ToArray();
                 r.isShotGun = type == GunCatalogue.Shotgun;
             });
@@ -142,7 +146,7 @@ public static class GamePlayScene
                 c.FieldOfView = 55f;
                 c.NearClip = 0.05f;
             });
-            followCam.AddComponent<Animator>();
+            BulletRideAnimation.Attach(followCam);
             // The ride is heard from the bullet's camera.
             followCam.AddComponent<AudioListener>();
             followCam.AddComponent<RotateCameraAround>(r => r.cam = followCam).Enabled = false;
@@ -154,6 +158,30 @@ public static class GamePlayScene
                 c.WB = gun;
             });
         }
+    }
+
+    /// <summary>A streak of air behind the bullet: two crossed ribbons fading out over two metres.</summary>
+    private static Mesh TrailMesh()
+    {
+        const float length = 2f;
+        const float width = 0.035f;
+        var head = new Vector4(1f, 0.95f, 0.8f, 0.7f);
+        var tail = new Vector4(1f, 0.95f, 0.8f, 0f);
+        var b = new MeshBuilder();
+        foreach (var across in new[] { Vector3.UnitX, Vector3.UnitY })
+        {
+            var side = across * width;
+            var near = new Vector3(0f, 0f, -0.1f);
+            var far = new Vector3(0f, 0f, -0.1f - length);
+            var i = b.AddVertex(near - side, head);
+            b.AddVertex(near + side, head);
+            b.AddVertex(far, tail);
+            // Both faces, so it shows from either side.
+            b.AddTriangle(i, i + 1, i + 2);
+            b.AddTriangle(i, i + 2, i + 1);
+        }
+
+        return b.ToMesh("Bullet trail");
     }
 
     private static void BuildProjectilePool(Scene scene)
@@ -176,14 +204,28 @@ public static class GamePlayScene
             s.Volume = 1f;
         }).Enabled = false;
         bullet.AddComponent<BulletFlightPitch>();
+        // Larger than life, so it reads on screen from the camera riding just behind it.
+        var shape = new MeshBuilder();
+        shape.Append(Primitives.Box(new Vector3(0.06f, 0.06f, 0.2f), new Vector4(0.85f, 0.7f, 0.3f, 1f)), Matrix4x4.Identity, Vector4.One);
+        shape.Append(Primitives.Cone(0.03f, 0.08f, new Vector4(0.75f, 0.45f, 0.25f, 1f), 6),
+            Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0f, 0.1f), Vector4.One);
+        var shapeMesh = shape.ToMesh("Bullet");
         bullet.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Primitives.Box(new Vector3(0.05f, 0.05f, 0.16f), new Vector4(0.85f, 0.7f, 0.3f, 1f));
+            r.Mesh = shapeMesh;
             r.Material = CreatureMaterials.Skin;
+        });
+        var trail = new SceneObject("Trail");
+        trail.Transform.SetParent(bullet.Transform);
+        var trailMesh = TrailMesh();
+        trail.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = trailMesh;
+            r.Material = new Material("Bullet trail", Vector4.One) { Transparent = true, Unlit = true };
         });
         var mount = new SceneObject("CameraMount");
         mount.Transform.SetParent(bullet.Transform);
-        mount.Transform.LocalPosition = new Vector3(0f, 0.12f, -0.6f);
+        mount.Transform.LocalPosition = new Vector3(0f, 0.09f, -0.42f);
         var mountTransform = mount.Transform;
         bullet.AddComponent<Projectile>(p =>
         {

@@ -26,8 +26,8 @@ public static class HudFactory
         return rect;
     }
 
-    /// <summary>A centred dialog panel that frees the cursor while it is up, with a bold title.</summary>
-    public static SceneObject Dialog(Scene scene, SceneObject canvas, string name, string title, Vector4 titleColor, Vector2 size)
+    /// <summary>A centred dialog panel that frees the cursor while it is up, with a bold title (a text key).</summary>
+    public static SceneObject Dialog(Scene scene, SceneObject canvas, string name, string titleKey, Vector4 titleColor, Vector2 size)
     {
         var panel = scene.CreateObject(name, canvas.Transform);
         Rect(panel, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
@@ -38,19 +38,20 @@ public static class HudFactory
             p.ShadowSize = 18f;
             p.BlocksLook = true;
         });
-        Text(scene, panel, "Title", title, 44f, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(size.X - 40f, 56f), titleColor, bold: true);
+        Text(scene, panel, "Title", titleKey, 44f, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(size.X - 40f, 56f), titleColor, bold: true);
         panel.SetActive(false);
         return panel;
     }
 
-    public static Label Text(Scene scene, SceneObject parent, string name, string text, float fontSize, Vector2 anchor,
+    /// <summary>A wrapping label showing the text of <paramref name="textKey"/>; an empty key leaves it blank for code to fill.</summary>
+    public static Label Text(Scene scene, SceneObject parent, string name, string textKey, float fontSize, Vector2 anchor,
         Vector2 position, Vector2 size, Vector4? color = null, bool bold = false, TextAlignment alignment = TextAlignment.Center)
     {
         var obj = scene.CreateObject(name, parent.Transform);
         Rect(obj, anchor, position, size);
         return obj.AddComponent<Label>(l =>
         {
-            l.Text = text;
+            if (textKey.Length > 0) l.SetText(textKey);
             l.FontSize = fontSize;
             l.Color = color ?? Vector4.One;
             l.Bold = bold;
@@ -59,7 +60,8 @@ public static class HudFactory
         });
     }
 
-    public static Button Button(Scene scene, SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position,
+    /// <summary>A rounded button with a bold caption, the text of <paramref name="captionKey"/>.</summary>
+    public static Button Button(Scene scene, SceneObject parent, string name, string captionKey, Vector2 anchor, Vector2 position,
         Vector2 size, Action onClick, Vector4? color = null)
     {
         var obj = scene.CreateObject(name, parent.Transform);
@@ -79,10 +81,17 @@ public static class HudFactory
         label.AddComponent<RectTransform>(r => r.Stretch(4f));
         label.AddComponent<Label>(l =>
         {
-            l.Text = caption;
+            if (captionKey.Length > 0) l.SetText(captionKey);
             l.FontSize = Math.Clamp(size.Y * 0.42f, 18f, 34f);
             l.Bold = true;
         });
+        return button;
+    }
+
+    /// <summary>Gives a button a caption that is not translated (a language's own name, a gun's name).</summary>
+    public static Button WithPlainCaption(this Button button, string caption)
+    {
+        button.GetComponentInChildren<Label>(includeHidden: true)!.Text = caption;
         return button;
     }
 

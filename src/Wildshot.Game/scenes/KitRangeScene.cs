@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildshot.Game.Content;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Landscape;
 using Wildshot.Platform.Engine.Physics;
@@ -9,7 +10,6 @@ using Wildshot.Platform.Engine.Timing;
 using Wildshot.Platform.Kit.Breakables;
 using Wildshot.Platform.Kit.Player;
 using Wildshot.Platform.Kit.Targets;
-using Wildshot.Platform.Kit.Weapons;
 
 namespace Wildshot.Game.Scenes;
 
@@ -36,32 +36,10 @@ public static class KitRangeScene
         var random = new GameRandom(LayoutSeed);
         var noise = new ValueNoise(LayoutSeed);
 
-        var environment = scene.CreateObject("Environment").AddComponent<SceneEnvironment>(e =>
-        {
-            e.SkyTopColor = new Vector4(0.34f, 0.56f, 0.87f, 1f);
-            e.SkyHorizonColor = new Vector4(0.82f, 0.88f, 0.93f, 1f);
-            e.FogColor = new Vector4(0.8f, 0.86f, 0.9f, 1f);
-            e.FogStart = 60f;
-            e.FogEnd = 220f;
-        });
-
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.Intensity = 0.85f;
-            l.AmbientColor = new Vector3(0.5f, 0.55f, 0.64f);
-            l.GroundAmbientColor = new Vector3(0.34f, 0.32f, 0.24f);
-        });
+        var environment = WorldLights.KitRange.Apply(scene).Environment;
 
         var heights = Ground(noise);
-        var ground = scene.CreateObject("Terrain");
-        ground.AddComponent<Terrain>(t =>
-        {
-            t.Heights = heights;
-            t.CellColors = Meadow(heights, random);
-        });
-        ground.AddComponent<TerrainCollider>();
+        WorldGround.Build(scene, heights, Meadow(heights, random), walkable: true);
 
         var catalogue = new GunCatalogue();
         var player = PlayerRig.Build(scene, catalogue, OnGround(heights, 0f, 0f));

@@ -14,14 +14,15 @@ namespace Wildshot.Game.Scenes;
 /// </summary>
 public static class LoadingScene
 {
+    /// <summary>The tips' text keys; one is drawn at random.</summary>
     public static readonly string[] Tips =
     [
-        "Aim (right button) steadies the gun: shots spread far less.",
-        "Head shots deal double damage; legs take less.",
-        "Crocodiles and hippos charge once they see you. Keep your distance.",
-        "Reload (R) before the clip runs dry, not when the beast is upon you.",
-        "Never shoot people. One innocent down and the mission is lost.",
-        "The last kill of a mission rides the bullet camera.",
+        "loading.tip.1",
+        "loading.tip.2",
+        "loading.tip.3",
+        "loading.tip.4",
+        "loading.tip.5",
+        "loading.tip.6",
     ];
 
     public static void Build(Scene scene)
@@ -32,8 +33,8 @@ public static class LoadingScene
         backdrop.AddComponent<RectTransform>(r => r.Stretch());
         backdrop.AddComponent<Panel>(p => p.Color = UiColor.Rgba(20, 40, 28));
 
-        Text(scene, canvas, "Title", "WILDSHOT", 96f, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(900f, 120f), Gold, bold: true);
-        Text(scene, canvas, "Subtitle", "Loading the hunt...", 34f, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(900f, 50f), UiColor.Rgba(220, 232, 220));
+        Text(scene, canvas, "Title", "menu.title", 96f, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(900f, 120f), Gold, bold: true);
+        Text(scene, canvas, "Subtitle", "loading.subtitle", 34f, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(900f, 50f), UiColor.Rgba(220, 232, 220));
 
         var tipsPanel = scene.CreateObject("TipsPnl", canvas.Transform);
         Rect(tipsPanel, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(900f, 90f));

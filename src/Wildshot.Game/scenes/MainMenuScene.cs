@@ -35,9 +35,13 @@ public static class MainMenuScene
 
         // The armory's header carries its own coin counter, so each side shows the balance all the time.
         // The menu's full-width banner takes the top of the screen; the header starts below it.
-        MenuWidgets.TopShade(scene, menuRoot, "WILDSHOT", MenuWidgets.BannerRoom);
-        HudFactory.Text(scene, menuRoot, "Tagline", "Jungle Hunter", 22f, new Vector2(0f, 0f), new Vector2(36f, 66f + MenuWidgets.BannerRoom), new Vector2(400f, 28f), HudFactory.Gold, alignment: TextAlignment.Left);
+        MenuWidgets.TopShade(scene, menuRoot, "menu.title", MenuWidgets.BannerRoom);
+        HudFactory.Text(scene, menuRoot, "Tagline", "menu.tagline", 22f, new Vector2(0f, 0f), new Vector2(36f, 66f + MenuWidgets.BannerRoom), new Vector2(400f, 28f), HudFactory.Gold, alignment: TextAlignment.Left);
         MenuWidgets.CoinBadge(scene, menuRoot, MenuWidgets.BannerRoom);
+        RecordWidgets.StarTotal(scene, menuRoot, MenuWidgets.BannerRoom);
+        // Small in the corner, so a screenshot or a bug report says which build it came from.
+        HudFactory.Text(scene, menuRoot, "Version", "", 14f, new Vector2(1f, 1f), new Vector2(-14f, -1f), new Vector2(160f, 20f),
+            UiColor.Rgba(220, 228, 220, 170), alignment: TextAlignment.Right).Text = "v" + GameVersion.Text;
         var armory = ArmoryScreen.Build(scene, armoryRoot.Transform);
         armory.MainMenuPnl = menuRoot;
 
@@ -70,11 +74,14 @@ public static class MainMenuScene
         menu.MsgPnl = BuildLockedWorld(scene, menuRoot);
         menu.PlayerNameInApp = HudFactory.Text(scene, armoryRoot, "PlayerNameInApp", "", 24f, new Vector2(0f, 0f), new Vector2(28f, 104f), new Vector2(320f, 32f), HudFactory.Gold, alignment: TextAlignment.Left);
         var packs = CollectionsScreen.Build(scene, canvas.Transform);
-        var packsButton = HudFactory.Button(scene, menuRoot, "Packs", "Weapon Packs", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(230f, 64f), () => packs.SceneObject.SetActive(true), UiColor.Rgba(235, 170, 20));
+        var packsButton = HudFactory.Button(scene, menuRoot, "Packs", "menu.weapon_packs", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(230f, 64f), () => packs.SceneObject.SetActive(true), UiColor.Rgba(235, 170, 20));
         // The packs are looked at without a banner or the promotion over them.
         packsButton.SceneObject.AddComponent<DestroyNativeBanner>();
+        var trophies = RecordWidgets.TrophyRoom(scene);
+        HudFactory.Button(scene, menuRoot, "Trophies", "Trophy Room", new Vector2(1f, 1f), new Vector2(-24f, -100f), new Vector2(230f, 64f), trophies.Open, MenuWidgets.Wood);
         // The tip goes in before the calendar, so the calendar's dialog covers it.
         BuildWelcomeToast(scene, menuRoot);
+        RecordWidgets.Toast(scene, canvas, 170f);
 
         // The calendar belongs to the menu side: it hides with it, and offers itself only when the menu is up.
         var calendar = DailyRewardsScreen.Build(scene, menuRoot.Transform).dailyRewards!;
@@ -152,23 +159,24 @@ public static class MainMenuScene
     private static SceneObject BuildMainPanel(Scene scene, SceneObject root, MyMainMenu menu)
     {
         var panel = MenuWidgets.Card(scene, root, "MainPanel", new Vector2(0f, 0.5f), new Vector2(36f, 30f), new Vector2(360f, 470f));
-        HudFactory.Text(scene, panel, "Heading", "Ready to hunt?", 30f, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(320f, 40f), Vector4.One, bold: true);
-        var play = HudFactory.Button(scene, panel, "Play", "PLAY", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(300f, 84f), menu.play, UiColor.Rgba(235, 170, 20));
+        HudFactory.Text(scene, panel, "Heading", "menu.heading", 30f, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(320f, 40f), Vector4.One, bold: true);
+        var play = HudFactory.Button(scene, panel, "Play", "menu.play", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(300f, 84f), menu.play, UiColor.Rgba(235, 170, 20));
         play.SceneObject.AddComponent<Ad>(a => a.argu = AdPlacements.MainMenu);
-        HudFactory.Button(scene, panel, "Jungle", "Jungle World", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(300f, 58f), () => menu.PlayInCity(0), MenuWidgets.Leaf);
-        HudFactory.Button(scene, panel, "City", "City World", new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(300f, 58f), () => menu.PlayInCity(1), MenuWidgets.Slate);
-        HudFactory.Button(scene, panel, "Demo", "Watch Demo", new Vector2(0.5f, 0f), new Vector2(0f, 320f), new Vector2(300f, 52f), menu.playDemo, HudFactory.Calm);
-        HudFactory.Button(scene, panel, "Name", "Change Name", new Vector2(0.5f, 0f), new Vector2(0f, 384f), new Vector2(300f, 52f), menu.ChangeName, MenuWidgets.Wood);
+        HudFactory.Button(scene, panel, "Jungle", "menu.jungle_world", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(300f, 58f), () => menu.PlayInCity(0), MenuWidgets.Leaf);
+        HudFactory.Button(scene, panel, "City", "menu.city_world", new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(300f, 58f), () => menu.PlayInCity(1), MenuWidgets.Slate);
+        HudFactory.Button(scene, panel, "Demo", "menu.watch_demo", new Vector2(0.5f, 0f), new Vector2(0f, 320f), new Vector2(300f, 52f), menu.playDemo, HudFactory.Calm);
+        HudFactory.Button(scene, panel, "Name", "menu.change_name", new Vector2(0.5f, 0f), new Vector2(0f, 384f), new Vector2(300f, 52f), menu.ChangeName, MenuWidgets.Wood);
 
         // The small round buttons along the bottom edge.
         var bar = scene.CreateObject("Bottom Bar", root.Transform);
         HudFactory.Rect(bar, new Vector2(0f, 1f), new Vector2(36f, -24f), new Vector2(700f, 64f));
-        string[] captions = ["Rate", "More Games", "Bonus", "Exit"];
+        string[] names = ["Rate", "More Games", "Bonus", "Exit"];
+        string[] captions = ["menu.rate", "menu.more_games", "menu.bonus", "menu.exit"];
         Action[] actions = [() => menu.Rate?.SetActive(true), menu.moregames, () => menu.getBonusPnl?.SetActive(true), menu.ExitWindow];
         for (var i = 0; i < captions.Length; i++)
         {
             var color = i == captions.Length - 1 ? HudFactory.Danger : MenuWidgets.Slate;
-            HudFactory.Button(scene, bar, captions[i], captions[i], new Vector2(0f, 0.5f), new Vector2(84f + i * 150f, 0f), new Vector2(138f, 56f), actions[i], color);
+            HudFactory.Button(scene, bar, names[i], captions[i], new Vector2(0f, 0.5f), new Vector2(84f + i * 150f, 0f), new Vector2(138f, 56f), actions[i], color);
         }
 
         return panel;
@@ -192,11 +200,11 @@ public static class MainMenuScene
 
     private static SceneObject BuildChoosePlayer(Scene scene, SceneObject root, MyMainMenu menu)
     {
-        var panel = HudFactory.Dialog(scene, root, "ChoosePlayerPnl", "Choose your hunter", HudFactory.Gold, new Vector2(640f, 380f));
-        HudFactory.Text(scene, panel, "Hint", "The hunter takes the story road through the armory; the tracker goes straight out with the gun he carries.", 22f, Center, new Vector2(0f, -70f), new Vector2(560f, 70f), MenuWidgets.Muted);
-        HudFactory.Button(scene, panel, "Hunter", "Hunter", Center, new Vector2(-140f, 40f), new Vector2(240f, 90f), () => menu.ChoosePlayerAndPlay(0), MenuWidgets.Leaf);
-        HudFactory.Button(scene, panel, "Tracker", "Tracker", Center, new Vector2(140f, 40f), new Vector2(240f, 90f), () => menu.ChoosePlayerAndPlay(1), MenuWidgets.Wood);
-        HudFactory.Button(scene, panel, "Back", "Back", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(180f, 50f), () =>
+        var panel = HudFactory.Dialog(scene, root, "ChoosePlayerPnl", "chooser.title", HudFactory.Gold, new Vector2(640f, 380f));
+        HudFactory.Text(scene, panel, "Hint", "chooser.hint", 22f, Center, new Vector2(0f, -70f), new Vector2(560f, 70f), MenuWidgets.Muted);
+        HudFactory.Button(scene, panel, "Hunter", "chooser.hunter", Center, new Vector2(-140f, 40f), new Vector2(240f, 90f), () => menu.ChoosePlayerAndPlay(0), MenuWidgets.Leaf);
+        HudFactory.Button(scene, panel, "Tracker", "chooser.tracker", Center, new Vector2(140f, 40f), new Vector2(240f, 90f), () => menu.ChoosePlayerAndPlay(1), MenuWidgets.Wood);
+        HudFactory.Button(scene, panel, "Back", "common.back", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(180f, 50f), () =>
         {
             panel.SetActive(false);
             menu.MainPanel?.SetActive(true);
@@ -206,40 +214,40 @@ public static class MainMenuScene
 
     private static SceneObject BuildRate(Scene scene, SceneObject root, MyMainMenu menu)
     {
-        var panel = HudFactory.Dialog(scene, root, "Rate", "Enjoying the hunt?", HudFactory.Gold, new Vector2(560f, 300f));
-        HudFactory.Text(scene, panel, "Ask", "A good rating helps us make more missions.", 24f, Center, new Vector2(0f, -20f), new Vector2(480f, 60f), MenuWidgets.Muted);
-        HudFactory.Button(scene, panel, "RateNow", "Rate now", Center, new Vector2(-120f, 80f), new Vector2(210f, 64f), () =>
+        var panel = HudFactory.Dialog(scene, root, "Rate", "rate.title", HudFactory.Gold, new Vector2(560f, 300f));
+        HudFactory.Text(scene, panel, "Ask", "rate.ask", 24f, Center, new Vector2(0f, -20f), new Vector2(480f, 60f), MenuWidgets.Muted);
+        HudFactory.Button(scene, panel, "RateNow", "rate.now", Center, new Vector2(-120f, 80f), new Vector2(210f, 64f), () =>
         {
             menu.rateUrl();
             menu.RateNow();
         }, MenuWidgets.Leaf);
-        HudFactory.Button(scene, panel, "Later", "Later", Center, new Vector2(120f, 80f), new Vector2(210f, 64f), menu.Ratelater, MenuWidgets.Slate);
+        HudFactory.Button(scene, panel, "Later", "rate.later", Center, new Vector2(120f, 80f), new Vector2(210f, 64f), menu.Ratelater, MenuWidgets.Slate);
         return panel;
     }
 
     private static SceneObject BuildExit(Scene scene, SceneObject root, MyMainMenu menu)
     {
-        var panel = HudFactory.Dialog(scene, root, "Exit", "Leave the jungle?", Vector4.One, new Vector2(520f, 260f));
-        HudFactory.Button(scene, panel, "Yes", "Quit", Center, new Vector2(-115f, 50f), new Vector2(200f, 66f), menu.Exityes, HudFactory.Danger);
-        HudFactory.Button(scene, panel, "No", "Stay", Center, new Vector2(115f, 50f), new Vector2(200f, 66f), menu.ExitNo, MenuWidgets.Leaf);
+        var panel = HudFactory.Dialog(scene, root, "Exit", "exit.title", Vector4.One, new Vector2(520f, 260f));
+        HudFactory.Button(scene, panel, "Yes", "exit.quit", Center, new Vector2(-115f, 50f), new Vector2(200f, 66f), menu.Exityes, HudFactory.Danger);
+        HudFactory.Button(scene, panel, "No", "exit.stay", Center, new Vector2(115f, 50f), new Vector2(200f, 66f), menu.ExitNo, MenuWidgets.Leaf);
         return panel;
     }
 
     private static SceneObject BuildBonus(Scene scene, SceneObject root, MyMainMenu menu)
     {
-        var panel = HudFactory.Dialog(scene, root, "getBonusPnl", "Hunter's bonus", HudFactory.Gold, new Vector2(560f, 320f));
-        HudFactory.Text(scene, panel, "Offer", "Visit the armory: new gun skins are waiting for you.", 24f, Center, new Vector2(0f, -25f), new Vector2(480f, 70f), MenuWidgets.Muted);
-        HudFactory.Button(scene, panel, "Yes", "Show me", Center, new Vector2(-120f, 70f), new Vector2(210f, 64f), menu.YesToBonus, MenuWidgets.Leaf);
-        HudFactory.Button(scene, panel, "No", "Armory", Center, new Vector2(120f, 70f), new Vector2(210f, 64f), menu.NoToBonus, MenuWidgets.Wood);
-        HudFactory.Button(scene, panel, "Close", "X", new Vector2(1f, 0f), new Vector2(-14f, 14f), new Vector2(48f, 48f), menu.ExitPnl, HudFactory.Danger);
+        var panel = HudFactory.Dialog(scene, root, "getBonusPnl", "bonus.title", HudFactory.Gold, new Vector2(560f, 320f));
+        HudFactory.Text(scene, panel, "Offer", "bonus.offer", 24f, Center, new Vector2(0f, -25f), new Vector2(480f, 70f), MenuWidgets.Muted);
+        HudFactory.Button(scene, panel, "Yes", "bonus.show_me", Center, new Vector2(-120f, 70f), new Vector2(210f, 64f), menu.YesToBonus, MenuWidgets.Leaf);
+        HudFactory.Button(scene, panel, "No", "bonus.armory", Center, new Vector2(120f, 70f), new Vector2(210f, 64f), menu.NoToBonus, MenuWidgets.Wood);
+        HudFactory.Button(scene, panel, "Close", "common.close_mark", new Vector2(1f, 0f), new Vector2(-14f, 14f), new Vector2(48f, 48f), menu.ExitPnl, HudFactory.Danger);
         return panel;
     }
 
     private static SceneObject BuildLockedWorld(Scene scene, SceneObject root)
     {
-        var panel = HudFactory.Dialog(scene, root, "MsgPnl", "City world locked", Vector4.One, new Vector2(560f, 280f));
-        HudFactory.Text(scene, panel, "Why", "The city hunts are not open yet. Keep hunting in the jungle!", 24f, Center, new Vector2(0f, -15f), new Vector2(480f, 70f), MenuWidgets.Muted);
-        HudFactory.Button(scene, panel, "Ok", "OK", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(180f, 58f), () => panel.SetActive(false), MenuWidgets.Leaf);
+        var panel = HudFactory.Dialog(scene, root, "MsgPnl", "locked.title", Vector4.One, new Vector2(560f, 280f));
+        HudFactory.Text(scene, panel, "Why", "locked.why", 24f, Center, new Vector2(0f, -15f), new Vector2(480f, 70f), MenuWidgets.Muted);
+        HudFactory.Button(scene, panel, "Ok", "common.ok", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(180f, 58f), () => panel.SetActive(false), MenuWidgets.Leaf);
         return panel;
     }
 
@@ -247,24 +255,24 @@ public static class MainMenuScene
     {
         // On its own canvas above everything, so the first-run question is answered before anything else.
         var top = HudFactory.Canvas(scene, "Name Canvas", 40);
-        var panel = HudFactory.Dialog(scene, top, "NamePnl", "What's your name, hunter?", HudFactory.Gold, new Vector2(600f, 300f));
+        var panel = HudFactory.Dialog(scene, top, "NamePnl", "name.title", HudFactory.Gold, new Vector2(600f, 300f));
         var fieldObject = scene.CreateObject("PlayerName", panel.Transform);
         HudFactory.Rect(fieldObject, Center, new Vector2(0f, -5f), new Vector2(460f, 64f));
         var field = fieldObject.AddComponent<TextInput>(t =>
         {
-            t.Placeholder = "Type your name";
+            t.PlaceholderKey = "name.placeholder";
             t.MaxLength = 16;
             t.FontSize = 30f;
         });
         field.OnSubmit.AddBoundListener(menu.SaveName);
-        HudFactory.Button(scene, panel, "Save", "Save", new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(220f, 64f), menu.SaveName, MenuWidgets.Leaf);
+        HudFactory.Button(scene, panel, "Save", "name.save", new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(220f, 64f), menu.SaveName, MenuWidgets.Leaf);
         return (panel, field);
     }
 
     private static void BuildWelcomeToast(Scene scene, SceneObject root)
     {
         var toast = HudFactory.Badge(scene, root, "Welcome Toast", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(520f, 48f));
-        HudFactory.Text(scene, toast, "Tip", "Tip: finish 3 story missions to open daily and training hunts.", 20f, Center, Vector2.Zero, new Vector2(500f, 40f), MenuWidgets.Muted);
+        HudFactory.Text(scene, toast, "Tip", "menu.welcome_tip", 20f, Center, Vector2.Zero, new Vector2(500f, 40f), MenuWidgets.Muted);
         toast.AddComponent<loadingPanel>();
     }
 }

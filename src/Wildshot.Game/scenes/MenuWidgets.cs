@@ -28,19 +28,21 @@ public static class MenuWidgets
             p.CornerRadius = 19f;
             p.RaycastTarget = false;
         });
-        HudFactory.Text(scene, coin.SceneObject, "Mark", "$", 26f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(38f, 38f), UiColor.Rgba(150, 100, 10), bold: true);
-        var amount = HudFactory.Text(scene, badge, "Amount", "0", 30f, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(150f, 44f), HudFactory.Gold, bold: true, alignment: TextAlignment.Right);
+        HudFactory.Text(scene, coin.SceneObject, "Mark", "", 26f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(38f, 38f), UiColor.Rgba(150, 100, 10), bold: true).Text = "$";
+        var amount = HudFactory.Text(scene, badge, "Amount", "", 30f, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(150f, 44f), HudFactory.Gold, bold: true, alignment: TextAlignment.Right);
+        amount.Text = "0";
         amount.SceneObject.AddComponent<CoinBalanceText>();
         return amount;
     }
 
     /// <summary>A dark band across the top so titles and the coin badge read over any sky.</summary>
+    /// <param name="titleKey">The text key of the screen's title.</param>
     /// <param name="top">How far down the title starts (room left above it for a banner).</param>
-    public static void TopShade(Scene scene, SceneObject canvas, string title, float top = 0f)
+    public static void TopShade(Scene scene, SceneObject canvas, string titleKey, float top = 0f)
     {
         var band = HudFactory.Image(scene, canvas, "Top Shade", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1280f, 96f + top), UiColor.Rgba(8, 14, 10, 150));
         band.RaycastTarget = false;
-        HudFactory.Text(scene, canvas, "Screen Title", title, 44f, new Vector2(0f, 0f), new Vector2(32f, 22f + top), new Vector2(640f, 56f), Vector4.One, bold: true, alignment: TextAlignment.Left);
+        HudFactory.Text(scene, canvas, "Screen Title", titleKey, 44f, new Vector2(0f, 0f), new Vector2(32f, 22f + top), new Vector2(640f, 56f), Vector4.One, bold: true, alignment: TextAlignment.Left);
     }
 
     /// <summary>A rounded card that does not block the 3D view's clicks outside it.</summary>

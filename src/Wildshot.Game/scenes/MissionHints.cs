@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildshot.Game.Content;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
@@ -7,19 +8,12 @@ using static Wildshot.Game.Scenes.HudFactory;
 namespace Wildshot.Game.Scenes;
 
 /// <summary>
-/// The one-time hints of the first missions: a small tray under the timer, shown some seconds into main story
-/// 0, 1 and 5 with a hand pointing at what the hint is about, and closed for good by its button.
+/// The one-time hints of the main story's missions that have one: a small tray under the timer, shown some
+/// seconds into the mission with a hand pointing at what the hint is about, and closed for good by its button.
 /// </summary>
 public static class MissionHints
 {
     public const float WaitSeconds = 10f;
-
-    private static readonly (int Mission, string Text, Vector2 HandAnchor, Vector2 HandAt)[] Hints =
-    [
-        (0, "Hold AIM to zoom in. A crocodile in the water shows little but its back: aim there.", new(1f, 1f), new(-170f, -230f)),
-        (1, "The anaconda hides in the reeds on the lake shore. Walk toward the water and it will rise.", new(0.5f, 0.5f), new(0f, -70f)),
-        (5, "Sharks never leave deep water. Stay back from the edge and shoot them as they surface.", new(0.5f, 0.5f), new(0f, -70f)),
-    ];
 
     public static extraInfoInsideGame Build(Scene scene, SceneObject canvas)
     {
@@ -38,11 +32,15 @@ public static class MissionHints
         var field = Text(scene, panel, "HintText", "", 24f, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(470f, 100f), alignment: TextAlignment.Left);
         panel.SetActive(false);
 
-        var records = Hints.Select(h =>
+        var records = MissionTable.Default.List(LevelType.MainStory).Where(m => m.Hint is not null).Select(m =>
         {
-            var hand = Text(scene, root, "Hand " + h.Mission, "-->", 40f, h.HandAnchor, h.HandAt, new Vector2(90f, 50f), Gold, bold: true).SceneObject;
+            var hint = m.Hint!;
+            var arrow = Text(scene, root, "Hand " + m.Index, "", 40f, hint.HandAnchor, hint.HandAt, new Vector2(90f, 50f), Gold, bold: true);
+            arrow.Text = "-->";
+            var hand = arrow.SceneObject;
             hand.SetActive(false);
-            return new extraInfo { levelNo = h.Mission, instruction = h.Text, Hand = hand };
+            // The instruction is the hint's text key; the panel shows it in the player's language.
+            return new extraInfo { levelNo = m.Index, instruction = MissionTexts.HintKey(m), Hand = hand };
         }).ToArray();
 
         var hints = root.AddComponent<extraInfoInsideGame>(e =>
@@ -52,7 +50,7 @@ public static class MissionHints
             e.InfoField = field;
             e.waitTime = WaitSeconds;
         });
-        Button(scene, panel, "CloseBtn", "OK", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(100f, 64f), hints.CloseInfo);
+        Button(scene, panel, "CloseBtn", "common.ok", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(100f, 64f), hints.CloseInfo);
         return hints;
     }
 }

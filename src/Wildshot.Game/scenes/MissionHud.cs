@@ -1,10 +1,13 @@
 using System.Numerics;
 using Wildshot.Game.Mission;
+using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Input;
+using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Kit.Player;
+using Wildshot.Platform.Kit.Weapons;
 using static Wildshot.Game.Scenes.HudFactory;
 
 namespace Wildshot.Game.Scenes;
@@ -30,20 +33,23 @@ public static class MissionHud
         var canvas = Canvas(scene, "MissionHud", 10);
         canvas.AddComponent<RectTransform>(r => r.Stretch());
 
-        BuildControls(scene, canvas, quest);
-        BuildStatus(scene, canvas, quest);
+        // The feedback cues share one sound set and one voice.
+        var sounds = new FeedbackSounds();
+        var voice = canvas.AddComponent<AudioSource>(s => s.Bus = AudioBus.Interface);
+        BuildControls(scene, canvas, quest, sounds, voice);
+        BuildStatus(scene, canvas, quest, sounds, voice);
         BuildBriefing(scene, canvas, quest);
         BuildOutcomes(scene, canvas, quest);
         BuildOffers(scene, canvas, quest);
         BuildPause(scene, canvas, quest);
-        quest.InnocentKilled = Message(scene, canvas, "InnocentKilled", "Innocent killed!", "You shot someone you were meant to protect. The mission is lost.");
-        quest.VehicleDestroyed = Message(scene, canvas, "VehicleDestroyed", "Vehicle destroyed!", "The vehicle you had to protect was destroyed. The mission is lost.");
+        quest.InnocentKilled = Message(scene, canvas, "InnocentKilled", "hud.innocent.title", "hud.innocent.text");
+        quest.VehicleDestroyed = Message(scene, canvas, "VehicleDestroyed", "hud.vehicle.title", "hud.vehicle.text");
         quest.TutorialPnl = TutorialScreen.Build(scene, canvas);
         MissionHints.Build(scene, canvas);
         MissionAdObjects.Attach(scene, quest);
     }
 
-    private static void BuildControls(Scene scene, SceneObject canvas, QuestManager quest)
+    private static void BuildControls(Scene scene, SceneObject canvas, QuestManager quest, FeedbackSounds sounds, AudioSource voice)
     {
         var buttons = scene.CreateObject("GameBtns", canvas.Transform);
         buttons.AddComponent<RectTransform>(r => r.Stretch());
@@ -57,37 +63,108 @@ public static class MissionHud
         Image(scene, crosshair, "Down", Centre, new Vector2(0f, 12f), new Vector2(3f, 12f), tick);
         Image(scene, crosshair, "Left", Centre, new Vector2(-12f, 0f), new Vector2(12f, 3f), tick);
         Image(scene, crosshair, "Right", Centre, new Vector2(12f, 0f), new Vector2(12f, 3f), tick);
+        var mark = Image(scene, crosshair, "HitMark", Centre, Vector2.Zero, new Vector2(HitMarker.SizeOf(HitKind.Body)), Vector4.One);
+        mark.Sprite = HudSprites.HitCross();
+        mark.RaycastTarget = false;
+        var hunter = quest.Player?.GetComponentInChildren<FpsPlayer>(includeHidden: true);
+        crosshair.AddComponent<HitMarker>(m =>
+        {
+            m.Mark = mark;
+            m.Sounds = sounds;
+            m.Audio = voice;
+            m.Weapons = quest.Player?.GetComponentInChildren<WeaponSelection>(includeHidden: true);
+        });
+        BuildDamageDirections(scene, buttons, hunter);
+        BuildQuarryGuide(scene, buttons, hunter);
 
         var input = OnScreenInput.For(scene.World ?? throw new InvalidOperationException("The scene has no world."));
-        Button(scene, buttons, "FireBtn", "FIRE", BottomRight, new Vector2(-40f, -40f), new Vector2(150f, 150f),
+        Button(scene, buttons, "FireBtn", "hud.fire", BottomRight, new Vector2(-40f, -40f), new Vector2(150f, 150f),
             () => input.Press(InputNames.Fire), Danger);
-        Button(scene, buttons, "AimBtn", "AIM", BottomRight, new Vector2(-40f, -210f), new Vector2(110f, 110f),
+        Button(scene, buttons, "AimBtn", "hud.aim", BottomRight, new Vector2(-40f, -210f), new Vector2(110f, 110f),
             () => input.Toggle(InputNames.Aim), Calm);
-        Button(scene, buttons, "ReloadBtn", "RELOAD", BottomRight, new Vector2(-210f, -40f), new Vector2(130f, 80f),
+        Button(scene, buttons, "ReloadBtn", "hud.reload", BottomRight, new Vector2(-210f, -40f), new Vector2(130f, 80f),
             () => input.Press(InputNames.Reload), UiColor.Rgba(120, 90, 30));
-        quest.pauseBtn = Button(scene, buttons, "PauseBtn", "II", TopRight, new Vector2(-24f, 24f), new Vector2(72f, 72f),
+        quest.pauseBtn = Button(scene, buttons, "PauseBtn", "hud.pause_mark", TopRight, new Vector2(-24f, 24f), new Vector2(72f, 72f),
             quest.Pause, UiColor.Rgba(60, 70, 64));
 
         var ammo = Badge(scene, buttons, "Ammo", BottomRight, new Vector2(-210f, -140f), new Vector2(130f, 56f));
-        quest.C_Amo = Text(scene, ammo, "C_Amo", "0", 34f, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(60f, 44f), Gold, bold: true, alignment: TextAlignment.Right);
-        Text(scene, ammo, "Slash", "/", 26f, Centre, new Vector2(8f, 0f), new Vector2(16f, 40f));
-        quest.Max_Amo = Text(scene, ammo, "Max_Amo", "0", 24f, new Vector2(1f, 0.5f), new Vector2(-8f, 2f), new Vector2(44f, 40f), alignment: TextAlignment.Left);
+        quest.C_Amo = Text(scene, ammo, "C_Amo", "", 34f, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(60f, 44f), Gold, bold: true, alignment: TextAlignment.Right);
+        quest.C_Amo.Text = "0";
+        Text(scene, ammo, "Slash", "", 26f, Centre, new Vector2(8f, 0f), new Vector2(16f, 40f)).Text = "/";
+        quest.Max_Amo = Text(scene, ammo, "Max_Amo", "", 24f, new Vector2(1f, 0.5f), new Vector2(-8f, 2f), new Vector2(44f, 40f), alignment: TextAlignment.Left);
+        quest.Max_Amo.Text = "0";
 
         var health = Badge(scene, buttons, "Health", BottomLeft, new Vector2(24f, -24f), new Vector2(320f, 40f));
-        Image(scene, health, "Back", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(268f, 18f), UiColor.Rgba(70, 20, 20));
-        var fill = Image(scene, health, "Fill", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(268f, 18f), UiColor.Rgba(76, 200, 90));
+        Image(scene, health, "Back", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(210f, 18f), UiColor.Rgba(70, 20, 20));
+        var fill = Image(scene, health, "Fill", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(210f, 18f), UiColor.Rgba(76, 200, 90));
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1f;
-        Text(scene, health, "Cross", "+", 30f, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(28f, 36f), UiColor.Rgba(230, 80, 80), bold: true);
+        Text(scene, health, "Cross", "", 30f, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(28f, 36f), UiColor.Rgba(230, 80, 80), bold: true).Text = "+";
+        var number = Text(scene, health, "HitPoints", "", 26f, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(56f, 36f), bold: true, alignment: TextAlignment.Right);
+        number.Text = "100";
         health.AddComponent<HealthBar1>(h =>
         {
             h._healthSlider = fill;
-            h.Player = quest.Player?.GetComponentInChildren<FpsPlayer>(includeHidden: true);
+            h.Player = hunter;
+        });
+        health.AddComponent<LowHealthCue>(c =>
+        {
+            c.Player = hunter;
+            c.Fill = fill;
+            c.Number = number;
+            c.Audio = voice;
+            c.Sounds = sounds;
         });
 
-        quest.niceShotPnl = Praise(scene, buttons, "niceShotPnl", "Nice shot!", Gold);
-        quest.PerfectShotPnl = Praise(scene, buttons, "PerfectShotPnl", "PERFECT SHOT!", UiColor.Rgba(255, 120, 40));
+        quest.niceShotPnl = Praise(scene, buttons, "niceShotPnl", "hud.nice_shot", Gold);
+        quest.PerfectShotPnl = Praise(scene, buttons, "PerfectShotPnl", "hud.perfect_shot", UiColor.Rgba(255, 120, 40));
         buttons.SetActive(false);
+    }
+
+    private static void BuildDamageDirections(Scene scene, SceneObject buttons, FpsPlayer? hunter)
+    {
+        var root = scene.CreateObject("DamageDirections", buttons.Transform);
+        root.AddComponent<RectTransform>(r => r.Stretch());
+        var glow = HudSprites.SoftDisc();
+        var markers = new UiImage[FpsPlayer.RecentHitCount];
+        for (var i = 0; i < markers.Length; i++)
+        {
+            markers[i] = Image(scene, root, "Hurt" + i, Centre, Vector2.Zero, new Vector2(72f, 72f), UiColor.Rgba(255, 40, 20, 220));
+            markers[i].Sprite = glow;
+            markers[i].RaycastTarget = false;
+            markers[i].SceneObject.SetActive(false);
+        }
+
+        root.AddComponent<DamageDirections>(d =>
+        {
+            d.Player = hunter;
+            d.Markers = markers;
+        });
+    }
+
+    private static void BuildQuarryGuide(Scene scene, SceneObject buttons, FpsPlayer? hunter)
+    {
+        var root = scene.CreateObject("QuarryGuide", buttons.Transform);
+        root.AddComponent<RectTransform>(r => r.Stretch());
+        var arrows = HudSprites.Arrows();
+        var markers = new UiImage[4];
+        for (var i = 0; i < markers.Length; i++)
+        {
+            markers[i] = Image(scene, root, "Quarry" + i, TopLeft, Vector2.Zero, new Vector2(34f, 34f), i == 0 ? Gold : UiColor.Rgba(255, 170, 60, 230));
+            markers[i].Sprite = arrows[0];
+            markers[i].RaycastTarget = false;
+            if (markers[i].SceneObject.GetComponent<RectTransform>() is { } rect) rect.Pivot = Centre;
+            var label = Text(scene, markers[i].SceneObject, "Distance", "", 18f, BottomCentre, new Vector2(0f, 16f), new Vector2(90f, 24f), bold: true);
+            label.RaycastTarget = false;
+            markers[i].SceneObject.SetActive(false);
+        }
+
+        root.AddComponent<QuarryGuide>(g =>
+        {
+            g.View = hunter?.Camera?.SceneObject.GetComponent<Camera>();
+            g.Markers = markers;
+            g.Arrows = arrows;
+        });
     }
 
     private static SceneObject Praise(Scene scene, SceneObject parent, string name, string text, Vector4 color)
@@ -98,77 +175,124 @@ public static class MissionHud
         return label.SceneObject;
     }
 
-    private static void BuildStatus(Scene scene, SceneObject canvas, QuestManager quest)
+    private static void BuildStatus(Scene scene, SceneObject canvas, QuestManager quest, FeedbackSounds sounds, AudioSource voice)
     {
         var timer = Badge(scene, canvas, "TimerPnl", TopCentre, new Vector2(0f, 20f), new Vector2(180f, 60f));
-        quest.TimerText = Text(scene, timer, "TimerText", "00:00", 38f, Centre, Vector2.Zero, new Vector2(170f, 52f), bold: true);
+        quest.TimerText = Text(scene, timer, "TimerText", "", 38f, Centre, Vector2.Zero, new Vector2(170f, 52f), bold: true);
+        quest.TimerText.Text = "00:00";
+        var timerText = quest.TimerText;
+        timer.AddComponent<LowTimeCue>(c =>
+        {
+            c.Quest = quest;
+            c.Text = timerText;
+            c.Audio = voice;
+            c.Sounds = sounds;
+        });
         quest.TimerPnl = timer;
         timer.SetActive(false);
 
         var target = Badge(scene, canvas, "TargetPnl", TopLeft, new Vector2(24f, 20f), new Vector2(260f, 64f));
         // The first child carries the label of what is counted.
-        Text(scene, target, "TargetLabel", "Kills", 22f, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(140f, 40f), UiColor.Rgba(200, 220, 200), alignment: TextAlignment.Left);
-        quest.TargetText = Text(scene, target, "TargetText", "0 - 0", 34f, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(110f, 48f), Gold, bold: true, alignment: TextAlignment.Right);
+        Text(scene, target, "TargetLabel", "target.Kills", 22f, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(140f, 40f), UiColor.Rgba(200, 220, 200), alignment: TextAlignment.Left);
+        quest.TargetText = Text(scene, target, "TargetText", "", 34f, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(110f, 48f), Gold, bold: true, alignment: TextAlignment.Right);
+        quest.TargetText.Text = "0 - 0";
         quest.TargetPnl = target;
         target.SetActive(false);
     }
 
     private static void BuildBriefing(Scene scene, SceneObject canvas, QuestManager quest)
     {
-        var panel = Dialog(scene, canvas, "InstructionPanel", "Mission briefing", Gold, new Vector2(760f, 420f));
+        var panel = Dialog(scene, canvas, "InstructionPanel", "briefing.title", Gold, new Vector2(760f, 420f));
         quest.LevelDiscriptionField = Text(scene, panel, "LevelDiscription", "", 30f, TopCentre, new Vector2(0f, 100f), new Vector2(680f, 180f));
-        Button(scene, panel, "StartBtn", "START HUNT", BottomCentre, new Vector2(0f, -30f), new Vector2(320f, 84f), quest.StartGame);
+        Button(scene, panel, "StartBtn", "briefing.start", BottomCentre, new Vector2(0f, -30f), new Vector2(320f, 84f), quest.StartGame);
         quest.InstructionPanel = panel;
+    }
+
+    // The outcome panels hold the score: the figures on the left, stars, total and reward on the right.
+    private static readonly Vector2 OutcomeSize = new(900f, 560f);
+    private const float LeftColumn = -215f;
+    private const float RightColumn = 220f;
+
+    private static HuntScoreCard ScoreCard(Scene scene, SceneObject panel)
+    {
+        var card = panel.AddComponent<HuntScoreCard>();
+        card.Chime = panel.AddComponent<AudioSource>(s => s.Bus = AudioBus.Interface);
+        for (var i = 0; i < card.Figures.Length; i++)
+        {
+            var y = 100f + i * 40f;
+            card.Figures[i] = Text(scene, panel, "Figure" + i, "", 22f, TopCentre, new Vector2(LeftColumn - 50f, y), new Vector2(320f, 34f),
+                UiColor.Rgba(215, 225, 215), alignment: TextAlignment.Left);
+            card.Points[i] = Text(scene, panel, "Points" + i, "", 22f, TopCentre, new Vector2(LeftColumn + 150f, y), new Vector2(90f, 34f),
+                Gold, bold: true, alignment: TextAlignment.Right);
+        }
+
+        for (var i = 0; i < card.Stars.Length; i++)
+        {
+            var star = Image(scene, panel, "Star" + i, TopCentre, new Vector2(RightColumn + (i - 1) * 84f, 92f), new Vector2(72f, 72f), Vector4.One);
+            star.Sprite = RecordPictures.StarSprite(false);
+            star.RaycastTarget = false;
+            card.Stars[i] = star;
+        }
+
+        Text(scene, panel, "ScoreCaption", "Score", 22f, TopCentre, new Vector2(RightColumn, 172f), new Vector2(300f, 30f), UiColor.Rgba(200, 220, 200));
+        card.Total = Text(scene, panel, "Score", "0", 54f, TopCentre, new Vector2(RightColumn, 200f), new Vector2(300f, 62f), Vector4.One, bold: true);
+        card.Thresholds = Text(scene, panel, "Thresholds", "", 16f, TopCentre, new Vector2(RightColumn, 264f), new Vector2(380f, 26f), UiColor.Rgba(170, 190, 175));
+        return card;
     }
 
     private static void BuildOutcomes(Scene scene, SceneObject canvas, QuestManager quest)
     {
-        var success = Dialog(scene, canvas, "SuccessPanel", "Mission complete", UiColor.Rgba(120, 230, 120), new Vector2(760f, 460f));
-        Text(scene, success, "RewardCaption", "Reward (coins)", 26f, TopCentre, new Vector2(0f, 100f), new Vector2(600f, 36f));
-        quest.scoreOnSuccess = Text(scene, success, "scoreOnSuccess", "0", 64f, TopCentre, new Vector2(0f, 140f), new Vector2(600f, 80f), Gold, bold: true);
-        quest.DblRwrd = Button(scene, success, "DblRwrd", "DOUBLE IT (VIDEO)", TopCentre, new Vector2(0f, 236f), new Vector2(380f, 64f),
+        var recorder = quest.SceneObject.GetComponent<HuntRecorder>() ?? quest.SceneObject.AddComponent<HuntRecorder>();
+        var success = Dialog(scene, canvas, "SuccessPanel", "success.title", UiColor.Rgba(120, 230, 120), OutcomeSize);
+        recorder.ScoreCards.Add(ScoreCard(scene, success));
+        Text(scene, success, "RewardCaption", "success.reward", 24f, TopCentre, new Vector2(RightColumn, 292f), new Vector2(360f, 32f));
+        quest.scoreOnSuccess = Text(scene, success, "scoreOnSuccess", "", 48f, TopCentre, new Vector2(RightColumn, 320f), new Vector2(360f, 56f), Gold, bold: true);
+        quest.scoreOnSuccess.Text = "0";
+        quest.DblRwrd = Button(scene, success, "DblRwrd", "success.double", TopCentre, new Vector2(RightColumn, 380f), new Vector2(340f, 56f),
             () => quest.WatchVideoForReviveAndReward(2), Calm);
-        quest.nextLevelBtn = Button(scene, success, "NextBtn", "NEXT", BottomCentre, new Vector2(200f, -30f), new Vector2(220f, 80f), quest.NextQuest);
-        Button(scene, success, "RetryBtn", "RETRY", BottomCentre, new Vector2(-20f, -30f), new Vector2(180f, 80f), quest.RetryQuest, Calm);
-        Button(scene, success, "HomeBtn", "HOME", BottomCentre, new Vector2(-220f, -30f), new Vector2(180f, 80f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
+        quest.nextLevelBtn = Button(scene, success, "NextBtn", "outcome.next", BottomCentre, new Vector2(200f, -30f), new Vector2(220f, 80f), quest.NextQuest);
+        Button(scene, success, "RetryBtn", "outcome.retry", BottomCentre, new Vector2(-20f, -30f), new Vector2(180f, 80f), quest.RetryQuest, Calm);
+        Button(scene, success, "HomeBtn", "outcome.home", BottomCentre, new Vector2(-220f, -30f), new Vector2(180f, 80f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
         quest.SuccessPanel = success;
 
-        var rate = Dialog(scene, canvas, "RateUsPanel", "Great hunting!", UiColor.Rgba(120, 230, 120), new Vector2(760f, 420f));
-        Text(scene, rate, "Ask", "Your reward is in your wallet. Enjoying Wildshot? Tell your friends!", 28f, TopCentre, new Vector2(0f, 110f), new Vector2(660f, 120f));
-        Button(scene, rate, "NextBtn", "NEXT", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), quest.NextQuest);
-        Button(scene, rate, "HomeBtn", "HOME", BottomCentre, new Vector2(-130f, -30f), new Vector2(220f, 80f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
+        var rate = Dialog(scene, canvas, "RateUsPanel", "rateus.title", UiColor.Rgba(120, 230, 120), OutcomeSize);
+        recorder.ScoreCards.Add(ScoreCard(scene, rate));
+        Text(scene, rate, "Ask", "rateus.ask", 24f, TopCentre, new Vector2(RightColumn, 300f), new Vector2(360f, 110f));
+        Button(scene, rate, "NextBtn", "outcome.next", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), quest.NextQuest);
+        Button(scene, rate, "HomeBtn", "outcome.home", BottomCentre, new Vector2(-130f, -30f), new Vector2(220f, 80f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
         quest.RateUsPanel = rate;
 
-        var failure = Dialog(scene, canvas, "FailurePanel", "Mission failed", UiColor.Rgba(255, 110, 100), new Vector2(700f, 400f));
-        Text(scene, failure, "Consolation", "Consolation (coins)", 26f, TopCentre, new Vector2(0f, 100f), new Vector2(600f, 36f));
-        quest.scoreOnFail = Text(scene, failure, "scoreOnFail", "0", 60f, TopCentre, new Vector2(0f, 140f), new Vector2(600f, 76f), Gold, bold: true);
-        Button(scene, failure, "RetryBtn", "RETRY", BottomCentre, new Vector2(120f, -30f), new Vector2(220f, 80f), quest.RetryQuest);
-        Button(scene, failure, "HomeBtn", "HOME", BottomCentre, new Vector2(-120f, -30f), new Vector2(220f, 80f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
+        var failure = Dialog(scene, canvas, "FailurePanel", "failure.title", UiColor.Rgba(255, 110, 100), new Vector2(700f, 400f));
+        Text(scene, failure, "Consolation", "failure.consolation", 26f, TopCentre, new Vector2(0f, 100f), new Vector2(600f, 36f));
+        quest.scoreOnFail = Text(scene, failure, "scoreOnFail", "", 60f, TopCentre, new Vector2(0f, 140f), new Vector2(600f, 76f), Gold, bold: true);
+        quest.scoreOnFail.Text = "0";
+        Button(scene, failure, "RetryBtn", "outcome.retry", BottomCentre, new Vector2(120f, -30f), new Vector2(220f, 80f), quest.RetryQuest);
+        Button(scene, failure, "HomeBtn", "outcome.home", BottomCentre, new Vector2(-120f, -30f), new Vector2(220f, 80f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
         quest.FailurePanel = failure;
     }
 
     private static void BuildOffers(Scene scene, SceneObject canvas, QuestManager quest)
     {
-        var revive = Dialog(scene, canvas, "RevivePanel", "You are down!", UiColor.Rgba(255, 110, 100), new Vector2(760f, 440f));
-        Text(scene, revive, "Offer", "Get back up and finish the hunt?", 28f, TopCentre, new Vector2(0f, 100f), new Vector2(660f, 60f));
-        Button(scene, revive, "CoinsBtn", "1000 COINS", TopCentre, new Vector2(-150f, 190f), new Vector2(260f, 84f), () => quest.RevivePlayer(true), UiColor.Rgba(190, 140, 20));
-        Button(scene, revive, "VideoBtn", "WATCH VIDEO", TopCentre, new Vector2(150f, 190f), new Vector2(260f, 84f), () => quest.WatchVideoForReviveAndReward(1), Calm);
-        Button(scene, revive, "DeclineBtn", "GIVE UP", BottomCentre, new Vector2(0f, -28f), new Vector2(220f, 68f), () => quest.QuestFail(false), UiColor.Rgba(60, 70, 64));
+        var revive = Dialog(scene, canvas, "RevivePanel", "revive.title", UiColor.Rgba(255, 110, 100), new Vector2(760f, 440f));
+        Text(scene, revive, "Offer", "revive.offer", 28f, TopCentre, new Vector2(0f, 100f), new Vector2(660f, 60f));
+        Button(scene, revive, "CoinsBtn", "revive.coins", TopCentre, new Vector2(-150f, 190f), new Vector2(260f, 84f), () => quest.RevivePlayer(true), UiColor.Rgba(190, 140, 20));
+        Button(scene, revive, "VideoBtn", "revive.video", TopCentre, new Vector2(150f, 190f), new Vector2(260f, 84f), () => quest.WatchVideoForReviveAndReward(1), Calm);
+        Button(scene, revive, "DeclineBtn", "outcome.give_up", BottomCentre, new Vector2(0f, -28f), new Vector2(220f, 68f), () => quest.QuestFail(false), UiColor.Rgba(60, 70, 64));
         quest.RevivePanel = revive;
 
-        var time = Dialog(scene, canvas, "GetTimePnl", "Time is up!", Gold, new Vector2(720f, 400f));
-        Text(scene, time, "Offer", "Watch a video for 60 more seconds?", 28f, TopCentre, new Vector2(0f, 100f), new Vector2(640f, 60f));
-        Button(scene, time, "VideoBtn", "+60 SECONDS", TopCentre, new Vector2(0f, 180f), new Vector2(340f, 84f), () => quest.WatchVideoForReviveAndReward(3), Calm);
-        Button(scene, time, "DeclineBtn", "GIVE UP", BottomCentre, new Vector2(0f, -28f), new Vector2(220f, 68f), () => quest.GetMoreTime(false), UiColor.Rgba(60, 70, 64));
+        var time = Dialog(scene, canvas, "GetTimePnl", "time.title", Gold, new Vector2(720f, 400f));
+        Text(scene, time, "Offer", "time.offer", 28f, TopCentre, new Vector2(0f, 100f), new Vector2(640f, 60f));
+        Button(scene, time, "VideoBtn", "time.video", TopCentre, new Vector2(0f, 180f), new Vector2(340f, 84f), () => quest.WatchVideoForReviveAndReward(3), Calm);
+        Button(scene, time, "DeclineBtn", "outcome.give_up", BottomCentre, new Vector2(0f, -28f), new Vector2(220f, 68f), () => quest.GetMoreTime(false), UiColor.Rgba(60, 70, 64));
         quest.GetTimePnl = time;
     }
 
     private static void BuildPause(Scene scene, SceneObject canvas, QuestManager quest)
     {
-        var pause = Dialog(scene, canvas, "pausePanel", "Paused", Vector4.One, new Vector2(560f, 420f));
-        quest.resumeBtn = Button(scene, pause, "ResumeBtn", "RESUME", TopCentre, new Vector2(0f, 110f), new Vector2(320f, 84f), quest.Resume);
-        Button(scene, pause, "RetryBtn", "RESTART", TopCentre, new Vector2(0f, 210f), new Vector2(320f, 70f), quest.RetryQuest, Calm);
-        Button(scene, pause, "HomeBtn", "HOME", TopCentre, new Vector2(0f, 296f), new Vector2(320f, 70f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
+        var pause = Dialog(scene, canvas, "pausePanel", "pause.title", Vector4.One, new Vector2(560f, 420f));
+        quest.resumeBtn = Button(scene, pause, "ResumeBtn", "pause.resume", TopCentre, new Vector2(0f, 110f), new Vector2(320f, 84f), quest.Resume);
+        Button(scene, pause, "RetryBtn", "pause.restart", TopCentre, new Vector2(0f, 210f), new Vector2(320f, 70f), quest.RetryQuest, Calm);
+        Button(scene, pause, "HomeBtn", "outcome.home", TopCentre, new Vector2(0f, 296f), new Vector2(320f, 70f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
         quest.pausePanel = pause;
     }
 

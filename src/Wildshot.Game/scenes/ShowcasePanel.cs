@@ -42,7 +42,7 @@ public sealed class ShowcasePanel : Component
             Flyover.AngularSpeed = _flightSpeed > 0f ? _flightSpeed : 0.025f;
         }
 
-        if (FlightCaption is not null) FlightCaption.Text = Flying ? "Hold" : "Fly";
+        if (FlightCaption is not null) FlightCaption.SetText(Flying ? "showcase.hold" : "showcase.fly");
     }
 
     public void ToggleLight()
@@ -55,7 +55,7 @@ public sealed class ShowcasePanel : Component
         }
 
         if (Environment is not null) Environment.FogColor = Evening ? EveningFog : NoonFog;
-        if (LightCaption is not null) LightCaption.Text = Evening ? "Noon" : "Evening";
+        if (LightCaption is not null) LightCaption.SetText(Evening ? "showcase.noon" : "showcase.evening");
     }
 
     protected override void Update()
@@ -77,7 +77,7 @@ public sealed class ShowcasePanel : Component
             p.CornerRadius = 18f;
             p.ShadowSize = 14f;
         });
-        HudFactory.Text(scene, panel, "Title", "Valley flyover", 28f, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(300f, 36f), HudFactory.Gold, bold: true);
+        HudFactory.Text(scene, panel, "Title", "showcase.title", 28f, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(300f, 36f), HudFactory.Gold, bold: true);
         HudFactory.Image(scene, panel, "Loop Track", new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(296f, 14f), UiColor.Rgba(255, 255, 255, 40));
         var bar = HudFactory.Image(scene, panel, "Loop Bar", new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(296f, 14f), HudFactory.Gold);
         bar.FillMethod = FillMethod.Horizontal;
@@ -89,8 +89,8 @@ public sealed class ShowcasePanel : Component
             p.Environment = environment;
             p.LoopBar = bar;
         });
-        var flight = HudFactory.Button(scene, panel, "Flight", "Hold", new Vector2(0.5f, 0f), new Vector2(-80f, 100f), new Vector2(140f, 52f), component.ToggleFlight, HudFactory.Calm);
-        var light = HudFactory.Button(scene, panel, "Light", "Evening", new Vector2(0.5f, 0f), new Vector2(80f, 100f), new Vector2(140f, 52f), component.ToggleLight, UiColor.Rgba(235, 170, 20));
+        var flight = HudFactory.Button(scene, panel, "Flight", "showcase.hold", new Vector2(0.5f, 0f), new Vector2(-80f, 100f), new Vector2(140f, 52f), component.ToggleFlight, HudFactory.Calm);
+        var light = HudFactory.Button(scene, panel, "Light", "showcase.evening", new Vector2(0.5f, 0f), new Vector2(80f, 100f), new Vector2(140f, 52f), component.ToggleLight, UiColor.Rgba(235, 170, 20));
         component.FlightCaption = flight.GetComponentInChildren<Label>(includeHidden: true);
         component.LightCaption = light.GetComponentInChildren<Label>(includeHidden: true);
         return component;

@@ -28,31 +28,9 @@ public static class ShowcaseScene
         var random = new GameRandom(LayoutSeed);
         var valley = new ValleyTerrain(512f, 4f, LakeCenter, 62f, LayoutSeed);
 
-        var environment = scene.CreateObject("Environment").AddComponent<SceneEnvironment>(e =>
-        {
-            e.SkyTopColor = new Vector4(0.36f, 0.58f, 0.88f, 1f);
-            e.SkyHorizonColor = new Vector4(0.8f, 0.88f, 0.94f, 1f);
-            e.FogColor = new Vector4(0.78f, 0.86f, 0.92f, 1f);
-            e.FogStart = 90f;
-            e.FogEnd = 300f;
-        });
+        var (environment, sun) = WorldLights.Showcase.Apply(scene);
 
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(38f, -50f, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.Color = new Vector3(1f, 0.95f, 0.84f);
-            l.Intensity = 0.9f;
-            l.AmbientColor = new Vector3(0.46f, 0.52f, 0.62f);
-            l.GroundAmbientColor = new Vector3(0.34f, 0.32f, 0.24f);
-        });
-
-        var groundObject = scene.CreateObject("Terrain");
-        var ground = groundObject.AddComponent<Terrain>(t =>
-        {
-            t.Heights = valley.Heights;
-            t.CellColors = valley.Colors;
-        });
+        var ground = WorldGround.Build(scene, valley.Heights, valley.Colors, walkable: false);
 
         var water = scene.CreateObject("Lake");
         water.Tag = "Water";
@@ -88,7 +66,7 @@ public static class ShowcaseScene
             f.Radius = 105f;
             f.Altitude = 12f;
         });
-        ShowcasePanel.Build(scene, flyover, sun.GetComponent<Light>()!, environment);
+        ShowcasePanel.Build(scene, flyover, sun, environment);
     }
 
     private static void PlaceTrees(Scene scene, Transform parent, ValleyTerrain valley, GameRandom random, Material material)

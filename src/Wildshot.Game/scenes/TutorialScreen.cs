@@ -11,11 +11,11 @@ public static class TutorialScreen
 {
     private static readonly (string Control, string Text, Vector2 Anchor, Vector2 Position)[] Steps =
     [
-        ("W A S D", "Walk with W, A, S and D. Hold Shift to run, Space to jump.", new(0f, 1f), new(60f, -120f)),
-        ("MOUSE", "Move the mouse to look around.", new(0.5f, 0.5f), new(0f, 90f)),
-        ("FIRE", "Left button or the FIRE button shoots.", new(1f, 1f), new(-40f, -40f)),
-        ("AIM", "Right button or the AIM button zooms in for a steady shot.", new(1f, 1f), new(-40f, -210f)),
-        ("II", "Esc or the pause button pauses the hunt.", new(1f, 0f), new(-24f, 24f)),
+        ("tutorial.move.control", "tutorial.move.text", new(0f, 1f), new(60f, -120f)),
+        ("tutorial.look.control", "tutorial.look.text", new(0.5f, 0.5f), new(0f, 90f)),
+        ("tutorial.fire.control", "tutorial.fire.text", new(1f, 1f), new(-40f, -40f)),
+        ("tutorial.aim.control", "tutorial.aim.text", new(1f, 1f), new(-40f, -210f)),
+        ("tutorial.pause.control", "tutorial.pause.text", new(1f, 0f), new(-24f, 24f)),
     ];
 
     public static SceneObject Build(Scene scene, SceneObject canvas)
@@ -40,7 +40,8 @@ public static class TutorialScreen
             var (control, text, anchor, position) = Steps[i];
             var obj = Badge(scene, panel, "Step" + i, anchor, position, new Vector2(150f, 110f));
             Text(scene, obj, "Control", control, 30f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140f, 60f), Gold, bold: true);
-            var hand = Text(scene, panel, "Hand" + i, "\u25B2", 40f, anchor, position + new Vector2(anchor.X > 0.5f ? -170f : 170f, 0f), new Vector2(60f, 60f), Gold, bold: true);
+            var hand = Text(scene, panel, "Hand" + i, "", 40f, anchor, position + new Vector2(anchor.X > 0.5f ? -170f : 170f, 0f), new Vector2(60f, 60f), Gold, bold: true);
+            hand.Text = "\u25B2";
             var label = Text(scene, info, "Info" + i, text, 30f, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(700f, 100f));
             hand.SceneObject.SetActive(false);
             label.SceneObject.SetActive(false);
@@ -48,9 +49,9 @@ public static class TutorialScreen
         }
 
         Tutorial? tutorial = null;
-        var next = Button(scene, panel, "NextBtn", "NEXT", new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(220f, 72f), () => tutorial!.Next());
+        var next = Button(scene, panel, "NextBtn", "outcome.next", new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(220f, 72f), () => tutorial!.Next());
         next.SceneObject.SetActive(false);
-        Button(scene, panel, "SkipBtn", "SKIP", new Vector2(0f, 0f), new Vector2(24f, 24f), new Vector2(140f, 60f), () => tutorial!.SkipTutorial(), UiColor.Rgba(60, 70, 64));
+        Button(scene, panel, "SkipBtn", "tutorial.skip", new Vector2(0f, 0f), new Vector2(24f, 24f), new Vector2(140f, 60f), () => tutorial!.SkipTutorial(), UiColor.Rgba(60, 70, 64));
 
         tutorial = panel.AddComponent<Tutorial>(t =>
         {

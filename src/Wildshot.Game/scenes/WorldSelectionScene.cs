@@ -13,15 +13,16 @@ public static class WorldSelectionScene
     private static readonly Vector2 Center = new(0.5f, 0.5f);
 
     public static void BuildJungle(Scene scene) =>
-        Build(scene, "JUNGLE WORLD", "The River Valley", "Crocodiles, hippos, sharks and worse along the great river. Nineteen story hunts, daily challenges and the training range.", UiColor.Rgba(46, 125, 50), needsUnlock: false);
+        Build(scene, "worlds.jungle", UiColor.Rgba(46, 125, 50), needsUnlock: false);
 
     public static void BuildCity(Scene scene) =>
-        Build(scene, "CITY WORLD", "Concrete Jungle", "Escaped beasts on the city streets. The city hunts open once the jungle is tamed.", UiColor.Rgba(70, 90, 120), needsUnlock: true);
+        Build(scene, "worlds.city", UiColor.Rgba(70, 90, 120), needsUnlock: true);
 
     public static void BuildStunts(Scene scene) =>
-        Build(scene, "STUNTS", "Ride and Shoot", "Boat and jeep rides down the river: shoot from the moving seat.", UiColor.Rgba(190, 110, 30), needsUnlock: false);
+        Build(scene, "worlds.stunts", UiColor.Rgba(190, 110, 30), needsUnlock: false);
 
-    private static void Build(Scene scene, string title, string worldName, string blurb, Vector4 color, bool needsUnlock)
+    /// <param name="keys">The world's text keys: KEYS.title, KEYS.name and KEYS.blurb.</param>
+    private static void Build(Scene scene, string keys, Vector4 color, bool needsUnlock)
     {
         var view = MenuBackdrop.Build(scene, new Vector3(0f, 4f, -14f), 2f);
         var marker = scene.CreateObject("World Marker");
@@ -34,25 +35,25 @@ public static class WorldSelectionScene
         marker.AddComponent<RotateObjectC>(r => r.rotateY = 20f);
 
         var canvas = HudFactory.Canvas(scene, "World Canvas", 10);
-        MenuWidgets.TopShade(scene, canvas, title);
+        MenuWidgets.TopShade(scene, canvas, keys + ".title");
         MenuWidgets.CoinBadge(scene, canvas);
 
         var card = MenuWidgets.Card(scene, canvas, "World Card", Center, new Vector2(-180f, 20f), new Vector2(520f, 420f));
         var picture = HudFactory.Image(scene, card, "Picture", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(470f, 150f), color);
-        HudFactory.Text(scene, picture.SceneObject, "Name", worldName, 40f, Center, Vector2.Zero, new Vector2(450f, 60f), Vector4.One, bold: true);
-        HudFactory.Text(scene, card, "Blurb", blurb, 22f, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(460f, 100f), MenuWidgets.Muted);
+        HudFactory.Text(scene, picture.SceneObject, "Name", keys + ".name", 40f, Center, Vector2.Zero, new Vector2(450f, 60f), Vector4.One, bold: true);
+        HudFactory.Text(scene, card, "Blurb", keys + ".blurb", 22f, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(460f, 100f), MenuWidgets.Muted);
 
         var world = card.AddComponent<WorldCard>(w => w.NeedsUnlock = needsUnlock);
-        HudFactory.Button(scene, card, "Enter", "Enter", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(260f, 72f), world.Enter, HudFactory.Gold * new Vector4(0.9f, 0.68f, 0.1f, 1f));
+        HudFactory.Button(scene, card, "Enter", "worlds.enter", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(260f, 72f), world.Enter, HudFactory.Gold * new Vector4(0.9f, 0.68f, 0.1f, 1f));
         var badge = HudFactory.Badge(scene, picture.SceneObject, "Locked", new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(120f, 40f));
-        HudFactory.Text(scene, badge, "Caption", "LOCKED", 22f, Center, Vector2.Zero, new Vector2(110f, 34f), HudFactory.Gold, bold: true);
+        HudFactory.Text(scene, badge, "Caption", "worlds.locked", 22f, Center, Vector2.Zero, new Vector2(110f, 34f), HudFactory.Gold, bold: true);
         world.LockedBadge = badge;
-        var message = HudFactory.Dialog(scene, canvas, "Locked Message", "Not yet, hunter", Vector4.One, new Vector2(520f, 250f));
-        HudFactory.Text(scene, message, "Why", "This world is still locked.", 24f, Center, new Vector2(0f, -10f), new Vector2(440f, 50f), MenuWidgets.Muted);
-        HudFactory.Button(scene, message, "Ok", "OK", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(160f, 56f), () => message.SetActive(false), MenuWidgets.Leaf);
+        var message = HudFactory.Dialog(scene, canvas, "Locked Message", "worlds.locked_title", Vector4.One, new Vector2(520f, 250f));
+        HudFactory.Text(scene, message, "Why", "worlds.locked_why", 24f, Center, new Vector2(0f, -10f), new Vector2(440f, 50f), MenuWidgets.Muted);
+        HudFactory.Button(scene, message, "Ok", "common.ok", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(160f, 56f), () => message.SetActive(false), MenuWidgets.Leaf);
         world.LockedMessage = message;
 
         var home = scene.CreateObject("Home").AddComponent<test>();
-        HudFactory.Button(scene, canvas, "Menu", "Menu", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(160f, 60f), home.Scene1, MenuWidgets.Slate);
+        HudFactory.Button(scene, canvas, "Menu", "common.menu", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(160f, 60f), home.Scene1, MenuWidgets.Slate);
     }
 }

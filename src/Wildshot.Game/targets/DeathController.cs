@@ -2,8 +2,8 @@ using System.Collections;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
-using Wildshot.Platform.Kit.Characters;
 using Wildshot.Platform.Kit;
+using Wildshot.Platform.Kit.Characters;
 
 namespace Wildshot.Game.Targets;
 
@@ -39,11 +39,7 @@ public sealed class DeathController : Component, ICharacterDeathListener
     /// <summary>One more kill for the mission; no praise for creatures.</summary>
     public void Killed_Enemy()
     {
-        if (QM is not null)
-        {
-            QM.enemyDead++;
-            QM.CheckQuestProgress();
-        }
+        QM?.CountEnemyKill(CD?.SceneObject ?? SceneObject);
 
         if (CD is not null) World.Destroy(CD.SceneObject, DestroyTime);
     }

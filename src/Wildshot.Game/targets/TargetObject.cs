@@ -45,6 +45,8 @@ public sealed class TargetObject : Component, IShootableTarget
 
     public bool IsAnimating => anim is { Enabled: true };
 
+    public bool HasFallen => isHit;
+
     private Transform Body => myTransform ?? Transform;
 
     /// <summary>Takes a hit; the hit that takes the hit points to 0 or below kills, once.</summary>
@@ -86,11 +88,7 @@ public sealed class TargetObject : Component, IShootableTarget
             return;
         }
 
-        if (QM is not null)
-        {
-            QM.enemyDead++;
-            QM.CheckQuestProgress();
-        }
+        QM?.CountEnemyKill(SceneObject);
 
         StartRoutine(ShotInfo());
     }

@@ -10,4 +10,7 @@ public interface IShootableTarget : IDamageable
 
     /// <summary>True while the target's own animation runs; a projectile only damages a still target.</summary>
     bool IsAnimating { get; }
+
+    /// <summary>True once it is down and takes no more hits until it stands again.</summary>
+    bool HasFallen => false;
 }

@@ -45,7 +45,7 @@ public sealed class AnalyticsLogger : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(eventName);
         var entry = new AnalyticsEntry(eventName, levelName ?? "", score, _clock.Now.ToUniversalTime());
-        var line = JsonSerializer.Serialize(entry, AnalyticsJson.Options);
+        var line = JsonSerializer.Serialize(entry, AnalyticsJson.Default.AnalyticsEntry);
         lock (_gate)
         {
             _written.Add(line);

@@ -68,7 +68,7 @@ public sealed class DailyRewardsCalendar : Component
             var day = i + 1;
             if (i < Rewards.Count)
             {
-                if (card.Amount != null) card.Amount.Text = Rewards[i].Reward + " " + Rewards[i].Unit;
+                if (card.Amount != null) card.Amount.SetText("rewards.unit." + Rewards[i].Unit, Rewards[i].Reward);
                 if (card.Picture != null) card.Picture.Sprite = Rewards[i].Sprite;
             }
 
@@ -78,7 +78,10 @@ public sealed class DailyRewardsCalendar : Component
 
         if (ClaimButton != null) ClaimButton.Interactable = state.CanClaim;
         if (StatusLabel != null)
-            StatusLabel.Text = state.CanClaim ? $"Day {state.NextDay} is ready to claim!" : "Come back tomorrow for your next reward.";
+        {
+            if (state.CanClaim) StatusLabel.SetText("rewards.status.ready", state.NextDay);
+            else StatusLabel.SetText("rewards.status.tomorrow");
+        }
     }
 
     protected override void Start()

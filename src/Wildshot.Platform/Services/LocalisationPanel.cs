@@ -5,7 +5,7 @@ namespace Wildshot.Platform.Services;
 
 /// <summary>
 /// The language choice of the localisation service: offered once (the offer is remembered under
-/// <see cref="OfferedKey"/>), and the language picked is kept under <see cref="ChoiceKey"/>.
+/// <see cref="OfferedKey"/>), and the language picked is kept under <see cref="ChoiceKey"/> and switched to.
 /// </summary>
 public sealed class LocalisationPanel : Component
 {
@@ -41,6 +41,8 @@ public sealed class LocalisationPanel : Component
         if (index < 0 || index >= Languages.Length)
             throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {Languages.Length} languages.");
         RequireStore().SetString(ChoiceKey, Languages[index]);
+        // The choice takes effect at once: every label drawn from a text key follows it.
+        World.GetSystem<Localisation>()?.Use(Languages[index]);
         SceneObject.SetActive(false);
     }
 

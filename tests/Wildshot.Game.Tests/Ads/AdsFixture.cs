@@ -33,7 +33,7 @@ internal sealed class AdsFixture : IDisposable
             ["Ads:Test"] = "false",
             ["Ads:ConfigBaseAddress"] = baseAddress ?? "http://127.0.0.1:9/",
         };
-        foreach (var network in new[] { AdNetworks.MobileAdsName, AdNetworks.VideoAdsName, AdNetworks.InterstitialsName })
+        foreach (var network in AdNetworks.Names)
         {
             values[$"Ads:{network}:FillRate"] = "1";
             values[$"Ads:{network}:LoadSeconds"] = "0.1";

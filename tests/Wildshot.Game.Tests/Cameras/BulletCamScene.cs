@@ -42,10 +42,10 @@ internal sealed class BulletCamScene
     public World World => Mission.World;
 
     public static BulletCamScene Create(float distance = 40f, float hitPoints = 50f, int faction = 2, int killsNeeded = 1,
-        bool board = false, bool humanBoard = false)
+        bool board = false, bool humanBoard = false, bool rideAnimation = false)
     {
         var scene = new BulletCamScene();
-        scene.Mission = MissionScene.Create(killsNeeded, (s, m) => scene.Build(s, m, distance, hitPoints, faction, board, humanBoard));
+        scene.Mission = MissionScene.Create(killsNeeded, (s, m) => scene.Build(s, m, distance, hitPoints, faction, board, humanBoard, rideAnimation));
         return scene;
     }
 
@@ -53,7 +53,7 @@ internal sealed class BulletCamScene
         new(Gun, hitObject, hitObject.Transform.Position - Vector3.UnitZ * 0.1f, -Vector3.UnitZ,
             hitObject.Transform.Position.Z, Vector3.UnitZ, damage, hitObject.GetComponent<IDamageable>());
 
-    private void Build(Scene s, MissionScene m, float distance, float hitPoints, int faction, bool board, bool humanBoard)
+    private void Build(Scene s, MissionScene m, float distance, float hitPoints, int faction, bool board, bool humanBoard, bool rideAnimation)
     {
         MainCamera = s.CreateObject("MainCamera", m.Player.Transform);
         MainCamera.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
@@ -71,7 +71,9 @@ internal sealed class BulletCamScene
         FollowCam = s.CreateObject("FollowCam", gunObject.Transform);
         FollowCam.Transform.LocalPosition = CamPos;
         FollowCam.Transform.LocalEulerAngles = CamRot;
-        FollowCam.AddComponent<Animator>();
+        // The game's own ride animation, or a bare animator that leaves the ride at its slowest.
+        if (rideAnimation) BulletRideAnimation.Attach(FollowCam);
+        else FollowCam.AddComponent<Animator>();
         FollowCam.AddComponent<Camera>(c => c.Depth = 1);
         var followCam = FollowCam;
         followCam.AddComponent<RotateCameraAround>(r => r.cam = followCam).Enabled = false;

@@ -106,6 +106,32 @@ public sealed class FollowBulletCamTests
         Assert.False(rig.Mission.GameBtns.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(20.5f)]
+    [InlineData(150f)]
+    public void TheRideHurriesOnFromItsEventAndReachesTheClosePassInAFewRealSeconds(float distance)
+    {
+        var rig = BulletCamScene.Create(distance, rideAnimation: true);
+        using var _ = rig.Mission;
+        var host = rig.Mission.Host;
+        var time = rig.World.Time;
+        var shot = time.RealTime;
+        Assert.True(rig.Cam.TryTakeOverHit(rig.HitOn(rig.Creature!.SceneObject, 50f)));
+
+        host.StepSeconds(FollowBulletCam.LaunchSeconds + RideSwing.GoFasterAtSeconds + 0.1f);
+        Assert.Equal(CamGoFaster.FastTimeScale, time.TimeScale);
+        Assert.Equal(rig.Cam.BulletRef!.CameraMount, rig.FollowCam.Transform.Parent);
+
+        Assert.True(host.StepUntil(() => rig.Cam.CloseEnough, 60 * 30));
+        // At most a second and a half, plus a second for every 30 metres of the shot.
+        Assert.InRange(time.RealTime - shot, 1f, 1.5f + distance / 30f);
+        Assert.Equal(FollowBulletCam.OrbitTimeScale, time.TimeScale);
+
+        // The orbit keeps its slow look before the hand-back.
+        Assert.True(host.StepUntil(() => !rig.Hunter.BulletInAction, 60 * 30));
+        Assert.Equal(1f, time.TimeScale);
+    }
+
     [Fact]
     public void ASecondShotGetsNoClosePassAndTheBoardPassComesAtFive()
     {

@@ -96,4 +96,12 @@ public sealed class CreatureBuilderTests
             Assert.False(target.IsAnimating);
         }
     }
+
+    [Theory]
+    [InlineData(0, "a")]
+    [InlineData(4, "b")]
+    [InlineData(-1, "b")]
+    [InlineData(int.MinValue, "c")]
+    public void Any_integer_picks_a_look_and_the_looks_repeat(int n, string look) =>
+        Assert.Equal(look, Looks.Pick(["a", "b", "c"], n));
 }

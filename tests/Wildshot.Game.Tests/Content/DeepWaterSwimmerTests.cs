@@ -1,12 +1,12 @@
 using System.Numerics;
 using Wildshot.Game.Content.Creatures;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Content.Jungle;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Landscape;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Ai;
 using Wildshot.Platform.Kit.Player;
-using Wildshot.Platform.Kit.Weapons;
 
 namespace Wildshot.Game.Tests.Content;
 

@@ -85,14 +85,14 @@ public sealed class FarmCreatureTests
     }
 
     [Theory]
-    [InlineData(3f, true)]
-    [InlineData(DuckFlight.ShotAlarmDistance + 2f, false)]
-    public void A_shot_striking_near_a_duck_on_the_ground_puts_it_up(float missedBy, bool rises)
+    [InlineData(60f, true)]
+    [InlineData(120f, false)]
+    public void A_duck_on_the_ground_rises_at_a_shot_it_hears(float shotFrom, bool rises)
     {
         var (host, duck) = InPen(DuckBuilder.Build(0, FarmMissions.CalmDucks));
         host.Step();
         var mover = duck.GetComponent<DuckFlight>()!;
-        mover.ShotLanded(duck.Transform.Position + new Vector3(missedBy, 0f, 0f));
+        Hearing.Of(host.World).Emit(duck.Transform.Position + new Vector3(shotFrom, 1.6f, 0f), 100f);
         host.Step(2);
         Assert.Equal(rises, mover.Flying);
     }

@@ -15,15 +15,15 @@ namespace Wildshot.Game.Tests.Content;
 
 public sealed class FarmWorldTests
 {
-    private static (HeadlessHost Host, FarmMissionWorld World, SceneObject Area, bool Held) Built(LevelType type, int index)
+    private static (HeadlessHost Host, MissionWorld World, SceneObject Area, bool Held) Built(LevelType type, int index)
     {
         var host = HeadlessHost.Create(5);
-        FarmMissionWorld? world = null;
+        MissionWorld? world = null;
         SceneObject? area = null;
         var held = false;
         host.World.Scenes.Register("Farm", 0, scene =>
         {
-            world = FarmMissionWorld.Build(scene, MissionTable.Default);
+            world = MissionWorlds.Build(scene, MissionWorldKind.Farm, MissionTable.Default);
             area = scene.CreateObject("Area");
             if (MissionTable.Default.Find(type, index) is { } entry)
             {
@@ -42,15 +42,15 @@ public sealed class FarmWorldTests
     public void The_daily_list_is_played_on_the_farm_and_the_others_in_the_jungle()
     {
         var host = HeadlessHost.Create(1);
-        var kinds = new List<IMissionWorld>();
+        var kinds = new List<MissionWorld>();
         host.World.Scenes.Register("Worlds", 0, scene =>
         {
             kinds.Add(MissionWorlds.Build(scene, LevelType.DailyMissions, MissionTable.Default));
             kinds.Add(MissionWorlds.Build(scene, LevelType.MainStory, MissionTable.Default));
         });
         host.LoadSceneNow("Worlds");
-        Assert.IsType<FarmMissionWorld>(kinds[0]);
-        Assert.IsType<JungleMissionWorld>(kinds[1]);
+        Assert.Equal(MissionWorldKind.Farm, kinds[0].Kind);
+        Assert.Equal(MissionWorldKind.Jungle, kinds[1].Kind);
     }
 
     public static TheoryData<int, string, int> Quarry => new()

@@ -28,7 +28,7 @@ public sealed class JungleMissionTests
                 area.Transform.Rotation = entry.AreaRotation;
             }
 
-            filled = new JungleMissions(scene, terrain).Populate(type, index, area);
+            filled = entry is not null && entry.Fill(new JungleMissions(scene, terrain), area);
         });
         host.LoadSceneNow("Mission");
         held = filled;

@@ -43,7 +43,7 @@ public sealed class StoryMissionTests
         Assert.True(quest.SuccessPanel!.ActiveInHierarchy || quest.RateUsPanel!.ActiveInHierarchy);
         Assert.Equal(index + 1, run.Settings.Read(new IntKey(LevelType.MainStory.ToString())));
         Assert.Equal(entry.Points, run.Wallet.Balance());
-        Assert.Equal(TargetLabels.For((int)LevelType.MainStory, index), quest.TargetPnl!.Transform.Children[0].SceneObject.GetComponent<Label>()!.Text);
+        Assert.Equal(MissionTable.Default.TargetLabel((int)LevelType.MainStory, index), quest.TargetPnl!.Transform.Children[0].SceneObject.GetComponent<Label>()!.Text);
         if (!entry.IsRide) return;
 
         // Ridden from the moving boat: carried, never thrown about or dropped through the deck.

@@ -1,9 +1,9 @@
+using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Frontend;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Storage;
-using Wildshot.Platform.Kit.Weapons;
 using static Wildshot.Game.Tests.Frontend.MenuFixture;
 
 namespace Wildshot.Game.Tests.Frontend;

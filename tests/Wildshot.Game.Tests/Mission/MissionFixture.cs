@@ -68,11 +68,7 @@ internal sealed class MissionFixture : IDisposable
     /// <summary>Confirms the briefing and kills <paramref name="count"/> enemies, then lets the outcome play out.</summary>
     public void Kill(int count)
     {
-        for (var i = 0; i < count; i++)
-        {
-            Quest.enemyDead += 1;
-            Quest.CheckQuestProgress();
-        }
+        for (var i = 0; i < count; i++) Quest.CountEnemyKill(new SceneObject("Quarry " + i));
     }
 
     public void PressBack()

@@ -1,5 +1,6 @@
 using Wildshot.Game.Content;
 using Wildshot.Game.Mission;
+using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Game.Tests.Mission;
 
@@ -39,4 +40,16 @@ public sealed class MissionTableTests
         var first = MissionTable.Default.List(LevelType.MainStory)[0];
         Assert.Throws<ArgumentException>(() => new MissionTable([first with { Index = 1 }]));
     }
+
+    [Fact]
+    public void A_mission_is_filled_only_on_a_stage_of_its_own_world()
+    {
+        var daily = MissionTable.Default.Find(LevelType.DailyMissions, 0)!;
+        var area = new SceneObject("Area");
+        Assert.False(daily.Fill(new Stage(MissionWorldKind.Jungle), area));
+        Assert.True(area.ActiveSelf);
+        Assert.Equal(MissionWorldKind.Farm, MissionTable.Default.WorldOf(LevelType.DailyMissions));
+    }
+
+    private sealed record Stage(MissionWorldKind World) : IMissionStage;
 }

@@ -1,3 +1,4 @@
+using Wildshot.Game.Content;
 using Wildshot.Game.Mission;
 
 namespace Wildshot.Game.Tests.Mission;
@@ -50,7 +51,7 @@ public sealed class MissionTextTests
     [InlineData(3, 0, null)]
     [InlineData(-1, 2, null)]
     public void Target_label_follows_the_list_and_index(int levelType, int index, string? expected) =>
-        Assert.Equal(expected, TargetLabels.For(levelType, index));
+        Assert.Equal(expected, MissionTable.Default.TargetLabel(levelType, index));
 
     [Theory]
     [InlineData(1, 0, 5)]

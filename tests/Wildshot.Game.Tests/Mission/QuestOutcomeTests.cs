@@ -74,9 +74,8 @@ public sealed class QuestOutcomeTests
     [Fact]
     public void Time_up_offers_more_time_the_same_frame_and_declining_fails()
     {
-        using var f = new MissionFixture(timeLimit: 90f);
+        using var f = new MissionFixture(timeLimit: 0.4f);
         f.Quest.StartGame();
-        f.Quest.TimeLeft = 0.4f;
         f.Host.Step();
         Assert.Equal(MissionTimerText.TimeUp, f.Quest.TimerText!.Text);
         Assert.True(MissionFixture.Shown(f.Quest.GetTimePnl));

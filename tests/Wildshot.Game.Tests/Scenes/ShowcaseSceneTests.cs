@@ -1,12 +1,9 @@
 using Wildshot.Game.Scenes;
-using Wildshot.Platform.Engine.Diagnostics;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
-using Wildshot.Platform.Engine.Storage;
 using Wildshot.Platform.Engine.Landscape;
 using Wildshot.Platform.Engine.UI;
-using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Tests.Scenes;
 
@@ -16,9 +13,7 @@ public sealed class ShowcaseSceneTests
     {
         var host = HeadlessHost.Create();
         host.World.AddSystem(new LaunchOptions { Scene = scene });
-        host.World.AddSystem(new UiSystem(host.World));
-        var settings = SavedSettings.Open(Directory.CreateTempSubdirectory("wildshot-showcase").FullName, DevLog.InMemory());
-        host.World.AddSystem(new GameServices(settings, new CoinWallet(settings), AnalyticsLogger.InMemory(host.World.Clock)));
+        _ = new TestServices(host.World, "showcase");
         GameScenes.RegisterAll(host.World);
         host.LoadSceneNow(GameScenes.Bootstrap);
         host.Step(2);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Animation;
 using Wildshot.Platform.Engine.Audio;
@@ -59,6 +60,20 @@ public sealed class TargetObjectTests
         board.ApplyDamage(40f);
         Assert.Equal(-40f, board.hitPoints);
         Assert.Equal(1, mission.Quest.enemyDead);
+    }
+
+    [Fact]
+    public void AKillIsCountedAndCheckedAtOnceByTheControllerFoundOnCreation()
+    {
+        var (first, targets) = Build(killsNeeded: 1);
+        using var _ = first;
+        using var later = MissionScene.Create(killsNeeded: 5);
+        Assert.Same(later.Quest, QuestManager.ins);
+
+        targets[0].ApplyDamage(500f);
+        Assert.Equal(1, first.Quest.enemyDead);
+        Assert.True(first.Quest.isCompleted);
+        Assert.Equal(0, later.Quest.enemyDead);
     }
 
     [Theory]

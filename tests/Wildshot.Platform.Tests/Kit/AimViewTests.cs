@@ -1,9 +1,9 @@
+using Wildshot.Game.Content.Guns;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Input;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Player;
-using Wildshot.Platform.Kit.Weapons;
 
 namespace Wildshot.Platform.Tests.Kit;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Input;
 using Wildshot.Platform.Engine.Physics;

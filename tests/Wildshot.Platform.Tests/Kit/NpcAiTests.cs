@@ -161,32 +161,6 @@ public class NpcAiTests
     }
 
     [Fact]
-    public void A_person_runs_away_from_a_shot_and_a_vehicle_does_not()
-    {
-        var f = Build(new Vector3(0, 0, -30), ai =>
-        {
-            ai.Faction = Factions.People;
-            ai.HuntPlayer = true;
-        });
-        f.Host.Step();
-        Assert.Equal(NpcState.Routine, f.Ai.State);
-
-        CharacterRoster.Of(f.Host.World).ShotFired(new Vector3(0, 0, -30));
-        Assert.Equal(NpcState.Fleeing, f.Ai.State);
-        f.Host.StepSeconds(3f);
-        Assert.True(f.AiPosition.Z > 5f, $"only got to {f.AiPosition.Z}");
-        Assert.Empty(f.Player.Hits);
-
-        var car = Build(new Vector3(0, 0, -30), ai =>
-        {
-            ai.Faction = Factions.People;
-            ai.IsVehicle = true;
-        });
-        CharacterRoster.Of(car.Host.World).ShotFired(new Vector3(0, 0, -30));
-        Assert.Equal(NpcState.Routine, car.Ai.State);
-    }
-
-    [Fact]
     public void A_dying_creature_stops_and_shows_its_death_through_the_animator()
     {
         var f = Build(new Vector3(0, 0, 20));

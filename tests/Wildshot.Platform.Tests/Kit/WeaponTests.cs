@@ -2,6 +2,7 @@ using System.Numerics;
 using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Characters;
 using Wildshot.Platform.Kit.Weapons;
 using Wildshot.Platform.Kit;
 
@@ -190,5 +191,44 @@ public class WeaponTests
         Assert.False(weapons.SelectWeapon(3));
         Assert.False(weapons.DropCurrentWeapon());
         Assert.True(weapons.SelectWeapon(1));
+    }
+
+    [Theory]
+    [InlineData(BodyPart.Body, 1000f, HitKind.Body)]
+    [InlineData(BodyPart.Head, 1000f, HitKind.Head)]
+    [InlineData(BodyPart.Body, 1f, HitKind.Kill)]
+    public void A_bullet_that_hurts_is_reported_with_its_kind_and_a_miss_or_a_body_is_not(float zone, float hitPoints, HitKind expected)
+    {
+        CharacterDamage? creature = null;
+        var range = KitRange.Build(extra: scene =>
+        {
+            var body = scene.CreateObject("Creature");
+            body.Layer = Layers.Characters;
+            body.Transform.Position = new Vector3(0f, 1.6f, 10f);
+            creature = body.AddComponent<CharacterDamage>(c => c.HitPoints = hitPoints);
+            var part = scene.CreateObject("Zone", body.Transform);
+            part.Layer = Layers.Characters;
+            part.AddComponent<BoxCollider>(b => b.Size = new Vector3(1f));
+            part.AddComponent<BodyPart>(b => b.DamageMultiplier = zone);
+        });
+        var gun = SteadyGun(range);
+        var dealt = new List<HitKind>();
+        gun.DamageDealt += (_, kind) => dealt.Add(kind);
+
+        Assert.True(gun.Fire());
+        Assert.Equal([expected], dealt);
+
+        // Into the sky: a miss marks nothing; nor does a shot into what is already dead.
+        range.Player.Transform.LookAt(new Vector3(0f, 0f, -10f));
+        range.Host.StepSeconds(0.5f);
+        Assert.True(gun.Fire());
+        Assert.Single(dealt);
+        if (creature!.IsDead)
+        {
+            range.Player.Transform.LookAt(new Vector3(0f, 0f, 10f));
+            range.Host.StepSeconds(0.5f);
+            Assert.True(gun.Fire());
+            Assert.Single(dealt);
+        }
     }
 }

@@ -31,12 +31,12 @@ public static class AnacondaBuilder
         new(0.42f, 0.38f, 0.18f, 1f),
     ];
 
-    private static readonly Dictionary<Vector4, AnacondaMeshes> Cache = new();
+    private static readonly MeshCache<Vector4, AnacondaMeshes> Cache = new(Make);
 
     public static SceneObject Build(int shade, string name = "Anaconda")
     {
-        var skin = Shades[Math.Abs(shade) % Shades.Length];
-        var meshes = MeshesFor(skin);
+        var skin = Looks.Pick(Shades, shade);
+        var meshes = Cache.For(skin);
         var snake = new CreatureAssembly(name, CreatureMaterials.Skin);
         var body = snake.Part("Body", null, new Vector3(0f, 0.22f, 0f), meshes.Neck);
         snake.HitZone(body, new Vector3(0f, 0.1f, 0.2f), new Vector3(0.4f, 0.45f, 0.7f), BodyPart.Body);
@@ -64,17 +64,6 @@ public static class AnacondaBuilder
     }
 
     private static float Girth(int i) => 0.36f - 0.025f * i;
-
-    private static AnacondaMeshes MeshesFor(Vector4 skin)
-    {
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(skin, out var cached)) return cached;
-            var made = Make(skin);
-            Cache[skin] = made;
-            return made;
-        }
-    }
 
     private static AnacondaMeshes Make(Vector4 skin)
     {

@@ -32,7 +32,7 @@ public static class BullBuilder
 
     public static SceneObject Build(int coat, float chargeSpeed = ChargeSpeed, string name = "Bull")
     {
-        var bull = QuadrupedBuilder.Model(Bulls[Math.Abs(coat) % Bulls.Length], name, hitZones: true).Finish(Stats);
+        var bull = QuadrupedBuilder.Model(Looks.Pick(Bulls, coat), name, hitZones: true).Finish(Stats);
         // A bull that has seen the hunter comes at a charge, far faster than it walks.
         bull.GetComponent<NpcAi>()!.RunMultiplier = chargeSpeed / Stats.WalkSpeed;
         return bull;
@@ -40,7 +40,7 @@ public static class BullBuilder
 
     /// <summary>A cow that wanders its pasture, paying the hunter no heed.</summary>
     public static SceneObject BuildCow(int coat, string name = "Cow") =>
-        FarmAnimal.Wanderer(QuadrupedBuilder.Model(Cows[Math.Abs(coat) % Cows.Length], name, hitZones: false), new Vector3(0.9f, 1.5f, 2.1f), 0.7f);
+        FarmAnimal.Wanderer(QuadrupedBuilder.Model(Looks.Pick(Cows, coat), name, hitZones: false), new Vector3(0.9f, 1.5f, 2.1f), 0.7f);
 
     private static QuadrupedShape BullShape(Vector4 coat, Vector4 patch) =>
         new("Bull", new Vector3(0.95f, 0.95f, 2f), 0.7f, new Vector3(0.5f, 0.5f, 0.55f), 0.2f, coat, patch,

@@ -22,8 +22,8 @@ public static class CrocodileBuilder
     /// <summary>A crocodile template in one of the skin shades (any integer; the shades repeat).</summary>
     public static SceneObject Build(int shade, string name = "Crocodile")
     {
-        var skin = Shades[Math.Abs(shade) % Shades.Length];
-        var meshes = MeshesFor(skin);
+        var skin = Looks.Pick(Shades, shade);
+        var meshes = Cache.For(skin);
         var croc = new CreatureAssembly(name, CreatureMaterials.Skin);
         var body = croc.Part("Body", null, new Vector3(0f, 0.36f, 0f), meshes.Body);
         croc.HitZone(body, new Vector3(0f, 0f, 0f), new Vector3(0.85f, 0.45f, 1.7f), BodyPart.Body);
@@ -59,20 +59,9 @@ public static class CrocodileBuilder
         new(0.48f, 0.5f, 0.28f, 1f),
     ];
 
-    private static readonly Dictionary<Vector4, CrocodileMeshes> Cache = new();
+    private static readonly MeshCache<Vector4, CrocodileMeshes> Cache = new(Make);
 
     private static float TailLength(int i) => 0.55f - 0.08f * i;
-
-    private static CrocodileMeshes MeshesFor(Vector4 skin)
-    {
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(skin, out var cached)) return cached;
-            var made = Make(skin);
-            Cache[skin] = made;
-            return made;
-        }
-    }
 
     private static CrocodileMeshes Make(Vector4 skin)
     {

@@ -25,7 +25,7 @@ public static class DuckBuilder
         (new(0.5f, 0.38f, 0.26f, 1f), new(0.58f, 0.45f, 0.32f, 1f), new(0.46f, 0.35f, 0.24f, 1f)),
     ];
 
-    private static readonly Dictionary<int, DuckMeshes> Cache = new();
+    private static readonly MeshCache<int, DuckMeshes> Cache = new(p => Make(Plumage[p]));
 
     /// <summary>Box the shots strike, around the body in the duck's own frame.</summary>
     public static readonly Vector3 HitBoxCentre = new(0f, 0.3f, 0.05f);
@@ -34,7 +34,7 @@ public static class DuckBuilder
 
     public static SceneObject Build(int plumage, DuckFlightSettings flight, string name = "Duck")
     {
-        var meshes = MeshesFor(Math.Abs(plumage) % Plumage.Length);
+        var meshes = Cache.For(Math.Abs(plumage) % Plumage.Length);
         var duck = new CreatureAssembly(name, CreatureMaterials.Skin);
         var body = duck.Part("Body", null, new Vector3(0f, 0.28f, 0f), meshes.Body);
         duck.Part("Head", body, new Vector3(0f, 0.14f, 0.2f), meshes.Head);
@@ -67,15 +67,6 @@ public static class DuckBuilder
         });
         root.AddComponent<DuckFlight>(f => f.Settings = flight);
         return root;
-    }
-
-    private static DuckMeshes MeshesFor(int plumage)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(plumage, out var made)) Cache[plumage] = made = Make(Plumage[plumage]);
-            return made;
-        }
     }
 
     private static DuckMeshes Make((Vector4 Head, Vector4 Body, Vector4 Wing) colours)

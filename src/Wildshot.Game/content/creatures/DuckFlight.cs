@@ -5,28 +5,25 @@ using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Landscape;
 using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Ai;
 using Wildshot.Platform.Kit.Player;
-using Wildshot.Platform.Kit.Weapons;
 
 namespace Wildshot.Game.Content.Creatures;
 
 /// <summary>
 /// A duck's flight. On the ground it waddles (the patrolling script) until the hunter comes within the alarm
-/// distance, it is shot at, or a duck of its flock rises; then it climbs and circles over the spot it rose from,
+/// distance, it hears a shot or a step, it is hit, or a duck of its flock rises; then it climbs and circles over the spot it rose from,
 /// drifting off when the hunter comes within the alarm distance of that circle's centre.
 /// A hit duck drops under gravity (the target's rule for ducks), lies still where it lands, and is cleared away
 /// before the target would stand it up again.
 /// </summary>
-public sealed class DuckFlight : Component
+public sealed class DuckFlight : Component, IHearingListener
 {
     /// <summary>Seconds a fallen duck lies on the ground before it is cleared away.</summary>
     public const float LieSeconds = 2.5f;
 
     /// <summary>A hit duck is cleared this long after the hit at the latest: well before the target resets.</summary>
     public const float ClearAfterHitSeconds = TargetObject.HiddenAfterSeconds - 0.5f;
-
-    /// <summary>A shot striking within this many metres of a duck on the ground puts it up.</summary>
-    public const float ShotAlarmDistance = 8f;
 
     private const float ClimbRate = 3f;
     private const float LeadRadians = 0.6f;
@@ -43,8 +40,7 @@ public sealed class DuckFlight : Component
     private float _turn;
     private float _hitAt = -1f;
     private float _landedAt = -1f;
-    private bool _shotNear;
-    private readonly List<WeaponBehaviour> _guns = [];
+    private bool _heard;
 
     public bool Flying { get; private set; }
 
@@ -62,11 +58,14 @@ public sealed class DuckFlight : Component
         _animator?.SetBool("Fly", true);
     }
 
-    /// <summary>A shot struck at <paramref name="point"/>: near enough, and the duck is off the ground.</summary>
-    public void ShotLanded(Vector3 point)
-    {
-        if (Vector3.Distance(point, Transform.Position) < ShotAlarmDistance) _shotNear = true;
-    }
+    Vector3 IHearingListener.EarPosition => Transform.Position;
+
+    /// <summary>A noise reached the duck: a duck on the ground rises.</summary>
+    public void Hear(Vector3 origin) => _heard = true;
+
+    protected override void OnEnable() => Hearing.Of(World).Add(this);
+
+    protected override void OnDisable() => Hearing.Of(World).Remove(this);
 
     protected override void Start()
     {
@@ -75,16 +74,6 @@ public sealed class DuckFlight : Component
         _animator = GetComponent<Animator>();
         _ground = World.FindObjectOfType<Terrain>();
         _player = World.FindObjectOfType<FpsPlayer>();
-        if (_player is null) return;
-        // Every gun the hunter carries: a miss striking the ground beside the flock alarms it as well as a hit.
-        _guns.AddRange(_player.SceneObject.GetComponentsInChildren<WeaponBehaviour>(includeHidden: true));
-        foreach (var gun in _guns) gun.HitLanded += OnHitLanded;
-    }
-
-    protected override void OnDestroy()
-    {
-        foreach (var gun in _guns) gun.HitLanded -= OnHitLanded;
-        _guns.Clear();
     }
 
     protected override void Update()
@@ -106,11 +95,9 @@ public sealed class DuckFlight : Component
         Fly(World.Time.DeltaTime);
     }
 
-    private void OnHitLanded(WeaponHit hit) => ShotLanded(hit.Point);
-
     private bool Alarmed()
     {
-        if (_shotNear) return true;
+        if (_heard) return true;
         if (_target is not null && _target.hitPoints < _target.orgHitPoints) return true;
         if (_player is not null)
         {

@@ -26,12 +26,12 @@ public static class HippoBuilder
         new(0.52f, 0.44f, 0.46f, 1f),
     ];
 
-    private static readonly Dictionary<Vector4, HippoMeshes> Cache = new();
+    private static readonly MeshCache<Vector4, HippoMeshes> Cache = new(Make);
 
     public static SceneObject Build(int shade, string name = "Hippo")
     {
-        var skin = Shades[Math.Abs(shade) % Shades.Length];
-        var meshes = MeshesFor(skin);
+        var skin = Looks.Pick(Shades, shade);
+        var meshes = Cache.For(skin);
         var hippo = new CreatureAssembly(name, CreatureMaterials.Skin);
         var body = hippo.Part("Body", null, new Vector3(0f, 0.95f, 0f), meshes.Body);
         hippo.HitZone(body, Vector3.Zero, new Vector3(1.4f, 1.1f, 2.3f), BodyPart.Body);
@@ -51,17 +51,6 @@ public static class HippoBuilder
         hippo.VarySkin();
         hippo.WaterSense(new Vector3(0f, 0.7f, 0f), 0.8f, 2f);
         return hippo.Root;
-    }
-
-    private static HippoMeshes MeshesFor(Vector4 skin)
-    {
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(skin, out var cached)) return cached;
-            var made = Make(skin);
-            Cache[skin] = made;
-            return made;
-        }
     }
 
     private static HippoMeshes Make(Vector4 skin)

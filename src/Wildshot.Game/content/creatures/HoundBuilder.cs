@@ -18,7 +18,7 @@ public static class HoundBuilder
     ];
 
     public static SceneObject Build(int coat, string name = "Hound") =>
-        QuadrupedBuilder.Model(Coats[Math.Abs(coat) % Coats.Length], name, hitZones: true).Finish(Stats);
+        QuadrupedBuilder.Model(Looks.Pick(Coats, coat), name, hitZones: true).Finish(Stats);
 
     private static QuadrupedShape Shape(Vector4 coat, Vector4 patch) =>
         new("Hound", new Vector3(0.42f, 0.45f, 1.1f), 0.55f, new Vector3(0.28f, 0.28f, 0.32f), 0.11f, coat, patch,

@@ -26,7 +26,7 @@ public static class JeepBuilder
 
     public static SceneObject Build(int paint, string name = "Jeep")
     {
-        var colour = Paints[Math.Abs(paint) % Paints.Length];
+        var colour = Looks.Pick(Paints, paint);
         var jeep = new CreatureAssembly(name, CreatureMaterials.Skin);
         var bodyMesh = new MeshBuilder();
         LowPolyShapes.Add(bodyMesh, LowPolyShapes.Cube, Vector3.Zero, new Vector3(1.7f, 0.6f, 3.6f), colour);

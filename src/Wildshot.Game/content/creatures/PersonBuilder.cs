@@ -25,7 +25,7 @@ public static class PersonBuilder
     private static readonly Vector4 Trousers = new(0.3f, 0.28f, 0.22f, 1f);
     private static readonly Vector4 Hat = new(0.78f, 0.66f, 0.4f, 1f);
     private static readonly Vector4 Hair = new(0.12f, 0.09f, 0.07f, 1f);
-    private static readonly Dictionary<int, PersonMeshes> Cache = new();
+    private static readonly MeshCache<int, PersonMeshes> Cache = new(key => Make(SkinTones[key % SkinTones.Length], Shirts[key / SkinTones.Length]));
 
     private const float UpperArmLength = 0.26f;
     private const float LowerArmLength = 0.22f;
@@ -154,17 +154,7 @@ public static class PersonBuilder
         return new PersonParts(body, hat, clothes);
     }
 
-    private static PersonMeshes MeshesFor(int look)
-    {
-        var key = Math.Abs(look) % (SkinTones.Length * Shirts.Length);
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(key, out var cached)) return cached;
-            var made = Make(SkinTones[key % SkinTones.Length], Shirts[key / SkinTones.Length]);
-            Cache[key] = made;
-            return made;
-        }
-    }
+    private static PersonMeshes MeshesFor(int look) => Cache.For(Math.Abs(look) % (SkinTones.Length * Shirts.Length));
 
     private static PersonMeshes Make(Vector4 skin, Vector4 shirt)
     {

@@ -13,12 +13,12 @@ public static class QuadrupedBuilder
     private static readonly Vector4 Hoof = new(0.16f, 0.13f, 0.11f, 1f);
     private static readonly Vector4 Horn = new(0.9f, 0.86f, 0.74f, 1f);
     private static readonly Vector4 Iris = new(0.25f, 0.16f, 0.08f, 1f);
-    private static readonly Dictionary<QuadrupedShape, QuadrupedMeshes> Cache = new();
+    private static readonly MeshCache<QuadrupedShape, QuadrupedMeshes> Cache = new(Make);
 
     /// <summary>The animal as a bare moving model: parts named for the stock poses, no mind and no hit zones.</summary>
     public static CreatureAssembly Model(QuadrupedShape shape, string name, bool hitZones)
     {
-        var meshes = MeshesFor(shape);
+        var meshes = Cache.For(shape);
         var animal = new CreatureAssembly(name, CreatureMaterials.Skin);
         var size = shape.BodySize;
         var body = animal.Part("Body", null, new Vector3(0f, shape.HipHeight + size.Y * 0.4f, 0f), meshes.Body);
@@ -41,15 +41,6 @@ public static class QuadrupedBuilder
 
         animal.Part("Tail.0", body, new Vector3(0f, size.Y * 0.3f, -size.Z * 0.5f), meshes.Tail);
         return animal;
-    }
-
-    private static QuadrupedMeshes MeshesFor(QuadrupedShape shape)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(shape, out var made)) Cache[shape] = made = Make(shape);
-            return made;
-        }
     }
 
     private static QuadrupedMeshes Make(QuadrupedShape s)

@@ -26,11 +26,11 @@ public static class RaptorBuilder
         new(0.4f, 0.44f, 0.36f, 1f),
     ];
 
-    private static readonly Dictionary<Vector4, RaptorMeshes> Cache = new();
+    private static readonly MeshCache<Vector4, RaptorMeshes> Cache = new(Make);
 
     public static SceneObject Build(int shade, string name = "Raptor")
     {
-        var meshes = MeshesFor(Shades[Math.Abs(shade) % Shades.Length]);
+        var meshes = Cache.For(Looks.Pick(Shades, shade));
         var raptor = new CreatureAssembly(name, CreatureMaterials.Skin);
         var body = raptor.Part("Body", null, new Vector3(0f, 1.1f, 0f), meshes.Body);
         raptor.HitZone(body, new Vector3(0f, 0f, 0.05f), new Vector3(0.55f, 0.6f, 1.2f), BodyPart.Body);
@@ -54,15 +54,6 @@ public static class RaptorBuilder
         }
 
         return raptor.Finish(Stats);
-    }
-
-    private static RaptorMeshes MeshesFor(Vector4 skin)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(skin, out var made)) Cache[skin] = made = Make(skin);
-            return made;
-        }
     }
 
     private static RaptorMeshes Make(Vector4 skin)

@@ -13,5 +13,5 @@ public static class SharkBuilder
     private static readonly Vector4[] Backs = [new(0.42f, 0.47f, 0.52f, 1f), new(0.36f, 0.42f, 0.48f, 1f), new(0.48f, 0.5f, 0.5f, 1f)];
 
     public static SceneObject Build(int shade, string name = "Shark") =>
-        new FinnedSwimmerShape(name, 3f, Backs[Math.Abs(shade) % Backs.Length], new Vector4(0.9f, 0.9f, 0.88f, 1f), new Vector4(0.1f, 0.1f, 0.12f, 1f), Stats).Build();
+        new FinnedSwimmerShape(name, 3f, Looks.Pick(Backs, shade), new Vector4(0.9f, 0.9f, 0.88f, 1f), new Vector4(0.1f, 0.1f, 0.12f, 1f), Stats).Build();
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wildshot.Game.Content.Creatures;
-using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Ai;
@@ -13,7 +12,7 @@ namespace Wildshot.Game.Content.Farm;
 /// way the hunter looks at the start. The list grows harder as it goes: more and quicker quarry, ducks that
 /// rise sooner and fly faster, bulls that charge, a dragon that swoops.
 /// </summary>
-public sealed class FarmMissions
+public sealed partial class FarmMissions : IMissionStage
 {
     public static readonly DuckFlightSettings CalmDucks = new(AlarmDistance: 22f, Altitude: 10f, CircleRadius: 12f, Speed: 4.5f);
     public static readonly DuckFlightSettings WaryDucks = new(AlarmDistance: 32f, Altitude: 14f, CircleRadius: 14f, Speed: 7f);
@@ -29,28 +28,7 @@ public sealed class FarmMissions
         _placement = new AreaPlacement(scene, terrain.Heights);
     }
 
-    /// <summary>Fills the mission's area and hides it until the briefing is confirmed; false for missions of other lists.</summary>
-    public bool Populate(LevelType type, int index, SceneObject area)
-    {
-        ArgumentNullException.ThrowIfNull(area);
-        if (type != LevelType.DailyMissions) return false;
-        Action<SceneObject>? fill = index switch
-        {
-            0 => RaptorRidge,
-            1 => HoundPack,
-            2 => DuckSeason,
-            3 => SwampThing,
-            4 => BullRun,
-            5 => FlightPath,
-            6 => DragonsRoost,
-            7 => Stampede,
-            _ => null,
-        };
-        if (fill is null) return false;
-        fill(area);
-        area.SetActive(false);
-        return true;
-    }
+    public MissionWorldKind World => MissionWorldKind.Farm;
 
     /// <summary>Five raptors come out of the forest's edge, two of them a little after the others.</summary>
     private void RaptorRidge(SceneObject area)

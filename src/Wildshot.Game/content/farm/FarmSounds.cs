@@ -21,6 +21,14 @@ public static class FarmSounds
             Place(scene, sounds, "Birds", AmbienceClips.DistantBirds, terrain, start + 30f * forward + 20f * new Vector2(forward.Y, -forward.X), 0.45f, 60f, 6f);
     }
 
+    /// <summary>The pond's water and bank, wood on built floors, the yard's trodden earth (sand), grass elsewhere.</summary>
+    public static GroundKind GroundAt(FarmTerrain terrain, Vector3 feet)
+    {
+        var ground = new Vector2(feet.X, feet.Z);
+        var kind = GroundSurvey.Classify(feet.Y, terrain.HeightAt(feet.X, feet.Z), FarmLayout.WaterLevel, FarmLayout.DistanceToPond(ground));
+        return kind == GroundKind.Grass && FarmLayout.InYard(ground) ? GroundKind.Sand : kind;
+    }
+
     private static void Place(Scene scene, SceneObject parent, string name, AudioClip clip, FarmTerrain terrain, Vector2 at, float volume, float reach, float height = 0.5f)
     {
         var position = new Vector3(at.X, terrain.HeightAt(at.X, at.Y) + height, at.Y);

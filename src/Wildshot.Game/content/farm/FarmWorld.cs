@@ -1,9 +1,7 @@
 using System.Numerics;
+using Wildshot.Game.Content;
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine.Physics;
-using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
-using Wildshot.Platform.Engine.Landscape;
 
 namespace Wildshot.Game.Content.Farm;
 
@@ -18,32 +16,9 @@ public static class FarmWorld
         ArgumentNullException.ThrowIfNull(table);
         var terrain = new FarmTerrain();
 
-        scene.CreateObject("Environment").AddComponent<SceneEnvironment>(e =>
-        {
-            e.SkyTopColor = new Vector4(0.42f, 0.62f, 0.9f, 1f);
-            e.SkyHorizonColor = new Vector4(0.86f, 0.88f, 0.84f, 1f);
-            e.FogColor = new Vector4(0.8f, 0.84f, 0.82f, 1f);
-            e.FogStart = 70f;
-            e.FogEnd = 300f;
-        });
+        WorldLights.Farm.Apply(scene);
 
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(55f, 35f, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.Color = new Vector3(1f, 0.96f, 0.86f);
-            l.Intensity = 0.9f;
-            l.AmbientColor = new Vector3(0.52f, 0.58f, 0.66f);
-            l.GroundAmbientColor = new Vector3(0.36f, 0.34f, 0.24f);
-        });
-
-        var ground = scene.CreateObject("Terrain");
-        ground.AddComponent<Terrain>(t =>
-        {
-            t.Heights = terrain.Heights;
-            t.CellColors = terrain.Colors;
-        });
-        ground.AddComponent<TerrainCollider>();
+        WorldGround.Build(scene, terrain.Heights, terrain.Colors, walkable: true);
 
         FarmWater.Build(scene);
         var starts = Starts(table);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wildshot.Game.Content.Creatures;
-using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.SceneGraph;
@@ -13,8 +12,9 @@ namespace Wildshot.Game.Content.Jungle;
 /// What each mission puts into its area: the creatures, boards and figures, and the way they come (already
 /// awake, woken one by one, woken as the hunter comes near, spawned in an area or in a wave). Positions are
 /// in the area's own frame: +Z is the way the hunter looks at the start. Difficulty rises with the index.
+/// Each mission's entry in the table hands its area to one of these.
 /// </summary>
-public sealed partial class JungleMissions
+public sealed partial class JungleMissions : IMissionStage
 {
     private readonly Scene _scene;
     private readonly JungleTerrain _terrain;
@@ -27,51 +27,7 @@ public sealed partial class JungleMissions
         _placement = new AreaPlacement(scene, terrain.Heights);
     }
 
-    /// <summary>
-    /// Fills the mission's area and hides it: the controller shows it when the briefing is confirmed, and only
-    /// then do its creatures, spawners and activators start. False when this world holds nothing for the mission.
-    /// </summary>
-    public bool Populate(LevelType type, int index, SceneObject area)
-    {
-        ArgumentNullException.ThrowIfNull(area);
-        Action<SceneObject>? fill = (type, index) switch
-        {
-            (LevelType.MainStory, 0) => RiverMouth,
-            (LevelType.MainStory, 1) => LongShadow,
-            (LevelType.MainStory, 2) => HippoCrossing,
-            (LevelType.MainStory, 3) => MudPools,
-            (LevelType.MainStory, 4) => NightBank,
-            (LevelType.MainStory, 5) => LakeFins,
-            (LevelType.MainStory, 6) => BoatPatrol,
-            (LevelType.MainStory, 7) => DeepWater,
-            (LevelType.MainStory, 8) => Sandbar,
-            (LevelType.MainStory, 9) => BullHippo,
-            (LevelType.MainStory, 10) => RapidsRun,
-            (LevelType.MainStory, 11) => Estuary,
-            (LevelType.MainStory, 12) => KillerWhale,
-            (LevelType.MainStory, 13) => CavePool,
-            (LevelType.MainStory, 14) => HippoRiver,
-            (LevelType.MainStory, 15) => PoachersCamp,
-            (LevelType.MainStory, 16) => Convoy,
-            (LevelType.MainStory, 17) => MonsterBay,
-            (LevelType.MainStory, 18) => LastRide,
-            (LevelType.TrainingLevels, 0) => FirstShots,
-            (LevelType.TrainingLevels, 1) => SpareTheCrew,
-            (LevelType.TrainingLevels, 2) => AgainstTheClock,
-            (LevelType.TrainingLevels, 3) => LongRange,
-            (LevelType.TrainingLevels, 4) => MovingTargets,
-            (LevelType.TrainingLevels, 5) => CloseQuarters,
-            (LevelType.TrainingLevels, 6) => RifleDrill,
-            (LevelType.TrainingLevels, 7) => Marksman,
-            (LevelType.TrainingLevels, 8) => SniperNest,
-            (LevelType.TrainingLevels, 9) => FinalExam,
-            _ => null,
-        };
-        if (fill is null) return false;
-        fill(area);
-        area.SetActive(false);
-        return true;
-    }
+    public MissionWorldKind World => MissionWorldKind.Jungle;
 
     /// <summary>Crocodiles wait at the water's edge and wake one by one, each coming for the hunter.</summary>
     private void RiverMouth(SceneObject area)

@@ -50,6 +50,10 @@ public static class JungleSounds
         }
     }
 
+    /// <summary>Water in the river and lake, sand on their banks, wood on decks and the boat, grass elsewhere.</summary>
+    public static GroundKind GroundAt(JungleTerrain terrain, Vector3 feet) =>
+        GroundSurvey.Classify(feet.Y, terrain.HeightAt(feet.X, feet.Z), JungleLayout.WaterLevel, JungleLayout.DistanceToWater(new Vector2(feet.X, feet.Z)));
+
     private static void Place(Scene scene, SceneObject parent, string name, AudioClip clip, JungleTerrain terrain, Vector2 at, float volume, float reach, float height = 0.5f)
     {
         var position = new Vector3(at.X, terrain.HeightAt(at.X, at.Y) + height, at.Y);

@@ -1,9 +1,7 @@
 using System.Numerics;
+using Wildshot.Game.Content;
 using Wildshot.Game.Mission;
-using Wildshot.Platform.Engine.Physics;
-using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
-using Wildshot.Platform.Engine.Landscape;
 
 namespace Wildshot.Game.Content.Jungle;
 
@@ -20,32 +18,9 @@ public static class JungleWorld
         var starts = AllStarts(table);
         var terrain = new JungleTerrain(DryStarts(table));
 
-        scene.CreateObject("Environment").AddComponent<SceneEnvironment>(e =>
-        {
-            e.SkyTopColor = new Vector4(0.34f, 0.56f, 0.86f, 1f);
-            e.SkyHorizonColor = new Vector4(0.8f, 0.88f, 0.92f, 1f);
-            e.FogColor = new Vector4(0.76f, 0.85f, 0.88f, 1f);
-            e.FogStart = 60f;
-            e.FogEnd = 280f;
-        });
+        WorldLights.Jungle.Apply(scene);
 
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
-        sun.AddComponent<Light>(l =>
-        {
-            l.Color = new Vector3(1f, 0.95f, 0.84f);
-            l.Intensity = 0.85f;
-            l.AmbientColor = new Vector3(0.5f, 0.56f, 0.64f);
-            l.GroundAmbientColor = new Vector3(0.32f, 0.32f, 0.22f);
-        });
-
-        var ground = scene.CreateObject("Terrain");
-        ground.AddComponent<Terrain>(t =>
-        {
-            t.Heights = terrain.Heights;
-            t.CellColors = terrain.Colors;
-        });
-        ground.AddComponent<TerrainCollider>();
+        WorldGround.Build(scene, terrain.Heights, terrain.Colors, walkable: true);
 
         JungleWater.Build(scene);
         new JungleScenery(terrain, starts).Build(scene);

@@ -86,6 +86,9 @@ public sealed class GameSettings
     public float AudioVolume => GetFloat("Audio:Volume", 1.0f, 0f, 1f);
     public bool RenderCulling => GetBool("Render:Culling", true);
 
+    /// <summary>Where F12 saves screenshots; empty: the user's pictures folder, in Wildshot/.</summary>
+    public string ScreenshotsFolder => GetString("Screenshots:Folder", "").Trim();
+
     /// <summary>
     /// Reads every setting named above once and returns those whose values were refused, each with why
     /// ("'abc' is not a whole number"), so the command line can stop on a bad --set.
@@ -93,7 +96,7 @@ public sealed class GameSettings
     public IReadOnlyDictionary<string, string> CheckNamedSettings()
     {
         _ = (AppId, RateLink, DeveloperPage, AdsConfigBaseAddress, AdsTest, WindowWidth, WindowHeight,
-            WindowFullscreen, MouseSensitivity, AudioVolume, RenderCulling);
+            WindowFullscreen, MouseSensitivity, AudioVolume, RenderCulling, ScreenshotsFolder);
         lock (_gate) return new Dictionary<string, string>(_refused, StringComparer.OrdinalIgnoreCase);
     }
 

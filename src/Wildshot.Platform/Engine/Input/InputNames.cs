@@ -13,6 +13,7 @@ public static class InputNames
     public const string Reload = "Reload";
     public const string Jump = "Jump";
     public const string Run = "Run";
+    public const string Crouch = "Crouch";
     public const string Back = "Back";
     public const string NextWeapon = "NextWeapon";
     public const string PreviousWeapon = "PreviousWeapon";

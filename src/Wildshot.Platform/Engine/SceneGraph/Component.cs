@@ -24,6 +24,9 @@ public abstract class Component
 
     public string Name => SceneObject.Name;
 
+    /// <summary>The world, or null while the component is not yet attached to an object in a scene.</summary>
+    internal World? AttachedWorld => _sceneObject?.World;
+
     public bool Enabled
     {
         get => _enabled;

@@ -97,13 +97,13 @@ internal static class StoreFile
         using var transaction = connection.BeginTransaction(deferred: false);
         if (IsFresh(connection, transaction))
         {
-            Execute(connection, StoreSchema.CreateSettings, transaction);
-            Execute(connection, StoreSchema.CreateWallet, transaction);
+            foreach (var table in StoreSchema.Tables) Execute(connection, table.Create, transaction);
             Execute(connection, $"PRAGMA application_id = {StoreSchema.ApplicationId}", transaction);
             Execute(connection, $"PRAGMA user_version = {StoreSchema.Version}", transaction);
         }
         else
         {
+            Migrate(connection, transaction, Validate(connection, transaction));
             Validate(connection, transaction);
         }
         transaction.Commit();
@@ -117,27 +117,41 @@ internal static class StoreFile
     private static long ApplicationId(SqliteConnection connection, SqliteTransaction? transaction) =>
         Convert.ToInt64(Scalar(connection, "PRAGMA application_id", transaction), CultureInfo.InvariantCulture);
 
-    private static void Validate(SqliteConnection connection, SqliteTransaction? transaction)
+    // An older store gains the tables added since, inside the caller's transaction: a crash or a failure
+    // halfway leaves the file as the older version wrote it, never half migrated.
+    private static void Migrate(SqliteConnection connection, SqliteTransaction transaction, long version)
+    {
+        if (version == StoreSchema.Version) return;
+        foreach (var table in StoreSchema.Tables)
+            if (table.Since > version) Execute(connection, table.Create, transaction);
+        Execute(connection, $"PRAGMA user_version = {StoreSchema.Version}", transaction);
+    }
+
+    /// <summary>Checks the marks and the tables the file's version must have; returns that version.</summary>
+    private static long Validate(SqliteConnection connection, SqliteTransaction? transaction)
     {
         var applicationId = ApplicationId(connection, transaction);
         if (applicationId != StoreSchema.ApplicationId)
             throw new StoreDamagedException($"not a settings store (application id {applicationId})");
         var version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version", transaction), CultureInfo.InvariantCulture);
-        if (version != StoreSchema.Version)
+        if (version < 1 || version > StoreSchema.Version)
             throw new StoreDamagedException($"unknown store version {version}");
 
-        foreach (var (table, expected) in StoreSchema.Columns)
+        foreach (var table in StoreSchema.Tables)
         {
+            if (table.Since > version) continue;
             using var command = connection.CreateCommand();
             command.Transaction = transaction;
             command.CommandText = "SELECT name FROM pragma_table_info($table) ORDER BY cid";
-            command.Parameters.AddWithValue("$table", table);
+            command.Parameters.AddWithValue("$table", table.Name);
             var columns = new List<string>();
             using (var reader = command.ExecuteReader())
                 while (reader.Read()) columns.Add(reader.GetString(0));
-            if (!columns.SequenceEqual(expected, StringComparer.Ordinal))
-                throw new StoreDamagedException($"table '{table}' is missing or has other columns");
+            if (!columns.SequenceEqual(table.Columns, StringComparer.Ordinal))
+                throw new StoreDamagedException($"table '{table.Name}' is missing or has other columns");
         }
+
+        return version;
     }
 
     private static string MoveAside(string path)

@@ -13,6 +13,8 @@ public sealed class TextInput : UiElement
     private UiEvent _onChanged = new();
     private string _text = "";
     private int _maxLength;
+    private string? _placeholderKey;
+    private int _lookupVersion = -1;
 
     public TextInput() => RaycastTarget = true;
 
@@ -23,6 +25,25 @@ public sealed class TextInput : UiElement
     }
 
     public string Placeholder { get; set; } = "";
+
+    /// <summary>When set, <see cref="Placeholder"/> is this string-table key's text in the player's language.</summary>
+    public string? PlaceholderKey
+    {
+        get => _placeholderKey;
+        set
+        {
+            _placeholderKey = value;
+            _lookupVersion = -1;
+            if (value is not null && AttachedWorld?.GetSystem<ITextLookup>() is { } lookup) Refresh(lookup);
+        }
+    }
+
+    internal void Refresh(ITextLookup lookup)
+    {
+        if (_placeholderKey is null || _lookupVersion == lookup.Version) return;
+        Placeholder = lookup.Text(_placeholderKey, []);
+        _lookupVersion = lookup.Version;
+    }
 
     /// <summary>Most characters the field holds; 0 means no limit.</summary>
     public int MaxLength

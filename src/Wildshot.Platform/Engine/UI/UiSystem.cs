@@ -17,6 +17,7 @@ public sealed class UiSystem : IWorldSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiElement> _drawList = new();
     private Button? _pressed;
+    private ITextLookup? _lookup;
 
     public UiSystem(World world)
     {
@@ -156,6 +157,7 @@ public sealed class UiSystem : IWorldSystem
             if (canvas.IsActiveAndEnabled) InsertBySortOrder(canvas);
         }
 
+        _lookup = _world.GetSystem<ITextLookup>();
         var wantsPointer = false;
         foreach (var canvas in _canvases)
         {
@@ -175,6 +177,13 @@ public sealed class UiSystem : IWorldSystem
             if (components[i] is not UiElement { IsActiveAndEnabled: true } element) continue;
             element.CanvasRect = rect;
             element.Canvas = canvas;
+            // A label drawn from a text key follows the language the player picked.
+            if (_lookup is not null)
+            {
+                if (element is Label label) label.Refresh(_lookup);
+                else if (element is TextInput input) input.Refresh(_lookup);
+            }
+
             _drawList.Add(element);
             if (element is Panel { BlocksLook: true }) wantsPointer = true;
         }

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Player;
 
 namespace Wildshot.Platform.Kit.Ai;
 
 /// <summary>
 /// What every NPC needs from the world, looked up once a frame for all of them: the player and whom to hurt on
-/// him, and the NPCs that can hear a shot. Keeps a crowd of hunters linear in cost.
+/// him, and the NPCs about. Keeps a crowd of hunters linear in cost.
 /// </summary>
 public sealed class CharacterRoster : IWorldSystem
 {
@@ -16,6 +17,7 @@ public sealed class CharacterRoster : IWorldSystem
     private readonly World _world;
     private SceneObject? _player;
     private IDamageable? _playerDamageable;
+    private FirstPersonController? _playerController;
     private int _lookedUpFrame = -1;
 
     private CharacterRoster(World world) => _world = world;
@@ -51,16 +53,21 @@ public sealed class CharacterRoster : IWorldSystem
         }
     }
 
-    /// <summary>A shot rang out at <paramref name="origin"/>: people within hearing run away from it.</summary>
-    public void ShotFired(Vector3 origin)
+    /// <summary>How far NPCs notice the player, as a share of their range: less while he crouches.</summary>
+    public float PlayerNoticeScale
     {
-        for (var i = 0; i < _npcs.Count; i++) _npcs[i].HearShot(origin);
+        get
+        {
+            RefreshPlayer();
+            return _playerController?.NoticeScale ?? 1f;
+        }
     }
 
     void IWorldSystem.SceneUnloading()
     {
         _player = null;
         _playerDamageable = null;
+        _playerController = null;
         _lookedUpFrame = -1;
     }
 
@@ -78,6 +85,7 @@ public sealed class CharacterRoster : IWorldSystem
         if (frame == _lookedUpFrame) return;
         _lookedUpFrame = frame;
         _player = _world.FindWithTag(PlayerTag);
+        _playerController = _player?.GetComponent<FirstPersonController>();
         _playerDamageable = _player is null
             ? null
             : _player.GetComponent<IDamageable>() ?? _player.GetComponentInParent<IDamageable>() ?? _player.GetComponentInChildren<IDamageable>();

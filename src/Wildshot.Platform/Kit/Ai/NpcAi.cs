@@ -12,20 +12,22 @@ namespace Wildshot.Platform.Kit.Ai;
 /// <summary>
 /// The mind of a creature, person or vehicle: patrols its waypoint group or stands watch, and a hunter notices
 /// the player inside its range and view cone, chases, strikes him with a cooldown and gives up when he gets
-/// far. People run from shots. It walks through the object's <see cref="NavigationAgent"/> and shows what it
+/// far. A calm NPC that hears a noise reacts as <see cref="OnHearing"/> says. It walks through the object's <see cref="NavigationAgent"/> and shows what it
 /// does through the animator's "Speed", "Attack", "Dead" and "Swim" parameters.
 /// </summary>
-public sealed class NpcAi : Component
+public sealed class NpcAi : Component, IHearingListener
 {
     public const string SpeedParameter = "Speed";
     public const string AttackParameter = "Attack";
     public const string DeadParameter = "Dead";
     public const string SwimParameter = "Swim";
+    public const string CowerParameter = "Cower";
 
     // The chase target moves on only when the player has moved this far, so agents are not re-aimed every frame.
     private const float RetargetDistance = 0.5f;
 
     private CharacterRoster? _roster;
+    private Hearing? _hearing;
     private NpcState _stateBeforeStop = NpcState.Routine;
     private Vector3 _post;
     private Vector3 _chaseTarget;
@@ -72,11 +74,15 @@ public sealed class NpcAi : Component
     /// <summary>A chase ends when the player gets farther than this.</summary>
     public float GiveUpRange { get; set; } = 60f;
 
-    public float HearingRange { get; set; } = 40f;
+    /// <summary>What it does when, calm, it hears a shot or footsteps.</summary>
+    public HearingReaction OnHearing { get; set; }
+
+    /// <summary>Scaled seconds a creature spends going to look where a noise came from.</summary>
+    public float InvestigateSeconds { get; set; } = 15f;
 
     public float FleeDistance { get; set; } = 30f;
 
-    /// <summary>Scaled seconds a frightened person keeps away before going back to the routine.</summary>
+    /// <summary>Scaled seconds a frightened NPC keeps away (or keeps its head down) before going back to the routine.</summary>
     public float CalmDownSeconds { get; set; } = 6f;
 
     public float WaypointReachDistance { get; set; } = 1f;
@@ -91,6 +97,11 @@ public sealed class NpcAi : Component
     public NpcState State { get; private set; } = NpcState.Routine;
 
     public bool IsHunting => State is NpcState.Chasing or NpcState.Attacking;
+
+    /// <summary>Going about its routine: only a calm NPC reacts to what it hears.</summary>
+    public bool IsCalm => State == NpcState.Routine;
+
+    Vector3 IHearingListener.EarPosition => Transform.Position + Vector3.UnitY;
 
     /// <summary>In water: the swim animations play and the agent walks at <see cref="SwimBaseOffset"/>.</summary>
     public bool Swimming
@@ -133,19 +144,35 @@ public sealed class NpcAi : Component
         ApplyAgentSpeed();
     }
 
-    /// <summary>A shot rang out: a person within hearing runs directly away from it.</summary>
-    public void HearShot(Vector3 origin)
+    /// <summary>A noise reached the NPC: calm, it reacts as <see cref="OnHearing"/> says; busy, it pays no heed.</summary>
+    public void Hear(Vector3 origin)
     {
-        if (!Frightens || State is NpcState.Dead or NpcState.Stopped || !IsActiveAndEnabled) return;
-        var away = Flat(Transform.Position - origin);
-        if (away.LengthSquared() > HearingRange * HearingRange) return;
-        FleeAlong(away);
+        if (!IsCalm || !IsActiveAndEnabled) return;
+        switch (OnHearing)
+        {
+            case HearingReaction.Flee:
+                FleeAlong(Flat(Transform.Position - origin));
+                break;
+            case HearingReaction.Investigate:
+                State = NpcState.Investigating;
+                _calmAt = World.Time.Time + InvestigateSeconds;
+                ApplyAgentSpeed();
+                Agent?.SetDestination(origin);
+                break;
+            case HearingReaction.TakeCover:
+                State = NpcState.TakingCover;
+                _calmAt = World.Time.Time + CalmDownSeconds;
+                Agent?.ResetPath();
+                Animator?.SetBool(CowerParameter, true);
+                break;
+        }
     }
 
     /// <summary>Hurt by a shot travelling along <paramref name="direction"/>: people flee, hostile creatures hunt the shooter.</summary>
     public void OnDamaged(Vector3 direction)
     {
         if (State is NpcState.Dead or NpcState.Stopped) return;
+        if (State == NpcState.TakingCover) Animator?.SetBool(CowerParameter, false);
         if (Frightens)
         {
             FleeAlong(Flat(direction));
@@ -154,6 +181,17 @@ public sealed class NpcAi : Component
         {
             BeginChase(player.Transform.Position);
         }
+    }
+
+    /// <summary>
+    /// Backs a hostile creature away from <paramref name="from"/> and leaves the player alone for
+    /// <paramref name="seconds"/>: a player who was just revived gets room to stand up.
+    /// </summary>
+    public void BackOff(Vector3 from, float seconds)
+    {
+        if (!CanAttack || State is NpcState.Dead or NpcState.Stopped || !IsActiveAndEnabled) return;
+        FleeAlong(Flat(Transform.Position - from));
+        _calmAt = World.Time.Time + seconds;
     }
 
     /// <summary>The character died: everything stops and the death animation takes over.</summary>
@@ -185,11 +223,17 @@ public sealed class NpcAi : Component
     {
         _roster = CharacterRoster.Of(World);
         _roster.Add(this);
+        _hearing = Hearing.Of(World);
+        _hearing.Add(this);
         _post = Transform.Position;
         ApplyAgentSpeed();
     }
 
-    protected override void OnDisable() => _roster?.Remove(this);
+    protected override void OnDisable()
+    {
+        _roster?.Remove(this);
+        _hearing?.Remove(this);
+    }
 
     protected override void Update()
     {
@@ -200,6 +244,12 @@ public sealed class NpcAi : Component
                 break;
             case NpcState.Fleeing:
                 if (World.Time.Time >= _calmAt || Agent is { HasPath: false }) BackToRoutine();
+                break;
+            case NpcState.Investigating:
+                if (!LookForPlayer() && (World.Time.Time >= _calmAt || Agent is { HasPath: false })) BackToRoutine();
+                break;
+            case NpcState.TakingCover:
+                if (World.Time.Time >= _calmAt) BackToRoutine();
                 break;
             case NpcState.Chasing:
             case NpcState.Attacking:
@@ -218,7 +268,9 @@ public sealed class NpcAi : Component
         if (!HuntPlayer || !CanAttack || _roster!.Player is not { } player) return false;
         var offset = Flat(player.Transform.Position - Transform.Position);
         var distanceSquared = offset.LengthSquared();
-        if (distanceSquared > NoticeRange * NoticeRange) return false;
+        // A crouching hunter is noticed from nearer.
+        var range = NoticeRange * _roster.PlayerNoticeScale;
+        if (distanceSquared > range * range) return false;
         if (distanceSquared > 1e-6f)
         {
             var forward = Flat(Transform.Forward);
@@ -324,6 +376,7 @@ public sealed class NpcAi : Component
 
     private void BackToRoutine()
     {
+        if (State == NpcState.TakingCover) Animator?.SetBool(CowerParameter, false);
         State = NpcState.Routine;
         Agent?.ResetPath();
         ApplyAgentSpeed();

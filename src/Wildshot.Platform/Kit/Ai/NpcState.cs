@@ -9,6 +9,12 @@ public enum NpcState
     Attacking,
     Fleeing,
 
+    /// <summary>Walking over to where a noise came from.</summary>
+    Investigating,
+
+    /// <summary>Keeping its head down after a fright.</summary>
+    TakingCover,
+
     /// <summary>Held by <see cref="NpcAi.Stop"/> until <see cref="NpcAi.Resume"/>.</summary>
     Stopped,
     Dead,

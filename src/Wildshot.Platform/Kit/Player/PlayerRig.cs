@@ -9,9 +9,9 @@ namespace Wildshot.Platform.Kit.Player;
 
 /// <summary>
 /// Builds the kit's player: the root (tag "Player", the player's layer) with its capsule, controller and player
-/// component; the "MainCamera" child at eye height; its "Weapons" child holding empty hands and the six guns
-/// of the catalogue in slots 1-6, each with its model and muzzle flash. The camera zooms as a gun aims and the
-/// scoped rifles show the player's scope overlay.
+/// component; the "MainCamera" child at eye height; its "Weapons" child holding empty hands and the guns of
+/// the arsenal the game hands in, from slot 1, each with its model and muzzle flash. The camera zooms as a gun
+/// aims and the scoped rifles show the player's scope overlay.
 /// </summary>
 public static class PlayerRig
 {
@@ -28,7 +28,7 @@ public static class PlayerRig
     /// <summary>Degrees the held gun turns in toward the crosshair at the hip.</summary>
     public const float HipCant = 4f;
 
-    public static FpsPlayer Build(Scene scene, GunCatalogue catalogue, Vector3 position, Transform? parent = null)
+    public static FpsPlayer Build(Scene scene, IArsenal arsenal, Vector3 position, Transform? parent = null)
     {
         var root = scene.CreateObject("Player", parent);
         root.Tag = "Player";
@@ -58,10 +58,11 @@ public static class PlayerRig
         var selection = weapons.AddComponent<WeaponSelection>();
         var hands = scene.CreateObject("EmptyHands", weapons.Transform);
         selection.WeaponOrder.Add(hands);
-        foreach (var gun in catalogue.Guns)
-            selection.WeaponOrder.Add(BuildGun(scene, gun, catalogue.Skin(gun.Type, 0), weapons.Transform));
+        foreach (var gun in arsenal.Guns)
+            selection.WeaponOrder.Add(BuildGun(scene, arsenal, gun, weapons.Transform));
 
         root.AddComponent<FirstPersonController>(c => c.CameraTransform = camera.Transform);
+        root.AddComponent<FootstepNoise>();
         var player = root.AddComponent<FpsPlayer>(p =>
         {
             p.Camera = camera.Transform;
@@ -72,16 +73,16 @@ public static class PlayerRig
         return player;
     }
 
-    /// <summary>A gun object named for the gun, its weapon behaviour set from the catalogue, hidden until selected.</summary>
-    public static SceneObject BuildGun(Scene scene, GunProfile gun, GunSkin skin, Transform parent)
+    /// <summary>A gun object named for the gun, its weapon behaviour set from its profile, hidden until selected.</summary>
+    private static SceneObject BuildGun(Scene scene, IArsenal arsenal, GunProfile gun, Transform parent)
     {
         var gunObject = scene.CreateObject(gun.DisplayName, parent);
         gunObject.Layer = KitLayers.Player;
-        var model = GunModelBuilder.Build(scene, gun, skin, gunObject.Transform);
+        var model = arsenal.BuildModel(scene, gun, gunObject.Transform);
         model.Transform.LocalPosition = HipPosition;
         model.Transform.LocalEulerAngles = new Vector3(0f, -HipCant, 0f);
         model.Transform.LocalScale = new Vector3(0.8f);
-        var flash = GunModelBuilder.BuildMuzzleFlash(scene, gun, model.Transform);
+        var flash = arsenal.BuildMuzzleFlash(scene, gun, model.Transform);
         gunObject.AddComponent<AudioSource>();
         gunObject.AddComponent<WeaponBehaviour>(w =>
         {
@@ -92,7 +93,7 @@ public static class PlayerRig
             w.WeaponObject = model;
             w.MuzzleFlash = flash;
             // Aimed, the sights sit on the line of the eye, a little nearer than at the hip.
-            w.AimModelPosition = new Vector3(0f, -GunModelBuilder.SightHeight(gun.Type), HipPosition.Z - 0.06f);
+            w.AimModelPosition = new Vector3(0f, -arsenal.SightHeight(gun), HipPosition.Z - 0.06f);
         });
         gunObject.SetActive(false);
         return gunObject;

@@ -117,10 +117,19 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
     /// <summary>The unit directions of the last shot's bullets (one per pellet).</summary>
     public IReadOnlyList<Vector3> LastShotDirections => _lastShot;
 
+    /// <summary>Metres the report of a shot carries over open ground.</summary>
+    public float NoiseRadius { get; set; } = 100f;
+
+    /// <summary>Raised once per shot fired (a shotgun's pellets are one shot), before its bullets land.</summary>
+    public event Action<WeaponBehaviour>? Fired;
+
     /// <summary>Fired for every bullet that met a collider, taken over or not (impacts, sounds).</summary>
     public event Action<WeaponHit>? HitLanded;
 
-    /// <summary>Takes the stats of a catalogue gun (skin 0) and fills the clip.</summary>
+    /// <summary>Fired for every bullet that hurt something alive or standing (the hit marker); never for a miss.</summary>
+    public event Action<WeaponHit, HitKind>? DamageDealt;
+
+    /// <summary>Takes the stats of a gun profile (skin 0) and fills the clip.</summary>
     public void Configure(GunProfile gun)
     {
         Damage = gun.Damage;
@@ -162,8 +171,9 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
         ShowMuzzleFlash();
         Play(ShotSound);
 
-        // People nearby hear the shot and run.
-        CharacterRoster.Of(World).ShotFired(MainCamera.Position);
+        // The creatures within the gun's reach hear it.
+        Hearing.Of(World).Emit(MainCamera.Position, NoiseRadius);
+        Fired?.Invoke(this);
         Player?.Controller?.AddRecoil(Recoil * (1f - 0.5f * AimAmount), World.Random.Range(-0.2f, 0.2f) * Recoil);
         _kick = 1f;
 
@@ -266,8 +276,11 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
             }
         }
 
+        var stood = HitJudge.IsStanding(target);
         target?.ApplyDamage(Damage, direction);
         HitLanded?.Invoke(hit);
+        var kind = HitJudge.Judge(target, stood, scale?.DamageMultiplier ?? 1f);
+        if (kind != HitKind.None) DamageDealt?.Invoke(hit, kind);
         return false;
     }
 

@@ -13,6 +13,9 @@ public sealed class AdNetworks : IWorldSystem
     public const string VideoAdsName = "VideoAds";
     public const string InterstitialsName = "Interstitials";
 
+    /// <summary>Every network's name, as its settings section ("Ads:NAME:FillRate") spells it.</summary>
+    public static IReadOnlyList<string> Names { get; } = [MobileAdsName, VideoAdsName, InterstitialsName];
+
     private readonly World _world;
     private readonly Random _random;
     private readonly object _randomGate = new();

@@ -45,14 +45,17 @@ public sealed class AdOverlay
     /// <summary>Whether the button does anything now.</summary>
     public bool ButtonEnabled => CountdownDone || Kind == AdOverlayKind.RewardedVideo || Elapsed >= Math.Min(SkipAfterSeconds, Duration);
 
-    public string ButtonCaption => CountdownDone
-        ? "Close"
+    /// <summary>The button's caption as a text key, with the whole seconds left for the captions that count down.</summary>
+    public (string Key, int Seconds) ButtonCaption => CountdownDone
+        ? ("ads.close", 0)
         : Kind switch
         {
-            AdOverlayKind.RewardedVideo => "Skip",
-            AdOverlayKind.Interstitial => ButtonEnabled ? "Close" : $"Close in {MathF.Ceiling(Math.Min(SkipAfterSeconds, Duration) - Elapsed):0}",
-            _ => ButtonEnabled ? "Skip" : $"Skip in {MathF.Ceiling(Math.Min(SkipAfterSeconds, Duration) - Elapsed):0}",
+            AdOverlayKind.RewardedVideo => ("ads.skip", 0),
+            AdOverlayKind.Interstitial => ButtonEnabled ? ("ads.close", 0) : ("ads.close_in", SecondsToButton),
+            _ => ButtonEnabled ? ("ads.skip", 0) : ("ads.skip_in", SecondsToButton),
         };
+
+    private int SecondsToButton => (int)MathF.Ceiling(Math.Min(SkipAfterSeconds, Duration) - Elapsed);
 
     /// <summary>The viewer pressed the button: closes when allowed, as a completion once the countdown is done.</summary>
     public bool Press()

@@ -1,6 +1,7 @@
-using Wildshot.Platform.Kit.Weapons;
+using Wildshot.Game.Content.Guns;
 
-namespace Wildshot.Platform.Tests.Kit;
+
+namespace Wildshot.Game.Tests.Content;
 
 public class GunCatalogueTests
 {

@@ -1,10 +1,13 @@
-namespace Wildshot.Platform.Kit.Weapons;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Weapons;
+
+namespace Wildshot.Game.Content.Guns;
 
 /// <summary>
 /// The six guns of the armory (types 0-5, kit slots 1-6) with three skins each. The skin textures are painted
-/// when the catalogue is made, once per run.
+/// when the catalogue is made, once per run. Handed to the player's rig, it arms him with all six in skin 0.
 /// </summary>
-public sealed class GunCatalogue
+public sealed class GunCatalogue : IArsenal
 {
     public const int GunCount = 6;
     public const int SkinsPerGun = 3;
@@ -98,6 +101,14 @@ public sealed class GunCatalogue
 
         return null;
     }
+
+    public SceneObject BuildModel(Scene scene, GunProfile gun, Transform parent) =>
+        GunModelBuilder.Build(scene, gun, Skin(gun.Type, 0), parent);
+
+    public SceneObject BuildMuzzleFlash(Scene scene, GunProfile gun, Transform model) =>
+        GunModelBuilder.BuildMuzzleFlash(scene, gun, model);
+
+    public float SightHeight(GunProfile gun) => GunModelBuilder.SightHeight(gun.Type);
 
     private static int CheckType(int type) =>
         type is >= 0 and < GunCount ? type : throw new ArgumentOutOfRangeException(nameof(type), type, "Gun types run from 0 to 5.");

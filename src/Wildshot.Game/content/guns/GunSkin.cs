@@ -1,6 +1,6 @@
 using Wildshot.Platform.Engine.Images;
 
-namespace Wildshot.Platform.Kit.Weapons;
+namespace Wildshot.Game.Content.Guns;
 
 /// <summary>One skin of a gun: its generated texture, whose name is the skin's ownership key.</summary>
 public sealed class GunSkin

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Weapons;
 
-namespace Wildshot.Platform.Kit.Weapons;
+namespace Wildshot.Game.Content.Guns;
 
 /// <summary>
 /// Low-poly first-person gun models, one shape per gun type (a few hundred triangles each): receiver, barrel,

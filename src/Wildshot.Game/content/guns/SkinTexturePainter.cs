@@ -1,6 +1,6 @@
 using Wildshot.Platform.Engine.Images;
 
-namespace Wildshot.Platform.Kit.Weapons;
+namespace Wildshot.Game.Content.Guns;
 
 /// <summary>
 /// Paints a gun skin: a base colour with blotches of two camouflage colours, the same every run for the same

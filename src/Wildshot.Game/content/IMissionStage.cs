@@ -1,0 +1,7 @@
+namespace Wildshot.Game.Content;
+
+/// <summary>A world's helpers for filling a mission's area: what a mission's populate step is handed.</summary>
+public interface IMissionStage
+{
+    MissionWorldKind World { get; }
+}

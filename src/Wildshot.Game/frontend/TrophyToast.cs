@@ -1,0 +1,74 @@
+using Wildshot.Game.Mission;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Storage;
+using Wildshot.Platform.Engine.UI;
+
+namespace Wildshot.Game.Frontend;
+
+/// <summary>
+/// Tells the hunter of each achievement he has not been told of yet: a short toast with its medal, one at a
+/// time, never while a dialog is up (the outcome panels, offers, pause, menus' questions). An achievement
+/// earned under the outcome panel is announced on the next screen; one is marked told once its toast shows.
+/// </summary>
+public sealed class TrophyToast : Component
+{
+    public const float ShowSeconds = 3.5f;
+
+    /// <summary>The toast itself, hidden between announcements.</summary>
+    public SceneObject? Toast;
+
+    public UiImage? Medal;
+
+    public Label? Title;
+
+    private readonly Queue<Achievement> _pending = new();
+    private RecordTables? _tables;
+    private double _hideAt;
+
+    /// <summary>The achievement on show, or null.</summary>
+    public Achievement? Showing { get; private set; }
+
+    // The record only changes at a mission's end, in another scene: what is untold is read once, on arrival.
+    protected override void Start()
+    {
+        Toast?.SetActive(false);
+        _tables = new RecordTables(GameServices.Of(World).Settings);
+        foreach (var earned in _tables.Achievements())
+            if (!earned.Announced && Achievements.Find(earned.Id) is { } achievement) _pending.Enqueue(achievement);
+    }
+
+    protected override void Update()
+    {
+        var now = World.Time.RealTime;
+        if (Showing != null)
+        {
+            // A dialog that opens over the toast takes the screen; the toast steps aside for it.
+            if (now < _hideAt && !DialogShown()) return;
+            Showing = null;
+            Toast?.SetActive(false);
+        }
+
+        if (_pending.Count == 0 || DialogShown()) return;
+        var next = _pending.Dequeue();
+        _tables?.MarkAnnounced(next.Id);
+        Show(next, now);
+    }
+
+    private void Show(Achievement achievement, double now)
+    {
+        Showing = achievement;
+        _hideAt = now + ShowSeconds;
+        if (Medal != null) Medal.Sprite = RecordPictures.Medal(achievement, earned: true);
+        if (Title != null) Title.Text = "Trophy earned: " + achievement.Title;
+        Toast?.SetActive(true);
+    }
+
+    // A shown panel that holds the pointer is a dialog waiting for the player.
+    private bool DialogShown()
+    {
+        if (World.GetSystem<UiSystem>() is not { } ui) return false;
+        foreach (var element in ui.DrawList)
+            if (element is Panel { BlocksLook: true, IsActiveAndEnabled: true }) return true;
+        return false;
+    }
+}

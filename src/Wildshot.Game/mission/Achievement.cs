@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Wildshot.Game.Mission;
+
+/// <summary>
+/// One achievement: earned once, the first time <see cref="Rule"/> holds for a finished hunt and the record as
+/// it stands after that hunt was saved. <see cref="Glyph"/> and <see cref="Color"/> make its medal.
+/// </summary>
+public sealed record Achievement(
+    string Id,
+    string Title,
+    string Description,
+    TrophyGlyph Glyph,
+    Vector4 Color,
+    Func<HuntRecord, LifetimeRecord, bool> Rule);

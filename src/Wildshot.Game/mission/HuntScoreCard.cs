@@ -1,0 +1,124 @@
+using System.Globalization;
+using Wildshot.Platform.Engine.Audio;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.UI;
+
+namespace Wildshot.Game.Mission;
+
+/// <summary>
+/// The score on an outcome panel: each figure of the hunt with the points it brought, counted up with the
+/// total, and the stars lighting one by one as the total passes their thresholds, each with a short chime.
+/// </summary>
+public sealed class HuntScoreCard : Component
+{
+    /// <summary>Real seconds the count-up takes (the world may be in slow motion behind the panel).</summary>
+    public const float CountSeconds = 1.6f;
+
+    public UiImage?[] Stars = new UiImage?[3];
+
+    /// <summary>One line per figure: what it was, and the points it brought.</summary>
+    public Label?[] Figures = new Label?[6];
+
+    public Label?[] Points = new Label?[6];
+
+    public Label? Total;
+
+    /// <summary>What the next stars ask for.</summary>
+    public Label? Thresholds;
+
+    public AudioSource? Chime;
+
+    private static readonly Lazy<AudioClip> StarClip = new(() => ClipSynth.Mix("Star",
+        (ClipSynth.Tone("ding", 1320f, 0.22f, Waveform.Sine, Envelope.Percussive(0.2f), 1320f, 0.6f), 0f, 1f),
+        (ClipSynth.Tone("shine", 1980f, 0.18f, Waveform.Sine, Envelope.Percussive(0.15f), 1980f, 0.3f), 0.02f, 0.7f)));
+
+    private readonly int[] _targets = new int[6];
+    private HuntScore _score;
+    private StarThresholds _thresholds;
+    private int _stars;
+    private int _starsLit;
+    private float _elapsed = -1f;
+
+    /// <summary>Stars lit so far (the count-up lights them one by one).</summary>
+    public int StarsLit => _starsLit;
+
+    /// <summary>The total as the count-up shows it now.</summary>
+    public int ShownTotal { get; private set; }
+
+    public bool Counting => _elapsed >= 0f && _elapsed < CountSeconds;
+
+    public void Show(HuntRecord hunt, HuntScore score, int stars, StarThresholds thresholds)
+    {
+        ArgumentNullException.ThrowIfNull(hunt);
+        _score = score;
+        _stars = stars;
+        _thresholds = thresholds;
+        _starsLit = 0;
+        _elapsed = 0f;
+
+        SetFigure(0, "Time left", hunt.TimeLimit > 0f ? MissionTimerText.Format(hunt.TimeLeft).Replace(" ", "", StringComparison.Ordinal) : "no clock", score.Time);
+        SetFigure(1, "Accuracy", $"{hunt.Hits}/{hunt.Shots}  {Percent(hunt.Accuracy)}", score.Accuracy);
+        SetFigure(2, "Head hits", Number(hunt.HeadHits), score.HeadHits);
+        SetFigure(3, "One-shot kills", Number(hunt.OneShotKills), score.OneShots);
+        SetFigure(4, "Innocents spared", Number(hunt.InnocentsSpared), score.Spared);
+        SetFigure(5, "Damage taken", Number((int)MathF.Round(hunt.DamageTaken)), -score.Damage);
+        if (Thresholds != null)
+        {
+            Thresholds.Text = FormattableString.Invariant($"Win: 1 star   {_thresholds.Two}: 2 stars   {_thresholds.Three}: 3 stars");
+        }
+
+        foreach (var star in Stars)
+            if (star != null) star.Sprite = RecordPictures.StarSprite(false);
+        Render(0f);
+    }
+
+    protected override void Update()
+    {
+        if (_elapsed < 0f) return;
+        if (_elapsed >= CountSeconds && _starsLit == _stars) return;
+        _elapsed = Math.Min(CountSeconds, _elapsed + World.Time.UnscaledDeltaTime);
+        Render(_elapsed / CountSeconds);
+    }
+
+    private void Render(float progress)
+    {
+        // The base points for the win come first, then every figure grows toward its points.
+        var total = (int)MathF.Round(_score.Base * Math.Min(1f, progress * 3f));
+        for (var i = 0; i < _targets.Length; i++)
+        {
+            var shown = (int)MathF.Round(_targets[i] * Math.Clamp(progress * 1.5f - 0.3f, 0f, 1f));
+            total += shown;
+            if (Points[i] != null) Points[i]!.Text = Signed(shown);
+        }
+
+        ShownTotal = progress >= 1f ? _score.Total : Math.Max(0, total);
+        if (Total != null) Total.Text = ShownTotal.ToString(CultureInfo.InvariantCulture);
+
+        var due = ShownTotal >= _thresholds.Three ? 3 : ShownTotal >= _thresholds.Two ? 2 : _score.Base > 0 ? 1 : 0;
+        while (_starsLit < Math.Min(due, _stars))
+        {
+            var star = Stars[_starsLit];
+            if (star != null) star.Sprite = RecordPictures.StarSprite(true);
+            _starsLit++;
+            if (Chime is { } chime)
+            {
+                chime.Pitch = 1f + 0.12f * _starsLit;
+                chime.PlayOneShot(StarClip.Value);
+            }
+        }
+    }
+
+    private void SetFigure(int row, string caption, string detail, int points)
+    {
+        _targets[row] = points;
+        if (Figures[row] != null) Figures[row]!.Text = caption + "   " + detail;
+    }
+
+    private static string Signed(int points) => points < 0
+        ? "-" + (-points).ToString(CultureInfo.InvariantCulture)
+        : "+" + points.ToString(CultureInfo.InvariantCulture);
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Percent(float fraction) => ((int)MathF.Round(fraction * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+}
