@@ -1,3 +1,4 @@
+using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Animation;
 using Wildshot.Platform.Engine.Audio;
@@ -24,6 +25,12 @@ public static class CreatureAnimationSets
         layer.FindState("Walk")!.AddBehaviour(() => Footfalls(WalkSteps.Value, 0.35f));
         layer.FindState("Run")!.AddBehaviour(() => Footfalls(RunSteps.Value, 0.5f));
         layer.FindState("Attack")!.AddBehaviour(Roar);
+        layer.FindState("Idle")!.AddBehaviour(() => new CreatureCall
+        {
+            sounds = EffectClips.CreatureCalls.ToList(),
+            playOnTime = true,
+            volume = 0.7f,
+        });
         return controller;
     }
 
