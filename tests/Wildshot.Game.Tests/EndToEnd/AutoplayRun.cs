@@ -18,10 +18,10 @@ internal sealed class AutoplayRun : IDisposable
 {
     private readonly TestServices _services;
 
-    public AutoplayRun(LevelType type, int index, int coins = 0, int seed = 11, int gunType = 0)
+    public AutoplayRun(LevelType type, int index, int coins = 0, int seed = 11, int gunType = 0, bool sound = false)
     {
         Host = HeadlessHost.Create(seed);
-        _services = new TestServices(Host.World, "e2e");
+        _services = new TestServices(Host.World, "e2e", sound: sound);
         GameScenes.RegisterAll(Host.World);
 
         var entry = MissionTable.Default.Find(type, index)!;
