@@ -9,6 +9,7 @@ internal static class Program
         ["physics"] = (PhysicsBench.Run, "physics [BODIES...]"),
         ["hunters"] = (HuntersBench.Run, "hunters [LARGEST]"),
         ["mission"] = (MissionBench.Run, "mission [FRAMES]"),
+        ["hearing"] = (HearingBench.Run, "hearing [LISTENERS]"),
     };
 
     private static int Main(string[] args)

@@ -27,7 +27,7 @@ internal sealed class TestServices : IDisposable
         Settings = SavedSettings.Open(_folder, DevLog.InMemory());
         Wallet = new CoinWallet(Settings);
         Analytics = AnalyticsLogger.InMemory(analyticsClock ?? world.Clock);
-        Texts = new Localisation(Tables.Value.Tables, world.Log.Write);
+        Texts = NewTexts(world);
         world.AddSystem(Texts);
         world.AddSystem(new UiSystem(world));
         if (sound) world.AddSystem(new AudioSystem(world));
@@ -43,6 +43,9 @@ internal sealed class TestServices : IDisposable
     public AnalyticsLogger Analytics { get; }
 
     public Localisation Texts { get; }
+
+    /// <summary>The game's string tables for a world of its own, in English.</summary>
+    public static Localisation NewTexts(World world) => new(Tables.Value.Tables, world.Log.Write);
 
     public void Dispose()
     {

@@ -21,6 +21,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Ground chunks nearer than this are drawn at full detail.</summary>
     public const float TerrainDetailDistance = 85f;
 
+    /// <summary>Contact shadows farther than this are too small to see and are not drawn.</summary>
+    public const float ShadowDistance = 120f;
+
     private readonly ShaderUniforms _plain;
     private readonly ShaderUniforms _textured;
     private readonly GpuMeshCache _meshes = new();
@@ -30,6 +33,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _opaque = new(1024);
     private readonly List<DrawItem> _transparent = new(64);
     private readonly SceneEnvironment _defaultEnvironment = new();
+    private readonly SkyPainter _sky = new();
+    private readonly ContactShadows _shadows = new();
+    private readonly List<ContactShadow> _shadowCasters = new(64);
+    private Terrain? _ground;
     private readonly PlatformMaterial _terrainMaterial = new("Terrain", Vector4.One);
     private static readonly Comparison<DrawItem> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
@@ -98,7 +105,7 @@ public sealed class SceneRenderer : IDisposable
         _frustum = new Frustum(view * projection);
         _cameraPosition = camera.Transform.Position;
 
-        DrawSky(environment, camera, width, height);
+        _sky.Draw(environment, Light.Find(world), camera, width, height, (float)(world.Time.Time % 3600.0));
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(projection));
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view));
@@ -110,6 +117,8 @@ public sealed class SceneRenderer : IDisposable
 
         _opaque.Clear();
         _transparent.Clear();
+        _shadowCasters.Clear();
+        _ground = null;
         _staticFingerprint = 0;
         var objects = world.Objects;
         for (var i = 0; i < objects.Count; i++)
@@ -127,9 +136,15 @@ public sealed class SceneRenderer : IDisposable
                     case Terrain terrain:
                         DrawTerrain(terrain);
                         break;
+                    case ContactShadow shadow:
+                        _shadowCasters.Add(shadow);
+                        break;
                 }
             }
         }
+
+        // The ground is known once every object was seen; the shadows lie on it.
+        foreach (var shadow in _shadowCasters) ConsiderShadow(shadow);
 
         if (Culling)
         {
@@ -183,6 +198,13 @@ public sealed class SceneRenderer : IDisposable
         (material.Transparent ? _transparent : _opaque).Add(new DrawItem(mesh, material, model, distance));
     }
 
+    private void ConsiderShadow(ContactShadow shadow)
+    {
+        if (_shadows.Place(shadow, _ground, _cameraPosition) is not { } item) return;
+        if (Culling && item.Distance > MathF.Min(_drawDistance, ShadowDistance)) return;
+        _transparent.Add(item);
+    }
+
     private void RebuildBatches(World world)
     {
         foreach (var batch in _batcher.Batches)
@@ -211,6 +233,7 @@ public sealed class SceneRenderer : IDisposable
     private void DrawTerrain(Terrain terrain)
     {
         if (!terrain.IsActiveAndEnabled || terrain.Heights is not { } field) return;
+        _ground ??= terrain;
         var chunks = _terrain.Get(field, terrain.CellColors);
         foreach (var chunk in chunks)
         {
@@ -234,7 +257,7 @@ public sealed class SceneRenderer : IDisposable
         var map = &shader.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = GpuMeshCache.ToColor(material.Color);
         map->Texture = image is null ? _white : _textures.Get(image);
-        shader.SetMaterial(material.Unlit, material.Tiling);
+        shader.SetMaterial(material.Unlit, material.Waves, material.Tiling);
         Raylib.DrawMesh(gpu, shader.Material, GlSpace.ToRaylib(model));
         Counters.Add(mesh.TriangleCount);
     }
@@ -254,22 +277,7 @@ public sealed class SceneRenderer : IDisposable
         var fog = environment.FogColor;
         shader.Set(shader.FogColor, new Vector3(fog.X, fog.Y, fog.Z));
         shader.Set(shader.FogRange, new Vector2(environment.FogStart, environment.FogEnd));
-    }
-
-    /// <summary>A vertical gradient from the zenith colour down to the horizon line the camera's pitch puts on screen.</summary>
-    private static void DrawSky(SceneEnvironment environment, Camera camera, int width, int height)
-    {
-        var horizonColor = GpuMeshCache.ToColor(environment.SkyHorizonColor);
-        Raylib.ClearBackground(horizonColor);
-        var forward = camera.Transform.Forward;
-        var pitchDown = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f));
-        var halfFov = camera.FieldOfView * MathF.PI / 360f;
-        var horizon = height * 0.5f - MathF.Tan(Math.Clamp(pitchDown, -1.5f, 1.5f)) / MathF.Tan(halfFov) * height * 0.5f;
-        // The gradient spans one screen height above the horizon; higher up is plain zenith colour.
-        var topColor = GpuMeshCache.ToColor(environment.SkyTopColor);
-        var top = (int)(horizon - height);
-        if (top > 0) Raylib.DrawRectangle(0, 0, width, top, topColor);
-        if (horizon > 0f) Raylib.DrawRectangleGradientV(0, top, width, (int)horizon - top, topColor, horizonColor);
-        Rlgl.DrawRenderBatchActive();
+        // Scaled time, so the water slows with the bullet ride; wrapped before float precision frays.
+        shader.Set(shader.Time, (float)(world.Time.Time % 3600.0));
     }
 }

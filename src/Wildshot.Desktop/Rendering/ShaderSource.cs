@@ -1,14 +1,17 @@
+using Wildshot.Platform.Engine.Rendering;
+
 namespace Wildshot.Desktop.Rendering;
 
 /// <summary>
 /// The one lit shader everything is drawn with: vertex colour x material colour x texture, one sun plus a
 /// sky/ground ambient, distance fog. Faces are shaded flat from screen-space derivatives of the eye-space
 /// position, so meshes carry no normals. Untextured surfaces get a variant without the texture fetch: under a
-/// software rasterizer that fetch costs as much as the rest of the shader.
+/// software rasterizer that fetch costs as much as the rest of the shader. Water (materials with waves) rides
+/// the swell and ripples its normal with time, so the sun's glint moves over it.
 /// </summary>
 internal static class ShaderSource
 {
-    public const string Vertex = """
+    public static readonly string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -17,17 +20,31 @@ internal static class ShaderSource
         uniform mat4 matModel;
         uniform mat4 matView;
         uniform vec2 tiling;
+        uniform float waves;
+        uniform float time;
         out vec3 eyePosition;
+        out vec3 worldPosition;
+        out vec3 eyeAxisX;
+        out vec3 eyeAxisZ;
         out vec4 color;
         out vec2 uv;
         void main()
         {
-            eyePosition = (matView * (matModel * vec4(vertexPosition, 1.0))).xyz;
+            vec3 position = vertexPosition;
+            vec2 p = (matModel * vec4(position, 1.0)).xz;
+            float t = time;
+            // Water is only ever moved and turned about the vertical, so a lift in its own space is a lift in the world.
+            position.y += waves * SWELL;
+            vec4 world = matModel * vec4(position, 1.0);
+            worldPosition = world.xyz;
+            eyePosition = (matView * world).xyz;
+            eyeAxisX = mat3(matView) * vec3(1.0, 0.0, 0.0);
+            eyeAxisZ = mat3(matView) * vec3(0.0, 0.0, 1.0);
             color = vertexColor;
             uv = vertexTexCoord * tiling;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(position, 1.0);
         }
-        """;
+        """.Replace("SWELL", WaterSwell.ShaderExpression, StringComparison.Ordinal);
 
     public static string Fragment(bool textured) => FragmentTemplate.Replace("ALBEDO",
         textured ? "texture(texture0, uv) * color * colDiffuse" : "color * colDiffuse", StringComparison.Ordinal);
@@ -35,6 +52,9 @@ internal static class ShaderSource
     private const string FragmentTemplate = """
         #version 330
         in vec3 eyePosition;
+        in vec3 worldPosition;
+        in vec3 eyeAxisX;
+        in vec3 eyeAxisZ;
         in vec4 color;
         in vec2 uv;
         uniform sampler2D texture0;
@@ -47,17 +67,31 @@ internal static class ShaderSource
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float unlit;
+        uniform float waves;
+        uniform float time;
         out vec4 finalColor;
         void main()
         {
             vec3 normal = normalize(cross(dFdx(eyePosition), dFdy(eyePosition)));
             vec4 albedo = ALBEDO;
+            if (waves > 0.5)
+            {
+                // Small ripples running two ways: they tilt the normal and shade the tint a little.
+                vec2 q = worldPosition.xz;
+                float a = 1.9 * q.x + 1.3 * q.y - 2.2 * time;
+                float b = -1.1 * q.x + 2.3 * q.y - 1.7 * time;
+                // Far off the ripples fade out before they shimmer into stripes.
+                float near = clamp(1.0 - length(eyePosition) / 45.0, 0.0, 1.0);
+                vec2 slope = 0.09 * near * (cos(a) * vec2(1.9, 1.3) + cos(b) * vec2(-1.1, 2.3));
+                normal = normalize(normal - eyeAxisX * slope.x - eyeAxisZ * slope.y);
+                albedo.rgb *= 1.0 + 0.04 * near * (sin(a) + sin(b));
+            }
             float sun = max(dot(normal, sunDirection), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, dot(normal, upDirection) * 0.5 + 0.5);
             vec3 lit = mix(albedo.rgb * (ambient + sunColor * sun), albedo.rgb, unlit);
-            // Translucent surfaces (water) turn mirror-like at grazing angles and catch the sun; solid ones
-            // (alpha 1) are untouched.
-            float clarity = 1.0 - albedo.a;
+            // Translucent lit surfaces (water) turn mirror-like at grazing angles and catch the sun; solid ones
+            // (alpha 1) and unlit ones (effects, shadows) are untouched.
+            float clarity = (1.0 - albedo.a) * (1.0 - unlit);
             vec3 toEye = -normalize(eyePosition);
             float grazing = pow(1.0 - max(dot(normal, toEye), 0.0), 4.0);
             float glint = pow(max(dot(reflect(-sunDirection, normal), toEye), 0.0), 60.0);

@@ -7,6 +7,7 @@ namespace Wildshot.Desktop.Rendering;
 internal sealed class ShaderUniforms : IDisposable
 {
     private float _unlit = -1f;
+    private float _waves = -1f;
     private Vector2 _tiling = new(float.NaN);
 
     public ShaderUniforms(bool textured)
@@ -23,6 +24,8 @@ internal sealed class ShaderUniforms : IDisposable
         FogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         Unlit = Raylib.GetShaderLocation(Shader, "unlit");
         Tiling = Raylib.GetShaderLocation(Shader, "tiling");
+        Waves = Raylib.GetShaderLocation(Shader, "waves");
+        Time = Raylib.GetShaderLocation(Shader, "time");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -40,19 +43,30 @@ internal sealed class ShaderUniforms : IDisposable
     public int FogRange { get; }
     public int Unlit { get; }
     public int Tiling { get; }
+    public int Waves { get; }
+    public int Time { get; }
 
     public void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
 
     public void Set(int location, Vector2 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec2);
 
+    public void Set(int location, float value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+
     /// <summary>Per-material switches, sent only when they change between draws.</summary>
-    public void SetMaterial(bool unlit, Vector2 tiling)
+    public void SetMaterial(bool unlit, bool waves, Vector2 tiling)
     {
         var flag = unlit ? 1f : 0f;
         if (flag != _unlit)
         {
             _unlit = flag;
-            Raylib.SetShaderValue(Shader, Unlit, flag, ShaderUniformDataType.Float);
+            Set(Unlit, flag);
+        }
+
+        var swell = waves ? 1f : 0f;
+        if (swell != _waves)
+        {
+            _waves = swell;
+            Set(Waves, swell);
         }
 
         if (tiling != _tiling)

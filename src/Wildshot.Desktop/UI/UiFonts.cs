@@ -10,7 +10,8 @@ namespace Wildshot.Desktop.UI;
 /// </summary>
 internal sealed class UiFonts : IDisposable
 {
-    private static readonly int[] BakeSizes = { 18, 28, 44, 72 };
+    /// <summary>The pixel sizes each face is baked at; text draws from the smallest at least as large as asked.</summary>
+    internal static readonly int[] BakeSizes = { 18, 28, 44, 72 };
 
     private readonly Font[] _regular;
     private readonly Font[] _bold;
@@ -27,15 +28,32 @@ internal sealed class UiFonts : IDisposable
             return;
         }
 
-        // Basic Latin, Latin-1 (typed names with accents) and the common punctuation (dashes, quotes, ellipsis).
-        var codepoints = new List<int>();
-        for (var c = 32; c < 256; c++) codepoints.Add(c);
-        for (var c = 0x2010; c <= 0x2027; c++) codepoints.Add(c);
-        codepoints.Add(0x20AC);
-        codepoints.Add(0x2122);
-        _regular = Bake(regularPath, codepoints.ToArray());
-        _bold = Bake(boldPath, codepoints.ToArray());
+        _regular = Bake(regularPath, Codepoints);
+        _bold = Bake(boldPath, Codepoints);
         _loaded = true;
+    }
+
+    /// <summary>
+    /// Basic Latin, Latin-1 (the five languages' accents, typed names) and the common punctuation (dashes,
+    /// quotes, ellipsis), the euro and the trade mark.
+    /// </summary>
+    internal static int[] Codepoints { get; } =
+    [
+        .. Enumerable.Range(32, 256 - 32),
+        .. Enumerable.Range(0x2010, 0x2027 - 0x2010 + 1),
+        0x20AC,
+        0x2122,
+    ];
+
+    /// <summary>The bake that text of <paramref name="pixelSize"/> draws from: the smallest at least as large.</summary>
+    internal static int BakeFor(float pixelSize)
+    {
+        foreach (var size in BakeSizes)
+        {
+            if (size >= pixelSize) return size;
+        }
+
+        return BakeSizes[^1];
     }
 
     public Font Pick(float pixelSize, bool bold)

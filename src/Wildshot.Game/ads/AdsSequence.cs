@@ -10,7 +10,7 @@ namespace Wildshot.Game.Ads;
 /// rewarded videos, walks them when asked, and tells subscribers on the main thread when a rewarded video
 /// was watched to the end. It survives every scene load; a copy in a reloaded scene removes itself.
 /// </summary>
-public sealed class AdsSequence : Component, IRewardedVideoSource
+public sealed class AdsSequence : Component, IRewardedVideoSource, IAdsOnScreen
 {
     public const int PlacementCount = 5;
     public const int RewardedPlacement = AdPlacements.Rewarded;
@@ -290,12 +290,13 @@ public sealed class AdsSequence : Component, IRewardedVideoSource
 
     private void RaiseCompleted() => onRewardedVideoAdCompletedEvent?.Invoke();
 
-    // Missions ask this sequencer for their videos (revive, more time, double reward).
+    // Missions ask this sequencer for their videos (revive, more time, double reward) and clear its banner and pop-up.
     private void ConnectMissions(Scene? _)
     {
         foreach (var quest in World.FindObjectsOfType<QuestManager>(includeHidden: true))
         {
             if (quest.VideoSource is null) quest.VideoSource = this;
+            quest.ScreenAds ??= this;
         }
     }
 }

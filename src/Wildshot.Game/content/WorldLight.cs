@@ -24,6 +24,12 @@ public sealed record WorldLight
     public required Vector3 AmbientColor { get; init; }
     public required Vector3 GroundAmbientColor { get; init; }
 
+    /// <summary>How much of the sky's clouds show, 0 clear to 1 overcast.</summary>
+    public float CloudCover { get; init; } = 0.5f;
+
+    /// <summary>The sun's disc shows in the sky (not under an overcast).</summary>
+    public bool SunDisc { get; init; } = true;
+
     /// <summary>Puts the "Environment" (sky and fog) and the "Sun" into <paramref name="scene"/>.</summary>
     public (SceneEnvironment Environment, Light Sun) Apply(Scene scene)
     {
@@ -35,6 +41,8 @@ public sealed record WorldLight
             e.FogColor = FogColor;
             e.FogStart = FogStart;
             e.FogEnd = FogEnd;
+            e.CloudCover = CloudCover;
+            e.SunDisc = SunDisc;
         });
 
         var sun = scene.CreateObject("Sun");

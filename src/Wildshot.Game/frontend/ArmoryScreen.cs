@@ -4,7 +4,7 @@ using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Services;
-using static Wildshot.Game.Scenes.HudFactory;
+using static Wildshot.Game.Frontend.HudFactory;
 
 namespace Wildshot.Game.Frontend;
 
@@ -100,8 +100,8 @@ public static class ArmoryScreen
         foreach (var gun in catalogue.Guns)
         {
             var type = gun.Type;
-            Button(scene, list, "Gun" + type, "", TopCentre, new Vector2(0f, 52f + type * 60f), new Vector2(190f, 52f),
-                () => armory.changeGun(type), Calm).WithPlainCaption(gun.DisplayName);
+            Button(scene, list, "Gun" + type, GunTexts.NameKey(type), TopCentre, new Vector2(0f, 52f + type * 60f), new Vector2(190f, 52f),
+                () => armory.changeGun(type), Calm);
         }
     }
 
@@ -215,8 +215,8 @@ public static class ArmoryScreen
         armory.ExitPnl = exit;
 
         var worlds = Dialog(scene, root, "ChooseGamePnl", "worlds.title", Gold, new Vector2(700f, 340f));
-        Button(scene, worlds, "JungleBtn", "worlds.jungle", TopCentre, new Vector2(-160f, 120f), new Vector2(280f, 90f), () => armory.chooseWorld(0));
-        Button(scene, worlds, "StuntsBtn", "worlds.stunts", TopCentre, new Vector2(160f, 120f), new Vector2(280f, 90f), () => armory.chooseWorld(1), Calm);
+        Button(scene, worlds, "JungleBtn", "worlds.choose.jungle", TopCentre, new Vector2(-160f, 120f), new Vector2(280f, 90f), () => armory.chooseWorld(0));
+        Button(scene, worlds, "StuntsBtn", "worlds.choose.stunts", TopCentre, new Vector2(160f, 120f), new Vector2(280f, 90f), () => armory.chooseWorld(1), Calm);
         Button(scene, worlds, "CloseBtn", "common.close", BottomCentre, new Vector2(0f, -24f), new Vector2(200f, 64f), () => worlds.SetActive(false), Muted);
         armory.ChooseGamePnl = worlds;
     }

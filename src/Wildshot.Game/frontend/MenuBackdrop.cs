@@ -42,7 +42,7 @@ public static class MenuBackdrop
         water.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Primitives.Plane(200f, 200f, Vector4.One);
-            r.Material = new Material("Water", new Vector4(0.26f, 0.52f, 0.7f, 0.7f)) { Transparent = true };
+            r.Material = new Material("Water", new Vector4(0.26f, 0.52f, 0.7f, 0.7f)) { Transparent = true, Waves = true };
             r.IsStatic = true;
         });
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Wildshot.Game.Mission;
-using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Routines;
 using Wildshot.Platform.Engine.SceneGraph;
@@ -44,7 +43,7 @@ public sealed class MyLevelSelection : Component
     /// <summary>Main-story progress above which the daily and training lists open.</summary>
     public int Unlock_AllLevelTypes_After = 2;
 
-    public string SceneToload = GameScenes.Loading;
+    public string SceneToload = "Loading";
     public float TestC_lvl;
     public DateTime TodaysDate;
     public DateTime OldDate;
@@ -187,14 +186,14 @@ public sealed class MyLevelSelection : Component
         SuggestionPanel?.SetActive(false);
         Services.Settings.Write(SavedKeys.OpenOnArmory, 1);
         Set_Info();
-        World.Scenes.LoadScene(GameScenes.MainMenu);
+        World.Scenes.LoadScene("MainMenu");
     }
 
     public void GoToMainMenu()
     {
         World.Time.TimeScale = 1f;
         Services.Settings.Write(SavedKeys.OpenOnArmory, 0);
-        World.Scenes.LoadScene(GameScenes.MainMenu);
+        World.Scenes.LoadScene("MainMenu");
     }
 
     public void CloseSuggestion() => SuggestionPanel?.SetActive(false);

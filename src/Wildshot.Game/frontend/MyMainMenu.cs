@@ -1,6 +1,5 @@
 using System.Globalization;
 using Wildshot.Game.Mission;
-using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine.App;
 using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Hosting;
@@ -119,7 +118,7 @@ public sealed class MyMainMenu : Component
         Services.Settings.Write(SavedKeys.Player, x);
         if (x != 0)
         {
-            World.Scenes.LoadScene(GameScenes.Loading);
+            World.Scenes.LoadScene("Loading");
             return;
         }
 
@@ -137,13 +136,13 @@ public sealed class MyMainMenu : Component
             }
 
             Services.Settings.Write(SavedKeys.Scene, 1);
-            World.Scenes.LoadScene(GameScenes.CityLevelSelection);
+            World.Scenes.LoadScene("CityLevelSelection");
             return;
         }
 
         Services.Settings.Write(SavedKeys.Scene, 0);
         if (MsgPnl is { ActiveSelf: true }) MsgPnl.SetActive(false);
-        World.Scenes.LoadScene(GameScenes.JungleLevelSelection);
+        World.Scenes.LoadScene("JungleLevelSelection");
     }
 
     public void playDemo()
@@ -151,7 +150,7 @@ public sealed class MyMainMenu : Component
         Services.Settings.Write(SavedKeys.Demo, 1);
         Services.Settings.Write(SavedKeys.Player, 0);
         Services.Settings.Write(SavedKeys.SetTexture, 0);
-        World.Scenes.LoadScene(GameScenes.Loading);
+        World.Scenes.LoadScene("Loading");
     }
 
     /// <summary>Opens the rate link; nothing opens while the setting is empty.</summary>

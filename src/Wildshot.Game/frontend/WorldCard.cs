@@ -1,5 +1,4 @@
 using Wildshot.Game.Mission;
-using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
 
@@ -27,6 +26,6 @@ public sealed class WorldCard : Component
             return;
         }
 
-        World.Scenes.LoadScene(GameScenes.LevelSelection);
+        World.Scenes.LoadScene("LevelSelection");
     }
 }

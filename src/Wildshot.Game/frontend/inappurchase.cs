@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Wildshot.Game.Cameras;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Images;
@@ -251,7 +252,7 @@ public sealed partial class inappurchase : Component
             }
         });
         isPurchased = 1;
-        if (GunName != null) GunName.Text = PlayerData[0].TypeName;
+        GunName?.SetText(GunTexts.NameKey(0));
         PlayBtn?.SetActive(true);
         BuyBtn?.SetActive(false);
     }
@@ -261,7 +262,7 @@ public sealed partial class inappurchase : Component
         PlayerType = type;
         PlayerIndex = level;
         ShowType(type, true);
-        if (GunName != null) GunName.Text = PlayerData[type].TypeName;
+        GunName?.SetText(GunTexts.NameKey(type));
         ApplyTexture(type, level);
         setStats(type, level);
         ShowOwnership();
@@ -286,7 +287,7 @@ public sealed partial class inappurchase : Component
     private void setStats(int PlayerNo, int GunNo)
     {
         var shop = PlayerData[PlayerNo];
-        if (StatsGunName != null) StatsGunName.Text = shop.TypeName;
+        StatsGunName?.SetText(GunTexts.NameKey(PlayerNo));
         if (DamageImage != null) DamageImage.FillAmount = shop.damage[GunNo] / 100f;
         if (accuracyImage != null) accuracyImage.FillAmount = shop.Accuracy[GunNo] / 100f;
         if (clipSizeImage != null) clipSizeImage.FillAmount = shop.Clipsize[GunNo] / 100f;

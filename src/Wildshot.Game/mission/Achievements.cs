@@ -1,5 +1,5 @@
 using System.Numerics;
-using Wildshot.Game.Content;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Targets;
 
 namespace Wildshot.Game.Mission;

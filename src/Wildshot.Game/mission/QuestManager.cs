@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using Wildshot.Game.Ads;
-using Wildshot.Game.Content;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Routines;
 using Wildshot.Platform.Engine.SceneGraph;
@@ -92,6 +91,9 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
     public int ad { get; private set; }
     public bool reward { get; private set; }
 
+    /// <summary>The banner and pop-up the menus may have left up; the ad sequencer connects itself here as the scene loads.</summary>
+    public IAdsOnScreen? ScreenAds { get; set; }
+
     private GameServices? _services;
 
     // The chosen mission's record, once the player has been placed at it.
@@ -147,9 +149,8 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
     protected override void Start()
     {
         // A mission starts on a clean view: no banner, no promotion pop-up from the menus.
-        var ads = AdsSequence.LiveIn(World);
-        ads?.DestroyBannerAds();
-        ads?.NativeDestroy();
+        ScreenAds?.DestroyBannerAds();
+        ScreenAds?.NativeDestroy();
     }
 
     protected override void OnDestroy()

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Wildshot.Game.Ads;
+using Wildshot.Game.Frontend;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
-using static Wildshot.Game.Scenes.HudFactory;
+using static Wildshot.Game.Frontend.HudFactory;
 
 namespace Wildshot.Game.Scenes;
 

@@ -3,6 +3,7 @@ using Wildshot.Game.Cameras;
 using Wildshot.Game.Content.Creatures;
 using Wildshot.Game.Content;
 using Wildshot.Game.Content.Guns;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
@@ -41,7 +42,7 @@ public static class GamePlayScene
         var table = MissionTable.Default;
         var type = (LevelType)settings.Read(SavedKeys.LevelType);
         var index = settings.Read(SavedKeys.CurrentLevel);
-        var missionWorld = MissionWorlds.Build(scene, type, table);
+        var missionWorld = MissionWorlds.Build(scene, type, index, table);
         var ground = missionWorld.Ground;
         // The creatures' roster joins the world now: the first creature woken by the briefing's button must
         // not add a world system while the systems' input hooks are running.

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Wildshot.Game.Bot;
 using Wildshot.Game.Content;
+using Wildshot.Game.Content.Creatures;
 using Wildshot.Game.Content.Guns;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Landscape;

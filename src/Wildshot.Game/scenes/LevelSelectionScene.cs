@@ -1,13 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Wildshot.Game.Cameras;
-using Wildshot.Game.Content;
 using Wildshot.Game.Content.Guns;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Frontend;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
+using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Scenes;
 
@@ -113,6 +114,8 @@ public static class LevelSelectionScene
 
         screen.trainingMsgbtn = HudFactory.Button(scene, column, "Unlock Hint", "", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(270f, 50f), () => screen.selectMissionType(0), UiColor.Rgba(60, 60, 60, 220));
         screen.trainingMsgbtn.Label!.FontSize = 17f;
+        // Two lines where the hint runs long.
+        screen.trainingMsgbtn.Label.Wrap = true;
         screen.trainingMsgbtn.Label.SetText("selection.unlock_hint", UnlockExtraListsAfter + 1);
         return levels;
     }
@@ -121,10 +124,13 @@ public static class LevelSelectionScene
     {
         var list = missions.List(level.Type);
         level.LevelInfo = new GunRequirements[list.Count];
+        // Gun names go into sentences, so they are looked up in the language the screen is built in.
+        var texts = scene.World?.GetSystem<Localisation>();
         for (var i = 0; i < list.Count; i++)
         {
             var mission = list[i];
             var gun = Guns.Gun(mission.RequiredGunType);
+            var gunName = texts?.Get(GunTexts.NameKey(gun.Type)) ?? gun.DisplayName;
             var card = scene.CreateObject($"{level.Type} {i}", info.Transform);
             HudFactory.Rect(card, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(560f, 110f));
             card.AddComponent<Label>(l =>
@@ -137,7 +143,7 @@ public static class LevelSelectionScene
             HudFactory.Text(scene, card, "Title", MissionTexts.TitleKey(mission), 38f, new Vector2(0.5f, 0f), new Vector2(0f, -80f), new Vector2(560f, 50f), Vector4.One, bold: true);
             var skin = mission.RequiredGunLevel + 1;
             HudFactory.Text(scene, card, "Gun", "", 22f, new Vector2(0.5f, 1f), new Vector2(0f, 44f), new Vector2(560f, 30f), MenuWidgets.Muted)
-                .SetText("selection.gun_needed", gun.DisplayName, skin.ToString(CultureInfo.InvariantCulture));
+                .SetText("selection.gun_needed", gunName, skin.ToString(CultureInfo.InvariantCulture));
             RecordWidgets.BestStars(scene, card, (int)level.Type, i, new Vector2(0.5f, 0f), new Vector2(0f, -28f), 30f);
             card.SetActive(false);
             level.LevelInfo[i] = new GunRequirements
@@ -147,7 +153,7 @@ public static class LevelSelectionScene
                 ReqGunType = mission.RequiredGunType + 1,
                 RecGunLevel = mission.RequiredGunLevel,
                 ReqGunTypeMsg = $"This hunt needs the {gun.DisplayName}. Get it in the armory.",
-                ReqGunName = gun.DisplayName,
+                ReqGunName = gunName,
                 Briefing = mission.Description,
             };
         }
@@ -158,7 +164,7 @@ public static class LevelSelectionScene
         var panel = HudFactory.Dialog(scene, canvas, "SuggestionPanel", "suggestion.title", HudFactory.Gold, new Vector2(600f, 320f));
         screen.SuggestionPanel = panel;
         screen.Sug_Type = HudFactory.Text(scene, panel, "Sug_Type", "suggestion.type", 26f, Center, new Vector2(0f, -50f), new Vector2(520f, 40f), Vector4.One, bold: true).SceneObject;
-        screen.SuggestionText = HudFactory.Text(scene, panel, "SuggestionText", "", 22f, Center, new Vector2(0f, 0f), new Vector2(520f, 50f), MenuWidgets.Muted);
+        screen.SuggestionText = HudFactory.Text(scene, panel, "SuggestionText", "", 22f, Center, new Vector2(0f, 0f), new Vector2(520f, 60f), MenuWidgets.Muted);
         screen.Sug_Level = HudFactory.Text(scene, panel, "Sug_Level", "suggestion.level", 24f, Center, new Vector2(0f, -20f), new Vector2(520f, 70f), Vector4.One).SceneObject;
         HudFactory.Button(scene, panel, "Armory", "suggestion.to_armory", new Vector2(0.5f, 1f), new Vector2(-120f, -24f), new Vector2(230f, 62f), screen.GoToInApp, MenuWidgets.Leaf);
         HudFactory.Button(scene, panel, "Close", "suggestion.not_now", new Vector2(0.5f, 1f), new Vector2(120f, -24f), new Vector2(200f, 62f), screen.CloseSuggestion, MenuWidgets.Slate);

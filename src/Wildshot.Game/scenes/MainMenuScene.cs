@@ -78,7 +78,7 @@ public static class MainMenuScene
         // The packs are looked at without a banner or the promotion over them.
         packsButton.SceneObject.AddComponent<DestroyNativeBanner>();
         var trophies = RecordWidgets.TrophyRoom(scene);
-        HudFactory.Button(scene, menuRoot, "Trophies", "Trophy Room", new Vector2(1f, 1f), new Vector2(-24f, -100f), new Vector2(230f, 64f), trophies.Open, MenuWidgets.Wood);
+        HudFactory.Button(scene, menuRoot, "Trophies", "trophies.title", new Vector2(1f, 1f), new Vector2(-24f, -100f), new Vector2(230f, 64f), trophies.Open, MenuWidgets.Wood);
         // The tip goes in before the calendar, so the calendar's dialog covers it.
         BuildWelcomeToast(scene, menuRoot);
         RecordWidgets.Toast(scene, canvas, 170f);
@@ -271,8 +271,9 @@ public static class MainMenuScene
 
     private static void BuildWelcomeToast(Scene scene, SceneObject root)
     {
-        var toast = HudFactory.Badge(scene, root, "Welcome Toast", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(520f, 48f));
-        HudFactory.Text(scene, toast, "Tip", "menu.welcome_tip", 20f, Center, Vector2.Zero, new Vector2(500f, 40f), MenuWidgets.Muted);
+        // Room for two lines: the tip runs longer in most languages than in English.
+        var toast = HudFactory.Badge(scene, root, "Welcome Toast", new Vector2(0.5f, 1f), new Vector2(0f, -104f), new Vector2(560f, 62f));
+        HudFactory.Text(scene, toast, "Tip", "menu.welcome_tip", 20f, Center, Vector2.Zero, new Vector2(540f, 52f), MenuWidgets.Muted);
         toast.AddComponent<loadingPanel>();
     }
 }

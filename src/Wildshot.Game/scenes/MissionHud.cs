@@ -8,7 +8,7 @@ using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Kit.Player;
 using Wildshot.Platform.Kit.Weapons;
-using static Wildshot.Game.Scenes.HudFactory;
+using static Wildshot.Game.Frontend.HudFactory;
 
 namespace Wildshot.Game.Scenes;
 
@@ -80,10 +80,11 @@ public static class MissionHud
         var input = OnScreenInput.For(scene.World ?? throw new InvalidOperationException("The scene has no world."));
         Button(scene, buttons, "FireBtn", "hud.fire", BottomRight, new Vector2(-40f, -40f), new Vector2(150f, 150f),
             () => input.Press(InputNames.Fire), Danger);
+        // Smaller captions than the buttons' size would give: the words run long in some languages.
         Button(scene, buttons, "AimBtn", "hud.aim", BottomRight, new Vector2(-40f, -210f), new Vector2(110f, 110f),
-            () => input.Toggle(InputNames.Aim), Calm);
+            () => input.Toggle(InputNames.Aim), Calm).Label!.FontSize = 24f;
         Button(scene, buttons, "ReloadBtn", "hud.reload", BottomRight, new Vector2(-210f, -40f), new Vector2(130f, 80f),
-            () => input.Press(InputNames.Reload), UiColor.Rgba(120, 90, 30));
+            () => input.Press(InputNames.Reload), UiColor.Rgba(120, 90, 30)).Label!.FontSize = 21f;
         quest.pauseBtn = Button(scene, buttons, "PauseBtn", "hud.pause_mark", TopRight, new Vector2(-24f, 24f), new Vector2(72f, 72f),
             quest.Pause, UiColor.Rgba(60, 70, 64));
 
@@ -234,8 +235,9 @@ public static class MissionHud
             card.Stars[i] = star;
         }
 
-        Text(scene, panel, "ScoreCaption", "Score", 22f, TopCentre, new Vector2(RightColumn, 172f), new Vector2(300f, 30f), UiColor.Rgba(200, 220, 200));
-        card.Total = Text(scene, panel, "Score", "0", 54f, TopCentre, new Vector2(RightColumn, 200f), new Vector2(300f, 62f), Vector4.One, bold: true);
+        Text(scene, panel, "ScoreCaption", "score.caption", 22f, TopCentre, new Vector2(RightColumn, 172f), new Vector2(300f, 30f), UiColor.Rgba(200, 220, 200));
+        card.Total = Text(scene, panel, "Score", "", 54f, TopCentre, new Vector2(RightColumn, 200f), new Vector2(300f, 62f), Vector4.One, bold: true);
+        card.Total.Text = "0";
         card.Thresholds = Text(scene, panel, "Thresholds", "", 16f, TopCentre, new Vector2(RightColumn, 264f), new Vector2(380f, 26f), UiColor.Rgba(170, 190, 175));
         return card;
     }

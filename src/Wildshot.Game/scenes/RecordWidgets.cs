@@ -18,7 +18,8 @@ public static class RecordWidgets
         var badge = HudFactory.Badge(scene, canvas, "Stars", new Vector2(1f, 0f), new Vector2(-250f, 20f + top), new Vector2(130f, 56f));
         var star = HudFactory.Image(scene, badge, "Star", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(42f, 42f), Vector4.One);
         star.Sprite = RecordPictures.StarSprite(true);
-        var total = HudFactory.Text(scene, badge, "Total", "0", 30f, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(70f, 44f), HudFactory.Gold, bold: true, alignment: TextAlignment.Right);
+        var total = HudFactory.Text(scene, badge, "Total", "", 30f, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(70f, 44f), HudFactory.Gold, bold: true, alignment: TextAlignment.Right);
+        total.Text = "0";
         total.SceneObject.AddComponent<StarTotalText>();
         return total;
     }
@@ -48,7 +49,7 @@ public static class RecordWidgets
     public static TrophyRoom TrophyRoom(Scene scene)
     {
         var canvas = HudFactory.Canvas(scene, "Trophy Canvas", 30);
-        var panel = HudFactory.Dialog(scene, canvas, "TrophyRoom", "Trophy Room", HudFactory.Gold, new Vector2(1220f, 690f));
+        var panel = HudFactory.Dialog(scene, canvas, "TrophyRoom", "trophies.title", HudFactory.Gold, new Vector2(1220f, 690f));
         var room = panel.AddComponent<TrophyRoom>();
         room.Summary = HudFactory.Text(scene, panel, "Summary", "", 20f, Top, new Vector2(0f, 74f), new Vector2(700f, 28f), MenuWidgets.Muted);
         for (var i = 0; i < Achievements.All.Count; i++)
@@ -72,7 +73,7 @@ public static class RecordWidgets
         var statistics = MenuWidgets.Card(scene, panel, "Statistics", new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(1160f, 104f), HudFactory.PanelColor);
         room.Statistics = HudFactory.Text(scene, statistics, "Totals", "", 18f, Top, new Vector2(0f, 8f), new Vector2(1120f, 56f), Vector4.One);
         room.KillsByKind = HudFactory.Text(scene, statistics, "Kills", "", 16f, Top, new Vector2(0f, 66f), new Vector2(1120f, 30f), MenuWidgets.Muted);
-        HudFactory.Button(scene, panel, "Close", "Close", new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(200f, 56f), room.Close, MenuWidgets.Slate);
+        HudFactory.Button(scene, panel, "Close", "common.close", new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(200f, 56f), room.Close, MenuWidgets.Slate);
         return room;
     }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Wildshot.Game.Cameras;
+using Wildshot.Game.Frontend;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Wildshot.Game.Cameras;
 using Wildshot.Game.Content;
+using Wildshot.Game.Content.Creatures;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Landscape;
@@ -39,7 +41,7 @@ public static class ShowcaseScene
         {
             // One sheet over the whole valley: the ground hides it except in the lake and the river.
             r.Mesh = Primitives.Plane(valley.Size, valley.Size, Vector4.One);
-            r.Material = new Material("Water", new Vector4(0.28f, 0.55f, 0.74f, 0.62f)) { Transparent = true };
+            r.Material = new Material("Water", new Vector4(0.28f, 0.55f, 0.74f, 0.62f)) { Transparent = true, Waves = true };
             r.IsStatic = true;
         });
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
-using static Wildshot.Game.Scenes.HudFactory;
+using static Wildshot.Game.Frontend.HudFactory;
 
 namespace Wildshot.Game.Scenes;
 
@@ -51,7 +51,7 @@ public static class TutorialScreen
         Tutorial? tutorial = null;
         var next = Button(scene, panel, "NextBtn", "outcome.next", new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(220f, 72f), () => tutorial!.Next());
         next.SceneObject.SetActive(false);
-        Button(scene, panel, "SkipBtn", "tutorial.skip", new Vector2(0f, 0f), new Vector2(24f, 24f), new Vector2(140f, 60f), () => tutorial!.SkipTutorial(), UiColor.Rgba(60, 70, 64));
+        Button(scene, panel, "SkipBtn", "tutorial.skip", new Vector2(0f, 0f), new Vector2(24f, 24f), new Vector2(190f, 60f), () => tutorial!.SkipTutorial(), UiColor.Rgba(60, 70, 64));
 
         tutorial = panel.AddComponent<Tutorial>(t =>
         {

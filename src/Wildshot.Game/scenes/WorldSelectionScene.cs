@@ -45,8 +45,8 @@ public static class WorldSelectionScene
 
         var world = card.AddComponent<WorldCard>(w => w.NeedsUnlock = needsUnlock);
         HudFactory.Button(scene, card, "Enter", "worlds.enter", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(260f, 72f), world.Enter, HudFactory.Gold * new Vector4(0.9f, 0.68f, 0.1f, 1f));
-        var badge = HudFactory.Badge(scene, picture.SceneObject, "Locked", new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(120f, 40f));
-        HudFactory.Text(scene, badge, "Caption", "worlds.locked", 22f, Center, Vector2.Zero, new Vector2(110f, 34f), HudFactory.Gold, bold: true);
+        var badge = HudFactory.Badge(scene, picture.SceneObject, "Locked", new Vector2(1f, 0f), new Vector2(-10f, 10f), new Vector2(160f, 40f));
+        HudFactory.Text(scene, badge, "Caption", "worlds.locked", 22f, Center, Vector2.Zero, new Vector2(150f, 34f), HudFactory.Gold, bold: true);
         world.LockedBadge = badge;
         var message = HudFactory.Dialog(scene, canvas, "Locked Message", "worlds.locked_title", Vector4.One, new Vector2(520f, 250f));
         HudFactory.Text(scene, message, "Why", "worlds.locked_why", 24f, Center, new Vector2(0f, -10f), new Vector2(440f, 50f), MenuWidgets.Muted);

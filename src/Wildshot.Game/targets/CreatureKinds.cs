@@ -1,6 +1,4 @@
-using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Ai;
-using Wildshot.Platform.Kit.Characters;
 
 namespace Wildshot.Game.Targets;
 
@@ -34,17 +32,14 @@ public static class CreatureKinds
         return null;
     }
 
-    /// <summary>How a calm creature of this kind takes a noise: grazers run, predators come to look, people duck.</summary>
-    public static HearingReaction ReactionOf(SceneObject creature, NpcAi ai)
+    /// <summary>
+    /// How a calm creature of the kind named in <paramref name="name"/> takes a noise: grazers run, predators come
+    /// to look; null for anything else, whose mind decides (people duck, vehicles drive on).
+    /// </summary>
+    public static HearingReaction? ReactionOf(string name) => Of(name) switch
     {
-        ArgumentNullException.ThrowIfNull(creature);
-        ArgumentNullException.ThrowIfNull(ai);
-        if (Factions.IsPeople(ai.Faction)) return ai.IsVehicle ? HearingReaction.None : HearingReaction.TakeCover;
-        return Of(creature.Name) switch
-        {
-            "Hippo" or "Bull" or "Cow" => HearingReaction.Flee,
-            null or Target => HearingReaction.None,
-            _ => HearingReaction.Investigate,
-        };
-    }
+        "Hippo" or "Bull" or "Cow" => HearingReaction.Flee,
+        null or Target => null,
+        _ => HearingReaction.Investigate,
+    };
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Extensions.Configuration;
 using Wildshot.Game.Ads;
+using Wildshot.Game.Frontend;
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine.App;
 using Wildshot.Platform.Engine.Configuration;

@@ -12,7 +12,7 @@ namespace Wildshot.Game.Tests.Ads;
 [Collection(AdsCollection.Name)]
 public sealed class RewardedMissionTests
 {
-    private static AdsFixture MissionGame()
+    private static AdsFixture MissionGame(Action<AdsFixture>? inMenus = null)
     {
         var f = new AdsFixture();
         f.Settings.Write(SavedKeys.Tutorial, 1);
@@ -33,6 +33,7 @@ public sealed class RewardedMissionTests
         f.StartNetworks();
         f.Sequence.InspectorRewardAdsInit(["ADMOBREWARDEDVIDEO", "VIDMOADSREWARDEDVIDEO"], 3);
         f.Sequence.InspectorInterstitialAdsInit(["APPLOVININTERSTITIAL"], 2);
+        inMenus?.Invoke(f);
         f.Host.LoadSceneNow("GamePlay");
         f.Host.Step();
         return f;
@@ -81,6 +82,21 @@ public sealed class RewardedMissionTests
         Assert.Equal(new UiRect(30f, 250f, 250f, 50f), Assert.Single(f.Screen.Banners).Rect);
         quest.FailurePanel!.Transform.Find("RetryBtn")!.SceneObject.GetComponent<Button>()!.Click();
         Assert.Equal("Interstitials", f.Screen.Current?.Network);
+    }
+
+    [Fact]
+    public void The_banner_the_menus_left_up_is_gone_once_the_mission_starts()
+    {
+        using var f = MissionGame(menus =>
+        {
+            menus.Settings.Write(SavedKeys.AdId(2), "unit/banner");
+            menus.Sequence.ShowBannerAds(0);
+            menus.Host.StepSeconds(0.3f);
+            Assert.Single(menus.Screen.Banners);
+        });
+        var quest = f.World.FindObjectOfType<QuestManager>()!;
+        Assert.Same(f.Sequence, quest.ScreenAds);
+        Assert.Empty(f.Screen.Banners);
     }
 
     private static bool MissionFixtureShown(SceneObject? panel) => panel is { ActiveInHierarchy: true };

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wildshot.Game.Cameras;
-using Wildshot.Game.Tests.Targets;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wildshot.Game.Content.Farm;
 using Wildshot.Game.Content.Jungle;
-using Wildshot.Game.Content;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Hosting;

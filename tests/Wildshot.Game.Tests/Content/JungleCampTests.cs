@@ -9,13 +9,13 @@ using Wildshot.Platform.Kit.Weapons;
 
 namespace Wildshot.Game.Tests.Content;
 
-[Collection(Wildshot.Game.Tests.Targets.MissionCollection.Name)]
+[Collection(MissionCollection.Name)]
 public sealed class JungleCampTests
 {
     [Fact]
     public void The_mission_scene_has_one_sound_manager_and_the_hunter_answers_his_hits_through_it()
     {
-        using var run = new MissionSceneRun(LevelType.MainStory, 0);
+        using var run = new MissionRun(LevelType.MainStory, 0, seed: 1, autoplay: false, sound: true);
         var sounds = Assert.Single(run.World.FindObjectsOfType<SoundManager>());
         Assert.Same(sounds, SoundManager.ins);
         var reactions = run.World.FindWithTag(Tags.Player)!.GetComponentInParent<PropHitReactions>() ?? run.World.FindObjectOfType<PropHitReactions>()!;
@@ -25,7 +25,7 @@ public sealed class JungleCampTests
     [Fact]
     public void A_shot_at_each_camp_prop_plays_its_group_and_rattles_the_ones_that_shake()
     {
-        using var run = new MissionSceneRun(LevelType.MainStory, 0);
+        using var run = new MissionRun(LevelType.MainStory, 0, seed: 1, autoplay: false, sound: true);
         (string Prop, string Clip, bool Shakes)[] cases =
         [
             ("Supply Crate 1", "Hit Metal", true),
@@ -49,7 +49,7 @@ public sealed class JungleCampTests
     [Fact]
     public void A_shot_into_the_firewood_scatters_brands_and_the_fire_creeps_through_the_brush_to_the_hut_once_each()
     {
-        using var run = new MissionSceneRun(LevelType.MainStory, 0);
+        using var run = new MissionRun(LevelType.MainStory, 0, seed: 1, autoplay: false, sound: true);
         var burnable = run.World.FindAllWithTag(Tags.CanBurn);
         var before = run.World.FindObjectsOfType<FireEffect>().Count;
 
@@ -68,7 +68,7 @@ public sealed class JungleCampTests
     }
 
     /// <summary>Fires the hunter's gun at <paramref name="prop"/> from four metres off and a little above, out from the camp's middle unless told.</summary>
-    private static List<string> Shoot(MissionSceneRun run, SceneObject prop, Vector3? from = null, float lift = 1.5f)
+    private static List<string> Shoot(MissionRun run, SceneObject prop, Vector3? from = null, float lift = 1.5f)
     {
         var gun = run.World.FindObjectsOfType<WeaponBehaviour>(includeHidden: true).First(w => w.IsActiveAndEnabled);
         var eye = run.World.CreateObject("Eye");

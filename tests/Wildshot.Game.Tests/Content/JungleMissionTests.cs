@@ -1,5 +1,5 @@
 using Wildshot.Game.Content.Jungle;
-using Wildshot.Game.Content;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Hosting;

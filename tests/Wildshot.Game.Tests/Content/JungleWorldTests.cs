@@ -1,6 +1,6 @@
 using System.Numerics;
 using Wildshot.Game.Content.Jungle;
-using Wildshot.Game.Content;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Landscape;

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Wildshot.Game.Bot;
 using Wildshot.Game.Content.Creatures;
-using Wildshot.Game.Content;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
 using Wildshot.Game.Targets;
-using Wildshot.Game.Tests.Mission;
 
 namespace Wildshot.Game.Tests.EndToEnd;
 
@@ -29,7 +28,7 @@ public sealed class AutoplayMissionTests
     [InlineData(LevelType.DailyMissions, 7)]
     public void The_bot_completes_the_mission_from_the_loading_screen(LevelType type, int index)
     {
-        using var run = new AutoplayRun(type, index);
+        using var run = new MissionRun(type, index);
         var points = MissionTable.Default.Find(type, index)!.Points;
 
         Assert.True(run.Host.StepUntil(() => run.World.Scenes.ActiveSceneName == GameScenes.GamePlay, 600), "Loading never led to the mission");
@@ -56,7 +55,7 @@ public sealed class AutoplayMissionTests
     [Fact]
     public void The_bot_spares_the_people_among_the_boards()
     {
-        using var run = new AutoplayRun(LevelType.TrainingLevels, 1);
+        using var run = new MissionRun(LevelType.TrainingLevels, 1);
         Assert.True(run.Host.StepUntil(() => run.Bot.Finished, 60 * 240), $"no outcome; kills {run.Quest?.enemyDead}/{run.Quest?.KillsInLevel}");
 
         Assert.True(run.Quest!.SuccessPanel!.ActiveInHierarchy || run.Quest.RateUsPanel!.ActiveInHierarchy);
@@ -70,7 +69,7 @@ public sealed class AutoplayMissionTests
     [Fact]
     public void A_death_with_1000_coins_is_revived_by_coins_at_70_percent()
     {
-        using var run = new AutoplayRun(LevelType.MainStory, 0, coins: 1000);
+        using var run = new MissionRun(LevelType.MainStory, 0, coins: 1000);
         Assert.True(run.Host.StepUntil(() => run.Quest is { IsPlaying: true }, 900), "the hunt never began");
         var hunter = run.Quest!.FPS_Component!;
 
@@ -90,7 +89,7 @@ public sealed class AutoplayMissionTests
     [Fact]
     public void Without_the_coins_the_bot_declines_and_the_mission_fails_once()
     {
-        using var run = new AutoplayRun(LevelType.MainStory, 0, coins: 999);
+        using var run = new MissionRun(LevelType.MainStory, 0, coins: 999);
         Assert.True(run.Host.StepUntil(() => run.Quest is { IsPlaying: true }, 900), "the hunt never began");
         var hunter = run.Quest!.FPS_Component!;
         hunter.ApplyDamage(hunter.HitPoints + 50f, Vector3.UnitZ);

@@ -1,7 +1,7 @@
 namespace Wildshot.Game.Tests.EndToEnd;
 
 /// <summary>Watches a run frame by frame for the bullet camera's ride: when it began and how slow time went.</summary>
-internal sealed class BulletRideWatch(AutoplayRun run)
+internal sealed class BulletRideWatch(MissionRun run)
 {
     public bool Rode { get; private set; }
 

@@ -1,6 +1,5 @@
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
-using Wildshot.Game.Tests.Mission;
 using Wildshot.Platform.Engine.Hosting;
 
 namespace Wildshot.Game.Tests.EndToEnd;
@@ -14,7 +13,7 @@ public sealed class MissionHintTests
     [InlineData(5, 2, "Sharks")]
     public void The_first_missions_show_their_hint_once_and_never_after_it_is_closed(int mission, int record, string words)
     {
-        using var run = new AutoplayRun(LevelType.MainStory, mission, seed: 1);
+        using var run = new MissionRun(LevelType.MainStory, mission, seed: 1);
         Assert.True(run.Host.StepUntil(() => run.Quest is { IsPlaying: true }, 900), "the hunt never began");
 
         // The bot lets go once the hunt begins, so the mission is still being played when the hint is due.
@@ -38,7 +37,7 @@ public sealed class MissionHintTests
     [Fact]
     public void A_hint_due_after_the_mission_ended_stays_away_from_the_outcome_panel()
     {
-        using var run = new AutoplayRun(LevelType.MainStory, 0, seed: 1);
+        using var run = new MissionRun(LevelType.MainStory, 0, seed: 1);
         Assert.True(run.Host.StepUntil(() => run.Quest is { IsPlaying: true }, 900), "the hunt never began");
         var hints = run.World.FindObjectOfType<extraInfoInsideGame>(includeHidden: true)!;
         run.Quest!.QuestFail(false);
@@ -51,7 +50,7 @@ public sealed class MissionHintTests
     [Fact]
     public void A_mission_without_a_hint_shows_none()
     {
-        using var run = new AutoplayRun(LevelType.MainStory, 6, seed: 1);
+        using var run = new MissionRun(LevelType.MainStory, 6, seed: 1);
         Assert.True(run.Host.StepUntil(() => run.Quest is { IsPlaying: true }, 900), "the hunt never began");
         Assert.True(run.Host.StepUntil(() => run.World.Time.Time > MissionHints.WaitSeconds + 1f, 60 * 60));
 

@@ -7,7 +7,7 @@ namespace Wildshot.Game.Tests.EndToEnd;
 /// Watches the hunter while a vehicle carries him: how far the boat went, how far he strayed on its deck and
 /// how low his feet sank, and the biggest jump of the view from one frame to the next.
 /// </summary>
-internal sealed class RideWatch(AutoplayRun run)
+internal sealed class RideWatch(MissionRun run)
 {
     private Vector3? _lastEye;
 

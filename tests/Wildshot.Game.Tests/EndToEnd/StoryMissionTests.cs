@@ -1,9 +1,8 @@
 using Wildshot.Game.Content.Creatures;
 using Wildshot.Game.Content.Jungle;
-using Wildshot.Game.Content;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
-using Wildshot.Game.Tests.Mission;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
@@ -32,7 +31,7 @@ public sealed class StoryMissionTests
     [InlineData(18)]
     public void The_bot_completes_the_later_main_story(int index)
     {
-        using var run = new AutoplayRun(LevelType.MainStory, index, seed: 1);
+        using var run = new MissionRun(LevelType.MainStory, index, seed: 1);
         var entry = MissionTable.Default.Find(LevelType.MainStory, index)!;
         Assert.True(run.Host.StepUntil(() => run.World.Scenes.ActiveSceneName == GameScenes.GamePlay, 600), "Loading never led to the mission");
         var ride = new RideWatch(run);
@@ -61,7 +60,7 @@ public sealed class StoryMissionTests
     [InlineData(16, "Convoy jeep")]
     public void Shooting_an_innocent_or_a_jeep_fails_the_mission(int index, string innocent)
     {
-        using var run = new AutoplayRun(LevelType.MainStory, index, seed: 1);
+        using var run = new MissionRun(LevelType.MainStory, index, seed: 1);
         Assert.True(run.Host.StepUntil(() => run.Quest is { IsPlaying: true }, 900), "the hunt never began");
         var victim = run.World.FindObjectsOfType<CharacterDamage>().First(c => c.SceneObject.Name == innocent);
 
@@ -75,7 +74,7 @@ public sealed class StoryMissionTests
     [Fact]
     public void The_lake_monster_s_lair_is_flown_over_before_the_first_monster_hunt()
     {
-        using var run = new AutoplayRun(LevelType.MainStory, 7, seed: 1);
+        using var run = new MissionRun(LevelType.MainStory, 7, seed: 1);
         Assert.True(run.Host.StepUntil(() => run.Quest is { InstructionPanel.ActiveInHierarchy: true }, 900), "no briefing");
         var quest = run.Quest!;
         var cut = Assert.Single(quest.CutScenes);
@@ -94,7 +93,7 @@ public sealed class StoryMissionTests
     [Fact]
     public void Only_the_lake_monster_s_first_hunt_has_a_cut_scene()
     {
-        using var run = new AutoplayRun(LevelType.MainStory, 13, seed: 1);
+        using var run = new MissionRun(LevelType.MainStory, 13, seed: 1);
         Assert.True(run.Host.StepUntil(() => run.Quest is { IsPlaying: true }, 900), "the hunt never began");
         Assert.Empty(run.Quest!.CutScenes);
     }

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Wildshot.Game.Content.Creatures;
 using Wildshot.Game.Content.Jungle;
-using Wildshot.Game.Content;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
 using Wildshot.Game.Targets;
-using Wildshot.Game.Tests.Mission;
 
 namespace Wildshot.Game.Tests.EndToEnd;
 
@@ -25,7 +24,7 @@ public sealed class TrainingMissionTests
     {
         var entry = MissionTable.Default.Find(LevelType.TrainingLevels, index)!;
         // The selection screen hands over the gun the drill asks for.
-        using var run = new AutoplayRun(LevelType.TrainingLevels, index, seed: 1, gunType: entry.RequiredGunType);
+        using var run = new MissionRun(LevelType.TrainingLevels, index, seed: 1, gunType: entry.RequiredGunType);
 
         Assert.True(run.Host.StepUntil(() => run.World.Scenes.ActiveSceneName == GameScenes.GamePlay, 600), "Loading never led to the mission");
         Assert.True(run.Host.StepUntil(() => run.Bot.Finished, 60 * (int)(entry.TimeLimit + 30f)), $"no outcome; kills {run.Quest?.enemyDead}/{run.Quest?.KillsInLevel}");
@@ -43,7 +42,7 @@ public sealed class TrainingMissionTests
     [Fact]
     public void The_sniper_drill_starts_on_the_tower_deck()
     {
-        using var run = new AutoplayRun(LevelType.TrainingLevels, JungleRange.TowerDrill, seed: 1, gunType: 4);
+        using var run = new MissionRun(LevelType.TrainingLevels, JungleRange.TowerDrill, seed: 1, gunType: 4);
         Assert.True(run.Host.StepUntil(() => run.Quest is { IsPlaying: true }, 900), "the drill never began");
         // The bot soon climbs down to walk in on the boards; the start itself is on the deck.
         run.Host.StepSeconds(0.1f);

@@ -3,7 +3,7 @@ using Wildshot.Game.Bot;
 namespace Wildshot.Game.Tests.EndToEnd;
 
 /// <summary>Measures the hunter's fastest turn, in degrees a second, over the frames it watched.</summary>
-internal sealed class TurnWatch(AutoplayRun run)
+internal sealed class TurnWatch(MissionRun run)
 {
     // A shot's recoil nudges the view sideways by up to a fifth of the gun's recoil.
     private const float RecoilAllowance = 0.2f;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Wildshot.Game.Content;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Frontend;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
@@ -189,10 +189,10 @@ public sealed class LevelSelectionTests
 
     private static MissionTable GunMissions() => new(
     [
-        new MissionDefinition(LevelType.MainStory, 0, "Level ok", "Needs the first gun at level 2.", 500, 0, 2, Vector3.Zero, 0f, 1, 60f) { TargetLabel = "Kills", World = MissionWorldKind.Jungle },
-        new MissionDefinition(LevelType.MainStory, 1, "Level low", "Needs the first gun at level 3.", 600, 0, 3, Vector3.Zero, 0f, 1, 60f) { TargetLabel = "Kills", World = MissionWorldKind.Jungle },
-        new MissionDefinition(LevelType.MainStory, 2, "Wrong type", "Needs the shotgun.", 700, 1, 0, Vector3.Zero, 0f, 1, 60f) { TargetLabel = "Kills", World = MissionWorldKind.Jungle },
-        new MissionDefinition(LevelType.DailyMissions, 0, "Daily", "A daily hunt.", 300, 2, 0, Vector3.Zero, 0f, 1, 60f) { TargetLabel = "Kills", World = MissionWorldKind.Jungle },
-        new MissionDefinition(LevelType.TrainingLevels, 0, "Range", "Boards far away.", 100, 4, 1, Vector3.Zero, 0f, 1, 60f) { TargetLabel = "Kills", World = MissionWorldKind.Jungle },
+        new MissionDefinition(LevelType.MainStory, 0, "Level ok", "Needs the first gun at level 2.", 500, 0, 2, Vector3.Zero, 0f, 1, 60f) { TargetLabel = "Kills", World = MissionWorldKind.Jungle, Stars = MissionStars.Fallback },
+        new MissionDefinition(LevelType.MainStory, 1, "Level low", "Needs the first gun at level 3.", 600, 0, 3, Vector3.Zero, 0f, 1, 60f) { TargetLabel = "Kills", World = MissionWorldKind.Jungle, Stars = MissionStars.Fallback },
+        new MissionDefinition(LevelType.MainStory, 2, "Wrong type", "Needs the shotgun.", 700, 1, 0, Vector3.Zero, 0f, 1, 60f) { TargetLabel = "Kills", World = MissionWorldKind.Jungle, Stars = MissionStars.Fallback },
+        new MissionDefinition(LevelType.DailyMissions, 0, "Daily", "A daily hunt.", 300, 2, 0, Vector3.Zero, 0f, 1, 60f) { TargetLabel = "Kills", World = MissionWorldKind.Jungle, Stars = MissionStars.Fallback },
+        new MissionDefinition(LevelType.TrainingLevels, 0, "Range", "Boards far away.", 100, 4, 1, Vector3.Zero, 0f, 1, 60f) { TargetLabel = "Kills", World = MissionWorldKind.Jungle, Stars = MissionStars.Fallback },
     ]);
 }

@@ -1,4 +1,4 @@
-using Wildshot.Game.Content;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Mission;
 
 namespace Wildshot.Game.Tests.Mission;

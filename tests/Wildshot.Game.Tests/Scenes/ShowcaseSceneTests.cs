@@ -1,3 +1,4 @@
+using Wildshot.Game.Content.Creatures;
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Rendering;

@@ -1,8 +1,6 @@
 using Wildshot.Game.Cameras;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
-using Wildshot.Game.Tests.EndToEnd;
-using Wildshot.Game.Tests.Mission;
 using Wildshot.Platform.Engine.Audio;
 
 namespace Wildshot.Game.Tests.Sound;
@@ -13,7 +11,7 @@ public sealed class BulletRideSoundTests
     [Fact]
     public void The_ride_is_heard_from_the_bullet_camera_with_the_flight_at_the_slow_motions_pitch_over_a_hushed_world()
     {
-        using var run = new AutoplayRun(LevelType.MainStory, 0, sound: true);
+        using var run = new MissionRun(LevelType.MainStory, 0, sound: true);
         var audio = run.World.GetSystem<AudioSystem>()!;
         Assert.True(run.Host.StepUntil(() => run.World.Scenes.ActiveSceneName == GameScenes.GamePlay, 600));
 

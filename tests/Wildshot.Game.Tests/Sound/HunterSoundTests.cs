@@ -1,8 +1,6 @@
 using System.Numerics;
 using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Mission;
-using Wildshot.Game.Tests.Content;
-using Wildshot.Game.Tests.Mission;
 using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Input;
 
@@ -18,7 +16,7 @@ public sealed class HunterSoundTests
     [InlineData(GroundKind.Water)]
     public void Walking_makes_a_step_a_stride_in_the_sound_of_the_ground(GroundKind ground)
     {
-        using var run = new MissionSceneRun(LevelType.MainStory, 0);
+        using var run = new MissionRun(LevelType.MainStory, 0, seed: 1, autoplay: false, sound: true);
         var quest = QuestManager.ins!;
         quest.StartGame();
         var hunter = quest.FPS_Component!.GetComponent<HunterSounds>()!;
@@ -46,7 +44,7 @@ public sealed class HunterSoundTests
     [Fact]
     public void A_jump_lands_with_a_thump_and_changing_guns_rattles()
     {
-        using var run = new MissionSceneRun(LevelType.MainStory, 0);
+        using var run = new MissionRun(LevelType.MainStory, 0, seed: 1, autoplay: false, sound: true);
         var quest = QuestManager.ins!;
         quest.StartGame();
         run.Host.Step(10);

@@ -1,6 +1,4 @@
 using Wildshot.Game.Mission;
-using Wildshot.Game.Tests.Content;
-using Wildshot.Game.Tests.Mission;
 using Wildshot.Platform.Engine.Audio;
 
 namespace Wildshot.Game.Tests.Sound;
@@ -14,7 +12,7 @@ public sealed class MissionSoundTests
     [InlineData(LevelType.DailyMissions, 0, "Farm ambience", null)]
     public void Each_world_plays_its_own_bed_with_placed_sounds_near_the_start_and_the_mission_music(LevelType type, int index, string bed, string? silentBed)
     {
-        using var run = new MissionSceneRun(type, index);
+        using var run = new MissionRun(type, index, seed: 1, autoplay: false, sound: true);
 
         var voices = run.World.GetSystem<AudioSystem>()!.Voices;
         Assert.Contains(voices, v => v.Clip.Name == bed && v.Bus == AudioBus.Ambience && v.Gain > 0.3f);
@@ -27,7 +25,7 @@ public sealed class MissionSoundTests
     [Fact]
     public void The_music_rises_as_the_clock_runs_down_and_gives_way_to_a_stinger_at_the_outcome()
     {
-        using var run = new MissionSceneRun(LevelType.TrainingLevels, 2);
+        using var run = new MissionRun(LevelType.TrainingLevels, 2, seed: 1, autoplay: false, sound: true);
         var quest = QuestManager.ins!;
         var music = quest.GetComponent<MissionMusic>()!;
         float Gain(string clip) => run.World.GetSystem<AudioSystem>()!.Voices.Where(v => v.Clip.Name == clip).Sum(v => v.Gain);

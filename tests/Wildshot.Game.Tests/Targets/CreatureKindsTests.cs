@@ -31,7 +31,7 @@ public class CreatureKindsTests
     {
         var creature = Build(builder);
         Assert.Equal(kind, CreatureKinds.Of(creature.Name));
-        Assert.Equal(reaction, CreatureKinds.ReactionOf(creature, creature.GetComponent<NpcAi>()!));
+        Assert.Equal(reaction, creature.GetComponent<NpcAi>()!.Reaction);
     }
 
     [Theory]

@@ -72,6 +72,23 @@ public class HearingTests
         Assert.Equal(reaction == HearingReaction.TakeCover, ai.Animator!.GetBool(NpcAi.CowerParameter));
     }
 
+    [Theory]
+    [InlineData(false, NpcState.TakingCover)]
+    [InlineData(true, NpcState.Routine)]
+    public void A_person_ducks_at_a_shot_unless_told_otherwise_and_a_vehicle_drives_on(bool vehicle, NpcState state)
+    {
+        var (host, ai) = Creature(HearingReaction.None, Vector3.Zero, n =>
+        {
+            n.OnHearing = null;
+            n.Faction = Factions.People;
+            n.IsVehicle = vehicle;
+        });
+
+        Hearing.Of(host.World).Emit(new Vector3(0f, 1f, -30f), 100f);
+
+        Assert.Equal(state, ai.State);
+    }
+
     [Fact]
     public void A_fright_passes_and_the_routine_comes_back()
     {

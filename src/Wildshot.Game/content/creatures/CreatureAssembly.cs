@@ -22,6 +22,7 @@ namespace Wildshot.Game.Content.Creatures;
 public sealed class CreatureAssembly
 {
     private readonly Material _material;
+    private float _footprint = 0.3f;
 
     public CreatureAssembly(string name, Material material)
     {
@@ -54,6 +55,9 @@ public sealed class CreatureAssembly
     public void HitZone(SceneObject part, Vector3 centre, Vector3 size, float multiplier)
     {
         part.Layer = BodyPart.CharacterLayer;
+        var reach = new Vector2(part.Transform.Position.X - Root.Transform.Position.X + centre.X,
+            part.Transform.Position.Z - Root.Transform.Position.Z + centre.Z).Length() + MathF.Max(size.X, size.Z) * 0.5f;
+        _footprint = MathF.Max(_footprint, reach);
         part.AddComponent<BoxCollider>(c =>
         {
             c.Center = centre;
@@ -94,6 +98,7 @@ public sealed class CreatureAssembly
             ai.AttackCooldown = stats.AttackCooldown;
             ai.NoticeRange = stats.NoticeRange;
             ai.GiveUpRange = stats.NoticeRange * 2.5f;
+            ai.OnHearing = CreatureKinds.ReactionOf(Root.Name);
         });
         // A creature's voice carries: a roar at 40 metres is still plain, and from its side.
         Root.AddComponent<AudioSource>(s =>
@@ -110,6 +115,9 @@ public sealed class CreatureAssembly
         });
         Root.AddComponent<DeathController>();
         Root.AddComponent<Wader>(w => w.Draft = draft);
+        // The shadow spans the body's hit zones, a little tighter than their reach: soft edges read larger.
+        var footprint = _footprint;
+        Root.AddComponent<ContactShadow>(s => s.Radius = footprint * 0.8f);
         return Root;
     }
 

@@ -1,3 +1,4 @@
+using Wildshot.Platform.Kit.Ai;
 using System.Numerics;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Animation;
@@ -56,6 +57,16 @@ public static class PersonBuilder
         return hoe.ToMesh("Hoe");
     });
 
+    // A frightened villager keeps its head down until the fright passes (or it dies).
+    private static void AddCower(AnimatorController controller)
+    {
+        controller.AddParameter(NpcAi.CowerParameter, AnimatorParameterType.Bool);
+        var layer = controller.Layers[0];
+        var cower = layer.AddState("Cower", PersonPoses.Cower, 1.2f);
+        layer.AddAnyStateTransition(cower, 0.25f).WhenTrue(NpcAi.CowerParameter).WhenFalse(NpcAi.DeadParameter);
+        cower.AddTransition(layer.FindState("Idle")!).WhenFalse(NpcAi.CowerParameter);
+    }
+
     /// <summary>A living innocent: faction 1, with the standard mind and body, carrying a hoe in both hands.</summary>
     public static SceneObject BuildVillager(int look, string name = "Villager")
     {
@@ -64,8 +75,10 @@ public static class PersonBuilder
         var parts = AddParts(person, meshes, hitZones: true);
         var root = person.Finish(Stats);
 
-        // The hands hold the hoe's grips wherever the walk swings the arms.
         var animator = root.GetComponent<Animator>()!;
+        AddCower(animator.Controller!);
+
+        // The hands hold the hoe's grips wherever the walk swings the arms.
         animator.Controller!.Layers[0].IKPass = true;
         var hoe = person.Part("Hoe", parts.Body, new Vector3(0.02f, 0f, 0.26f), meshes.Hoe);
         hoe.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, 0.25f, 0.75f);

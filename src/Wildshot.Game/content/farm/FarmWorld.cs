@@ -1,5 +1,5 @@
 using System.Numerics;
-using Wildshot.Game.Content;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.SceneGraph;
 
@@ -11,12 +11,12 @@ namespace Wildshot.Game.Content.Farm;
 /// </summary>
 public static class FarmWorld
 {
-    public static FarmTerrain Build(Scene scene, MissionTable table)
+    public static FarmTerrain Build(Scene scene, MissionTable table, WorldLight? light = null)
     {
         ArgumentNullException.ThrowIfNull(table);
         var terrain = new FarmTerrain();
 
-        WorldLights.Farm.Apply(scene);
+        (light ?? WorldLights.Farm).Apply(scene);
 
         WorldGround.Build(scene, terrain.Heights, terrain.Colors, walkable: true);
 

@@ -5,7 +5,7 @@ using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Characters;
-using static Wildshot.Game.Content.AreaPlacement;
+using static Wildshot.Game.Content.Missions.AreaPlacement;
 
 namespace Wildshot.Game.Content.Jungle;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Wildshot.Game.Content.Creatures;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Ai;
-using static Wildshot.Game.Content.AreaPlacement;
+using static Wildshot.Game.Content.Missions.AreaPlacement;
 
 namespace Wildshot.Game.Content.Jungle;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildshot.Game.Content.Creatures;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.Rendering;

@@ -17,7 +17,7 @@ public static class JungleWater
     private const float SurfaceMargin = 4f;
     private const float VolumeDepth = 6f;
 
-    public static readonly Material Surface = new("Water", new Vector4(0.3f, 0.56f, 0.68f, 0.62f)) { Transparent = true };
+    public static readonly Material Surface = new("Water", new Vector4(0.3f, 0.56f, 0.68f, 0.62f)) { Transparent = true, Waves = true };
 
     public static void Build(Scene scene)
     {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Wildshot.Game.Content;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.SceneGraph;
 
@@ -12,13 +12,13 @@ namespace Wildshot.Game.Content.Jungle;
 public static class JungleWorld
 {
     /// <summary>Builds the valley into <paramref name="scene"/> and returns its ground.</summary>
-    public static JungleTerrain Build(Scene scene, MissionTable table)
+    public static JungleTerrain Build(Scene scene, MissionTable table, WorldLight? light = null)
     {
         ArgumentNullException.ThrowIfNull(table);
         var starts = AllStarts(table);
         var terrain = new JungleTerrain(DryStarts(table));
 
-        WorldLights.Jungle.Apply(scene);
+        (light ?? WorldLights.Jungle).Apply(scene);
 
         WorldGround.Build(scene, terrain.Heights, terrain.Colors, walkable: true);
 

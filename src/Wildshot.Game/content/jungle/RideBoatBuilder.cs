@@ -40,6 +40,12 @@ public static class RideBoatBuilder
             r.Mesh = Mesh();
             r.Material = CreatureMaterials.Skin;
         });
+        // A long soft shadow under the hull, seen on the river bed through the water.
+        boat.AddComponent<ContactShadow>(s =>
+        {
+            s.Radius = HalfLength * 0.8f;
+            s.FadeHeight = 6f;
+        });
         Solid(scene, boat, "Deck", new Vector3(0f, DeckHeight * 0.5f, 0f), new Vector3(HalfWidth * 2f, DeckHeight, HalfLength * 2f));
         Solid(scene, boat, "Port side", new Vector3(-HalfWidth - 0.1f, DeckHeight + WallHeight * 0.5f, 0f), new Vector3(0.2f, WallHeight, HalfLength * 2f));
         Solid(scene, boat, "Starboard side", new Vector3(HalfWidth + 0.1f, DeckHeight + WallHeight * 0.5f, 0f), new Vector3(0.2f, WallHeight, HalfLength * 2f));

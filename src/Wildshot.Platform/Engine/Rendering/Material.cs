@@ -26,6 +26,9 @@ public sealed class Material
     /// <summary>Drawn after everything solid, blended with what lies behind (water, glass).</summary>
     public bool Transparent { get; set; }
 
+    /// <summary>Open water: the surface rides <see cref="WaterSwell"/> and ripples as it is drawn.</summary>
+    public bool Waves { get; set; }
+
     /// <summary>Ignores the sun and ambient light (sprites, effects).</summary>
     public bool Unlit { get; set; }
 

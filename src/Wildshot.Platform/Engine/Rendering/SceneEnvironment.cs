@@ -19,6 +19,12 @@ public sealed class SceneEnvironment : Component
     /// <summary>Distance where fog hides everything; nothing farther is drawn.</summary>
     public float FogEnd { get; set; } = 300f;
 
+    /// <summary>The sun's disc drawn in the sky where the scene's light comes from.</summary>
+    public bool SunDisc { get; set; } = true;
+
+    /// <summary>How much of the sky's set of clouds shows, from 0 (clear) to 1.</summary>
+    public float CloudCover { get; set; } = 0.5f;
+
     /// <summary>The environment of <paramref name="world"/>, or null (the renderer then uses these defaults).</summary>
     public static SceneEnvironment? Find(World world) => ComponentLookup.FindFirst<SceneEnvironment>(world);
 }

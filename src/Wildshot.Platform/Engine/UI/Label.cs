@@ -12,11 +12,17 @@ public sealed class Label : UiElement
     private static readonly object?[] NoArguments = [];
     private string _text = "";
     private int _lookupVersion = -1;
+    private ITextLookup? _lookup;
 
     /// <summary>The drawn text. Setting it drops any text key, so the words stay as given.</summary>
     public string Text
     {
-        get => _text;
+        get
+        {
+            // A label given its key before it was in a world looks the words up once it is.
+            if (TextKey is not null && _lookup is null && AttachedWorld?.GetSystem<ITextLookup>() is { } lookup) Refresh(lookup);
+            return _text;
+        }
         set
         {
             _text = value;
@@ -58,6 +64,7 @@ public sealed class Label : UiElement
     /// <summary>Looks the text up again when the language changed since it was last looked up.</summary>
     internal void Refresh(ITextLookup lookup)
     {
+        _lookup = lookup;
         if (TextKey is null || _lookupVersion == lookup.Version) return;
         _text = lookup.Text(TextKey, TextArguments);
         _lookupVersion = lookup.Version;

@@ -14,6 +14,7 @@ public sealed class TextInput : UiElement
     private string _text = "";
     private int _maxLength;
     private string? _placeholderKey;
+    private string _placeholder = "";
     private int _lookupVersion = -1;
 
     public TextInput() => RaycastTarget = true;
@@ -24,7 +25,15 @@ public sealed class TextInput : UiElement
         set => _text = Fit(value ?? "");
     }
 
-    public string Placeholder { get; set; } = "";
+    public string Placeholder
+    {
+        get
+        {
+            if (_placeholderKey is not null && _lookupVersion < 0 && AttachedWorld?.GetSystem<ITextLookup>() is { } lookup) Refresh(lookup);
+            return _placeholder;
+        }
+        set => _placeholder = value;
+    }
 
     /// <summary>When set, <see cref="Placeholder"/> is this string-table key's text in the player's language.</summary>
     public string? PlaceholderKey
@@ -41,7 +50,7 @@ public sealed class TextInput : UiElement
     internal void Refresh(ITextLookup lookup)
     {
         if (_placeholderKey is null || _lookupVersion == lookup.Version) return;
-        Placeholder = lookup.Text(_placeholderKey, []);
+        _placeholder = lookup.Text(_placeholderKey, []);
         _lookupVersion = lookup.Version;
     }
 

@@ -12,7 +12,7 @@ namespace Wildshot.Platform.Kit.Ai;
 /// <summary>
 /// The mind of a creature, person or vehicle: patrols its waypoint group or stands watch, and a hunter notices
 /// the player inside its range and view cone, chases, strikes him with a cooldown and gives up when he gets
-/// far. A calm NPC that hears a noise reacts as <see cref="OnHearing"/> says. It walks through the object's <see cref="NavigationAgent"/> and shows what it
+/// far. A calm NPC that hears a noise reacts as <see cref="Reaction"/> says. It walks through the object's <see cref="NavigationAgent"/> and shows what it
 /// does through the animator's "Speed", "Attack", "Dead" and "Swim" parameters.
 /// </summary>
 public sealed class NpcAi : Component, IHearingListener
@@ -75,7 +75,10 @@ public sealed class NpcAi : Component, IHearingListener
     public float GiveUpRange { get; set; } = 60f;
 
     /// <summary>What it does when, calm, it hears a shot or footsteps.</summary>
-    public HearingReaction OnHearing { get; set; }
+    public HearingReaction? OnHearing { get; set; }
+
+    /// <summary>What it does on hearing a noise: <see cref="OnHearing"/>, else people duck and the rest pay no heed.</summary>
+    public HearingReaction Reaction => OnHearing ?? (Frightens ? HearingReaction.TakeCover : HearingReaction.None);
 
     /// <summary>Scaled seconds a creature spends going to look where a noise came from.</summary>
     public float InvestigateSeconds { get; set; } = 15f;
@@ -144,11 +147,11 @@ public sealed class NpcAi : Component, IHearingListener
         ApplyAgentSpeed();
     }
 
-    /// <summary>A noise reached the NPC: calm, it reacts as <see cref="OnHearing"/> says; busy, it pays no heed.</summary>
+    /// <summary>A noise reached the NPC: calm, it reacts as <see cref="Reaction"/> says; busy, it pays no heed.</summary>
     public void Hear(Vector3 origin)
     {
         if (!IsCalm || !IsActiveAndEnabled) return;
-        switch (OnHearing)
+        switch (Reaction)
         {
             case HearingReaction.Flee:
                 FleeAlong(Flat(Transform.Position - origin));

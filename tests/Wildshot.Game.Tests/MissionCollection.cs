@@ -1,4 +1,4 @@
-namespace Wildshot.Game.Tests.Targets;
+namespace Wildshot.Game.Tests;
 
 /// <summary>Tests that run a mission scene: the controller publishes itself in a static, so they run one at a time.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

@@ -3,7 +3,7 @@ using Wildshot.Game.Frontend;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
 
-namespace Wildshot.Game.Scenes;
+namespace Wildshot.Game.Frontend;
 
 /// <summary>Pieces every menu screen shares: the coin badge, the screen title and the soft edge shading.</summary>
 public static class MenuWidgets

@@ -1,8 +1,9 @@
+using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Input;
 using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Game.Scenes;
+namespace Wildshot.Game.Bot;
 
 /// <summary>Holds the aim button down from the start of the scene (the range's KitRange:Aim setting).</summary>
 public sealed class AimHold : Component

@@ -2,7 +2,7 @@ using Wildshot.Game.Content.Farm;
 using Wildshot.Game.Content.Jungle;
 using Wildshot.Game.Mission;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Missions;
 
 /// <summary>
 /// Every mission of the three lists, gathered from the worlds' own tables. The selection screen reads the

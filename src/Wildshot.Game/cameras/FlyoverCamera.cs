@@ -3,7 +3,7 @@ using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Landscape;
 
-namespace Wildshot.Game.Scenes;
+namespace Wildshot.Game.Cameras;
 
 /// <summary>Circles slowly round the valley above the ground, looking in across the lake.</summary>
 public sealed class FlyoverCamera : Component

@@ -1,4 +1,4 @@
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Missions;
 
 /// <summary>The worlds a mission scene can be built in.</summary>
 public enum MissionWorldKind

@@ -7,7 +7,7 @@ using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Ai;
 using Wildshot.Platform.Kit.Characters;
 
-namespace Wildshot.Game.Scenes;
+namespace Wildshot.Game.Content.Creatures;
 
 /// <summary>
 /// The range's procedural creatures: box-built rigs whose parts carry the names the stock poses move ("Body",

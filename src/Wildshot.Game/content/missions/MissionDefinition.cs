@@ -2,7 +2,7 @@ using System.Numerics;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Missions;
 
 /// <summary>
 /// One mission, all of it in one place. <see cref="Description"/> is the selection text and the briefing
@@ -26,6 +26,9 @@ public sealed record MissionDefinition(
     /// <summary>What the kill counter says it counts ("Crocodiles", "Targets").</summary>
     public required string TargetLabel { get; init; }
 
+    /// <summary>The scores that earn the second and third star (a win earns the first).</summary>
+    public required StarThresholds Stars { get; init; }
+
     /// <summary>The world the mission scene is built in.</summary>
     public required MissionWorldKind World { get; init; }
 
@@ -34,6 +37,9 @@ public sealed record MissionDefinition(
 
     /// <summary>The object the populate step builds to play before the briefing, or null for none.</summary>
     public string? CutScene { get; init; }
+
+    /// <summary>A light of the mission's own over its world (dusk on the bank), or null for the world's.</summary>
+    public WorldLight? Light { get; init; }
 
     /// <summary>A one-time hint shown some seconds into the mission, or null.</summary>
     public MissionHint? Hint { get; init; }

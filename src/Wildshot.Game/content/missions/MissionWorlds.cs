@@ -3,7 +3,7 @@ using Wildshot.Game.Content.Jungle;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Missions;
 
 /// <summary>Builds the world a mission list is played in.</summary>
 public static class MissionWorlds
@@ -11,16 +11,23 @@ public static class MissionWorlds
     public static MissionWorld Build(Scene scene, LevelType type, MissionTable table) =>
         Build(scene, table.WorldOf(type), table);
 
-    public static MissionWorld Build(Scene scene, MissionWorldKind kind, MissionTable table)
+    /// <summary>The world of <paramref name="type"/>, lit as mission <paramref name="index"/> asks (its world's light when it asks nothing).</summary>
+    public static MissionWorld Build(Scene scene, LevelType type, int index, MissionTable table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        return Build(scene, table.WorldOf(type), table, table.Find(type, index)?.Light);
+    }
+
+    public static MissionWorld Build(Scene scene, MissionWorldKind kind, MissionTable table, WorldLight? light = null)
     {
         ArgumentNullException.ThrowIfNull(table);
         switch (kind)
         {
             case MissionWorldKind.Farm:
-                var farm = FarmWorld.Build(scene, table);
+                var farm = FarmWorld.Build(scene, table, light);
                 return new MissionWorld(farm.Heights, new FarmMissions(scene, farm), table) { GroundAt = feet => FarmSounds.GroundAt(farm, feet) };
             default:
-                var jungle = JungleWorld.Build(scene, table);
+                var jungle = JungleWorld.Build(scene, table, light);
                 return new MissionWorld(jungle.Heights, new JungleMissions(scene, jungle), table) { GroundAt = feet => JungleSounds.GroundAt(jungle, feet) };
         }
     }

@@ -1,11 +1,10 @@
 using System.Numerics;
-using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Landscape;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Ai;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Missions;
 
 /// <summary>
 /// Puts creatures, boards and props into a mission's area: spots are in the area's own frame (+Z the way the
@@ -21,7 +20,6 @@ public sealed class AreaPlacement(Scene scene, HeightField ground)
         if (template.World is null) scene.Add(template);
         template.Transform.Position = WorldPoint(area, spot);
         if (faceHunter) template.Transform.Rotation = area.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        if (template.GetComponent<NpcAi>() is { } ai) ai.OnHearing = CreatureKinds.ReactionOf(template, ai);
         return template;
     }
 

@@ -1,6 +1,6 @@
 using Wildshot.Platform.Engine.Hosting;
 
-namespace Wildshot.Game.Scenes;
+namespace Wildshot.Game.Mission;
 
 /// <summary>
 /// The on-screen fire, aim and reload buttons press the same named buttons the keys do, so the kit cannot

@@ -2,7 +2,7 @@ using System.Numerics;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
 
-namespace Wildshot.Game.Scenes;
+namespace Wildshot.Game.Frontend;
 
 /// <summary>Small builders for the mission screens: rounded panels, clear titles and big buttons.</summary>
 public static class HudFactory

@@ -3,7 +3,7 @@ using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Landscape;
 
-namespace Wildshot.Game.Scenes;
+namespace Wildshot.Game.Content.Creatures;
 
 /// <summary>Walks its animal round a circle over the ground, swinging the legs in a trot.</summary>
 public sealed class CircleWalker : Component

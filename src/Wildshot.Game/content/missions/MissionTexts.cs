@@ -1,6 +1,6 @@
 using Wildshot.Game.Mission;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Missions;
 
 /// <summary>
 /// The string-table keys of a mission's title and briefing ("mission.main.4.title"). The mission table keeps

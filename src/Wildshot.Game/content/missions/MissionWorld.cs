@@ -4,7 +4,7 @@ using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Landscape;
 using Wildshot.Platform.Engine.SceneGraph;
 
-namespace Wildshot.Game.Content;
+namespace Wildshot.Game.Content.Missions;
 
 /// <summary>A world built for the mission scene: its ground, and the stage that fills a chosen mission's area.</summary>
 public sealed class MissionWorld

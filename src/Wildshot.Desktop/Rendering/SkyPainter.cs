@@ -1,0 +1,119 @@
+using System.Numerics;
+using Raylib_cs;
+using Wildshot.Platform.Engine.Rendering;
+
+namespace Wildshot.Desktop.Rendering;
+
+/// <summary>
+/// The sky behind the world: a gradient from the zenith down to the horizon the camera's pitch puts on screen,
+/// the sun's disc with a soft glow where the scene's light comes from, and a few slow clouds fixed in the sky
+/// (they stay put as the player turns, so they read as far away). All of it is flat 2D shapes: a handful of
+/// draws, cheap on a software rasterizer.
+/// </summary>
+internal sealed class SkyPainter
+{
+    private const int CloudCount = 22;
+    private const float CloudDriftRadiansPerSecond = 0.004f;
+
+    private readonly Cloud[] _clouds = new Cloud[CloudCount];
+
+    public SkyPainter()
+    {
+        // Fixed shapes, the same in every run: the sky is scenery, not chance.
+        var random = new Random(7);
+        for (var i = 0; i < _clouds.Length; i++)
+        {
+            var puffs = new Puff[3 + random.Next(3)];
+            for (var p = 0; p < puffs.Length; p++)
+            {
+                puffs[p] = new Puff(new Vector2((p - (puffs.Length - 1) * 0.5f) * 0.9f, ((float)random.NextDouble() - 0.5f) * 0.3f),
+                    0.55f + (float)random.NextDouble() * 0.45f);
+            }
+
+            _clouds[i] = new Cloud(
+                Azimuth: MathF.Tau * i / CloudCount + (float)random.NextDouble() * 0.3f,
+                Elevation: 0.06f + (float)random.NextDouble() * 0.32f,
+                Size: 0.018f + (float)random.NextDouble() * 0.02f,
+                puffs);
+        }
+    }
+
+    public void Draw(SceneEnvironment environment, Light? light, Camera camera, int width, int height, float seconds)
+    {
+        var horizonColor = GpuMeshCache.ToColor(environment.SkyHorizonColor);
+        Raylib.ClearBackground(horizonColor);
+        var forward = camera.Transform.Forward;
+        var pitchDown = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f));
+        var halfFov = camera.FieldOfView * MathF.PI / 360f;
+        var horizon = height * 0.5f - MathF.Tan(Math.Clamp(pitchDown, -1.5f, 1.5f)) / MathF.Tan(halfFov) * height * 0.5f;
+        // The gradient spans one screen height above the horizon; higher up is plain zenith colour.
+        var topColor = GpuMeshCache.ToColor(environment.SkyTopColor);
+        var top = (int)(horizon - height);
+        if (top > 0) Raylib.DrawRectangle(0, 0, width, top, topColor);
+        if (horizon > 0f) Raylib.DrawRectangleGradientV(0, top, width, (int)horizon - top, topColor, horizonColor);
+
+        if (environment.SunDisc && light is not null) DrawSun(light, camera, width, height);
+        if (environment.CloudCover > 0f) DrawClouds(environment, camera, width, height, seconds);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Where a direction from the camera lands on screen, or null when it points behind the camera.</summary>
+    public static Vector2? ToScreen(Vector3 direction, Camera camera, int width, int height)
+    {
+        var t = camera.Transform;
+        var z = Vector3.Dot(direction, t.Forward);
+        if (z <= 0.05f) return null;
+        var focal = height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        return new Vector2(width * 0.5f + Vector3.Dot(direction, t.Right) / z * focal,
+            height * 0.5f - Vector3.Dot(direction, t.Up) / z * focal);
+    }
+
+    private static void DrawSun(Light light, Camera camera, int width, int height)
+    {
+        if (ToScreen(light.TowardSun, camera, width, height) is not { } at) return;
+        var radius = height * 0.035f;
+        var sun = light.Color;
+        var core = new Color((byte)(255 * MathF.Min(sun.X * 1.05f, 1f)), (byte)(255 * MathF.Min(sun.Y, 1f)), (byte)(255 * MathF.Min(sun.Z * 0.9f, 1f)), (byte)255);
+        var glow = core with { A = 90 };
+        var clear = core with { A = 0 };
+        Raylib.DrawCircleGradient((int)at.X, (int)at.Y, radius * 4f, glow, clear);
+        Raylib.DrawCircleV(at, radius, core);
+    }
+
+    private void DrawClouds(SceneEnvironment environment, Camera camera, int width, int height, float seconds)
+    {
+        var horizon = environment.SkyHorizonColor;
+        var drift = seconds * CloudDriftRadiansPerSecond;
+        var shown = (int)MathF.Ceiling(_clouds.Length * Math.Clamp(environment.CloudCover, 0f, 1f));
+        for (var i = 0; i < shown; i++)
+        {
+            var cloud = _clouds[i];
+            var azimuth = cloud.Azimuth + drift;
+            var direction = new Vector3(MathF.Sin(azimuth) * MathF.Cos(cloud.Elevation), MathF.Sin(cloud.Elevation),
+                MathF.Cos(azimuth) * MathF.Cos(cloud.Elevation));
+            if (ToScreen(direction, camera, width, height) is not { } at) continue;
+            var size = cloud.Size * height / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+            if (at.X < -size * 3f || at.X > width + size * 3f || at.Y < -size * 2f || at.Y > height + size) continue;
+            // Low clouds melt into the horizon haze; high ones are white.
+            var haze = 1f - Math.Clamp(cloud.Elevation / 0.35f, 0f, 1f);
+            var white = Vector3.Lerp(new Vector3(1f, 1f, 0.98f), new Vector3(horizon.X, horizon.Y, horizon.Z), haze * 0.6f);
+            var shade = white * 0.86f;
+            foreach (var puff in cloud.Puffs)
+            {
+                var r = size * puff.Radius;
+                var centre = at + puff.Offset * size;
+                Raylib.DrawEllipse((int)centre.X, (int)(centre.Y + r * 0.18f), r * 1.2f, r * 0.55f, ToColor(shade, 0.9f));
+                Raylib.DrawEllipse((int)centre.X, (int)centre.Y, r * 1.1f, r * 0.5f, ToColor(white, 0.92f));
+            }
+        }
+    }
+
+    private static Color ToColor(Vector3 c, float alpha) =>
+        new((byte)(255 * Math.Clamp(c.X, 0f, 1f)), (byte)(255 * Math.Clamp(c.Y, 0f, 1f)), (byte)(255 * Math.Clamp(c.Z, 0f, 1f)), (byte)(255 * alpha));
+
+    /// <summary>A cloud's place in the sky (radians) and size (a share of the view's focal length).</summary>
+    private readonly record struct Cloud(float Azimuth, float Elevation, float Size, Puff[] Puffs);
+
+    /// <summary>One rounded lump of a cloud, in units of the cloud's size.</summary>
+    private readonly record struct Puff(Vector2 Offset, float Radius);
+}
