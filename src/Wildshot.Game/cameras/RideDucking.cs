@@ -10,7 +10,7 @@ namespace Wildshot.Game.Cameras;
 /// </summary>
 public sealed class RideDucking : Component
 {
-    public const float Ambience = 0.3f;
+    public const float Ambience = 0.4f;
     public const float Music = 0.3f;
 
     public FpsPlayer? Player;
