@@ -1,4 +1,5 @@
 using Wildshot.Game.Bot;
+using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Scenes;
 using Wildshot.Game;
 using Wildshot.Platform.Engine.App;
@@ -26,6 +27,8 @@ internal sealed class GameBoot : IDisposable
 
     public GameBoot(CommandLineOptions options, string dataFolder, DevLog log, int seed, IAudioBackend audioBackend)
     {
+        // The sounds are made while the window opens and the store loads.
+        SoundLibrary.WarmUp();
         Settings = GameSettings.Load(log, options.Sets);
         Store = SavedSettings.Open(dataFolder, log);
         World = new World(seed, log) { ThrowOnHookFault = false };
