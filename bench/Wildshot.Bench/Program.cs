@@ -9,7 +9,10 @@ internal static class Program
         ["physics"] = (PhysicsBench.Run, "physics [BODIES...]"),
         ["hunters"] = (HuntersBench.Run, "hunters [LARGEST]"),
         ["mission"] = (MissionBench.Run, "mission [FRAMES]"),
+        ["human"] = (HumanBench.Run, "human [--perfect] [-v] [LIST [INDEX]]"),
         ["hearing"] = (HearingBench.Run, "hearing [LISTENERS]"),
+        ["hostile"] = (HostileBench.Run, "hostile [FRAMES [CASE]]"),
+        ["soak"] = (SoakBench.Run, "soak [MISSIONS]"),
     };
 
     private static int Main(string[] args)

@@ -6,6 +6,8 @@ here=$(cd "$(dirname "$0")" && pwd)
 data=${XDG_DATA_HOME:-$HOME/.local/share}
 mkdir -p "$data/applications" "$data/icons/hicolor/256x256/apps"
 cp "$here/wildshot.png" "$data/icons/hicolor/256x256/apps/wildshot.png"
-sed -e "s|^Exec=.*|Exec=\"$here/wildshot\"|" -e "s|^Icon=.*|Icon=$here/wildshot.png|" "$here/wildshot.desktop" \
+# The folder goes into sed's replacement, so its \, & and | are escaped first.
+safe=$(printf '%s' "$here" | sed -e 's/[\\&|]/\\&/g')
+sed -e "s|^Exec=.*|Exec=\"$safe/wildshot\"|" -e "s|^Icon=.*|Icon=$safe/wildshot.png|" "$here/wildshot.desktop" \
   >"$data/applications/wildshot.desktop"
 echo "Wildshot is in the application menu ($data/applications/wildshot.desktop)."

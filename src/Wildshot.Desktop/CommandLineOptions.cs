@@ -10,8 +10,12 @@ public sealed class CommandLineOptions
     public string? ScreenshotPath { get; set; }
     public string? StatsPath { get; set; }
     public string? EventsPath { get; set; }
+    public string? UiTreePath { get; set; }
     public bool Uncapped { get; set; }
     public bool Autoplay { get; set; }
+
+    /// <summary>--autoplay=human: the bot plays with a person's limits.</summary>
+    public bool HumanAutoplay { get; set; }
     public int? Seed { get; set; }
     public bool Help { get; set; }
     public bool Version { get; set; }

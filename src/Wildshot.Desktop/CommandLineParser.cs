@@ -17,6 +17,8 @@ public static class CommandLineParser
           --events PATH        write the run's timeline (scenes, mission moments, sounds) with wall-clock times
           --uncapped           no frame cap or vsync
           --autoplay           the built-in bot plays
+          --autoplay=human     a bot with a person's limits plays (reaction, aim error, sight)
+          --ui-tree PATH       the shown UI as JSON, every 30 frames and at the last frame
           --seed N             seed of the game's random source
           --set KEY=VALUE      override a setting
           --version            print the version
@@ -24,6 +26,9 @@ public static class CommandLineParser
         wildshot prefs list | get KEY | set KEY INT | set-string KEY TEXT
         wildshot coins [add N]
         """;
+
+    /// <summary>About a year of frames at 60 a second; enough for any soak, and far from overflowing a count.</summary>
+    public const int MaxFrames = 2_000_000_000;
 
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
     {
@@ -43,9 +48,13 @@ public static class CommandLineParser
                 case "--headless": options.Headless = true; break;
                 case "--uncapped": options.Uncapped = true; break;
                 case "--autoplay": options.Autoplay = true; break;
+                case "--autoplay=human":
+                    options.Autoplay = true;
+                    options.HumanAutoplay = true;
+                    break;
                 case "--help" or "-h": options.Help = true; break;
                 case "--version": options.Version = true; break;
-                case "--data-dir" or "--scene" or "--screenshot" or "--stats" or "--events" or "--frames" or "--seed" or "--set" or "--icon":
+                case "--data-dir" or "--scene" or "--screenshot" or "--stats" or "--events" or "--ui-tree" or "--frames" or "--seed" or "--set" or "--icon":
                     var value = Value();
                     if (string.IsNullOrWhiteSpace(value))
                     {
@@ -80,15 +89,16 @@ public static class CommandLineParser
             case "--screenshot": options.ScreenshotPath = value; return true;
             case "--stats": options.StatsPath = value; return true;
             case "--events": options.EventsPath = value; return true;
+            case "--ui-tree": options.UiTreePath = value; return true;
             case "--icon": options.IconPath = value; return true;
             case "--frames":
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+                if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames is < 1 or > MaxFrames)
                 {
-                    error = $"--frames expects a whole number of at least 1, got '{value}'";
+                    error = $"--frames expects a whole number from 1 to {MaxFrames}, got '{value}'";
                     return false;
                 }
 
-                options.Frames = frames;
+                options.Frames = (int)frames;
                 return true;
             case "--seed":
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
@@ -100,7 +110,13 @@ public static class CommandLineParser
                 options.Seed = seed;
                 return true;
             default:
-                if (!GameSettings.TryParseSetArgument(value, out _, out _, out error)) return false;
+                if (!GameSettings.TryParseSetArgument(value, out var key, out _, out error)) return false;
+                if (!KnownSettings.IsKnown(key))
+                {
+                    error = $"--set {key}: no such setting (the nearest is {KnownSettings.Nearest(key)})";
+                    return false;
+                }
+
                 options.Sets.Add(value);
                 return true;
         }

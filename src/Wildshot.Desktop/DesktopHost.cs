@@ -20,6 +20,7 @@ public sealed class DesktopHost : GameHost, IDisposable
     private string? _captureOnQuitPath;
     private bool _keyCaptureRequested;
     private FrameStatistics? _statistics;
+    private PlayerOptions? _options;
 
     private DesktopHost(World world, SceneRenderer renderer) : base(world)
     {
@@ -35,6 +36,18 @@ public sealed class DesktopHost : GameHost, IDisposable
     /// <summary>The keyboard and mouse backend, read first each frame; null reads no devices.</summary>
     public IInputSource? DeviceInput { get; set; }
 
+    /// <summary>The player's options: the window follows fullscreen and size; F11 and Alt+Enter switch the mode.</summary>
+    public PlayerOptions? Options
+    {
+        get => _options;
+        set
+        {
+            if (_options is not null) _options.Changed -= ApplyWindowOption;
+            _options = value;
+            if (value is not null) value.Changed += ApplyWindowOption;
+        }
+    }
+
     /// <summary>Set when the --screenshot picture could not be written.</summary>
     public string? ScreenshotError { get; private set; }
 
@@ -48,7 +61,7 @@ public sealed class DesktopHost : GameHost, IDisposable
     public Action<string?, string?>? ScreenshotSaved { get; set; }
 
     /// <summary>Opens the window, or returns null with a one-line reason when no window can be had.</summary>
-    public static DesktopHost? TryOpen(World world, GameSettings settings, bool uncapped, out string error)
+    public static DesktopHost? TryOpen(World world, GameSettings settings, PlayerOptions options, bool uncapped, out string error)
     {
         error = "";
         if (!DisplayCheck.CanOpenWindow())
@@ -61,7 +74,11 @@ public sealed class DesktopHost : GameHost, IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (!uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, "Wildshot");
+        // Window:Width and Window:Height given at start win over the size chosen on the settings screen.
+        var (width, height) = options.WindowSize;
+        if (settings.IsSet("Window:Width")) width = settings.WindowWidth;
+        if (settings.IsSet("Window:Height")) height = settings.WindowHeight;
+        Raylib.InitWindow(width, height, "Wildshot");
         if (!Raylib.IsWindowReady())
         {
             error = DisplayCheck.NoDisplayMessage;
@@ -69,7 +86,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         }
 
         SetWindowIcon(GameIcon.Paint(64));
-        if (settings.WindowFullscreen) Raylib.ToggleFullscreen();
+        if (options.Fullscreen) Raylib.ToggleFullscreen();
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
         // Escape belongs to the game (back, pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -81,24 +98,31 @@ public sealed class DesktopHost : GameHost, IDisposable
     /// Runs frames until the game quits, the window closes or <paramref name="frames"/> have run; the last
     /// frame is written to <paramref name="screenshotPath"/> when one is given.
     /// </summary>
-    public void Run(int? frames, string? screenshotPath, FrameStatistics statistics)
+    /// <param name="statistics">Where frame figures go, with --stats; null keeps none.</param>
+    /// <returns>The frames that ran.</returns>
+    public int Run(int? frames, string? screenshotPath, FrameStatistics? statistics)
     {
         var clock = Stopwatch.StartNew();
         var previousEnd = 0.0;
         var delta = HeadlessHost.FrameSeconds;
         _captureOnQuitPath = screenshotPath;
         _statistics = statistics;
-        for (var frame = 1; !QuitRequested && (frames is null || frame <= frames); frame++)
+        var frame = 0;
+        while (!QuitRequested && (frames is null || frame < frames))
         {
+            frame++;
             _capturePath = frame == frames ? screenshotPath : null;
             RunFrame(delta);
             var end = clock.Elapsed.TotalSeconds;
             var milliseconds = (end - previousEnd) * 1000.0;
             delta = (float)(end - previousEnd);
             previousEnd = end;
+            if (statistics is null) continue;
             statistics.RecordFrame(milliseconds, Renderer.Counters.DrawCalls, Renderer.Counters.Triangles);
             if (frame == 1) statistics.StartupMs = ProcessClock.MillisecondsSinceStart();
         }
+
+        return frame;
     }
 
     /// <summary>Saves the next frame drawn into <see cref="ScreenshotFolder"/> (what F12 does).</summary>
@@ -109,6 +133,25 @@ public sealed class DesktopHost : GameHost, IDisposable
         if (Raylib.WindowShouldClose()) QuitRequested = true;
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) RequestScreenshot();
         DeviceInput?.Poll(input, World.Time);
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (_options is not null && (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))))
+            _options.Set(PlayerOptionNames.Fullscreen, !Raylib.IsWindowFullscreen());
+    }
+
+    private void ApplyWindowOption(string name)
+    {
+        if (_options is null) return;
+        if (name == PlayerOptionNames.Fullscreen && _options.Fullscreen != Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+            World.Log.Write($"window {(Raylib.IsWindowFullscreen() ? "fullscreen" : "windowed")} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+        }
+        else if (name == PlayerOptionNames.WindowSize && !Raylib.IsWindowFullscreen())
+        {
+            var (width, height) = _options.WindowSize;
+            Raylib.SetWindowSize(width, height);
+            World.Log.Write($"window {width}x{height}");
+        }
     }
 
     protected override void Draw()

@@ -4,13 +4,20 @@ namespace Wildshot.Desktop;
 
 /// <summary>
 /// Collects per-frame figures for --stats. Allocation and gen-2 collections are counted from the last scene
-/// load on, so the figures are what steady play costs, not what building the scene did.
+/// load on, so the figures are what steady play costs, not what building the scene did. Memory is fixed
+/// whatever the length of the run: percentiles come from a uniform sample of <see cref="SampleCapacity"/>
+/// frames (every frame, in a run that short), the longest frame is always the true one.
 /// </summary>
 public sealed class FrameStatistics
 {
-    private readonly List<double> _frameMs;
-    private readonly List<int> _drawCalls;
-    private readonly List<int> _triangles;
+    public const int SampleCapacity = 65_536;
+
+    private readonly double[] _frameMs;
+    private readonly int[] _drawCalls;
+    private readonly int[] _triangles;
+    private readonly Random _sampler = new(1);
+    private int _frames;
+    private double _maxMs;
     private readonly Func<long> _allocatedBytes;
     private readonly Func<int> _gen2Collections;
     private int _gen2AtBaseline;
@@ -20,12 +27,13 @@ public sealed class FrameStatistics
     private long _excludedBytes;
     private int _excludedGen2;
 
-    /// <param name="expectedFrames">Room reserved up front, so recording does not itself allocate mid-run.</param>
-    public FrameStatistics(int expectedFrames = 8192, Func<long>? allocatedBytes = null, Func<int>? gen2Collections = null)
+    /// <param name="capacity">Frames kept for the percentiles; all reserved up front, so recording never allocates.</param>
+    public FrameStatistics(int capacity = SampleCapacity, Func<long>? allocatedBytes = null, Func<int>? gen2Collections = null)
     {
-        _frameMs = new List<double>(expectedFrames);
-        _drawCalls = new List<int>(expectedFrames);
-        _triangles = new List<int>(expectedFrames);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
+        _frameMs = new double[capacity];
+        _drawCalls = new int[capacity];
+        _triangles = new int[capacity];
         _allocatedBytes = allocatedBytes ?? (() => GC.GetAllocatedBytesForCurrentThread());
         _gen2Collections = gen2Collections ?? (() => GC.CollectionCount(2));
         _gen2AtBaseline = _gen2Collections();
@@ -35,7 +43,7 @@ public sealed class FrameStatistics
     /// <summary>Milliseconds from process start to the end of the first frame.</summary>
     public double StartupMs { get; set; }
 
-    public int Frames => _frameMs.Count;
+    public int Frames => _frames;
 
     /// <summary>Starts the allocation count afresh (after a scene load).</summary>
     public void RestartCounts()
@@ -60,23 +68,32 @@ public sealed class FrameStatistics
 
     public void RecordFrame(double milliseconds, int drawCalls, int triangles)
     {
-        _frameMs.Add(milliseconds);
-        _drawCalls.Add(drawCalls);
-        _triangles.Add(triangles);
+        // Reservoir sampling: once full, frame n replaces a kept one with chance capacity / n.
+        var slot = _frames < _frameMs.Length ? _frames : _sampler.NextInt64(_frames + 1L);
+        if (slot < _frameMs.Length)
+        {
+            _frameMs[slot] = milliseconds;
+            _drawCalls[slot] = drawCalls;
+            _triangles[slot] = triangles;
+        }
+
+        _frames++;
+        _maxMs = Math.Max(_maxMs, milliseconds);
         _framesSinceBaseline++;
         _allocatedSinceBaseline = _allocatedBytes() - _allocatedAtBaseline - _excludedBytes;
     }
 
     public FrameReport ToReport(double sceneLoadMs)
     {
-        var times = _frameMs.Order().ToArray();
+        var kept = Math.Min(_frames, _frameMs.Length);
+        var times = _frameMs[..kept].Order().ToArray();
         return new FrameReport(
             Frames,
             Round(Percentile(times, 0.5)),
             Round(Percentile(times, 0.95)),
-            Round(times.Length == 0 ? 0 : times[^1]),
-            (int)Percentile(_drawCalls.Select(d => (double)d).Order().ToArray(), 0.5),
-            (int)Percentile(_triangles.Select(t => (double)t).Order().ToArray(), 0.5),
+            Round(_maxMs),
+            (int)Percentile(_drawCalls[..kept].Select(d => (double)d).Order().ToArray(), 0.5),
+            (int)Percentile(_triangles[..kept].Select(t => (double)t).Order().ToArray(), 0.5),
             _framesSinceBaseline == 0 ? 0 : Math.Round((double)_allocatedSinceBaseline / _framesSinceBaseline, 1),
             _gen2Collections() - _gen2AtBaseline - _excludedGen2,
             Round(StartupMs),

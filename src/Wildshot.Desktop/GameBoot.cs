@@ -1,5 +1,6 @@
 using Wildshot.Game.Bot;
 using Wildshot.Game.Content.Sounds;
+using Wildshot.Game.Frontend;
 using Wildshot.Game.Scenes;
 using Wildshot.Game;
 using Wildshot.Platform.Engine.App;
@@ -30,14 +31,17 @@ internal sealed class GameBoot : IDisposable
         // The sounds are made while the window opens and the store loads.
         SoundLibrary.WarmUp();
         Settings = GameSettings.Load(log, options.Sets);
-        Store = SavedSettings.Open(dataFolder, log);
+        Store = SavedSettings.OpenHoldingFaults(dataFolder, log);
         World = new World(seed, log) { ThrowOnHookFault = false };
-        World.Input.LookSensitivity = Settings.MouseSensitivity;
+        Options = new PlayerOptions(new PreferenceTable(Store), Settings);
+        // A save that failed is tried again on the next write and at every scene change, as well as at exit.
+        World.AddSystem(new PendingSaveRetry(Store));
         App = new ApplicationControl(Settings);
         World.AddSystem(new LaunchOptions { Scene = options.Scene, Autoplay = options.Autoplay, Headless = options.Headless, Seed = seed, Settings = Settings });
-        World.AddSystem(new GameServices(Store, new CoinWallet(Store), new AnalyticsLogger(dataFolder, World.Clock))
+        World.AddSystem(new GameServices(Store, new CoinWallet(Store), new AnalyticsLogger(dataFolder, World.Clock, log.Write))
         {
             Config = Settings,
+            Options = Options,
             Links = new LinkOpener(log),
             App = App,
             Web = _web,
@@ -55,9 +59,16 @@ internal sealed class GameBoot : IDisposable
         World.AddSystem(Texts);
         Ui = new UiSystem(World);
         World.AddSystem(Ui);
+        if (options.UiTreePath is { } treePath)
+        {
+            UiTree = new UiTreeWriter(World, Ui, treePath) { LastFrame = options.Frames };
+            World.AddSystem(UiTree);
+        }
         World.AddSystem(new AudioSystem(World, audioBackend) { Volume = Settings.AudioVolume });
+        World.AddSystem(new StoreNotice(World, Store));
+        PlayerOptionsEffect.Attach(World, Options);
         GameScenes.RegisterAll(World);
-        if (options.Autoplay) Bot = new AutoplayBot(World);
+        if (options.Autoplay) Bot = new AutoplayBot(World, options.HumanAutoplay ? new HumanLimits(seed) : null);
         if (options.EventsPath is { } events)
         {
             try
@@ -80,7 +91,12 @@ internal sealed class GameBoot : IDisposable
 
     public SavedSettings Store { get; }
 
+    public PlayerOptions Options { get; }
+
     public UiSystem Ui { get; }
+
+    /// <summary>Writes the shown UI for --ui-tree; null without it.</summary>
+    public UiTreeWriter? UiTree { get; }
 
     public Localisation Texts { get; }
 

@@ -6,17 +6,24 @@ namespace Wildshot.Desktop;
 /// <summary>--headless: no window and no sound, frames of exactly 1/60 s run as fast as they can.</summary>
 internal static class HeadlessRun
 {
-    public static void Run(HeadlessHost host, int? frames, FrameStatistics statistics)
+    /// <param name="statistics">Where frame figures go, with --stats; null keeps none.</param>
+    /// <returns>The frames that ran.</returns>
+    public static int Run(HeadlessHost host, int? frames, FrameStatistics? statistics)
     {
         var clock = Stopwatch.StartNew();
         var previousEnd = 0.0;
-        for (var frame = 1; !host.QuitRequested && (frames is null || frame <= frames); frame++)
+        var frame = 0;
+        while (!host.QuitRequested && (frames is null || frame < frames))
         {
             host.Step();
+            frame++;
+            if (statistics is null) continue;
             var end = clock.Elapsed.TotalSeconds;
             statistics.RecordFrame((end - previousEnd) * 1000.0, 0, 0);
             previousEnd = end;
             if (frame == 1) statistics.StartupMs = ProcessClock.MillisecondsSinceStart();
         }
+
+        return frame;
     }
 }

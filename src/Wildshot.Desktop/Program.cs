@@ -25,7 +25,7 @@ internal static class Program
     {
         var (storeArgs, storeDataDir) = TakeDataDir(args);
         if (StoreCommandLine.Handles(storeArgs))
-            return StoreCommandLine.Run(storeArgs, DataFolder.Resolve(storeDataDir), stdout, stderr);
+            return StoreCommandLine.Run(storeArgs, storeDataDir, stdout, stderr);
 
         if (!CommandLineParser.TryParse(args, out var options, out var error))
         {
@@ -47,14 +47,28 @@ internal static class Program
 
         if (options.IconPath is { } iconPath) return WriteIcon(iconPath, stderr);
 
-        var dataFolder = DataFolder.Resolve(options.DataDir);
-        using var log = new DevLog(Path.Combine(dataFolder, "wildshot.log"));
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataDir);
+        }
+        catch (StoreFaultException fault)
+        {
+            // The game still plays; what it cannot save it keeps in memory and says so.
+            stderr.WriteLine($"wildshot: {fault.Message}");
+            dataFolder = fault.Folder;
+        }
+
+        using var log = DevLog.OpenOrSkip(Path.Combine(dataFolder, "wildshot.log"), stderr);
         var seed = options.Seed ?? Environment.TickCount;
         log.Write($"wildshot {GameVersion.Text} started {DateTime.Now:O} seed {seed} args [{string.Join(' ', args)}]");
         IAudioBackend audio = options.Headless ? new NullAudioBackend() : new RaylibAudio(log.Write);
         try
         {
             using var boot = new GameBoot(options, dataFolder, log, seed, audio);
+            if (boot.Store.FaultCause is { } fault)
+                stderr.WriteLine($"wildshot: {dataFolder}: {fault}; progress is kept in memory and saved when it can be");
+
             if (boot.EventsError is { } eventsError)
             {
                 stderr.WriteLine($"wildshot: {eventsError}");
@@ -75,9 +89,16 @@ internal static class Program
                 return BadUsage;
             }
 
-            var statistics = new FrameStatistics(options.Frames is { } n ? n + 1 : 8192);
-            var exitCode = options.Headless ? RunHeadless(boot, options, statistics) : RunWindowed(boot, options, statistics, stderr);
-            if (exitCode == 0 && options.StatsPath is { } statsPath)
+            // Kept only when asked for: a long run must not grow by a record per frame.
+            var statistics = options.StatsPath is null ? null : new FrameStatistics();
+            var frames = 0;
+            var exitCode = options.Headless
+                ? RunHeadless(boot, options, statistics, out frames)
+                : RunWindowed(boot, options, statistics, stderr, out frames);
+
+            // A run that stopped before its last frame (quit, window closed) still leaves the tree it ended on.
+            if (boot.UiTree is { } tree && (options.Frames is not { } last || frames < last)) tree.Write();
+            if (exitCode == 0 && statistics is not null && options.StatsPath is { } statsPath)
             {
                 try
                 {
@@ -90,7 +111,13 @@ internal static class Program
                 }
             }
 
-            log.Write($"wildshot stopped after {statistics.Frames} frames, exit code {exitCode}");
+            if (boot.Store.HasUnsavedWrites && !boot.Store.RetryPending())
+            {
+                stderr.WriteLine($"wildshot: {dataFolder}: progress could not be saved: {boot.Store.FaultCause}");
+                exitCode = 1;
+            }
+
+            log.Write($"wildshot stopped after {frames} frames, exit code {exitCode}");
             return exitCode;
         }
         finally
@@ -99,20 +126,21 @@ internal static class Program
         }
     }
 
-    private static int RunHeadless(GameBoot boot, CommandLineOptions options, FrameStatistics statistics)
+    private static int RunHeadless(GameBoot boot, CommandLineOptions options, FrameStatistics? statistics, out int frames)
     {
         var host = new HeadlessHost(boot.World) { Application = boot.App };
         if (boot.Bot is { } bot) host.AddInputSource(bot);
-        boot.World.Scenes.SceneLoaded += _ => statistics.RestartCounts();
+        if (statistics is not null) boot.World.Scenes.SceneLoaded += _ => statistics.RestartCounts();
         host.LoadSceneNow(GameScenes.Bootstrap);
-        HeadlessRun.Run(host, options.Frames, statistics);
+        frames = HeadlessRun.Run(host, options.Frames, statistics);
         return 0;
     }
 
-    private static int RunWindowed(GameBoot boot, CommandLineOptions options, FrameStatistics statistics, TextWriter stderr)
+    private static int RunWindowed(GameBoot boot, CommandLineOptions options, FrameStatistics? statistics, TextWriter stderr, out int frames)
     {
+        frames = 0;
         var world = boot.World;
-        using var host = DesktopHost.TryOpen(world, boot.Settings, options.Uncapped, out var error);
+        using var host = DesktopHost.TryOpen(world, boot.Settings, boot.Options, options.Uncapped, out var error);
         if (host is null)
         {
             stderr.WriteLine(error);
@@ -120,7 +148,8 @@ internal static class Program
         }
 
         host.Application = boot.App;
-        host.DeviceInput = new RaylibInput(boot.Ui);
+        host.DeviceInput = new RaylibInput(boot.Ui, boot.Options.Bindings);
+        host.Options = boot.Options;
         if (boot.Bot is { } bot) host.AddInputSource(bot);
         using var uiDrawer = new RaylibUiDrawer(boot.Ui, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
         host.Overlays.Add(uiDrawer);
@@ -132,9 +161,9 @@ internal static class Program
         host.ScreenshotSaved = (path, _) => toast.Show(boot.Texts.Get(path is null ? "toast.screenshot_failed" : "toast.screenshot_saved"));
 
         // Subscribed after the host, so the renderer's preparation of a new scene counts as loading, not play.
-        world.Scenes.SceneLoaded += _ => statistics.RestartCounts();
+        if (statistics is not null) world.Scenes.SceneLoaded += _ => statistics.RestartCounts();
         host.LoadSceneNow(GameScenes.Bootstrap);
-        host.Run(options.Frames, options.ScreenshotPath, statistics);
+        frames = host.Run(options.Frames, options.ScreenshotPath, statistics);
         if (host.ScreenshotError is { } screenshotError)
         {
             stderr.WriteLine($"wildshot: {screenshotError}");
@@ -153,12 +182,23 @@ internal static class Program
         var refused = boot.Settings.CheckNamedSettings();
         foreach (var set in options.Sets)
         {
-            if (!GameSettings.TryParseSetArgument(set, out var key, out _, out _)) continue;
+            if (!GameSettings.TryParseSetArgument(set, out var key, out var value, out _)) continue;
             if (refused.TryGetValue(key, out var why)) return $"--set {key}: {why}";
+            if (PlayerOptions.Definitions.FirstOrDefault(d => string.Equals(d.Name, key, StringComparison.OrdinalIgnoreCase)) is { } option
+                && option.Normalize(value) is null)
+                return $"--set {key}: '{value}' is not one of its values ({Allowed(option)})";
         }
 
         return null;
     }
+
+    private static string Allowed(OptionDefinition option) => option.Kind switch
+    {
+        OptionKind.Whole or OptionKind.Number => $"{option.Min.ToString(System.Globalization.CultureInfo.InvariantCulture)}..{option.Max.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
+        OptionKind.Toggle => "true or false",
+        OptionKind.Choice => string.Join(", ", option.Choices ?? []),
+        _ => "a key name",
+    };
 
     /// <summary>The launcher's icon, painted by the same code as the window's.</summary>
     private static int WriteIcon(string path, TextWriter stderr)

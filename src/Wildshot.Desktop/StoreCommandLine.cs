@@ -7,13 +7,15 @@ namespace Wildshot.Desktop;
 
 /// <summary>
 /// The "prefs", "coins" and "stats" commands: look into and change the saved store from a shell or a script.
-/// Exit codes: 0 done, 1 the key asked for was never written, 2 bad usage or a write the store refused
-/// (the store is then unchanged).
+/// Exit codes: 0 done, 1 the key asked for was never written or the folder or store cannot be used (one line
+/// names the folder and the cause), 2 bad usage or a write the store refused (the store is then unchanged).
+/// Reading commands take no write lock and work on a read-only folder.
 /// </summary>
 public static class StoreCommandLine
 {
     public const int Ok = 0;
     public const int NotFound = 1;
+    public const int Unusable = 1;
     public const int Failed = 2;
 
     public const string Usage =
@@ -25,7 +27,8 @@ public static class StoreCommandLine
     /// <summary>True when <paramref name="args"/> starts with one of the store commands.</summary>
     public static bool Handles(string[] args) => args.Length > 0 && args[0] is "prefs" or "coins" or "stats";
 
-    public static int Run(string[] args, string dataFolder, TextWriter stdout, TextWriter stderr)
+    /// <param name="dataFolder">The data folder, or null for the user's; it is made only for a writing command.</param>
+    public static int Run(string[] args, string? dataFolder, TextWriter stdout, TextWriter stderr)
     {
         ArgumentNullException.ThrowIfNull(args);
         if (!IsWellFormed(args))
@@ -48,17 +51,25 @@ public static class StoreCommandLine
             return Failed;
         }
 
-        using var log = new DevLog(Path.Combine(dataFolder, LogFileName));
-        using var settings = SavedSettings.Open(dataFolder, log);
-        var wallet = new CoinWallet(settings);
+        var reading = args is ["prefs", "list"] or ["prefs", "get", _] or ["coins"];
+        var folder = DataFolder.Locate(dataFolder);
         try
         {
+            if (!reading) DataFolder.Create(folder);
+            using var log = reading ? DevLog.InMemory() : DevLog.OpenOrSkip(Path.Combine(folder, LogFileName), stderr);
+            using var settings = reading ? SavedSettings.OpenForReading(folder, log) : SavedSettings.Open(folder, log);
+            var wallet = new CoinWallet(settings);
             return Execute(args, number, settings, wallet, stdout);
         }
         catch (Exception refused) when (refused is SavedValueTypeException or WalletBalanceException)
         {
             stderr.WriteLine("error: " + refused.Message);
             return Failed;
+        }
+        catch (Exception fault) when (StoreFaults.Describe(fault) is { } cause)
+        {
+            stderr.WriteLine($"wildshot: {folder}: {cause}");
+            return Unusable;
         }
     }
 

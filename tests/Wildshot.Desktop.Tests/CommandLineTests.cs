@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Wildshot.Game.Scenes;
+using Wildshot.Platform.Services.Ads;
 
 namespace Wildshot.Desktop.Tests;
 
@@ -16,9 +18,33 @@ public sealed class CommandLineTests
         Assert.True(CommandLineParser.TryParse(args, out var o, out var error), error);
 
         Assert.Equal(("/tmp/d", "Showcase", 12, "s.json", "a.png"), (o.DataDir, o.Scene, o.Frames, o.StatsPath, o.ScreenshotPath));
-        Assert.True(o.Uncapped && o.Autoplay && !o.Headless);
+        Assert.True(o.Uncapped && o.Autoplay && !o.HumanAutoplay && !o.Headless);
         Assert.Equal(-7, o.Seed);
         Assert.Equal(["Render:Culling=false", "Links:Rate=https://x/?a=b"], o.Sets);
+    }
+
+    [Fact]
+    public void Every_setting_the_game_reads_can_be_set_and_the_frame_cap_is_taken()
+    {
+        var networks = new[] { AdNetworks.MobileAdsName, AdNetworks.VideoAdsName, AdNetworks.InterstitialsName };
+        string[] read =
+        [
+            "App:Id", "Links:Rate", "Links:DeveloperPage", "Ads:ConfigBaseAddress", "Ads:Test", "Window:Width", "Window:Height",
+            "Window:Fullscreen", "Input:MouseSensitivity", "Input:OnScreenButtons", "audio:volume", "Render:Culling", "Screenshots:Folder",
+            KitRangeScene.SlotSetting, KitRangeScene.AimSetting,
+            .. networks.SelectMany(n => new[] { $"Ads:{n}:FillRate", $"Ads:{n}:LoadSeconds", $"Ads:{n}:ShowSeconds" }),
+        ];
+        foreach (var key in read) Assert.True(CommandLineParser.TryParse(["--set", key + "=1"], out _, out var error), error);
+
+        Assert.True(CommandLineParser.TryParse(["--frames", "2000000000"], out var options, out _));
+        Assert.Equal(2_000_000_000, options.Frames);
+    }
+
+    [Fact]
+    public void AutoplayHumanIsTheBotWithAPersonsLimits()
+    {
+        Assert.True(CommandLineParser.TryParse(["--autoplay=human"], out var o, out var error), error);
+        Assert.True(o.Autoplay && o.HumanAutoplay);
     }
 
     [Theory]
@@ -26,6 +52,12 @@ public sealed class CommandLineTests
     [InlineData("--frames 0", "--frames expects")]
     [InlineData("--frames ten", "--frames expects")]
     [InlineData("--frames -3", "--frames expects")]
+    [InlineData("--frames 2000000001", "from 1 to 2000000000")]
+    [InlineData("--frames 2147483647", "from 1 to 2000000000")]
+    [InlineData("--frames 99999999999999999999", "from 1 to 2000000000")]
+    [InlineData("--set Unknown:Key=1", "--set Unknown:Key: no such setting")]
+    [InlineData("--set Window:Widht=800", "the nearest is Window:Width")]
+    [InlineData("--set Ads:MobileAd:FillRate=1", "the nearest is Ads:MobileAds:FillRate")]
     [InlineData("--seed 1.5", "--seed expects")]
     [InlineData("--set Render:Culling", "--set expects KEY=VALUE")]
     [InlineData("--set =1", "empty key")]
@@ -45,6 +77,10 @@ public sealed class CommandLineTests
     [InlineData("--scene NoSuchScene")]
     [InlineData("--set Window:Width=abc")]
     [InlineData("--set Audio:Volume=7")]
+    [InlineData("--set Render:FieldOfView=500")]
+    [InlineData("--set Window:Size=800x600")]
+    [InlineData("--set Unknown:Key=1")]
+    [InlineData("--frames 2147483647")]
     [InlineData("--bogus")]
     public void ABadOptionExitsWithCodeTwo(string line)
     {
@@ -53,6 +89,18 @@ public sealed class CommandLineTests
         var code = Program.Run([.. line.Split(' '), "--headless", "--data-dir", temp.Path], TextWriter.Null, stderr);
         Assert.Equal(2, code);
         Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void AHeadlessRunWritesTheUiTreeEveryThirtyFramesAndAtTheLast()
+    {
+        using var temp = new TempFolder();
+        var tree = Path.Combine(temp.Path, "ui", "tree.json");
+        Assert.Equal(0, Program.Run(["--headless", "--scene", "MainMenu", "--frames", "45", "--ui-tree", tree, "--data-dir", temp.Path], TextWriter.Null, TextWriter.Null));
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(tree));
+        Assert.Equal(45, doc.RootElement.GetProperty("frame").GetInt32());
+        Assert.Equal("MainMenu", doc.RootElement.GetProperty("scene").GetString());
+        Assert.Contains(doc.RootElement.GetProperty("elements").EnumerateArray(), e => e.GetProperty("kind").GetString() == "button");
     }
 
     [Fact]

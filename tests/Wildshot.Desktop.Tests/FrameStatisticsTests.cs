@@ -17,6 +17,21 @@ public sealed class FrameStatisticsTests
     }
 
     [Fact]
+    public void ARunLongerThanTheSampleKeepsFixedMemoryTheTrueMaximumAndCloseMedians()
+    {
+        var statistics = new FrameStatistics(1000, () => 0, () => 0);
+        for (var i = 0; i < 200_000; i++) statistics.RecordFrame(i % 100, i % 10, 0);
+        statistics.RecordFrame(250, 5, 0);
+
+        var report = statistics.ToReport(0);
+        Assert.Equal(200_001, report.Frames);
+        Assert.Equal(250, report.MaxMs);
+        Assert.InRange(report.MedianMs, 45, 54);
+        Assert.InRange(report.P95Ms, 91, 99);
+        Assert.InRange(report.DrawCalls, 4, 5);
+    }
+
+    [Fact]
     public void P95OfAHundredFramesIsTheNinetyFifth()
     {
         var sorted = Enumerable.Range(1, 100).Select(i => (double)i).ToArray();

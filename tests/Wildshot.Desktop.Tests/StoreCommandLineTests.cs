@@ -66,4 +66,64 @@ public sealed class StoreCommandLineTests : IDisposable
         Assert.Equal("Points\tint\t7\n", Run("prefs|list").Out);
         Assert.Equal("10\n", Run("coins").Out);
     }
+
+    private static (int Code, string Out, string Err) RunIn(string folder, string commandLine)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var code = StoreCommandLine.Run(commandLine.Split('|'), folder, stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    [Theory]
+    [InlineData("folder-is-a-file", "coins", "is a file")]
+    [InlineData("folder-is-a-file", "coins|add|5", "is a file")]
+    [InlineData("folder-is-a-file", "prefs|list", "is a file")]
+    [InlineData("folder-is-a-file", "prefs|set|MainStory|1", "is a file")]
+    [InlineData("store-is-a-folder", "coins", "cannot be opened")]
+    [InlineData("store-is-a-folder", "prefs|set|MainStory|1", "cannot be opened")]
+    [InlineData("folder-under-a-file", "coins|add|5", "")]
+    public void A_folder_or_store_that_cannot_be_used_is_one_line_naming_it_and_exit_1(string shape, string command, string cause)
+    {
+        var folder = shape switch
+        {
+            "folder-is-a-file" => _folder.File("data"),
+            "store-is-a-folder" => _folder.Path,
+            _ => System.IO.Path.Combine(_folder.File("plain"), "data"),
+        };
+        if (shape == "store-is-a-folder") Directory.CreateDirectory(_folder.File("settings.db"));
+        else File.WriteAllText(shape == "folder-is-a-file" ? folder : _folder.File("plain"), "");
+
+        var result = RunIn(folder, command);
+
+        Assert.Equal(1, result.Code);
+        Assert.Equal("", result.Out);
+        var line = Assert.Single(result.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"wildshot: {folder}: ", line);
+        Assert.Contains(cause, line);
+    }
+
+    [Fact]
+    public void Reading_needs_no_write_lock_and_creates_nothing()
+    {
+        var missing = _folder.File("never-made");
+        Assert.Equal((0, "0\n", ""), RunIn(missing, "coins"));
+        Assert.False(Directory.Exists(missing));
+
+        Assert.Equal(0, Run("coins|add|70").Code);
+        using var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={_folder.File("settings.db")};Pooling=False");
+        other.Open();
+        using var writeLock = other.BeginTransaction(deferred: false);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Assert.Equal((0, "70\n", ""), Run("coins"));
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(4), "the read waited for the write lock");
+        Assert.False(File.Exists(_folder.File("store-cli.log.1")));
+
+        // A write does wait for the lock, and past the wait it says so and changes nothing.
+        var refused = Run("coins|add|5");
+        Assert.Equal(1, refused.Code);
+        Assert.Contains("locked", refused.Err);
+        writeLock.Rollback();
+        Assert.Equal((0, "70\n", ""), Run("coins"));
+    }
 }

@@ -21,7 +21,7 @@ internal sealed class MissionRun : IDisposable
 {
     private readonly TestServices _services;
 
-    public MissionRun(LevelType type, int index, int coins = 0, int seed = 11, int gunType = 0, bool autoplay = true, bool sound = false)
+    public MissionRun(LevelType type, int index, int coins = 0, int seed = 11, int gunType = 0, bool autoplay = true, bool sound = false, int skin = 0)
     {
         Host = HeadlessHost.Create(seed);
         _services = new TestServices(Host.World, autoplay ? "e2e" : "scene", sound: sound);
@@ -34,7 +34,7 @@ internal sealed class MissionRun : IDisposable
         Settings.Write(SavedKeys.Info, entry.Description);
         Settings.Write(SavedKeys.Points, entry.Points);
         Settings.Write(SavedKeys.PlayerGunType, gunType);
-        Settings.Write(SavedKeys.PlayerGunLevel, 0);
+        Settings.Write(SavedKeys.PlayerGunLevel, skin);
         if (coins > 0) Wallet.Increase(coins);
 
         if (!autoplay)

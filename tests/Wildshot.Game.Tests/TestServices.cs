@@ -1,3 +1,4 @@
+using Wildshot.Game.Frontend;
 using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Configuration;
 using Wildshot.Platform.Engine.Diagnostics;
@@ -24,21 +25,31 @@ internal sealed class TestServices : IDisposable
     public TestServices(World world, string name, IClock? analyticsClock = null, bool sound = false, GameSettings? config = null)
     {
         _folder = Directory.CreateTempSubdirectory("wildshot-" + name).FullName;
-        Settings = SavedSettings.Open(_folder, DevLog.InMemory());
+        Settings = SavedSettings.OpenHoldingFaults(_folder, DevLog.InMemory());
         Wallet = new CoinWallet(Settings);
         Analytics = AnalyticsLogger.InMemory(analyticsClock ?? world.Clock);
         Texts = NewTexts(world);
         world.AddSystem(Texts);
         world.AddSystem(new UiSystem(world));
+        world.AddSystem(new PendingSaveRetry(Settings));
+        world.AddSystem(new StoreNotice(world, Settings));
         if (sound) world.AddSystem(new AudioSystem(world));
+        Options = new PlayerOptions(new PreferenceTable(Settings), config);
         world.AddSystem(config is null
-            ? new GameServices(Settings, Wallet, Analytics)
-            : new GameServices(Settings, Wallet, Analytics) { Config = config });
+            ? new GameServices(Settings, Wallet, Analytics) { Options = Options }
+            : new GameServices(Settings, Wallet, Analytics) { Config = config, Options = Options });
+        PlayerOptionsEffect.Attach(world, Options);
     }
+
+    /// <summary>The data folder the store lives in.</summary>
+    public string Folder => _folder;
 
     public SavedSettings Settings { get; }
 
     public CoinWallet Wallet { get; }
+
+    /// <summary>The settings screen's options, saved in the test's store.</summary>
+    public PlayerOptions Options { get; }
 
     public AnalyticsLogger Analytics { get; }
 
@@ -49,7 +60,6 @@ internal sealed class TestServices : IDisposable
 
     public void Dispose()
     {
-        Analytics.Dispose();
         Settings.Dispose();
         try
         {

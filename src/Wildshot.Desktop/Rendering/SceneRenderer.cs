@@ -37,7 +37,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly ContactShadows _shadows = new();
     private readonly List<ContactShadow> _shadowCasters = new(64);
     private Terrain? _ground;
+    private PointLight? _flash;
     private readonly PlatformMaterial _terrainMaterial = new("Terrain", Vector4.One);
+    private readonly PlatformMesh _particleMesh = Primitives.Box(Vector3.One, Vector4.One);
+    private readonly PlatformMaterial _particleMaterial = new("Particle", Vector4.One) { Unlit = true, Transparent = true };
     private static readonly Comparison<DrawItem> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Texture2D _white;
@@ -119,6 +122,7 @@ public sealed class SceneRenderer : IDisposable
         _transparent.Clear();
         _shadowCasters.Clear();
         _ground = null;
+        _flash = null;
         _staticFingerprint = 0;
         var objects = world.Objects;
         for (var i = 0; i < objects.Count; i++)
@@ -139,12 +143,17 @@ public sealed class SceneRenderer : IDisposable
                     case ContactShadow shadow:
                         _shadowCasters.Add(shadow);
                         break;
+                    case PointLight point when point.IsActiveAndEnabled && (_flash is null || point.Intensity > _flash.Intensity):
+                        _flash = point;
+                        break;
                 }
             }
         }
 
         // The ground is known once every object was seen; the shadows lie on it.
         foreach (var shadow in _shadowCasters) ConsiderShadow(shadow);
+        SetFlash(view, _plain);
+        SetFlash(view, _textured);
 
         if (Culling)
         {
@@ -164,6 +173,8 @@ public sealed class SceneRenderer : IDisposable
             foreach (var item in _transparent) DrawMesh(item.Mesh, item.Material, item.Model);
             Rlgl.EnableDepthMask();
         }
+
+        DrawParticles(world);
 
         Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(GlSpace.CullGlBackFaces);
@@ -249,6 +260,33 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>The effects' live particles, each a small unlit cube fading out over its life (a flat tile when it lies on water).</summary>
+    private void DrawParticles(World world)
+    {
+        if (world.GetSystem<ParticlePool>() is not { } pool) return;
+        var particles = pool.Particles;
+        var blending = false;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            if (p.Age >= p.Lifetime || p.Size <= 0f) continue;
+            if (Culling && (Vector3.DistanceSquared(p.Position, _cameraPosition) > _drawDistance * _drawDistance
+                            || !_frustum.Intersects(new Bounds(p.Position - new Vector3(p.Size), p.Position + new Vector3(p.Size))))) continue;
+            if (!blending)
+            {
+                Rlgl.EnableColorBlend();
+                Rlgl.DisableDepthMask();
+                blending = true;
+            }
+
+            var scale = p.Flat ? new Vector3(p.Size, 0.01f, p.Size) : new Vector3(p.Size);
+            _particleMaterial.Color = p.Color with { W = p.Color.W * (1f - p.Life) };
+            DrawMesh(_particleMesh, _particleMaterial, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(p.Position));
+        }
+
+        if (blending) Rlgl.EnableDepthMask();
+    }
+
     private unsafe void DrawMesh(PlatformMesh mesh, PlatformMaterial material, Matrix4x4 model)
     {
         var gpu = _meshes.Get(mesh);
@@ -260,6 +298,15 @@ public sealed class SceneRenderer : IDisposable
         shader.SetMaterial(material.Unlit, material.Waves, material.Tiling);
         Raylib.DrawMesh(gpu, shader.Material, GlSpace.ToRaylib(model));
         Counters.Add(mesh.TriangleCount);
+    }
+
+    /// <summary>The brightest flash shown this frame lights everything near it; without one it lights nothing.</summary>
+    private void SetFlash(Matrix4x4 view, ShaderUniforms shader)
+    {
+        var flash = _flash;
+        shader.Set(shader.PointColor, flash is null ? Vector3.Zero : flash.Color * flash.Intensity);
+        shader.Set(shader.PointRange, flash?.Range ?? 1f);
+        shader.Set(shader.PointPosition, flash is null ? Vector3.Zero : Vector3.Transform(flash.Transform.Position, view));
     }
 
     private static void SetLighting(World world, SceneEnvironment environment, Matrix4x4 view, ShaderUniforms shader)

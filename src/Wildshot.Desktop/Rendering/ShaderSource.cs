@@ -69,6 +69,9 @@ internal static class ShaderSource
         uniform float unlit;
         uniform float waves;
         uniform float time;
+        uniform vec3 pointPosition;
+        uniform vec3 pointColor;
+        uniform float pointRange;
         out vec4 finalColor;
         void main()
         {
@@ -88,7 +91,12 @@ internal static class ShaderSource
             }
             float sun = max(dot(normal, sunDirection), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, dot(normal, upDirection) * 0.5 + 0.5);
-            vec3 lit = mix(albedo.rgb * (ambient + sunColor * sun), albedo.rgb, unlit);
+            // A flash close by (the muzzle's) adds its warm light, falling off to nothing at its range.
+            vec3 toPoint = pointPosition - eyePosition;
+            float pointDistance = length(toPoint);
+            float reach = clamp(1.0 - pointDistance / max(pointRange, 0.001), 0.0, 1.0);
+            vec3 flash = pointColor * reach * reach * max(dot(normal, toPoint / max(pointDistance, 0.001)), 0.0);
+            vec3 lit = mix(albedo.rgb * (ambient + sunColor * sun + flash), albedo.rgb, unlit);
             // Translucent lit surfaces (water) turn mirror-like at grazing angles and catch the sun; solid ones
             // (alpha 1) and unlit ones (effects, shadows) are untouched.
             float clarity = (1.0 - albedo.a) * (1.0 - unlit);

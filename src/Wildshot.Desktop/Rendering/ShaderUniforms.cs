@@ -26,6 +26,9 @@ internal sealed class ShaderUniforms : IDisposable
         Tiling = Raylib.GetShaderLocation(Shader, "tiling");
         Waves = Raylib.GetShaderLocation(Shader, "waves");
         Time = Raylib.GetShaderLocation(Shader, "time");
+        PointPosition = Raylib.GetShaderLocation(Shader, "pointPosition");
+        PointColor = Raylib.GetShaderLocation(Shader, "pointColor");
+        PointRange = Raylib.GetShaderLocation(Shader, "pointRange");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -45,6 +48,9 @@ internal sealed class ShaderUniforms : IDisposable
     public int Tiling { get; }
     public int Waves { get; }
     public int Time { get; }
+    public int PointPosition { get; }
+    public int PointColor { get; }
+    public int PointRange { get; }
 
     public void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
 

@@ -56,8 +56,10 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
         }
 
         var px = rect.Height * 0.36f;
-        Text(creative.Title, new Vector2(rect.X + rect.Height * 0.9f, rect.Y + rect.Height * 0.5f - px * 0.55f), px, true, creative.Accent);
-        Badge(new Vector2(rect.X + 6f * _scaler.Scale, rect.Y + 6f * _scaler.Scale), rect.Height * 0.3f);
+        var badgeRight = Badge(new Vector2(rect.X + 6f * _scaler.Scale, rect.Y + 6f * _scaler.Scale), rect.Height * 0.3f);
+        // The title starts after the badge, which is as wide as its word in the player's language.
+        var titleX = MathF.Max(rect.X + rect.Height * 0.9f, badgeRight + 8f * _scaler.Scale);
+        Text(creative.Title, new Vector2(titleX, rect.Y + rect.Height * 0.5f - px * 0.55f), px, true, creative.Accent);
         Raylib.DrawRectangleLinesEx(ToRectangle(rect), Math.Max(1f, _scaler.Scale), new Color(255, 255, 255, 90));
     }
 
@@ -77,8 +79,9 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
             DrawCard(creative, s, centre);
         }
 
-        Badge(_scaler.ToWindow(new Vector2(24f, 24f)), 30f * s);
-        Text(overlay.Network, _scaler.ToWindow(new Vector2(84f, 28f)), 22f * s, false, new Vector4(1f, 1f, 1f, 0.7f));
+        var badgeRight = Badge(_scaler.ToWindow(new Vector2(24f, 24f)), 30f * s);
+        var network = _scaler.ToWindow(new Vector2(84f, 28f));
+        Text(overlay.Network, network with { X = MathF.Max(network.X, badgeRight + 10f * s) }, 22f * s, false, new Vector4(1f, 1f, 1f, 0.7f));
 
         var secondsLeft = (int)MathF.Ceiling(overlay.SecondsLeft);
         var status = overlay.Kind == AdOverlayKind.RewardedVideo
@@ -142,15 +145,17 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
         Raylib.DrawTexturePro(texture, new Rectangle(from, source), ToRectangle(area), Vector2.Zero, 0f, Color.White);
     }
 
-    private void Badge(Vector2 at, float size)
+    /// <summary>The "AD" mark, widened to its word; returns where it ends on the right.</summary>
+    private float Badge(Vector2 at, float size)
     {
-        var rect = new Rectangle(at.X, at.Y, size * 1.6f, size);
-        Raylib.DrawRectangleRounded(rect, 0.4f, 6, new Color(255, 204, 64, 255));
         var px = size * 0.62f;
         var font = _fonts.Pick(px, bold: true);
         var badge = _texts.Get("ads.badge");
         var width = _fonts.Measure(font, badge, px).X;
+        var rect = new Rectangle(at.X, at.Y, MathF.Max(size * 1.6f, width + size * 0.6f), size);
+        Raylib.DrawRectangleRounded(rect, 0.4f, 6, new Color(255, 204, 64, 255));
         Raylib.DrawTextEx(font, badge, new Vector2(at.X + (rect.Width - width) * 0.5f, at.Y + (size - px) * 0.5f), px, 0f, new Color(30, 30, 30, 255));
+        return rect.X + rect.Width;
     }
 
     private void Text(string text, Vector2 at, float px, bool bold, Vector4 color) =>

@@ -34,8 +34,11 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
     public void Draw()
     {
         _scaler = _ui.Scaler;
-        foreach (var element in _ui.DrawList)
+        var list = _ui.DrawList;
+        for (var i = 0; i < list.Count; i++)
         {
+            if (i == _ui.DimIndex) DrawDim();
+            var element = list[i];
             if (!element.IsActiveAndEnabled) continue;
             var rect = _scaler.ToWindow(element.CanvasRect);
             switch (element)
@@ -55,8 +58,15 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
                 case TextInput input:
                     DrawInput(input, rect);
                     break;
+                case Slider slider:
+                    DrawSlider(slider, rect);
+                    break;
             }
+
+            if (element == _ui.KeyboardFocus) DrawFocusRing(rect);
         }
+
+        if (_ui.DimIndex == list.Count) DrawDim();
 
         _textures.EndFrame();
         if (++_frames % 600 == 0) ForgetRemovedLabels();
@@ -218,6 +228,31 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
         if (input.IsFocused && Raylib.GetTime() % 1.0 < 0.55)
             Raylib.DrawRectangleRec(new Rectangle(x + width + 2f * s, y, MathF.Max(1f, 2f * s), px), UiColors.ToRaylib(input.TextColor));
         Raylib.EndScissorMode();
+    }
+
+    private void DrawDim()
+    {
+        var size = _ui.WindowSize;
+        Raylib.DrawRectangle(0, 0, (int)size.X + 1, (int)size.Y + 1, UiColors.ToRaylib(_ui.DimColor));
+    }
+
+    private void DrawFocusRing(UiRect rect)
+    {
+        var s = _scaler.Scale;
+        var grow = 5f * s;
+        var ring = new UiRect(rect.X - grow, rect.Y - grow, rect.Width + 2f * grow, rect.Height + 2f * grow);
+        Raylib.DrawRectangleRoundedLinesEx(ToRectangle(ring), Roundness(ring, 14f * s), 0, 3f * s, UiColors.ToRaylib(UiColor.Rgba(255, 214, 90)));
+    }
+
+    private void DrawSlider(Slider slider, UiRect rect)
+    {
+        var s = _scaler.Scale;
+        var track = new UiRect(rect.X, rect.Y + rect.Height * 0.5f - 5f * s, rect.Width, 10f * s);
+        Rounded(track, 5f * s, slider.TrackColor);
+        Rounded(track with { Width = track.Width * slider.Fraction }, 5f * s, slider.Interactable ? slider.FillColor : slider.TrackColor);
+        var knob = rect.Height * 0.4f;
+        var cx = rect.X + rect.Width * slider.Fraction;
+        Raylib.DrawCircleV(new Vector2(cx, rect.Y + rect.Height * 0.5f), knob, UiColors.ToRaylib(slider.KnobColor));
     }
 
     private static void DrawShadow(UiRect rect, float radius, float size, Vector4 color)

@@ -22,7 +22,18 @@ public sealed class Promo_Image : Component
     public int random_No;
     public int clicked;
 
+    /// <summary>Links taken from one configuration; the rest are ignored, so one file caches at most this many pictures.</summary>
+    public const int MaxPromotions = 16;
+
+    /// <summary>Picture downloads in flight at once.</summary>
+    public const int MaxDownloads = 4;
+
+    /// <summary>Checks and re-encodes a downloaded picture; runs on a worker thread. Tests replace it to watch that.</summary>
+    internal PromoConverter Converter { get; set; } = PromoCache.ToPng;
+
+    private readonly PromoPictures _pictures = new();
     private Uri? _configAddress;
+    private Routine? _download;
 
     /// <summary>The pop-up of <paramref name="world"/>'s current scene, or null.</summary>
     public static Promo_Image? LiveIn(World? world) =>
@@ -46,6 +57,13 @@ public sealed class Promo_Image : Component
     public void PromoLinks(string[] storeIds, string[] imgLinks, Uri? configAddress = null)
     {
         _configAddress = configAddress;
+        if (storeIds.Length > MaxPromotions || imgLinks.Length > MaxPromotions)
+        {
+            World.Log.Write($"promotions: {Math.Max(storeIds.Length, imgLinks.Length)} links, only the first {MaxPromotions} are taken");
+            storeIds = storeIds[..Math.Min(storeIds.Length, MaxPromotions)];
+            imgLinks = imgLinks[..Math.Min(imgLinks.Length, MaxPromotions)];
+        }
+
         store_Ids = new string[storeIds.Length];
         img_Links = new string[imgLinks.Length];
         var settings = GameServices.Of(World).Settings;
@@ -60,7 +78,9 @@ public sealed class Promo_Image : Component
         }
 
         World.Log.Write("image ");
-        StartRoutine(GetTexture());
+        // A later configuration element replaces the links, so only its pictures are worth fetching.
+        if (_download is not null) StopRoutine(_download);
+        _download = StartRoutine(GetTexture());
     }
 
     public void showPopUp()
@@ -80,7 +100,8 @@ public sealed class Promo_Image : Component
             }
 
             World.Log.Write("Not Clicked");
-            var sprite = LoadSprite(GameServices.Of(World).DataFolder, settings.Read(SavedKeys.PromoImageName(random_No)));
+            var name = settings.Read(SavedKeys.PromoImageName(random_No));
+            var sprite = _pictures.Ready(name) is { } decoded ? new Sprite(name, decoded) : LoadSprite(GameServices.Of(World).DataFolder, name);
             if (sprite is null) return;
             promoImage.Sprite = sprite;
             promoImage.SceneObject.SetActive(true);
@@ -105,46 +126,51 @@ public sealed class Promo_Image : Component
 
     private IEnumerator GetTexture()
     {
+        // Every element of a configuration arrives in the same frame; the downloads start with the last one.
+        yield return null;
         var services = GameServices.Of(World);
         var links = img_Links;
-        for (var n = 0; n < links.Length; n++)
+        var inFlight = new Queue<(int N, Task<PromoFetch> Fetch)>();
+        var next = 0;
+        while (next < links.Length || inFlight.Count > 0)
         {
-            var address = FetchAddress(links[n]);
-            if (address is null)
+            while (inFlight.Count < MaxDownloads && next < links.Length)
             {
-                World.Log.Write($"promotion image refused: '{links[n]}'");
-                continue;
+                if (StartFetch(services, links[next], next) is { } fetch) inFlight.Enqueue((next, fetch));
+                next++;
             }
 
-            var request = services.Web.Get(address);
-            yield return new WaitUntil(() => request.IsDone);
-            if (request.Error is { } error)
+            if (inFlight.Count == 0) continue;
+            // Finished in promotion order, so keys and log lines come in the order of the links.
+            var (n, oldest) = inFlight.Dequeue();
+            yield return new WaitUntil(() => oldest.IsCompleted);
+            var result = oldest.Result;
+            if (result.SavedName is { } name)
             {
-                World.Log.Write(error);
-                continue;
+                // The key comes after the file, so it never names a picture that is not there.
+                services.Settings.Write(SavedKeys.PromoImageName(n), name);
             }
 
-            var key = SavedKeys.PromoImageName(n);
-            var cached = services.Settings.Read(key);
-            // A key whose file went missing or does not decode is as good as no key.
-            if (cached.Length > 0 && PromoCache.Load(services.DataFolder, cached) is not null) continue;
-            var image = Platform.Engine.Images.ImageCodec.Decode(request.Bytes);
-            var name = PromoCache.FileNameOf(links[n]);
-            if (image is null || name is null) continue;
-            try
-            {
-                PromoCache.Save(services.DataFolder, name, image);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                World.Log.Write($"promotion image not cached: {e.Message}");
-                continue;
-            }
-
-            // The key comes after the file, so it never names a picture that is not there.
-            services.Settings.Write(key, name);
-            World.Log.Write(name);
+            if (result.LogLine is { } line) World.Log.Write(line);
+            // Decoded now, on a worker, so the pop-up never decodes in a frame of its own.
+            _pictures.Preload(services.DataFolder, services.Settings.Read(SavedKeys.PromoImageName(n)));
         }
+    }
+
+    private Task<PromoFetch>? StartFetch(GameServices services, string link, int n)
+    {
+        var address = FetchAddress(link);
+        if (address is null)
+        {
+            World.Log.Write($"promotion image refused: '{link}'");
+            return null;
+        }
+
+        var request = services.Web.Get(address, PromoCache.MaxImageBytes);
+        var cached = services.Settings.Read(SavedKeys.PromoImageName(n));
+        var folder = services.DataFolder;
+        var converter = Converter;
+        return Task.Run(() => PromoFetch.RunAsync(request, link, cached, folder, converter));
     }
 
     /// <summary>The absolute address to fetch, or null when a configuration from the network names a local file.</summary>

@@ -22,6 +22,9 @@ public sealed class Reader : Component
     public string url = "";
     public string[] Adids = [];
 
+    /// <summary>Turns the fetched body into a tree; runs on a worker thread. Tests replace it to watch that.</summary>
+    internal Func<byte[], AdConfigParse> Parser { get; set; } = AdConfigParser.Parse;
+
     /// <summary>Whether the network is there; null asks the machine. Loopback and file addresses need none.</summary>
     public Func<bool>? Reachability { get; set; }
 
@@ -49,15 +52,23 @@ public sealed class Reader : Component
         }
     }
 
-    public void SendRequest() => StartRoutine(WaitForRequest(GameServices.Of(World).Web.Get(url)));
+    public void SendRequest() =>
+        StartRoutine(WaitForRequest(GameServices.Of(World).Web.Get(url, AdConfigParser.MaxBodyBytes)));
 
     public IEnumerator WaitForRequest(WebRequest request)
     {
         yield return new WaitUntil(() => request.IsDone);
         var sequence = AdsSequence.LiveIn(World);
+        if (request.BodyTooLarge)
+        {
+            World.Log.Write($"ad configuration refused ({request.Error}); the saved identifiers stay: {url}");
+            yield break;
+        }
+
         if (request.Error is not null)
         {
             World.Log.Write("Error");
+            World.Log.Write(request.Error);
             if (sequence is null) yield break;
             sequence.InspectorInterstitialAdsInit_Withoutnet();
             sequence.InspectorRewardAdsInit_Withoutnet();
@@ -66,14 +77,21 @@ public sealed class Reader : Component
             yield break;
         }
 
-        var root = Parse(request.Text);
-        if (root is null)
+        // Whatever the server sent is read on a worker; the frame only waits for the finished tree.
+        var bytes = request.Bytes;
+        var parser = Parser;
+        var parsing = Task.Run(() => parser(bytes));
+        yield return new WaitUntil(() => parsing.IsCompleted);
+        var parsed = parsing.Result;
+        if (parsed.Root is null)
         {
-            World.Log.Write("ad configuration is not well-formed XML: " + url);
+            World.Log.Write(parsed.IsRefused
+                ? $"ad configuration refused ({parsed.Problem}); the saved identifiers stay: {url}"
+                : $"ad configuration is not well-formed XML ({parsed.Problem}): {url}");
             yield break;
         }
 
-        xmlObj = root;
+        xmlObj = parsed.Root;
         getIDs();
     }
 
@@ -81,31 +99,15 @@ public sealed class Reader : Component
     {
         if (xmlObj is null) return;
         Uri.TryCreate(url, UriKind.Absolute, out var configAddress);
-        foreach (var element in xmlObj.Elements("IDs"))
+        // Identifiers and links of the whole file are saved together: one durable write, not one per key.
+        GameServices.Of(World).Settings.InTransaction(() =>
         {
-            ConfigurePromotions(element, configAddress);
-            if (AdsSequence.LiveIn(World) is { } sequence) ConfigureAds(element, sequence);
-        }
-    }
-
-    /// <summary>Parses with DTDs refused and no external resolution; null when the text is not well-formed XML.</summary>
-    internal static XElement? Parse(string text)
-    {
-        var settings = new XmlReaderSettings
-        {
-            DtdProcessing = DtdProcessing.Prohibit,
-            XmlResolver = null,
-            MaxCharactersFromEntities = 0,
-        };
-        try
-        {
-            using var reader = XmlReader.Create(new StringReader(text), settings);
-            return XDocument.Load(reader).Root;
-        }
-        catch (XmlException)
-        {
-            return null;
-        }
+            foreach (var element in xmlObj.Elements("IDs"))
+            {
+                ConfigurePromotions(element, configAddress);
+                if (AdsSequence.LiveIn(World) is { } sequence) ConfigureAds(element, sequence);
+            }
+        });
     }
 
     /// <summary>Cut at every comma and nowhere else: blanks stay, an empty value is one empty word.</summary>

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Wildshot.Game.Mission;
+using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Input;
 using Wildshot.Platform.Engine.Physics;
@@ -7,6 +9,7 @@ using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Timing;
 using Wildshot.Platform.Kit.Player;
+using Wildshot.Platform.Services.Ads;
 using Wildshot.Platform.Kit.Weapons;
 
 namespace Wildshot.Game.Bot;
@@ -16,7 +19,9 @@ namespace Wildshot.Game.Bot;
 /// clicks on the panels' buttons, and only looks at the world: it skips the tutorial, confirms the briefing,
 /// walks toward the nearest live quarry and stops 25 to 40 metres off, turns at most 180 degrees a second,
 /// shoots and reloads, never shoots through a person, takes the revive and more-time offers it can pay for
-/// and stops once the mission has its outcome.
+/// and stops once the mission has its outcome. Given a person's limits (<c>--autoplay=human</c>) it sees only
+/// what is on screen and in the open, reacts and aims as a person does, finds quarry out of sight only through
+/// the guide's marker or by walking, and logs how its hunt went.
 /// </summary>
 public sealed class AutoplayBot : IInputSource
 {
@@ -40,6 +45,11 @@ public sealed class AutoplayBot : IInputSource
     private readonly World _world;
     private readonly BotClicker _clicker;
     private readonly BotTargetFinder _finder;
+    private readonly HumanLimits? _human;
+    private readonly List<WeaponBehaviour> _counted = new();
+    private QuestManager? _quest;
+    private int _lastShotsFired = -1;
+    private long _lastHitFrame = -1;
     private SceneObject? _offerPanel;
     private double _offerSince;
     private bool _videoAsked;
@@ -50,15 +60,27 @@ public sealed class AutoplayBot : IInputSource
     private Vector3 _lastPosition;
     private bool _firedLastFrame;
 
-    public AutoplayBot(World world)
+    public AutoplayBot(World world, HumanLimits? human = null)
     {
         _world = world ?? throw new ArgumentNullException(nameof(world));
         _clicker = new BotClicker(world);
         _finder = new BotTargetFinder(world);
+        _human = human;
     }
 
     /// <summary>The mission has its outcome on screen and the bot has let go of everything.</summary>
     public bool Finished { get; private set; }
+
+    /// <summary>True for a won mission, false for a lost one, null while it runs.</summary>
+    public bool? Won { get; private set; }
+
+    /// <summary>Seconds of the mission's clock the hunt took (the clock stands still while the controls are hidden).</summary>
+    public float Seconds { get; private set; }
+
+    public int Shots { get; private set; }
+
+    /// <summary>Shots that hurt something.</summary>
+    public int Hits { get; private set; }
 
     public void Poll(InputState input, GameTime time)
     {
@@ -70,12 +92,17 @@ public sealed class AutoplayBot : IInputSource
             return;
         }
 
-        Finished = Shown(quest.SuccessPanel) || Shown(quest.RateUsPanel) || Shown(quest.FailurePanel);
+        if (quest != _quest) Follow(quest);
+        var finished = Shown(quest.SuccessPanel) || Shown(quest.RateUsPanel) || Shown(quest.FailurePanel);
+        if (finished && !Finished) Report(quest);
+        Finished = finished;
         if (Finished)
         {
             LetGo(input);
             return;
         }
+
+        if (Shown(quest.GameBtns)) Seconds += time.DeltaTime;
 
         if (Shown(quest.TutorialPnl)) Choose(input, quest.TutorialPnl, "SkipBtn");
         else if (Shown(quest.InstructionPanel)) Choose(input, quest.InstructionPanel, "StartBtn");
@@ -111,7 +138,48 @@ public sealed class AutoplayBot : IInputSource
             if (_clicker.Click(input, panel, "VideoBtn")) return;
         }
 
+        // A video playing over the offer is watched to its end before the patience runs.
+        if (_world.GetSystem<AdNetworks>()?.Screen.Current is not null) _offerSince = _world.Time.RealTime;
         if (_world.Time.RealTime - _offerSince >= OfferPatienceSeconds) _clicker.Click(input, panel, "DeclineBtn");
+    }
+
+    /// <summary>A new mission: count its shots and hits afresh.</summary>
+    private void Follow(QuestManager quest)
+    {
+        foreach (var gun in _counted) gun.DamageDealt -= CountHit;
+        _counted.Clear();
+        _quest = quest;
+        Won = null;
+        Seconds = 0f;
+        Shots = Hits = 0;
+        _lastShotsFired = -1;
+        if (quest.Player?.GetComponentInChildren<WeaponSelection>(includeHidden: true) is not { } weapons) return;
+        foreach (var gun in weapons.WeaponOrder)
+        {
+            if (gun.GetComponent<WeaponBehaviour>() is not { } weapon) continue;
+            weapon.DamageDealt += CountHit;
+            _counted.Add(weapon);
+        }
+    }
+
+    // A shotgun's pellets land in the frame of their shot: a shot that hurt counts once.
+    private void CountHit(WeaponHit hit, HitKind kind)
+    {
+        if (_world.Time.FrameCount == _lastHitFrame) return;
+        _lastHitFrame = _world.Time.FrameCount;
+        Hits++;
+    }
+
+    private void Report(QuestManager quest)
+    {
+        Won = !quest.Failed && !Shown(quest.FailurePanel);
+        // The last shot (the bullet camera's) went while the controls were hidden.
+        CountShots(quest.FPS_Component?.Weapons?.CurrentWeapon);
+        if (_human is null) return;
+        var list = (LevelType)quest.LevelType;
+        var index = Won == true ? quest.currentQuest - 1 : quest.currentQuest;
+        _world.Log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"human-bot mission={list}:{index} outcome={(Won == true ? "success" : "fail")} seconds={Seconds:F1} shots={Shots} hits={Hits}"));
     }
 
     private bool CanPayRevive() =>
@@ -125,7 +193,27 @@ public sealed class AutoplayBot : IInputSource
         var eye = player.Camera?.Position ?? player.Transform.Position + Vector3.UnitY * PlayerRig.EyeHeight;
         var forward = player.Camera?.Forward ?? player.Transform.Forward;
         var weapon = player.Weapons?.CurrentWeapon;
-        var quarry = _finder.Nearest(player.Transform.Position);
+        CountShots(weapon);
+        var view = player.Camera?.SceneObject.GetComponent<Camera>();
+        var physics = _world.GetSystem<PhysicsWorld>();
+        var quarry = _human is null || view is null
+            ? _finder.Nearest(player.Transform.Position)
+            : _finder.Nearest(player.Transform.Position, (target, point) => HumanLimits.Sees(view, physics, target, point));
+        if (_human is not null && quarry is not null && !_human.Reacted(quarry.Value.Target, dt))
+        {
+            // Just caught sight of it: a person takes a moment before the hand moves.
+            LetGo(input);
+            return;
+        }
+
+        if (_human is not null && quarry is null)
+        {
+            _human.Reacted(null, dt);
+            // Bitten by something out of sight: a person turns the way the red marker shows.
+            if (controller is not null && TurnToHurt(input, player, controller, dt)) return;
+        }
+
+        if (quarry is null && _human is not null && controller is not null && FollowGuide(input, player, controller, dt)) return;
         if (quarry is not { } q || controller is null)
         {
             input.SetButton(InputNames.Fire, false);
@@ -140,7 +228,8 @@ public sealed class AutoplayBot : IInputSource
 
         _idleFor = 0f;
 
-        var (yaw, pitch) = BotAim.AnglesTo(eye, q.AimPoint);
+        var aimPoint = _human?.Misaim(eye, q.AimPoint) ?? q.AimPoint;
+        var (yaw, pitch) = BotAim.AnglesTo(eye, aimPoint);
         var yawTurn = BotAim.Step(BotAim.DeltaDegrees(player.Transform.EulerAnglesDegrees.Y, yaw), dt);
         var pitchTurn = BotAim.Step(pitch - controller.Pitch, dt);
         Look(input, controller, yawTurn, pitchTurn);
@@ -148,8 +237,10 @@ public sealed class AutoplayBot : IInputSource
         var range = weapon?.Range ?? 50f;
         var offset = q.AimPoint - eye;
         var distance = MathF.Sqrt(offset.X * offset.X + offset.Z * offset.Z);
-        var error = BotAim.ErrorDegrees(eye, forward, q.AimPoint);
-        var clear = weapon is not null && LineIsClear(eye, forward, q.Target, weapon);
+        var error = BotAim.ErrorDegrees(eye, forward, aimPoint);
+        // A person judges the line to where they think they aim, not where the shaky hand really points.
+        var judged = _human is null ? forward : Vector3.Normalize(q.AimPoint - eye);
+        var clear = weapon is not null && LineIsClear(eye, judged, q.Target, weapon);
         _blockedFor = clear || error > 5f ? 0f : _blockedFor + dt;
 
         var approach = BotStandoff.ShouldApproach(distance, range, _blockedFor > BlockedPatienceSeconds);
@@ -168,6 +259,62 @@ public sealed class AutoplayBot : IInputSource
         var press = shoot && (weapon!.Automatic || !_firedLastFrame);
         input.SetButton(InputNames.Fire, press);
         _firedLastFrame = press;
+    }
+
+    /// <summary>Counts the rounds that left the gun; each shot a person lines up anew.</summary>
+    private void CountShots(WeaponBehaviour? weapon)
+    {
+        var fired = weapon?.ShotsFired ?? -1;
+        if (_lastShotsFired >= 0 && fired > _lastShotsFired)
+        {
+            Shots += fired - _lastShotsFired;
+            _human?.NextShot();
+        }
+
+        _lastShotsFired = fired;
+    }
+
+    /// <summary>Turns toward the freshest hit the HUD still marks; false when none is marked.</summary>
+    private bool TurnToHurt(InputState input, FpsPlayer player, FirstPersonController controller, float dt)
+    {
+        var freshest = Vector3.Zero;
+        var fade = 0.3f;
+        for (var i = 0; i < FpsPlayer.RecentHitCount; i++)
+        {
+            var (direction, left) = player.RecentHit(i);
+            if (left <= fade || direction == Vector3.Zero) continue;
+            fade = left;
+            freshest = direction;
+        }
+
+        if (freshest == Vector3.Zero) return false;
+        input.SetButton(InputNames.Fire, false);
+        var (yaw, _) = BotAim.AnglesTo(Vector3.Zero, -freshest);
+        var turn = BotAim.DeltaDegrees(player.Transform.EulerAnglesDegrees.Y, yaw);
+        Look(input, controller, BotAim.Step(turn, dt), BotAim.Step(-controller.Pitch, dt));
+        Walk(input, player, 0f, false, dt);
+        return true;
+    }
+
+    /// <summary>
+    /// Nothing in sight: a person turns to the guide's marker and walks toward the quarry it points at until
+    /// it shows. False when the guide marks nothing.
+    /// </summary>
+    private bool FollowGuide(InputState input, FpsPlayer player, FirstPersonController controller, float dt)
+    {
+        if (_world.FindObjectOfType<QuarryGuide>() is not { Nearest: { } marked }) return false;
+        input.SetButton(InputNames.Fire, false);
+        input.SetButton(InputNames.Aim, false);
+        var position = player.Transform.Position;
+        var eye = player.Camera?.Position ?? position + Vector3.UnitY * PlayerRig.EyeHeight;
+        var goal = Quarry.CentreOf(marked);
+        // The marker says where to look, up at a flying duck as well as round to a creature behind.
+        var (yaw, pitch) = BotAim.AnglesTo(eye, goal);
+        var turn = BotAim.DeltaDegrees(player.Transform.EulerAnglesDegrees.Y, yaw);
+        Look(input, controller, BotAim.Step(turn, dt), BotAim.Step(pitch - controller.Pitch, dt));
+        var far = Flat(goal - position).Length() > 12f;
+        Walk(input, player, MathF.Abs(turn) < 35f && far && !Riding(player) ? 1f : 0f, false, dt);
+        return true;
     }
 
     /// <summary>

@@ -14,22 +14,27 @@ namespace Wildshot.Game.Bot;
 /// </summary>
 public sealed class BotTargetFinder(World world)
 {
-    /// <summary>The nearest live quarry to <paramref name="from"/>, or null when none stands in the world.</summary>
-    public BotQuarry? Nearest(Vector3 from)
+    /// <summary>
+    /// The nearest live quarry to <paramref name="from"/> (of those <paramref name="seen"/> accepts, given its
+    /// object and aim point), or null when none stands in the world.
+    /// </summary>
+    public BotQuarry? Nearest(Vector3 from, Func<SceneObject, Vector3, bool>? seen = null)
     {
         BotQuarry? best = null;
         var bestDistance = float.MaxValue;
         foreach (var character in world.FindObjectsOfType<CharacterDamage>())
         {
             if (!IsHostileQuarry(character)) continue;
-            Consider(character.SceneObject, AimPointOf(character), from, ref best, ref bestDistance);
+            var aim = AimPointOf(character);
+            if (seen is null || seen(character.SceneObject, aim)) Consider(character.SceneObject, aim, from, ref best, ref bestDistance);
         }
 
         foreach (var board in world.FindObjectsOfType<IShootableTarget>())
         {
             // A moving range target animates as it goes: hitscan takes it, and the bullet camera stops it first.
             if (board.IsHuman || (board.IsAnimating && board is not TargetObject) || board is TargetObject { isHit: true } || board is not Component { IsActiveAndEnabled: true } component) continue;
-            Consider(component.SceneObject, CentreOf(component.SceneObject), from, ref best, ref bestDistance);
+            var centre = CentreOf(component.SceneObject);
+            if (seen is null || seen(component.SceneObject, centre)) Consider(component.SceneObject, centre, from, ref best, ref bestDistance);
         }
 
         return best;

@@ -36,6 +36,10 @@ public sealed class FollowBulletCam : Component, IWeaponHitHandler, IProjectileO
     public const float NearestStartDistance = 20f;
     public const float BoardCloseDistance = 5f;
 
+    /// <summary>Metres from the target the orbit circles at, at the least, and how far above it.</summary>
+    public const float OrbitStandOff = 6f;
+    public const float OrbitRise = 1.5f;
+
     /// <summary>Real seconds the projectile may stop closing on its target before the camera hands back unasked.</summary>
     public const float NoReportSeconds = 3f;
 
@@ -343,6 +347,25 @@ public sealed class FollowBulletCam : Component, IWeaponHitHandler, IProjectileO
             orbit.lookPos = HP;
             orbit.usePos = true;
         }
+
+        if (orbit.Enabled) StandBackForOrbit(orbit.usePos ? orbit.lookPos : orbit.ObjectLookAt?.Position);
+    }
+
+    /// <summary>
+    /// The camera lets go right beside the target; it steps back and up a little before circling, so the
+    /// whole creature and the strike fit in the frame instead of a wall of hide.
+    /// </summary>
+    private void StandBackForOrbit(Vector3? centre)
+    {
+        if (FollowCam is null || centre is not { } middle) return;
+        var camera = FollowCam.Transform;
+        var away = camera.Position - middle;
+        away.Y = 0f;
+        if (away.LengthSquared() < 1e-4f) away = -(Bullet?.Transform.Forward ?? Vector3.UnitZ) with { Y = 0f };
+        if (away.LengthSquared() < 1e-4f) away = -Vector3.UnitZ;
+        if (away.Length() >= OrbitStandOff) return;
+        camera.Position = middle + Vector3.Normalize(away) * OrbitStandOff + Vector3.UnitY * OrbitRise;
+        camera.LookAt(middle);
     }
 
     /// <summary>

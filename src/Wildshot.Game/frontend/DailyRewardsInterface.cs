@@ -15,8 +15,7 @@ namespace Wildshot.Game.Frontend;
 /// </summary>
 public sealed class DailyRewardsInterface : Component, IDailyPrizeHandler
 {
-    public const string Congratulations = "Congratulations! You've got";
-    public const string CoinsOnlyMessage = "Congratulations!You've got ";
+    // In English these read "Congratulations! You've got" and, for coins alone, "Congratulations!You've got ".
     private const string CongratulationsKey = "rewards.congratulations";
     private const string CoinsOnlyMessageKey = "rewards.congratulations_coins";
 

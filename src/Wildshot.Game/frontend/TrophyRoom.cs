@@ -40,48 +40,37 @@ public sealed class TrophyRoom : Component
             var cell = Cells[i];
             var has = earned.TryGetValue(achievement.Id, out var at);
             if (cell.Medal != null) cell.Medal.Sprite = RecordPictures.Medal(achievement, has);
-            if (cell.Title != null) cell.Title.Text = achievement.Title;
-            if (cell.Description != null) cell.Description.Text = achievement.Description;
-            if (cell.Date != null) cell.Date.Text = has ? at.ToLocalTime().ToString("d MMM yyyy", CultureInfo.InvariantCulture) : "not yet";
+            cell.Title?.SetText(achievement.TitleKey);
+            cell.Description?.SetText(achievement.DescriptionKey);
+            // The date in figures reads the same in every language.
+            if (has) cell.Date?.SetText("record.earned_on", at.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+            else cell.Date?.SetText("record.not_yet");
         }
 
         var life = record.Snapshot();
-        if (Summary != null)
-        {
-            Summary.Text = FormattableString.Invariant($"{earned.Count} of {Achievements.All.Count} earned   {life.Stars} stars");
-        }
-
-        if (Statistics != null) Statistics.Text = StatisticsText(life);
-        if (KillsByKind != null) KillsByKind.Text = KillsText(life);
-    }
-
-    public static string StatisticsText(LifetimeRecord life)
-    {
-        ArgumentNullException.ThrowIfNull(life);
+        Summary?.SetText("record.summary", earned.Count, Achievements.All.Count, life.Stars);
         var seconds = life.Total(RecordTotals.SecondsHunted);
-        var hunted = seconds >= 3600
-            ? FormattableString.Invariant($"{seconds / 3600} h {seconds % 3600 / 60} min")
-            : FormattableString.Invariant($"{seconds / 60} min {seconds % 60} s");
-        return FormattableString.Invariant(
-            $"Missions played {life.Total(RecordTotals.MissionsPlayed)}, won {life.Total(RecordTotals.MissionsWon)}      Time hunted {hunted}\n") +
-            FormattableString.Invariant(
-            $"Shots {life.Total(RecordTotals.Shots)}   Hits {life.Total(RecordTotals.Hits)}   Accuracy {MathF.Round(life.Accuracy * 100f)}%   Head hits {life.Total(RecordTotals.HeadHits)}   Longest kill {life.LongestKillMetres:0.0} m");
+        Statistics?.SetText("record.statistics",
+            life.Total(RecordTotals.MissionsPlayed), life.Total(RecordTotals.MissionsWon),
+            FormattableString.Invariant($"{seconds / 3600}:{seconds % 3600 / 60:00}:{seconds % 60:00}"),
+            life.Total(RecordTotals.Shots), life.Total(RecordTotals.Hits), (int)MathF.Round(life.Accuracy * 100f),
+            life.Total(RecordTotals.HeadHits), life.LongestKillMetres.ToString("0.0", CultureInfo.InvariantCulture));
+        KillsByKind?.SetText("record.kills", KillsText(life, World.GetSystem<ITextLookup>()));
     }
 
-    public static string KillsText(LifetimeRecord life)
+    /// <summary>Each creature kind's name (in the player's language when <paramref name="texts"/> is given) and its kills.</summary>
+    public static string KillsText(LifetimeRecord life, ITextLookup? texts)
     {
         ArgumentNullException.ThrowIfNull(life);
-        var text = new StringBuilder("Kills: ");
-        var first = true;
-        foreach (var kind in CreatureKinds.Hunted)
+        var text = new StringBuilder();
+        var kinds = life.KillsOf(CreatureKinds.Target) > 0 ? CreatureKinds.Hunted.Append(CreatureKinds.Target) : CreatureKinds.Hunted;
+        foreach (var kind in kinds)
         {
-            if (!first) text.Append("   ");
-            first = false;
-            text.Append(kind).Append(' ').Append(life.KillsOf(kind).ToString(CultureInfo.InvariantCulture));
+            if (text.Length > 0) text.Append("   ");
+            var key = "kind." + kind.ToLowerInvariant();
+            text.Append(texts?.Text(key, []) ?? kind).Append(' ').Append(life.KillsOf(kind).ToString(CultureInfo.InvariantCulture));
         }
 
-        if (life.KillsOf(CreatureKinds.Target) > 0)
-            text.Append("   Targets ").Append(life.KillsOf(CreatureKinds.Target).ToString(CultureInfo.InvariantCulture));
         return text.ToString();
     }
 }

@@ -59,7 +59,8 @@ public sealed class TrophyToast : Component
         Showing = achievement;
         _hideAt = now + ShowSeconds;
         if (Medal != null) Medal.Sprite = RecordPictures.Medal(achievement, earned: true);
-        if (Title != null) Title.Text = "Trophy earned: " + achievement.Title;
+        var title = World.GetSystem<ITextLookup>()?.Text(achievement.TitleKey, []) ?? achievement.Title;
+        Title?.SetText("record.toast", title);
         Toast?.SetActive(true);
     }
 

@@ -12,4 +12,10 @@ public sealed record Achievement(
     string Description,
     TrophyGlyph Glyph,
     Vector4 Color,
-    Func<HuntRecord, LifetimeRecord, bool> Rule);
+    Func<HuntRecord, LifetimeRecord, bool> Rule)
+{
+    /// <summary>The string-table keys of the title and description the screens show (in English here).</summary>
+    public string TitleKey => "achievement." + Id + ".title";
+
+    public string DescriptionKey => "achievement." + Id + ".description";
+}

@@ -160,16 +160,17 @@ public sealed class HuntRecorder : Component
         foreach (var card in ScoreCards) card.Show(hunt, score, stars, thresholds);
     }
 
-    // The people still unharmed when the last quarry falls: a win means nobody was shot.
+    // The people of the mission still unharmed at the end (a win means nobody was shot). The area is hidden by
+    // then, and some were never woken: they count as spared too.
     private int InnocentsStanding()
     {
         var standing = 0;
-        foreach (var person in World.FindObjectsOfType<CharacterDamage>())
+        foreach (var person in World.FindObjectsOfType<CharacterDamage>(includeHidden: true))
         {
             if (!person.IsDead && person.Ai is { Faction: Factions.People, IsVehicle: false }) standing++;
         }
 
-        foreach (var figure in World.FindObjectsOfType<Targets.TargetObject>())
+        foreach (var figure in World.FindObjectsOfType<Targets.TargetObject>(includeHidden: true))
         {
             if (figure.IsHuman && !figure.isHit) standing++;
         }

@@ -56,16 +56,14 @@ public sealed class HuntScoreCard : Component
         _starsLit = 0;
         _elapsed = 0f;
 
-        SetFigure(0, "Time left", hunt.TimeLimit > 0f ? MissionTimerText.Format(hunt.TimeLeft).Replace(" ", "", StringComparison.Ordinal) : "no clock", score.Time);
-        SetFigure(1, "Accuracy", $"{hunt.Hits}/{hunt.Shots}  {Percent(hunt.Accuracy)}", score.Accuracy);
-        SetFigure(2, "Head hits", Number(hunt.HeadHits), score.HeadHits);
-        SetFigure(3, "One-shot kills", Number(hunt.OneShotKills), score.OneShots);
-        SetFigure(4, "Innocents spared", Number(hunt.InnocentsSpared), score.Spared);
-        SetFigure(5, "Damage taken", Number((int)MathF.Round(hunt.DamageTaken)), -score.Damage);
-        if (Thresholds != null)
-        {
-            Thresholds.Text = FormattableString.Invariant($"Win: 1 star   {_thresholds.Two}: 2 stars   {_thresholds.Three}: 3 stars");
-        }
+        if (hunt.TimeLimit > 0f) SetFigure(0, score.Time, "record.figure.time", MissionTimerText.Format(hunt.TimeLeft).Replace(" ", "", StringComparison.Ordinal));
+        else SetFigure(0, score.Time, "record.figure.no_clock");
+        SetFigure(1, score.Accuracy, "record.figure.accuracy", hunt.Hits, hunt.Shots, (int)MathF.Round(hunt.Accuracy * 100f));
+        SetFigure(2, score.HeadHits, "record.figure.head_hits", hunt.HeadHits);
+        SetFigure(3, score.OneShots, "record.figure.one_shots", hunt.OneShotKills);
+        SetFigure(4, score.Spared, "record.figure.spared", hunt.InnocentsSpared);
+        SetFigure(5, -score.Damage, "record.figure.damage", (int)MathF.Round(hunt.DamageTaken));
+        Thresholds?.SetText("record.thresholds", _thresholds.Two, _thresholds.Three);
 
         foreach (var star in Stars)
             if (star != null) star.Sprite = RecordPictures.StarSprite(false);
@@ -108,17 +106,13 @@ public sealed class HuntScoreCard : Component
         }
     }
 
-    private void SetFigure(int row, string caption, string detail, int points)
+    private void SetFigure(int row, int points, string key, params object?[] figures)
     {
         _targets[row] = points;
-        if (Figures[row] != null) Figures[row]!.Text = caption + "   " + detail;
+        Figures[row]?.SetText(key, figures);
     }
 
     private static string Signed(int points) => points < 0
         ? "-" + (-points).ToString(CultureInfo.InvariantCulture)
         : "+" + points.ToString(CultureInfo.InvariantCulture);
-
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static string Percent(float fraction) => ((int)MathF.Round(fraction * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
 }

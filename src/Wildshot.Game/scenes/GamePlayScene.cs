@@ -51,12 +51,15 @@ public static class GamePlayScene
         var catalogue = new GunCatalogue();
         var hunter = PlayerRig.Build(scene, catalogue, Vector3.Zero);
         var camera = hunter.Camera!;
+        // The player's field of view from the settings screen is the unaimed view; aiming still zooms from it.
+        var fieldOfView = GameServices.Of(world).Options.FieldOfView;
         camera.SceneObject.AddComponent<Camera>(c =>
         {
-            c.FieldOfView = 65f;
+            c.FieldOfView = fieldOfView;
             c.NearClip = 0.05f;
             c.FarClip = 320f;
         });
+        if (camera.SceneObject.GetComponent<AimZoom>() is { } zoom) zoom.HipFieldOfView = fieldOfView;
         camera.SceneObject.AddComponent<AudioListener>();
         ArmGuns(scene, hunter, catalogue);
         hunter.SceneObject.AddComponent<HunterSounds>(h => h.GroundAt = missionWorld.GroundAt);
@@ -68,6 +71,8 @@ public static class GamePlayScene
             p.Sounds = sounds;
             p.TargetHitSound = EffectClips.TargetHit;
         });
+        ParticlePool.Of(world);
+        hunter.SceneObject.AddComponent<ImpactEffects>(e => e.Weapons = hunter.Weapons);
         BuildProjectilePool(scene);
 
         var controller = scene.CreateObject("QuestManager");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildshot.Game.Frontend;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Hosting;
@@ -78,15 +79,27 @@ public static class MissionHud
         BuildQuarryGuide(scene, buttons, hunter);
 
         var input = OnScreenInput.For(scene.World ?? throw new InvalidOperationException("The scene has no world."));
-        Button(scene, buttons, "FireBtn", "hud.fire", BottomRight, new Vector2(-40f, -40f), new Vector2(150f, 150f),
+        var fire = Button(scene, buttons, "FireBtn", "hud.fire", BottomRight, new Vector2(-40f, -40f), new Vector2(150f, 150f),
             () => input.Press(InputNames.Fire), Danger);
         // Smaller captions than the buttons' size would give: the words run long in some languages.
-        Button(scene, buttons, "AimBtn", "hud.aim", BottomRight, new Vector2(-40f, -210f), new Vector2(110f, 110f),
-            () => input.Toggle(InputNames.Aim), Calm).Label!.FontSize = 24f;
-        Button(scene, buttons, "ReloadBtn", "hud.reload", BottomRight, new Vector2(-210f, -40f), new Vector2(130f, 80f),
-            () => input.Press(InputNames.Reload), UiColor.Rgba(120, 90, 30)).Label!.FontSize = 21f;
+        var aim = Button(scene, buttons, "AimBtn", "hud.aim", BottomRight, new Vector2(-40f, -210f), new Vector2(110f, 110f),
+            () => input.Toggle(InputNames.Aim), Calm);
+        aim.Label!.FontSize = 24f;
+        var reload = Button(scene, buttons, "ReloadBtn", "hud.reload", BottomRight, new Vector2(-210f, -40f), new Vector2(130f, 80f),
+            () => input.Press(InputNames.Reload), UiColor.Rgba(120, 90, 30));
+        reload.Label!.FontSize = 21f;
         quest.pauseBtn = Button(scene, buttons, "PauseBtn", "hud.pause_mark", TopRight, new Vector2(-24f, 24f), new Vector2(72f, 72f),
             quest.Pause, UiColor.Rgba(60, 70, 64));
+        var hint = Text(scene, buttons, "KeyHint", "hud.key_hint",
+            18f, BottomCentre, new Vector2(0f, -14f), new Vector2(760f, 28f), UiColor.Rgba(235, 240, 230, 210));
+        hint.RaycastTarget = false;
+        var groups = new[] { fire, aim, reload, quest.pauseBtn }.Select(b => b.SceneObject.AddComponent<UiGroup>()).ToArray();
+        buttons.AddComponent<OnScreenControls>(c =>
+        {
+            c.Buttons = groups;
+            c.KeyHint = hint.SceneObject;
+            c.Quest = quest;
+        });
 
         var ammo = Badge(scene, buttons, "Ammo", BottomRight, new Vector2(-210f, -140f), new Vector2(130f, 56f));
         quest.C_Amo = Text(scene, ammo, "C_Amo", "", 34f, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(60f, 44f), Gold, bold: true, alignment: TextAlignment.Right);
@@ -155,7 +168,7 @@ public static class MissionHud
             markers[i].Sprite = arrows[0];
             markers[i].RaycastTarget = false;
             if (markers[i].SceneObject.GetComponent<RectTransform>() is { } rect) rect.Pivot = Centre;
-            var label = Text(scene, markers[i].SceneObject, "Distance", "", 18f, BottomCentre, new Vector2(0f, 16f), new Vector2(90f, 24f), bold: true);
+            var label = Text(scene, markers[i].SceneObject, "Distance", "", 18f, TopCentre, new Vector2(0f, -26f), new Vector2(90f, 24f), bold: true);
             label.RaycastTarget = false;
             markers[i].SceneObject.SetActive(false);
         }
@@ -205,7 +218,7 @@ public static class MissionHud
     {
         var panel = Dialog(scene, canvas, "InstructionPanel", "briefing.title", Gold, new Vector2(760f, 420f));
         quest.LevelDiscriptionField = Text(scene, panel, "LevelDiscription", "", 30f, TopCentre, new Vector2(0f, 100f), new Vector2(680f, 180f));
-        Button(scene, panel, "StartBtn", "briefing.start", BottomCentre, new Vector2(0f, -30f), new Vector2(320f, 84f), quest.StartGame);
+        Answers(panel, Button(scene, panel, "StartBtn", "briefing.start", BottomCentre, new Vector2(0f, -30f), new Vector2(320f, 84f), quest.StartGame), null);
         quest.InstructionPanel = panel;
     }
 
@@ -221,7 +234,8 @@ public static class MissionHud
         for (var i = 0; i < card.Figures.Length; i++)
         {
             var y = 100f + i * 40f;
-            card.Figures[i] = Text(scene, panel, "Figure" + i, "", 22f, TopCentre, new Vector2(LeftColumn - 50f, y), new Vector2(320f, 34f),
+            // The figures start clear of the native ad slot that sits over the panel's left edge.
+            card.Figures[i] = Text(scene, panel, "Figure" + i, "", 22f, TopCentre, new Vector2(LeftColumn - 5f, y), new Vector2(260f, 34f),
                 UiColor.Rgba(215, 225, 215), alignment: TextAlignment.Left);
             card.Points[i] = Text(scene, panel, "Points" + i, "", 22f, TopCentre, new Vector2(LeftColumn + 150f, y), new Vector2(90f, 34f),
                 Gold, bold: true, alignment: TextAlignment.Right);
@@ -253,6 +267,7 @@ public static class MissionHud
         quest.DblRwrd = Button(scene, success, "DblRwrd", "success.double", TopCentre, new Vector2(RightColumn, 380f), new Vector2(340f, 56f),
             () => quest.WatchVideoForReviveAndReward(2), Calm);
         quest.nextLevelBtn = Button(scene, success, "NextBtn", "outcome.next", BottomCentre, new Vector2(200f, -30f), new Vector2(220f, 80f), quest.NextQuest);
+        Answers(success, quest.nextLevelBtn, null);
         Button(scene, success, "RetryBtn", "outcome.retry", BottomCentre, new Vector2(-20f, -30f), new Vector2(180f, 80f), quest.RetryQuest, Calm);
         Button(scene, success, "HomeBtn", "outcome.home", BottomCentre, new Vector2(-220f, -30f), new Vector2(180f, 80f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
         quest.SuccessPanel = success;
@@ -260,7 +275,7 @@ public static class MissionHud
         var rate = Dialog(scene, canvas, "RateUsPanel", "rateus.title", UiColor.Rgba(120, 230, 120), OutcomeSize);
         recorder.ScoreCards.Add(ScoreCard(scene, rate));
         Text(scene, rate, "Ask", "rateus.ask", 24f, TopCentre, new Vector2(RightColumn, 300f), new Vector2(360f, 110f));
-        Button(scene, rate, "NextBtn", "outcome.next", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), quest.NextQuest);
+        Answers(rate, Button(scene, rate, "NextBtn", "outcome.next", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), quest.NextQuest), null);
         Button(scene, rate, "HomeBtn", "outcome.home", BottomCentre, new Vector2(-130f, -30f), new Vector2(220f, 80f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
         quest.RateUsPanel = rate;
 
@@ -268,7 +283,7 @@ public static class MissionHud
         Text(scene, failure, "Consolation", "failure.consolation", 26f, TopCentre, new Vector2(0f, 100f), new Vector2(600f, 36f));
         quest.scoreOnFail = Text(scene, failure, "scoreOnFail", "", 60f, TopCentre, new Vector2(0f, 140f), new Vector2(600f, 76f), Gold, bold: true);
         quest.scoreOnFail.Text = "0";
-        Button(scene, failure, "RetryBtn", "outcome.retry", BottomCentre, new Vector2(120f, -30f), new Vector2(220f, 80f), quest.RetryQuest);
+        Answers(failure, Button(scene, failure, "RetryBtn", "outcome.retry", BottomCentre, new Vector2(120f, -30f), new Vector2(220f, 80f), quest.RetryQuest), null);
         Button(scene, failure, "HomeBtn", "outcome.home", BottomCentre, new Vector2(-120f, -30f), new Vector2(220f, 80f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
         quest.FailurePanel = failure;
     }
@@ -277,8 +292,10 @@ public static class MissionHud
     {
         var revive = Dialog(scene, canvas, "RevivePanel", "revive.title", UiColor.Rgba(255, 110, 100), new Vector2(760f, 440f));
         Text(scene, revive, "Offer", "revive.offer", 28f, TopCentre, new Vector2(0f, 100f), new Vector2(660f, 60f));
-        Button(scene, revive, "CoinsBtn", "revive.coins", TopCentre, new Vector2(-150f, 190f), new Vector2(260f, 84f), () => quest.RevivePlayer(true), UiColor.Rgba(190, 140, 20));
+        Button(scene, revive, "CoinsBtn", "revive.coins", TopCentre, new Vector2(-150f, 190f), new Vector2(260f, 84f), () => quest.RevivePlayer(true), UiColor.Rgba(190, 140, 20))
+            .SceneObject.AddComponent<CoinPriceButton>(c => c.Price = QuestManager.RevivePrice);
         Button(scene, revive, "VideoBtn", "revive.video", TopCentre, new Vector2(150f, 190f), new Vector2(260f, 84f), () => quest.WatchVideoForReviveAndReward(1), Calm);
+        // Esc never gives a hunt up: an offer is answered with its buttons only.
         Button(scene, revive, "DeclineBtn", "outcome.give_up", BottomCentre, new Vector2(0f, -28f), new Vector2(220f, 68f), () => quest.QuestFail(false), UiColor.Rgba(60, 70, 64));
         quest.RevivePanel = revive;
 
@@ -291,10 +308,21 @@ public static class MissionHud
 
     private static void BuildPause(Scene scene, SceneObject canvas, QuestManager quest)
     {
-        var pause = Dialog(scene, canvas, "pausePanel", "pause.title", Vector4.One, new Vector2(560f, 420f));
+        var pause = Dialog(scene, canvas, "pausePanel", "pause.title", Vector4.One, new Vector2(560f, 500f));
         quest.resumeBtn = Button(scene, pause, "ResumeBtn", "pause.resume", TopCentre, new Vector2(0f, 110f), new Vector2(320f, 84f), quest.Resume);
         Button(scene, pause, "RetryBtn", "pause.restart", TopCentre, new Vector2(0f, 210f), new Vector2(320f, 70f), quest.RetryQuest, Calm);
-        Button(scene, pause, "HomeBtn", "outcome.home", TopCentre, new Vector2(0f, 296f), new Vector2(320f, 70f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
+        var settings = SettingsScreen.Build(scene, 60);
+        Button(scene, pause, "SettingsBtn", "pause.settings", TopCentre, new Vector2(0f, 296f), new Vector2(320f, 70f), settings.Open, UiColor.Rgba(60, 70, 64));
+        // Leaving a hunt halfway loses it, so HOME asks first; the question stands over the pause panel.
+        SceneObject? leave = null;
+        Button(scene, pause, "HomeBtn", "outcome.home", TopCentre, new Vector2(0f, 382f), new Vector2(320f, 70f), () => leave!.SetActive(true), UiColor.Rgba(60, 70, 64));
+        leave = Dialog(scene, canvas, "LeaveHuntPnl", "leave_hunt.title", Vector4.One, new Vector2(560f, 300f));
+        Text(scene, leave, "Line", "leave_hunt.line", 26f, TopCentre, new Vector2(0f, 96f), new Vector2(500f, 70f), UiColor.Rgba(200, 210, 200));
+        var stay = Button(scene, leave, "NoBtn", "quit.stay", BottomCentre, new Vector2(-125f, -30f), new Vector2(220f, 72f), () => leave.SetActive(false), UiColor.Rgba(60, 70, 64));
+        var home = Button(scene, leave, "YesBtn", "outcome.home", BottomCentre, new Vector2(125f, -30f), new Vector2(220f, 72f), quest.GotoHome, Danger);
+        Answers(leave, home, stay);
+        // Esc on the pause panel is the mission's own resume key.
+        Answers(pause, quest.resumeBtn, null).KeepsBack = true;
         quest.pausePanel = pause;
     }
 

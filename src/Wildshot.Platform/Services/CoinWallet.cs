@@ -16,13 +16,7 @@ public sealed class CoinWallet(SavedSettings settings)
     public int Balance(string currency = Coins)
     {
         ArgumentException.ThrowIfNullOrEmpty(currency);
-        return _settings.Locked(() =>
-        {
-            using var command = _settings.Command("SELECT balance FROM wallet WHERE currency = $currency");
-            command.Parameters.AddWithValue("$currency", currency);
-            var balance = command.ExecuteScalar();
-            return balance is null ? 0 : Convert.ToInt32(balance, System.Globalization.CultureInfo.InvariantCulture);
-        });
+        return _settings.ReadBalance(currency) ?? 0;
     }
 
     /// <summary>Adds <paramref name="signedAmount"/> to the balance; a negative amount spends.</summary>
@@ -38,15 +32,7 @@ public sealed class CoinWallet(SavedSettings settings)
             var result = (long)balance + signedAmount;
             if (result is < 0 or > int.MaxValue)
                 throw new WalletBalanceException(currency, balance, signedAmount);
-
-            using var command = _settings.Command(
-                """
-                INSERT INTO wallet (currency, balance) VALUES ($currency, $balance)
-                ON CONFLICT (currency) DO UPDATE SET balance = excluded.balance
-                """);
-            command.Parameters.AddWithValue("$currency", currency);
-            command.Parameters.AddWithValue("$balance", result);
-            command.ExecuteNonQuery();
+            _settings.WriteBalance(currency, (int)result);
         });
     }
 }

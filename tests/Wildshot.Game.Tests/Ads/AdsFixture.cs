@@ -53,7 +53,7 @@ internal sealed class AdsFixture : IDisposable
         {
             Config = Config,
             Web = _web,
-            DataFolder = CacheFolder,
+            DataFolder = _folder,
             Links = new LinkOpener(DevLog.InMemory(), info => OpenedLinks.Add(info.ArgumentList[0])),
         });
 
@@ -86,7 +86,9 @@ internal sealed class AdsFixture : IDisposable
 
     public Func<bool>? Reachability { get; }
 
-    public string CacheFolder => Path.Combine(_folder, "cache");
+    public string DataFolder => _folder;
+
+    public string CacheFolder => PromoCache.FolderOf(_folder);
 
     public List<string> OpenedLinks { get; } = new();
 
@@ -140,6 +142,18 @@ internal sealed class AdsFixture : IDisposable
         Host.Step();
         _web.Dispose();
         Settings.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        // A picture still being written by its worker may land while the folder goes; give it a moment.
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(_folder, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 20)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 }

@@ -75,6 +75,28 @@ public sealed class PromoTests
     }
 
     [Fact]
+    public void A_cached_picture_is_decoded_once_ahead_on_a_worker_not_at_each_showing()
+    {
+        // Three promotions of one picture, so every draw shows the same one.
+        var (server, f) = Configured(["img/p0.png", "img/p0.png", "img/p0.png"], new() { ["/AdsXML/img/p0.png"] = Png(10) });
+        using (server)
+        using (f)
+        {
+            f.OpenMenu(() => f.Settings.Read(SavedKeys.PromoImageName(2)).Length > 0);
+            var popUp = f.PopUp!;
+            Platform.Engine.Images.ImageData? Show()
+            {
+                popUp.showPopUp();
+                var image = popUp.promoImage!.Sprite?.Image;
+                popUp.destroyPopUp();
+                return image;
+            }
+
+            Assert.True(f.StepUntil(() => Show() is { } first && ReferenceEquals(first, Show())), "every showing decoded the picture again");
+        }
+    }
+
+    [Fact]
     public void Opening_a_promotion_retires_it_and_the_clicked_counter_never_resets()
     {
         var (server, f) = Configured();
@@ -120,7 +142,7 @@ public sealed class PromoTests
             f.Settings.Write(SavedKeys.PromoImageName(1), "broken.png");
             f.OpenMenu(() => f.Settings.Read(SavedKeys.PromoImageName(2)).Length > 0 && f.Settings.Read(SavedKeys.PromoImageName(1)) == "p1.png");
             Assert.Equal("p0.png", f.Settings.Read(SavedKeys.PromoImageName(0)));
-            Assert.NotNull(PromoCache.Load(f.CacheFolder, "p0.png"));
+            Assert.NotNull(PromoCache.Load(f.DataFolder, "p0.png"));
         }
     }
 

@@ -125,7 +125,11 @@ public sealed class ReaderTests
         Assert.Equal("saved-interstitial", f.Sequence.AdIdList.AdmobInterstitialAdUnitID);
         Assert.Equal("saved-interstitial", f.Sequence.admob!.interstitial!.AdUnitId);
         Assert.Equal("saved-game", f.Networks.VideoAds.GameId);
-        Assert.Contains("Error", f.World.Log.Recent);
+        // The system's own line stays as it is; the reason follows it.
+        var log = f.World.Log.Recent.ToList();
+        var error = log.IndexOf("Error");
+        Assert.True(error >= 0);
+        Assert.Equal("HTTP 404 Not Found", log[error + 1]);
     }
 
     [Theory]

@@ -1,10 +1,7 @@
-using System.Numerics;
 using Wildshot.Game.Mission;
-using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
-using Wildshot.Platform.Kit.Player;
 
 namespace Wildshot.Game.Tests.Ads;
 
@@ -17,18 +14,7 @@ public sealed class RewardedMissionTests
         var f = new AdsFixture();
         f.Settings.Write(SavedKeys.Tutorial, 1);
         f.Settings.Write(SavedKeys.Info, "Shoot them all");
-        f.World.Scenes.Register("GamePlay", 4, scene =>
-        {
-            var player = scene.CreateObject("Player");
-            player.AddComponent<FpsPlayer>();
-            var quest = scene.CreateObject("QuestManager").AddComponent<QuestManager>(q => q.Player = player);
-            var area = scene.CreateObject("Area0");
-            area.Transform.Position = new Vector3(0f, 0f, 5f);
-            quest.Levels.Add(new LevelInfo { Level = area, EnemyKillInLevel = 2, TimeToComplete = 90f });
-            MissionHud.Build(scene, quest);
-        });
-        f.World.Scenes.Register("LevelSelection", 2, _ => { });
-        f.World.Scenes.Register("Loading", 3, _ => { });
+        MissionFixture.RegisterScenes(f.World);
         f.Screen.AutoClose = true;
         f.StartNetworks();
         f.Sequence.InspectorRewardAdsInit(["ADMOBREWARDEDVIDEO", "VIDMOADSREWARDEDVIDEO"], 3);

@@ -182,6 +182,19 @@ public sealed class FarmCreatureTests
         Assert.InRange(Vector2.Distance(new(home.X, home.Z), new(cow.Transform.Position.X, cow.Transform.Position.Z)), 0f, leash + 4f);
     }
 
+    [Fact]
+    public void A_cow_that_hears_a_shot_walks_off_away_from_it()
+    {
+        var (host, cow) = InPen(BullBuilder.BuildCow(0));
+        host.Step();
+        var start = cow.Transform.Position;
+
+        Hearing.Of(host.World).Emit(start + new Vector3(0f, 1.6f, -40f), 100f);
+        host.StepSeconds(2f);
+
+        Assert.True(cow.Transform.Position.Z - start.Z > 0.8f, $"the cow went to z = {cow.Transform.Position.Z}");
+    }
+
     private const float PenGround = 2f;
 
     private static (HeadlessHost Host, SceneObject Creature) InPen(SceneObject template)

@@ -45,8 +45,8 @@ public sealed class FarmWorldTests
         var kinds = new List<MissionWorld>();
         host.World.Scenes.Register("Worlds", 0, scene =>
         {
-            kinds.Add(MissionWorlds.Build(scene, LevelType.DailyMissions, MissionTable.Default));
-            kinds.Add(MissionWorlds.Build(scene, LevelType.MainStory, MissionTable.Default));
+            kinds.Add(MissionWorlds.Build(scene, LevelType.DailyMissions, 0, MissionTable.Default));
+            kinds.Add(MissionWorlds.Build(scene, LevelType.MainStory, 0, MissionTable.Default));
         });
         host.LoadSceneNow("Worlds");
         Assert.Equal(MissionWorldKind.Farm, kinds[0].Kind);

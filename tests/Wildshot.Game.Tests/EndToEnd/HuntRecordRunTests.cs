@@ -42,4 +42,16 @@ public sealed class HuntRecordRunTests
         Assert.Equal(tally.BestStars, card.StarsLit);
         Assert.Equal(run.Settings.Read(SavedKeys.Points), run.Wallet.Balance());
     }
+
+    [Fact]
+    public void The_people_among_the_boards_are_counted_as_spared()
+    {
+        using var run = new MissionRun(LevelType.TrainingLevels, 1);
+        Assert.True(run.Host.StepUntil(() => run.Bot.Finished, 60 * 240), "no outcome");
+
+        var hunt = run.Quest!.SceneObject.GetComponent<HuntRecorder>()!.Finished!;
+        Assert.True(hunt.Won);
+        Assert.Equal(2, hunt.InnocentsSpared);
+        Assert.Equal(2 * HuntScore.SparedPoints, HuntScore.Of(hunt).Spared);
+    }
 }

@@ -90,14 +90,14 @@ public sealed class RecordScreensTests
         Assert.True(room.SceneObject.ActiveInHierarchy);
         Assert.Equal(Achievements.All.Count, room.Cells.Count);
         var firstKill = room.Cells[Achievements.All.ToList().FindIndex(a => a.Id == "first-kill")];
-        Assert.Equal("9 Mar 2026", firstKill.Date!.Text);
+        Assert.Equal("2026-03-09", firstKill.Date!.Text);
         Assert.Equal(RecordPictures.Medal(Achievements.Find("first-kill")!, earned: true), firstKill.Medal!.Sprite);
         var century = room.Cells[Achievements.All.ToList().FindIndex(a => a.Id == "century")];
         Assert.Equal("not yet", century.Date!.Text);
         Assert.Contains("Missions played 1, won 1", room.Statistics!.Text);
         Assert.Contains("Accuracy 75%", room.Statistics.Text);
         Assert.Contains("Longest kill 61.4 m", room.Statistics.Text);
-        Assert.Contains("Time hunted 1 min 35 s", room.Statistics.Text);
+        Assert.Contains("Time hunted 0:01:35", room.Statistics.Text);
         Assert.Contains("Crocodile 2", room.KillsByKind!.Text);
 
         room.Close();

@@ -13,11 +13,9 @@ public sealed class AnalyticsLoggerTests
         try
         {
             var clock = new FixedClock(new DateTime(2025, 3, 4, 12, 30, 0, DateTimeKind.Utc));
-            using (var logger = new AnalyticsLogger(folder, clock))
-            {
-                logger.LogEvent("level_success", "Level 1", 0);
-                logger.LogEvent("level_fail", "Level \"0\"", 250);
-            }
+            var logger = new AnalyticsLogger(folder, clock);
+            logger.LogEvent("level_success", "Level 1", 0);
+            logger.LogEvent("level_fail", "Level \"0\"", 250);
 
             var lines = File.ReadAllLines(Path.Combine(folder, AnalyticsLogger.FileName));
             Assert.Equal(2, lines.Length);

@@ -64,6 +64,9 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData("Input:MouseSensitivity", "2,5", 1.0f, true)]
     [InlineData("Input:MouseSensitivity", "0.01", 1.0f, true)]
     [InlineData("Input:MouseSensitivity", "NaN", 1.0f, true)]
+    [InlineData("Input:OnScreenButtons", "off", OnScreenButtonsMode.Off, false)]
+    [InlineData("Input:OnScreenButtons", " On ", OnScreenButtonsMode.On, false)]
+    [InlineData("Input:OnScreenButtons", "sometimes", OnScreenButtonsMode.Auto, true)]
     [InlineData("Audio:Volume", "0", 0f, false)]
     [InlineData("Audio:Volume", "1.5", 1.0f, true)]
     [InlineData("Audio:Volume", "-0.1", 1.0f, true)]
@@ -151,6 +154,7 @@ public sealed class GameSettingsTests : IDisposable
         "Window:Fullscreen" => settings.WindowFullscreen,
         "Input:MouseSensitivity" => settings.MouseSensitivity,
         "Audio:Volume" => settings.AudioVolume,
+        "Input:OnScreenButtons" => settings.OnScreenButtons,
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "no accessor in this table"),
     };
 }

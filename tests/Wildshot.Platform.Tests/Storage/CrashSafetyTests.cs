@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Reflection;
 using Wildshot.Platform.Engine.Diagnostics;
 using Wildshot.Platform.Engine.Storage;
 using Wildshot.Platform.Services;
@@ -40,16 +38,7 @@ public sealed class CrashSafetyTests : IDisposable
 
     private List<string> RunWriterAndKill()
     {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(WriterPath());
-        start.ArgumentList.Add(_folder.Path);
-
-        using var writer = Process.Start(start)!;
+        using var writer = StoreWriterProcess.Start(_folder.Path);
         var lines = new List<string>();
         try
         {
@@ -68,15 +57,4 @@ public sealed class CrashSafetyTests : IDisposable
         while (writer.StandardOutput.ReadLine() is { } late) lines.Add(late);
         return lines;
     }
-
-    private static string WriterPath()
-    {
-        var path = typeof(CrashSafetyTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "StoreWriterPath").Value!;
-        Assert.True(File.Exists(path), $"the store writer was not built at {path}");
-        return path;
-    }
-
-    // The dotnet CLI tells child processes where its host is; a plain "dotnet" on the path does otherwise.
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 }

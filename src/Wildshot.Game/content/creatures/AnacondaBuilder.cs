@@ -14,7 +14,7 @@ public static class AnacondaBuilder
 {
     public const int SegmentCount = 8;
 
-    public static readonly CreatureStats Stats = new(HitPoints: 160f, WalkSpeed: 1.4f, AttackDamage: 18f, AttackRange: 2.4f,
+    public static readonly CreatureStats Stats = new(HitPoints: 100f, WalkSpeed: 1.4f, AttackDamage: 18f, AttackRange: 2.4f,
         AttackCooldown: 1.6f, NoticeRange: 35f, Faction: Factions.Predators);
 
     private const float SegmentLength = 0.62f;

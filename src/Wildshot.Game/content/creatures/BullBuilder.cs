@@ -11,7 +11,7 @@ namespace Wildshot.Game.Content.Creatures;
 /// </summary>
 public static class BullBuilder
 {
-    public static readonly CreatureStats Stats = new(HitPoints: 200f, WalkSpeed: 1.6f, AttackDamage: 14f, AttackRange: 2.6f,
+    public static readonly CreatureStats Stats = new(HitPoints: 110f, WalkSpeed: 1.6f, AttackDamage: 14f, AttackRange: 2.6f,
         AttackCooldown: 2f, NoticeRange: 60f, Faction: Factions.Beasts);
 
     /// <summary>A charging bull's pace, metres a second.</summary>

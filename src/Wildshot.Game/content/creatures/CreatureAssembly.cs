@@ -115,6 +115,7 @@ public sealed class CreatureAssembly
         });
         Root.AddComponent<DeathController>();
         Root.AddComponent<Wader>(w => w.Draft = draft);
+        Root.AddComponent<SwimmerWake>();
         // The shadow spans the body's hit zones, a little tighter than their reach: soft edges read larger.
         var footprint = _footprint;
         Root.AddComponent<ContactShadow>(s => s.Radius = footprint * 0.8f);

@@ -12,7 +12,7 @@ namespace Wildshot.Game.Content.Creatures;
 /// </summary>
 public static class DragonBuilder
 {
-    public static readonly CreatureStats Stats = new(HitPoints: 700f, WalkSpeed: 2.2f, AttackDamage: 10f, AttackRange: 6f,
+    public static readonly CreatureStats Stats = new(HitPoints: 350f, WalkSpeed: 2.2f, AttackDamage: 10f, AttackRange: 6f,
         AttackCooldown: 2.6f, NoticeRange: 80f, Faction: Factions.Beasts);
 
     private static readonly Vector4 Scales = new(0.55f, 0.16f, 0.12f, 1f);

@@ -7,7 +7,8 @@ namespace Wildshot.Game.Content.Creatures;
 
 /// <summary>
 /// Makes a model a simple wandering animal: it stands, walks a while in a fresh heading and turns from what it
-/// bumps into (the patrolling script), keeps to the ground and its home pasture, and is drawn walking.
+/// bumps into (the patrolling script), walks off from a noise it hears, keeps to the ground and its home
+/// pasture, and is drawn walking.
 /// </summary>
 public static class FarmAnimal
 {
@@ -33,6 +34,7 @@ public static class FarmAnimal
             p.idleDuration = 3f;
             p.moveDuration = 4f;
         });
+        root.AddComponent<GrazerHearing>();
         return root;
     }
 }

@@ -14,7 +14,7 @@ public static class LakeMonsterBuilder
 {
     public const int NeckSegments = 5;
 
-    public static readonly CreatureStats Stats = new(HitPoints: 420f, WalkSpeed: 1.8f, AttackDamage: 30f, AttackRange: 9f,
+    public static readonly CreatureStats Stats = new(HitPoints: 330f, WalkSpeed: 1.8f, AttackDamage: 30f, AttackRange: 9f,
         AttackCooldown: 2.2f, NoticeRange: 70f, Faction: Factions.Beasts);
 
     private static readonly Vector4 Hide = new(0.2f, 0.34f, 0.3f, 1f);

@@ -4,6 +4,7 @@ using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Ai;
+using Wildshot.Platform.Kit.Characters;
 using static Wildshot.Game.Content.Missions.AreaPlacement;
 
 namespace Wildshot.Game.Content.Farm;
@@ -15,6 +16,9 @@ namespace Wildshot.Game.Content.Farm;
 /// </summary>
 public sealed partial class FarmMissions : IMissionStage
 {
+    /// <summary>The daily swamp monster's hit points: four hits of the AK-47 the mission hands over.</summary>
+    public const float DailyMonsterHitPoints = 125f;
+
     public static readonly DuckFlightSettings CalmDucks = new(AlarmDistance: 22f, Altitude: 10f, CircleRadius: 12f, Speed: 4.5f);
     public static readonly DuckFlightSettings WaryDucks = new(AlarmDistance: 32f, Altitude: 14f, CircleRadius: 14f, Speed: 7f);
 
@@ -79,10 +83,14 @@ public sealed partial class FarmMissions : IMissionStage
         Pasture(area, [new(-45f, 0f, -10f), new(-52f, 0f, -2f), new(-40f, 0f, 4f)]);
     }
 
-    /// <summary>The swamp monster lurks in the forest clearing and comes for the hunter when it sees him.</summary>
+    /// <summary>
+    /// The swamp monster lurks in the forest clearing and comes for the hunter when it sees him. A daily hunt is
+    /// a short one: this one is a young monster, a third as tough as the story's.
+    /// </summary>
     private void SwampThing(SceneObject area)
     {
-        Hunting(Place(area, MonsterBuilder.Build(), new Vector3(10f, 0f, 48f), awake: true), 60f);
+        var monster = Hunting(Place(area, MonsterBuilder.Build(), new Vector3(10f, 0f, 48f), awake: true), 60f);
+        monster.GetComponent<CharacterDamage>()!.HitPoints = DailyMonsterHitPoints;
     }
 
     /// <summary>A bull in the far pasture among grazing cows; once it sees the hunter it charges.</summary>

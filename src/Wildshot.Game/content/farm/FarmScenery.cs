@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildshot.Game.Content.Creatures;
 using Wildshot.Platform.Engine.Navigation;
 using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.Rendering;
@@ -16,6 +17,9 @@ public sealed class FarmScenery
 {
     public const int ForestTreeCount = 650;
     public const int OpenTreeCount = 40;
+
+    /// <summary>One forest tree in this many holds a flock of birds.</summary>
+    public const int FlockEveryTrees = 16;
     public const int RockCount = 70;
     public const int BaleCount = 36;
 
@@ -175,7 +179,12 @@ public sealed class FarmScenery
         {
             var p = new Vector2(_random.Range(-half, half), _random.Range(FarmLayout.ForestEdgeZ - 15f, half));
             if (!FarmLayout.InForest(p, _terrain.ForestWaver(p.X)) || _views.Contains(p)) continue;
-            Place(scene, parent, "Tree", kinds[_random.Range(0, kinds.Length)], material, p, _random.Range(0.85f, 1.5f), -0.2f);
+            var kind = kinds[_random.Range(0, kinds.Length)];
+            var scale = _random.Range(0.85f, 1.5f);
+            Place(scene, parent, "Tree", kind, material, p, scale, -0.2f);
+            // Birds in the forest's edge trees, put up by a shot (no random draw: the layout stays as it is).
+            if (placed % FlockEveryTrees == 0)
+                BirdFlockBuilder.Build(scene, parent, new Vector3(p.X, _terrain.Heights.SampleHeight(p.X, p.Y) + 4.5f * scale, p.Y), placed);
             placed++;
         }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wildshot.Game.Content.Missions;
-using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Game.Content.Farm;
@@ -27,11 +26,11 @@ public static class FarmWorld
         return terrain;
     }
 
-    /// <summary>Each daily mission's start on the ground plane and the way its hunter first looks.</summary>
+    /// <summary>Each farm mission's start on the ground plane and the way its hunter first looks.</summary>
     public static List<(Vector2 Start, Vector2 Forward)> Starts(MissionTable table)
     {
         var starts = new List<(Vector2, Vector2)>();
-        foreach (var entry in table.List(LevelType.DailyMissions))
+        foreach (var entry in table.InWorld(MissionWorldKind.Farm))
         {
             var forward = Vector3.Transform(Vector3.UnitZ, entry.AreaRotation);
             starts.Add((new Vector2(entry.AreaPosition.X, entry.AreaPosition.Z), Vector2.Normalize(new Vector2(forward.X, forward.Z))));

@@ -28,7 +28,7 @@ public sealed class GunCatalogue : IArsenal
         [
             new GunProfile
             {
-                Type = Mp5, DisplayName = "MP5", SkinKey = "MP5", Price = 0, SkinPrice = 1500, Damage = 20,
+                Type = Mp5, DisplayName = "MP5", SkinKey = "MP5", Price = 0, SkinPrice = 1500, Damage = 25,
                 Range = 90, RoundsPerClip = 30, RoundsPerReload = 30, FireRate = 0.09f, ReloadSeconds = 1.6f,
                 Spread = 2.4f, Recoil = 0.6f, AimZoomFov = 48,
             },

@@ -61,6 +61,13 @@ public static class GunModelBuilder
             r.Mesh = mesh;
             r.Material = new Material("MuzzleFlash", Vector4.One) { Unlit = true, Transparent = true };
         });
+        // For the frames it shows, the flash lights the gun, the hands and the ground ahead.
+        flash.AddComponent<PointLight>(l =>
+        {
+            l.Color = new Vector3(1f, 0.72f, 0.38f);
+            l.Intensity = 1.6f * size;
+            l.Range = 5f * size;
+        });
         flash.SetActive(false);
         return flash;
     }

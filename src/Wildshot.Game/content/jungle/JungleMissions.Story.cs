@@ -36,7 +36,7 @@ public sealed partial class JungleMissions
         var sharks = new List<SceneObject>();
         float[] along = [140f, 165f, 190f, 215f, 240f];
         for (var i = 0; i < along.Length; i++)
-            sharks.Add(Hunting(PlaceAt(area, SharkBuilder.Build(i), RiverSide(along[i], i % 2 == 0 ? 2f : -2f), awake: false), 60f));
+            sharks.Add(Boarding(Hunting(PlaceAt(area, SharkBuilder.Build(i), RiverSide(along[i], i % 2 == 0 ? 2f : -2f), awake: false), 60f)));
         Wake(area, sharks, RideWakeSeconds);
     }
 
@@ -77,7 +77,7 @@ public sealed partial class JungleMissions
         for (var i = 0; i < spots.Length; i++)
         {
             var hippo = Faster(Hunting(Place(area, HippoBuilder.Build(i, i == 0 ? "Bull hippo" : "Hippo"), spots[i], faceHunter: true, awake: true), 50f));
-            if (i == 0) hippo.GetComponent<CharacterDamage>()!.HitPoints *= 1.6f;
+            if (i == 0) hippo.GetComponent<CharacterDamage>()!.HitPoints *= 1.5f;
         }
     }
 
@@ -88,7 +88,7 @@ public sealed partial class JungleMissions
         var crocs = new List<SceneObject>();
         float[] along = [205f, 222f, 240f, 258f, 276f, 294f];
         for (var i = 0; i < along.Length; i++)
-            crocs.Add(Faster(Hunting(PlaceAt(area, CrocodileBuilder.Build(i), RiverSide(along[i], i % 2 == 0 ? 6f : -6f), awake: false), 50f)));
+            crocs.Add(Boarding(Faster(Hunting(PlaceAt(area, CrocodileBuilder.Build(i), RiverSide(along[i], i % 2 == 0 ? 6f : -6f), awake: false), 50f))));
         Wake(area, crocs, RideWakeSeconds);
     }
 
@@ -165,7 +165,7 @@ public sealed partial class JungleMissions
             (815f, 1.5f, i => SharkBuilder.Build(i)), (830f, 7f, i => CrocodileBuilder.Build(i)),
         ];
         for (var i = 0; i < plan.Length; i++)
-            attackers.Add(Faster(Hunting(PlaceAt(area, plan[i].Make(i), RiverSide(plan[i].Along, plan[i].Side), awake: false), 55f)));
+            attackers.Add(Boarding(Faster(Hunting(PlaceAt(area, plan[i].Make(i), RiverSide(plan[i].Along, plan[i].Side), awake: false), 55f))));
         Wake(area, attackers, RideWakeSeconds);
         float[] convoy = [735f, 750f, 765f];
         for (var i = 0; i < convoy.Length; i++) PlaceAt(area, JeepBuilder.Build(i, "Convoy jeep"), RiverSide(convoy[i], 24f), awake: true);
@@ -192,7 +192,7 @@ public sealed partial class JungleMissions
             (610f, -6f, i => CrocodileBuilder.Build(i)),
         ];
         for (var i = 0; i < plan.Length; i++)
-            attackers.Add(Faster(Hunting(PlaceAt(area, plan[i].Make(i), RiverSide(plan[i].Along, plan[i].Side), awake: false), 55f)));
+            attackers.Add(Boarding(Faster(Hunting(PlaceAt(area, plan[i].Make(i), RiverSide(plan[i].Along, plan[i].Side), awake: false), 55f))));
         Wake(area, attackers, RideWakeSeconds);
     }
 

@@ -17,6 +17,9 @@ namespace Wildshot.Game.Content.Jungle;
 /// </summary>
 public sealed partial class JungleMissions : IMissionStage
 {
+    /// <summary>How hard creatures bite a hunter carried on a ride, against their bite on foot.</summary>
+    public const float RideAttackFactor = 0.5f;
+
     private readonly Scene _scene;
     private readonly JungleTerrain _terrain;
     private readonly AreaPlacement _placement;
@@ -135,6 +138,16 @@ public sealed partial class JungleMissions : IMissionStage
     private Vector3 WorldPoint(SceneObject area, Vector3 spot) => _placement.WorldPoint(area, spot);
 
     /// <summary>The later crocodiles are quicker and bite harder.</summary>
+    /// <summary>
+    /// A creature that attacks a boat or a jeep on its ride: the hunter cannot step back out of reach, so it
+    /// bites half as hard.
+    /// </summary>
+    private static SceneObject Boarding(SceneObject creature)
+    {
+        creature.GetComponent<NpcAi>()!.AttackDamage *= RideAttackFactor;
+        return creature;
+    }
+
     private static SceneObject Faster(SceneObject creature)
     {
         var ai = creature.GetComponent<NpcAi>()!;

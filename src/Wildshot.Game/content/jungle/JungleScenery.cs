@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildshot.Game.Content.Creatures;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Timing;
@@ -16,6 +17,9 @@ public sealed class JungleScenery
     public const int PalmCount = 260;
     public const int RockCount = 320;
     public const int ReedCount = 520;
+
+    /// <summary>One tree in this many holds a flock of birds.</summary>
+    public const int FlockEveryTrees = 22;
 
     // Scenery stays this far from a start and from the line the hunter looks along.
     private const float ClearAroundStart = 12f;
@@ -66,7 +70,12 @@ public sealed class JungleScenery
         {
             var p = RandomPoint(ForestHalfSize);
             if (!IsOpenGround(p, 10f) || groves.Fractal(p.X / 60f, p.Y / 60f, 2) < -0.2f) continue;
-            Place(scene, parent, "Tree", kinds[_random.Range(0, kinds.Length)], material, p, _random.Range(0.8f, 1.45f), -0.2f);
+            var kind = kinds[_random.Range(0, kinds.Length)];
+            var scale = _random.Range(0.8f, 1.45f);
+            Place(scene, parent, "Tree", kind, material, p, scale, -0.2f);
+            // Every so often a tree holds birds that a shot puts up (no random draw: the layout stays as it is).
+            if (placed % FlockEveryTrees == 0)
+                BirdFlockBuilder.Build(scene, parent, new Vector3(p.X, _terrain.Heights.SampleHeight(p.X, p.Y) + 4.5f * scale, p.Y), placed);
             placed++;
         }
     }

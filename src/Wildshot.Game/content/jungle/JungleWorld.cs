@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wildshot.Game.Content.Missions;
-using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Game.Content.Jungle;
@@ -34,12 +33,9 @@ public static class JungleWorld
     public static IEnumerable<Vector2> DryStarts(MissionTable table)
     {
         ArgumentNullException.ThrowIfNull(table);
-        foreach (var type in new[] { LevelType.MainStory, LevelType.TrainingLevels })
+        foreach (var entry in table.InWorld(MissionWorldKind.Jungle))
         {
-            foreach (var entry in table.List(type))
-            {
-                if (!entry.IsRide) yield return new Vector2(entry.AreaPosition.X, entry.AreaPosition.Z);
-            }
+            if (!entry.IsRide) yield return new Vector2(entry.AreaPosition.X, entry.AreaPosition.Z);
         }
     }
 
@@ -47,13 +43,10 @@ public static class JungleWorld
     public static List<(Vector2 Start, Vector2 Forward)> AllStarts(MissionTable table)
     {
         var starts = new List<(Vector2, Vector2)>();
-        foreach (var type in new[] { LevelType.MainStory, LevelType.TrainingLevels })
+        foreach (var entry in table.InWorld(MissionWorldKind.Jungle))
         {
-            foreach (var entry in table.List(type))
-            {
-                var forward = Vector3.Transform(Vector3.UnitZ, entry.AreaRotation);
-                starts.Add((new Vector2(entry.AreaPosition.X, entry.AreaPosition.Z), Vector2.Normalize(new Vector2(forward.X, forward.Z))));
-            }
+            var forward = Vector3.Transform(Vector3.UnitZ, entry.AreaRotation);
+            starts.Add((new Vector2(entry.AreaPosition.X, entry.AreaPosition.Z), Vector2.Normalize(new Vector2(forward.X, forward.Z))));
         }
 
         return starts;

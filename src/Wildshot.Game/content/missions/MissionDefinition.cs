@@ -8,7 +8,7 @@ namespace Wildshot.Game.Content.Missions;
 /// One mission, all of it in one place. <see cref="Description"/> is the selection text and the briefing
 /// ("Info"); <see cref="Points"/> the coins it pays; the gun requirement is a gun type (0-5) and skin level
 /// the armory checks; the area is where the player starts. The selection screen, the mission scene and its
-/// HUD, the world that holds it and the bot all read the mission from here.
+/// HUD and the world that holds it all read the mission from here.
 /// </summary>
 public sealed record MissionDefinition(
     LevelType Type,

@@ -48,6 +48,10 @@ public sealed class MissionTable
         return (index >= 0 && index < list.Count ? list[index] : list[^1]).TargetLabel;
     }
 
+    /// <summary>Every mission played in <paramref name="world"/>, list by list.</summary>
+    public IEnumerable<MissionDefinition> InWorld(MissionWorldKind world) =>
+        _lists.OrderBy(l => l.Key).SelectMany(l => l.Value).Where(m => m.World == world);
+
     /// <summary>The world a list is played in: that of its first mission; the jungle for an empty list.</summary>
     public MissionWorldKind WorldOf(LevelType type)
     {

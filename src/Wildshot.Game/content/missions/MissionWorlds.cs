@@ -5,17 +5,18 @@ using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Game.Content.Missions;
 
-/// <summary>Builds the world a mission list is played in.</summary>
+/// <summary>Builds the world a mission is played in.</summary>
 public static class MissionWorlds
 {
-    public static MissionWorld Build(Scene scene, LevelType type, MissionTable table) =>
-        Build(scene, table.WorldOf(type), table);
-
-    /// <summary>The world of <paramref name="type"/>, lit as mission <paramref name="index"/> asks (its world's light when it asks nothing).</summary>
+    /// <summary>
+    /// The world of the mission (of its list when the list has no such mission), lit as the mission asks: its
+    /// world's light when it asks nothing.
+    /// </summary>
     public static MissionWorld Build(Scene scene, LevelType type, int index, MissionTable table)
     {
         ArgumentNullException.ThrowIfNull(table);
-        return Build(scene, table.WorldOf(type), table, table.Find(type, index)?.Light);
+        var mission = table.Find(type, index);
+        return Build(scene, mission?.World ?? table.WorldOf(type), table, mission?.Light);
     }
 
     public static MissionWorld Build(Scene scene, MissionWorldKind kind, MissionTable table, WorldLight? light = null)

@@ -16,6 +16,7 @@ public sealed class AudioSystem : IWorldSystem
     private readonly float[] _busVolumes = [1f, 1f, 1f, 1f];
     private readonly float[] _busDucking = [1f, 1f, 1f, 1f];
     private float _volume = 1f;
+    private float _level = 1f;
     private int _nextId = 1;
 
     public AudioSystem(World world, IAudioBackend? backend = null)
@@ -34,7 +35,18 @@ public sealed class AudioSystem : IWorldSystem
         set
         {
             _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-            Backend.SetMasterVolume(_volume);
+            Backend.SetMasterVolume(_volume * _level);
+        }
+    }
+
+    /// <summary>The player's master volume slider, 0 to 1; the sound played is this times <see cref="Volume"/>.</summary>
+    public float Level
+    {
+        get => _level;
+        set
+        {
+            _level = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            Backend.SetMasterVolume(_volume * _level);
         }
     }
 

@@ -85,6 +85,7 @@ public sealed class GameSettings
     public float MouseSensitivity => GetFloat("Input:MouseSensitivity", 1.0f, 0.05f, 10f);
     public float AudioVolume => GetFloat("Audio:Volume", 1.0f, 0f, 1f);
     public bool RenderCulling => GetBool("Render:Culling", true);
+    public OnScreenButtonsMode OnScreenButtons => GetChoice("Input:OnScreenButtons", OnScreenButtonsMode.Auto);
 
     /// <summary>Where F12 saves screenshots; empty: the user's pictures folder, in Wildshot/.</summary>
     public string ScreenshotsFolder => GetString("Screenshots:Folder", "").Trim();
@@ -96,9 +97,12 @@ public sealed class GameSettings
     public IReadOnlyDictionary<string, string> CheckNamedSettings()
     {
         _ = (AppId, RateLink, DeveloperPage, AdsConfigBaseAddress, AdsTest, WindowWidth, WindowHeight,
-            WindowFullscreen, MouseSensitivity, AudioVolume, RenderCulling, ScreenshotsFolder);
+            WindowFullscreen, MouseSensitivity, AudioVolume, RenderCulling, OnScreenButtons, ScreenshotsFolder);
         lock (_gate) return new Dictionary<string, string>(_refused, StringComparer.OrdinalIgnoreCase);
     }
+
+    /// <summary>True when appsettings, the environment or --set give the setting a value.</summary>
+    public bool IsSet(string key) => _configuration[key] is not null;
 
     /// <summary>The raw text of a setting, or the default when it is not set.</summary>
     public string GetString(string key, string defaultValue) => _configuration[key] ?? defaultValue;
@@ -136,6 +140,20 @@ public sealed class GameSettings
         if (trimmed == "1") return true;
         if (trimmed == "0") return false;
         return Reject(key, text, "is not true or false", defaultValue);
+    }
+
+    /// <summary>One of an enumeration's names, in any case; anything else is refused.</summary>
+    public T GetChoice<T>(string key, T defaultValue) where T : struct, Enum
+    {
+        var text = _configuration[key];
+        if (text is null) return defaultValue;
+        var trimmed = text.Trim();
+        foreach (var name in Enum.GetNames<T>())
+        {
+            if (string.Equals(name, trimmed, StringComparison.OrdinalIgnoreCase)) return Enum.Parse<T>(name);
+        }
+
+        return Reject(key, text, "is not one of " + string.Join(", ", Enum.GetNames<T>()), defaultValue);
     }
 
     private string GetNonEmptyString(string key, string defaultValue)

@@ -12,7 +12,8 @@ public static class ImageCodec
     /// <summary>Decodes a PNG or JPEG to RGBA8, or returns null for anything it cannot read.</summary>
     public static ImageData? Decode(byte[] encoded) => TryDecode(encoded, out var image, out _) ? image : null;
 
-    public static bool TryDecode(byte[] encoded, out ImageData? image, out string error)
+    /// <param name="maxDimension">Images wider or taller than this are refused from their header alone.</param>
+    public static bool TryDecode(byte[] encoded, out ImageData? image, out string error, int maxDimension = MaxDimension)
     {
         image = null;
         try
@@ -26,9 +27,9 @@ public static class ImageCodec
                     return false;
                 }
                 if (info.Value.Width <= 0 || info.Value.Height <= 0
-                    || info.Value.Width > MaxDimension || info.Value.Height > MaxDimension)
+                    || info.Value.Width > maxDimension || info.Value.Height > maxDimension)
                 {
-                    error = $"image size {info.Value.Width}x{info.Value.Height} is outside 1..{MaxDimension}";
+                    error = $"image size {info.Value.Width}x{info.Value.Height} is outside 1..{maxDimension}";
                     return false;
                 }
             }
@@ -41,6 +42,23 @@ public static class ImageCodec
         {
             // The decoder throws plain exceptions on damaged data; a bad download must not take the game down.
             error = $"cannot decode image: {e.Message}";
+            return false;
+        }
+    }
+
+    /// <summary>The size a PNG or JPEG header claims, read without decoding; false for anything else.</summary>
+    public static bool TryReadSize(Stream header, out int width, out int height)
+    {
+        width = height = 0;
+        try
+        {
+            if (ImageInfo.FromStream(header) is not { } info) return false;
+            (width, height) = (info.Width, info.Height);
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A header that is not one: the decoder throws plain exceptions.
             return false;
         }
     }

@@ -158,7 +158,13 @@ public abstract class Collider : Component
 
     protected internal override void OnDisable() => Physics?.Unregister(this);
 
-    protected internal override void OnDestroy() => World.GetSystem<PhysicsWorld>()?.Forget(this);
+    protected internal override void OnDestroy()
+    {
+        // A collider can still be registered here when its disable hook never ran (removed with a scene
+        // while its object was mid-change); left in, its contact pairs would keep the old scene alive.
+        Physics?.Unregister(this);
+        World.GetSystem<PhysicsWorld>()?.Forget(this);
+    }
 
     protected static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

@@ -50,6 +50,16 @@ internal sealed class ContactPairTracker
         _ended.Clear();
         foreach (var (key, pair) in _pairs)
         {
+            // A collider that left the world during this step's own events (a hit that disables it) may have
+            // touched another after its pairs were ended; that pair ends here, or it would hold the collider,
+            // and with it a whole unloaded scene, for ever.
+            if (pair.A.Physics is null || pair.B.Physics is null)
+            {
+                _ended.Add(key);
+                events.Add(Exit(pair));
+                continue;
+            }
+
             if (pair.SeenStep != step)
             {
                 var moved = pair.A.MovedStep == step || pair.B.MovedStep == step;

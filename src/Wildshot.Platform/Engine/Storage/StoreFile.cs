@@ -13,15 +13,114 @@ internal static class StoreFile
 {
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteCantOpen = 14;
 
-    public static SqliteConnection Open(string path, DevLog log)
+    /// <param name="damagedCopy">Where a damaged file was moved, or null when the file was fine.</param>
+    public static SqliteConnection Open(string path, DevLog log, int timeoutSeconds, out string? damagedCopy)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        string reason;
+        damagedCopy = null;
+        DataFolder.Create(Path.GetDirectoryName(Path.GetFullPath(path))!);
         try
         {
-            if (File.Exists(path)) Probe(path);
-            return OpenChecked(path);
+            if (TryOpenSound(path, timeoutSeconds, out var sound, out _)) return sound!;
+        }
+        catch (Exception e) when (StoreFaults.Describe(e) is not null)
+        {
+            // Another process may be halfway through replacing a damaged file (gone for an instant, or a
+            // new one not yet set up); under the lock the file holds still, and a real fault shows again.
+        }
+
+        // Damaged: one process at a time decides, under the lock, and looks again first, since another may
+        // have replaced the file while this one waited. Moving aside a fresh store in use would lose writes.
+        FileStream held;
+        try
+        {
+            held = RecoveryLock.Acquire(path + ".lock");
+        }
+        catch (TimeoutException)
+        {
+            throw new StoreFaultException(Path.GetDirectoryName(Path.GetFullPath(path))!, StoreFaults.LockedCause);
+        }
+
+        using (held)
+        {
+            if (TryOpenSound(path, timeoutSeconds, out var connection, out var reason)) return connection!;
+            var aside = MoveAside(path);
+            log.Write($"settings: {path} could not be read as a store ({reason}); moved aside to {aside}, starting fresh");
+            damagedCopy = aside;
+            return OpenChecked(path, timeoutSeconds);
+        }
+    }
+
+    /// <summary>A read-only connection to a sound store, taking no write lock; null when there is no file.</summary>
+    /// <exception cref="StoreDamagedException">The file is there but not a store.</exception>
+    public static SqliteConnection? OpenReadOnly(string path, int timeoutSeconds)
+    {
+        // SQLite's own answer for a folder where the file should be, as the writing side gets it.
+        if (Directory.Exists(path)) throw new SqliteException("unable to open database file", SqliteCantOpen);
+        if (!File.Exists(path)) return null;
+        try
+        {
+            return OpenInspected(Connect(path, SqliteOpenMode.ReadOnly, timeoutSeconds));
+        }
+        catch (SqliteException error) when ((error.SqliteErrorCode & 0xFF) is SqliteCantOpen or SqliteReadOnly && !File.Exists(path + "-wal"))
+        {
+            // A store closed cleanly keeps no log beside it, and in a read-only folder SQLite cannot make the
+            // shared-memory file a reader needs: with no log to miss, the file alone is the whole store.
+            return OpenInspected(new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1",
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+                DefaultTimeout = timeoutSeconds,
+            }.ToString()));
+        }
+    }
+
+    private static SqliteConnection OpenInspected(SqliteConnection connection)
+    {
+        try
+        {
+            connection.Open();
+            Inspect(connection);
+            return connection;
+        }
+        catch (SqliteException error) when (IsDamage(error))
+        {
+            connection.Dispose();
+            throw new StoreDamagedException(error.Message);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// An empty store that lives in memory only: what the game reads while its file cannot be opened at all,
+    /// so every table is there (and empty) for the code that reads it.
+    /// </summary>
+    public static SqliteConnection OpenInMemory()
+    {
+        var connection = new SqliteConnection("Data Source=:memory:");
+        connection.Open();
+        foreach (var table in StoreSchema.Tables) Execute(connection, table.Create);
+        Execute(connection, $"PRAGMA application_id = {StoreSchema.ApplicationId}");
+        Execute(connection, $"PRAGMA user_version = {StoreSchema.Version}");
+        return connection;
+    }
+
+    private static bool TryOpenSound(string path, int timeoutSeconds, out SqliteConnection? connection, out string reason)
+    {
+        connection = null;
+        try
+        {
+            if (File.Exists(path)) Probe(path, timeoutSeconds);
+            connection = OpenChecked(path, timeoutSeconds);
+            reason = "";
+            return true;
         }
         catch (StoreDamagedException damaged)
         {
@@ -32,9 +131,7 @@ internal static class StoreFile
             reason = error.Message;
         }
 
-        var aside = MoveAside(path);
-        log.Write($"settings: {path} could not be read as a store ({reason}); moved aside to {aside}, starting fresh");
-        return OpenChecked(path);
+        return false;
     }
 
     // Only a file that SQLite itself calls corrupt or foreign counts as damaged. A locked or unreadable file
@@ -47,9 +144,9 @@ internal static class StoreFile
 
     // A read-only look first: closing a writable connection on a file it cannot read may checkpoint or
     // delete the journal files, and those are wanted as they were in the copy moved aside.
-    private static void Probe(string path)
+    private static void Probe(string path, int timeoutSeconds)
     {
-        using var probe = Connect(path, SqliteOpenMode.ReadOnly);
+        using var probe = Connect(path, SqliteOpenMode.ReadOnly, timeoutSeconds);
         probe.Open();
         Inspect(probe);
     }
@@ -61,17 +158,17 @@ internal static class StoreFile
         if (!IsFresh(connection, null)) Validate(connection, null);
     }
 
-    private static SqliteConnection Connect(string path, SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode, int timeoutSeconds) => new(new SqliteConnectionStringBuilder
     {
         DataSource = path,
         Mode = mode,
         Pooling = false,
-        DefaultTimeout = 5,
+        DefaultTimeout = timeoutSeconds,
     }.ToString());
 
-    private static SqliteConnection OpenChecked(string path)
+    private static SqliteConnection OpenChecked(string path, int timeoutSeconds)
     {
-        var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
+        var connection = Connect(path, SqliteOpenMode.ReadWriteCreate, timeoutSeconds);
         try
         {
             connection.Open();
@@ -121,7 +218,8 @@ internal static class StoreFile
     // halfway leaves the file as the older version wrote it, never half migrated.
     private static void Migrate(SqliteConnection connection, SqliteTransaction transaction, long version)
     {
-        if (version == StoreSchema.Version) return;
+        // A later build's store is left as that build wrote it.
+        if (version >= StoreSchema.Version) return;
         foreach (var table in StoreSchema.Tables)
             if (table.Since > version) Execute(connection, table.Create, transaction);
         Execute(connection, $"PRAGMA user_version = {StoreSchema.Version}", transaction);
@@ -133,8 +231,9 @@ internal static class StoreFile
         var applicationId = ApplicationId(connection, transaction);
         if (applicationId != StoreSchema.ApplicationId)
             throw new StoreDamagedException($"not a settings store (application id {applicationId})");
+        // Later versions add tables of their own (records, game settings); ours are what we need to find.
         var version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version", transaction), CultureInfo.InvariantCulture);
-        if (version < 1 || version > StoreSchema.Version)
+        if (version < 1)
             throw new StoreDamagedException($"unknown store version {version}");
 
         foreach (var table in StoreSchema.Tables)
@@ -147,8 +246,8 @@ internal static class StoreFile
             var columns = new List<string>();
             using (var reader = command.ExecuteReader())
                 while (reader.Read()) columns.Add(reader.GetString(0));
-            if (!columns.SequenceEqual(table.Columns, StringComparer.Ordinal))
-                throw new StoreDamagedException($"table '{table.Name}' is missing or has other columns");
+            if (!table.Columns.All(c => columns.Contains(c, StringComparer.Ordinal)))
+                throw new StoreDamagedException($"table '{table.Name}' is missing or lacks some of its columns");
         }
 
         return version;

@@ -19,8 +19,8 @@ public sealed class Label : UiElement
     {
         get
         {
-            // A label given its key before it was in a world looks the words up once it is.
-            if (TextKey is not null && _lookup is null && AttachedWorld?.GetSystem<ITextLookup>() is { } lookup) Refresh(lookup);
+            // Read while hidden, or before it was first laid out, a keyed label still speaks the current language.
+            if (TextKey is not null && (_lookup ?? AttachedWorld?.GetSystem<ITextLookup>()) is { } lookup) Refresh(lookup);
             return _text;
         }
         set

@@ -15,6 +15,7 @@ public sealed class TextInput : UiElement
     private int _maxLength;
     private string? _placeholderKey;
     private string _placeholder = "";
+    private ITextLookup? _lookup;
     private int _lookupVersion = -1;
 
     public TextInput() => RaycastTarget = true;
@@ -29,7 +30,7 @@ public sealed class TextInput : UiElement
     {
         get
         {
-            if (_placeholderKey is not null && _lookupVersion < 0 && AttachedWorld?.GetSystem<ITextLookup>() is { } lookup) Refresh(lookup);
+            if (_placeholderKey is not null && (_lookup ?? AttachedWorld?.GetSystem<ITextLookup>()) is { } lookup) Refresh(lookup);
             return _placeholder;
         }
         set => _placeholder = value;
@@ -49,6 +50,7 @@ public sealed class TextInput : UiElement
 
     internal void Refresh(ITextLookup lookup)
     {
+        _lookup = lookup;
         if (_placeholderKey is null || _lookupVersion == lookup.Version) return;
         _placeholder = lookup.Text(_placeholderKey, []);
         _lookupVersion = lookup.Version;

@@ -22,33 +22,43 @@ public sealed class WebFetcher : IDisposable
         _http = new HttpClient { Timeout = timeout, MaxResponseContentBufferSize = MaxBodyBytes };
     }
 
-    public WebRequest Get(string address)
+    /// <param name="maxBytes">A longer body fails the request as soon as it is known to be longer.</param>
+    public WebRequest Get(string address, int maxBytes = MaxBodyBytes)
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri))
             return WebRequest.Failed(address, $"not an absolute address: '{address}'");
 
+        maxBytes = Math.Clamp(maxBytes, 0, MaxBodyBytes);
         var request = new WebRequest(address);
         if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-            _ = Task.Run(() => FetchHttpAsync(uri, request));
+            _ = Task.Run(() => FetchHttpAsync(uri, request, maxBytes));
         // Only a spelled-out file:// address reads from disk; a bare path (which Uri also accepts) does not.
         else if (uri.IsFile && !uri.IsUnc && address.StartsWith("file://", StringComparison.OrdinalIgnoreCase))
-            _ = Task.Run(() => ReadFileAsync(uri.LocalPath, request));
+            _ = Task.Run(() => ReadFileAsync(uri.LocalPath, request, maxBytes));
         else
             request.Fail($"unsupported address: '{address}' (only http, https and local file addresses)");
         return request;
     }
 
-    private async Task FetchHttpAsync(Uri uri, WebRequest request)
+    private async Task FetchHttpAsync(Uri uri, WebRequest request, int maxBytes)
     {
         try
         {
-            using var response = await _http.GetAsync(uri).ConfigureAwait(false);
+            using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
                 request.Fail($"HTTP {(int)response.StatusCode} {response.ReasonPhrase ?? response.StatusCode.ToString()}");
                 return;
             }
-            request.Succeed(await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false));
+            if (response.Content.Headers.ContentLength > maxBytes)
+            {
+                request.FailTooLarge(TooLarge(response.Content.Headers.ContentLength.Value, maxBytes));
+                return;
+            }
+            await using var body = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);
+            var bytes = await ReadAtMostAsync(body, maxBytes).ConfigureAwait(false);
+            if (bytes is null) request.FailTooLarge(TooLarge(null, maxBytes));
+            else request.Succeed(bytes);
         }
         catch (OperationCanceledException e)
         {
@@ -67,15 +77,15 @@ public sealed class WebFetcher : IDisposable
         }
     }
 
-    private static async Task ReadFileAsync(string path, WebRequest request)
+    private static async Task ReadFileAsync(string path, WebRequest request, int maxBytes)
     {
         try
         {
             await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read,
                 bufferSize: 4096, useAsync: true);
-            if (stream.Length > MaxBodyBytes)
+            if (stream.Length > maxBytes)
             {
-                request.Fail($"file too large: {path} ({stream.Length} bytes)");
+                request.FailTooLarge(TooLarge(stream.Length, maxBytes));
                 return;
             }
             var bytes = new byte[stream.Length];
@@ -92,6 +102,24 @@ public sealed class WebFetcher : IDisposable
             request.Fail($"cannot read {path}: {e.Message}");
         }
     }
+
+    // A server may send no length or lie about it; counting as the bytes come keeps the cap honest.
+    private static async Task<byte[]?> ReadAtMostAsync(Stream body, int maxBytes)
+    {
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await body.ReadAsync(chunk).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + read > maxBytes) return null;
+            buffer.Write(chunk, 0, read);
+        }
+
+        return buffer.ToArray();
+    }
+
+    private static string TooLarge(long? length, int maxBytes) =>
+        length is { } known ? $"body too large: {known} bytes, at most {maxBytes}" : $"body too large: over {maxBytes} bytes";
 
     public void Dispose() => _http.Dispose();
 }

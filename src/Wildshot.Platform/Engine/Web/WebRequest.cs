@@ -6,10 +6,12 @@ namespace Wildshot.Platform.Engine.Web;
 /// </summary>
 public sealed class WebRequest
 {
+    private readonly TaskCompletionSource _completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private volatile bool _isDone;
     private byte[] _bytes = [];
     private string? _text;
     private string? _error;
+    private bool _tooLarge;
 
     internal WebRequest(string address) => Address = address;
 
@@ -17,8 +19,14 @@ public sealed class WebRequest
 
     public bool IsDone => _isDone;
 
+    /// <summary>Finishes when the request does, for work that carries on off the main thread (decoding).</summary>
+    public Task Completion => _completion.Task;
+
     /// <summary>Why the request failed (network, "HTTP 404 Not Found", missing file, bad address), or null.</summary>
     public string? Error => _isDone ? _error : null;
+
+    /// <summary>True when the request failed because the body was longer than the caller allowed.</summary>
+    public bool BodyTooLarge => _isDone && _tooLarge;
 
     /// <summary>The body; empty until done and on failure.</summary>
     public byte[] Bytes => _isDone ? _bytes : [];
@@ -44,12 +52,20 @@ public sealed class WebRequest
     {
         _bytes = bytes;
         _isDone = true;
+        _completion.TrySetResult();
+    }
+
+    internal void FailTooLarge(string error)
+    {
+        _tooLarge = true;
+        Fail(error);
     }
 
     internal void Fail(string error)
     {
         _error = error;
         _isDone = true;
+        _completion.TrySetResult();
     }
 
     private static string DecodeText(byte[] bytes)

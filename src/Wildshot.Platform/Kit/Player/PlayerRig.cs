@@ -25,6 +25,9 @@ public static class PlayerRig
     /// <summary>Where a gun's model is held at the hip, seen from the eye: low and to the right.</summary>
     public static readonly Vector3 HipPosition = new(0.15f, -0.17f, 0.4f);
 
+    /// <summary>How far (metres) the aimed sights sit below the eye's line, so the aim point stays clear.</summary>
+    public const float AimedSightDrop = 0.014f;
+
     /// <summary>Degrees the held gun turns in toward the crosshair at the hip.</summary>
     public const float HipCant = 4f;
 
@@ -92,8 +95,9 @@ public static class PlayerRig
             w.EmptySound = ClipSynth.Click(gun.DisplayName + " empty", 2400f, 0.02f);
             w.WeaponObject = model;
             w.MuzzleFlash = flash;
-            // Aimed, the sights sit on the line of the eye, a little nearer than at the hip.
-            w.AimModelPosition = new Vector3(0f, -arsenal.SightHeight(gun), HipPosition.Z - 0.06f);
+            // Aimed, the sights sit just under the line of the eye, a little nearer than at the hip: the front
+            // post's tip ends below the aim point, so it never covers what the crosshair is on.
+            w.AimModelPosition = new Vector3(0f, -arsenal.SightHeight(gun) - AimedSightDrop, HipPosition.Z - 0.06f);
         });
         gunObject.SetActive(false);
         return gunObject;

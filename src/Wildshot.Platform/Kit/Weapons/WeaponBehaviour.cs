@@ -111,6 +111,9 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
 
     public bool IsReloading { get; private set; }
 
+    /// <summary>Rounds fired since the gun was made.</summary>
+    public int ShotsFired { get; private set; }
+
     /// <summary>The cone (half-angle, degrees) the next bullet flies in; the crosshair opens with it.</summary>
     public float CrosshairSpread => Math.Max(0f, Spread * (1f - (HasScope ? 0.95f : 0.6f) * AimAmount) + _bloom);
 
@@ -167,6 +170,7 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
         }
 
         RoundsLeft--;
+        ShotsFired++;
         _nextShotTime = World.Time.Time + FireRate;
         ShowMuzzleFlash();
         Play(ShotSound);
@@ -319,7 +323,8 @@ public sealed class WeaponBehaviour : Component, IAmmoReceiver
 
     private void ShowMuzzleFlash()
     {
-        if (MuzzleFlash == null) return;
+        // Down the sights the flash would cover the very point aimed at.
+        if (MuzzleFlash == null || AimAmount > 0.5f) return;
         MuzzleFlash.SetActive(true);
         StartRoutine(HideMuzzleFlash());
     }

@@ -9,10 +9,9 @@ public sealed record AdNetworkSettings(double FillRate, float LoadSeconds, float
     public static AdNetworkSettings Read(GameSettings? settings, string network, AdNetworkSettings defaults)
     {
         if (settings is null) return defaults;
-        var prefix = "Ads:" + network + ":";
         return new AdNetworkSettings(
-            settings.GetFloat(prefix + "FillRate", (float)defaults.FillRate, 0f, 1f),
-            settings.GetFloat(prefix + "LoadSeconds", defaults.LoadSeconds, 0f, 120f),
-            settings.GetFloat(prefix + "ShowSeconds", defaults.ShowSeconds, 0.1f, 120f));
+            settings.GetFloat(KnownSettings.AdNetworkKey(network, "FillRate"), (float)defaults.FillRate, 0f, 1f),
+            settings.GetFloat(KnownSettings.AdNetworkKey(network, "LoadSeconds"), defaults.LoadSeconds, 0f, 120f),
+            settings.GetFloat(KnownSettings.AdNetworkKey(network, "ShowSeconds"), defaults.ShowSeconds, 0.1f, 120f));
     }
 }
