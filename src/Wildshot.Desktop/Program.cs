@@ -68,6 +68,13 @@ internal static class Program
             using var boot = new GameBoot(options, dataFolder, log, seed, audio);
             if (boot.Store.FaultCause is { } fault)
                 stderr.WriteLine($"wildshot: {dataFolder}: {fault}; progress is kept in memory and saved when it can be");
+
+            if (boot.EventsError is { } eventsError)
+            {
+                stderr.WriteLine($"wildshot: {eventsError}");
+                return BadUsage;
+            }
+
             if (RefusedSetting(boot, options) is { } refused)
             {
                 stderr.WriteLine($"wildshot: {refused}");
