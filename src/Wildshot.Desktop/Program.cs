@@ -155,6 +155,9 @@ internal static class Program
         host.Overlays.Add(uiDrawer);
         using var adDrawer = new RaylibAdOverlayDrawer(boot.Ads.Screen, boot.Texts, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
         host.Overlays.Add(adDrawer);
+        // A modal dialog stands above the banners too: they are drawn under its dimming instead of on top.
+        uiDrawer.DrawUnderDim = () => adDrawer.DrawBanners(Raylib_cs.Raylib.GetScreenWidth());
+        adDrawer.BannersUnderDialog = () => boot.Ui.DimIndex >= 0;
         var toast = new ToastOverlay(uiDrawer.Fonts);
         host.Toast = toast;
         host.ScreenshotFolder = ScreenshotFolder.Resolve(boot.Settings.ScreenshotsFolder, Environment.GetEnvironmentVariable);
