@@ -20,6 +20,7 @@ public sealed class DesktopHost : GameHost, IDisposable
     private string? _captureOnQuitPath;
     private bool _keyCaptureRequested;
     private FrameStatistics? _statistics;
+    private PlayerOptions? _options;
 
     private readonly Action<int, int> _drawScene;
 
@@ -47,6 +48,18 @@ public sealed class DesktopHost : GameHost, IDisposable
     /// <summary>The keyboard and mouse backend, read first each frame; null reads no devices.</summary>
     public IInputSource? DeviceInput { get; set; }
 
+    /// <summary>The player's options: the window follows fullscreen and size; F11 and Alt+Enter switch the mode.</summary>
+    public PlayerOptions? Options
+    {
+        get => _options;
+        set
+        {
+            if (_options is not null) _options.Changed -= ApplyWindowOption;
+            _options = value;
+            if (value is not null) value.Changed += ApplyWindowOption;
+        }
+    }
+
     /// <summary>Set when the --screenshot picture could not be written.</summary>
     public string? ScreenshotError { get; private set; }
 
@@ -59,41 +72,36 @@ public sealed class DesktopHost : GameHost, IDisposable
     /// <summary>Told the file of each F12 picture once written, or null with the reason when it failed.</summary>
     public Action<string?, string?>? ScreenshotSaved { get; set; }
 
-    /// <summary>
-    /// Opens the window, or returns false with a one-line reason when no window can be had. It needs only the
-    /// settings, so the rest of the game can be put together on another thread meanwhile.
-    /// </summary>
-    public static bool TryOpenWindow(GameSettings settings, bool uncapped, out string error)
+    /// <summary>Opens the window, or returns null with a one-line reason when no window can be had.</summary>
+    public static DesktopHost? TryOpen(World world, GameSettings settings, PlayerOptions options, bool uncapped, out string error)
     {
         error = "";
         if (!DisplayCheck.CanOpenWindow())
         {
             error = DisplayCheck.NoDisplayMessage;
-            return false;
+            return null;
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (!uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, "Wildshot");
+        // Window:Width and Window:Height given at start win over the size chosen on the settings screen.
+        var (width, height) = options.WindowSize;
+        if (settings.IsSet("Window:Width")) width = settings.WindowWidth;
+        if (settings.IsSet("Window:Height")) height = settings.WindowHeight;
+        Raylib.InitWindow(width, height, "Wildshot");
         if (!Raylib.IsWindowReady())
         {
             error = DisplayCheck.NoDisplayMessage;
-            return false;
+            return null;
         }
 
         SetWindowIcon(GameIcon.Paint(64));
-        if (settings.WindowFullscreen) Raylib.ToggleFullscreen();
+        if (options.Fullscreen) Raylib.ToggleFullscreen();
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
         // Escape belongs to the game (back, pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        return true;
-    }
-
-    /// <summary>The host for the window <see cref="TryOpenWindow"/> opened; whoever opened the window closes it.</summary>
-    public static DesktopHost Create(World world, GameSettings settings)
-    {
         var quality = QualityPreset.From(settings);
         world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, culling {(settings.RenderCulling ? "on" : "off")}, quality {settings.RenderQuality}, 3D at {quality.RenderScale:0.##} of the window");
         return new DesktopHost(world, new SceneRenderer(settings.RenderCulling, quality), settings);
@@ -130,6 +138,9 @@ public sealed class DesktopHost : GameHost, IDisposable
         return frame;
     }
 
+    /// <summary>Saves the next frame drawn into <see cref="ScreenshotFolder"/> (what F12 does).</summary>
+    public void RequestScreenshot() => _keyCaptureRequested = ScreenshotFolder is not null;
+
     private void ApplyQuality(GameSettings settings)
     {
         var quality = QualityPreset.From(settings);
@@ -137,14 +148,30 @@ public sealed class DesktopHost : GameHost, IDisposable
         SceneTarget.Scale = quality.RenderScale;
     }
 
-    /// <summary>Saves the next frame drawn into <see cref="ScreenshotFolder"/> (what F12 does).</summary>
-    public void RequestScreenshot() => _keyCaptureRequested = ScreenshotFolder is not null;
-
     protected override void ReadInput(InputState input)
     {
         if (Raylib.WindowShouldClose()) QuitRequested = true;
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) RequestScreenshot();
         DeviceInput?.Poll(input, World.Time);
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (_options is not null && (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))))
+            _options.Set(PlayerOptionNames.Fullscreen, !Raylib.IsWindowFullscreen());
+    }
+
+    private void ApplyWindowOption(string name)
+    {
+        if (_options is null) return;
+        if (name == PlayerOptionNames.Fullscreen && _options.Fullscreen != Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+            World.Log.Write($"window {(Raylib.IsWindowFullscreen() ? "fullscreen" : "windowed")} {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+        }
+        else if (name == PlayerOptionNames.WindowSize && !Raylib.IsWindowFullscreen())
+        {
+            var (width, height) = _options.WindowSize;
+            Raylib.SetWindowSize(width, height);
+            World.Log.Write($"window {width}x{height}");
+        }
     }
 
     protected override void Draw()
@@ -171,6 +198,7 @@ public sealed class DesktopHost : GameHost, IDisposable
     {
         SceneTarget.Dispose();
         Renderer.Dispose();
+        Raylib.CloseWindow();
     }
 
     private static unsafe void SetWindowIcon(ImageData icon)

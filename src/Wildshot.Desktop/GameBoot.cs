@@ -1,4 +1,5 @@
 using Wildshot.Game.Bot;
+using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Frontend;
 using Wildshot.Game.Scenes;
 using Wildshot.Game;
@@ -24,20 +25,24 @@ namespace Wildshot.Desktop;
 internal sealed class GameBoot : IDisposable
 {
     private readonly WebFetcher _web = new();
+    private readonly EventTimeline? _timeline;
 
-    public GameBoot(CommandLineOptions options, GameSettings settings, string dataFolder, DevLog log, int seed, IAudioBackend audioBackend)
+    public GameBoot(CommandLineOptions options, string dataFolder, DevLog log, int seed, IAudioBackend audioBackend)
     {
-        Settings = settings;
+        // The sounds are made while the window opens and the store loads.
+        SoundLibrary.WarmUp();
+        Settings = GameSettings.Load(log, options.Sets);
         Store = SavedSettings.OpenHoldingFaults(dataFolder, log);
         World = new World(seed, log) { ThrowOnHookFault = false };
+        Options = new PlayerOptions(new PreferenceTable(Store), Settings);
         // A save that failed is tried again on the next write and at every scene change, as well as at exit.
         World.AddSystem(new PendingSaveRetry(Store));
-        World.Input.LookSensitivity = Settings.MouseSensitivity;
         App = new ApplicationControl(Settings);
         World.AddSystem(new LaunchOptions { Scene = options.Scene, Autoplay = options.Autoplay, Headless = options.Headless, Seed = seed, Settings = Settings });
         World.AddSystem(new GameServices(Store, new CoinWallet(Store), new AnalyticsLogger(dataFolder, World.Clock, log.Write))
         {
             Config = Settings,
+            Options = Options,
             Links = new LinkOpener(log),
             App = App,
             Web = _web,
@@ -55,20 +60,45 @@ internal sealed class GameBoot : IDisposable
         World.AddSystem(Texts);
         Ui = new UiSystem(World);
         World.AddSystem(Ui);
+        if (options.UiTreePath is { } treePath)
+        {
+            UiTree = new UiTreeWriter(World, Ui, treePath) { LastFrame = options.Frames };
+            World.AddSystem(UiTree);
+        }
         World.AddSystem(new AudioSystem(World, audioBackend) { Volume = Settings.AudioVolume });
         World.AddSystem(new PoseDetail(World));
         World.AddSystem(new StoreNotice(World, Store));
+        PlayerOptionsEffect.Attach(World, Options);
         GameScenes.RegisterAll(World);
         if (options.Autoplay) Bot = new AutoplayBot(World, options.HumanAutoplay ? new HumanLimits(seed) : null);
+        if (options.EventsPath is { } events)
+        {
+            try
+            {
+                _timeline = new EventTimeline(World, events);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                EventsError = $"could not write the events to {events}: {e.Message}";
+            }
+        }
     }
 
     public World World { get; }
+
+    /// <summary>Why the --events file could not be opened, or null.</summary>
+    public string? EventsError { get; }
 
     public GameSettings Settings { get; }
 
     public SavedSettings Store { get; }
 
+    public PlayerOptions Options { get; }
+
     public UiSystem Ui { get; }
+
+    /// <summary>Writes the shown UI for --ui-tree; null without it.</summary>
+    public UiTreeWriter? UiTree { get; }
 
     public Localisation Texts { get; }
 
@@ -81,6 +111,7 @@ internal sealed class GameBoot : IDisposable
 
     public void Dispose()
     {
+        _timeline?.Dispose();
         _web.Dispose();
         Store.Dispose();
     }

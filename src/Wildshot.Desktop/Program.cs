@@ -62,27 +62,22 @@ internal static class Program
         using var log = DevLog.OpenOrSkip(Path.Combine(dataFolder, "wildshot.log"), stderr);
         var seed = options.Seed ?? Environment.TickCount;
         log.Write($"wildshot {GameVersion.Text} started {DateTime.Now:O} seed {seed} args [{string.Join(' ', args)}]");
-        var settings = GameSettings.Load(log, options.Sets);
-        if (RefusedSetting(settings, options) is { } refused)
-        {
-            stderr.WriteLine($"wildshot: {refused}");
-            return BadUsage;
-        }
-
         IAudioBackend audio = options.Headless ? new NullAudioBackend() : new RaylibAudio(log.Write);
-        var windowOpen = false;
         try
         {
-            // The game is put together (store, scenes, ad networks) while the window and its GL context come up.
-            var booting = Task.Run(() => new GameBoot(options, settings, dataFolder, log, seed, audio));
-            var windowError = "";
-            windowOpen = !options.Headless && DesktopHost.TryOpenWindow(settings, options.Uncapped, out windowError);
-            using var boot = booting.GetAwaiter().GetResult();
+            using var boot = new GameBoot(options, dataFolder, log, seed, audio);
             if (boot.Store.FaultCause is { } fault)
                 stderr.WriteLine($"wildshot: {dataFolder}: {fault}; progress is kept in memory and saved when it can be");
-            if (!options.Headless && !windowOpen)
+
+            if (boot.EventsError is { } eventsError)
             {
-                stderr.WriteLine(windowError);
+                stderr.WriteLine($"wildshot: {eventsError}");
+                return BadUsage;
+            }
+
+            if (RefusedSetting(boot, options) is { } refused)
+            {
+                stderr.WriteLine($"wildshot: {refused}");
                 return BadUsage;
             }
 
@@ -100,6 +95,9 @@ internal static class Program
             var exitCode = options.Headless
                 ? RunHeadless(boot, options, statistics, out frames)
                 : RunWindowed(boot, options, statistics, stderr, out frames);
+
+            // A run that stopped before its last frame (quit, window closed) still leaves the tree it ended on.
+            if (boot.UiTree is { } tree && (options.Frames is not { } last || frames < last)) tree.Write();
             if (exitCode == 0 && statistics is not null && options.StatsPath is { } statsPath)
             {
                 try
@@ -125,7 +123,6 @@ internal static class Program
         finally
         {
             (audio as IDisposable)?.Dispose();
-            if (windowOpen) Raylib_cs.Raylib.CloseWindow();
         }
     }
 
@@ -143,14 +140,24 @@ internal static class Program
     {
         frames = 0;
         var world = boot.World;
-        using var host = DesktopHost.Create(world, boot.Settings);
+        using var host = DesktopHost.TryOpen(world, boot.Settings, boot.Options, options.Uncapped, out var error);
+        if (host is null)
+        {
+            stderr.WriteLine(error);
+            return BadUsage;
+        }
+
         host.Application = boot.App;
-        host.DeviceInput = new RaylibInput(boot.Ui);
+        host.DeviceInput = new RaylibInput(boot.Ui, boot.Options.Bindings);
+        host.Options = boot.Options;
         if (boot.Bot is { } bot) host.AddInputSource(bot);
         using var uiDrawer = new RaylibUiDrawer(boot.Ui, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
         host.Overlays.Add(uiDrawer);
         using var adDrawer = new RaylibAdOverlayDrawer(boot.Ads.Screen, boot.Texts, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
         host.Overlays.Add(adDrawer);
+        // A modal dialog stands above the banners too: they are drawn under its dimming instead of on top.
+        uiDrawer.DrawUnderDim = () => adDrawer.DrawBanners(Raylib_cs.Raylib.GetScreenWidth());
+        adDrawer.BannersUnderDialog = () => boot.Ui.DimIndex >= 0;
         var toast = new ToastOverlay(uiDrawer.Fonts);
         host.Toast = toast;
         host.ScreenshotFolder = ScreenshotFolder.Resolve(boot.Settings.ScreenshotsFolder, Environment.GetEnvironmentVariable);
@@ -173,17 +180,28 @@ internal static class Program
     /// A value given with --set that the settings refuse stops the run with one line; a bad value in
     /// appsettings.json or the environment only costs a log line and its default.
     /// </summary>
-    private static string? RefusedSetting(GameSettings settings, CommandLineOptions options)
+    private static string? RefusedSetting(GameBoot boot, CommandLineOptions options)
     {
-        var refused = settings.CheckNamedSettings();
+        var refused = boot.Settings.CheckNamedSettings();
         foreach (var set in options.Sets)
         {
-            if (!GameSettings.TryParseSetArgument(set, out var key, out _, out _)) continue;
+            if (!GameSettings.TryParseSetArgument(set, out var key, out var value, out _)) continue;
             if (refused.TryGetValue(key, out var why)) return $"--set {key}: {why}";
+            if (PlayerOptions.Definitions.FirstOrDefault(d => string.Equals(d.Name, key, StringComparison.OrdinalIgnoreCase)) is { } option
+                && option.Normalize(value) is null)
+                return $"--set {key}: '{value}' is not one of its values ({Allowed(option)})";
         }
 
         return null;
     }
+
+    private static string Allowed(OptionDefinition option) => option.Kind switch
+    {
+        OptionKind.Whole or OptionKind.Number => $"{option.Min.ToString(System.Globalization.CultureInfo.InvariantCulture)}..{option.Max.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
+        OptionKind.Toggle => "true or false",
+        OptionKind.Choice => string.Join(", ", option.Choices ?? []),
+        _ => "a key name",
+    };
 
     /// <summary>The launcher's icon, painted by the same code as the window's.</summary>
     private static int WriteIcon(string path, TextWriter stderr)

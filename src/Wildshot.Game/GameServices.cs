@@ -25,6 +25,9 @@ public sealed class GameServices(SavedSettings settings, CoinWallet wallet, Anal
     /// <summary>The game's settings (links, ad configuration address, application id).</summary>
     public GameSettings Config { get; init; } = new(new ConfigurationBuilder().Build(), DevLog.InMemory());
 
+    /// <summary>The player's settings-screen choices (volumes, look, window, key bindings); unsaved by default.</summary>
+    public PlayerOptions Options { get; init; } = new(null, null);
+
     /// <summary>Opens rate, store and developer links; the default refuses to launch anything.</summary>
     public LinkOpener Links { get; init; } = new(DevLog.InMemory(), static _ => { });
 

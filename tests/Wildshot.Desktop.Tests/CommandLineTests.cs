@@ -77,6 +77,8 @@ public sealed class CommandLineTests
     [InlineData("--scene NoSuchScene")]
     [InlineData("--set Window:Width=abc")]
     [InlineData("--set Audio:Volume=7")]
+    [InlineData("--set Render:FieldOfView=500")]
+    [InlineData("--set Window:Size=800x600")]
     [InlineData("--set Unknown:Key=1")]
     [InlineData("--frames 2147483647")]
     [InlineData("--bogus")]
@@ -87,6 +89,18 @@ public sealed class CommandLineTests
         var code = Program.Run([.. line.Split(' '), "--headless", "--data-dir", temp.Path], TextWriter.Null, stderr);
         Assert.Equal(2, code);
         Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void AHeadlessRunWritesTheUiTreeEveryThirtyFramesAndAtTheLast()
+    {
+        using var temp = new TempFolder();
+        var tree = Path.Combine(temp.Path, "ui", "tree.json");
+        Assert.Equal(0, Program.Run(["--headless", "--scene", "MainMenu", "--frames", "45", "--ui-tree", tree, "--data-dir", temp.Path], TextWriter.Null, TextWriter.Null));
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(tree));
+        Assert.Equal(45, doc.RootElement.GetProperty("frame").GetInt32());
+        Assert.Equal("MainMenu", doc.RootElement.GetProperty("scene").GetString());
+        Assert.Contains(doc.RootElement.GetProperty("elements").EnumerateArray(), e => e.GetProperty("kind").GetString() == "button");
     }
 
     [Fact]

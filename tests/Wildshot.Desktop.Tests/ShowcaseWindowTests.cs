@@ -5,6 +5,43 @@ namespace Wildshot.Desktop.Tests;
 public sealed class ShowcaseWindowTests
 {
     [DisplayFact]
+    public void TheWindowSizeChosenOnTheSettingsScreenIsTheSizeTheNextStartOpensWith()
+    {
+        using var temp = new TempFolder();
+        using (var store = Wildshot.Platform.Engine.Storage.SavedSettings.Open(temp.Path, Wildshot.Platform.Engine.Diagnostics.DevLog.InMemory()))
+            new Wildshot.Platform.Engine.Storage.PreferenceTable(store).Set(Wildshot.Platform.Engine.Configuration.PlayerOptionNames.WindowSize, "1024x576");
+        var shot = temp.File("shot.png");
+        var (code, stderr) = RunGame(null, "--scene", "MainMenu", "--frames", "5", "--screenshot", shot, "--data-dir", temp.Path, "--uncapped");
+
+        Assert.True(code == 0, $"exit code {code}: {stderr}");
+        var image = ImageCodec.Decode(File.ReadAllBytes(shot))!;
+        Assert.Equal((1024, 576), (image.Width, image.Height));
+    }
+
+    [DisplayFact]
+    public void TheUiTreeOfARealWindowPlacesTheMenuButtonsInWindowPixels()
+    {
+        using var temp = new TempFolder();
+        var tree = temp.File("tree.json");
+        var (code, stderr) = RunGame(null, "--scene", "MainMenu", "--frames", "40", "--ui-tree", tree, "--data-dir", temp.Path, "--uncapped");
+
+        Assert.True(code == 0, $"exit code {code}: {stderr}");
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(tree));
+        Assert.Equal(40, doc.RootElement.GetProperty("frame").GetInt32());
+        var elements = doc.RootElement.GetProperty("elements").EnumerateArray().ToList();
+        // A first start asks for the name: that dialog is the top one, the menu's buttons wait under it.
+        Assert.Contains(elements, e => e.GetProperty("name").GetString() == "NamePnl" && e.GetProperty("kind").GetString() == "dialog");
+        var play = elements.Single(e => e.GetProperty("name").GetString() == "Play" && e.GetProperty("kind").GetString() == "button");
+        Assert.False(play.GetProperty("interactable").GetBoolean());
+        var rect = play.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+        Assert.InRange(rect[0], 0f, 1280f);
+        Assert.InRange(rect[1], 0f, 720f);
+        var field = elements.Single(e => e.GetProperty("kind").GetString() == "input");
+        Assert.True(field.GetProperty("focused").GetBoolean());
+        Assert.True(field.GetProperty("modal").GetBoolean());
+    }
+
+    [DisplayFact]
     public void ShowcaseScreenshotShowsSkyAboveGround()
     {
         using var temp = new TempFolder();

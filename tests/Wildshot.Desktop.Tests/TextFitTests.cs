@@ -3,9 +3,9 @@ using System.Text.RegularExpressions;
 using Wildshot.Desktop.UI;
 using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Frontend;
+using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine.Audio;
-using Wildshot.Platform.Engine.Configuration;
 using Wildshot.Platform.Engine.Diagnostics;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
@@ -52,9 +52,10 @@ public sealed partial class TextFitTests
             foreach (var (path, keys) in LaterTexts(screen))
             {
                 var (label, rect) = run.Labels().Single(l => PathOf(l.Label).EndsWith(path, StringComparison.Ordinal));
-                foreach (var key in keys)
+                foreach (var sample in keys)
                 {
-                    var text = run.Texts.Text(key, ["AK-47", "3"]);
+                    var key = sample.Split(':')[0];
+                    var text = run.Texts.Text(key, SampleArguments(run.Texts, sample));
                     if (!run.Table.Entries.ContainsKey(key)) problems.Add($"{screen} '{path}': key '{key}' is not in the {language} table");
                     else if (Overflow(label, text, rect) is { } why) problems.Add($"{screen} '{path}': \"{text}\" {why}");
                 }
@@ -80,7 +81,7 @@ public sealed partial class TextFitTests
     private static IEnumerable<(string Path, string[] Keys)> LaterTexts(string screen)
     {
         var missions = MissionTable.Default;
-        var all = Enum.GetValues<Game.Mission.LevelType>().SelectMany(missions.List).ToArray();
+        var all = Enum.GetValues<LevelType>().SelectMany(missions.List).ToArray();
         switch (screen)
         {
             case GameScenes.Loading:
@@ -90,6 +91,12 @@ public sealed partial class TextFitTests
                 yield return ("InstructionPanel/LevelDiscription", all.Select(MissionTexts.DescriptionKey).ToArray());
                 yield return ("TargetPnl/TargetLabel", all.Select(m => "target." + m.TargetLabel).Distinct().ToArray());
                 yield return ("HintPnl/HintText", all.Where(m => m.Hint is not null).Select(MissionTexts.HintKey).ToArray());
+                yield return ("SuccessPanel/Figure0",
+                [
+                    "record.figure.time", "record.figure.no_clock", "record.figure.accuracy", "record.figure.head_hits",
+                    "record.figure.one_shots", "record.figure.spared", "record.figure.damage",
+                ]);
+                yield return ("SuccessPanel/Thresholds", ["record.thresholds"]);
                 break;
             case GameScenes.LevelSelection:
                 yield return ("SuggestionPanel/SuggestionText", ["selection.needs_gun"]);
@@ -99,9 +106,33 @@ public sealed partial class TextFitTests
                 yield return ("panelReward/textItem", ["rewards.coins_line"]);
                 yield return ("DailyRewardsPnl/Status", ["rewards.status.ready", "rewards.status.tomorrow"]);
                 yield return ("Text_Price", ["armory.free", "armory.owned"]);
+                foreach (var trophy in Achievements.All)
+                {
+                    yield return ($"Trophy {trophy.Id}/Title", [trophy.TitleKey]);
+                    yield return ($"Trophy {trophy.Id}/Description", [trophy.DescriptionKey]);
+                    yield return ("Trophy Toast/Title", ["record.toast:" + trophy.Id]);
+                }
+
+                yield return ("TrophyRoom/Summary", ["record.summary"]);
+                yield return ("Statistics/Totals", ["record.statistics"]);
                 break;
         }
     }
+
+    /// <summary>
+    /// Figures as wide as a seasoned hunter's for a text's places; "record.toast:ID" is the trophy toast
+    /// with that trophy's name, the longest thing it says.
+    /// </summary>
+    private static object?[] SampleArguments(Localisation texts, string key) => key switch
+    {
+        "record.statistics" => [120, 98, "12:59:59", 4800, 3900, 81, 950, "188.5"],
+        "record.summary" => [21, 21, 57],
+        "record.figure.accuracy" => [38, 40, 95],
+        "record.thresholds" => [2400, 3200],
+        _ when key.StartsWith("record.toast:", StringComparison.Ordinal) =>
+            [texts.Get(Achievements.Find(key["record.toast:".Length..])!.TitleKey)],
+        _ => ["AK-47", "3"],
+    };
 
     /// <summary>Why <paramref name="text"/> does not fit the label's box, drawn as the UI draws it; null when it fits.</summary>
     private static string? Overflow(Label label, string text, UiRect rect)
@@ -147,7 +178,7 @@ public sealed partial class TextFitTests
         public ScreenRun(string screen, string language)
         {
             var options = new CommandLineOptions { Headless = true, Scene = screen, DataDir = _folder.Path };
-            _boot = new GameBoot(options, GameSettings.Load(_log, options.Sets), _folder.Path, _log, 7, new NullAudioBackend());
+            _boot = new GameBoot(options, _folder.Path, _log, 7, new NullAudioBackend());
             _boot.Store.SetString(LocalisationPanel.ChoiceKey, language);
             Assert.True(_boot.Texts.Use(language), language);
             var host = new HeadlessHost(_boot.World) { Application = _boot.App };

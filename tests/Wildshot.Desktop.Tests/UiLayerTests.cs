@@ -41,7 +41,7 @@ public sealed class UiLayerTests
             return s;
         }
 
-        public int Fingerprint(bool caret = false) => UiFingerprint.Of(Ui.DrawList, Ui.Scaler, caret);
+        public int Fingerprint(bool caret = false) => UiFingerprint.Of(Ui, caret);
 
         private static SceneObject Element(Scene scene, string name, Transform parent, Vector2 position, Vector2 size)
         {

@@ -34,9 +34,11 @@ internal sealed class TestServices : IDisposable
         world.AddSystem(new PendingSaveRetry(Settings));
         world.AddSystem(new StoreNotice(world, Settings));
         if (sound) world.AddSystem(new AudioSystem(world));
+        Options = new PlayerOptions(new PreferenceTable(Settings), config);
         world.AddSystem(config is null
-            ? new GameServices(Settings, Wallet, Analytics)
-            : new GameServices(Settings, Wallet, Analytics) { Config = config });
+            ? new GameServices(Settings, Wallet, Analytics) { Options = Options }
+            : new GameServices(Settings, Wallet, Analytics) { Config = config, Options = Options });
+        PlayerOptionsEffect.Attach(world, Options);
     }
 
     /// <summary>The data folder the store lives in.</summary>
@@ -45,6 +47,9 @@ internal sealed class TestServices : IDisposable
     public SavedSettings Settings { get; }
 
     public CoinWallet Wallet { get; }
+
+    /// <summary>The settings screen's options, saved in the test's store.</summary>
+    public PlayerOptions Options { get; }
 
     public AnalyticsLogger Analytics { get; }
 

@@ -28,13 +28,9 @@ public sealed class RaylibInput : IInputSource
     private const float StickDeadZone = 0.15f;
     private const int Pad = 0;
 
+    // Keys the settings screen does not rebind; the player's actions come from the bindings.
     private static readonly (string Name, KeyboardKey Key)[] Keys =
     {
-        (InputNames.Reload, KeyboardKey.R),
-        (InputNames.Jump, KeyboardKey.Space),
-        (InputNames.Run, KeyboardKey.LeftShift),
-        (InputNames.Crouch, KeyboardKey.LeftControl),
-        (InputNames.Back, KeyboardKey.Escape),
         (InputNames.Erase, KeyboardKey.Backspace),
         (InputNames.TurnL, KeyboardKey.Q),
         (InputNames.TurnR, KeyboardKey.E),
@@ -45,12 +41,10 @@ public sealed class RaylibInput : IInputSource
         (InputNames.Jump1, KeyboardKey.LeftControl),
         (InputNames.Running, KeyboardKey.LeftShift),
         (InputNames.WeaponSlot(0), KeyboardKey.Zero),
-        (InputNames.WeaponSlot(1), KeyboardKey.One),
-        (InputNames.WeaponSlot(2), KeyboardKey.Two),
-        (InputNames.WeaponSlot(3), KeyboardKey.Three),
-        (InputNames.WeaponSlot(4), KeyboardKey.Four),
-        (InputNames.WeaponSlot(5), KeyboardKey.Five),
-        (InputNames.WeaponSlot(6), KeyboardKey.Six),
+        (InputNames.NavigateUp, KeyboardKey.Up),
+        (InputNames.NavigateDown, KeyboardKey.Down),
+        (InputNames.NavigateLeft, KeyboardKey.Left),
+        (InputNames.NavigateRight, KeyboardKey.Right),
     };
 
     private static readonly (string Name, GamepadButton Button)[] PadButtons =
@@ -63,7 +57,21 @@ public sealed class RaylibInput : IInputSource
         (InputNames.Submit, GamepadButton.RightFaceDown),
         (InputNames.NextWeapon, GamepadButton.RightTrigger1),
         (InputNames.PreviousWeapon, GamepadButton.LeftTrigger1),
+        (InputNames.Back, GamepadButton.RightFaceRight),
+        (InputNames.NavigateUp, GamepadButton.LeftFaceUp),
+        (InputNames.NavigateDown, GamepadButton.LeftFaceDown),
+        (InputNames.NavigateLeft, GamepadButton.LeftFaceLeft),
+        (InputNames.NavigateRight, GamepadButton.LeftFaceRight),
     };
+
+    private readonly KeyBindings _bindings;
+    private readonly List<(string Name, BoundKey Key)> _bound = new();
+    private BoundKey _forward;
+    private BoundKey _backward;
+    private BoundKey _left;
+    private BoundKey _right;
+    private BoundKey _fire;
+    private BoundKey _aim;
 
     private readonly UiSystem? _ui;
     private bool _captured;
@@ -71,17 +79,22 @@ public sealed class RaylibInput : IInputSource
     private bool _focused = true;
     private bool _pressStartedOnUi;
 
-    public RaylibInput(UiSystem? ui)
+    public RaylibInput(UiSystem? ui, KeyBindings? bindings = null)
     {
         _ui = ui;
+        _bindings = bindings ?? new KeyBindings();
+        _bindings.Changed += Rebind;
+        Rebind();
         Raylib.SetExitKey(KeyboardKey.Null);
     }
+
 
     public bool CursorCaptured => _captured;
 
     public void Poll(InputState input, GameTime time)
     {
-        if (!Raylib.IsWindowFocused())
+        input.HasFocus = Raylib.IsWindowFocused();
+        if (!input.HasFocus)
         {
             if (_focused) LoseFocus(input);
             return;
@@ -95,15 +108,25 @@ public sealed class RaylibInput : IInputSource
 
         if (_ui is not null) _ui.WindowSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var look = input.LookCaptureRequested && !(_ui?.AnyPanelWantsPointer ?? false);
-        SetCapture(look);
+        // A dialog that leaves the pointer to the game (a tutorial step) keeps the cursor visible for its
+        // buttons, and the mouse still looks around wherever it is not over them.
+        var freeLook = look && _ui?.TopDialog is { LeavesPointer: true };
+        SetCapture(look && !freeLook);
 
         var pad = Raylib.IsGamepadAvailable(Pad);
         ReadMovement(input, pad);
-        ReadLook(input, time, pad, look);
+        ReadLook(input, time, pad, look, freeLook);
         ReadPointer(input, pad);
 
         foreach (var (name, key) in Keys) input.SetButton(name, Raylib.IsKeyDown(key));
-        input.SetButton(InputNames.Submit, Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter));
+        foreach (var (name, key) in _bound) input.SetButton(name, key.IsDown());
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        var tab = Raylib.IsKeyDown(KeyboardKey.Tab);
+        input.SetButton(InputNames.NavigateNext, tab && !shift);
+        input.SetButton(InputNames.NavigatePrevious, tab && shift);
+        // Alt+Enter switches the window mode; it is not an answer to a dialog.
+        input.SetButton(InputNames.Submit, !alt && (Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter)));
         input.SetButton(InputNames.NextWeapon, input.Wheel > 0f);
         input.SetButton(InputNames.PreviousWeapon, input.Wheel < 0f);
         if (pad)
@@ -121,6 +144,7 @@ public sealed class RaylibInput : IInputSource
 
         if (Raylib.GetTouchPointCount() > 0) input.TouchOrGamepadSeen = true;
 
+        input.PressedKeyName = BoundKey.PressedName();
         ReadTyping(input);
     }
 
@@ -143,10 +167,29 @@ public sealed class RaylibInput : IInputSource
         _skipDelta = true;
     }
 
-    private static void ReadMovement(InputState input, bool pad)
+    private void Rebind()
     {
-        var h = Axis(KeyboardKey.D, KeyboardKey.Right) - Axis(KeyboardKey.A, KeyboardKey.Left);
-        var v = Axis(KeyboardKey.W, KeyboardKey.Up) - Axis(KeyboardKey.S, KeyboardKey.Down);
+        _bound.Clear();
+        foreach (var action in KeyBindings.Actions)
+        {
+            var key = BoundKey.Parse(_bindings.KeyOf(action.Name)) ?? BoundKey.Parse(action.DefaultKey)!.Value;
+            switch (action.Name)
+            {
+                case KeyBindings.MoveForward: _forward = key; break;
+                case KeyBindings.MoveBack: _backward = key; break;
+                case KeyBindings.MoveLeft: _left = key; break;
+                case KeyBindings.MoveRight: _right = key; break;
+                case InputNames.Fire: _fire = key; break;
+                case InputNames.Aim: _aim = key; break;
+                default: _bound.Add((action.Name, key)); break;
+            }
+        }
+    }
+
+    private void ReadMovement(InputState input, bool pad)
+    {
+        var h = Axis(_right, KeyboardKey.Right) - Axis(_left, KeyboardKey.Left);
+        var v = Axis(_forward, KeyboardKey.Up) - Axis(_backward, KeyboardKey.Down);
         if (pad)
         {
             h += Stick(GamepadAxis.LeftX);
@@ -157,12 +200,13 @@ public sealed class RaylibInput : IInputSource
         input.SetAxis(InputNames.Vertical, Math.Clamp(v, -1f, 1f));
     }
 
-    private void ReadLook(InputState input, GameTime time, bool pad, bool look)
+    private void ReadLook(InputState input, GameTime time, bool pad, bool look, bool freeLook)
     {
         var x = 0f;
         var y = 0f;
         var delta = Raylib.GetMouseDelta();
-        if (_captured && !_skipDelta)
+        var overUi = _ui is not null && _ui.IsOverUi(Raylib.GetMousePosition());
+        if ((_captured || (freeLook && !overUi)) && !_skipDelta)
         {
             x = delta.X * MouseScale;
             y = -delta.Y * MouseScale;
@@ -177,7 +221,7 @@ public sealed class RaylibInput : IInputSource
         }
 
         input.SetAxis(InputNames.MouseX, x * input.LookSensitivity);
-        input.SetAxis(InputNames.MouseY, y * input.LookSensitivity);
+        input.SetAxis(InputNames.MouseY, (input.InvertLook ? -y : y) * input.LookSensitivity);
     }
 
     private void ReadPointer(InputState input, bool pad)
@@ -194,8 +238,9 @@ public sealed class RaylibInput : IInputSource
         // A press that began on a button stays the button's until released, even if dragged off it.
         if (left && !wasLeft) _pressStartedOnUi = _ui is not null && _ui.IsOverUi(pointer);
         if (!left) _pressStartedOnUi = false;
-        var fire = left && !_pressStartedOnUi;
-        var aim = Raylib.IsMouseButtonDown(MouseButton.Right);
+        // A click that began on a button is the button's, never a shot, whatever the fire key is.
+        var fire = _fire.IsDown() && !(_pressStartedOnUi && _fire.Mouse == MouseButton.Left);
+        var aim = _aim.IsDown() && !(_pressStartedOnUi && _aim.Mouse == MouseButton.Left);
         if (pad)
         {
             fire |= Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) > 0f;
@@ -218,7 +263,7 @@ public sealed class RaylibInput : IInputSource
         if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.Type("\b");
     }
 
-    private static float Axis(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+    private static float Axis(BoundKey a, KeyboardKey b) => a.IsDown() || Raylib.IsKeyDown(b) ? 1f : 0f;
 
     private static float Stick(GamepadAxis axis)
     {

@@ -8,8 +8,9 @@ namespace Wildshot.Desktop.UI;
 /// Draws every shown canvas over the 3D view, back to front as the UI system laid them out: rounded panels
 /// with soft shadows, buttons that answer hover and press, labels in Inter, images with their fills, and
 /// text inputs with a caret. Call <see cref="Draw"/> inside the frame's drawing, after the 3D pass.
-/// A UI that stands still is drawn once into a layer and only copied to the screen after that; a UI that changes
-/// every frame (a fill running, a fade) is drawn straight to the screen until it settles again.
+/// A UI that stands still is drawn once into a layer and only copied to the screen after that; a UI that keeps
+/// changing (a fill running, a fade) or a modal dialog with the banners under its dimming is drawn straight to
+/// the screen.
 /// </summary>
 public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
 {
@@ -47,13 +48,14 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
     {
         _scaler = _ui.Scaler;
         _caretShown = Raylib.GetTime() % 1.0 < 0.55;
-        var fingerprint = UiFingerprint.Of(_ui.DrawList, _scaler, _caretShown);
+        var fingerprint = UiFingerprint.Of(_ui, _caretShown);
         var changed = fingerprint != _fingerprint || width != _layer.Width || height != _layer.Height;
         _fingerprint = fingerprint;
         // A redraw into the layer costs more than drawing straight to the screen, so a UI that keeps changing,
-        // even every other frame, is drawn directly until it settles.
+        // even every other frame, is drawn directly until it settles. Under a dialog's dimming the ad banners
+        // are drawn in between, and they are not the layer's to keep.
         _changeHistory = ((_changeHistory << 1) | (changed ? 1u : 0u)) & 0xFF;
-        if (System.Numerics.BitOperations.PopCount(_changeHistory) >= AnimatedAfter)
+        if (BitOperations.PopCount(_changeHistory) >= AnimatedAfter || (_ui.DimIndex >= 0 && DrawUnderDim is not null))
         {
             DrawElements();
             _layerCurrent = false;
@@ -78,8 +80,11 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
 
     private void DrawElements()
     {
-        foreach (var element in _ui.DrawList)
+        var list = _ui.DrawList;
+        for (var i = 0; i < list.Count; i++)
         {
+            if (i == _ui.DimIndex) DrawDim();
+            var element = list[i];
             if (!element.IsActiveAndEnabled) continue;
             var rect = _scaler.ToWindow(element.CanvasRect);
             switch (element)
@@ -99,8 +104,15 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
                 case TextInput input:
                     DrawInput(input, rect);
                     break;
+                case Slider slider:
+                    DrawSlider(slider, rect);
+                    break;
             }
+
+            if (element == _ui.KeyboardFocus) DrawFocusRing(rect);
         }
+
+        if (_ui.DimIndex == list.Count) DrawDim();
 
         // Counts drawn frames only, so a layer that stands for minutes keeps its sprites' textures.
         _textures.EndFrame();
@@ -270,6 +282,38 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
         if (input.IsFocused && _caretShown)
             Raylib.DrawRectangleRec(new Rectangle(x + width + 2f * s, y, MathF.Max(1f, 2f * s), px), UiColors.ToRaylib(input.TextColor));
         Raylib.EndScissorMode();
+    }
+
+    /// <summary>Drawn just under a modal dialog's dimming (the ad banners), so the dialog is above them too.</summary>
+    public Action? DrawUnderDim { get; set; }
+
+    private void DrawDim()
+    {
+        DrawUnderDim?.Invoke();
+        var size = _ui.WindowSize;
+        Cover(new UiRect(0f, 0f, size.X + 1f, size.Y + 1f), 0f);
+        Raylib.DrawRectangle(0, 0, (int)size.X + 1, (int)size.Y + 1, UiColors.ToRaylib(_ui.DimColor));
+    }
+
+    private void DrawFocusRing(UiRect rect)
+    {
+        var s = _scaler.Scale;
+        var grow = 5f * s;
+        var ring = new UiRect(rect.X - grow, rect.Y - grow, rect.Width + 2f * grow, rect.Height + 2f * grow);
+        Cover(ring, 3f * s);
+        Raylib.DrawRectangleRoundedLinesEx(ToRectangle(ring), Roundness(ring, 14f * s), 0, 3f * s, UiColors.ToRaylib(UiColor.Rgba(255, 214, 90)));
+    }
+
+    private void DrawSlider(Slider slider, UiRect rect)
+    {
+        var s = _scaler.Scale;
+        var track = new UiRect(rect.X, rect.Y + rect.Height * 0.5f - 5f * s, rect.Width, 10f * s);
+        Rounded(track, 5f * s, slider.TrackColor);
+        Rounded(track with { Width = track.Width * slider.Fraction }, 5f * s, slider.Interactable ? slider.FillColor : slider.TrackColor);
+        var knob = rect.Height * 0.4f;
+        var cx = rect.X + rect.Width * slider.Fraction;
+        Cover(new UiRect(cx - knob, rect.Y + rect.Height * 0.5f - knob, 2f * knob, 2f * knob), 1f);
+        Raylib.DrawCircleV(new Vector2(cx, rect.Y + rect.Height * 0.5f), knob, UiColors.ToRaylib(slider.KnobColor));
     }
 
     private void DrawShadow(UiRect rect, float radius, float size, Vector4 color)

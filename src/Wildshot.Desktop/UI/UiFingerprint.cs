@@ -5,16 +5,21 @@ namespace Wildshot.Desktop.UI;
 
 /// <summary>
 /// A hash of everything about the shown UI that changes its pixels: which elements draw, where, and how (colours,
-/// states, texts, fills, sprites, the caret). Two frames with the same fingerprint look the same, so the drawn
-/// layer of the first can stand in for the second. Computing it allocates nothing.
+/// states, texts, fills, sprites, sliders, the caret, the keyboard focus and a dialog's dimming). Two frames with
+/// the same fingerprint look the same, so the drawn layer of the first can stand in for the second. Computing it
+/// allocates nothing.
 /// </summary>
 public static class UiFingerprint
 {
-    public static int Of(IReadOnlyList<UiElement> drawList, CanvasScaler scaler, bool caretShown)
+    public static int Of(UiSystem ui, bool caretShown)
     {
         var hash = new HashCode();
-        hash.Add(scaler);
+        hash.Add(ui.Scaler);
         hash.Add(caretShown);
+        hash.Add(ui.DimIndex);
+        hash.Add(ui.DimColor);
+        hash.Add(ui.KeyboardFocus is null ? 0 : RuntimeHelpers.GetHashCode(ui.KeyboardFocus));
+        var drawList = ui.DrawList;
         for (var i = 0; i < drawList.Count; i++)
         {
             var element = drawList[i];
@@ -70,6 +75,13 @@ public static class UiFingerprint
                     hash.Add(input.PlaceholderColor);
                     hash.Add(input.BackgroundColor);
                     hash.Add(input.FocusedBorderColor);
+                    break;
+                case Slider slider:
+                    hash.Add(slider.Fraction);
+                    hash.Add(slider.Interactable);
+                    hash.Add(slider.TrackColor);
+                    hash.Add(slider.FillColor);
+                    hash.Add(slider.KnobColor);
                     break;
             }
         }

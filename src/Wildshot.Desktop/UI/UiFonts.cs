@@ -40,13 +40,15 @@ internal sealed class UiFonts : IDisposable
     }
 
     /// <summary>
-    /// Basic Latin, Latin-1 (the five languages' accents, typed names) and the common punctuation (dashes,
-    /// quotes, ellipsis), the euro and the trade mark.
+    /// Basic Latin, Latin-1 (the five languages' accents, typed names), the French oe ligature, the common
+    /// punctuation (dashes, quotes, ellipsis), the euro and the trade mark.
     /// </summary>
     internal static int[] Codepoints { get; } =
     [
         .. Enumerable.Range(32, 256 - 32),
         .. Enumerable.Range(0x2010, 0x2027 - 0x2010 + 1),
+        0x0152,
+        0x0153,
         0x20AC,
         0x2122,
     ];

@@ -31,6 +31,7 @@ public sealed class Promo_Image : Component
     /// <summary>Checks and re-encodes a downloaded picture; runs on a worker thread. Tests replace it to watch that.</summary>
     internal PromoConverter Converter { get; set; } = PromoCache.ToPng;
 
+    private readonly PromoPictures _pictures = new();
     private Uri? _configAddress;
     private Routine? _download;
 
@@ -99,7 +100,8 @@ public sealed class Promo_Image : Component
             }
 
             World.Log.Write("Not Clicked");
-            var sprite = LoadSprite(GameServices.Of(World).DataFolder, settings.Read(SavedKeys.PromoImageName(random_No)));
+            var name = settings.Read(SavedKeys.PromoImageName(random_No));
+            var sprite = _pictures.Ready(name) is { } decoded ? new Sprite(name, decoded) : LoadSprite(GameServices.Of(World).DataFolder, name);
             if (sprite is null) return;
             promoImage.Sprite = sprite;
             promoImage.SceneObject.SetActive(true);
@@ -150,6 +152,8 @@ public sealed class Promo_Image : Component
             }
 
             if (result.LogLine is { } line) World.Log.Write(line);
+            // Decoded now, on a worker, so the pop-up never decodes in a frame of its own.
+            _pictures.Preload(services.DataFolder, services.Settings.Read(SavedKeys.PromoImageName(n)));
         }
     }
 

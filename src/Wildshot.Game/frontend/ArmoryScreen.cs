@@ -123,7 +123,7 @@ public static class ArmoryScreen
             {
                 var skin = s;
                 Button(scene, group, "Skin" + s, names[s % names.Length], Left, new Vector2(s * 122f, 0f), new Vector2(114f, 50f),
-                    () => armory.selectSkin(skin), UiColor.Rgba(40, 60, 50));
+                    () => armory.selectSkin(skin), inappurchase.SkinColor);
             }
 
             shops[type].skinBtns = group;
@@ -198,32 +198,37 @@ public static class ArmoryScreen
     private static void BuildDialogs(Scene scene, SceneObject root, inappurchase armory)
     {
         var buy = Dialog(scene, root, "BuyPnl", "buy.title", Gold, new Vector2(640f, 340f));
-        Text(scene, buy, "Ask", "buy.ask", 28f, TopCentre, new Vector2(0f, 100f), new Vector2(560f, 90f));
-        Button(scene, buy, "YesBtn", "armory.buy", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), armory.openbuyy, Coin);
-        Button(scene, buy, "LaterBtn", "buy.later", BottomCentre, new Vector2(-130f, -30f), new Vector2(220f, 80f), armory.BuyLater, Muted);
+        Text(scene, buy, "Ask", "buy.ask", 26f, TopCentre, new Vector2(0f, 92f), new Vector2(560f, 70f));
+        armory.BuyPriceText = Text(scene, buy, "Price", "", 30f, TopCentre, new Vector2(0f, 166f), new Vector2(560f, 44f), bold: true);
+        var buyYes = Button(scene, buy, "YesBtn", "armory.buy", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), armory.openbuyy, Coin);
+        var buyLater = Button(scene, buy, "LaterBtn", "buy.later", BottomCentre, new Vector2(-130f, -30f), new Vector2(220f, 80f), armory.BuyLater, Muted);
+        Answers(buy, buyYes, buyLater);
         armory.BuyPnl = buy;
 
         var video = Dialog(scene, root, "watchVideoPanel", "video.title", Gold, new Vector2(640f, 340f));
         Text(scene, video, "Offer", "", 28f, TopCentre, new Vector2(0f, 100f), new Vector2(560f, 90f)).SetText("video.offer", inappurchase.VideoCoins);
-        Button(scene, video, "WatchBtn", "video.watch", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), armory.watchVideo, Calm);
-        Button(scene, video, "NoBtn", "video.no_thanks", BottomCentre, new Vector2(-130f, -30f), new Vector2(220f, 80f), armory.NowatchVideo, Muted);
+        var watch = Button(scene, video, "WatchBtn", "video.watch", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), armory.watchVideo, Calm);
+        var noWatch = Button(scene, video, "NoBtn", "video.no_thanks", BottomCentre, new Vector2(-130f, -30f), new Vector2(220f, 80f), armory.NowatchVideo, Muted);
+        Answers(video, watch, noWatch);
         armory.watchVideoPanel = video;
 
-        var exit = Dialog(scene, root, "ExitPnl", "armory.exit.title", UiColor.Rgba(255, 110, 100), new Vector2(560f, 280f));
-        Button(scene, exit, "YesBtn", "armory.exit.quit", BottomCentre, new Vector2(120f, -30f), new Vector2(200f, 76f), armory.Exityes, Danger);
-        Button(scene, exit, "NoBtn", "armory.exit.stay", BottomCentre, new Vector2(-120f, -30f), new Vector2(200f, 76f), () => exit.SetActive(false), Muted);
+        SceneObject? exit = null;
+        exit = QuitDialog(scene, root, "ExitPnl", () => exit!.SetActive(false), armory.Exityes);
         armory.ExitPnl = exit;
 
         var worlds = Dialog(scene, root, "ChooseGamePnl", "worlds.title", Gold, new Vector2(700f, 340f));
         Button(scene, worlds, "JungleBtn", "worlds.choose.jungle", TopCentre, new Vector2(-160f, 120f), new Vector2(280f, 90f), () => armory.chooseWorld(0));
         Button(scene, worlds, "StuntsBtn", "worlds.choose.stunts", TopCentre, new Vector2(160f, 120f), new Vector2(280f, 90f), () => armory.chooseWorld(1), Calm);
-        Button(scene, worlds, "CloseBtn", "common.close", BottomCentre, new Vector2(0f, -24f), new Vector2(200f, 64f), () => worlds.SetActive(false), Muted);
+        var closeWorlds = Button(scene, worlds, "CloseBtn", "common.close", BottomCentre, new Vector2(0f, -24f), new Vector2(200f, 64f), () => worlds.SetActive(false), Muted);
+        Answers(worlds, null, closeWorlds);
         armory.ChooseGamePnl = worlds;
     }
 
     private static LocalisationPanel BuildLanguages(Scene scene, SceneObject root, Platform.Engine.Storage.SavedSettings settings)
     {
         var panel = Dialog(scene, root, "SelectLanguagePnl", "language.title", Vector4.One, new Vector2(560f, 520f));
+        // The language question offers itself: it waits for any other dialog to close.
+        panel.GetComponent<ModalDialog>()!.Queued = true;
         var languages = panel.AddComponent<LocalisationPanel>(l =>
         {
             l.Languages = Languages;

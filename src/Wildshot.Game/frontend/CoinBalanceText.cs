@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wildshot.Game.Content.Sounds;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
@@ -11,7 +12,7 @@ public sealed class CoinBalanceText : Component
     public Label? Text;
 
     private int _seenChanges = -1;
-    private int _shownBalance = -1;
+    private int? _shown;
 
     protected override void Awake() => Text ??= GetComponent<Label>();
 
@@ -31,8 +32,10 @@ public sealed class CoinBalanceText : Component
     {
         if (Text is null) return;
         var balance = GameServices.Of(World).Wallet.Balance();
-        if (balance == _shownBalance && Text.Text.Length > 0) return;
-        _shownBalance = balance;
+        // Coins coming in clink as the counter catches up; the first reading is only the balance.
+        if (_shown is { } before && balance > before && SceneObject.ActiveInHierarchy) InterfaceSounds.Play(World, InterfaceClips.Coins, 0.7f);
+        if (_shown == balance && Text.Text.Length > 0) return;
+        _shown = balance;
         Text.Text = balance.ToString("N0", CultureInfo.InvariantCulture);
     }
 }

@@ -28,8 +28,9 @@ public static class CollectionsScreen
         var packs = new List<PackInfo>();
         var controller = panel.AddComponent<collectionsController>(c => c.Collection = packs);
         for (var i = 0; i < Packs.Length; i++) packs.Add(BuildPack(scene, panel, controller, i));
-        Button(scene, panel, "CloseBtn", "common.close", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(200f, 64f),
+        var close = Button(scene, panel, "CloseBtn", "common.close", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(200f, 64f),
             () => panel.SetActive(false), UiColor.Rgba(60, 70, 64));
+        Answers(panel, null, close);
         return controller;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Wildshot.Game.Content.Guns;
+using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
@@ -14,8 +15,7 @@ namespace Wildshot.Game.Frontend;
 /// </summary>
 public sealed class DailyRewardsInterface : Component, IDailyPrizeHandler
 {
-    public const string Congratulations = "Congratulations! You've got";
-    public const string CoinsOnlyMessage = "Congratulations!You've got ";
+    // In English these read "Congratulations! You've got" and, for coins alone, "Congratulations!You've got ".
     private const string CongratulationsKey = "rewards.congratulations";
     private const string CoinsOnlyMessageKey = "rewards.congratulations_coins";
 
@@ -33,6 +33,7 @@ public sealed class DailyRewardsInterface : Component, IDailyPrizeHandler
         var record = calendar.GetReward(N);
         ShowPicture(record);
         services.Wallet.Increase(record.Reward);
+        InterfaceSounds.Play(World, InterfaceClips.Reward);
 
         if (DailyPrizeTable.For(N) is not { } prize)
         {

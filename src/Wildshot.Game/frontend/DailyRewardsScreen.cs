@@ -24,6 +24,8 @@ public static class DailyRewardsScreen
         var canvas = canvasRoot.SceneObject;
 
         var panel = Dialog(scene, canvas, "DailyRewardsPnl", "rewards.title", Gold, new Vector2(1160f, 470f));
+        // The calendar offers itself: it waits for any other dialog to close.
+        panel.GetComponent<ModalDialog>()!.Queued = true;
         var cards = new List<DailyRewardCard>();
         for (var i = 0; i < Coins.Length; i++) cards.Add(BuildCard(scene, panel, i));
         var status = Text(scene, panel, "Status", "", 26f, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(900f, 36f), UiColor.Rgba(200, 220, 200));
@@ -40,13 +42,15 @@ public static class DailyRewardsScreen
         });
         calendar.ClaimButton = Button(scene, panel, "ClaimBtn", "rewards.claim", new Vector2(0.5f, 1f), new Vector2(110f, -26f), new Vector2(220f, 74f),
             () => calendar.Claim(), UiColor.Rgba(190, 140, 20));
-        Button(scene, panel, "CloseBtn", "buy.later", new Vector2(0.5f, 1f), new Vector2(-130f, -26f), new Vector2(200f, 74f), calendar.Close, UiColor.Rgba(60, 70, 64));
+        var later = Button(scene, panel, "CloseBtn", "buy.later", new Vector2(0.5f, 1f), new Vector2(-130f, -26f), new Vector2(200f, 74f), calendar.Close, UiColor.Rgba(60, 70, 64));
+        Answers(panel, calendar.ClaimButton, later);
 
         var reward = Dialog(scene, canvas, "panelReward", "rewards.reward", Gold, new Vector2(560f, 440f));
         handler.textReward = Text(scene, reward, "textReward", "", 28f, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(500f, 40f));
         handler.imageReward = Image(scene, reward, "imageReward", new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(140f, 140f), Vector4.One);
         handler.textItem = Text(scene, reward, "textItem", "", 34f, new Vector2(0.5f, 0f), new Vector2(0f, 290f), new Vector2(500f, 44f), Gold, bold: true);
-        Button(scene, reward, "OkBtn", "rewards.great", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(220f, 70f), () => reward.SetActive(false));
+        var great = Button(scene, reward, "OkBtn", "rewards.great", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(220f, 70f), () => reward.SetActive(false));
+        Answers(reward, great, great);
         handler.panelReward = reward;
         handler.dailyRewards = calendar;
         return handler;

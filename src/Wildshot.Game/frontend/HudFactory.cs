@@ -26,7 +26,10 @@ public static class HudFactory
         return rect;
     }
 
-    /// <summary>A centred dialog panel that frees the cursor while it is up, with a bold title (a text key).</summary>
+    /// <summary>
+    /// A centred modal dialog that frees the cursor while it is up, with a bold title (a text key): while shown
+    /// it takes the input and dims what is under it.
+    /// </summary>
     public static SceneObject Dialog(Scene scene, SceneObject canvas, string name, string titleKey, Vector4 titleColor, Vector2 size)
     {
         var panel = scene.CreateObject(name, canvas.Transform);
@@ -38,8 +41,32 @@ public static class HudFactory
             p.ShadowSize = 18f;
             p.BlocksLook = true;
         });
+        panel.AddComponent<ModalDialog>();
         Text(scene, panel, "Title", titleKey, 44f, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(size.X - 40f, 56f), titleColor, bold: true);
         panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>Which of a dialog's buttons Enter presses and which Esc presses (its "no"); either may be left out.</summary>
+    public static ModalDialog Answers(SceneObject dialog, Button? enter, Button? esc)
+    {
+        var modal = dialog.GetComponent<ModalDialog>() ?? dialog.AddComponent<ModalDialog>();
+        modal.DefaultButton = enter;
+        modal.CancelButton = esc;
+        return modal;
+    }
+
+    /// <summary>
+    /// The one look of every quit question: the title, a line saying what leaving means, the way back on the
+    /// left (Esc) and leaving on the right (Enter).
+    /// </summary>
+    public static SceneObject QuitDialog(Scene scene, SceneObject parent, string name, Action onStay, Action onLeave)
+    {
+        var panel = Dialog(scene, parent, name, "quit.title", Vector4.One, new Vector2(560f, 300f));
+        Text(scene, panel, "Line", "quit.line", 26f, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(500f, 70f), UiColor.Rgba(200, 210, 200));
+        var no = Button(scene, panel, "NoBtn", "quit.stay", new Vector2(0.5f, 1f), new Vector2(-125f, -30f), new Vector2(220f, 72f), onStay, UiColor.Rgba(60, 70, 64));
+        var yes = Button(scene, panel, "YesBtn", "quit.leave", new Vector2(0.5f, 1f), new Vector2(125f, -30f), new Vector2(220f, 72f), onLeave, Danger);
+        Answers(panel, yes, no);
         return panel;
     }
 

@@ -118,7 +118,7 @@ public sealed class MyMainMenu : Component
         Services.Settings.Write(SavedKeys.Player, x);
         if (x != 0)
         {
-            World.Scenes.LoadScene("Loading");
+            MissionLaunch.Start(World);
             return;
         }
 
@@ -150,7 +150,7 @@ public sealed class MyMainMenu : Component
         Services.Settings.Write(SavedKeys.Demo, 1);
         Services.Settings.Write(SavedKeys.Player, 0);
         Services.Settings.Write(SavedKeys.SetTexture, 0);
-        World.Scenes.LoadScene("Loading");
+        MissionLaunch.Start(World);
     }
 
     /// <summary>Opens the rate link; nothing opens while the setting is empty.</summary>

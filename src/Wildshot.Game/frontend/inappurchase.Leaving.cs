@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Numerics;
+using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Hosting;
@@ -21,7 +23,15 @@ public sealed partial class inappurchase
     private const string LoadingScene = "Loading";
     private const string StuntsSelectionScene = "StuntsSelection";
 
-    public void openBuyPnl() => BuyPnl?.SetActive(true);
+    public void openBuyPnl()
+    {
+        BuyPnl?.SetActive(true);
+        if (BuyPriceText == null || !IsType(PlayerType)) return;
+        var balance = Services.Wallet.Balance();
+        BuyPriceText.SetText("buy.price", Price, balance);
+        // Short of coins, the line greys out; BUY then offers coins for a video instead.
+        BuyPriceText.Color = balance >= Price ? Vector4.One : UiColor.Rgba(150, 158, 152);
+    }
 
     /// <summary>The confirm button: buys when the coins cover the price, else offers coins for a video.</summary>
     public void openbuyy()
@@ -53,6 +63,7 @@ public sealed partial class inappurchase
                     Services.Wallet.Increase(-price);
                     settings.SetInt(key, 1);
                 });
+                InterfaceSounds.Play(World, InterfaceClips.Purchase);
             }
             catch (Platform.Services.WalletBalanceException)
             {
@@ -151,7 +162,8 @@ public sealed partial class inappurchase
     public IEnumerator StartGame(string scene)
     {
         yield return new WaitForSeconds(StartGameDelay);
-        World.Scenes.LoadScene(scene);
+        if (scene == LoadingScene) MissionLaunch.Start(World);
+        else World.Scenes.LoadScene(scene);
     }
 
     public void GotoHome() => World.Scenes.LoadScene(MainMenuScene);
@@ -161,7 +173,7 @@ public sealed partial class inappurchase
     public void GoToFreeMode(int FreeMode)
     {
         Services.Settings.Write(SavedKeys.FreeMode, FreeMode != 0 ? 1 : 0);
-        World.Scenes.LoadScene(LoadingScene);
+        MissionLaunch.Start(World);
     }
 
     public void chooseWorld(int x)

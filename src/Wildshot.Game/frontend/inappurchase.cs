@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Wildshot.Game.Cameras;
 using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Mission;
@@ -53,6 +54,9 @@ public sealed partial class inappurchase : Component
     public int isPurchased;
     public int scorecount;
     public Label? Text_Price;
+
+    /// <summary>The buy question's line with the price and the balance; greyed while the balance is short.</summary>
+    public Label? BuyPriceText;
     public Label? GunName;
     public Label? StatsGunName;
     public UiImage? volumeBtn;
@@ -279,10 +283,31 @@ public sealed partial class inappurchase : Component
         PlayBtn?.SetActive(owned);
         if (Text_Price != null)
         {
-            if (owned) Text_Price.SetText("armory.owned");
+            // The skins that came with the game read "Free" whenever they are on show, bought ones "Owned".
+            if (owned) Text_Price.SetText(Price == 0 ? "armory.free" : "armory.owned");
             else Text_Price.Text = Price.ToString(CultureInfo.InvariantCulture);
         }
+
+        MarkSelectedSkin();
     }
+
+    /// <summary>The skin on show stands out among its gun's skin buttons.</summary>
+    private void MarkSelectedSkin()
+    {
+        var group = PlayerData[PlayerType].skinBtns;
+        if (group == null) return;
+        var buttons = group.GetComponentsInChildren<Button>(includeHidden: true);
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            var selected = i == PlayerIndex;
+            var color = selected ? SelectedSkinColor : SkinColor;
+            buttons[i].NormalColor = color;
+            buttons[i].HoverColor = Vector4.Min(color * 1.25f, Vector4.One) with { W = 1f };
+        }
+    }
+
+    public static readonly Vector4 SkinColor = UiColor.Rgba(40, 60, 50);
+    public static readonly Vector4 SelectedSkinColor = UiColor.Rgba(190, 140, 20);
 
     private void setStats(int PlayerNo, int GunNo)
     {

@@ -32,8 +32,28 @@ public sealed class OnScreenControls : Component
 
     protected override void Awake()
     {
-        if (World.GetSystem<LaunchOptions>()?.Settings is { } settings) Mode = settings.OnScreenButtons;
+        // The settings screen's choice, which a setting given at start overrides.
+        if (World.GetSystem<GameServices>() is { } services)
+        {
+            Mode = services.Options.OnScreenButtons;
+            services.Options.Changed += FollowOption;
+        }
+        else if (World.GetSystem<LaunchOptions>()?.Settings is { } settings)
+        {
+            Mode = settings.OnScreenButtons;
+        }
+
         Apply();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (SceneObject.World?.GetSystem<GameServices>() is { } services) services.Options.Changed -= FollowOption;
+    }
+
+    private void FollowOption(string name)
+    {
+        if (name == PlayerOptionNames.OnScreenButtons && World.GetSystem<GameServices>() is { } services) Mode = services.Options.OnScreenButtons;
     }
 
     protected override void Update() => Apply();

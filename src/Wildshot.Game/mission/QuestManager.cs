@@ -355,6 +355,15 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
         RunTimer();
         ShowAmmunition();
         HandleBackKey();
+        PauseOnFocusLoss();
+    }
+
+    // A player who clicks another window mid-hunt comes back to the pause panel, not to a lost mission;
+    // the bullet camera, an offer or an outcome already hold the game still and stay as they are.
+    private void PauseOnFocusLoss()
+    {
+        if (!World.Input.FocusLost || !IsPlaying || (FPS_Component?.BulletInAction ?? false)) return;
+        if (pauseBtn != null && pauseBtn.Interactable && pauseBtn.SceneObject.ActiveInHierarchy) pauseBtn.Click();
     }
 
     private void RunTimer()

@@ -36,9 +36,20 @@ public sealed class extraInfoInsideGame : Component
 
         // A mission already won or lost keeps its outcome panel clear; the hint waits for the next visit.
         if (QuestManager.ins is { HasOutcome: true }) yield break;
+
+        // The first run's tutorial has the screen; the mission starts afresh after it, and the hint with it.
+        if (QuestManager.ins is { TutorialPnl.ActiveInHierarchy: true }) yield break;
         infoPnl?.SetActive(true);
         Info[Level].Hand?.SetActive(true);
         InfoField?.SetText(Info[Level].instruction);
+    }
+
+    // A hint still open when the mission ends leaves the outcome panel alone; not closed, it comes back next time.
+    protected override void Update()
+    {
+        if (infoPnl is not { ActiveSelf: true } || QuestManager.ins is not { HasOutcome: true }) return;
+        infoPnl.SetActive(false);
+        if (_matched) Info[Level].Hand?.SetActive(false);
     }
 
     public void CloseInfo()

@@ -40,7 +40,13 @@ public static class AdsMenuObjects
         var image = picture.AddComponent<UiImage>();
         var promo = ads.AddComponent<Promo_Image>(p => p.promoImage = image);
         face.OnClick.AddBoundListener(() => promo.playLink(""));
-        Button(scene, picture, "ClosePromoBtn", "common.close_mark", new Vector2(1f, 0f), new Vector2(-8f, 8f), new Vector2(56f, 56f), promo.destroyPopUp, Danger);
+        var close = Button(scene, picture, "ClosePromoBtn", "common.close_mark", new Vector2(1f, 0f), new Vector2(-8f, 8f), new Vector2(56f, 56f), promo.destroyPopUp, Danger);
+        // The pop-up offers itself: it waits for any other dialog, and Esc closes it.
+        picture.AddComponent<ModalDialog>(d =>
+        {
+            d.Queued = true;
+            d.CancelButton = close;
+        });
 
         Button(scene, canvasRoot.SceneObject, "FeaturedBtn", "promo.featured", new Vector2(1f, 0f), new Vector2(-24f, 96f + MenuWidgets.BannerRoom),
             new Vector2(200f, 60f), promo.showPopUp, UiColor.Rgba(190, 140, 20));

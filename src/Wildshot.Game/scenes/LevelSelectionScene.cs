@@ -78,7 +78,7 @@ public static class LevelSelectionScene
 
         BuildSuggestion(scene, canvas, screen);
         RecordWidgets.Toast(scene, canvas, 20f);
-        HudFactory.Button(scene, canvas, "Menu", "common.menu", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(160f, 60f), screen.GoToMainMenu, MenuWidgets.Slate);
+        HudFactory.Button(scene, canvas, "Menu", "common.menu", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(160f, 60f), screen.GoToMainMenu, MenuWidgets.Slate).IsBack = true;
     }
 
     private static Level[] BuildTabs(Scene scene, SceneObject canvas, MyLevelSelection screen, MissionTable missions)
@@ -166,7 +166,8 @@ public static class LevelSelectionScene
         screen.Sug_Type = HudFactory.Text(scene, panel, "Sug_Type", "suggestion.type", 26f, Center, new Vector2(0f, -50f), new Vector2(520f, 40f), Vector4.One, bold: true).SceneObject;
         screen.SuggestionText = HudFactory.Text(scene, panel, "SuggestionText", "", 22f, Center, new Vector2(0f, 0f), new Vector2(520f, 60f), MenuWidgets.Muted);
         screen.Sug_Level = HudFactory.Text(scene, panel, "Sug_Level", "suggestion.level", 24f, Center, new Vector2(0f, -20f), new Vector2(520f, 70f), Vector4.One).SceneObject;
-        HudFactory.Button(scene, panel, "Armory", "suggestion.to_armory", new Vector2(0.5f, 1f), new Vector2(-120f, -24f), new Vector2(230f, 62f), screen.GoToInApp, MenuWidgets.Leaf);
-        HudFactory.Button(scene, panel, "Close", "suggestion.not_now", new Vector2(0.5f, 1f), new Vector2(120f, -24f), new Vector2(200f, 62f), screen.CloseSuggestion, MenuWidgets.Slate);
+        var close = HudFactory.Button(scene, panel, "Close", "suggestion.not_now", new Vector2(0.5f, 1f), new Vector2(-120f, -24f), new Vector2(200f, 62f), screen.CloseSuggestion, MenuWidgets.Slate);
+        var armory = HudFactory.Button(scene, panel, "Armory", "suggestion.to_armory", new Vector2(0.5f, 1f), new Vector2(120f, -24f), new Vector2(230f, 62f), screen.GoToInApp, MenuWidgets.Leaf);
+        HudFactory.Answers(panel, armory, close);
     }
 }

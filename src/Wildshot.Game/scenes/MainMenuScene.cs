@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildshot.Game.Ads;
 using Wildshot.Game.Cameras;
+using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Frontend;
 using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Rendering;
@@ -52,7 +53,15 @@ public static class MainMenuScene
         });
 
         var menuObject = scene.CreateObject("Main Menu");
-        menuObject.AddComponent<AudioSource>();
+        // The menu's own source carries its theme.
+        menuObject.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = MusicClips.MenuTheme;
+            s.Loop = true;
+            s.Bus = AudioBus.Music;
+            s.Volume = 0.8f;
+            s.PlayOnAwake = true;
+        });
         var menu = menuObject.AddComponent<MyMainMenu>();
         menu.start = start;
 
@@ -152,7 +161,6 @@ public static class MainMenuScene
         var panel = MenuWidgets.Card(scene, root, "MainPanel", new Vector2(0f, 0.5f), new Vector2(36f, 30f), new Vector2(360f, 470f));
         HudFactory.Text(scene, panel, "Heading", "menu.heading", 30f, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(320f, 40f), Vector4.One, bold: true);
         var play = HudFactory.Button(scene, panel, "Play", "menu.play", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(300f, 84f), menu.play, UiColor.Rgba(235, 170, 20));
-        play.SceneObject.AddComponent<Ad>(a => a.argu = AdPlacements.MainMenu);
         HudFactory.Button(scene, panel, "Jungle", "menu.jungle_world", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(300f, 58f), () => menu.PlayInCity(0), MenuWidgets.Leaf);
         HudFactory.Button(scene, panel, "City", "menu.city_world", new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(300f, 58f), () => menu.PlayInCity(1), MenuWidgets.Slate);
         HudFactory.Button(scene, panel, "Demo", "menu.watch_demo", new Vector2(0.5f, 0f), new Vector2(0f, 320f), new Vector2(300f, 52f), menu.playDemo, HudFactory.Calm);
@@ -160,10 +168,11 @@ public static class MainMenuScene
 
         // The small round buttons along the bottom edge.
         var bar = scene.CreateObject("Bottom Bar", root.Transform);
-        HudFactory.Rect(bar, new Vector2(0f, 1f), new Vector2(36f, -24f), new Vector2(700f, 64f));
-        string[] names = ["Rate", "More Games", "Bonus", "Exit"];
-        string[] captions = ["menu.rate", "menu.more_games", "menu.bonus", "menu.exit"];
-        Action[] actions = [() => menu.Rate?.SetActive(true), menu.moregames, () => menu.getBonusPnl?.SetActive(true), menu.ExitWindow];
+        HudFactory.Rect(bar, new Vector2(0f, 1f), new Vector2(36f, -24f), new Vector2(840f, 64f));
+        var settings = SettingsScreen.Build(scene);
+        string[] names = ["Rate", "More Games", "Bonus", "Settings", "Exit"];
+        string[] captions = ["menu.rate", "menu.more_games", "menu.bonus", "menu.settings", "menu.exit"];
+        Action[] actions = [() => menu.Rate?.SetActive(true), menu.moregames, () => menu.getBonusPnl?.SetActive(true), settings.Open, menu.ExitWindow];
         for (var i = 0; i < captions.Length; i++)
         {
             var color = i == captions.Length - 1 ? HudFactory.Danger : MenuWidgets.Slate;
@@ -193,13 +202,17 @@ public static class MainMenuScene
     {
         var panel = HudFactory.Dialog(scene, root, "ChoosePlayerPnl", "chooser.title", HudFactory.Gold, new Vector2(640f, 380f));
         HudFactory.Text(scene, panel, "Hint", "chooser.hint", 22f, Center, new Vector2(0f, -70f), new Vector2(560f, 70f), MenuWidgets.Muted);
-        HudFactory.Button(scene, panel, "Hunter", "chooser.hunter", Center, new Vector2(-140f, 40f), new Vector2(240f, 90f), () => menu.ChoosePlayerAndPlay(0), MenuWidgets.Leaf);
+        // The menu's interstitial rides the way into the armory: the tracker's way goes through the loading
+        // screen, which shows its own, and one transition never shows two.
+        HudFactory.Button(scene, panel, "Hunter", "chooser.hunter", Center, new Vector2(-140f, 40f), new Vector2(240f, 90f), () => menu.ChoosePlayerAndPlay(0), MenuWidgets.Leaf)
+            .SceneObject.AddComponent<Ad>(a => a.argu = AdPlacements.MainMenu);
         HudFactory.Button(scene, panel, "Tracker", "chooser.tracker", Center, new Vector2(140f, 40f), new Vector2(240f, 90f), () => menu.ChoosePlayerAndPlay(1), MenuWidgets.Wood);
-        HudFactory.Button(scene, panel, "Back", "common.back", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(180f, 50f), () =>
+        var back = HudFactory.Button(scene, panel, "Back", "common.back", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(180f, 50f), () =>
         {
             panel.SetActive(false);
             menu.MainPanel?.SetActive(true);
         }, MenuWidgets.Slate);
+        HudFactory.Answers(panel, null, back);
         return panel;
     }
 
@@ -207,30 +220,30 @@ public static class MainMenuScene
     {
         var panel = HudFactory.Dialog(scene, root, "Rate", "rate.title", HudFactory.Gold, new Vector2(560f, 300f));
         HudFactory.Text(scene, panel, "Ask", "rate.ask", 24f, Center, new Vector2(0f, -20f), new Vector2(480f, 60f), MenuWidgets.Muted);
-        HudFactory.Button(scene, panel, "RateNow", "rate.now", Center, new Vector2(-120f, 80f), new Vector2(210f, 64f), () =>
+        var later = HudFactory.Button(scene, panel, "Later", "rate.later", Center, new Vector2(-120f, 80f), new Vector2(210f, 64f), menu.Ratelater, MenuWidgets.Slate);
+        var now = HudFactory.Button(scene, panel, "RateNow", "rate.now", Center, new Vector2(120f, 80f), new Vector2(210f, 64f), () =>
         {
             menu.rateUrl();
             menu.RateNow();
         }, MenuWidgets.Leaf);
-        HudFactory.Button(scene, panel, "Later", "rate.later", Center, new Vector2(120f, 80f), new Vector2(210f, 64f), menu.Ratelater, MenuWidgets.Slate);
+        HudFactory.Answers(panel, now, later);
         return panel;
     }
 
     private static SceneObject BuildExit(Scene scene, SceneObject root, MyMainMenu menu)
     {
-        var panel = HudFactory.Dialog(scene, root, "Exit", "exit.title", Vector4.One, new Vector2(520f, 260f));
-        HudFactory.Button(scene, panel, "Yes", "exit.quit", Center, new Vector2(-115f, 50f), new Vector2(200f, 66f), menu.Exityes, HudFactory.Danger);
-        HudFactory.Button(scene, panel, "No", "exit.stay", Center, new Vector2(115f, 50f), new Vector2(200f, 66f), menu.ExitNo, MenuWidgets.Leaf);
-        return panel;
+        // The armory asks the same question with the same look.
+        return HudFactory.QuitDialog(scene, root, "Exit", menu.ExitNo, menu.Exityes);
     }
 
     private static SceneObject BuildBonus(Scene scene, SceneObject root, MyMainMenu menu)
     {
         var panel = HudFactory.Dialog(scene, root, "getBonusPnl", "bonus.title", HudFactory.Gold, new Vector2(560f, 320f));
         HudFactory.Text(scene, panel, "Offer", "bonus.offer", 24f, Center, new Vector2(0f, -25f), new Vector2(480f, 70f), MenuWidgets.Muted);
-        HudFactory.Button(scene, panel, "Yes", "bonus.show_me", Center, new Vector2(-120f, 70f), new Vector2(210f, 64f), menu.YesToBonus, MenuWidgets.Leaf);
+        var yes = HudFactory.Button(scene, panel, "Yes", "bonus.show_me", Center, new Vector2(-120f, 70f), new Vector2(210f, 64f), menu.YesToBonus, MenuWidgets.Leaf);
         HudFactory.Button(scene, panel, "No", "bonus.armory", Center, new Vector2(120f, 70f), new Vector2(210f, 64f), menu.NoToBonus, MenuWidgets.Wood);
-        HudFactory.Button(scene, panel, "Close", "common.close_mark", new Vector2(1f, 0f), new Vector2(-14f, 14f), new Vector2(48f, 48f), menu.ExitPnl, HudFactory.Danger);
+        var close = HudFactory.Button(scene, panel, "Close", "common.close_mark", new Vector2(1f, 0f), new Vector2(-14f, 14f), new Vector2(48f, 48f), menu.ExitPnl, HudFactory.Danger);
+        HudFactory.Answers(panel, yes, close);
         return panel;
     }
 
@@ -238,7 +251,8 @@ public static class MainMenuScene
     {
         var panel = HudFactory.Dialog(scene, root, "MsgPnl", "locked.title", Vector4.One, new Vector2(560f, 280f));
         HudFactory.Text(scene, panel, "Why", "locked.why", 24f, Center, new Vector2(0f, -15f), new Vector2(480f, 70f), MenuWidgets.Muted);
-        HudFactory.Button(scene, panel, "Ok", "common.ok", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(180f, 58f), () => panel.SetActive(false), MenuWidgets.Leaf);
+        var ok = HudFactory.Button(scene, panel, "Ok", "common.ok", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(180f, 58f), () => panel.SetActive(false), MenuWidgets.Leaf);
+        HudFactory.Answers(panel, ok, ok);
         return panel;
     }
 
@@ -256,7 +270,8 @@ public static class MainMenuScene
             t.FontSize = 30f;
         });
         field.OnSubmit.AddBoundListener(menu.SaveName);
-        HudFactory.Button(scene, panel, "Save", "name.save", new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(220f, 64f), menu.SaveName, MenuWidgets.Leaf);
+        var save = HudFactory.Button(scene, panel, "Save", "name.save", new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(220f, 64f), menu.SaveName, MenuWidgets.Leaf);
+        HudFactory.Answers(panel, save, null);
         return (panel, field);
     }
 

@@ -28,7 +28,10 @@ public static class MissionHints
         {
             p.Color = PanelColor;
             p.CornerRadius = 16f;
+            p.BlocksLook = true;
         });
+        // The hint takes the pointer, so its OK is a click and never a shot; Esc still pauses the hunt.
+        var dialog = panel.AddComponent<ModalDialog>(d => d.KeepsBack = true);
         var field = Text(scene, panel, "HintText", "", 24f, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(470f, 100f), alignment: TextAlignment.Left);
         panel.SetActive(false);
 
@@ -50,7 +53,7 @@ public static class MissionHints
             e.InfoField = field;
             e.waitTime = WaitSeconds;
         });
-        Button(scene, panel, "CloseBtn", "common.ok", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(100f, 64f), hints.CloseInfo);
+        dialog.DefaultButton = Button(scene, panel, "CloseBtn", "common.ok", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(100f, 64f), hints.CloseInfo);
         return hints;
     }
 }

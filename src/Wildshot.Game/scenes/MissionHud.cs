@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildshot.Game.Frontend;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Hosting;
@@ -35,7 +36,7 @@ public static class MissionHud
 
         // The feedback cues share one sound set and one voice.
         var sounds = new FeedbackSounds();
-        var voice = canvas.AddComponent<AudioSource>();
+        var voice = canvas.AddComponent<AudioSource>(s => s.Bus = AudioBus.Interface);
         BuildControls(scene, canvas, quest, sounds, voice);
         BuildStatus(scene, canvas, quest, sounds, voice);
         BuildBriefing(scene, canvas, quest);
@@ -217,7 +218,7 @@ public static class MissionHud
     {
         var panel = Dialog(scene, canvas, "InstructionPanel", "briefing.title", Gold, new Vector2(760f, 420f));
         quest.LevelDiscriptionField = Text(scene, panel, "LevelDiscription", "", 30f, TopCentre, new Vector2(0f, 100f), new Vector2(680f, 180f));
-        Button(scene, panel, "StartBtn", "briefing.start", BottomCentre, new Vector2(0f, -30f), new Vector2(320f, 84f), quest.StartGame);
+        Answers(panel, Button(scene, panel, "StartBtn", "briefing.start", BottomCentre, new Vector2(0f, -30f), new Vector2(320f, 84f), quest.StartGame), null);
         quest.InstructionPanel = panel;
     }
 
@@ -229,7 +230,7 @@ public static class MissionHud
     private static HuntScoreCard ScoreCard(Scene scene, SceneObject panel)
     {
         var card = panel.AddComponent<HuntScoreCard>();
-        card.Chime = panel.AddComponent<AudioSource>();
+        card.Chime = panel.AddComponent<AudioSource>(s => s.Bus = AudioBus.Interface);
         for (var i = 0; i < card.Figures.Length; i++)
         {
             var y = 100f + i * 40f;
@@ -266,6 +267,7 @@ public static class MissionHud
         quest.DblRwrd = Button(scene, success, "DblRwrd", "success.double", TopCentre, new Vector2(RightColumn, 380f), new Vector2(340f, 56f),
             () => quest.WatchVideoForReviveAndReward(2), Calm);
         quest.nextLevelBtn = Button(scene, success, "NextBtn", "outcome.next", BottomCentre, new Vector2(200f, -30f), new Vector2(220f, 80f), quest.NextQuest);
+        Answers(success, quest.nextLevelBtn, null);
         Button(scene, success, "RetryBtn", "outcome.retry", BottomCentre, new Vector2(-20f, -30f), new Vector2(180f, 80f), quest.RetryQuest, Calm);
         Button(scene, success, "HomeBtn", "outcome.home", BottomCentre, new Vector2(-220f, -30f), new Vector2(180f, 80f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
         quest.SuccessPanel = success;
@@ -273,7 +275,7 @@ public static class MissionHud
         var rate = Dialog(scene, canvas, "RateUsPanel", "rateus.title", UiColor.Rgba(120, 230, 120), OutcomeSize);
         recorder.ScoreCards.Add(ScoreCard(scene, rate));
         Text(scene, rate, "Ask", "rateus.ask", 24f, TopCentre, new Vector2(RightColumn, 300f), new Vector2(360f, 110f));
-        Button(scene, rate, "NextBtn", "outcome.next", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), quest.NextQuest);
+        Answers(rate, Button(scene, rate, "NextBtn", "outcome.next", BottomCentre, new Vector2(130f, -30f), new Vector2(220f, 80f), quest.NextQuest), null);
         Button(scene, rate, "HomeBtn", "outcome.home", BottomCentre, new Vector2(-130f, -30f), new Vector2(220f, 80f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
         quest.RateUsPanel = rate;
 
@@ -281,7 +283,7 @@ public static class MissionHud
         Text(scene, failure, "Consolation", "failure.consolation", 26f, TopCentre, new Vector2(0f, 100f), new Vector2(600f, 36f));
         quest.scoreOnFail = Text(scene, failure, "scoreOnFail", "", 60f, TopCentre, new Vector2(0f, 140f), new Vector2(600f, 76f), Gold, bold: true);
         quest.scoreOnFail.Text = "0";
-        Button(scene, failure, "RetryBtn", "outcome.retry", BottomCentre, new Vector2(120f, -30f), new Vector2(220f, 80f), quest.RetryQuest);
+        Answers(failure, Button(scene, failure, "RetryBtn", "outcome.retry", BottomCentre, new Vector2(120f, -30f), new Vector2(220f, 80f), quest.RetryQuest), null);
         Button(scene, failure, "HomeBtn", "outcome.home", BottomCentre, new Vector2(-120f, -30f), new Vector2(220f, 80f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
         quest.FailurePanel = failure;
     }
@@ -290,8 +292,10 @@ public static class MissionHud
     {
         var revive = Dialog(scene, canvas, "RevivePanel", "revive.title", UiColor.Rgba(255, 110, 100), new Vector2(760f, 440f));
         Text(scene, revive, "Offer", "revive.offer", 28f, TopCentre, new Vector2(0f, 100f), new Vector2(660f, 60f));
-        Button(scene, revive, "CoinsBtn", "revive.coins", TopCentre, new Vector2(-150f, 190f), new Vector2(260f, 84f), () => quest.RevivePlayer(true), UiColor.Rgba(190, 140, 20));
+        Button(scene, revive, "CoinsBtn", "revive.coins", TopCentre, new Vector2(-150f, 190f), new Vector2(260f, 84f), () => quest.RevivePlayer(true), UiColor.Rgba(190, 140, 20))
+            .SceneObject.AddComponent<CoinPriceButton>(c => c.Price = QuestManager.RevivePrice);
         Button(scene, revive, "VideoBtn", "revive.video", TopCentre, new Vector2(150f, 190f), new Vector2(260f, 84f), () => quest.WatchVideoForReviveAndReward(1), Calm);
+        // Esc never gives a hunt up: an offer is answered with its buttons only.
         Button(scene, revive, "DeclineBtn", "outcome.give_up", BottomCentre, new Vector2(0f, -28f), new Vector2(220f, 68f), () => quest.QuestFail(false), UiColor.Rgba(60, 70, 64));
         quest.RevivePanel = revive;
 
@@ -304,10 +308,21 @@ public static class MissionHud
 
     private static void BuildPause(Scene scene, SceneObject canvas, QuestManager quest)
     {
-        var pause = Dialog(scene, canvas, "pausePanel", "pause.title", Vector4.One, new Vector2(560f, 420f));
+        var pause = Dialog(scene, canvas, "pausePanel", "pause.title", Vector4.One, new Vector2(560f, 500f));
         quest.resumeBtn = Button(scene, pause, "ResumeBtn", "pause.resume", TopCentre, new Vector2(0f, 110f), new Vector2(320f, 84f), quest.Resume);
         Button(scene, pause, "RetryBtn", "pause.restart", TopCentre, new Vector2(0f, 210f), new Vector2(320f, 70f), quest.RetryQuest, Calm);
-        Button(scene, pause, "HomeBtn", "outcome.home", TopCentre, new Vector2(0f, 296f), new Vector2(320f, 70f), quest.GotoHome, UiColor.Rgba(60, 70, 64));
+        var settings = SettingsScreen.Build(scene, 60);
+        Button(scene, pause, "SettingsBtn", "pause.settings", TopCentre, new Vector2(0f, 296f), new Vector2(320f, 70f), settings.Open, UiColor.Rgba(60, 70, 64));
+        // Leaving a hunt halfway loses it, so HOME asks first; the question stands over the pause panel.
+        SceneObject? leave = null;
+        Button(scene, pause, "HomeBtn", "outcome.home", TopCentre, new Vector2(0f, 382f), new Vector2(320f, 70f), () => leave!.SetActive(true), UiColor.Rgba(60, 70, 64));
+        leave = Dialog(scene, canvas, "LeaveHuntPnl", "leave_hunt.title", Vector4.One, new Vector2(560f, 300f));
+        Text(scene, leave, "Line", "leave_hunt.line", 26f, TopCentre, new Vector2(0f, 96f), new Vector2(500f, 70f), UiColor.Rgba(200, 210, 200));
+        var stay = Button(scene, leave, "NoBtn", "quit.stay", BottomCentre, new Vector2(-125f, -30f), new Vector2(220f, 72f), () => leave.SetActive(false), UiColor.Rgba(60, 70, 64));
+        var home = Button(scene, leave, "YesBtn", "outcome.home", BottomCentre, new Vector2(125f, -30f), new Vector2(220f, 72f), quest.GotoHome, Danger);
+        Answers(leave, home, stay);
+        // Esc on the pause panel is the mission's own resume key.
+        Answers(pause, quest.resumeBtn, null).KeepsBack = true;
         quest.pausePanel = pause;
     }
 

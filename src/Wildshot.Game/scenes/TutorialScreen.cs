@@ -30,7 +30,6 @@ public static class TutorialScreen
             p.Color = PanelColor;
             p.CornerRadius = 22f;
             p.ShadowSize = 14f;
-            p.BlocksLook = true;
         });
         info.SetActive(false);
 
@@ -52,6 +51,14 @@ public static class TutorialScreen
         var next = Button(scene, panel, "NextBtn", "outcome.next", new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(220f, 72f), () => tutorial!.Next());
         next.SceneObject.SetActive(false);
         Button(scene, panel, "SkipBtn", "tutorial.skip", new Vector2(0f, 0f), new Vector2(24f, 24f), new Vector2(190f, 60f), () => tutorial!.SkipTutorial(), UiColor.Rgba(60, 70, 64));
+
+        // The steps ask the player to walk and look: the pointer stays the game's, only NEXT and SKIP catch it.
+        panel.AddComponent<ModalDialog>(d =>
+        {
+            d.LeavesPointer = true;
+            d.KeepsBack = true;
+            d.DefaultButton = next;
+        });
 
         tutorial = panel.AddComponent<Tutorial>(t =>
         {

@@ -50,10 +50,11 @@ public static class WorldSelectionScene
         world.LockedBadge = badge;
         var message = HudFactory.Dialog(scene, canvas, "Locked Message", "worlds.locked_title", Vector4.One, new Vector2(520f, 250f));
         HudFactory.Text(scene, message, "Why", "worlds.locked_why", 24f, Center, new Vector2(0f, -10f), new Vector2(440f, 50f), MenuWidgets.Muted);
-        HudFactory.Button(scene, message, "Ok", "common.ok", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(160f, 56f), () => message.SetActive(false), MenuWidgets.Leaf);
+        var ok = HudFactory.Button(scene, message, "Ok", "common.ok", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(160f, 56f), () => message.SetActive(false), MenuWidgets.Leaf);
+        HudFactory.Answers(message, ok, ok);
         world.LockedMessage = message;
 
         var home = scene.CreateObject("Home").AddComponent<test>();
-        HudFactory.Button(scene, canvas, "Menu", "common.menu", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(160f, 60f), home.Scene1, MenuWidgets.Slate);
+        HudFactory.Button(scene, canvas, "Menu", "common.menu", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(160f, 60f), home.Scene1, MenuWidgets.Slate).IsBack = true;
     }
 }

@@ -1,5 +1,4 @@
 using Wildshot.Game.Mission;
-using Wildshot.Game.Tests.Mission;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wildshot.Game.Cameras;
 using Wildshot.Game.Targets;
-using Wildshot.Game.Tests.Targets;
 using Wildshot.Platform.Engine.Animation;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Physics;
@@ -29,7 +28,7 @@ internal sealed class BulletCamScene
     /// <summary>The main camera's height; the prey stands level with it, so distances read along +Z.</summary>
     public const float EyeHeight = 1.6f;
 
-    public MissionScene Mission { get; private set; } = null!;
+    public MissionFixture Mission { get; private set; } = null!;
     public FollowBulletCam Cam { get; private set; } = null!;
     public WeaponBehaviour Gun { get; private set; } = null!;
     public FpsPlayer Hunter { get; private set; } = null!;
@@ -45,7 +44,7 @@ internal sealed class BulletCamScene
         bool board = false, bool humanBoard = false, bool rideAnimation = false)
     {
         var scene = new BulletCamScene();
-        scene.Mission = MissionScene.Create(killsNeeded, (s, m) => scene.Build(s, m, distance, hitPoints, faction, board, humanBoard, rideAnimation));
+        scene.Mission = MissionFixture.Started(killsNeeded, (s, m) => scene.Build(s, m, distance, hitPoints, faction, board, humanBoard, rideAnimation));
         return scene;
     }
 
@@ -53,13 +52,13 @@ internal sealed class BulletCamScene
         new(Gun, hitObject, hitObject.Transform.Position - Vector3.UnitZ * 0.1f, -Vector3.UnitZ,
             hitObject.Transform.Position.Z, Vector3.UnitZ, damage, hitObject.GetComponent<IDamageable>());
 
-    private void Build(Scene s, MissionScene m, float distance, float hitPoints, int faction, bool board, bool humanBoard, bool rideAnimation)
+    private void Build(Scene s, MissionFixture m, float distance, float hitPoints, int faction, bool board, bool humanBoard, bool rideAnimation)
     {
-        MainCamera = s.CreateObject("MainCamera", m.Player.Transform);
+        MainCamera = s.CreateObject("MainCamera", m.Hunter.Transform);
         MainCamera.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         MainCamera.AddComponent<Camera>();
         var mainCamera = MainCamera.Transform;
-        Hunter = m.Player.AddComponent<FpsPlayer>(p => p.Camera = mainCamera);
+        Hunter = m.Hunter.AddComponent<FpsPlayer>(p => p.Camera = mainCamera);
         var hunter = Hunter;
 
         var gunObject = s.CreateObject("AK-47", mainCamera);

@@ -2,6 +2,9 @@ using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine.Hosting;
 
+using Wildshot.Platform.Engine.Input;
+using Wildshot.Platform.Engine.UI;
+
 namespace Wildshot.Game.Tests.EndToEnd;
 
 [Collection(MissionCollection.Name)]
@@ -45,6 +48,70 @@ public sealed class MissionHintTests
 
         Assert.False(hints.infoPnl!.ActiveSelf);
         Assert.Equal(0, run.Settings.Read(SavedKeys.HintSeen(0)));
+    }
+
+    [Fact]
+    public void An_open_hint_takes_the_pointer_closes_with_Enter_leaves_Esc_to_pause_and_goes_at_the_outcome()
+    {
+        using var run = new MissionRun(LevelType.MainStory, 0, seed: 1);
+        Assert.True(run.Host.StepUntil(() => run.Quest is { IsPlaying: true }, 900), "the hunt never began");
+        run.Host.RemoveInputSource(run.Bot);
+        run.World.Input.ReleaseAll();
+        var hints = run.World.FindObjectOfType<extraInfoInsideGame>(includeHidden: true)!;
+        Assert.True(run.Host.StepUntil(() => hints.infoPnl!.ActiveInHierarchy, 60 * 60), "the hint never showed");
+        var ui = run.World.GetSystem<UiSystem>()!;
+        Assert.Equal(hints.infoPnl, ui.TopDialog?.SceneObject);
+        Assert.True(ui.AnyPanelWantsPointer);
+        Assert.True(ui.IsOverUi(new System.Numerics.Vector2(640f, 600f)));
+        Assert.Equal(1f, run.World.Time.TimeScale);
+
+        // Esc still pauses the hunt under the hint, and resumes it.
+        Press(run, InputNames.Back);
+        Assert.True(run.Quest!.pausePanel!.ActiveInHierarchy);
+        Press(run, InputNames.Back);
+        Assert.False(run.Quest.pausePanel.ActiveInHierarchy);
+        Assert.True(hints.infoPnl!.ActiveInHierarchy);
+
+        Press(run, InputNames.Submit);
+        Assert.False(hints.infoPnl.ActiveSelf);
+        Assert.Equal(1, run.Settings.Read(SavedKeys.HintSeen(0)));
+    }
+
+    [Fact]
+    public void A_hint_still_open_when_the_mission_ends_leaves_with_the_outcome_and_comes_back_next_time()
+    {
+        using var run = new MissionRun(LevelType.MainStory, 0, seed: 1);
+        Assert.True(run.Host.StepUntil(() => run.Quest is { IsPlaying: true }, 900), "the hunt never began");
+        run.Host.RemoveInputSource(run.Bot);
+        run.World.Input.ReleaseAll();
+        var hints = run.World.FindObjectOfType<extraInfoInsideGame>(includeHidden: true)!;
+        Assert.True(run.Host.StepUntil(() => hints.infoPnl!.ActiveInHierarchy, 60 * 60), "the hint never showed");
+
+        run.Quest!.QuestFail(false);
+        run.Host.Step(3);
+        Assert.False(hints.infoPnl!.ActiveSelf);
+        Assert.Equal(0, run.Settings.Read(SavedKeys.HintSeen(0)));
+    }
+
+    [Fact]
+    public void The_first_run_s_tutorial_keeps_the_screen_and_the_hint_waits_for_the_mission_after_it()
+    {
+        using var run = new MissionRun(LevelType.MainStory, 0, seed: 1);
+        run.Settings.Write(SavedKeys.Tutorial, 0);
+        Assert.True(run.Host.StepUntil(() => run.Quest is { TutorialPnl.ActiveInHierarchy: true }, 900), "no tutorial");
+        run.Host.RemoveInputSource(run.Bot);
+        var hints = run.World.FindObjectOfType<extraInfoInsideGame>(includeHidden: true)!;
+        run.Host.StepSeconds(MissionHints.WaitSeconds + 2f);
+        Assert.False(hints.infoPnl!.ActiveSelf);
+        Assert.Equal(run.Quest!.TutorialPnl, run.World.GetSystem<UiSystem>()!.TopDialog?.SceneObject);
+    }
+
+    private static void Press(MissionRun run, string button)
+    {
+        run.Host.OnNextFrame(i => i.SetButton(button, true));
+        run.Host.Step();
+        run.Host.OnNextFrame(i => i.SetButton(button, false));
+        run.Host.Step();
     }
 
     [Fact]

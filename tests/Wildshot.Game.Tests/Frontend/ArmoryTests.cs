@@ -1,3 +1,4 @@
+using Wildshot.Platform.Engine.UI;
 using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Frontend;
 using Wildshot.Game.Mission;
@@ -40,17 +41,17 @@ public sealed class ArmoryTests
         Assert.False(menu.Owned("MP5 1"));
         Assert.True(Shown(armory.FirstPurchaseGuide));
 
-        // Next time the shotgun shows as owned like any other.
+        // The shotgun came free too, and says so like the MP5 did.
         armory.changeGun(GunCatalogue.Shotgun);
-        Assert.Equal("Owned", armory.Text_Price.Text);
+        Assert.Equal("Free", armory.Text_Price.Text);
         Assert.False(Shown(armory.PlayerData[0].Gun));
     }
 
     [Theory]
     [InlineData(3, 1, 3, 1, "2500", false)]
-    [InlineData(0, 0, 0, 0, "Owned", true)]
-    [InlineData(0, -1, 0, 0, "Owned", true)]
-    [InlineData(9, 0, 0, 0, "Owned", true)]
+    [InlineData(0, 0, 0, 0, "Free", true)]
+    [InlineData(0, -1, 0, 0, "Free", true)]
+    [InlineData(9, 0, 0, 0, "Free", true)]
     public void A_selected_mission_opens_the_armory_on_its_gun(int gunType, int gunLevel, int shownType, int shownLevel, string price, bool playable)
     {
         using var menu = OnArmory(settings =>
@@ -247,5 +248,39 @@ public sealed class ArmoryTests
         guide.NextStep();
         Assert.False(guide.SceneObject.ActiveSelf);
         Assert.Equal(MakeUserBuySomething.Finished, menu.Settings.Read(SavedKeys.FirstBuy));
+    }
+
+    [Theory]
+    [InlineData(100, false)]
+    [InlineData(100000, true)]
+    public void The_buy_question_names_the_price_and_the_balance_and_greys_the_line_when_short(int coins, bool enough)
+    {
+        using var menu = OnArmory(coins: coins);
+        var armory = menu.Armory;
+        armory.changeGun(2);
+        menu.Host.Step();
+        armory.openBuyPnl();
+        var line = armory.BuyPriceText!;
+        Assert.Contains(armory.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), line.Text);
+        Assert.Contains(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), line.Text);
+        Assert.Equal(enough, line.Color == System.Numerics.Vector4.One);
+    }
+
+    [Fact]
+    public void The_skin_on_show_is_marked_and_the_skins_that_came_free_read_Free_wherever_they_show()
+    {
+        using var menu = OnArmory();
+        var armory = menu.Armory;
+        armory.changeGun(1);
+        menu.Host.Step();
+        Assert.Equal("armory.free", armory.Text_Price!.TextKey);
+        var skins = armory.PlayerData[1].skinBtns!.GetComponentsInChildren<Button>(includeHidden: true);
+        Assert.Equal(inappurchase.SelectedSkinColor, skins[0].NormalColor);
+        Assert.Equal(inappurchase.SkinColor, skins[1].NormalColor);
+
+        armory.selectSkin(1);
+        Assert.Equal(inappurchase.SelectedSkinColor, skins[1].NormalColor);
+        Assert.Equal(inappurchase.SkinColor, skins[0].NormalColor);
+        Assert.Null(armory.Text_Price.TextKey);
     }
 }

@@ -6,7 +6,7 @@ namespace Wildshot.Game.Tests.Frontend;
 [Collection(FrontendCollection.Name)]
 public sealed class DailyRewardTests
 {
-    private const string Got = DailyRewardsInterface.Congratulations;
+    private const string Got = "Congratulations! You've got";
 
     [Theory]
     [InlineData(2, "MP5 0", "MP5 1", Got, "MP5 SMG", 2)]
@@ -15,8 +15,8 @@ public sealed class DailyRewardTests
     [InlineData(6, "Ak_47 0,Ak_47 1,Ak_47 2", "", Got, "600 Coins", 5)]
     [InlineData(7, "", "AWP 0,AWP 1,AWP 2", Got, "Sniper Riffle", 7)]
     [InlineData(7, "AWP 0,AWP 1,AWP 2", "", Got, "1000 Coins", 5)]
-    [InlineData(3, "", "", DailyRewardsInterface.CoinsOnlyMessage, "250 Coins", 3)]
-    [InlineData(5, "", "", DailyRewardsInterface.CoinsOnlyMessage, "500 Coins", 5)]
+    [InlineData(3, "", "", "Congratulations!You've got ", "250 Coins", 3)]
+    [InlineData(5, "", "", "Congratulations!You've got ", "500 Coins", 5)]
     public void A_claimed_day_pays_its_coins_and_on_gun_days_a_missing_skin(int day, string owned, string written, string message, string item, int pictureDay)
     {
         using var menu = new MenuFixture((settings, _) =>

@@ -1,6 +1,7 @@
 using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
+using Wildshot.Platform.Engine.Configuration;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Storage;
@@ -36,6 +37,8 @@ internal sealed class FrontendFixture : IDisposable
     public SavedSettings Settings => _services.Settings;
 
     public CoinWallet Wallet => _services.Wallet;
+
+    public PlayerOptions Options => _services.Options;
 
     public Localisation Texts => _services.Texts;
 

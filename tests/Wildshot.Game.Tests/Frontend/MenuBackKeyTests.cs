@@ -2,6 +2,8 @@ using Wildshot.Game.Frontend;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine.Input;
+using Wildshot.Platform.Engine.UI;
+using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Tests.Frontend;
 
@@ -42,6 +44,22 @@ public sealed class MenuBackKeyTests
     }
 
     [Fact]
+    public void Over_an_offer_the_back_key_answers_it_and_never_brings_up_the_quit_question()
+    {
+        using var f = new FrontendFixture();
+        f.Settings.Write(SavedKeys.Started, 1);
+        f.Open(GameScenes.MainMenu);
+        var menu = f.Find<MyMainMenu>();
+        var calendar = f.Find<DailyRewardsCalendar>();
+        Assert.Equal(calendar.Panel, f.World.GetSystem<UiSystem>()!.TopDialog?.SceneObject);
+
+        PressBack(f, heldFrames: 2);
+        Assert.False(calendar.Panel!.ActiveSelf);
+        Assert.False(menu.Exit!.ActiveInHierarchy);
+        Assert.True(menu.MainPanel!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_back_key_does_not_ask_to_quit_over_the_first_name_question()
     {
         using var f = new FrontendFixture();
@@ -60,7 +78,20 @@ public sealed class MenuBackKeyTests
         f.Settings.Write(SavedKeys.Started, 1);
         f.Settings.Write(SavedKeys.OpenOnArmory, armory ? 1 : 0);
         f.Open(GameScenes.MainMenu);
+        CloseOffers(f);
         return f;
+    }
+
+    /// <summary>Answers "later" to whatever offered itself on arrival (calendar, language, promotion).</summary>
+    private static void CloseOffers(FrontendFixture f)
+    {
+        var ui = f.World.GetSystem<UiSystem>()!;
+        for (var i = 0; i < 5 && ui.TopDialog is { } offer; i++)
+        {
+            if (offer.CancelButton is { } no) no.Click();
+            else offer.SceneObject.SetActive(false);
+            f.Host.Step();
+        }
     }
 
     private static void PressBack(FrontendFixture f, int heldFrames)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wildshot.Game.Mission;
-using Wildshot.Game.Tests.Targets;
 using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
@@ -17,7 +16,7 @@ public sealed class FairPlayTests
     /// <summary>A hunter at the origin looking along +Z with a camera, and crocodiles placed by the test.</summary>
     private sealed class Field
     {
-        public MissionScene Mission = null!;
+        public MissionFixture Mission = null!;
         public FpsPlayer Hunter = null!;
         public QuarryGuide Guide = null!;
         public readonly Dictionary<string, SceneObject> Crocs = new();
@@ -26,7 +25,7 @@ public sealed class FairPlayTests
         {
             var field = new Field();
             Camera camera = null!;
-            field.Mission = MissionScene.Create(5, (s, m) =>
+            field.Mission = MissionFixture.Started(5, (s, m) =>
             {
                 var canvas = s.CreateObject("Hud");
                 canvas.AddComponent<Canvas>();

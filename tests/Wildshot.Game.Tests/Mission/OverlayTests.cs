@@ -2,6 +2,7 @@ using System.Numerics;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Images;
+using Wildshot.Platform.Engine.Input;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Kit.Weapons;
@@ -116,5 +117,74 @@ public sealed class OverlayTests
         f.Host.Step();
         Assert.Equal(1, f.Settings.GetInt("Tutorial"));
         Assert.Equal("Loading", f.Host.World.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Home_on_the_pause_panel_asks_first_and_Esc_over_the_question_stays()
+    {
+        using var f = new MissionFixture();
+        f.Quest.StartGame();
+        f.PressBack();
+        var home = f.Quest.pausePanel!.Transform.Find("HomeBtn")!.SceneObject.GetComponent<Button>()!;
+        home.Click();
+        f.Host.Step();
+        var ask = f.Host.World.Objects.Single(o => o.Name == "LeaveHuntPnl");
+        Assert.True(ask.ActiveInHierarchy);
+        Assert.Equal("GamePlay", f.Host.World.Scenes.ActiveSceneName);
+
+        f.PressBack();
+        Assert.False(ask.ActiveInHierarchy);
+        Assert.True(MissionFixture.Shown(f.Quest.pausePanel));
+        Assert.Equal(0f, f.TimeScale);
+
+        home.Click();
+        f.Host.Step();
+        f.Host.OnNextFrame(i => i.SetButton(InputNames.Submit, true));
+        f.Host.Step(2);
+        Assert.Equal("MainMenu", f.Host.World.Scenes.ActiveSceneName);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Losing_the_window_s_focus_pauses_a_hunt_in_play_only(bool playing, bool paused)
+    {
+        using var f = new MissionFixture();
+        if (playing) f.Quest.StartGame();
+        f.Host.Step();
+        f.Host.OnNextFrame(i => i.HasFocus = false);
+        f.Host.Step(2);
+        Assert.Equal(paused, MissionFixture.Shown(f.Quest.pausePanel));
+    }
+
+    [Theory]
+    [InlineData(999, false)]
+    [InlineData(1000, true)]
+    public void The_coin_revive_is_greyed_while_the_balance_is_short_of_its_price(int coins, bool interactable)
+    {
+        using var f = new MissionFixture();
+        f.Wallet.Increase(coins);
+        f.Quest.StartGame();
+        f.Quest.OnPlayerDied();
+        f.Host.Step();
+        var button = f.Quest.RevivePanel!.Transform.Find("CoinsBtn")!.SceneObject.GetComponent<Button>()!;
+        Assert.Equal(interactable, button.Interactable);
+        Assert.Contains("1000", button.Label!.Text);
+    }
+
+    [Fact]
+    public void Settings_open_over_the_pause_panel_and_Esc_comes_back_to_it_still_paused()
+    {
+        using var f = new MissionFixture();
+        f.Quest.StartGame();
+        f.PressBack();
+        f.Quest.pausePanel!.Transform.Find("SettingsBtn")!.SceneObject.GetComponent<Button>()!.Click();
+        f.Host.Step();
+        var ui = f.Host.World.GetSystem<UiSystem>()!;
+        Assert.Equal("SettingsPnl", ui.TopDialog?.SceneObject.Name);
+
+        f.PressBack();
+        Assert.Equal(f.Quest.pausePanel, ui.TopDialog?.SceneObject);
+        Assert.Equal(0f, f.TimeScale);
     }
 }

@@ -9,12 +9,12 @@ namespace Wildshot.Game.Tests.Targets;
 [Collection(MissionCollection.Name)]
 public sealed class ActivatorTests
 {
-    private static (MissionScene Mission, ActiveEnemyAfterTime Timer, List<SceneObject> Sleepers) Timed(
+    private static (MissionFixture Mission, ActiveEnemyAfterTime Timer, List<SceneObject> Sleepers) Timed(
         int count, Action<ActiveEnemyAfterTime> configure, int awakeIndex = -1, int seed = 1)
     {
         ActiveEnemyAfterTime? timer = null;
         var sleepers = new List<SceneObject>();
-        var mission = MissionScene.Create(5, (s, m) =>
+        var mission = MissionFixture.Started(5, (s, m) =>
         {
             for (var n = 0; n < count; n++)
             {
@@ -97,15 +97,15 @@ public sealed class ActivatorTests
         Assert.Equal(woken, timer.E_Max);
     }
 
-    private static (MissionScene Mission, ActivateOnApproach Trigger, List<SceneObject> Group, Collider PlayerCollider) Approach(
+    private static (MissionFixture Mission, ActivateOnApproach Trigger, List<SceneObject> Group, Collider PlayerCollider) Approach(
         int groupSize, bool stopCollision, int dontWorkInLevel, int seed = 1)
     {
         ActivateOnApproach? trigger = null;
         var group = new List<SceneObject>();
         Collider? playerCollider = null;
-        var mission = MissionScene.Create(5, (s, m) =>
+        var mission = MissionFixture.Started(5, (s, m) =>
         {
-            playerCollider = m.Player.AddComponent<SphereCollider>();
+            playerCollider = m.Hunter.AddComponent<SphereCollider>();
             var camp = s.CreateObject("Camp", m.Area.Transform);
             camp.Transform.Position = new System.Numerics.Vector3(500f, 0f, 500f);
             camp.AddComponent<SphereCollider>(c => c.IsTrigger = true);

@@ -9,11 +9,11 @@ namespace Wildshot.Game.Tests.Targets;
 [Collection(MissionCollection.Name)]
 public sealed class DeathControllerTests
 {
-    private static (MissionScene Mission, CharacterDamage Character, SceneObject Blast) Build(int faction, bool isVehicle, int killsNeeded = 5)
+    private static (MissionFixture Mission, CharacterDamage Character, SceneObject Blast) Build(int faction, bool isVehicle, int killsNeeded = 5)
     {
         CharacterDamage? character = null;
         SceneObject? blast = null;
-        var mission = MissionScene.Create(killsNeeded, (s, m) =>
+        var mission = MissionFixture.Started(killsNeeded, (s, m) =>
         {
             var body = s.CreateObject("Creature", m.Area.Transform);
             body.AddComponent<NpcAi>(a => a.Faction = faction);
@@ -96,7 +96,7 @@ public sealed class DeathControllerTests
     {
         CharacterDamage? creature = null;
         CharacterDamage? person = null;
-        using var mission = MissionScene.Create(1, (s, m) =>
+        using var mission = MissionFixture.Started(1, (s, m) =>
         {
             CharacterDamage Character(string name, int faction)
             {

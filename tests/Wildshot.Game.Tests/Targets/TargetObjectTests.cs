@@ -14,11 +14,11 @@ namespace Wildshot.Game.Tests.Targets;
 [Collection(MissionCollection.Name)]
 public sealed class TargetObjectTests
 {
-    private static (MissionScene Mission, TargetObject[] Targets) Build(int killsNeeded, string name = "Board", bool isHuman = false,
+    private static (MissionFixture Mission, TargetObject[] Targets) Build(int killsNeeded, string name = "Board", bool isHuman = false,
         float resetTime = 2f, int count = 1, int seed = 1)
     {
         var targets = new TargetObject[count];
-        var mission = MissionScene.Create(killsNeeded, (s, m) =>
+        var mission = MissionFixture.Started(killsNeeded, (s, m) =>
         {
             for (var n = 0; n < count; n++)
             {
@@ -67,7 +67,7 @@ public sealed class TargetObjectTests
     {
         var (first, targets) = Build(killsNeeded: 1);
         using var _ = first;
-        using var later = MissionScene.Create(killsNeeded: 5);
+        using var later = MissionFixture.Started(kills: 5);
         Assert.Same(later.Quest, QuestManager.ins);
 
         targets[0].ApplyDamage(500f);

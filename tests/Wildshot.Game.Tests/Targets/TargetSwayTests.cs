@@ -11,11 +11,11 @@ namespace Wildshot.Game.Tests.Targets;
 [Collection(MissionCollection.Name)]
 public sealed class TargetSwayTests
 {
-    private static (MissionScene Mission, TargetObject Board, TargetSway Sway) Build()
+    private static (MissionFixture Mission, TargetObject Board, TargetSway Sway) Build()
     {
         TargetObject? board = null;
         TargetSway? sway = null;
-        var mission = MissionScene.Create(killsNeeded: 5, (s, m) =>
+        var mission = MissionFixture.Started(kills: 5, (s, m) =>
         {
             var prop = PracticeBoardBuilder.Build();
             prop.Transform.SetParent(m.Area.Transform, keepWorldPlacement: false);

@@ -135,6 +135,25 @@ public class NpcAiTests
     }
 
     [Fact]
+    public void A_hit_knocks_a_charging_creature_back_along_the_shot_and_holds_it_a_moment()
+    {
+        var f = Build(new Vector3(0, 0, 20));
+        f.Host.StepSeconds(1f);
+        Assert.Equal(NpcState.Chasing, f.Ai.State);
+
+        var before = f.AiPosition;
+        f.Ai.OnDamaged(Vector3.UnitZ);
+        var knocked = f.AiPosition;
+        Assert.Equal(f.Ai.FlinchPush, knocked.Z - before.Z, 3);
+        f.Host.StepSeconds(f.Ai.FlinchSeconds * 0.8f);
+        Assert.True(Vector3.Distance(knocked with { Y = 0f }, f.AiPosition with { Y = 0f }) < 0.01f);
+
+        // Then it comes on again.
+        f.Host.StepSeconds(1f);
+        Assert.True(f.AiPosition.Z > knocked.Z + 0.5f);
+    }
+
+    [Fact]
     public void Speed_zero_holds_a_chasing_creature_still_and_a_stopped_one_stays_until_resumed()
     {
         var f = Build(new Vector3(0, 0, 20), ai => ai.AttackCooldown = 0.5f);

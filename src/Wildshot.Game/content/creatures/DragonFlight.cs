@@ -58,7 +58,8 @@ public sealed class DragonFlight : Component
         var wanted = _ai.State switch
         {
             NpcState.Attacking => StrikeHeight,
-            NpcState.Chasing => CruiseHeight,
+            // Coming to look where a shot rang out, it flies as it hunts.
+            NpcState.Chasing or NpcState.Investigating => CruiseHeight,
             NpcState.Stopped => _agent.BaseOffset,
             _ => RoostHeight,
         };

@@ -117,6 +117,9 @@ public sealed class GameSettings
         lock (_gate) return new Dictionary<string, string>(_refused, StringComparer.OrdinalIgnoreCase);
     }
 
+    /// <summary>True when appsettings, the environment or --set give the setting a value.</summary>
+    public bool IsSet(string key) => _configuration[key] is not null;
+
     /// <summary>The raw text of a setting, or the default when it is not set.</summary>
     public string GetString(string key, string defaultValue) => _configuration[key] ?? defaultValue;
 

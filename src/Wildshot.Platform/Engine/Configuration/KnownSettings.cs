@@ -31,11 +31,21 @@ public static class KnownSettings
         "Screenshots:Folder",
         "KitRange:Slot",
         "KitRange:Aim",
+        "Audio:MasterVolume",
+        "Audio:EffectsVolume",
+        "Input:InvertY",
+        "Render:FieldOfView",
+        "Render:Quality",
+        "Window:Size",
     ];
 
-    /// <summary>All keys, the ad networks' families spelled out.</summary>
+    /// <summary>All keys, the ad networks' families and the player actions' keys ("Keys:Fire") spelled out.</summary>
     public static IReadOnlyList<string> Keys { get; } =
-        [.. Plain, .. AdNetworks.SelectMany(n => AdNetworkTuning.Select(t => AdNetworkKey(n, t)))];
+    [
+        .. Plain,
+        .. AdNetworks.SelectMany(n => AdNetworkTuning.Select(t => AdNetworkKey(n, t))),
+        .. Input.KeyBindings.Actions.Select(a => PlayerOptions.BindingName(a.Name)),
+    ];
 
     public static string AdNetworkKey(string network, string tuning) => $"Ads:{network}:{tuning}";
 

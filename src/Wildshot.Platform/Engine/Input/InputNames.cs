@@ -20,6 +20,14 @@ public static class InputNames
     public const string Submit = "Submit";
     public const string Erase = "Erase";
 
+    // Moving the keyboard focus through menus: Tab and Shift+Tab, the arrows, the gamepad's d-pad.
+    public const string NavigateNext = "NavigateNext";
+    public const string NavigatePrevious = "NavigatePrevious";
+    public const string NavigateUp = "NavigateUp";
+    public const string NavigateDown = "NavigateDown";
+    public const string NavigateLeft = "NavigateLeft";
+    public const string NavigateRight = "NavigateRight";
+
     // The snake reads its own set of buttons.
     public const string StrifeL = "StrifeL";
     public const string StrifeR = "StrifeR";

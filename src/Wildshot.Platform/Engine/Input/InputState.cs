@@ -14,6 +14,7 @@ public sealed class InputState
     private readonly bool[] _pointerHeld = new bool[3];
     private readonly bool[] _pointerHeldLastFrame = new bool[3];
     private readonly System.Text.StringBuilder _typed = new();
+    private bool _hadFocus = true;
 
     /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -26,6 +27,18 @@ public sealed class InputState
 
     /// <summary>Mouse look multiplier from the settings; backends apply it to "Mouse X" and "Mouse Y".</summary>
     public float LookSensitivity { get; set; } = 1f;
+
+    /// <summary>True: moving the mouse or stick up looks down (the player's choice); backends apply it to "Mouse Y".</summary>
+    public bool InvertLook { get; set; }
+
+    /// <summary>False while the window does not have the keyboard (another window was clicked).</summary>
+    public bool HasFocus { get; set; } = true;
+
+    /// <summary>True in the one frame in which the window lost the focus.</summary>
+    public bool FocusLost => !HasFocus && _hadFocus;
+
+    /// <summary>The name of the key or mouse button first pressed this frame ("F", "Space", "MouseRight"), for binding it.</summary>
+    public string? PressedKeyName { get; set; }
 
     /// <summary>Set by backends once touch or a gamepad has been used; the on-screen controls then show in Auto mode.</summary>
     public bool TouchOrGamepadSeen { get; set; }
@@ -61,6 +74,16 @@ public sealed class InputState
         else _held.Remove(name);
     }
 
+    /// <summary>
+    /// Takes this frame's press and release of a button away from everything that reads it later in the
+    /// frame (a dialog that answered Esc leaves nothing for the screen under it).
+    /// </summary>
+    public void Consume(string name)
+    {
+        if (_held.Contains(name)) _heldLastFrame.Add(name);
+        else _heldLastFrame.Remove(name);
+    }
+
     public void SetPointer(int button, bool held) => _pointerHeld[button] = held;
 
     public void Type(string text) => _typed.Append(text);
@@ -68,10 +91,12 @@ public sealed class InputState
     /// <summary>Starts a new frame: this frame's state becomes last frame's; per-frame values reset.</summary>
     public void BeginFrame()
     {
+        _hadFocus = HasFocus;
         _heldLastFrame.Clear();
         _heldLastFrame.UnionWith(_held);
         Array.Copy(_pointerHeld, _pointerHeldLastFrame, _pointerHeld.Length);
         _typed.Clear();
+        PressedKeyName = null;
         Wheel = 0f;
         _axes[InputNames.MouseX] = 0f;
         _axes[InputNames.MouseY] = 0f;

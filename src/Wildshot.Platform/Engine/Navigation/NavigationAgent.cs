@@ -92,6 +92,13 @@ public sealed class NavigationAgent : Component
         Transform.Position = position with { Y = GroundY(position) };
     }
 
+    /// <summary>Stops dead where it stands, without coasting to a halt; moving again needs <see cref="IsStopped"/> cleared.</summary>
+    public void StopAtOnce()
+    {
+        IsStopped = true;
+        _speed = 0f;
+    }
+
     protected internal override void Start() => Terrain ??= World.FindObjectOfType<Terrain>();
 
     protected internal override void Update()

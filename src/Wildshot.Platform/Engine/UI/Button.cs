@@ -16,6 +16,9 @@ public sealed class Button : UiElement
     /// <summary>A non-interactable button takes no clicks, yet still covers what lies under it.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>True: Esc (or the gamepad's B) presses it when no dialog is shown: the screen's way back.</summary>
+    public bool IsBack { get; set; }
+
     public Vector4 NormalColor { get; set; } = UiColor.Rgba(46, 125, 50);
 
     public Vector4 HoverColor { get; set; } = UiColor.Rgba(67, 160, 71);

@@ -16,4 +16,7 @@ public abstract class UiElement : Component
 
     /// <summary>The canvas the element was last drawn on.</summary>
     public Canvas? Canvas { get; internal set; }
+
+    /// <summary>True when the element belongs to the top modal dialog, as of the last layout.</summary>
+    public bool InTopDialog { get; internal set; }
 }

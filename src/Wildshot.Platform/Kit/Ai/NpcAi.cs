@@ -34,6 +34,7 @@ public sealed class NpcAi : Component, IHearingListener
     private int _waypoint;
     private double _nextAttackAt;
     private double _calmAt;
+    private double _flinchUntil;
     private float _groundOffset;
     private bool _swimming;
 
@@ -87,6 +88,11 @@ public sealed class NpcAi : Component, IHearingListener
 
     /// <summary>Scaled seconds a frightened NPC keeps away (or keeps its head down) before going back to the routine.</summary>
     public float CalmDownSeconds { get; set; } = 6f;
+
+    /// <summary>Seconds a hit holds the NPC where it was knocked, and how far (metres) the hit knocks it back.</summary>
+    public float FlinchSeconds { get; set; } = 0.25f;
+
+    public float FlinchPush { get; set; } = 0.3f;
 
     public float WaypointReachDistance { get; set; } = 1f;
 
@@ -175,6 +181,7 @@ public sealed class NpcAi : Component, IHearingListener
     public void OnDamaged(Vector3 direction)
     {
         if (State is NpcState.Dead or NpcState.Stopped) return;
+        Flinch(direction);
         if (State == NpcState.TakingCover) Animator?.SetBool(CowerParameter, false);
         if (Frightens)
         {
@@ -240,6 +247,18 @@ public sealed class NpcAi : Component, IHearingListener
 
     protected override void Update()
     {
+        if (_flinchUntil > 0.0 && State is not (NpcState.Dead or NpcState.Stopped))
+        {
+            if (World.Time.Time < _flinchUntil)
+            {
+                Animator?.SetFloat(SpeedParameter, 0f);
+                return;
+            }
+
+            _flinchUntil = 0.0;
+            ApplyAgentSpeed();
+        }
+
         switch (State)
         {
             case NpcState.Dead:
@@ -365,6 +384,15 @@ public sealed class NpcAi : Component, IHearingListener
             Agent.SetDestination(point.Position);
             return;
         }
+    }
+
+    /// <summary>A hit knocks the creature back a step along the shot and holds it for a moment.</summary>
+    private void Flinch(Vector3 direction)
+    {
+        var push = Flat(direction);
+        if (push.LengthSquared() > 1e-6f) Transform.Position += Vector3.Normalize(push) * FlinchPush;
+        _flinchUntil = World.Time.Time + FlinchSeconds;
+        Agent?.StopAtOnce();
     }
 
     private void FleeAlong(Vector3 away)

@@ -25,6 +25,7 @@ public sealed class KitHud : Component
     private UiImage? _healthFill;
     private Label? _health;
     private Label? _ammo;
+    private int _shownHitPoints = int.MinValue;
 
     public FpsPlayer? Player { get; set; }
 
@@ -115,7 +116,14 @@ public sealed class KitHud : Component
 
         var maximum = Math.Max(1f, readout.MaximumHitPoints);
         if (_healthFill != null) _healthFill.FillAmount = readout.HitPoints / maximum;
-        _health?.SetText("kit.hit_points", MathF.Ceiling(readout.HitPoints).ToString(CultureInfo.InvariantCulture));
+        // Written only when the figure changes, so steady play makes no new text.
+        var hitPoints = (int)MathF.Ceiling(readout.HitPoints);
+        if (_health != null && hitPoints != _shownHitPoints)
+        {
+            _shownHitPoints = hitPoints;
+            _health.SetText("kit.hit_points", hitPoints.ToString(CultureInfo.InvariantCulture));
+        }
+
         if (_ammo != null)
         {
             if (readout.Reloading) _ammo.SetText("kit.reloading");
