@@ -33,7 +33,7 @@ public sealed partial class JungleMissions
             if (i >= 2) later.Add(shark);
         }
 
-        Wake(area, later, 9f);
+        Wake(area, later, 18f);
     }
 
     /// <summary>Five sharks wait down the west river and ram the patrol boat as it passes.</summary>
@@ -44,18 +44,19 @@ public sealed partial class JungleMissions
         float[] along = [140f, 165f, 190f, 215f, 240f];
         for (var i = 0; i < along.Length; i++)
             sharks.Add(Boarding(Hunting(PlaceAt(area, SharkBuilder.Build(i), RiverSide(along[i], i % 2 == 0 ? 2f : -2f), awake: false), 60f)));
-        Wake(area, sharks, RideWakeSeconds);
+        // Spaced out along the patrol, one by one.
+        Wake(area, sharks, RideWakeSeconds + 2f);
     }
 
     /// <summary>The boat heads out onto the lake, and the monster rises from its lair to meet it.</summary>
     private void DeepWater(SceneObject area)
     {
         var start = area.Transform.Position;
-        RideOn(area, [new(-84f, 0f, 40f), new(-74f, 0f, 46f), new(-64f, 0f, 52f), new(-56f, 0f, 59f), new(-45f, 0f, 58f)], 3f);
+        RideOn(area, [new(-84f, 0f, 40f), new(-74f, 0f, 46f), new(-64f, 0f, 52f), new(-56f, 0f, 59f), new(-45f, 0f, 58f), new(-36f, 0f, 50f), new(-34f, 0f, 40f)], 3f);
         var lair = new Vector2(-46f, 30f);
         var monster = Hunting(PlaceAt(area, LakeMonsterBuilder.Build(), lair, awake: false), 90f);
         // It rises once the boat is well out on the lake.
-        Wake(area, [monster], 12f);
+        Wake(area, [monster], 18f);
         LairFlyover(lair, new Vector2(start.X, start.Z));
     }
 
@@ -90,7 +91,7 @@ public sealed partial class JungleMissions
             if (i >= 2) guards.Add(hippo);
         }
 
-        Wake(area, guards, 9f);
+        Wake(area, guards, 19f);
     }
 
     /// <summary>Six crocodiles lie along both banks of the west river and swim out at the boat.</summary>
@@ -126,14 +127,14 @@ public sealed partial class JungleMissions
     {
         var orca = Faster(Hunting(PlaceAt(area, OrcaBuilder.Build(), new Vector2(-60f, 40f), awake: false), 90f));
         // It comes into the south of the lake a little after the hunter takes his place.
-        Wake(area, [orca], 14f);
+        Wake(area, [orca], 17f);
     }
 
     /// <summary>A lake monster, faster and harder-hitting than the first, rises below the eastern cliffs a little into the hunt.</summary>
     private void CavePool(SceneObject area)
     {
         var monster = Faster(Hunting(PlaceAt(area, LakeMonsterBuilder.Build(), new Vector2(-45f, 30f), awake: false), 90f));
-        Wake(area, [monster], 14f);
+        Wake(area, [monster], 17f);
     }
 
     /// <summary>Six hippos wait on the banks of the east river and charge the boat through the water.</summary>
