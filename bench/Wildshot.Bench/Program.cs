@@ -10,6 +10,7 @@ internal static class Program
         ["hunters"] = (HuntersBench.Run, "hunters [LARGEST]"),
         ["mission"] = (MissionBench.Run, "mission [FRAMES]"),
         ["human"] = (HumanBench.Run, "human [--perfect] [-v] [LIST [INDEX]]"),
+        ["quarry-size"] = (QuarrySizeBench.Run, "quarry-size"),
         ["hearing"] = (HearingBench.Run, "hearing [LISTENERS]"),
         ["hostile"] = (HostileBench.Run, "hostile [FRAMES [CASE]]"),
         ["soak"] = (SoakBench.Run, "soak [MISSIONS]"),

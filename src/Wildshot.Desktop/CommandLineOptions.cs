@@ -9,6 +9,7 @@ public sealed class CommandLineOptions
     public int? Frames { get; set; }
     public string? ScreenshotPath { get; set; }
     public string? StatsPath { get; set; }
+    public string? EventsPath { get; set; }
     public string? UiTreePath { get; set; }
     public bool Uncapped { get; set; }
     public bool Autoplay { get; set; }

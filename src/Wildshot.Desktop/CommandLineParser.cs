@@ -14,6 +14,7 @@ public static class CommandLineParser
           --frames N           stop after N frames with exit code 0
           --screenshot PATH    write the last frame as PNG (needs a window)
           --stats PATH         write frame statistics as JSON
+          --events PATH        write the run's timeline (scenes, mission moments, sounds) with wall-clock times
           --uncapped           no frame cap or vsync
           --autoplay           the built-in bot plays
           --autoplay=human     a bot with a person's limits plays (reaction, aim error, sight)
@@ -53,7 +54,7 @@ public static class CommandLineParser
                     break;
                 case "--help" or "-h": options.Help = true; break;
                 case "--version": options.Version = true; break;
-                case "--data-dir" or "--scene" or "--screenshot" or "--stats" or "--ui-tree" or "--frames" or "--seed" or "--set" or "--icon":
+                case "--data-dir" or "--scene" or "--screenshot" or "--stats" or "--events" or "--ui-tree" or "--frames" or "--seed" or "--set" or "--icon":
                     var value = Value();
                     if (string.IsNullOrWhiteSpace(value))
                     {
@@ -87,6 +88,7 @@ public static class CommandLineParser
             case "--scene": options.Scene = value; return true;
             case "--screenshot": options.ScreenshotPath = value; return true;
             case "--stats": options.StatsPath = value; return true;
+            case "--events": options.EventsPath = value; return true;
             case "--ui-tree": options.UiTreePath = value; return true;
             case "--icon": options.IconPath = value; return true;
             case "--frames":

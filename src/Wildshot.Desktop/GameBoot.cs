@@ -1,4 +1,5 @@
 using Wildshot.Game.Bot;
+using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Frontend;
 using Wildshot.Game.Scenes;
 using Wildshot.Game;
@@ -23,9 +24,12 @@ namespace Wildshot.Desktop;
 internal sealed class GameBoot : IDisposable
 {
     private readonly WebFetcher _web = new();
+    private readonly EventTimeline? _timeline;
 
     public GameBoot(CommandLineOptions options, string dataFolder, DevLog log, int seed, IAudioBackend audioBackend)
     {
+        // The sounds are made while the window opens and the store loads.
+        SoundLibrary.WarmUp();
         Settings = GameSettings.Load(log, options.Sets);
         Store = SavedSettings.OpenHoldingFaults(dataFolder, log);
         World = new World(seed, log) { ThrowOnHookFault = false };
@@ -65,9 +69,23 @@ internal sealed class GameBoot : IDisposable
         PlayerOptionsEffect.Attach(World, Options);
         GameScenes.RegisterAll(World);
         if (options.Autoplay) Bot = new AutoplayBot(World, options.HumanAutoplay ? new HumanLimits(seed) : null);
+        if (options.EventsPath is { } events)
+        {
+            try
+            {
+                _timeline = new EventTimeline(World, events);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                EventsError = $"could not write the events to {events}: {e.Message}";
+            }
+        }
     }
 
     public World World { get; }
+
+    /// <summary>Why the --events file could not be opened, or null.</summary>
+    public string? EventsError { get; }
 
     public GameSettings Settings { get; }
 
@@ -91,6 +109,7 @@ internal sealed class GameBoot : IDisposable
 
     public void Dispose()
     {
+        _timeline?.Dispose();
         _web.Dispose();
         Store.Dispose();
     }

@@ -68,6 +68,13 @@ internal static class Program
             using var boot = new GameBoot(options, dataFolder, log, seed, audio);
             if (boot.Store.FaultCause is { } fault)
                 stderr.WriteLine($"wildshot: {dataFolder}: {fault}; progress is kept in memory and saved when it can be");
+
+            if (boot.EventsError is { } eventsError)
+            {
+                stderr.WriteLine($"wildshot: {eventsError}");
+                return BadUsage;
+            }
+
             if (RefusedSetting(boot, options) is { } refused)
             {
                 stderr.WriteLine($"wildshot: {refused}");
@@ -148,6 +155,9 @@ internal static class Program
         host.Overlays.Add(uiDrawer);
         using var adDrawer = new RaylibAdOverlayDrawer(boot.Ads.Screen, boot.Texts, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
         host.Overlays.Add(adDrawer);
+        // A modal dialog stands above the banners too: they are drawn under its dimming instead of on top.
+        uiDrawer.DrawUnderDim = () => adDrawer.DrawBanners(Raylib_cs.Raylib.GetScreenWidth());
+        adDrawer.BannersUnderDialog = () => boot.Ui.DimIndex >= 0;
         var toast = new ToastOverlay(uiDrawer.Fonts);
         host.Toast = toast;
         host.ScreenshotFolder = ScreenshotFolder.Resolve(boot.Settings.ScreenshotsFolder, Environment.GetEnvironmentVariable);

@@ -25,13 +25,23 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
         _fonts = new UiFonts(Path.Combine(contentRoot, "fonts"), log);
     }
 
+    /// <summary>True while a modal dialog is up: the banners were drawn under its dimming by the UI drawer.</summary>
+    public Func<bool>? BannersUnderDialog { get; set; }
+
     public void Draw(int width, int height)
     {
         _screen.WindowSize = new Vector2(width, height);
         _scaler = CanvasScaler.Fit(width, height);
-        foreach (var banner in _screen.Banners) DrawBanner(banner, width);
+        if (BannersUnderDialog?.Invoke() != true) DrawBanners(width);
         if (_screen.Current is { } overlay) DrawFullScreen(overlay, width, height);
         _textures.EndFrame();
+    }
+
+    /// <summary>Every banner at its place; called by the UI drawer under a dialog's dimming.</summary>
+    public void DrawBanners(int width)
+    {
+        _scaler = CanvasScaler.Fit(width, Raylib.GetScreenHeight());
+        foreach (var banner in _screen.Banners) DrawBanner(banner, width);
     }
 
     public void Dispose()

@@ -230,8 +230,12 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
         Raylib.EndScissorMode();
     }
 
+    /// <summary>Drawn just under a modal dialog's dimming (the ad banners), so the dialog is above them too.</summary>
+    public Action? DrawUnderDim { get; set; }
+
     private void DrawDim()
     {
+        DrawUnderDim?.Invoke();
         var size = _ui.WindowSize;
         Raylib.DrawRectangle(0, 0, (int)size.X + 1, (int)size.Y + 1, UiColors.ToRaylib(_ui.DimColor));
     }

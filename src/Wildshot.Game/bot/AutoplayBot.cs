@@ -48,6 +48,7 @@ public sealed class AutoplayBot : IInputSource
     private readonly HumanLimits? _human;
     private readonly List<WeaponBehaviour> _counted = new();
     private QuestManager? _quest;
+    private SceneObject? _onQuarry;
     private int _lastShotsFired = -1;
     private long _lastHitFrame = -1;
     private SceneObject? _offerPanel;
@@ -196,9 +197,13 @@ public sealed class AutoplayBot : IInputSource
         CountShots(weapon);
         var view = player.Camera?.SceneObject.GetComponent<Camera>();
         var physics = _world.GetSystem<PhysicsWorld>();
+        // A person keeps to the quarry they are on while it stays in view, rather than hopping to whichever is
+        // a step nearer this instant.
         var quarry = _human is null || view is null
             ? _finder.Nearest(player.Transform.Position)
-            : _finder.Nearest(player.Transform.Position, (target, point) => HumanLimits.Sees(view, physics, target, point));
+            : _finder.Nearest(player.Transform.Position, (target, point) => target == _onQuarry && HumanLimits.Sees(view, physics, target, point))
+              ?? _finder.Nearest(player.Transform.Position, (target, point) => HumanLimits.Sees(view, physics, target, point));
+        _onQuarry = quarry?.Target;
         if (_human is not null && quarry is not null && !_human.Reacted(quarry.Value.Target, dt))
         {
             // Just caught sight of it: a person takes a moment before the hand moves.

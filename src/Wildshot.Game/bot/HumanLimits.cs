@@ -41,17 +41,25 @@ public sealed class HumanLimits(int seed)
         return hit.Transform == target.Transform || hit.Transform.IsChildOf(target.Transform) || hit.Distance >= distance - 0.75f;
     }
 
-    /// <summary>Follows the quarry in sight this frame; true once it has been in view for the reaction time.</summary>
+    /// <summary>
+    /// Follows the quarry in sight this frame; true once quarry has been in view for the reaction time. Turning
+    /// from one quarry to another already in view needs no fresh reaction, only a fresh aim.
+    /// </summary>
     public bool Reacted(SceneObject? inSight, float seconds)
     {
+        if (inSight is null)
+        {
+            _seen = null;
+            _seenFor = 0f;
+            return false;
+        }
+
         if (inSight != _seen)
         {
             _seen = inSight;
-            _seenFor = 0f;
             NextShot();
         }
 
-        if (inSight is null) return false;
         _seenFor += seconds;
         return _seenFor >= ReactionSeconds;
     }

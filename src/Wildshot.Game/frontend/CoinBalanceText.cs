@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wildshot.Game.Content.Sounds;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
@@ -13,6 +14,7 @@ public sealed class CoinBalanceText : Component
     public Label? Text;
 
     private double _nextRefresh;
+    private int? _shown;
 
     protected override void Awake() => Text ??= GetComponent<Label>();
 
@@ -27,6 +29,10 @@ public sealed class CoinBalanceText : Component
     public void Refresh()
     {
         if (Text is null) return;
-        Text.Text = GameServices.Of(World).Wallet.Balance().ToString("N0", CultureInfo.InvariantCulture);
+        var balance = GameServices.Of(World).Wallet.Balance();
+        // Coins coming in clink as the counter catches up; the first reading is only the balance.
+        if (_shown is { } before && balance > before && SceneObject.ActiveInHierarchy) InterfaceSounds.Play(World, InterfaceClips.Coins, 0.7f);
+        _shown = balance;
+        Text.Text = balance.ToString("N0", CultureInfo.InvariantCulture);
     }
 }

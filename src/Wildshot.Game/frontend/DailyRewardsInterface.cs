@@ -1,5 +1,6 @@
 using System.Globalization;
 using Wildshot.Game.Content.Guns;
+using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
@@ -32,6 +33,7 @@ public sealed class DailyRewardsInterface : Component, IDailyPrizeHandler
         var record = calendar.GetReward(N);
         ShowPicture(record);
         services.Wallet.Increase(record.Reward);
+        InterfaceSounds.Play(World, InterfaceClips.Reward);
 
         if (DailyPrizeTable.For(N) is not { } prize)
         {

@@ -1,8 +1,10 @@
 using System.Globalization;
+using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Configuration;
 using Wildshot.Platform.Engine.Input;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
+using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Frontend;
 
@@ -15,6 +17,9 @@ public sealed class SettingsMenu : Component
 {
     public SceneObject? Panel;
     public Label? Message;
+
+    /// <summary>Shows the language in use by its own name.</summary>
+    public Label? LanguageValue;
     public readonly List<SettingsRow> Rows = new();
     public readonly Dictionary<string, Button> KeyButtons = new(StringComparer.Ordinal);
 
@@ -52,6 +57,26 @@ public sealed class SettingsMenu : Component
             _ => current,
         };
         Options.Set(option, next);
+        Refresh();
+    }
+
+    /// <summary>
+    /// Moves on to the next language of the string tables: saved under "LanguageName" as the language panel saves
+    /// it, and in effect at once on every screen.
+    /// </summary>
+    public void NextLanguage()
+    {
+        if (World.GetSystem<Localisation>() is not { LanguageNames.Count: > 0 } texts) return;
+        var names = texts.LanguageNames;
+        var at = -1;
+        for (var i = 0; i < names.Count; i++)
+        {
+            if (names[i] == texts.Current?.Name) at = i;
+        }
+
+        var next = names[(at + 1) % names.Count];
+        GameServices.Of(World).Settings.Write(SavedKeys.LanguageName, next);
+        texts.Use(next);
         Refresh();
     }
 
@@ -117,6 +142,7 @@ public sealed class SettingsMenu : Component
 
     public void Refresh()
     {
+        if (LanguageValue != null) LanguageValue.Text = World.GetSystem<Localisation>()?.Current?.Name ?? "";
         var options = Options;
         foreach (var row in Rows)
         {

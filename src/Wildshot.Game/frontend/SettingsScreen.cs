@@ -13,7 +13,7 @@ namespace Wildshot.Game.Frontend;
 /// </summary>
 public static class SettingsScreen
 {
-    private const float RowHeight = 54f;
+    private const float RowHeight = 49f;
     private const float KeyRowHeight = 48f;
 
     private static readonly Vector2 TopLeft = new(0f, 0f);
@@ -34,6 +34,8 @@ public static class SettingsScreen
             AddOption(scene, panel, menu, definition, y);
             y += RowHeight;
         }
+
+        AddLanguage(scene, panel, menu, y);
 
         Text(scene, panel, "KeysTitle", "settings.keys", 30f, TopLeft, new Vector2(640f, 84f), new Vector2(300f, 40f), Gold, bold: true, alignment: TextAlignment.Left);
         var actions = KeyBindings.Actions;
@@ -82,6 +84,14 @@ public static class SettingsScreen
         }
 
         menu.Rows.Add(new SettingsRow { Option = definition.Name, Slider = slider, Value = value });
+    }
+
+    /// <summary>The language row: the language in use by its own name, and a button that moves on to the next.</summary>
+    private static void AddLanguage(Scene scene, SceneObject panel, SettingsMenu menu, float y)
+    {
+        Text(scene, panel, "Caption Language", "settings.option.Language", 24f, TopLeft, new Vector2(40f, y), new Vector2(250f, 44f), Caption, alignment: TextAlignment.Left);
+        Button(scene, panel, "Change Language", "settings.change", TopLeft, new Vector2(290f, y + 2f), new Vector2(200f, 44f), menu.NextLanguage, Muted);
+        menu.LanguageValue = Text(scene, panel, "Value Language", "", 24f, TopLeft, new Vector2(500f, y), new Vector2(120f, 44f), Gold, bold: true, alignment: TextAlignment.Right);
     }
 
     private static void AddKey(Scene scene, SceneObject panel, SettingsMenu menu, PlayerAction action, Vector2 at)

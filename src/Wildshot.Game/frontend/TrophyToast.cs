@@ -7,8 +7,9 @@ namespace Wildshot.Game.Frontend;
 
 /// <summary>
 /// Tells the hunter of each achievement he has not been told of yet: a short toast with its medal, one at a
-/// time, never while a dialog is up (the outcome panels, offers, pause, menus' questions). An achievement
-/// earned under the outcome panel is announced on the next screen; one is marked told once its toast shows.
+/// time, never while a dialog is up or waiting its turn (the outcome panels, offers, pause, the menus'
+/// questions, the daily rewards, a promotion). An achievement earned under the outcome panel is announced on
+/// the next screen; one is marked told once its toast shows.
 /// </summary>
 public sealed class TrophyToast : Component
 {
@@ -64,12 +65,7 @@ public sealed class TrophyToast : Component
         Toast?.SetActive(true);
     }
 
-    // A shown panel that holds the pointer is a dialog waiting for the player.
-    private bool DialogShown()
-    {
-        if (World.GetSystem<UiSystem>() is not { } ui) return false;
-        foreach (var element in ui.DrawList)
-            if (element is Panel { BlocksLook: true, IsActiveAndEnabled: true }) return true;
-        return false;
-    }
+    // A dialog on screen, or one queued to come next, has the player's attention first.
+    private bool DialogShown() =>
+        World.GetSystem<UiSystem>() is { } ui && (ui.ShownDialogs.Count > 0 || ui.WaitingDialogs.Count > 0);
 }

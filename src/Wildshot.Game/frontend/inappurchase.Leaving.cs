@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Hosting;
@@ -62,6 +63,7 @@ public sealed partial class inappurchase
                     Services.Wallet.Increase(-price);
                     settings.SetInt(key, 1);
                 });
+                InterfaceSounds.Play(World, InterfaceClips.Purchase);
             }
             catch (Platform.Services.WalletBalanceException)
             {

@@ -27,6 +27,7 @@ public static class SavedKeys
     public static readonly StringKey Date = new("Date");
     public static readonly IntKey Tutorial = new("Tutorial");
     public static readonly IntKey Language = new("Language");
+    public static readonly StringKey LanguageName = new("LanguageName");
     public static readonly StringKey PlayerName = new("PlayerName");
     public static readonly IntKey Started = new("Started");
     public static readonly IntKey Unlock = new("Unlock");

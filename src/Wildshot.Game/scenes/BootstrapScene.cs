@@ -1,4 +1,5 @@
 using Wildshot.Game.Ads;
+using Wildshot.Game.Frontend;
 using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Game.Scenes;
@@ -9,6 +10,7 @@ public static class BootstrapScene
     public static void Build(Scene scene)
     {
         scene.CreateObject("AdsSequence").AddComponent<AdsSequence>();
+        scene.CreateObject("Interface Sounds").AddComponent<InterfaceSounds>();
         scene.CreateObject("Bootstrap").AddComponent<FirstSceneLoader>();
     }
 }

@@ -4,6 +4,7 @@ using Wildshot.Game.Content.Creatures;
 using Wildshot.Game.Content;
 using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Content.Missions;
+using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Audio;
@@ -61,9 +62,15 @@ public static class GamePlayScene
         if (camera.SceneObject.GetComponent<AimZoom>() is { } zoom) zoom.HipFieldOfView = fieldOfView;
         camera.SceneObject.AddComponent<AudioListener>();
         ArmGuns(scene, hunter, catalogue);
+        hunter.SceneObject.AddComponent<HunterSounds>(h => h.GroundAt = missionWorld.GroundAt);
+        hunter.SceneObject.AddComponent<RideDucking>(r => r.Player = hunter);
         // Shots that land on the scenery sound by what they hit and rattle what can shake.
         var sounds = scene.CreateObject("SoundManager").AddComponent<SoundManager>();
-        hunter.SceneObject.AddComponent<PropHitReactions>(p => p.Sounds = sounds);
+        hunter.SceneObject.AddComponent<PropHitReactions>(p =>
+        {
+            p.Sounds = sounds;
+            p.TargetHitSound = EffectClips.TargetHit;
+        });
         ParticlePool.Of(world);
         hunter.SceneObject.AddComponent<ImpactEffects>(e => e.Weapons = hunter.Weapons);
         BuildProjectilePool(scene);
@@ -79,6 +86,7 @@ public static class GamePlayScene
         foreach (var entry in table.List(LevelType.TrainingLevels))
             quest.Hunt.Add(Record(new HuntingMissions(), scene, areas, entry, ground));
         MissionHud.Build(scene, quest);
+        controller.AddComponent<MissionMusic>(m => m.Quest = quest);
 
         // Only the chosen mission's area is filled: the others stay empty start points.
         MissionRecord? chosen = type switch
@@ -122,6 +130,8 @@ public static class GamePlayScene
         {
             var gunObject = weapons.WeaponOrder[slot];
             var gun = gunObject.GetComponent<WeaponBehaviour>()!;
+            gun.ReloadSound = HunterClips.Reload;
+            gun.EmptySound = HunterClips.EmptyClick;
             var type = slot - 1;
             gun.NoiseRadius = GunNoise.RadiusOf(type);
             gunObject.AddComponent<ReadyGun>(r =>
@@ -143,6 +153,8 @@ public static class GamePlayScene
                 c.NearClip = 0.05f;
             });
             BulletRideAnimation.Attach(followCam);
+            // The ride is heard from the bullet's camera.
+            followCam.AddComponent<AudioListener>();
             followCam.AddComponent<RotateCameraAround>(r => r.cam = followCam).Enabled = false;
             followCam.SetActive(false);
             gunObject.AddComponent<FollowBulletCam>(c =>
@@ -189,6 +201,15 @@ public static class GamePlayScene
             b.Mass = ProjectileMass;
         });
         bullet.AddComponent<SphereCollider>(c => c.Radius = 0.1f);
+        // Off until the bullet camera switches it on for the ride.
+        bullet.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = EffectClips.BulletFlight;
+            s.Loop = true;
+            s.PlayOnAwake = true;
+            s.Volume = 1f;
+        }).Enabled = false;
+        bullet.AddComponent<BulletFlightPitch>();
         // Larger than life, so it reads on screen from the camera riding just behind it.
         var shape = new MeshBuilder();
         shape.Append(Primitives.Box(new Vector3(0.06f, 0.06f, 0.2f), new Vector4(0.85f, 0.7f, 0.3f, 1f)), Matrix4x4.Identity, Vector4.One);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildshot.Game.Ads;
 using Wildshot.Game.Cameras;
+using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Frontend;
 using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Rendering;
@@ -52,7 +53,15 @@ public static class MainMenuScene
         });
 
         var menuObject = scene.CreateObject("Main Menu");
-        menuObject.AddComponent<AudioSource>();
+        // The menu's own source carries its theme.
+        menuObject.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = MusicClips.MenuTheme;
+            s.Loop = true;
+            s.Bus = AudioBus.Music;
+            s.Volume = 0.8f;
+            s.PlayOnAwake = true;
+        });
         var menu = menuObject.AddComponent<MyMainMenu>();
         menu.start = start;
 

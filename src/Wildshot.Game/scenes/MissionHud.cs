@@ -36,7 +36,7 @@ public static class MissionHud
 
         // The feedback cues share one sound set and one voice.
         var sounds = new FeedbackSounds();
-        var voice = canvas.AddComponent<AudioSource>();
+        var voice = canvas.AddComponent<AudioSource>(s => s.Bus = AudioBus.Interface);
         BuildControls(scene, canvas, quest, sounds, voice);
         BuildStatus(scene, canvas, quest, sounds, voice);
         BuildBriefing(scene, canvas, quest);
@@ -230,7 +230,7 @@ public static class MissionHud
     private static HuntScoreCard ScoreCard(Scene scene, SceneObject panel)
     {
         var card = panel.AddComponent<HuntScoreCard>();
-        card.Chime = panel.AddComponent<AudioSource>();
+        card.Chime = panel.AddComponent<AudioSource>(s => s.Bus = AudioBus.Interface);
         for (var i = 0; i < card.Figures.Length; i++)
         {
             var y = 100f + i * 40f;

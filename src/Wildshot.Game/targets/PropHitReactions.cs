@@ -1,3 +1,4 @@
+using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Weapons;
@@ -6,12 +7,16 @@ namespace Wildshot.Game.Targets;
 
 /// <summary>
 /// Sits on the player (or its weapons) and lets the scenery answer the guns: every bullet that lands shakes
-/// the <see cref="ShakeObject"/> on what it hit (or above it) and plays the scene's hit sound for its name.
+/// the <see cref="ShakeObject"/> on what it hit (or above it) and plays the scene's hit sound for its name, or
+/// the knock of a target.
 /// </summary>
 public sealed class PropHitReactions : Component
 {
     /// <summary>The sound player; the scene's <see cref="SoundManager.ins"/> when unset.</summary>
     public SoundManager? Sounds;
+
+    /// <summary>The knock of a shot on a practice board or figure, played through the scene's sound player.</summary>
+    public AudioClip? TargetHitSound;
 
     private List<WeaponBehaviour> _weapons = new();
 
@@ -22,6 +27,11 @@ public sealed class PropHitReactions : Component
 
         var sounds = Sounds ?? (SoundManager.ins is { } scene && scene.SceneObject.World == World ? scene : null);
         if (sounds is null) return;
+        if (TargetHitSound is not null && hit.HitObject.GetComponentInParent<TargetObject>() is not null)
+        {
+            sounds.AS?.PlayOneShot(TargetHitSound);
+            return;
+        }
 
         // A prop's collider often sits on a part ("Collider", "Legs"); the first name up the tree that
         // means something picks the sound.

@@ -1,6 +1,8 @@
 using Wildshot.Game.Ads;
+using Wildshot.Game.Frontend;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Images;
+using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Game.Tests.Ads;
 
@@ -28,7 +30,8 @@ public sealed class PromoTests
         Assert.Equal(expected, PromoCache.FileNameOf(address));
 
     /// <summary>Serves a configuration with three promotions whose pictures the server also holds.</summary>
-    private static (LoopbackServer Server, AdsFixture Fixture) Configured(string[]? images = null, Dictionary<string, byte[]>? bodies = null)
+    private static (LoopbackServer Server, AdsFixture Fixture) Configured(string[]? images = null, Dictionary<string, byte[]>? bodies = null,
+        Action<SceneObject, Scene>? extraMenu = null)
     {
         var server = new LoopbackServer();
         images ??= ["img/p0.png", "img/p1.png", "img/p2.png"];
@@ -40,8 +43,44 @@ public sealed class PromoTests
             ["imgLinks"] = string.Join(",", images),
         };
         server.Serve(ConfigPath, ReaderTests.Xml(attributes));
-        var f = new AdsFixture(server.BaseAddress);
+        var f = new AdsFixture(server.BaseAddress, extraMenu: extraMenu);
         return (server, f);
+    }
+
+    [Fact]
+    public void On_a_first_start_the_promotion_waits_for_the_name_and_then_for_the_menu()
+    {
+        SceneObject? main = null, name = null;
+        var (server, f) = Configured(extraMenu: (canvas, scene) =>
+        {
+            main = scene.CreateObject("MainPanel", canvas.Transform);
+            name = scene.CreateObject("NamePnl", canvas.Transform);
+            name.SetActive(false);
+            scene.CreateObject("Main Menu").AddComponent<MyMainMenu>(m =>
+            {
+                m.MainPanel = main;
+                m.NamePnl = name;
+            });
+        });
+        using (server)
+        using (f)
+        {
+            f.OpenMenu(() => f.Settings.Read(SavedKeys.PromoImageName(2)).Length > 0);
+            Assert.True(name!.ActiveSelf);
+            f.Host.StepSeconds(new PromoAutoShow().delaySeconds + 2f);
+            Assert.False(f.PopUp!.promoImage!.SceneObject.ActiveSelf);
+
+            // The name given, the first start goes to the armory: still no promotion over it.
+            f.Settings.Write(SavedKeys.Started, 1);
+            name.SetActive(false);
+            main!.SetActive(false);
+            f.Host.Step(30);
+            Assert.False(f.PopUp.promoImage.SceneObject.ActiveSelf);
+
+            main.SetActive(true);
+            f.Host.Step(3);
+            Assert.True(f.PopUp.promoImage.SceneObject.ActiveSelf);
+        }
     }
 
     [Fact]

@@ -52,6 +52,26 @@ public sealed partial class LanguageTests
         Assert.Equal(first.Description, f.Settings.Read(SavedKeys.Info));
     }
 
+    [Fact]
+    public void TheSettingsScreenMovesOnToTheNextLanguageAndSavesItAsThePanelDoes()
+    {
+        using var f = new FrontendFixture();
+        f.Open(GameScenes.MainMenu);
+        var settings = f.Find<SettingsMenu>();
+        var title = settings.Panel!.Transform.Children.Select(c => c.SceneObject.GetComponent<Label>()).First(l => l?.TextKey == "settings.title")!;
+        settings.Open();
+        Assert.Equal("English", settings.LanguageValue!.Text);
+
+        settings.NextLanguage();
+
+        Assert.Equal("Español", f.Settings.Read(SavedKeys.LanguageName));
+        Assert.Equal("Español", settings.LanguageValue.Text);
+        Assert.Equal(f.Texts.Get("settings.title"), title.Text);
+        Assert.NotEqual("English", f.Texts.Current!.Name);
+        foreach (var _ in ArmoryScreen.Languages.Skip(1)) settings.NextLanguage();
+        Assert.Equal("English", f.Settings.Read(SavedKeys.LanguageName));
+    }
+
     private static IEnumerable<string> Places(string text) => PlaceMarks().Matches(text).Select(m => m.Value).Order();
 
     [GeneratedRegex(@"\{\d+\}")]

@@ -115,6 +115,24 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void A_voice_out_of_earshot_keeps_its_place_in_the_clip_and_ends_on_time()
+    {
+        var mixer = new AudioMixer(Rate);
+        var far = Voice(Loop, gain: 0f);
+        mixer.Play(far);
+        Render(mixer, 0.5f);
+        far.Gain = 1f;
+        mixer.Update(far);
+
+        var heard = Render(mixer, 0.6f);
+
+        // Half the clip went by unheard; its second half sounds, then it ends.
+        Assert.True(heard.Take(Rate).Max(MathF.Abs) > 0.3f);
+        Assert.All(heard.Skip(Rate + 1024), x => Assert.Equal(0f, x));
+        Assert.Equal(0, mixer.SoundingVoices);
+    }
+
+    [Fact]
     public void A_stopped_voice_fades_out_within_one_block_and_frees_its_place()
     {
         var mixer = new AudioMixer(Rate);

@@ -188,8 +188,32 @@ public class AudioPlaybackTests
         Assert.Equal(0.5f, audio.BusVolume(AudioBus.Music));
         Assert.Equal(0.4f, backend.Playing.Values.Single(v => v.Bus == AudioBus.Music).Gain, 4);
         Assert.Equal(1f, backend.Playing.Values.Single(v => v.Bus == AudioBus.Effects).Gain, 4);
+        // The game's own ducking multiplies the player's volume and leaves it as it was.
+        audio.SetBusDucking(AudioBus.Music, 0.5f);
+        host.Step();
+        Assert.Equal(0.2f, backend.Playing.Values.Single(v => v.Bus == AudioBus.Music).Gain, 4);
+        Assert.Equal(0.5f, audio.BusVolume(AudioBus.Music));
         audio.SetBusVolume(AudioBus.Music, float.NaN);
         Assert.Equal(0f, audio.BusVolume(AudioBus.Music));
+    }
+
+    [Theory]
+    [InlineData(true, 0.2f, 0.2f)]
+    [InlineData(true, 1.2f, 0.2f)] // a loop wraps past its end
+    [InlineData(false, 0.2f, 0.2f)]
+    [InlineData(false, 9f, 0.5f)] // a clip cannot start beyond its end
+    public void A_source_starts_its_clip_where_it_is_told(bool loop, float startAt, float position)
+    {
+        var (host, _, source, backend) = Setup(s =>
+        {
+            s.Loop = loop;
+            s.StartAt = startAt;
+        });
+
+        source.Play();
+        Assert.Equal(position, source.Time, 3);
+        host.Step();
+        if (position < HalfSecond.Length) Assert.Single(backend.Playing);
     }
 
     [Theory]

@@ -105,6 +105,28 @@ public class UiClickTests
     }
 
     [Fact]
+    public void Arriving_on_a_button_is_told_once_per_arrival_and_a_click_before_its_listeners_run()
+    {
+        var m = Menu.Build();
+        var f = m.F;
+        var told = new List<string>();
+        f.Ui.ButtonHovered += b => told.Add("hover " + b.SceneObject.Name);
+        f.Ui.ButtonClicked += b => told.Add($"click {b.SceneObject.Name} after {m.Clicks.Count} listeners");
+
+        foreach (var at in new[] { (120f, 140f), (130f, 150f), (700f, 650f), (120f, 140f) })
+        {
+            f.Host.OnNextFrame(i => i.PointerPosition = m.Window(at.Item1, at.Item2));
+            f.Host.Step();
+        }
+
+        f.ClickAt(m.Window(120f, 440f)); // the disabled button over the covered one: nothing to tell
+
+        f.ClickAt(m.Window(850f, 450f));
+
+        Assert.Equal(new[] { "hover Lower", "hover Lower", "hover Popup", "click Popup after 0 listeners" }, told);
+    }
+
+    [Fact]
     public void Releasing_elsewhere_cancels_the_press_and_states_follow_the_pointer()
     {
         var m = Menu.Build();

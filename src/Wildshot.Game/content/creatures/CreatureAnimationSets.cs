@@ -1,3 +1,4 @@
+using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Animation;
 using Wildshot.Platform.Engine.Audio;
@@ -21,9 +22,15 @@ public static class CreatureAnimationSets
     {
         var controller = AnimatorControllers.Creature(name, 0.1f, runSpeed);
         var layer = controller.Layers[0];
-        layer.FindState("Walk")!.AddBehaviour(() => Footfalls(WalkSteps.Value, 0.7f));
-        layer.FindState("Run")!.AddBehaviour(() => Footfalls(RunSteps.Value, 1f));
+        layer.FindState("Walk")!.AddBehaviour(() => Footfalls(WalkSteps.Value, 0.35f));
+        layer.FindState("Run")!.AddBehaviour(() => Footfalls(RunSteps.Value, 0.5f));
         layer.FindState("Attack")!.AddBehaviour(Roar);
+        layer.FindState("Idle")!.AddBehaviour(() => new CreatureCall
+        {
+            sounds = EffectClips.CreatureCalls.ToList(),
+            playOnTime = true,
+            volume = 0.7f,
+        });
         return controller;
     }
 

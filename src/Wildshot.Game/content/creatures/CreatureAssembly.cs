@@ -1,7 +1,9 @@
 using System.Numerics;
 using Wildshot.Game.Content.Jungle;
+using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Animation;
+using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Navigation;
 using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.Rendering;
@@ -98,7 +100,19 @@ public sealed class CreatureAssembly
             ai.GiveUpRange = stats.NoticeRange * 2.5f;
             ai.OnHearing = CreatureKinds.ReactionOf(Root.Name);
         });
-        Root.AddComponent<CharacterDamage>(d => d.HitPoints = stats.HitPoints);
+        // A creature's voice carries: a roar at 40 metres is still plain, and from its side.
+        Root.AddComponent<AudioSource>(s =>
+        {
+            s.SpatialBlend = 1f;
+            s.MinDistance = 10f;
+            s.MaxDistance = 160f;
+        });
+        Root.AddComponent<CharacterDamage>(d =>
+        {
+            d.HitPoints = stats.HitPoints;
+            d.HitSound = EffectClips.FleshHit;
+            d.DeathSound = EffectClips.DeathCry;
+        });
         Root.AddComponent<DeathController>();
         Root.AddComponent<Wader>(w => w.Draft = draft);
         Root.AddComponent<SwimmerWake>();

@@ -20,7 +20,9 @@ public static class FarmWorld
         WorldGround.Build(scene, terrain.Heights, terrain.Colors, walkable: true);
 
         FarmWater.Build(scene);
-        new FarmScenery(terrain, Starts(table)).Build(scene);
+        var starts = Starts(table);
+        new FarmScenery(terrain, starts).Build(scene);
+        FarmSounds.Build(scene, terrain, starts);
         return terrain;
     }
 

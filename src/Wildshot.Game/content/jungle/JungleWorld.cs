@@ -25,6 +25,7 @@ public static class JungleWorld
         new JungleScenery(terrain, starts).Build(scene);
         JungleRange.Build(scene, terrain, table);
         JungleCamp.Build(scene, terrain.Heights);
+        JungleSounds.Build(scene, terrain, starts);
         return terrain;
     }
 

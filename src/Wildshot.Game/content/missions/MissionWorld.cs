@@ -1,3 +1,5 @@
+using System.Numerics;
+using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Landscape;
 using Wildshot.Platform.Engine.SceneGraph;
@@ -21,6 +23,9 @@ public sealed class MissionWorld
     public HeightField Ground { get; }
 
     public IMissionStage Stage { get; }
+
+    /// <summary>What a foot at a point stands on, for the sound of the step.</summary>
+    public Func<Vector3, GroundKind> GroundAt { get; init; } = _ => GroundKind.Grass;
 
     /// <summary>Fills (and hides) the mission's area; false when this world holds nothing for that mission.</summary>
     public bool Populate(LevelType type, int index, SceneObject area) =>

@@ -26,10 +26,10 @@ public static class MissionWorlds
         {
             case MissionWorldKind.Farm:
                 var farm = FarmWorld.Build(scene, table, light);
-                return new MissionWorld(farm.Heights, new FarmMissions(scene, farm), table);
+                return new MissionWorld(farm.Heights, new FarmMissions(scene, farm), table) { GroundAt = feet => FarmSounds.GroundAt(farm, feet) };
             default:
                 var jungle = JungleWorld.Build(scene, table, light);
-                return new MissionWorld(jungle.Heights, new JungleMissions(scene, jungle), table);
+                return new MissionWorld(jungle.Heights, new JungleMissions(scene, jungle), table) { GroundAt = feet => JungleSounds.GroundAt(jungle, feet) };
         }
     }
 }

@@ -28,6 +28,25 @@ public static class EffectClips
         .Tone(0f, 2.5f, 900f, Waveform.Triangle, Envelope.Pad(0.2f), 0.2f, vibratoHz: 3f, vibratoDepth: 0.03f)
         .ToLoop("Bullet flight", 0.8f));
 
+    private static readonly Lazy<IReadOnlyList<AudioClip>> Calls = new(() =>
+    [
+        new ClipCanvas(1.1f)
+            .Tone(0f, 1f, 82f, Waveform.Saw, new Envelope(0.08f, 0.3f, 0.7f, 0.3f), 0.5f, endFrequency: 70f, vibratoHz: 11f, vibratoDepth: 0.06f)
+            .Band(0f, 1f, 150f, 900f, new Envelope(0.05f, 0.3f, 0.6f, 0.3f), 0.35f, seed: 46, throbHz: 11f, throbDepth: 0.6f)
+            .ToClip("Grunt", 0.8f),
+        new ClipCanvas(0.9f)
+            .Band(0f, 0.85f, 1200f, 5000f, new Envelope(0.1f, 0.2f, 0.8f, 0.3f), 0.6f, seed: 47)
+            .Tone(0f, 0.85f, 140f, Waveform.Sine, new Envelope(0.1f, 0.2f, 0.6f, 0.3f), 0.3f)
+            .ToClip("Hiss", 0.7f),
+        new ClipCanvas(1.4f)
+            .Tone(0f, 1.3f, 110f, Waveform.Saw, new Envelope(0.15f, 0.4f, 0.7f, 0.4f), 0.45f, endFrequency: 150f, vibratoHz: 5f, vibratoDepth: 0.03f)
+            .Tone(0f, 1.3f, 220f, Waveform.Triangle, new Envelope(0.15f, 0.4f, 0.6f, 0.4f), 0.2f, endFrequency: 290f)
+            .ToClip("Bellow", 0.8f),
+    ]);
+
+    /// <summary>What a creature says when it stands about: a grunt, a hiss, a bellow.</summary>
+    public static IReadOnlyList<AudioClip> CreatureCalls => Calls.Value;
+
     /// <summary>A shot striking a creature: a thud with a wet slap.</summary>
     public static AudioClip FleshHit => Flesh.Value;
 

@@ -151,6 +151,16 @@ public sealed class AudioMixer : IAudioBackend
             var stepRight = (toRight - _right) / frames;
             var samples = _samples;
             var length = samples.Length;
+            if (_left == 0f && _right == 0f && toLeft == 0f && toRight == 0f)
+            {
+                // Out of earshot: the voice moves on through its clip unheard, at no mixing cost.
+                _position += _step * frames;
+                if (_position < length) return !Ending;
+                if (!_loop) return false;
+                _position -= length * Math.Floor(_position / length);
+                return !Ending;
+            }
+
             var finished = false;
             for (var f = 0; f < frames; f++)
             {

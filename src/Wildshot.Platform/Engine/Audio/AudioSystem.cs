@@ -14,6 +14,7 @@ public sealed class AudioSystem : IWorldSystem
     private readonly List<AudioVoice> _voices = new();
     private readonly List<AudioListener> _listeners = new();
     private readonly float[] _busVolumes = [1f, 1f, 1f, 1f];
+    private readonly float[] _busDucking = [1f, 1f, 1f, 1f];
     private float _volume = 1f;
     private float _level = 1f;
     private int _nextId = 1;
@@ -55,6 +56,16 @@ public sealed class AudioSystem : IWorldSystem
     /// <summary>Sets a bus's volume, 0 to 1; sounding voices follow within the frame.</summary>
     public void SetBusVolume(AudioBus bus, float volume) =>
         _busVolumes[(int)bus] = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+
+    /// <summary>How far the game itself has turned a bus down for a moment (1 = not at all).</summary>
+    public float BusDucking(AudioBus bus) => _busDucking[(int)bus];
+
+    /// <summary>
+    /// Turns a bus down for a moment of the game's own (the bullet ride quietens the world), on top of and
+    /// apart from the player's volume for it, so neither overwrites the other.
+    /// </summary>
+    public void SetBusDucking(AudioBus bus, float factor) =>
+        _busDucking[(int)bus] = float.IsNaN(factor) ? 1f : Math.Clamp(factor, 0f, 1f);
 
     /// <summary>Raised as each voice first reaches the device (diagnostics, the sound timeline).</summary>
     public event Action<AudioVoice>? VoiceStarted;
@@ -150,7 +161,7 @@ public sealed class AudioSystem : IWorldSystem
         var (gain, pan) = blend > 0f
             ? SpatialMix.Compute(source.Transform.Position, listenerPosition, listenerRight, blend, source.MinDistance, source.MaxDistance)
             : (1f, 0f);
-        voice.Gain = source.Volume * voice.VolumeScale * gain * _busVolumes[(int)source.Bus];
+        voice.Gain = source.Volume * voice.VolumeScale * gain * _busVolumes[(int)source.Bus] * _busDucking[(int)source.Bus];
         voice.Pan = pan;
         voice.Pitch = source.Pitch;
     }

@@ -48,6 +48,12 @@ public sealed class UiSystem : IWorldSystem
 
     public Button? HoveredButton { get; private set; }
 
+    /// <summary>The pointer has come onto an interactable button (raised once per arrival).</summary>
+    public event Action<Button>? ButtonHovered;
+
+    /// <summary>A button is being clicked, by pointer or key; raised just before its listeners run.</summary>
+    public event Action<Button>? ButtonClicked;
+
     public Button? PressedButton => _pressed;
 
     public TextInput? FocusedInput { get; private set; }
@@ -77,7 +83,10 @@ public sealed class UiSystem : IWorldSystem
         var input = _world.Input;
         var top = HitTest(input.PointerPosition);
         IsPointerOverUi = top is not null || DimCatchesPointer;
-        HoveredButton = top is Button { Interactable: true } b ? b : null;
+        var hovered = top is Button { Interactable: true } b ? b : null;
+        var arrived = hovered is not null && hovered != HoveredButton;
+        HoveredButton = hovered;
+        if (arrived) ButtonHovered?.Invoke(hovered!);
 
         if (_pressed is not null && (!_pressed.IsActiveAndEnabled || !_pressed.Interactable || !Reachable(_pressed))) _pressed = null;
         if (_dragged is not null && (!_dragged.IsActiveAndEnabled || !input.GetPointer(0))) _dragged = null;
@@ -464,6 +473,7 @@ public sealed class UiSystem : IWorldSystem
     // No lambdas on the per-frame path: a captured local would cost an allocation every frame.
     private void Click(Button button)
     {
+        ButtonClicked?.Invoke(button);
         try
         {
             button.Click();

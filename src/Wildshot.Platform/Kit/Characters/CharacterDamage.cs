@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Ai;
 
@@ -19,6 +20,12 @@ public sealed class CharacterDamage : Component, IDamageable
 
     public bool IsDead { get; private set; }
 
+    /// <summary>Played on the character's own audio source at each hit that leaves it alive.</summary>
+    public AudioClip? HitSound { get; set; }
+
+    /// <summary>Played on the character's own audio source as it dies (after the hit sound of that shot).</summary>
+    public AudioClip? DeathSound { get; set; }
+
     /// <summary>The NPC mind on the same object, if any.</summary>
     public NpcAi? Ai => _ai is { IsDestroyed: false } ? _ai : _ai = GetComponent<NpcAi>();
 
@@ -30,6 +37,7 @@ public sealed class CharacterDamage : Component, IDamageable
         // Non-positive (or NaN) damage would heal or poison the hit points; a dead or switched-off character takes nothing.
         if (IsDead || !Enabled || !(damage > 0f)) return;
         HitPoints -= damage;
+        Sound(HitSound);
         if (HitPoints > 0f)
         {
             Ai?.OnDamaged(direction);
@@ -43,11 +51,17 @@ public sealed class CharacterDamage : Component, IDamageable
     {
         IsDead = true;
         DeathDirection = direction;
+        Sound(DeathSound);
         // Switched off so every "enabled character" test (weapons, projectiles) treats the body as gone.
         Enabled = false;
         Ai?.OnDeath();
         Ragdoll.TakeOver(this, direction);
         var listener = GetComponent<ICharacterDeathListener>() ?? GetComponentInChildren<ICharacterDeathListener>(includeHidden: true);
         listener?.OnDie();
+    }
+
+    private void Sound(AudioClip? clip)
+    {
+        if (clip is not null && GetComponent<AudioSource>() is { IsActiveAndEnabled: true } source) source.PlayOneShot(clip);
     }
 }

@@ -34,7 +34,7 @@ public sealed class Projectile : Component, ITriggerListener
     /// <summary>Where the follow camera rides.</summary>
     public Transform? CameraMount { get; set; }
 
-    /// <summary>Flight sound; switched off at launch until the owner turns it on.</summary>
+    /// <summary>Flight sound (the projectile's own audio source when not set); switched off at launch until the owner turns it on.</summary>
     public AudioSource? FlightSound { get; set; }
 
     public IProjectileOwner? Owner { get; set; }
@@ -95,6 +95,8 @@ public sealed class Projectile : Component, ITriggerListener
         _finished = true;
         return true;
     }
+
+    protected override void Awake() => FlightSound ??= GetComponent<AudioSource>();
 
     protected override void OnDisable() => _flying = false;
 
