@@ -2,7 +2,7 @@ using Wildshot.Platform.Engine.Audio;
 
 namespace Wildshot.Game.Content.Sounds;
 
-/// <summary>The hunter's own sounds: footsteps by ground, landing, reloading, the empty click, changing guns, his heartbeat.</summary>
+/// <summary>The hunter's own sounds: footsteps by ground, landing, reloading, the empty click, changing guns.</summary>
 public static class HunterClips
 {
     private static readonly Lazy<IReadOnlyList<AudioClip>[]> Steps = new(() =>
@@ -52,11 +52,6 @@ public static class HunterClips
         .Tone(0.36f, 0.04f, 900f, Waveform.Square, Envelope.Percussive(0.03f), 0.35f, endFrequency: 600f)
         .ToClip("Gun switch", 0.55f));
 
-    private static readonly Lazy<AudioClip> Heart = new(() => new ClipCanvas(0.8f)
-        .Tone(0f, 0.12f, 60f, Waveform.Sine, Envelope.Percussive(0.1f), 1f, endFrequency: 40f)
-        .Tone(0.22f, 0.12f, 55f, Waveform.Sine, Envelope.Percussive(0.1f), 0.7f, endFrequency: 38f)
-        .ToClip("Heartbeat", 0.7f));
-
     /// <summary>Three footfalls for each kind of ground, to draw from.</summary>
     public static IReadOnlyList<AudioClip> Footsteps(GroundKind ground) => Steps.Value[(int)ground];
 
@@ -67,9 +62,6 @@ public static class HunterClips
     public static AudioClip EmptyClick => Dry.Value;
 
     public static AudioClip GunSwitch => Switch.Value;
-
-    /// <summary>One lub-dub; played faster as danger grows.</summary>
-    public static AudioClip Heartbeat => Heart.Value;
 
     private static IReadOnlyList<AudioClip> Variants(Func<int, AudioClip> make) => [make(0), make(1), make(2)];
 }

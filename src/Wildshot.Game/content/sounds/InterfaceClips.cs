@@ -2,7 +2,7 @@ using Wildshot.Platform.Engine.Audio;
 
 namespace Wildshot.Game.Content.Sounds;
 
-/// <summary>The menus' and panels' sounds: hover, click, purchase, coins and reward, and the timer's tick.</summary>
+/// <summary>The menus' and panels' sounds: hover, click, purchase, coins and reward.</summary>
 public static class InterfaceClips
 {
     private static readonly Lazy<AudioClip> Over = new(() => new ClipCanvas(0.04f)
@@ -33,22 +33,16 @@ public static class InterfaceClips
         return canvas.ToClip("Reward", 0.6f);
     });
 
-    private static readonly Lazy<AudioClip> TickClip = new(() => new ClipCanvas(0.06f)
-        .Tone(0f, 0.05f, 1800f, Waveform.Square, Envelope.Percussive(0.02f), 0.3f)
-        .ToClip("Timer tick", 0.35f));
-
     public static AudioClip Hover => Over.Value;
 
     public static AudioClip Click => Press.Value;
 
     public static AudioClip Purchase => Buy.Value;
 
-    /// <summary>One coin's clink; played in a quick run while a balance counts up.</summary>
+    /// <summary>One coin's clink, as coins come in.</summary>
     public static AudioClip Coins => Count.Value;
 
     public static AudioClip Reward => Prize.Value;
-
-    public static AudioClip Tick => TickClip.Value;
 
     private static AudioClip Coin(int variant) => new ClipCanvas(0.25f)
         .Tone(0f, 0.22f, 3100f + 150f * variant, Waveform.Sine, Envelope.Percussive(0.2f), 0.5f)

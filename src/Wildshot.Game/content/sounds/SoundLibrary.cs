@@ -35,7 +35,6 @@ public static class SoundLibrary
             _ = HunterClips.Reload;
             _ = HunterClips.EmptyClick;
             _ = HunterClips.GunSwitch;
-            _ = HunterClips.Heartbeat;
             _ = MusicClips.SuccessStinger;
             _ = MusicClips.FailureStinger;
             _ = AmbienceClips.FarmBed;
@@ -43,7 +42,6 @@ public static class SoundLibrary
             _ = InterfaceClips.Purchase;
             _ = InterfaceClips.Coins;
             _ = InterfaceClips.Reward;
-            _ = InterfaceClips.Tick;
         });
     }
 }
