@@ -1,11 +1,11 @@
 using Raylib_cs;
+using Wildshot.Desktop.UI;
 
-namespace Wildshot.Desktop.UI;
+namespace Wildshot.Desktop.Tests;
 
 /// <summary>
 /// How wide the UI draws a text, without a window: the glyph advances of the same font files at the same bake
-/// sizes the drawer uses, summed the way the window library measures. Checks that labels fit their boxes use
-/// it headless.
+/// sizes the drawer uses, summed the way the window library measures, so label checks run headless.
 /// </summary>
 internal sealed class TextMetrics
 {
