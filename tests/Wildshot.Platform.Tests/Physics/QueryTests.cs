@@ -93,6 +93,30 @@ public class QueryTests
         Assert.Equal("Ball", hit.Collider.Name);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ray_finds_a_collider_moved_far_even_when_its_bounds_were_read_before_the_step(bool boundsRead)
+    {
+        Collider? body = null;
+        var host = PhysicsScene.Create(scene =>
+        {
+            var swimmer = scene.CreateObject("Swimmer");
+            body = scene.CreateObject("Body", swimmer.Transform).AddComponent<BoxCollider>();
+        });
+        host.Step();
+        var physics = host.World.Physics();
+
+        // Several grid cells away in one frame, and someone (an aiming hunter) looks where it now is.
+        body!.Transform.Parent!.Position = new Vector3(30f, 0f, 20f);
+        if (boundsRead) Assert.Equal(new Vector3(30f, 0f, 20f), body.Bounds.Center);
+        host.Step();
+
+        Assert.True(physics.Raycast(new Vector3(30f, 10f, 20f), -Vector3.UnitY, out var hit));
+        Assert.Same(body, hit.Collider);
+        Assert.False(physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _));
+    }
+
     [Fact]
     public void A_ray_down_meets_the_terrain_surface()
     {

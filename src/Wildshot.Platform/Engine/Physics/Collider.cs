@@ -16,6 +16,8 @@ public abstract class Collider : Component
     private int _shapeVersion;
     private int _syncedShapeVersion = -1;
     private int _syncedTransformVersion = -1;
+    private int _builds;
+    private int _buildsTaken;
     private WorldShape _shape;
     private Bounds _bounds;
     private bool _isTrigger;
@@ -129,6 +131,19 @@ public abstract class Collider : Component
         _syncedShapeVersion = _shapeVersion;
         _shape = BuildShape();
         _bounds = _shape.ComputeBounds();
+        _builds++;
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the placed shape changed since the physics world last asked, also when a reader of
+    /// <see cref="Bounds"/> rebuilt it in between: that reader must not keep a moved collider out of its new cells.
+    /// </summary>
+    internal bool TakeChange()
+    {
+        Sync();
+        if (_builds == _buildsTaken) return false;
+        _buildsTaken = _builds;
         return true;
     }
 
