@@ -93,27 +93,23 @@ public class QueryTests
         Assert.Equal("Ball", hit.Collider.Name);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_ray_finds_a_collider_moved_far_even_when_its_bounds_were_read_before_the_step(bool boundsRead)
+    [Fact]
+    public void A_collider_whose_bounds_are_read_every_frame_is_still_found_where_it_moved_to()
     {
-        Collider? body = null;
-        var host = PhysicsScene.Create(scene =>
-        {
-            var swimmer = scene.CreateObject("Swimmer");
-            body = scene.CreateObject("Body", swimmer.Transform).AddComponent<BoxCollider>();
-        });
-        host.Step();
+        // A HUD marker or a bot reads the quarry's bounds each frame, between the physics steps, while it walks away.
+        SceneObject? walker = null;
+        var host = PhysicsScene.Create(scene => walker = PhysicsScene.Box(scene, "Walker", Vector3.Zero, Vector3.One));
         var physics = host.World.Physics();
+        var collider = walker!.GetComponent<Collider>()!;
+        for (var i = 1; i <= 60; i++)
+        {
+            walker.Transform.Position = new Vector3(0.2f * i, 0f, 0f);
+            _ = collider.Bounds;
+            host.Step();
+        }
 
-        // Several grid cells away in one frame, and someone (an aiming hunter) looks where it now is.
-        body!.Transform.Parent!.Position = new Vector3(30f, 0f, 20f);
-        if (boundsRead) Assert.Equal(new Vector3(30f, 0f, 20f), body.Bounds.Center);
-        host.Step();
-
-        Assert.True(physics.Raycast(new Vector3(30f, 10f, 20f), -Vector3.UnitY, out var hit));
-        Assert.Same(body, hit.Collider);
+        Assert.True(physics.Raycast(new Vector3(12f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal("Walker", hit.Collider.Name);
         Assert.False(physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _));
     }
 

@@ -16,11 +16,10 @@ public abstract class Collider : Component
     private int _shapeVersion;
     private int _syncedShapeVersion = -1;
     private int _syncedTransformVersion = -1;
-    private int _builds;
-    private int _buildsTaken;
     private WorldShape _shape;
     private Bounds _bounds;
     private bool _isTrigger;
+    private bool _changedSinceTaken;
 
     /// <summary>Triggers report overlaps but push nothing; may be switched at any time.</summary>
     public bool IsTrigger
@@ -122,29 +121,29 @@ public abstract class Collider : Component
         return true;
     }
 
-    /// <summary>Recomputes the placed shape if the transform or the shape's settings changed; true if it did.</summary>
-    internal bool Sync()
+    /// <summary>Recomputes the placed shape if the transform or the shape's settings changed.</summary>
+    internal void Sync()
     {
         var version = Transform.Version;
-        if (version == _syncedTransformVersion && _shapeVersion == _syncedShapeVersion && !SourceChanged()) return false;
+        if (version == _syncedTransformVersion && _shapeVersion == _syncedShapeVersion && !SourceChanged()) return;
         _syncedTransformVersion = version;
         _syncedShapeVersion = _shapeVersion;
         _shape = BuildShape();
         _bounds = _shape.ComputeBounds();
-        _builds++;
-        return true;
+        _changedSinceTaken = true;
     }
 
     /// <summary>
-    /// Whether the placed shape changed since the physics world last asked, also when a reader of
-    /// <see cref="Bounds"/> rebuilt it in between: that reader must not keep a moved collider out of its new cells.
+    /// Syncs, then says whether the shape changed since the physics last asked. Anyone reading the bounds between
+    /// steps syncs the shape too, so the step cannot go by what that sync returned: a creature whose bounds the
+    /// HUD reads every frame would never be filed again and rays would pass through it.
     /// </summary>
-    internal bool TakeChange()
+    internal bool SyncAndTakeChange()
     {
         Sync();
-        if (_builds == _buildsTaken) return false;
-        _buildsTaken = _builds;
-        return true;
+        var changed = _changedSinceTaken;
+        _changedSinceTaken = false;
+        return changed;
     }
 
     internal abstract WorldShape BuildShape();
