@@ -38,8 +38,11 @@ internal static class ShaderSource
             position.y += waves * SWELL;
             // Plants bend with a slow gust, each spot a little out of step with its neighbours; scenery is merged
             // in world space, so the bend's weight rides in the vertex colour's alpha (1 stands still).
-            float bend = sway * (1.0 - vertexColor.a);
-            position.xz += bend * vec2(sin(1.6 * t + 0.35 * p.x + 0.2 * p.y), 0.6 * sin(2.1 * t + 0.3 * p.y - 0.15 * p.x));
+            if (sway > 0.0)
+            {
+                float bend = sway * (1.0 - vertexColor.a);
+                position.xz += bend * vec2(sin(1.6 * t + 0.35 * p.x + 0.2 * p.y), 0.6 * sin(2.1 * t + 0.3 * p.y - 0.15 * p.x));
+            }
             vec4 world = matModel * vec4(position, 1.0);
             worldPosition = world.xyz;
             eyePosition = (matView * world).xyz;
