@@ -37,7 +37,7 @@ public sealed partial class JungleMissions : IMissionStage
     private void RiverMouth(SceneObject area)
     {
         var crocs = new List<SceneObject>();
-        Vector3[] spots = [new(-9f, 0f, 29f), new(-2f, 0f, 32f), new(6f, 0f, 30f), new(13f, 0f, 33f)];
+        Vector3[] spots = [new(-8f, 0f, 23f), new(-2f, 0f, 25f), new(5f, 0f, 24f), new(11f, 0f, 26f)];
         for (var i = 0; i < spots.Length; i++)
         {
             var croc = Place(area, CrocodileBuilder.Build(i), spots[i], faceHunter: true, awake: false);
@@ -120,14 +120,14 @@ public sealed partial class JungleMissions : IMissionStage
     private void FirstShots(SceneObject area)
     {
         Vector3[] spots = [new(-6f, 0f, 22f), new(2f, 0f, 28f), new(9f, 0f, 34f)];
-        foreach (var spot in spots) Place(area, PracticeBoardBuilder.Build(), spot, faceHunter: true, awake: true);
+        foreach (var spot in spots) Board(area, spot);
     }
 
     /// <summary>Four boards with two people of the range crew standing among them.</summary>
     private void SpareTheCrew(SceneObject area)
     {
         Vector3[] boards = [new(-10f, 0f, 24f), new(-3f, 0f, 30f), new(5f, 0f, 26f), new(12f, 0f, 33f)];
-        foreach (var spot in boards) Place(area, PracticeBoardBuilder.Build(), spot, faceHunter: true, awake: true);
+        foreach (var spot in boards) Board(area, spot);
         Place(area, PersonBuilder.BuildFigure(1, "Range crew"), new Vector3(1f, 0f, 28f), faceHunter: true, awake: true);
         Place(area, PersonBuilder.BuildFigure(5, "Range crew"), new Vector3(-7f, 0f, 32f), faceHunter: true, awake: true);
     }
