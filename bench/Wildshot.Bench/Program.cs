@@ -13,7 +13,7 @@ internal static class Program
         ["quarry-size"] = (QuarrySizeBench.Run, "quarry-size"),
         ["hearing"] = (HearingBench.Run, "hearing [LISTENERS]"),
         ["hostile"] = (HostileBench.Run, "hostile [FRAMES [CASE]]"),
-        ["soak"] = (SoakBench.Run, "soak [MISSIONS]"),
+        ["soak"] = (SoakBench.Run, "soak [MISSIONS] | soak --windowed MINUTES GAME [GAME ARGS...]"),
     };
 
     private static int Main(string[] args)
