@@ -49,7 +49,7 @@ public sealed partial class FarmMissions : IMissionStage
 
         area.AddComponent<ActiveEnemyAfterTime>(a =>
         {
-            a.Activetime = 6f;
+            a.Activetime = 18f;
             a.HuntPlayer = true;
             a.Enemy = later;
         });
