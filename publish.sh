@@ -15,8 +15,9 @@ work=obj/publish
 rm -rf "$work"
 mkdir -p dist "$work"
 
-# The icon comes from the game's own painter, so launcher and window always match.
+# The icon comes from the game's own painter, so launcher, window and the Windows executable always match.
 dotnet run --project src/Wildshot.Desktop -c Release -- --icon "$work/wildshot.png"
+dotnet run --project src/Wildshot.Desktop -c Release --no-build -- --icon "$work/wildshot.ico"
 
 for rid in "${rids[@]}"; do
   case $rid in linux-x64 | win-x64 | osx-arm64) ;; *) echo "publish.sh: unknown system '$rid'" >&2; exit 2 ;; esac
@@ -27,7 +28,9 @@ for rid in "${rids[@]}"; do
   # component types finds everything. Serialization is generated at build time, as trimmed builds need. The
   # trimmer's warnings are about that reflection, so they are silenced here; the archive's smoke run in CI is
   # what proves a build.
-  dotnet publish src/Wildshot.Desktop -c Release -r "$rid" --self-contained true -o "$out" \
+  icon=()
+  if [ "$rid" = win-x64 ]; then icon=(-p:WildshotIcon="$PWD/$work/wildshot.ico"); fi
+  dotnet publish src/Wildshot.Desktop -c Release -r "$rid" --self-contained true -o "$out" "${icon[@]}" \
     -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:TrimMode=partial -p:EnableTrimAnalyzer=false \
     -p:SuppressTrimAnalysisWarnings=true -p:DebugType=none -p:SatelliteResourceLanguages=en
   cp "$work/wildshot.png" "$out/wildshot.png"

@@ -20,14 +20,17 @@ namespace Wildshot.Bench;
 /// <summary>
 /// Missions back to back in one process, as long play is: the bot plays each main-story mission in turn from
 /// the loading scene to its outcome, with the real store, analytics file and log in a data folder. Prints the
-/// resident memory every hundred missions; what matters is that it stays flat from mission 100 on.
+/// resident memory and managed heap every hundred missions, each read after a full collection; what matters is
+/// that they stay flat from mission 100 on. With --windowed it watches the real game's window instead.
 /// </summary>
 internal static class SoakBench
 {
     private const int MaxFramesPerMission = 30_000;
+    private const int BaselineMission = 100;
 
     public static int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--windowed") return WindowedSoak.Run(args[1..]);
         var missions = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 1000;
         var folder = Directory.CreateTempSubdirectory("wildshot-soak").FullName;
         try
@@ -56,7 +59,8 @@ internal static class SoakBench
             var clock = Stopwatch.StartNew();
             var frames = 0L;
             var unfinished = 0;
-            Console.WriteLine("missions  seconds  frames      rss_mb  managed_mb  gen2");
+            MemoryReading? baseline = null;
+            var last = default(MemoryReading);
             for (var mission = 1; mission <= missions; mission++)
             {
                 var index = (mission - 1) % 19;
@@ -83,13 +87,20 @@ internal static class SoakBench
                 frames += 30;
                 if (mission % 100 == 0 || mission == missions)
                 {
-                    using var self = Process.GetCurrentProcess();
+                    last = MemoryReading.OfThisProcess();
+                    if (mission == BaselineMission) baseline = last;
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"{mission,8}  {clock.Elapsed.TotalSeconds,7:F0}  {frames,10}  {self.WorkingSet64 / 1048576.0,6:F1}  {GC.GetTotalMemory(false) / 1048576.0,10:F1}  {GC.CollectionCount(2),4}"));
+                        $"mission={mission} rss_mb={MemoryReading.Megabytes(last.ResidentMb)} heap_mb={MemoryReading.Megabytes(last.HeapMb)} seconds={clock.Elapsed.TotalSeconds:F0} frames={frames} gen2={GC.CollectionCount(2)}"));
                 }
             }
 
             Console.WriteLine($"unfinished={unfinished} analytics_lines={File.ReadLines(Path.Combine(folder, AnalyticsLogger.FileName)).Count()}");
+            if (baseline is { } first && missions > BaselineMission)
+            {
+                Console.WriteLine($"growth from_mission={BaselineMission} to_mission={missions} " +
+                                  $"rss_mb={MemoryReading.Change(first.ResidentMb, last.ResidentMb)} heap_mb={MemoryReading.Change(first.HeapMb, last.HeapMb)}");
+            }
+
             return 0;
         }
         finally

@@ -22,7 +22,7 @@ public static class CommandLineParser
           --seed N             seed of the game's random source
           --set KEY=VALUE      override a setting
           --version            print the version
-          --icon PATH          write the game's icon as a 256x256 PNG
+          --icon PATH          write the game's icon, 256x256, as PNG (or .ico)
         wildshot prefs list | get KEY | set KEY INT | set-string KEY TEXT
         wildshot coins [add N]
         """;

@@ -19,6 +19,8 @@ public sealed class DesktopHost : GameHost, IDisposable
     private string? _capturePath;
     private string? _captureOnQuitPath;
     private bool _keyCaptureRequested;
+    private string? _scratch;
+    private bool _sweepScratch;
     private FrameStatistics? _statistics;
     private PlayerOptions? _options;
 
@@ -90,10 +92,24 @@ public sealed class DesktopHost : GameHost, IDisposable
         var (width, height) = options.WindowSize;
         if (settings.IsSet("Window:Width")) width = settings.WindowWidth;
         if (settings.IsSet("Window:Height")) height = settings.WindowHeight;
-        Raylib.InitWindow(width, height, "Wildshot");
+        // The window library saves its own picture on F12 into the folder that is current when the window
+        // opens; that folder is a scratch one of ours, emptied after each F12 and removed at the end.
+        var scratch = Directory.CreateTempSubdirectory("wildshot-window-").FullName;
+        var current = Environment.CurrentDirectory;
+        try
+        {
+            Environment.CurrentDirectory = scratch;
+            Raylib.InitWindow(width, height, "Wildshot");
+        }
+        finally
+        {
+            Environment.CurrentDirectory = current;
+        }
+
         if (!Raylib.IsWindowReady())
         {
             error = DisplayCheck.NoDisplayMessage;
+            DeleteScratch(scratch);
             return null;
         }
 
@@ -104,7 +120,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         var quality = QualityPreset.From(settings);
         world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, culling {(settings.RenderCulling ? "on" : "off")}, quality {settings.RenderQuality}, 3D at {quality.RenderScale:0.##} of the window");
-        return new DesktopHost(world, new SceneRenderer(settings.RenderCulling, quality), settings);
+        return new DesktopHost(world, new SceneRenderer(settings.RenderCulling, quality), settings) { _scratch = scratch };
     }
 
     /// <summary>
@@ -178,6 +194,7 @@ public sealed class DesktopHost : GameHost, IDisposable
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
+        if (_sweepScratch) SweepScratch();
         Raylib.BeginDrawing();
         SceneTarget.Draw(width, height, _drawScene);
         foreach (var overlay in Overlays) overlay.Draw(width, height);
@@ -187,6 +204,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         if (_keyCaptureRequested)
         {
             _keyCaptureRequested = false;
+            _sweepScratch = true;
             SaveKeyScreenshot();
         }
 
@@ -199,6 +217,34 @@ public sealed class DesktopHost : GameHost, IDisposable
         SceneTarget.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();
+        if (_scratch is not null) DeleteScratch(_scratch);
+    }
+
+    /// <summary>Removes the window library's own F12 pictures, written in the frame the key was pressed.</summary>
+    private void SweepScratch()
+    {
+        _sweepScratch = false;
+        if (_scratch is null) return;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(_scratch, "screenshot*.png")) File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Write($"could not tidy {_scratch}: {e.Message}");
+        }
+    }
+
+    private static void DeleteScratch(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder in the temporary area that outlives the run is the system's to clear.
+        }
     }
 
     private static unsafe void SetWindowIcon(ImageData icon)

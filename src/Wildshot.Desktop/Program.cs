@@ -9,7 +9,6 @@ using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Configuration;
 using Wildshot.Platform.Engine.Diagnostics;
 using Wildshot.Platform.Engine.Hosting;
-using Wildshot.Platform.Engine.Images;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Storage;
 
@@ -210,7 +209,7 @@ internal static class Program
         {
             var directory = Path.GetDirectoryName(Path.GetFullPath(path));
             if (directory is not null) Directory.CreateDirectory(directory);
-            File.WriteAllBytes(path, ImageCodec.EncodePng(GameIcon.Paint(256)));
+            File.WriteAllBytes(path, IconFile.For(path));
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

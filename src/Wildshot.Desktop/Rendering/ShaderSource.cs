@@ -7,7 +7,7 @@ namespace Wildshot.Desktop.Rendering;
 /// sky/ground ambient, distance fog. Faces are shaded flat from screen-space derivatives of the eye-space
 /// position, so meshes carry no normals. Untextured surfaces get a variant without the texture fetch: under a
 /// software rasterizer that fetch costs as much as the rest of the shader. Water (materials with waves) rides
-/// the swell and ripples its normal with time, so the sun's glint moves over it.
+/// the swell and ripples its normal with time, so the sun's glint moves over it; plants sway.
 /// </summary>
 internal static class ShaderSource
 {
@@ -21,6 +21,7 @@ internal static class ShaderSource
         uniform mat4 matView;
         uniform vec2 tiling;
         uniform float waves;
+        uniform float sway;
         uniform float time;
         out vec3 eyePosition;
         out vec3 worldPosition;
@@ -35,12 +36,19 @@ internal static class ShaderSource
             float t = time;
             // Water is only ever moved and turned about the vertical, so a lift in its own space is a lift in the world.
             position.y += waves * SWELL;
+            // Plants bend with a slow gust, each spot a little out of step with its neighbours; scenery is merged
+            // in world space, so the bend's weight rides in the vertex colour's alpha (1 stands still).
+            if (sway > 0.0)
+            {
+                float bend = sway * (1.0 - vertexColor.a);
+                position.xz += bend * vec2(sin(1.6 * t + 0.35 * p.x + 0.2 * p.y), 0.6 * sin(2.1 * t + 0.3 * p.y - 0.15 * p.x));
+            }
             vec4 world = matModel * vec4(position, 1.0);
             worldPosition = world.xyz;
             eyePosition = (matView * world).xyz;
             eyeAxisX = mat3(matView) * vec3(1.0, 0.0, 0.0);
             eyeAxisZ = mat3(matView) * vec3(0.0, 0.0, 1.0);
-            color = vertexColor;
+            color = vec4(vertexColor.rgb, sway > 0.0 ? 1.0 : vertexColor.a);
             uv = vertexTexCoord * tiling;
             gl_Position = mvp * vec4(position, 1.0);
         }

@@ -8,6 +8,7 @@ internal sealed class ShaderUniforms : IDisposable
 {
     private float _unlit = -1f;
     private float _waves = -1f;
+    private float _sway = -1f;
     private Vector2 _tiling = new(float.NaN);
 
     public ShaderUniforms(bool textured, bool detailed = true)
@@ -25,6 +26,7 @@ internal sealed class ShaderUniforms : IDisposable
         Unlit = Raylib.GetShaderLocation(Shader, "unlit");
         Tiling = Raylib.GetShaderLocation(Shader, "tiling");
         Waves = Raylib.GetShaderLocation(Shader, "waves");
+        Sway = Raylib.GetShaderLocation(Shader, "sway");
         Time = Raylib.GetShaderLocation(Shader, "time");
         PointPosition = Raylib.GetShaderLocation(Shader, "pointPosition");
         PointColor = Raylib.GetShaderLocation(Shader, "pointColor");
@@ -47,6 +49,7 @@ internal sealed class ShaderUniforms : IDisposable
     public int Unlit { get; }
     public int Tiling { get; }
     public int Waves { get; }
+    public int Sway { get; }
     public int Time { get; }
     public int PointPosition { get; }
     public int PointColor { get; }
@@ -59,8 +62,14 @@ internal sealed class ShaderUniforms : IDisposable
     public void Set(int location, float value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
 
     /// <summary>Per-material switches, sent only when they change between draws.</summary>
-    public void SetMaterial(bool unlit, bool waves, Vector2 tiling)
+    public void SetMaterial(bool unlit, bool waves, float sway, Vector2 tiling)
     {
+        if (sway != _sway)
+        {
+            _sway = sway;
+            Set(Sway, sway);
+        }
+
         var flag = unlit ? 1f : 0f;
         if (flag != _unlit)
         {

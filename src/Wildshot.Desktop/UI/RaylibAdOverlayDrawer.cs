@@ -111,7 +111,12 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
         var (captionKey, seconds) = overlay.ButtonCaption;
         var caption = _texts.Format(captionKey, seconds);
         var tint = overlay.ButtonEnabled ? Vector4.One : new Vector4(1f, 1f, 1f, 0.5f);
-        Centred(caption, button.X + button.Width * 0.5f, button.Y + button.Height * 0.5f - 13f * s, 26f * s, true, tint);
+        // "Überspringen in 5" is twice as long as "Skip in 5": the caption shrinks to fit its button.
+        var px = 26f * s;
+        var room = button.Width - 20f * s;
+        var wide = _fonts.Measure(_fonts.Pick(px, bold: true), caption, px).X;
+        if (wide > room) px *= room / wide;
+        Centred(caption, button.X + button.Width * 0.5f, button.Y + (button.Height - px) * 0.5f, px, true, tint);
     }
 
     private void DrawCard(AdCreative creative, float s, float centre)

@@ -6,36 +6,76 @@ using Wildshot.Platform.Engine.UI;
 
 namespace Wildshot.Game.Frontend;
 
-/// <summary>Keeps a label on the coin balance, so purchases and rewards show without a screen change.</summary>
+/// <summary>
+/// Keeps a label on the coin balance, so purchases and rewards show without a screen change. Coins coming in
+/// count up in a few quick steps, each with a clink; a spend shows at once.
+/// </summary>
 public sealed class CoinBalanceText : Component
 {
+    /// <summary>How often the store is read for coins paid in by another process (the coins command).</summary>
+    public const float OutsideCheckSeconds = 2f;
+    public const float CountStepSeconds = 0.05f;
+    public const int CountSteps = 4;
+
     public Label? Text;
 
-    private int _seenChanges = -1;
+    private double _nextRefresh;
     private int? _shown;
+    private int _countFrom;
+    private int _countTo;
+    private int _countStep = CountSteps;
+    private int _seenChanges = -1;
 
     protected override void Awake() => Text ??= GetComponent<Label>();
 
-    // Shown again, the badge reads the store afresh (another process may have paid in meanwhile).
-    protected override void OnEnable() => _seenChanges = -1;
-
     protected override void Update()
     {
-        // The store is read only when the wallet has changed since, so a menu standing still costs nothing.
-        var changes = GameServices.Of(World).Wallet.Changes;
-        if (changes == _seenChanges) return;
-        _seenChanges = changes;
+        if (_countStep < CountSteps)
+        {
+            if (World.Time.RealTime < _nextRefresh) return;
+            _nextRefresh = World.Time.RealTime + CountStepSeconds;
+            CountOn();
+            return;
+        }
+
+        // A store read allocates, so the balance is read when this game's wallet changed it, and otherwise
+        // only now and then for a change made from outside.
+        if (GameServices.Of(World).Wallet.Changes == _seenChanges && World.Time.RealTime < _nextRefresh) return;
         Refresh();
     }
 
     public void Refresh()
     {
         if (Text is null) return;
-        var balance = GameServices.Of(World).Wallet.Balance();
-        // Coins coming in clink as the counter catches up; the first reading is only the balance.
-        if (_shown is { } before && balance > before && SceneObject.ActiveInHierarchy) InterfaceSounds.Play(World, InterfaceClips.Coins, 0.7f);
-        if (_shown == balance && Text.Text.Length > 0) return;
-        _shown = balance;
-        Text.Text = balance.ToString("N0", CultureInfo.InvariantCulture);
+        var wallet = GameServices.Of(World).Wallet;
+        _seenChanges = wallet.Changes;
+        _nextRefresh = World.Time.RealTime + OutsideCheckSeconds;
+        var balance = wallet.Balance();
+        // The first reading is only the balance; a rise is counted up to.
+        if (_shown is { } before && balance > before && SceneObject.ActiveInHierarchy)
+        {
+            _countFrom = before;
+            _countTo = balance;
+            _countStep = 0;
+            _nextRefresh = World.Time.RealTime + CountStepSeconds;
+            CountOn();
+            return;
+        }
+
+        Show(balance);
+    }
+
+    private void CountOn()
+    {
+        _countStep++;
+        InterfaceSounds.Play(World, InterfaceClips.Coins, 0.7f);
+        Show(_countFrom + (int)((long)(_countTo - _countFrom) * _countStep / CountSteps));
+    }
+
+    private void Show(int coins)
+    {
+        if (_shown == coins) return;
+        _shown = coins;
+        if (Text != null) Text.Text = coins.ToString("N0", CultureInfo.InvariantCulture);
     }
 }

@@ -36,7 +36,10 @@ public sealed class AnalyticsLogger
 
     public string? FilePath { get; }
 
-    /// <summary>Every line written by this logger, oldest first.</summary>
+    /// <summary>
+    /// Every line an in-memory logger was given, oldest first. A logger with a file keeps none: the file has
+    /// them, and a line kept per event would grow for as long as the game runs.
+    /// </summary>
     public IReadOnlyList<string> Written
     {
         get { lock (_gate) return _written.ToArray(); }
@@ -49,8 +52,12 @@ public sealed class AnalyticsLogger
         var line = JsonSerializer.Serialize(entry, AnalyticsJson.Default.AnalyticsEntry);
         lock (_gate)
         {
-            _written.Add(line);
-            if (FilePath is null) return;
+            if (FilePath is null)
+            {
+                _written.Add(line);
+                return;
+            }
+
             try
             {
                 Append(FilePath, line);

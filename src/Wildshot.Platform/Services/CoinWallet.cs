@@ -11,13 +11,12 @@ public sealed class CoinWallet(SavedSettings settings)
     public const string Coins = "coins";
 
     private readonly SavedSettings _settings = settings ?? throw new ArgumentNullException(nameof(settings));
-    private int _changes;
 
     /// <summary>
-    /// Moves on with every change this wallet makes (a rolled-back one included), so a counter on screen can
-    /// read the balance again only when it may have moved, instead of querying the store every few frames.
+    /// Goes up with every change made through this wallet, so a balance shown on screen re-reads the store only
+    /// when there is something new to read.
     /// </summary>
-    public int Changes => Volatile.Read(ref _changes);
+    public int Changes { get; private set; }
 
     /// <summary>The balance of <paramref name="currency"/>; 0 for a currency never paid into.</summary>
     public int Balance(string currency = Coins)
@@ -33,7 +32,6 @@ public sealed class CoinWallet(SavedSettings settings)
     public void Increase(int signedAmount, string currency = Coins)
     {
         ArgumentException.ThrowIfNullOrEmpty(currency);
-        Interlocked.Increment(ref _changes);
         _settings.InTransaction(() =>
         {
             var balance = Balance(currency);
@@ -42,5 +40,6 @@ public sealed class CoinWallet(SavedSettings settings)
                 throw new WalletBalanceException(currency, balance, signedAmount);
             _settings.WriteBalance(currency, (int)result);
         });
+        Changes++;
     }
 }

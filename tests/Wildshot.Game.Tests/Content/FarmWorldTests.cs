@@ -39,6 +39,21 @@ public sealed class FarmWorldTests
     }
 
     [Fact]
+    public void Every_farm_start_and_the_ground_round_it_lie_above_the_pond()
+    {
+        var terrain = new FarmTerrain();
+        foreach (var (start, _) in FarmWorld.Starts(MissionTable.Default))
+        {
+            // The hunter's footing and a few steps either way: no start slides into the pond's bowl.
+            for (var a = 0; a < 8; a++)
+            {
+                var p = start + 6f * new Vector2(MathF.Cos(a * MathF.PI / 4f), MathF.Sin(a * MathF.PI / 4f));
+                Assert.True(terrain.Heights.SampleHeight(p.X, p.Y) > FarmLayout.WaterLevel + 0.5f, $"ground by start {start} is under water");
+            }
+        }
+    }
+
+    [Fact]
     public void The_daily_list_is_played_on_the_farm_and_the_others_in_the_jungle()
     {
         var host = HeadlessHost.Create(1);

@@ -36,7 +36,15 @@ public sealed class JungleWorldTests
     public void Every_mission_start_stands_above_the_water_line_and_every_ride_starts_afloat()
     {
         foreach (var start in JungleWorld.DryStarts(MissionTable.Default))
-            Assert.True(Terrain.Value.Heights.SampleHeight(start.X, start.Y) > JungleLayout.WaterLevel + 0.5f, $"start {start} is under water");
+        {
+            // The start and a few steps round it: the banks never cut into a hunter's footing.
+            for (var a = 0; a <= 8; a++)
+            {
+                var p = a == 8 ? start : start + 6f * new Vector2(MathF.Cos(a * MathF.PI / 4f), MathF.Sin(a * MathF.PI / 4f));
+                Assert.True(Terrain.Value.Heights.SampleHeight(p.X, p.Y) > JungleLayout.WaterLevel + 0.5f, $"ground by start {start} is under water");
+            }
+        }
+
         foreach (var ride in MissionTable.Default.List(LevelType.MainStory).Where(e => e.IsRide))
             Assert.True(Terrain.Value.Heights.SampleHeight(ride.AreaPosition.X, ride.AreaPosition.Z) < JungleLayout.WaterLevel - 1f, $"ride {ride.Index} starts aground");
     }

@@ -1,4 +1,5 @@
 using Wildshot.Game.Content.Creatures;
+using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Content.Jungle;
 using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Mission;
@@ -52,6 +53,23 @@ public sealed class StoryMissionTests
         Assert.InRange(ride.LowestFeetOnDeck, RideBoatBuilder.DeckHeight - 0.05f, RideBoatBuilder.DeckHeight + 0.3f);
         Assert.True(ride.WidestStray < 1f, $"the hunter strayed {ride.WidestStray} m across the deck");
         Assert.True(ride.BiggestViewStep < RideBoatBuilder.Speed * 3f, $"the view jumped at {ride.BiggestViewStep} m/s");
+    }
+
+    // A shark that swam on while the bot read where it was could not be hit at its new place: with the AWP's slow
+    // bolt the first one reached the edge of the deep water before the second shot and the hunt stalled there.
+    [Theory]
+    [InlineData(GunCatalogue.Ak47)]
+    [InlineData(GunCatalogue.Sniper)]
+    [InlineData(GunCatalogue.Awp)]
+    public void The_bot_wins_the_estuary_with_each_rifle(int gun)
+    {
+        using var run = new MissionRun(LevelType.MainStory, 11, seed: 1, gunType: gun);
+        Assert.True(run.Host.StepUntil(() => run.World.Scenes.ActiveSceneName == GameScenes.GamePlay, 600), "Loading never led to the mission");
+        Assert.True(run.Host.StepUntil(() => run.Bot.Finished, 60 * 60), $"no outcome; kills {run.Quest?.enemyDead}/{run.Quest?.KillsInLevel}, shots {run.Bot.Shots}");
+
+        Assert.True(run.Bot.Won);
+        Assert.Equal(run.Quest!.KillsInLevel, run.Quest.enemyDead);
+        Assert.Equal(12, run.Settings.Read(new IntKey(LevelType.MainStory.ToString())));
     }
 
     [Theory]

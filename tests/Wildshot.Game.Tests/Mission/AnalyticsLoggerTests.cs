@@ -30,4 +30,23 @@ public sealed class AnalyticsLoggerTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_logger_with_a_file_keeps_no_line_in_memory()
+    {
+        // Long play logs an event per mission; only the file may grow with that.
+        var folder = Directory.CreateTempSubdirectory("wildshot-analytics").FullName;
+        try
+        {
+            var logger = new AnalyticsLogger(folder, new FixedClock(new DateTime(2025, 3, 4, 12, 30, 0, DateTimeKind.Utc)));
+            for (var i = 0; i < 50; i++) logger.LogEvent("level_success", "Level 1", i);
+
+            Assert.Equal(50, File.ReadAllLines(Path.Combine(folder, AnalyticsLogger.FileName)).Length);
+            Assert.Empty(logger.Written);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Wildshot.Game.Frontend;
+using Wildshot.Game.Mission;
+using Wildshot.Game.Scenes;
+using Wildshot.Game.Tests.Frontend;
 using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.UI;
@@ -41,5 +44,33 @@ public sealed class InterfaceSoundTests
         host.Step();
 
         Assert.Equal(new[] { "Hover Interface", "Click Interface" }, heard);
+    }
+
+    [Fact]
+    public void Coins_coming_in_count_up_on_the_badge_with_a_clink_a_step_and_a_spend_shows_at_once()
+    {
+        using var f = new FrontendFixture();
+        f.Settings.Write(SavedKeys.Started, 1);
+        f.Host.LoadSceneNow(GameScenes.Bootstrap);
+        f.Open(GameScenes.MainMenu);
+        var badge = f.Find<CoinBalanceText>().Text!;
+        var clinks = 0;
+        f.World.GetSystem<AudioSystem>()!.VoiceStarted += v => clinks += v.Clip.Name.StartsWith("Coin ", StringComparison.Ordinal) ? 1 : 0;
+        var shown = new List<string> { badge.Text };
+
+        f.Wallet.Increase(1000);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            f.Host.Step();
+            if (shown[^1] != badge.Text) shown.Add(badge.Text);
+        }
+
+        Assert.Equal(new[] { "0", "250", "500", "750", "1,000" }, shown);
+        Assert.Equal(CoinBalanceText.CountSteps, clinks);
+
+        f.Wallet.Increase(-400);
+        f.Host.StepSeconds(0.3f);
+        Assert.Equal("600", badge.Text);
+        Assert.Equal(CoinBalanceText.CountSteps, clinks);
     }
 }

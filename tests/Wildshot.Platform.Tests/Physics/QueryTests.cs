@@ -94,6 +94,26 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_collider_whose_bounds_are_read_every_frame_is_still_found_where_it_moved_to()
+    {
+        // A HUD marker or a bot reads the quarry's bounds each frame, between the physics steps, while it walks away.
+        SceneObject? walker = null;
+        var host = PhysicsScene.Create(scene => walker = PhysicsScene.Box(scene, "Walker", Vector3.Zero, Vector3.One));
+        var physics = host.World.Physics();
+        var collider = walker!.GetComponent<Collider>()!;
+        for (var i = 1; i <= 60; i++)
+        {
+            walker.Transform.Position = new Vector3(0.2f * i, 0f, 0f);
+            _ = collider.Bounds;
+            host.Step();
+        }
+
+        Assert.True(physics.Raycast(new Vector3(12f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal("Walker", hit.Collider.Name);
+        Assert.False(physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out _));
+    }
+
+    [Fact]
     public void A_ray_down_meets_the_terrain_surface()
     {
         var physics = Range();

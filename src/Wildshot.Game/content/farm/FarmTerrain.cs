@@ -35,6 +35,9 @@ public sealed class FarmTerrain
         var rolling = 2.2f + _noise.Fractal(x / 90f, z / 90f, 3) * 3.5f + _noise.Sample(x / 25f + 17f, z / 25f) * 0.6f;
         var edge = MathF.Max(MathF.Abs(x), MathF.Abs(z)) / (FarmLayout.Size * 0.5f);
         rolling += Smoothstep(0.7f, 1f, edge) * 18f;
+        // Crests on the rim hills, so the edge of the map reads as ridges rather than a smooth wall.
+        var ridge = 1f - MathF.Abs(_noise.Fractal(x / 60f + 23f, z / 60f - 41f, 2));
+        rolling += ridge * ridge * ridge * 10f * Smoothstep(0.6f, 0.95f, edge);
         var h = MathF.Max(rolling, FarmLayout.DryGround);
 
         // A rise under the old tower, so it overlooks the fields.
@@ -66,22 +69,29 @@ public sealed class FarmTerrain
         var yard = new Vector3(0.6f, 0.52f, 0.38f);
         var forestFloor = new Vector3(0.26f, 0.4f, 0.18f);
         var clearing = new Vector3(0.5f, 0.62f, 0.26f);
+        var sand = new Vector3(0.76f, 0.68f, 0.46f);
         for (var z = 0; z < field.CellsZ; z++)
         {
             for (var x = 0; x < field.CellsX; x++)
             {
-                var height = (field[x, z] + field[x + 1, z] + field[x, z + 1] + field[x + 1, z + 1]) * 0.25f;
+                var h00 = field[x, z];
+                var h10 = field[x + 1, z];
+                var h01 = field[x, z + 1];
+                var h11 = field[x + 1, z + 1];
+                var height = (h00 + h10 + h01 + h11) * 0.25f;
+                var slope = MathF.Max(MathF.Abs(h10 - h01), MathF.Abs(h11 - h00)) / field.CellSize;
                 var wx = field.Origin.X + (x + 0.5f) * field.CellSize;
                 var wz = field.Origin.Y + (z + 0.5f) * field.CellSize;
                 var p = new Vector2(wx, wz);
                 var patch = patches.Fractal(wx / 40f, wz / 40f, 2) * 0.5f + 0.5f;
                 Vector3 color;
-                if (height < FarmLayout.WaterLevel + 0.6f) color = mud;
+                if (height < FarmLayout.WaterLevel + 0.3f) color = mud;
+                else if (height < FarmLayout.WaterLevel + 0.9f) color = Vector3.Lerp(sand, mud, patch * 0.7f);
                 else if (FarmLayout.InYard(p)) color = Vector3.Lerp(yard, mud, patch * 0.5f);
                 else if (Vector2.Distance(p, FarmLayout.ClearingCentre) < FarmLayout.ClearingRadius) color = Vector3.Lerp(clearing, meadow, patch);
                 else if (FarmLayout.InForest(p, ForestWaver(wx) - 6f)) color = Vector3.Lerp(forestFloor, grass * 0.8f, patch * 0.5f);
                 else if (FieldIndex(p) is var f and >= 0) color = FieldColor(f, x, z, wheat, ploughed, meadow);
-                else color = Vector3.Lerp(grass, meadow, patch);
+                else color = HillColor(Vector3.Lerp(grass, meadow, patch), height, slope, patch);
 
                 color *= 0.94f + random.Value * 0.12f;
                 colors[z * field.CellsX + x] = new Vector4(color, 1f);
@@ -89,6 +99,18 @@ public sealed class FarmTerrain
         }
 
         return colors;
+    }
+
+    /// <summary>Open grass dries out up the rim hills, and their steep faces show earth and then rock.</summary>
+    private static Vector3 HillColor(Vector3 grass, float height, float slope, float patch)
+    {
+        var dryGrass = new Vector3(0.72f, 0.68f, 0.36f);
+        var earth = new Vector3(0.5f, 0.42f, 0.3f);
+        var rock = new Vector3(0.52f, 0.5f, 0.47f);
+        var color = Vector3.Lerp(grass, dryGrass, Math.Clamp((height - 7f) / 10f + (patch - 0.6f), 0f, 0.8f));
+        if (slope > 0.4f) color = Vector3.Lerp(color, earth, MathF.Min((slope - 0.4f) * 2.5f, 0.8f));
+        if (slope > 0.75f) color = Vector3.Lerp(color, rock, MathF.Min((slope - 0.75f) * 3f, 0.9f));
+        return color;
     }
 
     /// <summary>Each field has its crop: wheat, furrows of ploughed earth, or pasture.</summary>

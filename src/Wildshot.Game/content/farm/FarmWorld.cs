@@ -19,6 +19,11 @@ public static class FarmWorld
 
         WorldGround.Build(scene, terrain.Heights, terrain.Colors, walkable: true);
 
+        // Tufts in the meadows, clear of the pond's muddy shore, the worn yard and the steep rim faces.
+        NearGrass.Build(scene, terrain.Heights, terrain.Colors, p =>
+            !FarmLayout.InYard(p) && terrain.Heights.SampleHeight(p.X, p.Y) > FarmLayout.WaterLevel + 0.9f
+            && terrain.Heights.SampleNormal(p.X, p.Y).Y > 0.85f);
+
         FarmWater.Build(scene);
         var starts = Starts(table);
         new FarmScenery(terrain, starts).Build(scene);

@@ -9,6 +9,10 @@ namespace Wildshot.Game.Content.Jungle;
 /// <summary>The range drills after the first two: a course against the clock, far boards, moving boards, boards that stand up again, ducks, and figures to spare.</summary>
 public sealed partial class JungleMissions
 {
+    // How far a board (1.3 m) and a practice duck (0.9 m) of their built size read plainly at a glance.
+    private const float BoardReadsWithin = 18f;
+    private const float DuckReadsWithin = 12f;
+
     /// <summary>A course of five boards zigzagging down the lane from 18 to 58 m.</summary>
     private void AgainstTheClock(SceneObject area)
     {
@@ -89,9 +93,21 @@ public sealed partial class JungleMissions
 
     private TargetObject Board(SceneObject area, Vector3 spot, float resetTime = 0f)
     {
-        var board = Place(area, PracticeBoardBuilder.Build(), spot, faceHunter: true, awake: true).GetComponent<TargetObject>()!;
-        board.resetTime = resetTime;
-        return board;
+        var board = Place(area, PracticeBoardBuilder.Build(), spot, faceHunter: true, awake: true);
+        GrowWithRange(board, spot, BoardReadsWithin);
+        var target = board.GetComponent<TargetObject>()!;
+        target.resetTime = resetTime;
+        return target;
+    }
+
+    /// <summary>
+    /// Range targets farther than <paramref name="readsWithin"/> from the firing line are made larger in step
+    /// with their distance, as on a real range, so each shows as plainly as a near one.
+    /// </summary>
+    private static void GrowWithRange(SceneObject target, Vector3 spot, float readsWithin)
+    {
+        var size = MathF.Max(1f, spot.Length() / readsWithin);
+        target.Transform.LocalScale = new Vector3(size);
     }
 
     /// <summary>A board on a sliding line: its animator is its movement, so the bullet camera's stop holds it still.</summary>
@@ -103,6 +119,7 @@ public sealed partial class JungleMissions
     {
         var duck = Place(area, PracticeDuckBuilder.Build(number), spot with { Y = 0f }, faceHunter: true, awake: true);
         duck.Transform.Position += Vector3.UnitY * spot.Y;
+        GrowWithRange(duck, spot, DuckReadsWithin);
         Sway(duck.GetComponent<TargetObject>()!, reach, period, phase, bob: 0.4f);
     }
 

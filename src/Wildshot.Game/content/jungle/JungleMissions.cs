@@ -37,7 +37,7 @@ public sealed partial class JungleMissions : IMissionStage
     private void RiverMouth(SceneObject area)
     {
         var crocs = new List<SceneObject>();
-        Vector3[] spots = [new(-9f, 0f, 29f), new(-2f, 0f, 32f), new(6f, 0f, 30f), new(13f, 0f, 33f)];
+        Vector3[] spots = [new(-8f, 0f, 23f), new(-2f, 0f, 25f), new(5f, 0f, 24f), new(11f, 0f, 26f)];
         for (var i = 0; i < spots.Length; i++)
         {
             var croc = Place(area, CrocodileBuilder.Build(i), spots[i], faceHunter: true, awake: false);
@@ -47,7 +47,8 @@ public sealed partial class JungleMissions : IMissionStage
 
         area.AddComponent<ActiveEnemyAfterTime>(a =>
         {
-            a.Activetime = 2f;
+            // One every few seconds, so each is seen coming and dealt with before the next.
+            a.Activetime = 7f;
             a.HuntPlayer = true;
             a.Enemy = crocs;
         });
@@ -65,7 +66,7 @@ public sealed partial class JungleMissions : IMissionStage
         lair.AddComponent<SphereCollider>(c => c.IsTrigger = true);
         lair.AddComponent<ActivateOnApproach>(a =>
         {
-            a.activeDistance = 42f;
+            a.activeDistance = 30f;
             a.Objects = [snake.Transform];
         });
     }
@@ -82,7 +83,7 @@ public sealed partial class JungleMissions : IMissionStage
         ford.AddComponent<EnemySpawner>(s =>
         {
             s.Objectman = templates;
-            s.TimeSpawn = 3f;
+            s.TimeSpawn = 7f;
             s.MaxObject = 3;
         });
     }
@@ -108,7 +109,7 @@ public sealed partial class JungleMissions : IMissionStage
             sleepers.Add(Faster(Hunting(Place(area, CrocodileBuilder.Build(i), later[i], faceHunter: true, awake: false), 60f)));
         area.AddComponent<ActiveEnemyAfterTime>(a =>
         {
-            a.Activetime = 8f;
+            a.Activetime = 18f;
             a.RandomEnemy = true;
             a.LimitEnemies = true;
             a.maxEnemy = 3;
@@ -120,14 +121,14 @@ public sealed partial class JungleMissions : IMissionStage
     private void FirstShots(SceneObject area)
     {
         Vector3[] spots = [new(-6f, 0f, 22f), new(2f, 0f, 28f), new(9f, 0f, 34f)];
-        foreach (var spot in spots) Place(area, PracticeBoardBuilder.Build(), spot, faceHunter: true, awake: true);
+        foreach (var spot in spots) Board(area, spot);
     }
 
     /// <summary>Four boards with two people of the range crew standing among them.</summary>
     private void SpareTheCrew(SceneObject area)
     {
         Vector3[] boards = [new(-10f, 0f, 24f), new(-3f, 0f, 30f), new(5f, 0f, 26f), new(12f, 0f, 33f)];
-        foreach (var spot in boards) Place(area, PracticeBoardBuilder.Build(), spot, faceHunter: true, awake: true);
+        foreach (var spot in boards) Board(area, spot);
         Place(area, PersonBuilder.BuildFigure(1, "Range crew"), new Vector3(1f, 0f, 28f), faceHunter: true, awake: true);
         Place(area, PersonBuilder.BuildFigure(5, "Range crew"), new Vector3(-7f, 0f, 32f), faceHunter: true, awake: true);
     }

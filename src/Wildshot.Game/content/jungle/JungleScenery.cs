@@ -17,6 +17,8 @@ public sealed class JungleScenery
     public const int PalmCount = 260;
     public const int RockCount = 320;
     public const int ReedCount = 520;
+    private const float PalmRooted = 3f;
+    private const float PalmFree = 8f;
 
     /// <summary>One tree in this many holds a flock of birds.</summary>
     public const int FlockEveryTrees = 22;
@@ -84,8 +86,9 @@ public sealed class JungleScenery
     {
         var kinds = new Mesh[4];
         for (var i = 0; i < kinds.Length; i++)
-            kinds[i] = PalmMeshes.Palm(new Vector4(0.3f + 0.05f * i, 0.55f + 0.03f * i, 0.2f, 1f), 0.12f + 0.08f * i);
-        var material = new Material("Palms", Vector4.One);
+            kinds[i] = SwayWeights.ByHeight(PalmMeshes.Palm(new Vector4(0.3f + 0.05f * i, 0.55f + 0.03f * i, 0.2f, 1f), 0.12f + 0.08f * i), PalmRooted, PalmFree);
+        // The crowns rock a hand's breadth in the wind; the trunks stay put below the first few metres.
+        var material = new Material("Palms", Vector4.One) { Sway = 0.18f };
         for (var placed = 0; placed < PalmCount;)
         {
             // Palms keep to the banks: a point near the river or the lake, a few metres up the shore.
@@ -118,8 +121,12 @@ public sealed class JungleScenery
 
     private void PlaceReeds(Scene scene, Transform parent)
     {
-        Mesh[] kinds = [ReedMeshes.Clump(new Vector4(0.3f, 0.4f, 0.16f, 1f), _random), ReedMeshes.Clump(new Vector4(0.42f, 0.48f, 0.2f, 1f), _random)];
-        var material = new Material("Reeds", Vector4.One);
+        Mesh[] kinds =
+        [
+            SwayWeights.ByHeight(ReedMeshes.Clump(new Vector4(0.3f, 0.4f, 0.16f, 1f), _random), 0f, ReedMeshes.TallestBlade),
+            SwayWeights.ByHeight(ReedMeshes.Clump(new Vector4(0.42f, 0.48f, 0.2f, 1f), _random), 0f, ReedMeshes.TallestBlade),
+        ];
+        var material = new Material("Reeds", Vector4.One) { Sway = 0.22f };
         var tries = 0;
         for (var placed = 0; placed < ReedCount && tries < ReedCount * 200; tries++)
         {

@@ -15,6 +15,9 @@ public sealed class JungleTerrain
     private const float FloorReach = 70f;
     private const float KnollRadius = 16f;
     private const float KnollHeight = 2.2f;
+    private const float BankHeight = 0.6f;
+    private const float BankWidth = 7f;
+    private const float RidgeHeight = 16f;
 
     private readonly ValueNoise _noise = new(JungleLayout.Seed);
     private readonly Vector2[] _dryStarts;
@@ -36,16 +39,21 @@ public sealed class JungleTerrain
     public float HeightAt(float x, float z)
     {
         var p = new Vector2(x, z);
-        var hills = 3f + _noise.Fractal(x / 140f, z / 140f, 3) * 12f + _noise.Fractal(x / 38f + 31f, z / 38f, 2) * 2.5f;
-        var edge = p.Length() / (JungleLayout.Size * 0.5f);
-        hills += edge * edge * 22f;
-
-        // The valley floor: hills sink toward the water, so every bank is a gentle slope.
         // Beyond the valley floor's reach the river's exact distance changes nothing.
         var river = JungleLayout.River.DistanceTo(p, FloorReach + JungleLayout.RiverHalfWidth);
         var water = JungleLayout.DistanceToWater(p, river);
+
+        var hills = 3f + _noise.Fractal(x / 140f, z / 140f, 3) * 12f + _noise.Fractal(x / 38f + 31f, z / 38f, 2) * 2.5f;
+        var edge = p.Length() / (JungleLayout.Size * 0.5f);
+        hills += edge * edge * 22f;
+        // Sharp crests away from the water: the valley walls that frame the first look down the river.
+        var ridge = 1f - MathF.Abs(_noise.Fractal(x / 95f + 57f, z / 95f - 13f, 2));
+        hills += ridge * ridge * ridge * RidgeHeight * Smoothstep(20f, FloorReach, water);
+
+        // The valley floor: a short steep bank climbs out of the water, then the hills rise gently from it.
         var floor = 1.1f + 0.4f * _noise.Sample(x / 20f, z / 20f);
-        var h = floor + (MathF.Max(hills, floor) - floor) * Smoothstep(4f, FloorReach, water);
+        var bank = floor + BankHeight * Smoothstep(0.5f, BankWidth, water);
+        var h = bank + (MathF.Max(hills, bank) - bank) * Smoothstep(BankWidth, FloorReach, water);
 
         // Open water: the river bed dips up to 1.6 m below the surface, the lake to 4 m.
         if (river < JungleLayout.RiverHalfWidth + 4f)
@@ -78,12 +86,14 @@ public sealed class JungleTerrain
         var colors = new Vector4[field.CellsX * field.CellsZ];
         var random = new GameRandom(JungleLayout.Seed);
         var patches = new ValueNoise(JungleLayout.Seed + 7);
-        var mud = new Vector3(0.42f, 0.36f, 0.24f);
-        var sand = new Vector3(0.8f, 0.72f, 0.48f);
+        var mud = new Vector3(0.4f, 0.34f, 0.23f);
+        var sand = new Vector3(0.82f, 0.74f, 0.5f);
         var grassLight = new Vector3(0.5f, 0.72f, 0.26f);
         var grassDeep = new Vector3(0.24f, 0.5f, 0.18f);
+        var grassDry = new Vector3(0.7f, 0.68f, 0.34f);
         var moss = new Vector3(0.36f, 0.52f, 0.2f);
         var earth = new Vector3(0.48f, 0.4f, 0.28f);
+        var rock = new Vector3(0.5f, 0.49f, 0.46f);
         var mown = new Vector3(0.56f, 0.74f, 0.32f);
         for (var z = 0; z < field.CellsZ; z++)
         {
@@ -98,19 +108,28 @@ public sealed class JungleTerrain
                 var wx = field.Origin.X + (x + 0.5f) * field.CellSize;
                 var wz = field.Origin.Y + (z + 0.5f) * field.CellSize;
                 var patch = patches.Fractal(wx / 55f, wz / 55f, 2) * 0.5f + 0.5f;
-                Vector3 color;
-                if (height < JungleLayout.WaterLevel - 0.3f) color = mud;
-                else if (height < JungleLayout.WaterLevel + 0.9f) color = Vector3.Lerp(mud, sand, patch);
-                else if (JungleLayout.InRange(new Vector2(wx, wz))) color = (x / 3 + z / 3) % 2 == 0 ? mown : mown * 0.9f;
-                else
-                {
-                    color = Vector3.Lerp(grassDeep, grassLight, patch);
-                    if (patch < 0.3f) color = Vector3.Lerp(color, moss, (0.3f - patch) * 3f);
-                    if (slope > 0.5f) color = Vector3.Lerp(color, earth, MathF.Min((slope - 0.5f) * 2f, 0.75f));
-                }
+                colors[z * field.CellsX + x] = new Vector4(GroundColor(), 1f);
 
-                color *= 0.93f + random.Value * 0.14f;
-                colors[z * field.CellsX + x] = new Vector4(color, 1f);
+                // Wet mud at the waterline, a strip of sand on the bank, greens in patches that dry out on the
+                // high ground, bare earth and then rock where the slope steepens.
+                Vector3 GroundColor()
+                {
+                    Vector3 color;
+                    if (height < JungleLayout.WaterLevel + 0.2f) color = mud;
+                    else if (height < JungleLayout.WaterLevel + 1.3f) color = Vector3.Lerp(sand, mud, patch * 0.6f);
+                    else if (JungleLayout.InRange(new Vector2(wx, wz))) color = (x / 3 + z / 3) % 2 == 0 ? mown : mown * 0.9f;
+                    else
+                    {
+                        color = Vector3.Lerp(grassDeep, grassLight, patch);
+                        if (patch < 0.3f) color = Vector3.Lerp(color, moss, (0.3f - patch) * 3f);
+                        var dry = Math.Clamp((height - 9f) / 10f + (patch - 0.6f) * 1.5f, 0f, 0.85f);
+                        color = Vector3.Lerp(color, grassDry, dry);
+                        if (slope > 0.4f) color = Vector3.Lerp(color, earth, MathF.Min((slope - 0.4f) * 2.5f, 0.8f));
+                        if (slope > 0.75f) color = Vector3.Lerp(color, rock, MathF.Min((slope - 0.75f) * 3f, 0.9f));
+                    }
+
+                    return color * (0.93f + random.Value * 0.14f);
+                }
             }
         }
 

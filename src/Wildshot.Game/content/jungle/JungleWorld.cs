@@ -21,6 +21,11 @@ public static class JungleWorld
 
         WorldGround.Build(scene, terrain.Heights, terrain.Colors, walkable: true);
 
+        // Tufts on the grass, clear of the sandy banks, the bare slopes and the range's mown lanes.
+        NearGrass.Build(scene, terrain.Heights, terrain.Colors, p =>
+            !JungleLayout.InRange(p) && terrain.Heights.SampleHeight(p.X, p.Y) > JungleLayout.WaterLevel + 1.4f
+            && terrain.Heights.SampleNormal(p.X, p.Y).Y > 0.85f);
+
         JungleWater.Build(scene);
         new JungleScenery(terrain, starts).Build(scene);
         JungleRange.Build(scene, terrain, table);

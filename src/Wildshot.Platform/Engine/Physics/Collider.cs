@@ -19,6 +19,7 @@ public abstract class Collider : Component
     private WorldShape _shape;
     private Bounds _bounds;
     private bool _isTrigger;
+    private bool _changedSinceTaken;
 
     /// <summary>Triggers report overlaps but push nothing; may be switched at any time.</summary>
     public bool IsTrigger
@@ -120,16 +121,29 @@ public abstract class Collider : Component
         return true;
     }
 
-    /// <summary>Recomputes the placed shape if the transform or the shape's settings changed; true if it did.</summary>
-    internal bool Sync()
+    /// <summary>Recomputes the placed shape if the transform or the shape's settings changed.</summary>
+    internal void Sync()
     {
         var version = Transform.Version;
-        if (version == _syncedTransformVersion && _shapeVersion == _syncedShapeVersion && !SourceChanged()) return false;
+        if (version == _syncedTransformVersion && _shapeVersion == _syncedShapeVersion && !SourceChanged()) return;
         _syncedTransformVersion = version;
         _syncedShapeVersion = _shapeVersion;
         _shape = BuildShape();
         _bounds = _shape.ComputeBounds();
-        return true;
+        _changedSinceTaken = true;
+    }
+
+    /// <summary>
+    /// Syncs, then says whether the shape changed since the physics last asked. Anyone reading the bounds between
+    /// steps syncs the shape too, so the step cannot go by what that sync returned: a creature whose bounds the
+    /// HUD reads every frame would never be filed again and rays would pass through it.
+    /// </summary>
+    internal bool SyncAndTakeChange()
+    {
+        Sync();
+        var changed = _changedSinceTaken;
+        _changedSinceTaken = false;
+        return changed;
     }
 
     internal abstract WorldShape BuildShape();

@@ -60,7 +60,7 @@ public sealed class PhysicsWorld : IWorldSystem
         _active.Clear();
         foreach (var c in _colliders)
         {
-            var moved = c.Sync();
+            var moved = c.SyncAndTakeChange();
             if (moved) c.HasMoved = true;
 
             // A body switched between kinematic and dynamic, or a collider to trigger, is filed again too.
@@ -75,7 +75,7 @@ public sealed class PhysicsWorld : IWorldSystem
         foreach (var c in _active) CollideWithNeighbours(c);
         foreach (var c in _active)
         {
-            if (c.Sync()) _grid.Update(c);
+            if (c.SyncAndTakeChange()) _grid.Update(c);
         }
 
         _pairs.EndStep(_step, _events);
@@ -184,7 +184,7 @@ public sealed class PhysicsWorld : IWorldSystem
         c.Physics = this;
         c.AttachedRigidBody = FindBody(c);
         c.NeedsTest = true;
-        c.Sync();
+        c.SyncAndTakeChange();
         if (c is TerrainCollider)
         {
             _terrains.Add(c);
@@ -260,7 +260,7 @@ public sealed class PhysicsWorld : IWorldSystem
     /// <summary>Re-files a collider its owner just moved outside a step (a character mover).</summary>
     internal void Refile(Collider c)
     {
-        if (c.Physics == this && c.Sync()) _grid.Update(c);
+        if (c.Physics == this && c.SyncAndTakeChange()) _grid.Update(c);
     }
 
     private void CollideWithNeighbours(Collider a)

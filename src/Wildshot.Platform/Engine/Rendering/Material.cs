@@ -29,6 +29,12 @@ public sealed class Material
     /// <summary>Open water: the surface rides <see cref="WaterSwell"/> and ripples as it is drawn.</summary>
     public bool Waves { get; set; }
 
+    /// <summary>
+    /// Sways in the wind (reeds, fronds, grass): each vertex moves by up to this many metres, weighted by how far
+    /// its colour's alpha falls below one (see <see cref="SwayWeights"/>); the colour itself is drawn opaque.
+    /// </summary>
+    public float Sway { get; set; }
+
     /// <summary>Ignores the sun and ambient light (sprites, effects).</summary>
     public bool Unlit { get; set; }
 

@@ -113,7 +113,7 @@ public sealed class SceneObject
         if (!includeHidden && World is not null && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        // Indexed: a foreach over the read-only view would allocate its enumerator on every call.
+        // Indexed, as a foreach over the read-only children list would box its enumerator on every call.
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
