@@ -22,47 +22,53 @@ internal static partial class NativeOutputCapture
 
         var path = Path.Combine(Path.GetTempPath(), $"wildshot-audio-{Environment.ProcessId}-{Guid.NewGuid():N}.txt");
         int savedOut = -1, savedErr = -1;
+        FileStream? file = null;
         try
         {
-            using (var file = new FileStream(path, FileMode.CreateNew, FileAccess.ReadWrite))
+            try
             {
+                file = new FileStream(path, FileMode.CreateNew, FileAccess.ReadWrite);
                 var fd = (int)file.SafeFileHandle.DangerousGetHandle();
                 Console.Out.Flush();
                 Console.Error.Flush();
                 Flush(IntPtr.Zero);
                 savedOut = Dup(StdOut);
                 savedErr = Dup(StdErr);
-                if (savedOut < 0 || savedErr < 0 || Dup2(fd, StdOut) < 0 || Dup2(fd, StdErr) < 0)
-                {
-                    Restore(ref savedOut, ref savedErr);
-                    call();
-                    return "";
-                }
+                if (savedOut < 0 || savedErr < 0 || Dup2(fd, StdOut) < 0 || Dup2(fd, StdErr) < 0) Restore(ref savedOut, ref savedErr);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+            {
+                // Without the redirection the call still runs; its chatter then reaches the terminal.
+                Restore(ref savedOut, ref savedErr);
+            }
 
-                try
-                {
-                    call();
-                }
-                finally
+            var redirected = savedOut >= 0;
+            try
+            {
+                call();
+            }
+            finally
+            {
+                if (redirected)
                 {
                     Flush(IntPtr.Zero);
                     Restore(ref savedOut, ref savedErr);
                 }
             }
 
+            if (!redirected || file is null) return "";
+            file.Dispose();
+            file = null;
             return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
-        {
-            return "";
         }
         finally
         {
+            file?.Dispose();
             try
             {
                 File.Delete(path);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // A temporary file left behind is harmless.
             }

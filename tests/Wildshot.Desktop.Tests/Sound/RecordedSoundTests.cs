@@ -18,7 +18,9 @@ public sealed class RecordedSoundTests(ITestOutputHelper output)
         var (recording, timeline, log) = Play(server, temp, until: "outcome", afterwards: 1.5,
             "--scene", "GamePlay", "--autoplay", "--seed", "3");
 
-        Assert.Contains("audio: playing through", log);
+        // The log names the backend the sound library chose, read from its own output kept off the terminal.
+        var opened = log.Split('\n').Single(l => l.StartsWith("audio: ", StringComparison.Ordinal));
+        Assert.Matches("^audio: playing through .*PulseAudio.* \\(sound server at unix:", opened);
         var briefing = timeline.Entries.LastOrDefault(e => e.Kind == "briefing").At;
         var outcome = timeline.Last("outcome") ?? 0;
         Assert.True(briefing > 0 && outcome > briefing, $"no briefing and outcome in the timeline:\n{Describe(timeline)}");
