@@ -227,7 +227,8 @@ public sealed class AutoplayBot : IInputSource
             // hunting ground the way the start faced.
             input.SetButton(InputNames.Reload, weapon is { IsReloading: false } w && w.RoundsLeft < w.RoundsPerClip);
             _idleFor += dt;
-            Explore(input, player, controller, _idleFor > WaitBeforeExploring ? area : null, dt);
+            // While the mission still brings quarry in, a hunter keeps his place and lets it come.
+            Explore(input, player, controller, _idleFor > WaitBeforeExploring && !MoreToCome(area) ? area : null, dt);
             return;
         }
 
@@ -346,6 +347,19 @@ public sealed class AutoplayBot : IInputSource
 
         Walk(input, player, 0f, false, dt);
         Look(input, controller, 60f * dt, 0f);
+    }
+
+    /// <summary>Whether the area will still wake creatures of its own accord.</summary>
+    private static bool MoreToCome(SceneObject? area)
+    {
+        if (area is null) return false;
+        foreach (var waking in area.GetComponents<ActiveEnemyAfterTime>())
+        {
+            var last = waking.RandomEnemy && waking.LimitEnemies ? Math.Min(waking.maxEnemy, waking.Enemy.Count) : waking.Enemy.Count;
+            if (waking.Enabled && waking.i < last) return true;
+        }
+
+        return false;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -65,6 +65,12 @@ public sealed class FollowBulletCam : Component, IWeaponHitHandler, IProjectileO
     private float _stalledSeconds;
     private float _lastAimDistance;
 
+    // Where on the target the shot struck, in the target's own space: the ride flies there, not to the part's
+    // pivot, whose straight line from the muzzle can clip a river bank the shot itself cleared.
+    private Vector3 _struckLocal;
+
+    private Vector3 TargetPoint => hitCol!.TransformPoint(_struckLocal);
+
     /// <summary>True from the launch until the strike (or the fallback) starts the hand-back.</summary>
     public bool AwaitingReport => _awaitingReport;
 
@@ -82,7 +88,7 @@ public sealed class FollowBulletCam : Component, IWeaponHitHandler, IProjectileO
         {
             if (!character.Enabled || character.Ai?.Faction == Factions.People) return false;
             if (character.HitPoints - hit.Damage > 0f) return false;
-            StartBulletCam(hit.Damage, hit.HitTransform, Vector3.Zero);
+            StartBulletCam(hit.Damage, hit.HitTransform, Vector3.Zero, hit.Point);
             return true;
         }
 
@@ -96,7 +102,8 @@ public sealed class FollowBulletCam : Component, IWeaponHitHandler, IProjectileO
         return false;
     }
 
-    public void StartBulletCam(float Damage, Transform HitObj, Vector3 hitPoint)
+    /// <param name="struckAt">Where the shot met a creature; the ride flies to that point as the creature moves.</param>
+    public void StartBulletCam(float Damage, Transform HitObj, Vector3 hitPoint, Vector3? struckAt = null)
     {
         var pool = World.FindObjectOfType<ObjectPool>();
         if (WB?.MainCamera is not { } mainCamera || pool is null) return;
@@ -108,6 +115,7 @@ public sealed class FollowBulletCam : Component, IWeaponHitHandler, IProjectileO
         var launchPoint = Muzzle?.Transform.Position ?? Transform.Position;
         Bullet = pool.Spawn(projectilePoolIndex, launchPoint, mainCamera.Rotation);
         hitCol = HitObj;
+        _struckLocal = struckAt is { } struck ? HitObj.InverseTransformPoint(struck) : Vector3.Zero;
 
         WB.MuzzleFlash?.SetActive(false);
         Muzzle?.SetActive(true);
@@ -272,7 +280,7 @@ public sealed class FollowBulletCam : Component, IWeaponHitHandler, IProjectileO
 
         if (bulletLive && targetLive && goBullet)
         {
-            var aim = NotEnemy ? HP : hitCol!.Position;
+            var aim = NotEnemy ? HP : TargetPoint;
             var bullet = Bullet!.Transform;
             bullet.LookAt(aim);
             var toAim = aim - bullet.Position;
@@ -304,7 +312,7 @@ public sealed class FollowBulletCam : Component, IWeaponHitHandler, IProjectileO
                 return;
             }
 
-            var distance = targetLive ? Vector3.Distance(position, NotEnemy ? HP : hitCol!.Position) : float.PositiveInfinity;
+            var distance = targetLive ? Vector3.Distance(position, NotEnemy ? HP : TargetPoint) : float.PositiveInfinity;
             if (distance < _lastAimDistance - 1e-4f) _stalledSeconds = 0f;
             else _stalledSeconds += World.Time.UnscaledDeltaTime;
             _lastAimDistance = Math.Min(_lastAimDistance, distance);

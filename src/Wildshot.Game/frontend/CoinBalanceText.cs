@@ -12,7 +12,8 @@ namespace Wildshot.Game.Frontend;
 /// </summary>
 public sealed class CoinBalanceText : Component
 {
-    public const float RefreshSeconds = 0.25f;
+    /// <summary>How often the store is read for coins paid in by another process (the coins command).</summary>
+    public const float OutsideCheckSeconds = 2f;
     public const float CountStepSeconds = 0.05f;
     public const int CountSteps = 4;
 
@@ -23,28 +24,33 @@ public sealed class CoinBalanceText : Component
     private int _countFrom;
     private int _countTo;
     private int _countStep = CountSteps;
+    private int _seenChanges = -1;
 
     protected override void Awake() => Text ??= GetComponent<Label>();
 
     protected override void Update()
     {
-        // The balance lives in the store; a few reads a second are plenty for a counter.
-        if (World.Time.RealTime < _nextRefresh) return;
         if (_countStep < CountSteps)
         {
+            if (World.Time.RealTime < _nextRefresh) return;
             _nextRefresh = World.Time.RealTime + CountStepSeconds;
             CountOn();
             return;
         }
 
-        _nextRefresh = World.Time.RealTime + RefreshSeconds;
+        // A store read allocates, so the balance is read when this game's wallet changed it, and otherwise
+        // only now and then for a change made from outside.
+        if (GameServices.Of(World).Wallet.Changes == _seenChanges && World.Time.RealTime < _nextRefresh) return;
         Refresh();
     }
 
     public void Refresh()
     {
         if (Text is null) return;
-        var balance = GameServices.Of(World).Wallet.Balance();
+        var wallet = GameServices.Of(World).Wallet;
+        _seenChanges = wallet.Changes;
+        _nextRefresh = World.Time.RealTime + OutsideCheckSeconds;
+        var balance = wallet.Balance();
         // The first reading is only the balance; a rise is counted up to.
         if (_shown is { } before && balance > before && SceneObject.ActiveInHierarchy)
         {
@@ -68,6 +74,7 @@ public sealed class CoinBalanceText : Component
 
     private void Show(int coins)
     {
+        if (_shown == coins) return;
         _shown = coins;
         if (Text != null) Text.Text = coins.ToString("N0", CultureInfo.InvariantCulture);
     }

@@ -5,6 +5,9 @@ namespace Wildshot.Game.Frontend;
 /// <summary>The menu tyrannosaur's animation set: a loose idle and the upright showcase stand.</summary>
 public static class RexPoses
 {
+    // Named once: the stand runs every frame the menu shows and a concatenated name would be a new string each time.
+    private static readonly string[] Tail = ["Tail.0", "Tail.1", "Tail.2", "Tail.3"];
+
     /// <summary>Head up and turned to the viewer, jaw a little open, tail swaying, chest breathing.</summary>
     public static readonly Pose Stand = new("Stand1B1", (b, s) =>
     {
@@ -18,8 +21,8 @@ public static class RexPoses
         b.Rotate("Leg.R", -4f, 0f, 0f);
         b.Rotate("UpperArm.L", -25f, 0f, 0f);
         b.Rotate("UpperArm.R", -35f, 0f, 0f);
-        for (var i = 0; i < 4; i++)
-            b.Rotate("Tail." + i, 3f, 6f * MathF.Sin(2f * MathF.PI * (s.Phase - i * 0.15f)), 0f);
+        for (var i = 0; i < Tail.Length; i++)
+            b.Rotate(Tail[i], 3f, 6f * MathF.Sin(2f * MathF.PI * (s.Phase - i * 0.15f)), 0f);
     });
 
     public static AnimatorController Controller()

@@ -12,6 +12,12 @@ public sealed class CoinWallet(SavedSettings settings)
 
     private readonly SavedSettings _settings = settings ?? throw new ArgumentNullException(nameof(settings));
 
+    /// <summary>
+    /// Goes up with every change made through this wallet, so a balance shown on screen re-reads the store only
+    /// when there is something new to read.
+    /// </summary>
+    public int Changes { get; private set; }
+
     /// <summary>The balance of <paramref name="currency"/>; 0 for a currency never paid into.</summary>
     public int Balance(string currency = Coins)
     {
@@ -34,5 +40,6 @@ public sealed class CoinWallet(SavedSettings settings)
                 throw new WalletBalanceException(currency, balance, signedAmount);
             _settings.WriteBalance(currency, (int)result);
         });
+        Changes++;
     }
 }

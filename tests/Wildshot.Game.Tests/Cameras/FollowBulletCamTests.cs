@@ -4,6 +4,8 @@ using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Landscape;
+using Wildshot.Platform.Kit;
+using Wildshot.Platform.Kit.Weapons;
 
 namespace Wildshot.Game.Tests.Cameras;
 
@@ -103,6 +105,25 @@ public sealed class FollowBulletCamTests
         host.StepSeconds(3f);
         Assert.True(rig.Mission.Quest.SuccessPanel!.ActiveSelf);
         Assert.False(rig.Mission.GameBtns.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheRideFliesToWhereTheShotStruckNotToThePartsMiddle()
+    {
+        // A shot that grazed the top of the head over a bank: a line to the head's middle would meet the bank.
+        var rig = BulletCamScene.Create(hitPoints: 80f, faction: 3);
+        using var _ = rig.Mission;
+        var head = rig.Head;
+        var struck = head.Transform.Position + new Vector3(0f, 0.3f, -0.1f);
+        var hit = new WeaponHit(rig.Gun, head, struck, -Vector3.UnitZ, head.Transform.Position.Z, Vector3.UnitZ, 100f,
+            head.GetComponent<IDamageable>());
+        Assert.True(rig.Cam.TryTakeOverHit(hit));
+
+        rig.Mission.Host.StepSeconds(FollowBulletCam.LaunchSeconds);
+        Assert.True(rig.Cam.goBullet);
+        var bullet = rig.Cam.Bullet!.Transform;
+        Assert.InRange(Degrees(bullet.Forward, struck - bullet.Position), 0f, 0.05f);
+        Assert.True(Degrees(bullet.Forward, head.Transform.Position - bullet.Position) > 0.2f);
     }
 
     [Theory]
@@ -207,4 +228,7 @@ public sealed class FollowBulletCamTests
         Assert.Equal(0f, rig.World.Time.TimeScale);
         Assert.False(rig.Mission.GameBtns.ActiveSelf);
     }
+
+    private static float Degrees(Vector3 a, Vector3 b) =>
+        MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f)) * (180f / MathF.PI);
 }

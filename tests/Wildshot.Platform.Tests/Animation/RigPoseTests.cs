@@ -65,6 +65,29 @@ public class RigPoseTests
     }
 
     [Fact]
+    public void A_death_falls_faster_and_faster_and_rebounds_as_it_lands()
+    {
+        var (host, animator, root) = Build("Leg.FL");
+        var body = root.Transform.Find("Body")!;
+        host.Step(10);
+        animator.SetBool("Dead", true);
+        var angles = new List<float>();
+        for (var i = 0; i < 120; i++)
+        {
+            host.Step();
+            angles.Add(AngleFromRest(body));
+        }
+
+        var landed = angles.FindIndex(a => a > 85f);
+        Assert.InRange(landed, 20, 70);
+        // Over its first third of the way it moves slower than over its last: it tips, then drops.
+        var third = angles.FindIndex(a => a > 30f);
+        Assert.True(third > (landed - third) * 1.2f, $"tipped to 30 degrees in {third} frames, then down in {landed - third}");
+        Assert.True(angles.Skip(landed).Min() < 83f, "no rebound on landing");
+        Assert.InRange(angles[^1], 85f, 95f);
+    }
+
+    [Fact]
     public void Parts_go_back_to_rest_when_no_pose_writes_them()
     {
         var controller = new AnimatorController("Still");

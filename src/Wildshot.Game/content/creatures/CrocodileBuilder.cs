@@ -52,11 +52,12 @@ public static class CrocodileBuilder
         return croc.Root;
     }
 
+    // Dark olives: a crocodile must stand out by its darkness both against sunlit grass and against pale water.
     private static readonly Vector4[] Shades =
     [
-        new(0.4f, 0.5f, 0.22f, 1f),
-        new(0.33f, 0.44f, 0.24f, 1f),
-        new(0.48f, 0.5f, 0.28f, 1f),
+        new(0.29f, 0.36f, 0.15f, 1f),
+        new(0.24f, 0.31f, 0.17f, 1f),
+        new(0.35f, 0.36f, 0.19f, 1f),
     ];
 
     private static readonly MeshCache<Vector4, CrocodileMeshes> Cache = new(Make);

@@ -106,9 +106,10 @@ public sealed class DuckFlight : Component, IHearingListener
         }
 
         if (Transform.Parent is not { } flock) return false;
-        foreach (var mate in flock.Children)
+        var mates = flock.Children;
+        for (var i = 0; i < mates.Count; i++)
         {
-            if (mate.SceneObject.GetComponent<DuckFlight>() is { } other && (other.Flying || other._target is { isHit: true })) return true;
+            if (mates[i].SceneObject.GetComponent<DuckFlight>() is { } other && (other.Flying || other._target is { isHit: true })) return true;
         }
 
         return false;

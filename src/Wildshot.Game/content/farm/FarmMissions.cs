@@ -49,7 +49,7 @@ public sealed partial class FarmMissions : IMissionStage
 
         area.AddComponent<ActiveEnemyAfterTime>(a =>
         {
-            a.Activetime = 6f;
+            a.Activetime = 18f;
             a.HuntPlayer = true;
             a.Enemy = later;
         });
@@ -90,14 +90,18 @@ public sealed partial class FarmMissions : IMissionStage
     /// </summary>
     private void SwampThing(SceneObject area)
     {
-        var monster = Hunting(Place(area, MonsterBuilder.Build(), new Vector3(10f, 0f, 42f), awake: true), 60f);
+        var monster = Hunting(Place(area, MonsterBuilder.Build(), new Vector3(10f, 0f, 42f), awake: false), 60f);
         monster.GetComponent<CharacterDamage>()!.HitPoints = DailyMonsterHitPoints;
+        // It crawls out of the clearing a while into the hunt.
+        WakeLater(area, [monster], 19f);
     }
 
     /// <summary>A bull in the far pasture among grazing cows; once it sees the hunter it charges.</summary>
     private void BullRun(SceneObject area)
     {
-        Hunting(Broadside(Place(area, BullBuilder.Build(0), new Vector3(4f, 0f, 35f), awake: true), area, 0), 65f);
+        var bull = Hunting(Broadside(Place(area, BullBuilder.Build(0), new Vector3(4f, 0f, 35f), awake: false), area, 0), 65f);
+        // It breaks out of the trees into the clearing a while into the hunt.
+        WakeLater(area, [bull], 18f);
         Pasture(area, [new(-28f, 0f, 62f), new(-34f, 0f, 72f), new(30f, 0f, 75f), new(36f, 0f, 64f)]);
     }
 
@@ -125,8 +129,15 @@ public sealed partial class FarmMissions : IMissionStage
     private void Stampede(SceneObject area)
     {
         Vector3[] spots = [new(-14f, 0f, 39f), new(0f, 0f, 44f), new(14f, 0f, 40f)];
+        var later = new List<SceneObject>();
         for (var i = 0; i < spots.Length; i++)
-            Hunting(Broadside(Place(area, BullBuilder.Build(i, BullBuilder.ChargeSpeed * 1.15f), spots[i], awake: true), area, 0), 85f);
+        {
+            var bull = Hunting(Broadside(Place(area, BullBuilder.Build(i, BullBuilder.ChargeSpeed * 1.15f), spots[i], awake: i == 0), area, 0), 85f);
+            if (i > 0) later.Add(bull);
+        }
+
+        // The herd comes on one after another.
+        WakeLater(area, later, 10f);
     }
 
     /// <summary>Ducks share one parent in the area, so the alarm of one raises the flock.</summary>
@@ -154,6 +165,15 @@ public sealed partial class FarmMissions : IMissionStage
     /// <summary>Adds a template under the area at a spot of its frame, on the ground, facing the hunter.</summary>
     private SceneObject Place(SceneObject area, SceneObject template, Vector3 spot, bool awake) =>
         _placement.Place(area, template, spot, faceHunter: true, awake);
+
+    /// <summary>Wakes hidden creatures one every <paramref name="every"/> seconds once the hunt begins, each hunting the hunter.</summary>
+    private static void WakeLater(SceneObject area, List<SceneObject> creatures, float every) =>
+        area.AddComponent<ActiveEnemyAfterTime>(a =>
+        {
+            a.Activetime = every;
+            a.HuntPlayer = true;
+            a.Enemy = creatures;
+        });
 
     /// <summary>Turns a creature side-on to the hunter's first view (left or right by <paramref name="side"/>), showing its whole length.</summary>
     private static SceneObject Broadside(SceneObject creature, SceneObject area, int side)

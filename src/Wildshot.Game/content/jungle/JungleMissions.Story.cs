@@ -20,13 +20,20 @@ public sealed partial class JungleMissions
     public const string CutSceneName = "Lair flyover";
 
     // Sleepers on a ride wake this often once the boat casts off.
-    private const float RideWakeSeconds = 2f;
+    private const float RideWakeSeconds = 5f;
 
-    /// <summary>Four sharks circle the north of the lake below the jetty.</summary>
+    /// <summary>Four sharks circle the north of the lake below the jetty: two at first, the others coming in later.</summary>
     private void LakeFins(SceneObject area)
     {
         Vector2[] spots = [new(-45f, 58f), new(-55f, 62f), new(-38f, 48f), new(-62f, 52f)];
-        for (var i = 0; i < spots.Length; i++) Hunting(PlaceAt(area, SharkBuilder.Build(i), spots[i], awake: true), 80f);
+        var later = new List<SceneObject>();
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var shark = Hunting(PlaceAt(area, SharkBuilder.Build(i), spots[i], awake: i < 2), 80f);
+            if (i >= 2) later.Add(shark);
+        }
+
+        Wake(area, later, 18f);
     }
 
     /// <summary>Five sharks wait down the west river and ram the patrol boat as it passes.</summary>
@@ -37,17 +44,19 @@ public sealed partial class JungleMissions
         float[] along = [140f, 165f, 190f, 215f, 240f];
         for (var i = 0; i < along.Length; i++)
             sharks.Add(Boarding(Hunting(PlaceAt(area, SharkBuilder.Build(i), RiverSide(along[i], i % 2 == 0 ? 2f : -2f), awake: false), 60f)));
-        Wake(area, sharks, RideWakeSeconds);
+        // Spaced out along the patrol, one by one.
+        Wake(area, sharks, RideWakeSeconds + 2f);
     }
 
     /// <summary>The boat heads out onto the lake, and the monster rises from its lair to meet it.</summary>
     private void DeepWater(SceneObject area)
     {
         var start = area.Transform.Position;
-        RideOn(area, [new(-84f, 0f, 40f), new(-74f, 0f, 46f), new(-64f, 0f, 52f)], 3f);
+        RideOn(area, [new(-84f, 0f, 40f), new(-74f, 0f, 46f), new(-64f, 0f, 52f), new(-56f, 0f, 59f), new(-45f, 0f, 58f), new(-36f, 0f, 50f), new(-34f, 0f, 40f)], 3f);
         var lair = new Vector2(-46f, 30f);
         var monster = Hunting(PlaceAt(area, LakeMonsterBuilder.Build(), lair, awake: false), 90f);
-        Wake(area, [monster], 1f);
+        // It rises once the boat is well out on the lake.
+        Wake(area, [monster], 18f);
         LairFlyover(lair, new Vector2(start.X, start.Z));
     }
 
@@ -62,7 +71,7 @@ public sealed partial class JungleMissions
             sleepers.Add(Faster(Hunting(Place(area, CrocodileBuilder.Build(i + 2), later[i], faceHunter: true, awake: false), 60f)));
         area.AddComponent<ActiveEnemyAfterTime>(a =>
         {
-            a.Activetime = 6f;
+            a.Activetime = 10f;
             a.RandomEnemy = true;
             a.LimitEnemies = true;
             a.maxEnemy = 4;
@@ -70,15 +79,19 @@ public sealed partial class JungleMissions
         });
     }
 
-    /// <summary>The bull (the toughest hippo yet) and three of his guards charge from the river bank.</summary>
+    /// <summary>The bull (the toughest hippo yet) and a guard charge from the river bank; two more guards follow.</summary>
     private void BullHippo(SceneObject area)
     {
         Vector3[] spots = [new(0f, 0f, 34f), new(-11f, 0f, 30f), new(10f, 0f, 29f), new(-3f, 0f, 40f)];
+        var guards = new List<SceneObject>();
         for (var i = 0; i < spots.Length; i++)
         {
-            var hippo = Faster(Hunting(Place(area, HippoBuilder.Build(i, i == 0 ? "Bull hippo" : "Hippo"), spots[i], faceHunter: true, awake: true), 50f));
+            var hippo = Faster(Hunting(Place(area, HippoBuilder.Build(i, i == 0 ? "Bull hippo" : "Hippo"), spots[i], faceHunter: true, awake: i < 2), 50f));
             if (i == 0) hippo.GetComponent<CharacterDamage>()!.HitPoints *= 1.5f;
+            if (i >= 2) guards.Add(hippo);
         }
+
+        Wake(area, guards, 19f);
     }
 
     /// <summary>Six crocodiles lie along both banks of the west river and swim out at the boat.</summary>
@@ -92,11 +105,18 @@ public sealed partial class JungleMissions
         Wake(area, crocs, RideWakeSeconds);
     }
 
-    /// <summary>Five sharks in the estuary channel; two fishermen and their jeep on the bank must be spared.</summary>
+    /// <summary>Five sharks in the estuary channel, two at first and the rest coming up it; two fishermen and their jeep on the bank must be spared.</summary>
     private void Estuary(SceneObject area)
     {
         float[] along = [28f, 40f, 52f, 64f, 76f];
-        for (var i = 0; i < along.Length; i++) Faster(Hunting(PlaceAt(area, SharkBuilder.Build(i), RiverSide(along[i], i % 2 == 0 ? 1.5f : -1.5f), awake: true), 70f));
+        var later = new List<SceneObject>();
+        for (var i = 0; i < along.Length; i++)
+        {
+            var shark = Faster(Hunting(PlaceAt(area, SharkBuilder.Build(i), RiverSide(along[i], i % 2 == 0 ? 1.5f : -1.5f), awake: i < 2), 70f));
+            if (i >= 2) later.Add(shark);
+        }
+
+        Wake(area, later, 8f);
         Place(area, PersonBuilder.BuildVillager(2, "Fisherman"), new Vector3(-30f, 0f, 14f), faceHunter: false, awake: true);
         Place(area, PersonBuilder.BuildVillager(4, "Fisherman"), new Vector3(30f, 0f, 16f), faceHunter: false, awake: true);
         Place(area, JeepBuilder.Build(0, "Fishermen's jeep"), new Vector3(-22f, 0f, -6f), faceHunter: false, awake: true);
@@ -106,11 +126,16 @@ public sealed partial class JungleMissions
     private void KillerWhale(SceneObject area)
     {
         var orca = Faster(Hunting(PlaceAt(area, OrcaBuilder.Build(), new Vector2(-60f, 40f), awake: false), 90f));
-        Wake(area, [orca], 1f);
+        // It comes into the south of the lake a little after the hunter takes his place.
+        Wake(area, [orca], 17f);
     }
 
-    /// <summary>A lake monster, faster and harder-hitting than the first, rises below the eastern cliffs.</summary>
-    private void CavePool(SceneObject area) => Faster(Hunting(PlaceAt(area, LakeMonsterBuilder.Build(), new Vector2(-45f, 30f), awake: true), 90f));
+    /// <summary>A lake monster, faster and harder-hitting than the first, rises below the eastern cliffs a little into the hunt.</summary>
+    private void CavePool(SceneObject area)
+    {
+        var monster = Faster(Hunting(PlaceAt(area, LakeMonsterBuilder.Build(), new Vector2(-45f, 30f), awake: false), 90f));
+        Wake(area, [monster], 17f);
+    }
 
     /// <summary>Six hippos wait on the banks of the east river and charge the boat through the water.</summary>
     private void HippoRiver(SceneObject area)
@@ -171,12 +196,12 @@ public sealed partial class JungleMissions
         for (var i = 0; i < convoy.Length; i++) PlaceAt(area, JeepBuilder.Build(i, "Convoy jeep"), RiverSide(convoy[i], 24f), awake: true);
     }
 
-    /// <summary>Two monsters in the north bay: one already up, the other rising a few seconds into the hunt.</summary>
+    /// <summary>Two monsters in the north bay: one already up, the other rising some seconds into the hunt.</summary>
     private void MonsterBay(SceneObject area)
     {
         Faster(Hunting(PlaceAt(area, LakeMonsterBuilder.Build(), new Vector2(-78f, 60f), awake: true), 90f));
         var second = Faster(Hunting(PlaceAt(area, LakeMonsterBuilder.Build(), new Vector2(-62f, 46f), awake: false), 90f));
-        Wake(area, [second], 6f);
+        Wake(area, [second], 20f);
     }
 
     /// <summary>The long ride through the middle of the valley: everything the river holds comes for the boat.</summary>

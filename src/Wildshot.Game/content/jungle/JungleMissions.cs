@@ -47,7 +47,8 @@ public sealed partial class JungleMissions : IMissionStage
 
         area.AddComponent<ActiveEnemyAfterTime>(a =>
         {
-            a.Activetime = 2f;
+            // One every few seconds, so each is seen coming and dealt with before the next.
+            a.Activetime = 7f;
             a.HuntPlayer = true;
             a.Enemy = crocs;
         });
@@ -65,7 +66,7 @@ public sealed partial class JungleMissions : IMissionStage
         lair.AddComponent<SphereCollider>(c => c.IsTrigger = true);
         lair.AddComponent<ActivateOnApproach>(a =>
         {
-            a.activeDistance = 42f;
+            a.activeDistance = 30f;
             a.Objects = [snake.Transform];
         });
     }
@@ -82,7 +83,7 @@ public sealed partial class JungleMissions : IMissionStage
         ford.AddComponent<EnemySpawner>(s =>
         {
             s.Objectman = templates;
-            s.TimeSpawn = 3f;
+            s.TimeSpawn = 7f;
             s.MaxObject = 3;
         });
     }
@@ -108,7 +109,7 @@ public sealed partial class JungleMissions : IMissionStage
             sleepers.Add(Faster(Hunting(Place(area, CrocodileBuilder.Build(i), later[i], faceHunter: true, awake: false), 60f)));
         area.AddComponent<ActiveEnemyAfterTime>(a =>
         {
-            a.Activetime = 8f;
+            a.Activetime = 18f;
             a.RandomEnemy = true;
             a.LimitEnemies = true;
             a.maxEnemy = 3;

@@ -15,7 +15,7 @@ public sealed class JungleTerrain
     private const float FloorReach = 70f;
     private const float KnollRadius = 16f;
     private const float KnollHeight = 2.2f;
-    private const float BankHeight = 1.2f;
+    private const float BankHeight = 0.6f;
     private const float BankWidth = 7f;
     private const float RidgeHeight = 16f;
 

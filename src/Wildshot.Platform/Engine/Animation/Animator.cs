@@ -124,18 +124,30 @@ public sealed class Animator : Component
     public bool HasState(int layerIndex, int stateHash) => LayerAt(layerIndex).Layer.FindState(stateHash) is not null;
 
     /// <summary>Jumps to a state by short name or "Layer.State"; layer -1 searches every layer.</summary>
-    public void Play(string stateName, int layer = -1, float normalizedTime = 0f) =>
-        Switch(FindState(stateName, layer), stateName, 0f, normalizedTime);
+    public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
+    {
+        if (FindState(stateName, layer) is { } state) Switch(state, 0f, normalizedTime);
+        else ReportMissing(stateName);
+    }
 
-    public void Play(int stateHash, int layer = -1, float normalizedTime = 0f) =>
-        Switch(FindState(stateHash, layer), stateHash.ToString(System.Globalization.CultureInfo.InvariantCulture), 0f, normalizedTime);
+    public void Play(int stateHash, int layer = -1, float normalizedTime = 0f)
+    {
+        if (FindState(stateHash, layer) is { } state) Switch(state, 0f, normalizedTime);
+        else ReportMissing(stateHash.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
 
     /// <summary>Blends into a state over <paramref name="duration"/> seconds.</summary>
-    public void CrossFade(string stateName, float duration, int layer = -1, float normalizedTime = 0f) =>
-        Switch(FindState(stateName, layer), stateName, duration, normalizedTime);
+    public void CrossFade(string stateName, float duration, int layer = -1, float normalizedTime = 0f)
+    {
+        if (FindState(stateName, layer) is { } state) Switch(state, duration, normalizedTime);
+        else ReportMissing(stateName);
+    }
 
-    public void CrossFade(int stateHash, float duration, int layer = -1, float normalizedTime = 0f) =>
-        Switch(FindState(stateHash, layer), stateHash.ToString(System.Globalization.CultureInfo.InvariantCulture), duration, normalizedTime);
+    public void CrossFade(int stateHash, float duration, int layer = -1, float normalizedTime = 0f)
+    {
+        if (FindState(stateHash, layer) is { } state) Switch(state, duration, normalizedTime);
+        else ReportMissing(stateHash.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
 
     /// <summary>This animator's instances of behaviour T on any state it has played.</summary>
     public List<T> GetBehaviours<T>() where T : StateBehaviour
@@ -322,15 +334,16 @@ public sealed class Animator : Component
         }
     }
 
-    private void Switch(AnimatorState? state, string requested, float fade, float normalizedTime)
+    private void ReportMissing(string requested)
     {
-        if (state is null)
-        {
-            if (_reportedMissing.Add(requested)) SceneObject.World?.Log.Write($"Animator on '{Name}': no state '{requested}'.");
-            return;
-        }
+        if (_reportedMissing.Add(requested)) SceneObject.World?.Log.Write($"Animator on '{Name}': no state '{requested}'.");
+    }
 
-        var index = _layers.FindIndex(l => l.Layer == state.Layer);
+    // Called every frame by some scripts: the state is found without a closure and its name is only formatted when missing.
+    private void Switch(AnimatorState state, float fade, float normalizedTime)
+    {
+        var index = 0;
+        while (_layers[index].Layer != state.Layer) index++;
         var layer = _layers[index];
         if (layer.State == state && fade <= 0f)
         {
@@ -388,9 +401,10 @@ public sealed class Animator : Component
         for (var i = 0; i < _layers.Count; i++)
         {
             if (layer >= 0 && i != layer) continue;
-            foreach (var state in _layers[i].Layer.States)
+            var states = _layers[i].Layer.States;
+            for (var j = 0; j < states.Count; j++)
             {
-                if (state.Name == name || state.FullPath == name) return state;
+                if (states[j].Name == name || states[j].FullPath == name) return states[j];
             }
         }
 

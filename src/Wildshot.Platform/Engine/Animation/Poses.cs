@@ -72,7 +72,7 @@ public static class Poses
 
     public static readonly Pose Death = new("Death", (b, s) =>
     {
-        var p = s.Phase * s.Phase * (3f - 2f * s.Phase);
+        var p = Topple(s.Phase);
         var restHeight = s.Rig.Find("Body")?.RestPosition.Y ?? 0f;
         b.Rotate("Body", 0f, 0f, 90f * p);
         b.Move("Body", new Vector3(0f, -0.5f * restHeight * p, 0f));
@@ -95,6 +95,17 @@ public static class Poses
         foreach (var leg in BipedLegs) b.Rotate(leg, 40f, 0f, 0f);
         Chains(b, s, 5f, 0.5f);
     });
+
+    /// <summary>
+    /// A dead weight going over: slow to tip, ever faster to the ground, then a small rebound as it lands,
+    /// so the fall reads at range. 0 standing, 1 down.
+    /// </summary>
+    private static float Topple(float phase)
+    {
+        const float landing = 0.5f;
+        if (phase < landing) return phase * phase / (landing * landing);
+        return 1f - 0.12f * MathF.Sin(MathF.PI * MathF.Min((phase - landing) / (1f - landing), 1f));
+    }
 
     private static float Wave(float cycles, float offset = 0f) => MathF.Sin(2f * MathF.PI * (cycles + offset));
 

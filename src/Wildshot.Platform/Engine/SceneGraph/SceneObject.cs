@@ -113,9 +113,11 @@ public sealed class SceneObject
         if (!includeHidden && World is not null && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        // Indexed, as a foreach over the read-only children list would box its enumerator on every call.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeHidden);
+            var found = children[i].SceneObject.GetComponentInChildren<T>(includeHidden);
             if (found is not null) return found;
         }
 
@@ -179,7 +181,8 @@ public sealed class SceneObject
             World?.OnActiveChanged(this, now);
         }
 
-        foreach (var child in Transform.Children) child.SceneObject.RefreshActiveInHierarchy();
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].SceneObject.RefreshActiveInHierarchy();
     }
 
     /// <summary>Sets the flag without hooks: used while a scene is still being built.</summary>
@@ -193,6 +196,7 @@ public sealed class SceneObject
             if (c is T match && !c.IsDestroyed) list.Add(match);
         }
 
-        foreach (var child in Transform.Children) child.SceneObject.CollectInChildren(list, includeHidden);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].SceneObject.CollectInChildren(list, includeHidden);
     }
 }
