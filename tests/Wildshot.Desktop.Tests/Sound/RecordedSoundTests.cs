@@ -39,15 +39,18 @@ public sealed class RecordedSoundTests(ITestOutputHelper output)
         Assert.True(shotRises.Count(r => r >= 2.5) * 2 >= shotRises.Count && shotRises.Max() >= 3,
             $"first shots rise {string.Join(", ", shotRises.Select(r => $"{r:F2}x"))}");
 
-        // A hit with no shot of its own at that moment: the ride's last shot landing.
-        var hits = timeline.Sounds("Flesh hit").Concat(timeline.Sounds("Target hit")).Where(t => shots.All(s => Math.Abs(s - t) > 0.3)).ToList();
+        // The last ride's flight (a ride that misses is followed by another), and the hit that ends it: a hit with
+        // no shot of its own at that moment.
+        var flights = timeline.Sounds("Bullet flight");
+        Assert.NotEmpty(flights);
+        var flight = flights[^1];
+        var hits = timeline.Sounds("Flesh hit").Concat(timeline.Sounds("Target hit"))
+            .Where(t => t > flight && shots.All(s => Math.Abs(s - t) > 0.3)).Order().ToList();
         Assert.NotEmpty(hits);
         var hit = hits[0];
         // The ride is measured against the hush it leaves: after the strike the world is still turned down for
         // the orbit, and the flight and the strike's thud and cry have all ended.
-        var flight = Assert.Single(timeline.Sounds("Bullet flight"));
-        var ride = timeline.Last("ride") ?? 0;
-        Assert.InRange(flight, ride, outcome);
+        Assert.InRange(flight, timeline.Last("ride") ?? 0, outcome);
         Assert.InRange(hit, flight, outcome);
         var hush = Math.Max(recording.Rms(hit + 1.5, hit + 2.0), 1e-5);
         var hitRise = Enumerable.Range(0, 45).Max(k => recording.Rms(hit - 0.05 + k * 0.01, hit + 0.05 + k * 0.01)) / hush;
