@@ -6,6 +6,7 @@ using Wildshot.Game.Content.Jungle;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
 using Wildshot.Game;
+using Wildshot.Platform.Engine.Animation;
 using Wildshot.Platform.Engine.Diagnostics;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Landscape;
@@ -41,16 +42,22 @@ internal static class MissionBench
             using var settings = SavedSettings.Open(folder, DevLog.InMemory());
             var host = HeadlessHost.Create(seed: 5);
             host.World.AddSystem(new UiSystem(host.World));
+            host.World.AddSystem(new PoseDetail(host.World));
             host.World.AddSystem(new GameServices(settings, new CoinWallet(settings), AnalyticsLogger.InMemory(host.World.Clock)));
             GameScenes.RegisterAll(host.World);
             settings.Write(SavedKeys.Tutorial, 1);
             settings.Write(SavedKeys.LevelType, (int)LevelType.MainStory);
             settings.Write(SavedKeys.CurrentLevel, 0);
 
-            Console.WriteLine("case                      load_ms  ms/frame  p95_ms  bytes/frame  gen2");
-            Measure(host, "main story 0, all awake", 0, frames);
-            foreach (var crowd in new[] { 10, 100, 1000 }) Measure(host, $"{crowd} valley crocodiles", crowd, frames, converge: false);
-            Measure(host, "1000 converging on him", 1000, frames, converge: true);
+            Measure(host, "awake_story0", 0, frames);
+            var spread = new Dictionary<int, double>();
+            foreach (var crowd in new[] { 10, 100, 1000 }) spread[crowd] = Measure(host, $"spread{crowd}", crowd, frames, converge: false);
+            Measure(host, "converge1000", 1000, frames, converge: true);
+            // Linear means each creature past the hundredth costs what each of the first hundred did.
+            var early = (spread[100] - spread[10]) / 90.0;
+            var late = (spread[1000] - spread[100]) / 900.0;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"marginal_us_10_100={early * 1000:F2} marginal_us_100_1000={late * 1000:F2} marginal_ratio={late / early:F2}"));
             return 0;
         }
         finally
@@ -59,7 +66,8 @@ internal static class MissionBench
         }
     }
 
-    private static void Measure(HeadlessHost host, string name, int crowd, int frames, bool converge = false)
+    /// <summary>Prints one case's line and returns its mean milliseconds per frame.</summary>
+    private static double Measure(HeadlessHost host, string name, int crowd, int frames, bool converge = false)
     {
         var load = Stopwatch.StartNew();
         host.LoadSceneNow(GameScenes.GamePlay);
@@ -87,9 +95,11 @@ internal static class MissionBench
 
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / frames;
         var collections = GC.CollectionCount(2) - gen2;
+        var mean = times.Average();
         Array.Sort(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name,-24} {loadMs,8:F1}  {times.Average(),8:F3}  {times[(int)(frames * 0.95)],6:F3}  {bytes,11}  {collections,4}"));
+            $"case={name} ms_per_frame={mean:F3} p95_ms={times[(int)(frames * 0.95)]:F3} bytes_per_frame={bytes} gen2={collections} load_ms={loadMs:F1}"));
+        return mean;
     }
 
     /// <summary>

@@ -14,6 +14,8 @@ internal static class Program
         ["hearing"] = (HearingBench.Run, "hearing [LISTENERS]"),
         ["hostile"] = (HostileBench.Run, "hostile [FRAMES [CASE]]"),
         ["soak"] = (SoakBench.Run, "soak [MISSIONS] | soak --windowed MINUTES GAME [GAME ARGS...]"),
+        ["floor"] = (FloorProgram.Run, "floor --draws N --tris T [--frames F]"),
+        ["render"] = (RenderBench.Run, "render [--rounds R] [--frames F] [--case NAME]... [--set KEY=VALUE]... [--game PATH] [--baseline PATH]"),
     };
 
     private static int Main(string[] args)

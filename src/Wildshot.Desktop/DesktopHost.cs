@@ -24,13 +24,25 @@ public sealed class DesktopHost : GameHost, IDisposable
     private FrameStatistics? _statistics;
     private PlayerOptions? _options;
 
-    private DesktopHost(World world, SceneRenderer renderer) : base(world)
+    private readonly Action<int, int> _drawScene;
+
+    private DesktopHost(World world, SceneRenderer renderer, GameSettings settings) : base(world)
     {
         Renderer = renderer;
-        world.Scenes.SceneLoaded += _ => renderer.PrepareScene(world);
+        _drawScene = (w, h) => Renderer.Draw(World, w, h);
+        ApplyQuality(settings);
+        // The quality is read again with every scene, so a change made on a settings screen shows on the next one.
+        world.Scenes.SceneLoaded += _ =>
+        {
+            ApplyQuality(settings);
+            renderer.PrepareScene(world);
+        };
     }
 
     public SceneRenderer Renderer { get; }
+
+    /// <summary>The 3D view at the quality level's resolution, under the full-resolution user interface.</summary>
+    public SceneTarget SceneTarget { get; } = new();
 
     /// <summary>Drawn after the 3D pass, in order (later ones on top).</summary>
     public List<IOverlayDrawer> Overlays { get; } = new();
@@ -106,8 +118,9 @@ public sealed class DesktopHost : GameHost, IDisposable
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
         // Escape belongs to the game (back, pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, culling {(settings.RenderCulling ? "on" : "off")}");
-        return new DesktopHost(world, new SceneRenderer(settings.RenderCulling)) { _scratch = scratch };
+        var quality = QualityPreset.From(settings);
+        world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, culling {(settings.RenderCulling ? "on" : "off")}, quality {settings.RenderQuality}, 3D at {quality.RenderScale:0.##} of the window");
+        return new DesktopHost(world, new SceneRenderer(settings.RenderCulling, quality), settings) { _scratch = scratch };
     }
 
     /// <summary>
@@ -144,6 +157,13 @@ public sealed class DesktopHost : GameHost, IDisposable
     /// <summary>Saves the next frame drawn into <see cref="ScreenshotFolder"/> (what F12 does).</summary>
     public void RequestScreenshot() => _keyCaptureRequested = ScreenshotFolder is not null;
 
+    private void ApplyQuality(GameSettings settings)
+    {
+        var quality = QualityPreset.From(settings);
+        Renderer.Quality = quality;
+        SceneTarget.Scale = quality.RenderScale;
+    }
+
     protected override void ReadInput(InputState input)
     {
         if (Raylib.WindowShouldClose()) QuitRequested = true;
@@ -176,7 +196,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         var height = Raylib.GetScreenHeight();
         if (_sweepScratch) SweepScratch();
         Raylib.BeginDrawing();
-        Renderer.Draw(World, width, height);
+        SceneTarget.Draw(width, height, _drawScene);
         foreach (var overlay in Overlays) overlay.Draw(width, height);
         // A window closed this frame ends the run, so this frame is the last one too.
         var capture = _capturePath ?? (QuitRequested ? _captureOnQuitPath : null);
@@ -194,6 +214,7 @@ public sealed class DesktopHost : GameHost, IDisposable
 
     public void Dispose()
     {
+        SceneTarget.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();
         if (_scratch is not null) DeleteScratch(_scratch);

@@ -3,10 +3,11 @@ using System.Text.Json;
 namespace Wildshot.Desktop;
 
 /// <summary>
-/// Collects per-frame figures for --stats. Allocation and gen-2 collections are counted from the last scene
-/// load on, so the figures are what steady play costs, not what building the scene did. Memory is fixed
-/// whatever the length of the run: percentiles come from a uniform sample of <see cref="SampleCapacity"/>
-/// frames (every frame, in a run that short), the longest frame is always the true one.
+/// Collects per-frame figures for --stats. Frame times, draws, allocation and gen-2 collections are counted from
+/// the last scene load on, so the figures are what steady play of the scene shown last costs, not what the
+/// scenes before it or building it did. Memory is fixed whatever the length of the run: percentiles come from a
+/// uniform sample of <see cref="SampleCapacity"/> frames (every frame, in a run that short), the longest frame
+/// is always the true one.
 /// </summary>
 public sealed class FrameStatistics
 {
@@ -15,8 +16,10 @@ public sealed class FrameStatistics
     private readonly double[] _frameMs;
     private readonly int[] _drawCalls;
     private readonly int[] _triangles;
+    private readonly long[] _allocatedAt;
     private readonly Random _sampler = new(1);
     private int _frames;
+    private int _sceneFrames;
     private double _maxMs;
     private readonly Func<long> _allocatedBytes;
     private readonly Func<int> _gen2Collections;
@@ -34,6 +37,7 @@ public sealed class FrameStatistics
         _frameMs = new double[capacity];
         _drawCalls = new int[capacity];
         _triangles = new int[capacity];
+        _allocatedAt = new long[capacity];
         _allocatedBytes = allocatedBytes ?? (() => GC.GetAllocatedBytesForCurrentThread());
         _gen2Collections = gen2Collections ?? (() => GC.CollectionCount(2));
         _gen2AtBaseline = _gen2Collections();
@@ -51,6 +55,8 @@ public sealed class FrameStatistics
         _allocatedAtBaseline = _allocatedBytes();
         _gen2AtBaseline = _gen2Collections();
         _framesSinceBaseline = 0;
+        _sceneFrames = 0;
+        _maxMs = 0;
         _allocatedSinceBaseline = 0;
         _excludedBytes = 0;
         _excludedGen2 = 0;
@@ -69,7 +75,7 @@ public sealed class FrameStatistics
     public void RecordFrame(double milliseconds, int drawCalls, int triangles)
     {
         // Reservoir sampling: once full, frame n replaces a kept one with chance capacity / n.
-        var slot = _frames < _frameMs.Length ? _frames : _sampler.NextInt64(_frames + 1L);
+        var slot = _sceneFrames < _frameMs.Length ? _sceneFrames : _sampler.NextInt64(_sceneFrames + 1L);
         if (slot < _frameMs.Length)
         {
             _frameMs[slot] = milliseconds;
@@ -79,25 +85,30 @@ public sealed class FrameStatistics
 
         _frames++;
         _maxMs = Math.Max(_maxMs, milliseconds);
-        _framesSinceBaseline++;
         _allocatedSinceBaseline = _allocatedBytes() - _allocatedAtBaseline - _excludedBytes;
+        _allocatedAt[_sceneFrames % _allocatedAt.Length] = _allocatedSinceBaseline;
+        _sceneFrames++;
+        _framesSinceBaseline++;
     }
 
     public FrameReport ToReport(double sceneLoadMs)
     {
-        var kept = Math.Min(_frames, _frameMs.Length);
+        var kept = Math.Min(_sceneFrames, _frameMs.Length);
         var times = _frameMs[..kept].Order().ToArray();
         return new FrameReport(
             Frames,
+            _sceneFrames,
             Round(Percentile(times, 0.5)),
             Round(Percentile(times, 0.95)),
             Round(_maxMs),
             (int)Percentile(_drawCalls[..kept].Select(d => (double)d).Order().ToArray(), 0.5),
             (int)Percentile(_triangles[..kept].Select(t => (double)t).Order().ToArray(), 0.5),
             _framesSinceBaseline == 0 ? 0 : Math.Round((double)_allocatedSinceBaseline / _framesSinceBaseline, 1),
+            SteadyBytesPerFrame(),
             _gen2Collections() - _gen2AtBaseline - _excludedGen2,
             Round(StartupMs),
-            Round(sceneLoadMs));
+            Round(sceneLoadMs),
+            Math.Round(PeakResidentMegabytes(), 1));
     }
 
     public void WriteJson(string path, double sceneLoadMs)
@@ -114,6 +125,27 @@ public sealed class FrameStatistics
         if (fraction == 0.5 && sorted.Count % 2 == 0) return (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
         var rank = (int)Math.Ceiling(fraction * sorted.Count);
         return sorted[Math.Clamp(rank - 1, 0, sorted.Count - 1)];
+    }
+
+    /// <summary>
+    /// Bytes per frame over the later half of the frames since the load (at most the last
+    /// <see cref="SampleCapacity"/>): what the scene costs once the one-off work of its first seconds (fetching
+    /// and decoding images, building pop-ups) is behind it.
+    /// </summary>
+    private double SteadyBytesPerFrame()
+    {
+        if (_sceneFrames < 2) return 0;
+        var span = Math.Min(_sceneFrames - _sceneFrames / 2, _allocatedAt.Length - 1);
+        var last = _allocatedAt[(_sceneFrames - 1) % _allocatedAt.Length];
+        var before = _allocatedAt[(_sceneFrames - 1 - span) % _allocatedAt.Length];
+        return Math.Round((double)(last - before) / span, 1);
+    }
+
+    /// <summary>The most memory the process has held resident (the kernel's high-water mark on Linux).</summary>
+    private static double PeakResidentMegabytes()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return process.PeakWorkingSet64 / (1024.0 * 1024.0);
     }
 
     private static double Round(double value) => Math.Round(value, 3);

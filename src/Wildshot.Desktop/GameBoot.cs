@@ -3,6 +3,7 @@ using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Frontend;
 using Wildshot.Game.Scenes;
 using Wildshot.Game;
+using Wildshot.Platform.Engine.Animation;
 using Wildshot.Platform.Engine.App;
 using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Configuration;
@@ -65,6 +66,7 @@ internal sealed class GameBoot : IDisposable
             World.AddSystem(UiTree);
         }
         World.AddSystem(new AudioSystem(World, audioBackend) { Volume = Settings.AudioVolume });
+        World.AddSystem(new PoseDetail(World));
         World.AddSystem(new StoreNotice(World, Store));
         PlayerOptionsEffect.Attach(World, Options);
         GameScenes.RegisterAll(World);

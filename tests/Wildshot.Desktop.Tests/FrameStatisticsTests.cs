@@ -39,28 +39,30 @@ public sealed class FrameStatisticsTests
     }
 
     [Fact]
-    public void AllocationAndCollectionsCountFromTheLastSceneLoad()
+    public void FiguresCountFromTheLastSceneLoad()
     {
         long allocated = 1_000;
         var gen2 = 4;
         var statistics = new FrameStatistics(16, () => allocated, () => gen2);
         allocated += 50_000; // building a scene
         gen2 = 6;
-        statistics.RecordFrame(16, 10, 100);
+        statistics.RecordFrame(90, 10, 100); // a loading screen's frame
         statistics.RestartCounts();
         allocated += 300;
         statistics.RecordFrame(16, 20, 300);
         allocated += 100;
         statistics.Uncounted(() => allocated += 4_000_000); // a screenshot
-        statistics.RecordFrame(16, 30, 500);
+        statistics.RecordFrame(20, 30, 500);
         gen2 = 7;
 
         var report = statistics.ToReport(42.5);
 
         Assert.Equal(200, report.AllocatedBytesPerFrame);
+        Assert.Equal(100, report.SteadyBytesPerFrame);
         Assert.Equal(1, report.GcGen2);
-        Assert.Equal(3, report.Frames);
-        Assert.Equal((20, 300), (report.DrawCalls, report.Triangles));
+        Assert.Equal((3, 2), (report.Frames, report.SceneFrames));
+        Assert.Equal((18, 20), (report.MedianMs, report.MaxMs));
+        Assert.Equal((25, 400), (report.DrawCalls, report.Triangles));
         Assert.Equal(42.5, report.SceneLoadMs);
     }
 }

@@ -18,14 +18,12 @@ namespace Wildshot.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    /// <summary>Ground chunks nearer than this are drawn at full detail.</summary>
-    public const float TerrainDetailDistance = 85f;
-
     /// <summary>Contact shadows farther than this are too small to see and are not drawn.</summary>
     public const float ShadowDistance = 120f;
 
-    private readonly ShaderUniforms _plain;
-    private readonly ShaderUniforms _textured;
+    private ShaderUniforms _plain;
+    private ShaderUniforms _textured;
+    private QualityPreset _quality;
     private readonly GpuMeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly TerrainChunkCache _terrain;
@@ -41,20 +39,22 @@ public sealed class SceneRenderer : IDisposable
     private readonly PlatformMaterial _terrainMaterial = new("Terrain", Vector4.One);
     private readonly PlatformMesh _particleMesh = Primitives.Box(Vector3.One, Vector4.One);
     private readonly PlatformMaterial _particleMaterial = new("Particle", Vector4.One) { Unlit = true, Transparent = true };
-    private static readonly Comparison<DrawItem> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
-    private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    // Comparers, not comparisons: sorting with a Comparison wraps it in a new comparer on every call.
+    private static readonly IComparer<DrawItem> NearestFirst = Comparer<DrawItem>.Create(static (a, b) => a.Distance.CompareTo(b.Distance));
+    private static readonly IComparer<DrawItem> FarthestFirst = Comparer<DrawItem>.Create(static (a, b) => b.Distance.CompareTo(a.Distance));
     private readonly Texture2D _white;
     private Vector3 _cameraPosition;
     private Frustum _frustum;
     private float _drawDistance;
     private long _staticFingerprint;
 
-    public SceneRenderer(bool culling)
+    public SceneRenderer(bool culling, QualityPreset? quality = null)
     {
+        _quality = quality ?? QualityPreset.Medium;
         Culling = culling;
         _terrain = new TerrainChunkCache(_meshes.Release);
-        _plain = new ShaderUniforms(textured: false);
-        _textured = new ShaderUniforms(textured: true);
+        _plain = new ShaderUniforms(textured: false, _quality.DetailedShading);
+        _textured = new ShaderUniforms(textured: true, _quality.DetailedShading);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -62,6 +62,24 @@ public sealed class SceneRenderer : IDisposable
     public bool Culling { get; set; }
 
     public FrameCounters Counters { get; } = new();
+
+    /// <summary>Distances, levels of detail and shading of the current quality level (its render scale is the host's).</summary>
+    public QualityPreset Quality
+    {
+        get => _quality;
+        set
+        {
+            if (value.DetailedShading != _quality.DetailedShading)
+            {
+                _plain.Dispose();
+                _textured.Dispose();
+                _plain = new ShaderUniforms(textured: false, value.DetailedShading);
+                _textured = new ShaderUniforms(textured: true, value.DetailedShading);
+            }
+
+            _quality = value;
+        }
+    }
 
     /// <summary>
     /// Called once a scene is built: forgets the old scene's GPU data and prepares the new one's (merged
@@ -103,7 +121,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var aspect = (float)width / height;
-        _drawDistance = Culling ? MathF.Min(camera.FarClip, environment.FogEnd) : camera.FarClip;
+        _drawDistance = Culling ? MathF.Min(camera.FarClip, environment.FogEnd * _quality.FogScale) : camera.FarClip;
         var (view, projection) = GlSpace.ForCamera(camera, aspect, _drawDistance);
         _frustum = new Frustum(view * projection);
         _cameraPosition = camera.Transform.Position;
@@ -113,8 +131,8 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(projection));
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view));
         Rlgl.SetCullFace(GlSpace.CullGlFrontFaces);
-        SetLighting(world, environment, view, _plain);
-        SetLighting(world, environment, view, _textured);
+        SetLighting(world, environment, view, _plain, _quality.FogScale);
+        SetLighting(world, environment, view, _textured, _quality.FogScale);
         // Solid surfaces need no blending, and a software rasterizer pays dearly for it on every pixel.
         Rlgl.DisableColorBlend();
 
@@ -202,7 +220,7 @@ public sealed class SceneRenderer : IDisposable
         if (Culling)
         {
             if (distance > _drawDistance || !_frustum.Intersects(bounds)) return;
-            mesh = mesh.ForDistance(distance);
+            mesh = mesh.ForDistance(distance * _quality.LodBias);
         }
 
         var model = renderer.Transform.LocalToWorldMatrix;
@@ -237,7 +255,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var distance = batch.Bounds.DistanceTo(_cameraPosition);
             if (distance > _drawDistance || !_frustum.Intersects(batch.Bounds)) continue;
-            foreach (var mesh in batch.MeshesFor(distance)) _opaque.Add(new DrawItem(mesh, batch.Material, Matrix4x4.Identity, distance));
+            foreach (var mesh in batch.MeshesFor(distance * _quality.LodBias)) _opaque.Add(new DrawItem(mesh, batch.Material, Matrix4x4.Identity, distance));
         }
     }
 
@@ -253,7 +271,7 @@ public sealed class SceneRenderer : IDisposable
             if (Culling)
             {
                 if (distance > _drawDistance || !_frustum.Intersects(chunk.Bounds)) continue;
-                if (distance > TerrainDetailDistance) mesh = chunk.Coarse;
+                if (distance > _quality.TerrainDetailDistance) mesh = chunk.Coarse;
             }
 
             _opaque.Add(new DrawItem(mesh, _terrainMaterial, Matrix4x4.Identity, distance));
@@ -309,7 +327,7 @@ public sealed class SceneRenderer : IDisposable
         shader.Set(shader.PointPosition, flash is null ? Vector3.Zero : Vector3.Transform(flash.Transform.Position, view));
     }
 
-    private static void SetLighting(World world, SceneEnvironment environment, Matrix4x4 view, ShaderUniforms shader)
+    private static void SetLighting(World world, SceneEnvironment environment, Matrix4x4 view, ShaderUniforms shader, float fogScale)
     {
         var light = Light.Find(world);
         var towardSun = light?.TowardSun ?? Vector3.Normalize(new Vector3(0.3f, 0.8f, -0.4f));
@@ -323,7 +341,7 @@ public sealed class SceneRenderer : IDisposable
         shader.Set(shader.GroundAmbient, ground);
         var fog = environment.FogColor;
         shader.Set(shader.FogColor, new Vector3(fog.X, fog.Y, fog.Z));
-        shader.Set(shader.FogRange, new Vector2(environment.FogStart, environment.FogEnd));
+        shader.Set(shader.FogRange, new Vector2(environment.FogStart, environment.FogEnd) * fogScale);
         // Scaled time, so the water slows with the bullet ride; wrapped before float precision frays.
         shader.Set(shader.Time, (float)(world.Time.Time % 3600.0));
     }

@@ -54,8 +54,20 @@ internal static class ShaderSource
         }
         """.Replace("SWELL", WaterSwell.ShaderExpression, StringComparison.Ordinal);
 
-    public static string Fragment(bool textured) => FragmentTemplate.Replace("ALBEDO",
-        textured ? "texture(texture0, uv) * color * colDiffuse" : "color * colDiffuse", StringComparison.Ordinal);
+    /// <param name="detailed">
+    /// With the sky/ground ambient and the water's sheen; without, one ambient colour and plain translucency
+    /// (the low quality level's cheaper path).
+    /// </param>
+    public static string Fragment(bool textured, bool detailed = true)
+    {
+        var source = FragmentTemplate.Replace("ALBEDO",
+            textured ? "texture(texture0, uv) * color * colDiffuse" : "color * colDiffuse", StringComparison.Ordinal);
+        if (detailed) return source;
+        source = source.Replace("mix(groundAmbient, skyAmbient, dot(normal, upDirection) * 0.5 + 0.5)", "(groundAmbient + skyAmbient) * 0.5", StringComparison.Ordinal);
+        var sheen = source.IndexOf("// Translucent", StringComparison.Ordinal);
+        var fog = source.IndexOf("float fog", StringComparison.Ordinal);
+        return source.Remove(sheen, fog - sheen);
+    }
 
     private const string FragmentTemplate = """
         #version 330

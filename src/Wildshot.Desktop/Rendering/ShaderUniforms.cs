@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Wildshot.Desktop.Rendering;
 
-/// <summary>One variant of the lit shader (with or without a texture), its raylib material and its uniforms.</summary>
+/// <summary>One variant of the lit shader (with or without a texture, detailed or cheap), its raylib material and its uniforms.</summary>
 internal sealed class ShaderUniforms : IDisposable
 {
     private float _unlit = -1f;
@@ -11,9 +11,9 @@ internal sealed class ShaderUniforms : IDisposable
     private float _sway = -1f;
     private Vector2 _tiling = new(float.NaN);
 
-    public ShaderUniforms(bool textured)
+    public ShaderUniforms(bool textured, bool detailed = true)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.Fragment(textured));
+        Shader = Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.Fragment(textured, detailed));
         if (Shader.Id == Rlgl.GetShaderIdDefault() || Shader.Id == 0)
             throw new InvalidOperationException("the scene shader did not compile (OpenGL 3.3 is needed)");
         SunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");

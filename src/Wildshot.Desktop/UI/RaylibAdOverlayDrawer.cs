@@ -169,18 +169,18 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
         var width = _fonts.Measure(font, badge, px).X;
         var rect = new Rectangle(at.X, at.Y, MathF.Max(size * 1.6f, width + size * 0.6f), size);
         Raylib.DrawRectangleRounded(rect, 0.4f, 6, new Color(255, 204, 64, 255));
-        Raylib.DrawTextEx(font, badge, new Vector2(at.X + (rect.Width - width) * 0.5f, at.Y + (size - px) * 0.5f), px, 0f, new Color(30, 30, 30, 255));
+        _fonts.Draw(font, badge, new Vector2(at.X + (rect.Width - width) * 0.5f, at.Y + (size - px) * 0.5f), px, new Color(30, 30, 30, 255));
         return rect.X + rect.Width;
     }
 
     private void Text(string text, Vector2 at, float px, bool bold, Vector4 color) =>
-        Raylib.DrawTextEx(_fonts.Pick(px, bold), text, at, px, 0f, UiColors.ToRaylib(color));
+        _fonts.Draw(_fonts.Pick(px, bold), text, at, px, UiColors.ToRaylib(color));
 
     private void Centred(string text, float centreX, float y, float px, bool bold, Vector4 color)
     {
         var font = _fonts.Pick(px, bold);
         var width = _fonts.Measure(font, text, px).X;
-        Raylib.DrawTextEx(font, text, new Vector2(centreX - width * 0.5f, y), px, 0f, UiColors.ToRaylib(color));
+        _fonts.Draw(font, text, new Vector2(centreX - width * 0.5f, y), px, UiColors.ToRaylib(color));
     }
 
     private static Vector4 Darker(Vector4 c) => new(c.X * 0.55f, c.Y * 0.55f, c.Z * 0.55f, c.W);

@@ -8,17 +8,30 @@ namespace Wildshot.Desktop.UI;
 /// Draws every shown canvas over the 3D view, back to front as the UI system laid them out: rounded panels
 /// with soft shadows, buttons that answer hover and press, labels in Inter, images with their fills, and
 /// text inputs with a caret. Call <see cref="Draw"/> inside the frame's drawing, after the 3D pass.
+/// A UI that stands still is drawn once into a layer and only copied to the screen after that; a UI that keeps
+/// changing (a fill running, a fade) or a modal dialog with the banners under its dimming is drawn straight to
+/// the screen.
 /// </summary>
 public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
 {
     private const int ShadowLayers = 5;
+
+    /// <summary>Changed frames among the last eight that make the UI count as animated and skip the layer.</summary>
+    private const int AnimatedAfter = 3;
 
     private readonly UiSystem _ui;
     private readonly UiFonts _fonts;
     private readonly SpriteTextures _textures = new();
     private readonly Dictionary<Label, WrappedText> _wrapped = new(ReferenceEqualityComparer.Instance);
     private readonly List<Vector2> _fan = new();
+    private readonly List<Label> _removedLabels = new();
+    private readonly UiLayer _layer = new();
     private CanvasScaler _scaler;
+    private UiCoverage? _coverage;
+    private bool _caretShown;
+    private bool _layerCurrent;
+    private int _fingerprint;
+    private uint _changeHistory;
     private int _frames;
 
     /// <param name="contentRoot">The content folder beside the executable (holds fonts/).</param>
@@ -31,9 +44,42 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
     /// <summary>The baked UI fonts, shared with the other overlays that draw text.</summary>
     internal UiFonts Fonts => _fonts;
 
-    public void Draw()
+    public void Draw(int width, int height)
     {
         _scaler = _ui.Scaler;
+        _caretShown = Raylib.GetTime() % 1.0 < 0.55;
+        var fingerprint = UiFingerprint.Of(_ui, _caretShown);
+        var changed = fingerprint != _fingerprint || width != _layer.Width || height != _layer.Height;
+        _fingerprint = fingerprint;
+        // A redraw into the layer costs more than drawing straight to the screen, so a UI that keeps changing,
+        // even every other frame, is drawn directly until it settles. Under a dialog's dimming the ad banners
+        // are drawn in between, and they are not the layer's to keep.
+        _changeHistory = ((_changeHistory << 1) | (changed ? 1u : 0u)) & 0xFF;
+        if (BitOperations.PopCount(_changeHistory) >= AnimatedAfter || (_ui.DimIndex >= 0 && DrawUnderDim is not null))
+        {
+            DrawElements();
+            _layerCurrent = false;
+        }
+        else
+        {
+            if (changed || !_layerCurrent)
+            {
+                _layer.Begin(width, height);
+                _coverage = _layer.Coverage;
+                DrawElements();
+                _coverage = null;
+                _layer.End();
+                _layerCurrent = true;
+            }
+
+            _layer.Composite();
+        }
+
+        if (++_frames % 600 == 0) ForgetRemovedLabels();
+    }
+
+    private void DrawElements()
+    {
         var list = _ui.DrawList;
         for (var i = 0; i < list.Count; i++)
         {
@@ -68,14 +114,17 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
 
         if (_ui.DimIndex == list.Count) DrawDim();
 
+        // Counts drawn frames only, so a layer that stands for minutes keeps its sprites' textures.
         _textures.EndFrame();
-        if (++_frames % 600 == 0) ForgetRemovedLabels();
     }
 
-    void IOverlayDrawer.Draw(int width, int height) => Draw();
+    /// <summary>Marks what a draw touches as covered (only while drawing into the layer).</summary>
+    private void Cover(UiRect rect, float margin) =>
+        _coverage?.Cover(new UiRect(rect.X - margin, rect.Y - margin, rect.Width + 2f * margin, rect.Height + 2f * margin));
 
     public void Dispose()
     {
+        _layer.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
     }
@@ -124,6 +173,7 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
 
         var (min, max) = ImageFill.Linear(image.FillMethod, image.FillAmount, image.FillOrigin);
         var dest = new Rectangle(rect.X + min.X * rect.Width, rect.Y + min.Y * rect.Height, (max.X - min.X) * rect.Width, (max.Y - min.Y) * rect.Height);
+        Cover(new UiRect(dest.X, dest.Y, dest.Width, dest.Height), 1f);
         if (image.Sprite is null)
         {
             Raylib.DrawRectangleRec(dest, color);
@@ -139,6 +189,7 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
     {
         ImageFill.Radial(image.FillAmount, image.FillOrigin, image.FillClockwise, _fan);
         if (_fan.Count < 3) return;
+        Cover(rect, 1f);
         var origin = new Vector2(rect.X, rect.Y);
         var size = new Vector2(rect.Width, rect.Height);
         if (image.Sprite is null)
@@ -187,7 +238,8 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
         {
             var width = _fonts.Measure(font, label.Text, px).X;
             var at = Align(label.Alignment, rect, width, lineHeight, lineHeight);
-            Raylib.DrawTextEx(font, label.Text, at with { Y = at.Y + (lineHeight - px) * 0.5f }, px, 0f, color);
+            Cover(new UiRect(at.X, at.Y, width, lineHeight), 2f);
+            _fonts.Draw(font, label.Text, at with { Y = at.Y + (lineHeight - px) * 0.5f }, px, color);
             return;
         }
 
@@ -197,7 +249,8 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
         {
             var width = _fonts.Measure(font, lines[i], px).X;
             var at = Align(label.Alignment, rect, width, lineHeight, block);
-            Raylib.DrawTextEx(font, lines[i], new Vector2(at.X, at.Y + i * lineHeight + (lineHeight - px) * 0.5f), px, 0f, color);
+            Cover(new UiRect(at.X, at.Y + i * lineHeight, width, lineHeight), 2f);
+            _fonts.Draw(font, lines[i], new Vector2(at.X, at.Y + i * lineHeight + (lineHeight - px) * 0.5f), px, color);
         }
     }
 
@@ -222,10 +275,11 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
         // Long text scrolls so its end (and the caret) stays in view.
         var x = rect.X + padding - MathF.Max(0f, width - inner);
         var y = rect.Y + (rect.Height - px) * 0.5f;
+        Cover(rect, 2f);
         Raylib.BeginScissorMode((int)(rect.X + padding * 0.5f), (int)rect.Y, (int)(rect.Width - padding), (int)rect.Height);
         if (text.Length > 0)
-            Raylib.DrawTextEx(font, text, new Vector2(x, y), px, 0f, UiColors.ToRaylib(showPlaceholder ? input.PlaceholderColor : input.TextColor));
-        if (input.IsFocused && Raylib.GetTime() % 1.0 < 0.55)
+            _fonts.Draw(font, text, new Vector2(x, y), px, UiColors.ToRaylib(showPlaceholder ? input.PlaceholderColor : input.TextColor));
+        if (input.IsFocused && _caretShown)
             Raylib.DrawRectangleRec(new Rectangle(x + width + 2f * s, y, MathF.Max(1f, 2f * s), px), UiColors.ToRaylib(input.TextColor));
         Raylib.EndScissorMode();
     }
@@ -237,6 +291,7 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
     {
         DrawUnderDim?.Invoke();
         var size = _ui.WindowSize;
+        Cover(new UiRect(0f, 0f, size.X + 1f, size.Y + 1f), 0f);
         Raylib.DrawRectangle(0, 0, (int)size.X + 1, (int)size.Y + 1, UiColors.ToRaylib(_ui.DimColor));
     }
 
@@ -245,6 +300,7 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
         var s = _scaler.Scale;
         var grow = 5f * s;
         var ring = new UiRect(rect.X - grow, rect.Y - grow, rect.Width + 2f * grow, rect.Height + 2f * grow);
+        Cover(ring, 3f * s);
         Raylib.DrawRectangleRoundedLinesEx(ToRectangle(ring), Roundness(ring, 14f * s), 0, 3f * s, UiColors.ToRaylib(UiColor.Rgba(255, 214, 90)));
     }
 
@@ -256,10 +312,11 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
         Rounded(track with { Width = track.Width * slider.Fraction }, 5f * s, slider.Interactable ? slider.FillColor : slider.TrackColor);
         var knob = rect.Height * 0.4f;
         var cx = rect.X + rect.Width * slider.Fraction;
+        Cover(new UiRect(cx - knob, rect.Y + rect.Height * 0.5f - knob, 2f * knob, 2f * knob), 1f);
         Raylib.DrawCircleV(new Vector2(cx, rect.Y + rect.Height * 0.5f), knob, UiColors.ToRaylib(slider.KnobColor));
     }
 
-    private static void DrawShadow(UiRect rect, float radius, float size, Vector4 color)
+    private void DrawShadow(UiRect rect, float radius, float size, Vector4 color)
     {
         // Stacked, growing, faint rounded rectangles read as one soft shadow.
         var drop = size * 0.35f;
@@ -272,9 +329,10 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
         }
     }
 
-    private static void Rounded(UiRect rect, float radius, Vector4 color)
+    private void Rounded(UiRect rect, float radius, Vector4 color)
     {
         if (color.W <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
+        Cover(rect, 1f);
         var c = UiColors.ToRaylib(color);
         if (radius <= 0.5f) Raylib.DrawRectangleRec(ToRectangle(rect), c);
         else Raylib.DrawRectangleRounded(ToRectangle(rect), Roundness(rect, radius), 0, c);
@@ -332,7 +390,13 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
 
     private void ForgetRemovedLabels()
     {
-        foreach (var label in _wrapped.Keys.Where(l => l.IsDestroyed).ToList()) _wrapped.Remove(label);
+        _removedLabels.Clear();
+        foreach (var label in _wrapped.Keys)
+        {
+            if (label.IsDestroyed) _removedLabels.Add(label);
+        }
+
+        foreach (var label in _removedLabels) _wrapped.Remove(label);
     }
 
     private sealed class WrappedText

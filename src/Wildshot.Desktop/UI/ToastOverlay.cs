@@ -42,7 +42,7 @@ internal sealed class ToastOverlay : IOverlayDrawer
         var box = new Rectangle((width - size.X) * 0.5f - 22f * scale, height - 96f * scale, size.X + 44f * scale, size.Y + 22f * scale);
         Raylib.DrawRectangleRounded(box, 0.5f, 8, new Color(10, 16, 12, (int)(200 * opacity)));
         var at = new Vector2(MathF.Round(box.X + 22f * scale), MathF.Round(box.Y + 11f * scale));
-        Raylib.DrawTextEx(font, _text, at, px, 0f, new Color(255, 255, 255, (int)(255 * opacity)));
+        _fonts.Draw(font, _text, at, px, new Color(255, 255, 255, (int)(255 * opacity)));
     }
 
     private float Opacity()

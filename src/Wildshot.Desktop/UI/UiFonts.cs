@@ -5,7 +5,8 @@ namespace Wildshot.Desktop.UI;
 
 /// <summary>
 /// Inter regular and bold, each baked at a few pixel sizes with bilinear filtering; text draws from the
-/// smallest bake at least as large as asked, so it is only ever scaled down a little and stays crisp.
+/// smallest bake at least as large as asked, so it is only ever scaled down a little and stays crisp. A size is
+/// baked the first time text needs it, so start-up pays only for the sizes the first screen shows.
 /// Falls back to Raylib's built-in font when the files are missing.
 /// </summary>
 internal sealed class UiFonts : IDisposable
@@ -13,9 +14,12 @@ internal sealed class UiFonts : IDisposable
     /// <summary>The pixel sizes each face is baked at; text draws from the smallest at least as large as asked.</summary>
     internal static readonly int[] BakeSizes = { 18, 28, 44, 72 };
 
-    private readonly Font[] _regular;
-    private readonly Font[] _bold;
+    private readonly Font?[] _regular;
+    private readonly Font?[] _bold;
+    private readonly string _regularPath = "";
+    private readonly string _boldPath = "";
     private readonly bool _loaded;
+    private readonly Utf8Texts _texts = new();
 
     public UiFonts(string fontFolder, Action<string> log)
     {
@@ -24,12 +28,14 @@ internal sealed class UiFonts : IDisposable
         if (!File.Exists(regularPath) || !File.Exists(boldPath))
         {
             log($"UI font not found in {fontFolder}; using the built-in font");
-            _regular = _bold = new[] { Raylib.GetFontDefault() };
+            _regular = _bold = new Font?[] { Raylib.GetFontDefault() };
             return;
         }
 
-        _regular = Bake(regularPath, Codepoints);
-        _bold = Bake(boldPath, Codepoints);
+        _regularPath = regularPath;
+        _boldPath = boldPath;
+        _regular = new Font?[BakeSizes.Length];
+        _bold = new Font?[BakeSizes.Length];
         _loaded = true;
     }
 
@@ -61,32 +67,34 @@ internal sealed class UiFonts : IDisposable
     public Font Pick(float pixelSize, bool bold)
     {
         var set = bold ? _bold : _regular;
-        foreach (var font in set)
-        {
-            if (font.BaseSize >= pixelSize) return font;
-        }
-
-        return set[^1];
+        if (!_loaded) return set[0]!.Value;
+        var index = Array.IndexOf(BakeSizes, BakeFor(pixelSize));
+        return set[index] ??= Bake(bold ? _boldPath : _regularPath, BakeSizes[index]);
     }
 
-    public Vector2 Measure(Font font, string text, float pixelSize) => Raylib.MeasureTextEx(font, text, pixelSize, 0f);
+    public unsafe Vector2 Measure(Font font, string text, float pixelSize)
+    {
+        fixed (byte* bytes = _texts.Of(text)) return Raylib.MeasureTextEx(font, (sbyte*)bytes, pixelSize, 0f);
+    }
+
+    public unsafe void Draw(Font font, string text, Vector2 at, float pixelSize, Color color)
+    {
+        fixed (byte* bytes = _texts.Of(text)) Raylib.DrawTextEx(font, (sbyte*)bytes, at, pixelSize, 0f, color);
+    }
 
     public void Dispose()
     {
         if (!_loaded) return;
-        foreach (var f in _regular) Raylib.UnloadFont(f);
-        foreach (var f in _bold) Raylib.UnloadFont(f);
+        foreach (var f in _regular.Concat(_bold))
+        {
+            if (f is { } font) Raylib.UnloadFont(font);
+        }
     }
 
-    private static Font[] Bake(string path, int[] codepoints)
+    private static Font Bake(string path, int size)
     {
-        var fonts = new Font[BakeSizes.Length];
-        for (var i = 0; i < BakeSizes.Length; i++)
-        {
-            fonts[i] = Raylib.LoadFontEx(path, BakeSizes[i], codepoints, codepoints.Length);
-            Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
-        }
-
-        return fonts;
+        var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
     }
 }

@@ -345,10 +345,12 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
             TargetText.Text = enemyDead.ToString(CultureInfo.InvariantCulture) + " - " + KillsInLevel.ToString(CultureInfo.InvariantCulture);
     }
 
-    private void WriteTimer()
-    {
-        if (TimerText != null) TimerText.Text = MissionTimerText.Format(TimeLeft);
-    }
+    // The clock and the rounds are written every frame; each shows whole numbers, so its text changes at most once a second or a shot.
+    private readonly ShownFigure _shownSeconds = new();
+    private readonly ShownFigure _shownRounds = new();
+    private readonly ShownFigure _shownClip = new();
+
+    private void WriteTimer() => _shownSeconds.Show(TimerText, (int)MathF.Floor(TimeLeft), static seconds => MissionTimerText.Format(seconds));
 
     protected override void Update()
     {
@@ -392,8 +394,8 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
     {
         var weapon = FPS_Component?.Weapons?.CurrentWeapon;
         if (weapon == null || isCompleted || Failed || !OkPressed || Player == null || !Player.ActiveInHierarchy) return;
-        if (C_Amo != null) C_Amo.Text = weapon.RoundsLeft.ToString(CultureInfo.InvariantCulture);
-        if (Max_Amo != null) Max_Amo.Text = weapon.RoundsPerClip.ToString(CultureInfo.InvariantCulture);
+        _shownRounds.Show(C_Amo, weapon.RoundsLeft, static rounds => rounds.ToString(CultureInfo.InvariantCulture));
+        _shownClip.Show(Max_Amo, weapon.RoundsPerClip, static rounds => rounds.ToString(CultureInfo.InvariantCulture));
     }
 
     // Escape presses the pause button only while a player could press it, and the resume button only over

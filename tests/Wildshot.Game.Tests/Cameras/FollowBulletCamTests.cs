@@ -126,9 +126,6 @@ public sealed class FollowBulletCamTests
         Assert.True(Degrees(bullet.Forward, head.Transform.Position - bullet.Position) > 0.2f);
     }
 
-    private static float Degrees(Vector3 a, Vector3 b) =>
-        MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f)) * (180f / MathF.PI);
-
     [Theory]
     [InlineData(20.5f)]
     [InlineData(150f)]
@@ -231,4 +228,7 @@ public sealed class FollowBulletCamTests
         Assert.Equal(0f, rig.World.Time.TimeScale);
         Assert.False(rig.Mission.GameBtns.ActiveSelf);
     }
+
+    private static float Degrees(Vector3 a, Vector3 b) =>
+        MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f)) * (180f / MathF.PI);
 }

@@ -26,6 +26,7 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(1.0f, settings.MouseSensitivity);
         Assert.Equal(1.0f, settings.AudioVolume);
         Assert.True(settings.RenderCulling);
+        Assert.Equal((RenderQuality.Medium, null), (settings.RenderQuality, settings.RenderScale));
         Assert.Empty(log.Recent);
     }
 
@@ -157,4 +158,34 @@ public sealed class GameSettingsTests : IDisposable
         "Input:OnScreenButtons" => settings.OnScreenButtons,
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "no accessor in this table"),
     };
+
+    [Theory]
+    [InlineData("low", RenderQuality.Low, false)]
+    [InlineData(" High ", RenderQuality.High, false)]
+    [InlineData("Ultra", RenderQuality.Medium, true)]
+    [InlineData("2", RenderQuality.Medium, true)] // a number is not a level, even where it would index one
+    public void Render_quality_is_a_level_by_name(string text, RenderQuality expected, bool refused)
+    {
+        var settings = GameSettings.Load(DevLog.InMemory(), [$"Render:Quality={text}"], _directory);
+
+        Assert.Equal(expected, settings.RenderQuality);
+        Assert.Equal(refused, settings.CheckNamedSettings().ContainsKey("Render:Quality"));
+    }
+
+    [Theory]
+    [InlineData("0.75", 0.75f)]
+    [InlineData("1", 1f)]
+    [InlineData("0.5", 0.5f)]
+    [InlineData("0.4", null)]
+    [InlineData("1.5", null)]
+    [InlineData("half", null)]
+    public void Render_scale_overrides_the_preset_only_within_half_to_full(string text, float? expected)
+    {
+        var log = DevLog.InMemory();
+        var settings = GameSettings.Load(log, [$"Render:Scale={text}"], _directory);
+
+        Assert.Equal(expected, settings.RenderScale);
+        Assert.Equal(expected is null, settings.CheckNamedSettings().ContainsKey("Render:Scale"));
+        if (expected is null) Assert.Contains(log.Recent, l => l.Contains("using the quality preset's", StringComparison.Ordinal));
+    }
 }

@@ -156,4 +156,42 @@ public class TriggerTests
 
         protected internal override void Start() => World.Physics().IgnoreCollision(A, B);
     }
+
+    /// <summary>
+    /// Two creatures side by side, each a kinematic body with a box part and a trigger "sense" on a body of its
+    /// own below it, as the water's-edge creatures carry: the first one's sense overlaps its own part and the
+    /// second creature's.
+    /// </summary>
+    [Fact]
+    public void A_trigger_riding_on_a_creature_ignores_its_own_parts_but_not_anothers()
+    {
+        ContactRecorder sense = null!;
+        var host = PhysicsScene.Create(scene =>
+        {
+            SceneObject Creature(string name, float x)
+            {
+                var root = scene.CreateObject(name);
+                root.Transform.Position = new Vector3(x, 0f, 0f);
+                root.AddComponent<RigidBody>(b => b.IsKinematic = true);
+                var part = scene.CreateObject(name + " body", root.Transform);
+                part.AddComponent<BoxCollider>(b => b.Size = new Vector3(1.5f, 1f, 1f));
+                return root;
+            }
+
+            var first = Creature("First", 0f);
+            Creature("Second", 1.2f);
+            var feeler = scene.CreateObject("Sense", first.Transform);
+            feeler.AddComponent<RigidBody>(b => b.IsKinematic = true);
+            feeler.AddComponent<SphereCollider>(c =>
+            {
+                c.Radius = 1f;
+                c.IsTrigger = true;
+            });
+            sense = feeler.AddComponent<ContactRecorder>();
+        });
+        host.StepSeconds(0.2f);
+
+        Assert.Contains("enter:Second body", sense.Log);
+        Assert.DoesNotContain(sense.Log, l => l.EndsWith(":First body", StringComparison.Ordinal));
+    }
 }

@@ -35,6 +35,8 @@ public sealed class Animator : Component
     private PoseBuffer _lastPose = new();
     private IKGoalTarget[] _goals = new IKGoalTarget[Limbs.Length];
     private List<IIKListener> _ikListeners = new();
+    private PoseDetail? _poseDetail;
+    private int _poseTurn;
 
     /// <summary>The animation set played; swapping it starts each layer in its default state, blending from the current pose.</summary>
     public AnimatorController? Controller
@@ -100,7 +102,15 @@ public sealed class Animator : Component
     public string GetLayerName(int layerIndex) => LayerAt(layerIndex).Layer.Name;
 
     /// <summary>Index of the named layer, or -1.</summary>
-    public int GetLayerIndex(string layerName) => _layers.FindIndex(l => l.Layer.Name == layerName);
+    public int GetLayerIndex(string layerName)
+    {
+        for (var i = 0; i < _layers.Count; i++)
+        {
+            if (_layers[i].Layer.Name == layerName) return i;
+        }
+
+        return -1;
+    }
 
     public float GetLayerWeight(int layerIndex) => LayerAt(layerIndex).Weight;
 
@@ -192,6 +202,7 @@ public sealed class Animator : Component
         _triggers = new HashSet<string>(_triggers);
         _behaviours = new Dictionary<AnimatorState, List<StateBehaviour>>();
         _reportedMissing = new HashSet<string>();
+        _poseDetail = null;
         _pose = new PoseBuffer();
         _lastPose = new PoseBuffer();
         _goals = new IKGoalTarget[Limbs.Length];
@@ -204,12 +215,32 @@ public sealed class Animator : Component
     private void Evaluate(float deltaTime)
     {
         if (_controller is null) return;
-        for (var i = 0; i < _layers.Count; i++) AdvanceLayer(_layers[i], i, deltaTime);
+        var pose = TakesPoseThisFrame();
+        for (var i = 0; i < _layers.Count; i++) AdvanceLayer(_layers[i], i, deltaTime, pose);
+        if (!pose) return;
         ApplyPose();
         RunIKPass();
     }
 
-    private void AdvanceLayer(LayerPlayback layer, int index, float deltaTime)
+    /// <summary>A rig far from the camera takes a fresh pose only every few frames, each on a frame of its own.</summary>
+    private bool TakesPoseThisFrame()
+    {
+        if (_poseDetail is null)
+        {
+            _poseDetail = SceneObject.World?.GetSystem<PoseDetail>();
+            if (_poseDetail is null) return true;
+            // Copies of one template would otherwise all pose on the same frame.
+            _poseTurn = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this) & 3;
+        }
+
+        var detail = _poseDetail;
+        var interval = detail.IntervalAt(Transform.Position);
+        if (interval <= 1) return true;
+        _poseTurn = (_poseTurn + 1) % interval;
+        return _poseTurn == 0;
+    }
+
+    private void AdvanceLayer(LayerPlayback layer, int index, float deltaTime, bool pose)
     {
         if (layer.State is null) return;
         if (!layer.Entered) EnterState(layer, index);
@@ -231,7 +262,7 @@ public sealed class Animator : Component
             behaviour.OnStateUpdate(this, GetCurrentStateInfo(index), index);
         }
 
-        SampleLayer(layer);
+        if (pose) SampleLayer(layer);
     }
 
     private AnimatorTransition? FindFiringTransition(LayerPlayback layer)

@@ -86,6 +86,21 @@ public sealed class GameSettings
     public float AudioVolume => GetFloat("Audio:Volume", 1.0f, 0f, 1f);
     public bool RenderCulling => GetBool("Render:Culling", true);
     public OnScreenButtonsMode OnScreenButtons => GetChoice("Input:OnScreenButtons", OnScreenButtonsMode.Auto);
+    public RenderQuality RenderQuality => GetChoice("Render:Quality", RenderQuality.Medium);
+
+    /// <summary>The 3D view's resolution as a share of the window's (0.5-1.0), or null for the quality preset's own.</summary>
+    public float? RenderScale
+    {
+        get
+        {
+            const string key = "Render:Scale";
+            var text = _configuration[key];
+            if (text is null) return null;
+            if (!float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || value is not (>= 0.5f and <= 1f))
+                return Reject<float?>(key, text, "is not a number from 0.5 to 1", null);
+            return value;
+        }
+    }
 
     /// <summary>Where F12 saves screenshots; empty: the user's pictures folder, in Wildshot/.</summary>
     public string ScreenshotsFolder => GetString("Screenshots:Folder", "").Trim();
@@ -97,7 +112,8 @@ public sealed class GameSettings
     public IReadOnlyDictionary<string, string> CheckNamedSettings()
     {
         _ = (AppId, RateLink, DeveloperPage, AdsConfigBaseAddress, AdsTest, WindowWidth, WindowHeight,
-            WindowFullscreen, MouseSensitivity, AudioVolume, RenderCulling, OnScreenButtons, ScreenshotsFolder);
+            WindowFullscreen, MouseSensitivity, AudioVolume, RenderCulling, RenderQuality, RenderScale, OnScreenButtons,
+            ScreenshotsFolder);
         lock (_gate) return new Dictionary<string, string>(_refused, StringComparer.OrdinalIgnoreCase);
     }
 
@@ -189,6 +205,7 @@ public sealed class GameSettings
 
     private static string Shown<T>(T value) => value switch
     {
+        null => "the quality preset's",
         bool flag => flag ? "true" : "false",
         IFormattable number => number.ToString(null, CultureInfo.InvariantCulture),
         _ => $"'{value}'",

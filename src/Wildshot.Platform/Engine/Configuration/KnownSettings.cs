@@ -25,6 +25,8 @@ public static class KnownSettings
         "Input:MouseSensitivity",
         "Audio:Volume",
         "Render:Culling",
+        "Render:Quality",
+        "Render:Scale",
         "Input:OnScreenButtons",
         "Screenshots:Folder",
         "KitRange:Slot",

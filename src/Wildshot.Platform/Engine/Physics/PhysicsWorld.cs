@@ -293,6 +293,8 @@ public sealed class PhysicsWorld : IWorldSystem
         if (_ignored.Count > 0 && _ignored.Contains(ContactPairTracker.Key(a, b))) return;
         var trigger = a.IsTrigger || b.IsTrigger;
         if (trigger ? !a.CanMove && !b.CanMove : bodyA?.IsDynamic != true && bodyB?.IsDynamic != true) return;
+        // A trigger riding on a creature (its sense of water, say) never reports the creature's own parts.
+        if (trigger && bodyA is not null && bodyB is not null && (Carries(bodyA, bodyB) || Carries(bodyB, bodyA))) return;
         if (!ShapeContacts.Collide(a.Shape, b.Shape, out var contact)) return;
         if (trigger)
         {
@@ -305,7 +307,19 @@ public sealed class PhysicsWorld : IWorldSystem
         _pairs.Touch(a, b, false, _step, contact, relative, _events);
     }
 
-    private void Deliver(List<ContactEvent> events)
+    /// <summary>Whether <paramref name="inner"/>'s object hangs somewhere below <paramref name="outer"/>'s.</summary>
+    private static bool Carries(RigidBody outer, RigidBody inner)
+    {
+        var target = outer.SceneObject.Transform;
+        for (var t = inner.SceneObject.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t == target) return true;
+        }
+
+        return false;
+    }
+
+        private void Deliver(List<ContactEvent> events)
     {
         for (var i = 0; i < events.Count; i++)
         {

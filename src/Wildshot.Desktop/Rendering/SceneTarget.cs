@@ -1,0 +1,62 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Wildshot.Desktop.Rendering;
+
+/// <summary>
+/// The 3D view at a share of the window's resolution: drawn into an off-screen target, then stretched over the
+/// window with smoothing before the user interface goes on top at full resolution. A scale of 1 draws straight to
+/// the window and costs nothing extra.
+/// </summary>
+public sealed class SceneTarget : IDisposable
+{
+    private RenderTexture2D _target;
+    private bool _hasTarget;
+
+    /// <summary>The share of the window's width and height the 3D view is drawn at (0.5-1).</summary>
+    public float Scale { get; set; } = 1f;
+
+    /// <summary>The size the 3D view is drawn at for a window of this size.</summary>
+    public static (int Width, int Height) SizeFor(int width, int height, float scale)
+    {
+        var s = Math.Clamp(scale, 0.5f, 1f);
+        return (Math.Max(1, (int)MathF.Round(width * s)), Math.Max(1, (int)MathF.Round(height * s)));
+    }
+
+    /// <summary>Draws the 3D view through <paramref name="draw"/> (given the size to draw at), then puts it on screen.</summary>
+    public void Draw(int width, int height, Action<int, int> draw)
+    {
+        var (w, h) = SizeFor(width, height, Scale);
+        if (w >= width && h >= height)
+        {
+            Release();
+            draw(width, height);
+            return;
+        }
+
+        if (!_hasTarget || _target.Texture.Width != w || _target.Texture.Height != h)
+        {
+            Release();
+            _target = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            _hasTarget = true;
+        }
+
+        Raylib.BeginTextureMode(_target);
+        draw(w, h);
+        Raylib.EndTextureMode();
+        // Every pixel is covered and opaque, so the stretch needs no blending.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void Dispose() => Release();
+
+    private void Release()
+    {
+        if (_hasTarget) Raylib.UnloadRenderTexture(_target);
+        _hasTarget = false;
+    }
+}

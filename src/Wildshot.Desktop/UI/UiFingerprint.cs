@@ -1,0 +1,91 @@
+using System.Runtime.CompilerServices;
+using Wildshot.Platform.Engine.UI;
+
+namespace Wildshot.Desktop.UI;
+
+/// <summary>
+/// A hash of everything about the shown UI that changes its pixels: which elements draw, where, and how (colours,
+/// states, texts, fills, sprites, sliders, the caret, the keyboard focus and a dialog's dimming). Two frames with
+/// the same fingerprint look the same, so the drawn layer of the first can stand in for the second. Computing it
+/// allocates nothing.
+/// </summary>
+public static class UiFingerprint
+{
+    public static int Of(UiSystem ui, bool caretShown)
+    {
+        var hash = new HashCode();
+        hash.Add(ui.Scaler);
+        hash.Add(caretShown);
+        hash.Add(ui.DimIndex);
+        hash.Add(ui.DimColor);
+        hash.Add(ui.KeyboardFocus is null ? 0 : RuntimeHelpers.GetHashCode(ui.KeyboardFocus));
+        var drawList = ui.DrawList;
+        for (var i = 0; i < drawList.Count; i++)
+        {
+            var element = drawList[i];
+            hash.Add(RuntimeHelpers.GetHashCode(element));
+            if (!element.IsActiveAndEnabled)
+            {
+                hash.Add(false);
+                continue;
+            }
+
+            hash.Add(element.CanvasRect);
+            switch (element)
+            {
+                case Panel panel:
+                    hash.Add(panel.Color);
+                    hash.Add(panel.CornerRadius);
+                    hash.Add(panel.ShadowSize);
+                    hash.Add(panel.ShadowColor);
+                    break;
+                case Button button:
+                    hash.Add(button.State);
+                    hash.Add(button.CurrentColor);
+                    hash.Add(button.CornerRadius);
+                    hash.Add(button.ShadowSize);
+                    hash.Add(button.GetComponent<UiImage>() is { IsActiveAndEnabled: true });
+                    break;
+                case UiImage image:
+                    hash.Add(image.Color);
+                    hash.Add(image.Sprite is null ? 0 : RuntimeHelpers.GetHashCode(image.Sprite.Image));
+                    hash.Add(image.Sprite?.Image.Version ?? 0);
+                    hash.Add(image.FillMethod);
+                    hash.Add(image.FillAmount);
+                    hash.Add(image.FillOrigin);
+                    hash.Add(image.FillClockwise);
+                    if (image.GetComponent<Button>() is { } imageButton) hash.Add(imageButton.State);
+                    break;
+                case Label label:
+                    hash.Add(label.Text);
+                    hash.Add(label.FontSize);
+                    hash.Add(label.Color);
+                    hash.Add(label.Alignment);
+                    hash.Add(label.Bold);
+                    hash.Add(label.Wrap);
+                    hash.Add(label.GetComponentInParent<Button>() is { Interactable: false });
+                    break;
+                case TextInput input:
+                    hash.Add(input.Text);
+                    hash.Add(input.Placeholder);
+                    hash.Add(input.IsFocused);
+                    hash.Add(input.FontSize);
+                    hash.Add(input.CornerRadius);
+                    hash.Add(input.TextColor);
+                    hash.Add(input.PlaceholderColor);
+                    hash.Add(input.BackgroundColor);
+                    hash.Add(input.FocusedBorderColor);
+                    break;
+                case Slider slider:
+                    hash.Add(slider.Fraction);
+                    hash.Add(slider.Interactable);
+                    hash.Add(slider.TrackColor);
+                    hash.Add(slider.FillColor);
+                    hash.Add(slider.KnobColor);
+                    break;
+            }
+        }
+
+        return hash.ToHashCode();
+    }
+}

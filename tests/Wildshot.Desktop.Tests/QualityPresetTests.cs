@@ -1,0 +1,51 @@
+using Wildshot.Desktop.Rendering;
+using Wildshot.Platform.Engine.Configuration;
+using Wildshot.Platform.Engine.Diagnostics;
+
+namespace Wildshot.Desktop.Tests;
+
+public sealed class QualityPresetTests
+{
+    private static QualityPreset From(params string[] sets) =>
+        QualityPreset.From(GameSettings.Load(DevLog.InMemory(), sets, AppContext.BaseDirectory));
+
+    [Fact]
+    public void EachLevelCostsLessThanTheOneAbove()
+    {
+        var (low, medium, high) = (QualityPreset.Low, QualityPreset.Medium, QualityPreset.High);
+        Assert.True(low.RenderScale < medium.RenderScale && medium.RenderScale < high.RenderScale);
+        Assert.True(low.LodBias > medium.LodBias && medium.LodBias > high.LodBias);
+        Assert.True(low.TerrainDetailDistance < medium.TerrainDetailDistance && medium.TerrainDetailDistance < high.TerrainDetailDistance);
+        Assert.True(low.FogScale <= medium.FogScale && !low.DetailedShading && high.DetailedShading);
+        Assert.Equal(1f, high.RenderScale);
+    }
+
+    [Fact]
+    public void TheScaleSettingOverridesOnlyThePresetsScale()
+    {
+        Assert.Equal(QualityPreset.Medium, From());
+        Assert.Equal(QualityPreset.Low, From("Render:Quality=low"));
+        Assert.Equal(QualityPreset.High with { RenderScale = 0.5f }, From("Render:Quality=High", "Render:Scale=0.5"));
+        Assert.Equal(QualityPreset.Low, From("Render:Quality=Low", "Render:Scale=3")); // refused: the preset's own
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1f, 1280, 720)]
+    [InlineData(1280, 720, 0.75f, 960, 540)]
+    [InlineData(1280, 720, 0.2f, 640, 360)] // never below half
+    [InlineData(1, 1, 0.5f, 1, 1)]
+    public void TheSceneTargetIsTheScaledWindow(int width, int height, float scale, int w, int h) =>
+        Assert.Equal((w, h), SceneTarget.SizeFor(width, height, scale));
+
+    [Fact]
+    public void TheCheapShaderDropsTheSheenAndTheHemisphereButKeepsFogAndTheSun()
+    {
+        var cheap = ShaderSource.Fragment(textured: true, detailed: false);
+        Assert.DoesNotContain("glint", cheap);
+        Assert.DoesNotContain("upDirection)", cheap);
+        Assert.Contains("texture(texture0, uv)", cheap);
+        Assert.Contains("float fog", cheap);
+        Assert.Contains("sunColor * sun", cheap);
+        Assert.Contains("glint", ShaderSource.Fragment(textured: false));
+    }
+}
