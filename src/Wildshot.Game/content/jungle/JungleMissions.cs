@@ -37,7 +37,7 @@ public sealed partial class JungleMissions : IMissionStage
     private void RiverMouth(SceneObject area)
     {
         var crocs = new List<SceneObject>();
-        Vector3[] spots = [new(-8f, 0f, 23f), new(-2f, 0f, 25f), new(5f, 0f, 24f), new(11f, 0f, 26f)];
+        Vector3[] spots = [new(-9f, 0f, 29f), new(-2f, 0f, 32f), new(6f, 0f, 30f), new(13f, 0f, 33f)];
         for (var i = 0; i < spots.Length; i++)
         {
             var croc = Place(area, CrocodileBuilder.Build(i), spots[i], faceHunter: true, awake: false);
