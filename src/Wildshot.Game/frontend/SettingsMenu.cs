@@ -1,7 +1,6 @@
 using System.Globalization;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Configuration;
-using Wildshot.Platform.Engine.Input;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Services;

@@ -3,7 +3,6 @@ using Wildshot.Game.Content.Guns;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Kit.Characters;
-using Wildshot.Platform.Kit.Weapons;
 
 namespace Wildshot.Game.Tests.Content;
 

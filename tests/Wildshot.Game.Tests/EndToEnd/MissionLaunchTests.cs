@@ -3,7 +3,6 @@ using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Frontend;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
-using Wildshot.Game.Tests.Mission;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.UI;
 

@@ -1,10 +1,8 @@
-using Wildshot.Game.Frontend;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
 using Wildshot.Game.Tests.EndToEnd;
 using Wildshot.Platform.Engine.Input;
 using Wildshot.Platform.Engine.UI;
-using Wildshot.Platform.Services;
 
 namespace Wildshot.Game.Tests.Frontend;
 

@@ -1,5 +1,4 @@
 using Wildshot.Game.Frontend;
-using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Diagnostics;
 using Wildshot.Platform.Engine.Storage;
 using Wildshot.Platform.Engine.UI;
