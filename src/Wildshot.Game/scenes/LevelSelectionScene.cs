@@ -65,7 +65,8 @@ public static class LevelSelectionScene
         HudFactory.Text(scene, reward, "Caption", "selection.reward", 20f, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(80f, 30f), MenuWidgets.Muted, alignment: TextAlignment.Left);
         screen.ScoreText = HudFactory.Text(scene, reward, "ScoreText", "", 30f, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(110f, 40f), HudFactory.Gold, bold: true, alignment: TextAlignment.Right);
         screen.ScoreText.Text = "0";
-        HudFactory.Button(scene, info, "Start", "selection.hunt", new Vector2(1f, 1f), new Vector2(-24f, -20f), new Vector2(240f, 70f), screen.StartLevel, UiColor.Rgba(235, 170, 20));
+        // Enter starts the hunt on show, as HUNT is what the screen is for.
+        HudFactory.Button(scene, info, "Start", "selection.hunt", new Vector2(1f, 1f), new Vector2(-24f, -20f), new Vector2(240f, 70f), screen.StartLevel, UiColor.Rgba(235, 170, 20)).IsDefault = true;
 
         screen.prevLvlBtn = HudFactory.Button(scene, info, "Previous", "", new Vector2(0f, 0.5f), new Vector2(-34f, 0f), new Vector2(60f, 90f), screen.PreviousLevel, MenuWidgets.Slate).WithPlainCaption("<").SceneObject;
         screen.nextLvlBtn = HudFactory.Button(scene, info, "Next", "", new Vector2(1f, 0.5f), new Vector2(34f, 0f), new Vector2(60f, 90f), screen.NextLevel, MenuWidgets.Slate).WithPlainCaption(">").SceneObject;

@@ -51,6 +51,7 @@ public sealed class MenuKeysTests
         "settings: Esc closes it",
         "armory: Esc asks the same quit question",
         "mission list: Esc goes to the menu",
+        "mission list: Enter presses HUNT before anything has the focus",
         "world cards: Esc goes to the menu",
         "menu: Tab shows a focus and Enter presses it",
     };
@@ -136,6 +137,18 @@ public sealed class MenuKeysTests
                 Press(f, InputNames.Back);
                 f.Host.Step(2);
                 Assert.Equal(GameScenes.MainMenu, f.World.Scenes.ActiveSceneName);
+                break;
+            }
+            case "mission list: Enter presses HUNT before anything has the focus":
+            {
+                using var f = new FrontendFixture();
+                f.Open(GameScenes.LevelSelection);
+                Assert.Null(Ui(f).KeyboardFocus);
+                var hunt = f.World.Objects.Single(o => o.Name == "Start" && o.ActiveInHierarchy).GetComponent<Button>()!;
+                var pressed = 0;
+                hunt.OnClick.AddListener(() => pressed++);
+                Press(f, InputNames.Submit);
+                Assert.Equal(1, pressed);
                 break;
             }
             case "world cards: Esc goes to the menu":

@@ -19,6 +19,9 @@ public sealed class Button : UiElement
     /// <summary>True: Esc (or the gamepad's B) presses it when no dialog is shown: the screen's way back.</summary>
     public bool IsBack { get; set; }
 
+    /// <summary>True: Enter (or the gamepad's A) presses it when no dialog is shown and nothing has the focus.</summary>
+    public bool IsDefault { get; set; }
+
     public Vector4 NormalColor { get; set; } = UiColor.Rgba(46, 125, 50);
 
     public Vector4 HoverColor { get; set; } = UiColor.Rgba(67, 160, 71);

@@ -345,7 +345,7 @@ public sealed class UiSystem : IWorldSystem
         if (dialog is null && _world.Input.LookCaptureRequested && !AnyPanelWantsPointer) return;
         if (input.GetButtonDown(InputNames.Submit))
         {
-            var press = KeyboardFocus as Button ?? dialog?.DefaultButton ?? OnlyButton(dialog);
+            var press = KeyboardFocus as Button ?? (dialog is null ? ScreenButton(b => b.IsDefault) : dialog.DefaultButton ?? OnlyButton(dialog));
             if (press is not null && Reachable(press))
             {
                 input.Consume(InputNames.Submit);
@@ -372,11 +372,14 @@ public sealed class UiSystem : IWorldSystem
     }
 
     /// <summary>The top-most shown button that Esc presses on a screen without a dialog (its "back").</summary>
-    private Button? BackButton()
+    private Button? BackButton() => ScreenButton(b => b.IsBack);
+
+    /// <summary>The top-most shown, interactable button of the screen that <paramref name="role"/> picks.</summary>
+    private Button? ScreenButton(Func<Button, bool> role)
     {
         for (var i = _drawList.Count - 1; i >= 0; i--)
         {
-            if (_drawList[i] is Button { IsBack: true, Interactable: true } b && b.IsActiveAndEnabled) return b;
+            if (_drawList[i] is Button { Interactable: true } b && b.IsActiveAndEnabled && role(b)) return b;
         }
 
         return null;
