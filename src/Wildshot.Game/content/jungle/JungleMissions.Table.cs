@@ -175,9 +175,9 @@ public sealed partial class JungleMissions
             World = MissionWorldKind.Jungle,
             Populate = Step((m, a) => m.AgainstTheClock(a)),
         },
-        new(LevelType.TrainingLevels, 3, "Long Range", "Boards far down the range: shoot 4.", 160, 4, 0, new Vector3(315.0f, 0f, -250.0f), 0f, 4, 90f)
+        new(LevelType.TrainingLevels, 3, "Long Range", "Boards far down the range: shoot 5.", 160, 4, 0, new Vector3(315.0f, 0f, -250.0f), 0f, 5, 90f)
         {
-            Stars = new(1840, 2580),
+            Stars = new(1900, 2700),
             TargetLabel = "Targets",
             World = MissionWorldKind.Jungle,
             Populate = Step((m, a) => m.LongRange(a)),
@@ -210,9 +210,9 @@ public sealed partial class JungleMissions
             World = MissionWorldKind.Jungle,
             Populate = Step((m, a) => m.Marksman(a)),
         },
-        new(LevelType.TrainingLevels, 8, "Sniper Nest", "Shoot 4 distant boards from the tower.", 260, 4, 0, new Vector3(345.0f, 0f, -250.0f), 0f, 4, 90f)
+        new(LevelType.TrainingLevels, 8, "Sniper Nest", "Shoot 5 distant boards from the tower.", 260, 4, 0, new Vector3(345.0f, 0f, -250.0f), 0f, 5, 90f)
         {
-            Stars = new(1840, 2580),
+            Stars = new(1900, 2700),
             TargetLabel = "Targets",
             World = MissionWorldKind.Jungle,
             Populate = Step((m, a) => m.SniperNest(a)),
