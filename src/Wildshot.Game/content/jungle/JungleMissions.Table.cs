@@ -23,7 +23,7 @@ public sealed partial class JungleMissions
             Stars = new(1660, 2220),
             TargetLabel = "Anaconda",
             World = MissionWorldKind.Jungle,
-            Hint = new("The anaconda hides in the reeds on the lake shore. Walk toward the water and it will rise.", new(0.5f, 0.5f), new(0f, -70f)),
+            Hint = new("The anaconda slips into the water each time it is hit. Watch the reeds round the shore for the splash where it comes up.", new(0.5f, 0.5f), new(0f, -70f)),
             Populate = Step((m, a) => m.LongShadow(a)),
         },
         new(LevelType.MainStory, 2, "Hippo Crossing", "Two angry hippos block the ford. Bring them down before they charge the camp.", 700, 1, 0, new Vector3(118.0f, 0f, 70.0f), 160f, 2, 200f)

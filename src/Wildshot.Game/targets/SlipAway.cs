@@ -1,0 +1,101 @@
+using System.Numerics;
+using Wildshot.Platform.Engine.Navigation;
+using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Characters;
+
+namespace Wildshot.Game.Targets;
+
+/// <summary>
+/// A creature that will not stand and be shot: hurt but alive, it slips out of sight with a splash and comes
+/// up again <see cref="HiddenSeconds"/> later, wounds and all, at the next of its hiding places (round to the
+/// first after the last), with a splash that draws the eye. While it is under, a line of rings on the water
+/// runs from where it went down to where it will come up, so the hunter can follow it. The killing shot ends it
+/// where it is. This sits on an object of its own, since a hidden creature runs nothing.
+/// </summary>
+public sealed class SlipAway : Component
+{
+    /// <summary>Metres between two rings of its wake under water.</summary>
+    public const float WakeRingSpacing = 2f;
+
+    private CharacterDamage? _life;
+    private float _hitPoints;
+    private float _hiddenFor = -1f;
+    private int _next;
+    private Vector3 _wentDown;
+    private float _ringsDone;
+
+    public SceneObject? Creature { get; set; }
+
+    /// <summary>Where it comes up, in turn: points on the ground and the way it faces there.</summary>
+    public List<(Vector3 Point, Quaternion Facing)> Hideouts { get; set; } = new();
+
+    public float HiddenSeconds { get; set; } = 4f;
+
+    /// <summary>The height of the water its wake runs on.</summary>
+    public float WaterLevel { get; set; }
+
+    /// <summary>Out of sight between two hiding places.</summary>
+    public bool IsHidden => _hiddenFor >= 0f;
+
+    protected override void Start()
+    {
+        _life = Creature?.GetComponent<CharacterDamage>();
+        _hitPoints = _life?.HitPoints ?? 0f;
+    }
+
+    protected override void Update()
+    {
+        if (_life is not { IsDead: false } life || Creature is not { IsDestroyed: false } creature) return;
+        if (IsHidden)
+        {
+            _hiddenFor += World.Time.DeltaTime;
+            Wake();
+            if (_hiddenFor >= HiddenSeconds) ComeUp(creature);
+            return;
+        }
+
+        var hurt = life.HitPoints < _hitPoints;
+        _hitPoints = life.HitPoints;
+        if (!hurt || !creature.ActiveInHierarchy || Hideouts.Count == 0) return;
+        _wentDown = creature.Transform.Position;
+        _ringsDone = 0f;
+        Splash(_wentDown);
+        creature.SetActive(false);
+        _hiddenFor = 0f;
+    }
+
+    private void ComeUp(SceneObject creature)
+    {
+        _hiddenFor = -1f;
+        var (point, facing) = Hideouts[_next];
+        _next = (_next + 1) % Hideouts.Count;
+        creature.Transform.Rotation = facing;
+        if (creature.GetComponent<NavigationAgent>() is { } agent) agent.Warp(point);
+        else creature.Transform.Position = point;
+        creature.SetActive(true);
+        Splash(creature.Transform.Position);
+    }
+
+    /// <summary>Rings along the way under water, as far as it has swum by now.</summary>
+    private void Wake()
+    {
+        var to = Hideouts[_next].Point;
+        var length = Vector3.Distance(_wentDown with { Y = 0f }, to with { Y = 0f });
+        if (length < 1e-3f || HiddenSeconds <= 0f) return;
+        var swum = MathF.Min(1f, _hiddenFor / HiddenSeconds) * length;
+        var pool = ParticlePool.Of(World);
+        for (; _ringsDone + WakeRingSpacing <= swum; _ringsDone += WakeRingSpacing)
+        {
+            var p = Vector3.Lerp(_wentDown, to, (_ringsDone + WakeRingSpacing) / length);
+            pool.Emit(p with { Y = WaterLevel + 0.02f }, Vector3.Zero, ImpactEffects.Rings with { Count = 1 });
+        }
+    }
+
+    private void Splash(Vector3 at)
+    {
+        var pool = ParticlePool.Of(World);
+        pool.Emit(at + Vector3.UnitY * 0.3f, Vector3.UnitY, ImpactEffects.Splash with { Count = 24, Speed = 5f });
+        pool.Emit(at, Vector3.Zero, ImpactEffects.Rings);
+    }
+}
