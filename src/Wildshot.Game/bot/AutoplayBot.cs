@@ -334,22 +334,23 @@ public sealed class AutoplayBot : IInputSource
 
     /// <summary>
     /// Nothing in sight: a person turns to the guide's marker and walks toward the quarry it points at until
-    /// it shows. False when the guide marks nothing.
+    /// it shows; a marker of quarry still to come is only faced, and waited on. False when the guide marks nothing.
     /// </summary>
     private bool FollowGuide(InputState input, FpsPlayer player, FirstPersonController controller, float dt)
     {
-        if (_world.FindObjectOfType<QuarryGuide>() is not { Nearest: { } marked }) return false;
+        if (_world.FindObjectOfType<QuarryGuide>() is not { } guide || (guide.Nearest ?? guide.Coming) is not { } marked) return false;
         input.SetButton(InputNames.Fire, false);
         input.SetButton(InputNames.Aim, false);
         var position = player.Transform.Position;
         var eye = player.Camera?.Position ?? position + Vector3.UnitY * PlayerRig.EyeHeight;
-        var goal = Quarry.CentreOf(marked);
+        var coming = guide.Nearest is null;
+        var goal = coming ? marked.Transform.Position + Vector3.UnitY : Quarry.CentreOf(marked);
         // The marker says where to look, up at a flying duck as well as round to a creature behind.
         var (yaw, pitch) = BotAim.AnglesTo(eye, goal);
         var turn = BotAim.DeltaDegrees(player.Transform.EulerAnglesDegrees.Y, yaw);
         Look(input, controller, BotAim.Step(turn, dt), BotAim.Step(pitch - controller.Pitch, dt));
         var far = Flat(goal - position).Length() > 12f;
-        Walk(input, player, MathF.Abs(turn) < 35f && far && !Riding(player) ? 1f : 0f, false, dt);
+        Walk(input, player, MathF.Abs(turn) < 35f && far && !coming && !Riding(player) ? 1f : 0f, false, dt);
         return true;
     }
 

@@ -7,7 +7,8 @@ using Wildshot.Platform.Kit.Characters;
 namespace Wildshot.Game.Targets;
 
 /// <summary>
-/// A creature that will not stand and be shot: hurt but alive, it slips out of sight with a splash and comes
+/// A creature that will not stand and be shot: hurt but alive (by <see cref="DiveAfterLosing"/> since it last
+/// came up, or by any wound when that is 0), it slips out of sight with a splash and comes
 /// up again <see cref="HiddenSeconds"/> later, wounds and all, at the next of its hiding places (round to the
 /// first after the last), with a splash that draws the eye. While it is under, a line of rings on the water
 /// runs from where it went down to where it will come up, so the hunter can follow it. The killing shot ends it
@@ -20,6 +21,7 @@ public sealed class SlipAway : Component
 
     private CharacterDamage? _life;
     private float _hitPoints;
+    private float _cameUpWith;
     private float _hiddenFor = -1f;
     private int _next;
     private Vector3 _wentDown;
@@ -32,6 +34,9 @@ public sealed class SlipAway : Component
 
     public float HiddenSeconds { get; set; } = 4f;
 
+    /// <summary>Hit points it loses above water before it dives; 0 dives at any wound.</summary>
+    public float DiveAfterLosing { get; set; }
+
     /// <summary>The height of the water its wake runs on.</summary>
     public float WaterLevel { get; set; }
 
@@ -41,7 +46,7 @@ public sealed class SlipAway : Component
     protected override void Start()
     {
         _life = Creature?.GetComponent<CharacterDamage>();
-        _hitPoints = _life?.HitPoints ?? 0f;
+        _hitPoints = _cameUpWith = _life?.HitPoints ?? 0f;
     }
 
     protected override void Update()
@@ -55,7 +60,7 @@ public sealed class SlipAway : Component
             return;
         }
 
-        var hurt = life.HitPoints < _hitPoints;
+        var hurt = life.HitPoints < _hitPoints && _cameUpWith - life.HitPoints >= DiveAfterLosing;
         _hitPoints = life.HitPoints;
         if (!hurt || !creature.ActiveInHierarchy || Hideouts.Count == 0) return;
         _wentDown = creature.Transform.Position;
@@ -68,6 +73,7 @@ public sealed class SlipAway : Component
     private void ComeUp(SceneObject creature)
     {
         _hiddenFor = -1f;
+        _cameUpWith = _hitPoints;
         var (point, facing) = Hideouts[_next];
         _next = (_next + 1) % Hideouts.Count;
         creature.Transform.Rotation = facing;

@@ -55,8 +55,10 @@ public sealed partial class JungleMissions
         RideOn(area, [new(-84f, 0f, 40f), new(-74f, 0f, 46f), new(-64f, 0f, 52f), new(-56f, 0f, 59f), new(-45f, 0f, 58f), new(-36f, 0f, 50f), new(-34f, 0f, 40f)], 3f);
         var lair = new Vector2(-46f, 30f);
         var monster = Hunting(PlaceAt(area, LakeMonsterBuilder.Build(), lair, awake: false), 90f);
-        // It rises once the boat is well out on the lake.
+        // It rises once the boat is well out on the lake, and sounds twice when badly hurt, to rise elsewhere.
         Wake(area, [monster], 18f);
+        SlipsAway(area, monster, [LakeHideout(area, new Vector2(-68f, 52f)), LakeHideout(area, new Vector2(-52f, 56f))], hiddenSeconds: 4f,
+            diveAfterLosing: LakeMonsterBuilder.Stats.HitPoints / 3f);
         LairFlyover(lair, new Vector2(start.X, start.Z));
     }
 
@@ -116,7 +118,7 @@ public sealed partial class JungleMissions
             if (i >= 2) later.Add(shark);
         }
 
-        Wake(area, later, 8f);
+        Wake(area, later, 10f);
         Place(area, PersonBuilder.BuildVillager(2, "Fisherman"), new Vector3(-30f, 0f, 14f), faceHunter: false, awake: true);
         Place(area, PersonBuilder.BuildVillager(4, "Fisherman"), new Vector3(30f, 0f, 16f), faceHunter: false, awake: true);
         Place(area, JeepBuilder.Build(0, "Fishermen's jeep"), new Vector3(-22f, 0f, -6f), faceHunter: false, awake: true);
@@ -135,6 +137,9 @@ public sealed partial class JungleMissions
     {
         var monster = Faster(Hunting(PlaceAt(area, LakeMonsterBuilder.Build(), new Vector2(-45f, 30f), awake: false), 90f));
         Wake(area, [monster], 17f);
+        // Badly hurt, it sounds and rises again farther out, twice.
+        SlipsAway(area, monster, [LakeHideout(area, new Vector2(-58f, 44f)), LakeHideout(area, new Vector2(-38f, 46f))], hiddenSeconds: 4f,
+            diveAfterLosing: LakeMonsterBuilder.Stats.HitPoints / 3f);
     }
 
     /// <summary>Six hippos wait on the banks of the east river and charge the boat through the water.</summary>

@@ -81,13 +81,29 @@ public sealed partial class JungleMissions : IMissionStage
             a.activeDistance = LongShadowReach;
             a.Objects = [snake.Transform];
         });
-        lair.AddComponent<SlipAway>(s =>
+        SlipsAway(area, snake, hideouts.Skip(1), hiddenSeconds: 6f);
+    }
+
+    /// <summary>
+    /// The creature dives when hurt (by <paramref name="diveAfterLosing"/> hit points, or at any wound) and comes up
+    /// at each of <paramref name="hideouts"/> in turn, its wake on the water between.
+    /// </summary>
+    private void SlipsAway(SceneObject area, SceneObject creature, IEnumerable<(Vector3 Point, Quaternion Facing)> hideouts, float hiddenSeconds, float diveAfterLosing = 0f) =>
+        _scene.CreateObject(creature.Name + " hideouts", area.Transform).AddComponent<SlipAway>(s =>
         {
-            s.Creature = snake;
-            s.Hideouts = hideouts.Skip(1).ToList();
-            s.HiddenSeconds = 6f;
+            s.Creature = creature;
+            s.Hideouts = hideouts.ToList();
+            s.HiddenSeconds = hiddenSeconds;
+            s.DiveAfterLosing = diveAfterLosing;
             s.WaterLevel = JungleLayout.WaterLevel;
         });
+
+    /// <summary>A spot on the lake bed facing the start, where a lake creature comes up.</summary>
+    private (Vector3 Point, Quaternion Facing) LakeHideout(SceneObject area, Vector2 point)
+    {
+        var start = area.Transform.Position;
+        return (new Vector3(point.X, _terrain.Heights.SampleHeight(point.X, point.Y), point.Y),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(start.X - point.X, start.Z - point.Y)));
     }
 
     /// <summary>A spot in the reeds on the lake shore at an angle round the lake, lying along the shore.</summary>
