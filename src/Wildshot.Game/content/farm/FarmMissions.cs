@@ -128,7 +128,7 @@ public sealed partial class FarmMissions : IMissionStage
     {
         // Over the tower and the fields north of it, clear of the farm's southern edge.
         var centre = new Vector3(FarmLayout.TowerCentre.X, 0f, FarmLayout.TowerCentre.Y + 15f);
-        var circuit = _scene.CreateObject("Dragon circuit", area.Transform);
+        var circuit = _scene.CreateObject("Flight circuit", area.Transform);
         var waypoints = new List<Transform>();
         for (var i = 0; i < DragonCircuitPoints; i++)
         {

@@ -52,7 +52,10 @@ public sealed partial class JungleMissions
     private void DeepWater(SceneObject area)
     {
         var start = area.Transform.Position;
-        RideOn(area, [new(-84f, 0f, 40f), new(-74f, 0f, 46f), new(-64f, 0f, 52f), new(-56f, 0f, 59f), new(-45f, 0f, 58f), new(-36f, 0f, 50f), new(-34f, 0f, 40f)], 3f);
+        // Out across the north of the lake and back round the south, so the boat is still under way while the
+        // monster sounds and rises again.
+        RideOn(area, [new(-84f, 0f, 40f), new(-74f, 0f, 46f), new(-64f, 0f, 52f), new(-56f, 0f, 59f), new(-45f, 0f, 58f), new(-36f, 0f, 50f), new(-34f, 0f, 40f),
+            new(-40f, 0f, 28f), new(-52f, 0f, 22f), new(-66f, 0f, 26f), new(-78f, 0f, 32f)], 3f);
         var lair = new Vector2(-46f, 30f);
         var monster = Hunting(PlaceAt(area, LakeMonsterBuilder.Build(), lair, awake: false), 90f);
         // It rises once the boat is well out on the lake, and sounds twice when badly hurt, to rise elsewhere.
