@@ -19,6 +19,11 @@ public sealed class SlipAway : Component
     /// <summary>Metres between two rings of its wake under water.</summary>
     public const float WakeRingSpacing = 2f;
 
+    // Big enough to catch the eye across a lake: the wake a swell over something large, the splash a column.
+    private static readonly ParticleBurst WakeRing = ImpactEffects.Rings with { Count = 1, Size = 0.6f, Growth = 2.4f, Lifetime = 1.8f };
+    private static readonly ParticleBurst Plume = ImpactEffects.Splash with { Count = 40, Speed = 7f, Size = 0.14f };
+    private static readonly ParticleBurst Swell = ImpactEffects.Rings with { Count = 3, Size = 0.8f, Growth = 3f, Lifetime = 2f };
+
     private CharacterDamage? _life;
     private float _hitPoints;
     private float _cameUpWith;
@@ -94,14 +99,14 @@ public sealed class SlipAway : Component
         for (; _ringsDone + WakeRingSpacing <= swum; _ringsDone += WakeRingSpacing)
         {
             var p = Vector3.Lerp(_wentDown, to, (_ringsDone + WakeRingSpacing) / length);
-            pool.Emit(p with { Y = WaterLevel + 0.02f }, Vector3.Zero, ImpactEffects.Rings with { Count = 1 });
+            pool.Emit(p with { Y = WaterLevel + 0.02f }, Vector3.Zero, WakeRing);
         }
     }
 
     private void Splash(Vector3 at)
     {
         var pool = ParticlePool.Of(World);
-        pool.Emit(at + Vector3.UnitY * 0.3f, Vector3.UnitY, ImpactEffects.Splash with { Count = 24, Speed = 5f });
-        pool.Emit(at, Vector3.Zero, ImpactEffects.Rings);
+        pool.Emit(at + Vector3.UnitY * 0.3f, Vector3.UnitY, Plume);
+        pool.Emit(at with { Y = MathF.Max(at.Y, WaterLevel) + 0.02f }, Vector3.Zero, Swell);
     }
 }
