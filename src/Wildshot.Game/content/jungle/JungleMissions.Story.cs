@@ -19,13 +19,15 @@ public sealed partial class JungleMissions
     /// <summary>The object shown while the lake monster's cut scene plays, found by the mission scene.</summary>
     public const string CutSceneName = "Lair flyover";
 
+    private const float PatrolSharkScale = 1.3f;
+
     // Sleepers on a ride wake this often once the boat casts off.
     private const float RideWakeSeconds = 5f;
 
     /// <summary>Four sharks circle the north of the lake below the jetty: two at first, the others coming in later.</summary>
     private void LakeFins(SceneObject area)
     {
-        Vector2[] spots = [new(-45f, 58f), new(-55f, 62f), new(-38f, 48f), new(-62f, 52f)];
+        Vector2[] spots = [new(-42.3f, 58.6f), new(-48.6f, 65.9f), new(-39.2f, 48.3f), new(-56.2f, 68.5f)];
         var later = new List<SceneObject>();
         for (var i = 0; i < spots.Length; i++)
         {
@@ -43,7 +45,13 @@ public sealed partial class JungleMissions
         var sharks = new List<SceneObject>();
         float[] along = [140f, 165f, 190f, 215f, 240f];
         for (var i = 0; i < along.Length; i++)
-            sharks.Add(Boarding(Hunting(PlaceAt(area, SharkBuilder.Build(i), RiverSide(along[i], i % 2 == 0 ? 2f : -2f), awake: false), 60f)));
+        {
+            var shark = PlaceAt(area, SharkBuilder.Build(i), RiverSide(along[i], i % 2 == 0 ? 2f : -2f), awake: false);
+            // Big bull sharks: head-on a smaller fin is lost in the chop until it is at the boat.
+            shark.Transform.LocalScale = new Vector3(PatrolSharkScale);
+            sharks.Add(Boarding(Hunting(shark, 60f)));
+        }
+
         // Spaced out along the patrol, one by one.
         Wake(area, sharks, RideWakeSeconds + 2f);
     }
