@@ -86,7 +86,7 @@ public sealed partial class FarmMissions : IMissionStage
 
         area.AddComponent<ActiveEnemyAfterTime>(a =>
         {
-            a.Activetime = 8f;
+            a.Activetime = 9.5f;
             a.HuntPlayer = true;
             a.Enemy = later;
         });

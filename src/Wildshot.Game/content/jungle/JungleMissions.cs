@@ -109,7 +109,7 @@ public sealed partial class JungleMissions : IMissionStage
         waves.AddComponent<EnemySpawnerScript>(s =>
         {
             s.Player = centre;
-            s.enemyToSpawn = [new EnemyData { Enemies = hippos, Radius = EnemySpawnerScript.NearestOffset + spread, delay = 2.5f }];
+            s.enemyToSpawn = [new EnemyData { Enemies = hippos, Radius = EnemySpawnerScript.NearestOffset + spread, delay = 6.5f }];
         });
     }
 
