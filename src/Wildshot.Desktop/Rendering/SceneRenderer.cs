@@ -44,6 +44,7 @@ public sealed class SceneRenderer : IDisposable
     private static readonly IComparer<DrawItem> FarthestFirst = Comparer<DrawItem>.Create(static (a, b) => b.Distance.CompareTo(a.Distance));
     private readonly Texture2D _white;
     private Vector3 _cameraPosition;
+    private Camera? _camera;
     private Frustum _frustum;
     private float _drawDistance;
     private long _staticFingerprint;
@@ -125,6 +126,7 @@ public sealed class SceneRenderer : IDisposable
         var (view, projection) = GlSpace.ForCamera(camera, aspect, _drawDistance);
         _frustum = new Frustum(view * projection);
         _cameraPosition = camera.Transform.Position;
+        _camera = camera;
 
         _sky.Draw(environment, Light.Find(world), camera, width, height, (float)(world.Time.Time % 3600.0));
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
@@ -209,6 +211,7 @@ public sealed class SceneRenderer : IDisposable
     private void Consider(MeshRenderer renderer)
     {
         if (!renderer.IsActiveAndEnabled || !renderer.Visible || renderer.Mesh is not { } mesh || renderer.Material is not { } material) return;
+        if (!renderer.ShownTo(_camera!)) return;
         if (Culling && StaticBatcher.Takes(renderer))
         {
             _staticFingerprint += StaticBatcher.Fingerprint(renderer);
