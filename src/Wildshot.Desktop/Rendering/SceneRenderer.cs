@@ -222,7 +222,7 @@ public sealed class SceneRenderer : IDisposable
         var distance = bounds.DistanceTo(_cameraPosition);
         if (Culling)
         {
-            if (distance > _drawDistance || !_frustum.Intersects(bounds)) return;
+            if (distance > MathF.Min(_drawDistance, renderer.MaxDistance) || !_frustum.Intersects(bounds)) return;
             mesh = mesh.ForDistance(distance * _quality.LodBias);
         }
 
