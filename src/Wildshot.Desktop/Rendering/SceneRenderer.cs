@@ -30,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly StaticBatcher _batcher = new();
     private readonly List<DrawItem> _opaque = new(1024);
     private readonly List<DrawItem> _transparent = new(64);
+    private readonly List<DrawItem> _overlays = new(16);
     private readonly SceneEnvironment _defaultEnvironment = new();
     private readonly SkyPainter _sky = new();
     private readonly ContactShadows _shadows = new();
@@ -140,6 +141,7 @@ public sealed class SceneRenderer : IDisposable
 
         _opaque.Clear();
         _transparent.Clear();
+        _overlays.Clear();
         _shadowCasters.Clear();
         _ground = null;
         _flash = null;
@@ -185,12 +187,14 @@ public sealed class SceneRenderer : IDisposable
         _opaque.Sort(NearestFirst);
         foreach (var item in _opaque) DrawMesh(item.Mesh, item.Material, item.Model);
 
-        if (_transparent.Count > 0)
+        if (_transparent.Count + _overlays.Count > 0)
         {
             _transparent.Sort(FarthestFirst);
+            _overlays.Sort(FarthestFirst);
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             foreach (var item in _transparent) DrawMesh(item.Mesh, item.Material, item.Model);
+            foreach (var item in _overlays) DrawMesh(item.Mesh, item.Material, item.Model);
             Rlgl.EnableDepthMask();
         }
 
@@ -227,7 +231,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var model = renderer.Transform.LocalToWorldMatrix;
-        (material.Transparent ? _transparent : _opaque).Add(new DrawItem(mesh, material, model, distance));
+        (material.Transparent ? material.Overlay ? _overlays : _transparent : _opaque).Add(new DrawItem(mesh, material, model, distance));
     }
 
     private void ConsiderShadow(ContactShadow shadow)
