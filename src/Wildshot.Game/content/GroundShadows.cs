@@ -20,9 +20,9 @@ public sealed class GroundShadows
     public const float Lift = 0.07f;
 
     /// <summary>Past this the shadows are too small to see and are not drawn.</summary>
-    public const float DrawDistance = 110f;
+    public const float DrawDistance = 75f;
 
-    private const int Sides = 10;
+    private const int Sides = 8;
     private const float InnerRing = 0.55f;
 
     private static readonly Material Shade = new("Ground shadows", new Vector4(0f, 0f, 0f, 1f)) { Transparent = true, Unlit = true };
