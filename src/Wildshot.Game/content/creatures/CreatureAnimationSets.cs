@@ -34,7 +34,10 @@ public static class CreatureAnimationSets
         return controller;
     }
 
-    /// <summary>Afloat: the swim plays until the creature strikes or dies; "Speed" is kept so its mind may set it.</summary>
+    /// <summary>
+    /// Afloat: the swim plays until the creature strikes or dies, when it rolls over in the water; "Speed" is kept
+    /// so its mind may set it.
+    /// </summary>
     public static AnimatorController Swimming(string name)
     {
         var controller = new AnimatorController(name + " swimming")
@@ -45,7 +48,7 @@ public static class CreatureAnimationSets
         var layer = controller.AddLayer(AnimatorController.BaseLayerName);
         var swim = layer.AddState("Swim", Poses.Swim, 1.2f);
         var attack = layer.AddState("Attack", Poses.Attack, 0.8f);
-        var death = layer.AddState("Death", Poses.Death, 1.5f, loop: false);
+        var death = layer.AddState("Death", Poses.DeathAfloat, 2.2f, loop: false);
         layer.AddAnyStateTransition(death).WhenTrue(NpcAi.DeadParameter);
         layer.AddAnyStateTransition(attack).WhenTrue(NpcAi.AttackParameter).WhenFalse(NpcAi.DeadParameter);
         attack.AddTransition(swim).WhenFalse(NpcAi.AttackParameter);
