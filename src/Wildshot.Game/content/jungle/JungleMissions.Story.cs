@@ -139,7 +139,8 @@ public sealed partial class JungleMissions
             if (i >= 2) guards.Add(hippo);
         }
 
-        Wake(area, guards, 19f);
+        // The guards come out of the river once the first two are down, with the guide showing where.
+        Wake(area, guards, 22f);
     }
 
     /// <summary>Six crocodiles lie along both banks of the west river and swim out at the boat.</summary>
