@@ -31,6 +31,7 @@ public sealed class QuarryGuide : Component
     private readonly List<SceneObject> _marked = new();
     private readonly Dictionary<SceneObject, float> _unseenFor = new();
     private List<ActiveEnemyAfterTime> _wakers = new();
+    private List<PopUpCourse> _courses = new();
     private SceneObject? _nextToWake;
     private int[] _shownMetres = [];
     private bool[] _shownComing = [];
@@ -82,6 +83,7 @@ public sealed class QuarryGuide : Component
         _shownComing = new bool[Markers.Length];
         // The mission areas are hidden until the briefing is confirmed: look among hidden objects too.
         _wakers = World.FindObjectsOfType<ActiveEnemyAfterTime>(includeHidden: true);
+        _courses = World.FindObjectsOfType<PopUpCourse>(includeHidden: true);
     }
 
     protected override void Update()
@@ -182,7 +184,8 @@ public sealed class QuarryGuide : Component
 
     /// <summary>
     /// The sleeper a timed waking brings next: in list order the next one still asleep; at random, the
-    /// nearest one still asleep of those it may yet wake. The nearest such of every waking under way.
+    /// nearest one still asleep of those it may yet wake; on a range course, the board that stands up next.
+    /// The nearest such of every waking under way.
     /// </summary>
     private SceneObject? NextToWake(Vector3 eye)
     {
@@ -204,6 +207,17 @@ public sealed class QuarryGuide : Component
                 }
 
                 if (!waker.RandomEnemy) break;
+            }
+        }
+
+        foreach (var course in _courses)
+        {
+            if (course.IsDestroyed || !course.IsActiveAndEnabled || course.NextUp is not { SceneObject: { IsDestroyed: false, ActiveSelf: false } board }) continue;
+            var distance = Vector3.DistanceSquared(eye, board.Transform.Position);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = board;
             }
         }
 

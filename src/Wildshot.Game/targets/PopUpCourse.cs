@@ -30,6 +30,9 @@ public sealed class PopUpCourse : Component
     /// <summary>The boards standing now.</summary>
     public IReadOnlyList<TargetObject> Standing => _standing;
 
+    /// <summary>The board that stands up next, or null when none waits.</summary>
+    public TargetObject? NextUp => _waiting.TryPeek(out var board) ? board : null;
+
     protected override void Start()
     {
         _player = World.FindObjectOfType<FpsPlayer>();

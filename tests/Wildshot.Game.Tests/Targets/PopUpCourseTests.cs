@@ -43,6 +43,7 @@ public sealed class PopUpCourseTests
         using var _ = mission;
         Assert.Equal("A", Up(course));
         Assert.All(boards.Skip(1), b => Assert.False(b.SceneObject.ActiveSelf));
+        Assert.Same(boards[1], course.NextUp);
 
         boards[0].ApplyDamage(PracticeBoardBuilder.HitPoints);
         mission.Host.StepSeconds(2.1f);
@@ -52,6 +53,7 @@ public sealed class PopUpCourseTests
         mission.Host.StepSeconds(2f);
         Assert.False(boards[1].SceneObject.ActiveSelf);
         Assert.Equal("C", Up(course));
+        Assert.Same(boards[1], course.NextUp);
         mission.Host.StepSeconds(2f);
         Assert.Equal("B", Up(course));
         Assert.Equal(1, mission.Quest.enemyDead);
