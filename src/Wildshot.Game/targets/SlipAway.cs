@@ -2,6 +2,7 @@ using System.Numerics;
 using Wildshot.Platform.Engine.Navigation;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Ai;
 using Wildshot.Platform.Kit.Characters;
 
 namespace Wildshot.Game.Targets;
@@ -67,7 +68,8 @@ public sealed class SlipAway : Component
 
         var hurt = life.HitPoints < _hitPoints && _cameUpWith - life.HitPoints >= DiveAfterLosing;
         _hitPoints = life.HitPoints;
-        if (!hurt || !creature.ActiveInHierarchy || Hideouts.Count == 0) return;
+        // Held still by the bullet camera, it waits for the shot already on its way.
+        if (!hurt || !creature.ActiveInHierarchy || Hideouts.Count == 0 || life.Ai?.State == NpcState.Stopped) return;
         _wentDown = creature.Transform.Position;
         _ringsDone = 0f;
         Splash(_wentDown);
