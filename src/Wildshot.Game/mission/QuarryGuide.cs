@@ -32,6 +32,7 @@ public sealed class QuarryGuide : Component
     private readonly Dictionary<SceneObject, float> _unseenFor = new();
     private List<ActiveEnemyAfterTime> _wakers = new();
     private List<PopUpCourse> _courses = new();
+    private List<EnemySpawner> _spawners = new();
     private SceneObject? _nextToWake;
     private int[] _shownMetres = [];
     private bool[] _shownComing = [];
@@ -84,6 +85,7 @@ public sealed class QuarryGuide : Component
         // The mission areas are hidden until the briefing is confirmed: look among hidden objects too.
         _wakers = World.FindObjectsOfType<ActiveEnemyAfterTime>(includeHidden: true);
         _courses = World.FindObjectsOfType<PopUpCourse>(includeHidden: true);
+        _spawners = World.FindObjectsOfType<EnemySpawner>(includeHidden: true);
     }
 
     protected override void Update()
@@ -129,7 +131,7 @@ public sealed class QuarryGuide : Component
         }
 
         if (Nearest is not null) _marked.Add(Nearest);
-        else if (_nextToWake is { IsDestroyed: false, ActiveSelf: false } coming)
+        else if (_nextToWake is { IsDestroyed: false } coming)
         {
             Coming = coming;
             _marked.Add(coming);
@@ -184,8 +186,9 @@ public sealed class QuarryGuide : Component
 
     /// <summary>
     /// The sleeper a timed waking brings next: in list order the next one still asleep; at random, the
-    /// nearest one still asleep of those it may yet wake; on a range course, the board that stands up next.
-    /// The nearest such of every waking under way.
+    /// nearest one still asleep of those it may yet wake; on a range course, the board that stands up next;
+    /// an area spawner switched on by the hunter's nearness that has creatures still to make, where it makes
+    /// them. The nearest such of every waking under way.
     /// </summary>
     private SceneObject? NextToWake(Vector3 eye)
     {
@@ -218,6 +221,17 @@ public sealed class QuarryGuide : Component
             {
                 bestDistance = distance;
                 best = board;
+            }
+        }
+
+        foreach (var spawner in _spawners)
+        {
+            if (spawner.IsDestroyed || !spawner.IsActiveAndEnabled || !spawner.OnActive || spawner.count >= spawner.Objectman.Count) continue;
+            var distance = Vector3.DistanceSquared(eye, spawner.Transform.Position);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = spawner.SceneObject;
             }
         }
 
