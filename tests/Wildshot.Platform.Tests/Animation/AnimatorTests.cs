@@ -44,6 +44,25 @@ public class AnimatorTests
         return (host, animator!);
     }
 
+    [Theory]
+    [InlineData(0.2f, 1f)]
+    [InlineData(1f, 1f)]
+    [InlineData(2f, 2f)]
+    [InlineData(2.9f, 2.9f)]
+    public void A_walk_keeps_step_with_the_speed_it_is_given(float speed, float cycles)
+    {
+        // With a run from 3 m/s, walking at 2 m/s plays the one-second cycle as made; the pace follows the
+        // speed, but never slower than half that.
+        var (host, animator) = Creature(AnimatorControllers.Creature(runSpeed: 3f));
+        animator.SetFloat("Speed", speed);
+        host.Step(2);
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("Walk"));
+        var start = animator.GetCurrentStateInfo(0).NormalizedTime;
+        host.StepSeconds(2f);
+
+        Assert.Equal(cycles, animator.GetCurrentStateInfo(0).NormalizedTime - start, 1);
+    }
+
     [Fact]
     public void Parameters_keep_their_values_and_unknown_ones_read_as_zero()
     {

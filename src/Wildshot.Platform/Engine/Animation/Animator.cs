@@ -245,7 +245,8 @@ public sealed class Animator : Component
         if (layer.State is null) return;
         if (!layer.Entered) EnterState(layer, index);
         var step = deltaTime * Speed;
-        layer.Time += step * layer.State.Speed;
+        var state = layer.State;
+        layer.Time += step * (state.SpeedParameter is { } follows ? state.RateFrom(GetFloat(follows)) : state.Speed);
         layer.Elapsed += MathF.Abs(step);
         layer.FadeElapsed += MathF.Abs(step);
 
