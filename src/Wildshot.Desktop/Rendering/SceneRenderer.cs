@@ -30,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly StaticBatcher _batcher = new();
     private readonly List<DrawItem> _opaque = new(1024);
     private readonly List<DrawItem> _transparent = new(64);
+    private readonly List<DrawItem> _overlays = new(16);
     private readonly SceneEnvironment _defaultEnvironment = new();
     private readonly SkyPainter _sky = new();
     private readonly ContactShadows _shadows = new();
@@ -44,6 +45,7 @@ public sealed class SceneRenderer : IDisposable
     private static readonly IComparer<DrawItem> FarthestFirst = Comparer<DrawItem>.Create(static (a, b) => b.Distance.CompareTo(a.Distance));
     private readonly Texture2D _white;
     private Vector3 _cameraPosition;
+    private Camera? _camera;
     private Frustum _frustum;
     private float _drawDistance;
     private long _staticFingerprint;
@@ -125,6 +127,7 @@ public sealed class SceneRenderer : IDisposable
         var (view, projection) = GlSpace.ForCamera(camera, aspect, _drawDistance);
         _frustum = new Frustum(view * projection);
         _cameraPosition = camera.Transform.Position;
+        _camera = camera;
 
         _sky.Draw(environment, Light.Find(world), camera, width, height, (float)(world.Time.Time % 3600.0));
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
@@ -138,6 +141,7 @@ public sealed class SceneRenderer : IDisposable
 
         _opaque.Clear();
         _transparent.Clear();
+        _overlays.Clear();
         _shadowCasters.Clear();
         _ground = null;
         _flash = null;
@@ -183,12 +187,14 @@ public sealed class SceneRenderer : IDisposable
         _opaque.Sort(NearestFirst);
         foreach (var item in _opaque) DrawMesh(item.Mesh, item.Material, item.Model);
 
-        if (_transparent.Count > 0)
+        if (_transparent.Count + _overlays.Count > 0)
         {
             _transparent.Sort(FarthestFirst);
+            _overlays.Sort(FarthestFirst);
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             foreach (var item in _transparent) DrawMesh(item.Mesh, item.Material, item.Model);
+            foreach (var item in _overlays) DrawMesh(item.Mesh, item.Material, item.Model);
             Rlgl.EnableDepthMask();
         }
 
@@ -209,6 +215,7 @@ public sealed class SceneRenderer : IDisposable
     private void Consider(MeshRenderer renderer)
     {
         if (!renderer.IsActiveAndEnabled || !renderer.Visible || renderer.Mesh is not { } mesh || renderer.Material is not { } material) return;
+        if (!renderer.ShownTo(_camera!)) return;
         if (Culling && StaticBatcher.Takes(renderer))
         {
             _staticFingerprint += StaticBatcher.Fingerprint(renderer);
@@ -219,12 +226,12 @@ public sealed class SceneRenderer : IDisposable
         var distance = bounds.DistanceTo(_cameraPosition);
         if (Culling)
         {
-            if (distance > _drawDistance || !_frustum.Intersects(bounds)) return;
+            if (distance > MathF.Min(_drawDistance, renderer.MaxDistance) || !_frustum.Intersects(bounds)) return;
             mesh = mesh.ForDistance(distance * _quality.LodBias);
         }
 
         var model = renderer.Transform.LocalToWorldMatrix;
-        (material.Transparent ? _transparent : _opaque).Add(new DrawItem(mesh, material, model, distance));
+        (material.Transparent ? material.Overlay ? _overlays : _transparent : _opaque).Add(new DrawItem(mesh, material, model, distance));
     }
 
     private void ConsiderShadow(ContactShadow shadow)

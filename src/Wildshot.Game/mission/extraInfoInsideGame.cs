@@ -34,6 +34,9 @@ public sealed class extraInfoInsideGame : Component
     {
         yield return new WaitForSeconds(waitTime);
 
+        // A player still reading the briefing gets the hint, and its pointing hand, once the hunt is on.
+        while (QuestManager.ins is { InstructionPanel.ActiveInHierarchy: true }) yield return null;
+
         // A mission already won or lost keeps its outcome panel clear; the hint waits for the next visit.
         if (QuestManager.ins is { HasOutcome: true }) yield break;
 

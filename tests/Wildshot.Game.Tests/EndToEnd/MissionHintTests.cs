@@ -106,6 +106,23 @@ public sealed class MissionHintTests
         Assert.Equal(run.Quest!.TutorialPnl, run.World.GetSystem<UiSystem>()!.TopDialog?.SceneObject);
     }
 
+    [Fact]
+    public void A_hint_due_while_the_briefing_is_still_up_waits_behind_it_and_shows_once_the_hunt_begins()
+    {
+        using var run = new MissionRun(LevelType.MainStory, 0, seed: 1);
+        run.Host.RemoveInputSource(run.Bot);
+        Assert.True(run.Host.StepUntil(() => run.Quest is { InstructionPanel.ActiveInHierarchy: true }, 900), "no briefing");
+        var hints = run.World.FindObjectOfType<extraInfoInsideGame>(includeHidden: true)!;
+        var ui = run.World.GetSystem<UiSystem>()!;
+        run.Host.StepSeconds(MissionHints.WaitSeconds + 2f);
+        Assert.Equal(run.Quest!.InstructionPanel, ui.TopDialog?.SceneObject);
+        Assert.DoesNotContain(ui.ShownDialogs, d => d.SceneObject == hints.infoPnl);
+        Assert.False(hints.Info[0].Hand!.ActiveSelf);
+
+        run.Quest.StartGame();
+        Assert.True(run.Host.StepUntil(() => ui.TopDialog?.SceneObject == hints.infoPnl, 60), "the hint never came up after the briefing");
+    }
+
     private static void Press(MissionRun run, string button)
     {
         run.Host.OnNextFrame(i => i.SetButton(button, true));

@@ -48,7 +48,7 @@ public sealed partial class JungleMissions
             Light = WorldLights.JungleDusk,
             Populate = Step((m, a) => m.NightBank(a)),
         },
-        new(LevelType.MainStory, 5, "Lake Fins", "Sharks have come up the river into the lake. Shoot 3 sharks from the jetty.", 1000, 2, 0, new Vector3(-5.9f, 0f, 89.8f), 235f, 3, 220f)
+        new(LevelType.MainStory, 5, "Lake Fins", "Sharks have come up the river into the lake. Shoot 3 sharks from the jetty.", 1000, 2, 0, new Vector3(-17.4f, 0f, 81.8f), 235f, 3, 220f)
         {
             Stars = new(1780, 2460),
             TargetLabel = "Sharks",

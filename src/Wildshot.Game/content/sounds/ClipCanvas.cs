@@ -93,17 +93,12 @@ public sealed class ClipCanvas
     public ClipCanvas Add(AudioClip clip, float at, float gain)
     {
         var (start, count) = Span(at, clip.Length);
-        for (var i = 0; i < count && i < clip.Samples.Length; i++) _samples[start + i] += clip.Samples[i] * gain;
+        for (var i = 0; i < count && i < clip.SampleCount; i++) _samples[start + i] += clip[i] * gain;
         return this;
     }
 
     /// <summary>The clip, scaled so its loudest sample is <paramref name="peak"/>.</summary>
-    public AudioClip ToClip(string name, float peak)
-    {
-        var samples = new float[_samples.Length];
-        Array.Copy(_samples, samples, samples.Length);
-        return new AudioClip(name, Level(samples, peak), Rate);
-    }
+    public AudioClip ToClip(string name, float peak) => new(name, _samples, Rate, LevelGain(_samples, peak));
 
     /// <summary>A seamless loop of <see cref="Seconds"/>: the overhang folds back onto the start.</summary>
     public AudioClip ToLoop(string name, float peak)
@@ -111,7 +106,7 @@ public sealed class ClipCanvas
         var samples = new float[_length];
         Array.Copy(_samples, samples, _length);
         for (var i = _length; i < _samples.Length; i++) samples[(i - _length) % _length] += _samples[i];
-        return new AudioClip(name, Level(samples, peak), Rate);
+        return new AudioClip(name, samples, Rate, LevelGain(samples, peak));
     }
 
     private (int Start, int Count) Span(float at, float seconds)
@@ -135,16 +130,11 @@ public sealed class ClipCanvas
         };
     }
 
-    private static float[] Level(float[] samples, float peak)
+    /// <summary>The gain that brings the loudest sample to <paramref name="peak"/> (1 for silence).</summary>
+    private static float LevelGain(float[] samples, float peak)
     {
         var max = 0f;
         foreach (var s in samples) max = MathF.Max(max, MathF.Abs(s));
-        if (max > 1e-6f)
-        {
-            var k = peak / max;
-            for (var i = 0; i < samples.Length; i++) samples[i] *= k;
-        }
-
-        return samples;
+        return max > 1e-6f ? peak / max : 1f;
     }
 }

@@ -86,17 +86,18 @@ public static class ClipSynth
         foreach (var (clip, offset, _) in parts)
         {
             if (clip.SampleRate != rate) throw new ArgumentException("clips to mix need the same sample rate", nameof(parts));
-            length = Math.Max(length, (int)(offset * rate) + clip.Samples.Length);
+            length = Math.Max(length, (int)(offset * rate) + clip.SampleCount);
         }
 
         var samples = new float[length];
         foreach (var (clip, offset, gain) in parts)
         {
             var start = (int)(offset * rate);
-            for (var i = 0; i < clip.Samples.Length; i++) samples[start + i] += clip.Samples[i] * gain;
+            var pcm = clip.Pcm;
+            var scale = gain / 32768f;
+            for (var i = 0; i < pcm.Length; i++) samples[start + i] += pcm[i] * scale;
         }
 
-        for (var i = 0; i < samples.Length; i++) samples[i] = Math.Clamp(samples[i], -1f, 1f);
         return new AudioClip(name, samples, rate);
     }
 
