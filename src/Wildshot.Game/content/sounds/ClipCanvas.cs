@@ -1,4 +1,3 @@
-using System.Buffers;
 using Wildshot.Platform.Engine.Audio;
 
 namespace Wildshot.Game.Content.Sounds;
@@ -25,7 +24,7 @@ public sealed class ClipCanvas
     {
         _length = Math.Max(1, (int)(seconds * Rate));
         _total = _length + (int)(Math.Max(0f, overhang) * Rate);
-        _buffer = ArrayPool<float>.Shared.Rent(_total);
+        _buffer = ClipSynth.Scratch.Rent(_total);
         Array.Clear(_buffer, 0, _total);
     }
 
@@ -126,7 +125,7 @@ public sealed class ClipCanvas
     {
         var samples = Samples.AsSpan(0, count);
         var clip = new AudioClip(name, samples, Rate, LevelGain(samples, peak));
-        ArrayPool<float>.Shared.Return(_buffer!);
+        ClipSynth.Scratch.Return(_buffer!);
         _buffer = null;
         return clip;
     }

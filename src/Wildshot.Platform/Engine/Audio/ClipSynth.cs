@@ -11,6 +11,12 @@ public static class ClipSynth
 {
     public const int SampleRate = 22050;
 
+    /// <summary>
+    /// Where sounds are drawn before they are stored: one buffer of each size is kept for the next sound, so
+    /// making the game's sounds leaves neither garbage on the large-object heap nor a pool's worth of spares.
+    /// </summary>
+    public static ArrayPool<float> Scratch { get; } = ArrayPool<float>.Create(maxArrayLength: 60 * SampleRate * 2, maxArraysPerBucket: 1);
+
     /// <summary>A tone gliding from <paramref name="frequency"/> to <paramref name="endFrequency"/> (or steady).</summary>
     public static AudioClip Tone(string name, float frequency, float seconds, Waveform wave, Envelope envelope, float endFrequency = 0f, float volume = 0.8f)
     {
@@ -92,7 +98,7 @@ public static class ClipSynth
             length = Math.Max(length, (int)(offset * rate) + clip.SampleCount);
         }
 
-        var buffer = ArrayPool<float>.Shared.Rent(length);
+        var buffer = Scratch.Rent(length);
         var samples = buffer.AsSpan(0, length);
         samples.Clear();
         foreach (var (clip, offset, gain) in parts)
@@ -110,7 +116,7 @@ public static class ClipSynth
     {
         if (!(seconds > 0f) || seconds > 60f) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "between 0 and 60 seconds");
         var length = Math.Max(1, (int)(seconds * SampleRate));
-        var buffer = ArrayPool<float>.Shared.Rent(length);
+        var buffer = Scratch.Rent(length);
         samples = buffer.AsSpan(0, length);
         samples.Clear();
         return buffer;
@@ -119,7 +125,7 @@ public static class ClipSynth
     private static AudioClip Made(string name, float[] buffer, ReadOnlySpan<float> samples, int rate)
     {
         var clip = new AudioClip(name, samples, rate);
-        ArrayPool<float>.Shared.Return(buffer);
+        Scratch.Return(buffer);
         return clip;
     }
 
