@@ -226,7 +226,8 @@ public sealed class SceneRenderer : IDisposable
         var distance = bounds.DistanceTo(_cameraPosition);
         if (Culling)
         {
-            if (distance > MathF.Min(_drawDistance, renderer.MaxDistance) || !_frustum.Intersects(bounds)) return;
+            // A renderer's own reach shrinks and grows with the quality, as the levels of detail do.
+            if (distance > _drawDistance || distance * _quality.LodBias > renderer.MaxDistance || !_frustum.Intersects(bounds)) return;
             mesh = mesh.ForDistance(distance * _quality.LodBias);
         }
 

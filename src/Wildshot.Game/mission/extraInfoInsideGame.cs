@@ -20,7 +20,8 @@ public sealed class extraInfoInsideGame : Component
     protected override void Start()
     {
         var quest = QuestManager.ins;
-        if (quest == null) return;
+        // The hints belong to the main story: a daily or training mission of the same number gets none.
+        if (quest == null || quest.LevelType != (int)LevelType.MainStory) return;
         var index = Array.FindIndex(Info, i => i.levelNo == quest.currentQuest);
         if (index < 0) return;
 

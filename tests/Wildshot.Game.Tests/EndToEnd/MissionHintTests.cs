@@ -39,6 +39,21 @@ public sealed class MissionHintTests
         Assert.Equal(1, run.Settings.Read(SavedKeys.HintSeen(record)));
     }
 
+    [Theory]
+    [InlineData(LevelType.DailyMissions, 1)]
+    [InlineData(LevelType.TrainingLevels, 0)]
+    public void A_daily_or_training_mission_shows_no_main_story_hint(LevelType type, int mission)
+    {
+        using var run = new MissionRun(type, mission, seed: 1);
+        Assert.True(run.Host.StepUntil(() => run.Quest is { IsPlaying: true }, 900), "the hunt never began");
+        run.Host.RemoveInputSource(run.Bot);
+        run.World.Input.ReleaseAll();
+        var hints = run.World.FindObjectOfType<extraInfoInsideGame>(includeHidden: true)!;
+
+        run.Host.StepUntil(() => run.World.Time.Time > MissionHints.WaitSeconds + 2f, 60 * 60);
+        Assert.False(hints.infoPnl!.ActiveInHierarchy, $"the hint \"{hints.InfoField!.Text}\" showed in {type} {mission}");
+    }
+
     [Fact]
     public void A_hint_due_after_the_mission_ended_stays_away_from_the_outcome_panel()
     {

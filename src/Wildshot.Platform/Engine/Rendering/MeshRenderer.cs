@@ -22,7 +22,10 @@ public sealed class MeshRenderer : Component
     /// <summary>Whether the renderer belongs in the view of <paramref name="camera"/>.</summary>
     public bool ShownTo(Camera camera) => OnlyFor is null || OnlyFor == camera;
 
-    /// <summary>With culling on, the renderer is skipped when its bounds lie farther than this from the camera.</summary>
+    /// <summary>
+    /// With culling on, the renderer is skipped when its bounds lie farther than this from the camera (nearer on
+    /// lower qualities, which bring the levels of detail in too).
+    /// </summary>
     public float MaxDistance { get; set; } = float.PositiveInfinity;
 
     /// <summary>Scenery that never moves: the renderer may merge it and cache its bounds.</summary>
