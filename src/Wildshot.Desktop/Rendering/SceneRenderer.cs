@@ -14,7 +14,8 @@ namespace Wildshot.Desktop.Rendering;
 /// every shown mesh renderer, then translucent surfaces back to front. It reads the scene graph and keeps no
 /// game state. With culling on it skips what lies outside the view or past the fog and draws far things coarse;
 /// static scenery is merged per cell and material. With culling off it draws every object on its own at full
-/// detail (the benchmark's yardstick).
+/// detail (the benchmark's yardstick). Where the quality asks for sun shadows, the casters round the hunter are
+/// first drawn into a shadow map from the sun, before the view itself.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -47,14 +48,15 @@ public sealed class SceneRenderer : IDisposable
     private Frustum _frustum;
     private float _drawDistance;
     private long _staticFingerprint;
+    private SunShadowMap? _sunShadow;
+    private bool _sunShadowTried;
 
     public SceneRenderer(bool culling, QualityPreset? quality = null)
     {
         _quality = quality ?? QualityPreset.Medium;
         Culling = culling;
         _terrain = new TerrainChunkCache(_meshes.Release);
-        _plain = new ShaderUniforms(textured: false, _quality.DetailedShading);
-        _textured = new ShaderUniforms(textured: true, _quality.DetailedShading);
+        (_plain, _textured) = MakeShaders(_quality);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -69,16 +71,72 @@ public sealed class SceneRenderer : IDisposable
         get => _quality;
         set
         {
-            if (value.DetailedShading != _quality.DetailedShading)
+            if (value.DetailedShading != _quality.DetailedShading || value.SunShadows != _quality.SunShadows)
             {
                 _plain.Dispose();
                 _textured.Dispose();
-                _plain = new ShaderUniforms(textured: false, value.DetailedShading);
-                _textured = new ShaderUniforms(textured: true, value.DetailedShading);
+                (_plain, _textured) = MakeShaders(value);
             }
 
             _quality = value;
         }
+    }
+
+    /// <summary>Why sun shadows are not drawn though the quality asks for them (the driver lacks what they need); null otherwise.</summary>
+    public string? SunShadowProblem { get; private set; }
+
+    /// <summary>Whether this frame's view is shaded with the sun's shadow map.</summary>
+    public bool DrawsSunShadows => _plain.Shadowed;
+
+    /// <summary>
+    /// Draws the sun's shadow map for the coming view: the casters round the camera in charge, seen from the sun.
+    /// Call it before the view is drawn, outside any off-screen target; it does nothing where the quality has no sun shadows.
+    /// </summary>
+    public void DrawSunShadows(World world, int windowWidth, int windowHeight)
+    {
+        if (!_plain.Shadowed || _sunShadow is not { } map) return;
+        var camera = Camera.FindInCharge(world);
+        if (camera is null || Light.Find(world) is not { IsActiveAndEnabled: true } light || light.TowardSun.Y <= 0.02f)
+        {
+            map.Clear();
+            return;
+        }
+
+        var cameraPosition = camera.Transform.Position;
+        var (view, centre, depth) = SunShadowMap.Place(cameraPosition, camera.Transform.Forward, light.TowardSun);
+        map.Begin(view, centre, depth);
+        if (Culling)
+        {
+            foreach (var batch in _batcher.Batches)
+            {
+                if (!batch.CastsShadow || batch.Material.Unlit) continue;
+                var bounds = batch.Bounds;
+                if (!map.Reaches(bounds.Center, bounds.Size.Length() * 0.5f)) continue;
+                var distance = bounds.DistanceTo(cameraPosition);
+                foreach (var mesh in batch.MeshesFor(distance * _quality.LodBias)) map.DrawCaster(_meshes.Get(mesh), Matrix4x4.Identity);
+            }
+        }
+
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            for (var j = 0; j < components.Count; j++)
+            {
+                if (components[j] is not MeshRenderer { CastsShadow: true, Visible: true, Mesh: { } mesh, Material: { Transparent: false, Unlit: false } } renderer
+                    || !renderer.IsActiveAndEnabled || (Culling && StaticBatcher.Takes(renderer))) continue;
+                // What the camera carries (the gun, the hands) would throw a shadow of the view itself.
+                if (renderer.Transform.IsChildOf(camera.Transform)) continue;
+                var bounds = renderer.WorldBounds;
+                if (!map.Reaches(bounds.Center, bounds.Size.Length() * 0.5f)) continue;
+                if (Culling) mesh = mesh.ForDistance(bounds.DistanceTo(cameraPosition) * _quality.LodBias);
+                map.DrawCaster(_meshes.Get(mesh), renderer.Transform.LocalToWorldMatrix);
+            }
+        }
+
+        map.End(windowWidth, windowHeight);
     }
 
     /// <summary>
@@ -133,6 +191,11 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(GlSpace.CullGlFrontFaces);
         SetLighting(world, environment, view, _plain, _quality.FogScale);
         SetLighting(world, environment, view, _textured, _quality.FogScale);
+        if (_sunShadow is { } sunShadow)
+        {
+            _plain.SetShadow(sunShadow.LightSpace, sunShadow.Texture, sunShadow.Bias);
+            _textured.SetShadow(sunShadow.LightSpace, sunShadow.Texture, sunShadow.Bias);
+        }
         // Solid surfaces need no blending, and a software rasterizer pays dearly for it on every pixel.
         Rlgl.DisableColorBlend();
 
@@ -204,6 +267,21 @@ public sealed class SceneRenderer : IDisposable
         ReleaseSceneData();
         _plain.Dispose();
         _textured.Dispose();
+        _sunShadow?.Dispose();
+    }
+
+    /// <summary>The two variants of the lit shader for <paramref name="quality"/>; the shadow map is made the first time one is asked for.</summary>
+    private (ShaderUniforms Plain, ShaderUniforms Textured) MakeShaders(QualityPreset quality)
+    {
+        if (quality.SunShadows && !_sunShadowTried)
+        {
+            _sunShadowTried = true;
+            _sunShadow = SunShadowMap.TryCreate(out var problem);
+            SunShadowProblem = problem;
+        }
+
+        var shadowed = quality.SunShadows && _sunShadow is not null;
+        return (new ShaderUniforms(textured: false, quality.DetailedShading, shadowed), new ShaderUniforms(textured: true, quality.DetailedShading, shadowed));
     }
 
     private void Consider(MeshRenderer renderer)

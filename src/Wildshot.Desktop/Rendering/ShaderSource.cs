@@ -7,12 +7,15 @@ namespace Wildshot.Desktop.Rendering;
 /// sky/ground ambient, distance fog. Faces are shaded flat from screen-space derivatives of the eye-space
 /// position, so meshes carry no normals. Untextured surfaces get a variant without the texture fetch: under a
 /// software rasterizer that fetch costs as much as the rest of the shader. Water (materials with waves) rides
-/// the swell and ripples its normal with time, so the sun's glint moves over it; plants sway.
+/// the swell and ripples its normal with time, so the sun's glint moves over it; plants sway. With the sun's
+/// shadow map, surfaces the map says lie behind a caster lose the sun (four depth tests blended, for a soft edge).
 /// </summary>
 internal static class ShaderSource
 {
-    public static readonly string Vertex = """
-        #version 330
+    /// <summary>The vertex stage; with <paramref name="shadowed"/> it also places each vertex in the sun's shadow map.</summary>
+    public static string Vertex(bool shadowed) => (shadowed ? "#version 330\n#define SUN_SHADOW\n" : "#version 330\n") + VertexTemplate;
+
+    private static readonly string VertexTemplate = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
@@ -29,6 +32,10 @@ internal static class ShaderSource
         out vec3 eyeAxisZ;
         out vec4 color;
         out vec2 uv;
+        #ifdef SUN_SHADOW
+        uniform mat4 lightSpace;
+        out vec3 shadowCoord;
+        #endif
         void main()
         {
             vec3 position = vertexPosition;
@@ -50,17 +57,22 @@ internal static class ShaderSource
             eyeAxisZ = mat3(matView) * vec3(0.0, 0.0, 1.0);
             color = vec4(vertexColor.rgb, sway > 0.0 ? 1.0 : vertexColor.a);
             uv = vertexTexCoord * tiling;
+        #ifdef SUN_SHADOW
+            shadowCoord = (lightSpace * world).xyz * 0.5 + 0.5;
+        #endif
             gl_Position = mvp * vec4(position, 1.0);
         }
         """.Replace("SWELL", WaterSwell.ShaderExpression, StringComparison.Ordinal);
 
+    /// <param name="textured">Whether the surface's colour is multiplied by a texture.</param>
     /// <param name="detailed">
     /// With the sky/ground ambient and the water's sheen; without, one ambient colour and plain translucency
     /// (the low quality level's cheaper path).
     /// </param>
-    public static string Fragment(bool textured, bool detailed = true)
+    /// <param name="shadowed">Whether the sun's shadow map darkens what it hides.</param>
+    public static string Fragment(bool textured, bool detailed = true, bool shadowed = false)
     {
-        var source = FragmentTemplate.Replace("ALBEDO",
+        var source = (shadowed ? "#version 330\n#define SUN_SHADOW\n" : "#version 330\n") + FragmentTemplate.Replace("ALBEDO",
             textured ? "texture(texture0, uv) * color * colDiffuse" : "color * colDiffuse", StringComparison.Ordinal);
         if (detailed) return source;
         source = source.Replace("mix(groundAmbient, skyAmbient, dot(normal, upDirection) * 0.5 + 0.5)", "(groundAmbient + skyAmbient) * 0.5", StringComparison.Ordinal);
@@ -70,7 +82,6 @@ internal static class ShaderSource
     }
 
     private const string FragmentTemplate = """
-        #version 330
         in vec3 eyePosition;
         in vec3 worldPosition;
         in vec3 eyeAxisX;
@@ -93,6 +104,20 @@ internal static class ShaderSource
         uniform vec3 pointColor;
         uniform float pointRange;
         out vec4 finalColor;
+        #ifdef SUN_SHADOW
+        in vec3 shadowCoord;
+        uniform sampler2DShadow shadowMap;
+        uniform vec2 shadowBias;
+        // How much of the sun reaches this spot: one filtered lookup compares the four nearest depths, so edges
+        // come out soft; the map's rim fades to full sun so its end never shows as a line.
+        float sunShare(float facing)
+        {
+            vec2 rim = abs(shadowCoord.xy * 2.0 - 1.0);
+            float fade = smoothstep(0.8, 1.0, max(rim.x, rim.y));
+            float depth = shadowCoord.z - shadowBias.x - shadowBias.y * (1.0 - facing);
+            return mix(texture(shadowMap, vec3(shadowCoord.xy, depth)), 1.0, fade);
+        }
+        #endif
         void main()
         {
             vec3 normal = normalize(cross(dFdx(eyePosition), dFdy(eyePosition)));
@@ -110,6 +135,9 @@ internal static class ShaderSource
                 albedo.rgb *= 1.0 + 0.04 * near * (sin(a) + sin(b));
             }
             float sun = max(dot(normal, sunDirection), 0.0);
+        #ifdef SUN_SHADOW
+            sun *= sunShare(sun);
+        #endif
             vec3 ambient = mix(groundAmbient, skyAmbient, dot(normal, upDirection) * 0.5 + 0.5);
             // A flash close by (the muzzle's) adds its warm light, falling off to nothing at its range.
             vec3 toPoint = pointPosition - eyePosition;

@@ -60,6 +60,8 @@ public sealed class NearGrass : Component
         for (var i = 0; i < count; i++) indices[i] = (ushort)i;
         _mesh = new Mesh(new Vector3[count], new Vector4[count], indices, name: "Near grass");
         var renderer = SceneObject.GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
+        // Blades this small throw no shadow worth a place in the sun's map.
+        renderer.CastsShadow = false;
         renderer.Mesh = _mesh;
         renderer.Material = new Material("Near grass", Vector4.One) { Sway = 0.07f };
         _patch = (int.MinValue, int.MinValue);
