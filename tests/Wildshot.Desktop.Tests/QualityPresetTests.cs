@@ -18,6 +18,7 @@ public sealed class QualityPresetTests
         Assert.True(low.TerrainDetailDistance < medium.TerrainDetailDistance && medium.TerrainDetailDistance < high.TerrainDetailDistance);
         Assert.True(low.FogScale <= medium.FogScale && !low.DetailedShading && high.DetailedShading);
         Assert.Equal(1f, high.RenderScale);
+        Assert.True(high.SunShadows && !medium.SunShadows && !low.SunShadows);
     }
 
     [Fact]

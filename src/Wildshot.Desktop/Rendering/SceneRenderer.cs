@@ -50,6 +50,9 @@ public sealed class SceneRenderer : IDisposable
     private long _staticFingerprint;
     private SunShadowMap? _sunShadow;
     private bool _sunShadowTried;
+    private readonly List<(PlatformMesh Mesh, Matrix4x4 Model)> _casters = new(256);
+    // Changes whenever the merged scenery is rebuilt, so the sun's map of it is redrawn.
+    private long _batchGeneration;
 
     public SceneRenderer(bool culling, QualityPreset? quality = null)
     {
@@ -103,20 +106,49 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var cameraPosition = camera.Transform.Position;
-        var (view, centre, depth) = SunShadowMap.Place(cameraPosition, camera.Transform.Forward, light.TowardSun);
-        map.Begin(view, centre, depth);
-        if (Culling)
+        var square = SunShadowMap.Place(cameraPosition, light.TowardSun);
+        // Without culling nothing is merged, and the scenery is drawn afresh each frame (the benchmark's yardstick).
+        var scenery = Culling ? _batchGeneration : ++_batchGeneration;
+        if (map.SceneryStale(square, scenery))
         {
-            foreach (var batch in _batcher.Batches)
-            {
-                if (!batch.CastsShadow || batch.Material.Unlit) continue;
-                var bounds = batch.Bounds;
-                if (!map.Reaches(bounds.Center, bounds.Size.Length() * 0.5f)) continue;
-                var distance = bounds.DistanceTo(cameraPosition);
-                foreach (var mesh in batch.MeshesFor(distance * _quality.LodBias)) map.DrawCaster(_meshes.Get(mesh), Matrix4x4.Identity);
-            }
+            map.BeginScenery(square, scenery);
+            if (Culling) DrawSceneryCasters(square, cameraPosition);
+            else GatherCasters(world, camera, square, statics: true);
+            foreach (var (mesh, model) in _casters) map.DrawCaster(_meshes.Get(mesh), model);
+            map.End(windowWidth, windowHeight);
         }
 
+        GatherCasters(world, camera, square, statics: false);
+        if (_casters.Count == 0)
+        {
+            map.ShowSceneryOnly();
+            return;
+        }
+
+        map.BeginLive();
+        foreach (var (mesh, model) in _casters) map.DrawCaster(_meshes.Get(mesh), model);
+        map.End(windowWidth, windowHeight);
+    }
+
+    private void DrawSceneryCasters(SunShadowMap.Square square, Vector3 cameraPosition)
+    {
+        _casters.Clear();
+        foreach (var batch in _batcher.Batches)
+        {
+            if (!batch.CastsShadow || batch.Material.Unlit) continue;
+            var bounds = batch.Bounds;
+            if (!SunShadowMap.Reaches(square, bounds.Center, bounds.Size.Length() * 0.5f)) continue;
+            // The square outlives the camera's spot, so the scenery is drawn as seen from the square's middle.
+            var distance = MathF.Max(0f, bounds.DistanceTo(cameraPosition) - SunShadowMap.Step);
+            foreach (var mesh in batch.MeshesFor(distance * _quality.LodBias)) _casters.Add((mesh, Matrix4x4.Identity));
+        }
+    }
+
+    /// <summary>The solid renderers that throw a shadow into the square: the static ones or the moving ones.</summary>
+    private void GatherCasters(World world, Camera camera, SunShadowMap.Square square, bool statics)
+    {
+        _casters.Clear();
+        var cameraPosition = camera.Transform.Position;
         var objects = world.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
@@ -126,17 +158,15 @@ public sealed class SceneRenderer : IDisposable
             for (var j = 0; j < components.Count; j++)
             {
                 if (components[j] is not MeshRenderer { CastsShadow: true, Visible: true, Mesh: { } mesh, Material: { Transparent: false, Unlit: false } } renderer
-                    || !renderer.IsActiveAndEnabled || (Culling && StaticBatcher.Takes(renderer))) continue;
+                    || !renderer.IsActiveAndEnabled || renderer.IsStatic != statics) continue;
                 // What the camera carries (the gun, the hands) would throw a shadow of the view itself.
                 if (renderer.Transform.IsChildOf(camera.Transform)) continue;
                 var bounds = renderer.WorldBounds;
-                if (!map.Reaches(bounds.Center, bounds.Size.Length() * 0.5f)) continue;
+                if (!SunShadowMap.Reaches(square, bounds.Center, bounds.Size.Length() * 0.5f)) continue;
                 if (Culling) mesh = mesh.ForDistance(bounds.DistanceTo(cameraPosition) * _quality.LodBias);
-                map.DrawCaster(_meshes.Get(mesh), renderer.Transform.LocalToWorldMatrix);
+                _casters.Add((mesh, renderer.Transform.LocalToWorldMatrix));
             }
         }
-
-        map.End(windowWidth, windowHeight);
     }
 
     /// <summary>
@@ -165,6 +195,7 @@ public sealed class SceneRenderer : IDisposable
         _textures.Clear();
         _terrain.Clear();
         _batcher.Clear();
+        _batchGeneration++;
     }
 
     public void Draw(World world, int width, int height)
@@ -193,8 +224,8 @@ public sealed class SceneRenderer : IDisposable
         SetLighting(world, environment, view, _textured, _quality.FogScale);
         if (_sunShadow is { } sunShadow)
         {
-            _plain.SetShadow(sunShadow.LightSpace, sunShadow.Texture, sunShadow.Bias);
-            _textured.SetShadow(sunShadow.LightSpace, sunShadow.Texture, sunShadow.Bias);
+            _plain.SetShadow(sunShadow.LightSpace, sunShadow.Texture, SunShadowMap.Bias);
+            _textured.SetShadow(sunShadow.LightSpace, sunShadow.Texture, SunShadowMap.Bias);
         }
         // Solid surfaces need no blending, and a software rasterizer pays dearly for it on every pixel.
         Rlgl.DisableColorBlend();
@@ -320,6 +351,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         _batcher.Rebuild(world);
+        _batchGeneration++;
         // Upload every merged mesh now, so no later frame stalls on one.
         foreach (var batch in _batcher.Batches)
         {
