@@ -41,12 +41,18 @@ public sealed class QualityPresetTests
     [Fact]
     public void TheCheapShaderDropsTheSheenAndTheHemisphereButKeepsFogAndTheSun()
     {
-        var cheap = ShaderSource.Fragment(textured: true, detailed: false);
-        Assert.DoesNotContain("glint", cheap);
-        Assert.DoesNotContain("upDirection)", cheap);
+        var cheap = ShaderSource.Fragment(textured: true, detailed: false, water: true);
+        Assert.DoesNotContain("#define DETAILED", cheap);
         Assert.Contains("texture(texture0, uv)", cheap);
         Assert.Contains("float fog", cheap);
         Assert.Contains("sunColor * sun", cheap);
-        Assert.Contains("glint", ShaderSource.Fragment(textured: false));
+        Assert.Contains("#define DETAILED", ShaderSource.Fragment(textured: false));
+    }
+
+    [Fact]
+    public void OnlyTheWaterShaderRipplesAndShines()
+    {
+        Assert.Contains("#define WATER", ShaderSource.Fragment(textured: false, water: true));
+        Assert.DoesNotContain("#define WATER", ShaderSource.Fragment(textured: false));
     }
 }

@@ -22,8 +22,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Contact shadows farther than this are too small to see and are not drawn.</summary>
     public const float ShadowDistance = 120f;
 
-    private ShaderUniforms _plain;
-    private ShaderUniforms _textured;
+    // The lit shader's variants, by texture (bit 0) and water (bit 1).
+    private ShaderUniforms[] _shaders;
     private QualityPreset _quality;
     private readonly GpuMeshCache _meshes = new();
     private readonly TextureCache _textures = new();
@@ -59,7 +59,7 @@ public sealed class SceneRenderer : IDisposable
         _quality = quality ?? QualityPreset.Medium;
         Culling = culling;
         _terrain = new TerrainChunkCache(_meshes.Release);
-        (_plain, _textured) = MakeShaders(_quality);
+        _shaders = MakeShaders(_quality);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -76,9 +76,8 @@ public sealed class SceneRenderer : IDisposable
         {
             if (value.DetailedShading != _quality.DetailedShading || value.SunShadows != _quality.SunShadows)
             {
-                _plain.Dispose();
-                _textured.Dispose();
-                (_plain, _textured) = MakeShaders(value);
+                foreach (var shader in _shaders) shader.Dispose();
+                _shaders = MakeShaders(value);
             }
 
             _quality = value;
@@ -89,7 +88,7 @@ public sealed class SceneRenderer : IDisposable
     public string? SunShadowProblem { get; private set; }
 
     /// <summary>Whether this frame's view is shaded with the sun's shadow map.</summary>
-    public bool DrawsSunShadows => _plain.Shadowed;
+    public bool DrawsSunShadows => _shaders[0].Shadowed;
 
     /// <summary>
     /// Draws the sun's shadow map for the coming view: the casters round the camera in charge, seen from the sun.
@@ -97,7 +96,7 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public void DrawSunShadows(World world, int windowWidth, int windowHeight)
     {
-        if (!_plain.Shadowed || _sunShadow is not { } map) return;
+        if (!DrawsSunShadows || _sunShadow is not { } map) return;
         var camera = Camera.FindInCharge(world);
         if (camera is null || Light.Find(world) is not { IsActiveAndEnabled: true } light || light.TowardSun.Y <= 0.02f)
         {
@@ -220,12 +219,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(projection));
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view));
         Rlgl.SetCullFace(GlSpace.CullGlFrontFaces);
-        SetLighting(world, environment, view, _plain, _quality.FogScale);
-        SetLighting(world, environment, view, _textured, _quality.FogScale);
-        if (_sunShadow is { } sunShadow)
+        foreach (var shader in _shaders)
         {
-            _plain.SetShadow(sunShadow.LightSpace, sunShadow.Texture, SunShadowMap.Bias);
-            _textured.SetShadow(sunShadow.LightSpace, sunShadow.Texture, SunShadowMap.Bias);
+            SetLighting(world, environment, view, shader, _quality.FogScale);
+            if (_sunShadow is { } sunShadow) shader.SetShadow(sunShadow.LightSpace, sunShadow.Texture, SunShadowMap.Bias);
         }
         // Solid surfaces need no blending, and a software rasterizer pays dearly for it on every pixel.
         Rlgl.DisableColorBlend();
@@ -264,8 +261,7 @@ public sealed class SceneRenderer : IDisposable
 
         // The ground is known once every object was seen; the shadows lie on it.
         foreach (var shadow in _shadowCasters) ConsiderShadow(shadow);
-        SetFlash(view, _plain);
-        SetFlash(view, _textured);
+        foreach (var shader in _shaders) SetFlash(view, shader);
 
         if (Culling)
         {
@@ -296,13 +292,12 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         ReleaseSceneData();
-        _plain.Dispose();
-        _textured.Dispose();
+        foreach (var shader in _shaders) shader.Dispose();
         _sunShadow?.Dispose();
     }
 
-    /// <summary>The two variants of the lit shader for <paramref name="quality"/>; the shadow map is made the first time one is asked for.</summary>
-    private (ShaderUniforms Plain, ShaderUniforms Textured) MakeShaders(QualityPreset quality)
+    /// <summary>The variants of the lit shader for <paramref name="quality"/>; the shadow map is made the first time one is asked for.</summary>
+    private ShaderUniforms[] MakeShaders(QualityPreset quality)
     {
         if (quality.SunShadows && !_sunShadowTried)
         {
@@ -312,7 +307,9 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var shadowed = quality.SunShadows && _sunShadow is not null;
-        return (new ShaderUniforms(textured: false, quality.DetailedShading, shadowed), new ShaderUniforms(textured: true, quality.DetailedShading, shadowed));
+        var shaders = new ShaderUniforms[4];
+        for (var i = 0; i < shaders.Length; i++) shaders[i] = new ShaderUniforms(textured: (i & 1) != 0, quality.DetailedShading, shadowed, water: (i & 2) != 0);
+        return shaders;
     }
 
     private void Consider(MeshRenderer renderer)
@@ -419,7 +416,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var gpu = _meshes.Get(mesh);
         var image = material.MainTexture;
-        var shader = image is null ? _plain : _textured;
+        var shader = _shaders[(image is null ? 0 : 1) + (material.Waves ? 2 : 0)];
         var map = &shader.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = GpuMeshCache.ToColor(material.Color);
         map->Texture = image is null ? _white : _textures.Get(image);

@@ -7,7 +7,7 @@ namespace Wildshot.Desktop.Rendering;
 /// sky/ground ambient, distance fog. Faces are shaded flat from screen-space derivatives of the eye-space
 /// position, so meshes carry no normals. Untextured surfaces get a variant without the texture fetch: under a
 /// software rasterizer that fetch costs as much as the rest of the shader. Water (materials with waves) rides
-/// the swell and ripples its normal with time, so the sun's glint moves over it; plants sway. With the sun's
+/// the swell and ripples its normal with time (in a variant of its own), so the sun's glint moves over it; plants sway. With the sun's
 /// shadow map, surfaces the map says lie behind a caster lose the sun (four depth tests blended, for a soft edge).
 /// </summary>
 internal static class ShaderSource
@@ -70,16 +70,13 @@ internal static class ShaderSource
     /// (the low quality level's cheaper path).
     /// </param>
     /// <param name="shadowed">Whether the sun's shadow map darkens what it hides.</param>
-    public static string Fragment(bool textured, bool detailed = true, bool shadowed = false)
-    {
-        var source = (shadowed ? "#version 330\n#define SUN_SHADOW\n" : "#version 330\n") + FragmentTemplate.Replace("ALBEDO",
-            textured ? "texture(texture0, uv) * color * colDiffuse" : "color * colDiffuse", StringComparison.Ordinal);
-        if (detailed) return source;
-        source = source.Replace("mix(groundAmbient, skyAmbient, dot(normal, upDirection) * 0.5 + 0.5)", "(groundAmbient + skyAmbient) * 0.5", StringComparison.Ordinal);
-        var sheen = source.IndexOf("// Translucent", StringComparison.Ordinal);
-        var fog = source.IndexOf("float fog", StringComparison.Ordinal);
-        return source.Remove(sheen, fog - sheen);
-    }
+    /// <param name="water">
+    /// The variant for water: ripples and sheen. Kept out of the others, since a software rasterizer runs both
+    /// sides of a branch and every pixel of ground would pay for them.
+    /// </param>
+    public static string Fragment(bool textured, bool detailed = true, bool shadowed = false, bool water = false) =>
+        "#version 330\n" + (shadowed ? "#define SUN_SHADOW\n" : "") + (detailed ? "#define DETAILED\n" : "") + (water ? "#define WATER\n" : "")
+        + FragmentTemplate.Replace("ALBEDO", textured ? "texture(texture0, uv) * color * colDiffuse" : "color * colDiffuse", StringComparison.Ordinal);
 
     private const string FragmentTemplate = """
         in vec3 eyePosition;
@@ -98,7 +95,6 @@ internal static class ShaderSource
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float unlit;
-        uniform float waves;
         uniform float time;
         uniform vec3 pointPosition;
         uniform vec3 pointColor;
@@ -122,7 +118,7 @@ internal static class ShaderSource
         {
             vec3 normal = normalize(cross(dFdx(eyePosition), dFdy(eyePosition)));
             vec4 albedo = ALBEDO;
-            if (waves > 0.5)
+        #ifdef WATER
             {
                 // Small ripples running two ways: they tilt the normal and shade the tint a little.
                 vec2 q = worldPosition.xz;
@@ -134,17 +130,23 @@ internal static class ShaderSource
                 normal = normalize(normal - eyeAxisX * slope.x - eyeAxisZ * slope.y);
                 albedo.rgb *= 1.0 + 0.04 * near * (sin(a) + sin(b));
             }
+        #endif
             float sun = max(dot(normal, sunDirection), 0.0);
         #ifdef SUN_SHADOW
             sun *= sunShare(sun);
         #endif
+        #ifdef DETAILED
             vec3 ambient = mix(groundAmbient, skyAmbient, dot(normal, upDirection) * 0.5 + 0.5);
+        #else
+            vec3 ambient = (groundAmbient + skyAmbient) * 0.5;
+        #endif
             // A flash close by (the muzzle's) adds its warm light, falling off to nothing at its range.
             vec3 toPoint = pointPosition - eyePosition;
             float pointDistance = length(toPoint);
             float reach = clamp(1.0 - pointDistance / max(pointRange, 0.001), 0.0, 1.0);
             vec3 flash = pointColor * reach * reach * max(dot(normal, toPoint / max(pointDistance, 0.001)), 0.0);
             vec3 lit = mix(albedo.rgb * (ambient + sunColor * sun + flash), albedo.rgb, unlit);
+        #if defined(WATER) && defined(DETAILED)
             // Translucent lit surfaces (water) turn mirror-like at grazing angles and catch the sun; solid ones
             // (alpha 1) and unlit ones (effects, shadows) are untouched.
             float clarity = (1.0 - albedo.a) * (1.0 - unlit);
@@ -153,6 +155,7 @@ internal static class ShaderSource
             float glint = pow(max(dot(reflect(-sunDirection, normal), toEye), 0.0), 60.0);
             lit += clarity * (glint * sunColor * 1.5 + grazing * 0.3);
             albedo.a = min(albedo.a + clarity * grazing, 1.0);
+        #endif
             float fog = clamp((length(eyePosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog * fog * (3.0 - 2.0 * fog)), albedo.a);
         }

@@ -5,7 +5,7 @@ namespace Wildshot.Desktop.Rendering;
 
 /// <summary>
 /// One variant of the lit shader (with or without a texture, detailed or cheap, with or without the sun's shadow
-/// map), its raylib material and its uniforms.
+/// map, for water or the rest), its raylib material and its uniforms.
 /// </summary>
 internal sealed unsafe class ShaderUniforms : IDisposable
 {
@@ -17,10 +17,10 @@ internal sealed unsafe class ShaderUniforms : IDisposable
     /// <summary>The material slot the shadow map is bound through (one the lit shader has no other use for).</summary>
     private const int ShadowMapSlot = (int)MaterialMapIndex.Metalness;
 
-    public ShaderUniforms(bool textured, bool detailed = true, bool shadowed = false)
+    public ShaderUniforms(bool textured, bool detailed = true, bool shadowed = false, bool water = false)
     {
         Shadowed = shadowed;
-        Shader = Raylib.LoadShaderFromMemory(ShaderSource.Vertex(shadowed), ShaderSource.Fragment(textured, detailed, shadowed));
+        Shader = Raylib.LoadShaderFromMemory(ShaderSource.Vertex(shadowed), ShaderSource.Fragment(textured, detailed, shadowed, water));
         if (Shader.Id == Rlgl.GetShaderIdDefault() || Shader.Id == 0)
             throw new InvalidOperationException("the scene shader did not compile (OpenGL 3.3 is needed)");
         SunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
