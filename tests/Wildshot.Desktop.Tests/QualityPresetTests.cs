@@ -39,7 +39,7 @@ public sealed class QualityPresetTests
         Assert.Equal((w, h), SceneTarget.SizeFor(width, height, scale));
 
     [Fact]
-    public void TheCheapShaderDropsTheSheenAndTheHemisphereButKeepsFogAndTheSun()
+    public void TheCheapShaderDropsTheGlintAndTheHemisphereButKeepsFogAndTheSun()
     {
         var cheap = ShaderSource.Fragment(textured: true, detailed: false, water: true);
         Assert.DoesNotContain("#define DETAILED", cheap);

@@ -66,8 +66,8 @@ internal static class ShaderSource
 
     /// <param name="textured">Whether the surface's colour is multiplied by a texture.</param>
     /// <param name="detailed">
-    /// With the sky/ground ambient and the water's sheen; without, one ambient colour and plain translucency
-    /// (the low quality level's cheaper path).
+    /// With the sky/ground ambient and the sun's glint on water; without, one ambient colour (the low quality
+    /// level's cheaper path).
     /// </param>
     /// <param name="shadowed">Whether the sun's shadow map darkens what it hides.</param>
     /// <param name="water">
@@ -146,14 +146,19 @@ internal static class ShaderSource
             float reach = clamp(1.0 - pointDistance / max(pointRange, 0.001), 0.0, 1.0);
             vec3 flash = pointColor * reach * reach * max(dot(normal, toPoint / max(pointDistance, 0.001)), 0.0);
             vec3 lit = mix(albedo.rgb * (ambient + sunColor * sun + flash), albedo.rgb, unlit);
-        #if defined(WATER) && defined(DETAILED)
-            // Translucent lit surfaces (water) turn mirror-like at grazing angles and catch the sun; solid ones
-            // (alpha 1) and unlit ones (effects, shadows) are untouched.
+        #ifdef WATER
+            // Translucent lit surfaces (water) turn mirror-like at grazing angles and, in detail, catch the sun;
+            // unlit ones (effects, shadows) are untouched. The cheap path keeps the sheen, so water stays bright
+            // and blue over its dark bed, and drops only the glint's costly power.
             float clarity = (1.0 - albedo.a) * (1.0 - unlit);
             vec3 toEye = -normalize(eyePosition);
-            float grazing = pow(1.0 - max(dot(normal, toEye), 0.0), 4.0);
+            float facing = 1.0 - max(dot(normal, toEye), 0.0);
+            float grazing = facing * facing * facing * facing;
+        #ifdef DETAILED
             float glint = pow(max(dot(reflect(-sunDirection, normal), toEye), 0.0), 60.0);
-            lit += clarity * (glint * sunColor * 1.5 + grazing * 0.3);
+            lit += clarity * glint * sunColor * 1.5;
+        #endif
+            lit += clarity * grazing * 0.3;
             albedo.a = min(albedo.a + clarity * grazing, 1.0);
         #endif
             float fog = clamp((length(eyePosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
