@@ -31,6 +31,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly StaticBatcher _batcher = new();
     private readonly List<DrawItem> _opaque = new(1024);
     private readonly List<DrawItem> _transparent = new(64);
+    private readonly List<DrawItem> _overlays = new(16);
     private readonly SceneEnvironment _defaultEnvironment = new();
     private readonly SkyPainter _sky = new();
     private readonly ContactShadows _shadows = new();
@@ -45,6 +46,7 @@ public sealed class SceneRenderer : IDisposable
     private static readonly IComparer<DrawItem> FarthestFirst = Comparer<DrawItem>.Create(static (a, b) => b.Distance.CompareTo(a.Distance));
     private readonly Texture2D _white;
     private Vector3 _cameraPosition;
+    private Camera? _camera;
     private Frustum _frustum;
     private float _drawDistance;
     private long _staticFingerprint;
@@ -158,11 +160,14 @@ public sealed class SceneRenderer : IDisposable
             {
                 if (components[j] is not MeshRenderer { CastsShadow: true, Visible: true, Mesh: { } mesh, Material: { Transparent: false, Unlit: false } } renderer
                     || !renderer.IsActiveAndEnabled || renderer.IsStatic != statics) continue;
-                // What the camera carries (the gun, the hands) would throw a shadow of the view itself.
-                if (renderer.Transform.IsChildOf(camera.Transform)) continue;
+                // What a camera carries (the gun, the hands) would throw a shadow of the view itself.
+                if (renderer.OnlyFor is not null || renderer.Transform.IsChildOf(camera.Transform)) continue;
                 var bounds = renderer.WorldBounds;
                 if (!SunShadowMap.Reaches(square, bounds.Center, bounds.Size.Length() * 0.5f)) continue;
-                if (Culling) mesh = mesh.ForDistance(bounds.DistanceTo(cameraPosition) * _quality.LodBias);
+                var distance = bounds.DistanceTo(cameraPosition) * _quality.LodBias;
+                // What is not drawn at this distance throws no shadow either.
+                if (Culling && distance > renderer.MaxDistance) continue;
+                if (Culling) mesh = mesh.ForDistance(distance);
                 _casters.Add((mesh, renderer.Transform.LocalToWorldMatrix));
             }
         }
@@ -213,6 +218,7 @@ public sealed class SceneRenderer : IDisposable
         var (view, projection) = GlSpace.ForCamera(camera, aspect, _drawDistance);
         _frustum = new Frustum(view * projection);
         _cameraPosition = camera.Transform.Position;
+        _camera = camera;
 
         _sky.Draw(environment, Light.Find(world), camera, width, height, (float)(world.Time.Time % 3600.0));
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
@@ -229,6 +235,7 @@ public sealed class SceneRenderer : IDisposable
 
         _opaque.Clear();
         _transparent.Clear();
+        _overlays.Clear();
         _shadowCasters.Clear();
         _ground = null;
         _flash = null;
@@ -273,12 +280,14 @@ public sealed class SceneRenderer : IDisposable
         _opaque.Sort(NearestFirst);
         foreach (var item in _opaque) DrawMesh(item.Mesh, item.Material, item.Model);
 
-        if (_transparent.Count > 0)
+        if (_transparent.Count + _overlays.Count > 0)
         {
             _transparent.Sort(FarthestFirst);
+            _overlays.Sort(FarthestFirst);
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             foreach (var item in _transparent) DrawMesh(item.Mesh, item.Material, item.Model);
+            foreach (var item in _overlays) DrawMesh(item.Mesh, item.Material, item.Model);
             Rlgl.EnableDepthMask();
         }
 
@@ -315,6 +324,7 @@ public sealed class SceneRenderer : IDisposable
     private void Consider(MeshRenderer renderer)
     {
         if (!renderer.IsActiveAndEnabled || !renderer.Visible || renderer.Mesh is not { } mesh || renderer.Material is not { } material) return;
+        if (!renderer.ShownTo(_camera!)) return;
         if (Culling && StaticBatcher.Takes(renderer))
         {
             _staticFingerprint += StaticBatcher.Fingerprint(renderer);
@@ -325,12 +335,13 @@ public sealed class SceneRenderer : IDisposable
         var distance = bounds.DistanceTo(_cameraPosition);
         if (Culling)
         {
-            if (distance > _drawDistance || !_frustum.Intersects(bounds)) return;
+            // A renderer's own reach shrinks and grows with the quality, as the levels of detail do.
+            if (distance > _drawDistance || distance * _quality.LodBias > renderer.MaxDistance || !_frustum.Intersects(bounds)) return;
             mesh = mesh.ForDistance(distance * _quality.LodBias);
         }
 
         var model = renderer.Transform.LocalToWorldMatrix;
-        (material.Transparent ? _transparent : _opaque).Add(new DrawItem(mesh, material, model, distance));
+        (material.Transparent ? material.Overlay ? _overlays : _transparent : _opaque).Add(new DrawItem(mesh, material, model, distance));
     }
 
     private void ConsiderShadow(ContactShadow shadow)
