@@ -39,6 +39,8 @@ public sealed class DesktopHost : GameHost, IDisposable
         };
     }
 
+    private bool _shadowProblemLogged;
+
     public SceneRenderer Renderer { get; }
 
     /// <summary>The 3D view at the quality level's resolution, under the full-resolution user interface.</summary>
@@ -163,6 +165,11 @@ public sealed class DesktopHost : GameHost, IDisposable
         var quality = QualityPreset.From(settings, options);
         Renderer.Quality = quality;
         SceneTarget.Scale = quality.RenderScale;
+        if (Renderer.SunShadowProblem is { } problem && !_shadowProblemLogged)
+        {
+            _shadowProblemLogged = true;
+            World.Log.Write($"no sun shadows: {problem}");
+        }
     }
 
     protected override void ReadInput(InputState input)
@@ -197,6 +204,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         var height = Raylib.GetScreenHeight();
         if (_sweepScratch) SweepScratch();
         Raylib.BeginDrawing();
+        Renderer.DrawSunShadows(World, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         SceneTarget.Draw(width, height, _drawScene);
         foreach (var overlay in Overlays) overlay.Draw(width, height);
         // A window closed this frame ends the run, so this frame is the last one too.
