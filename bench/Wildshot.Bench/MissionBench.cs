@@ -36,6 +36,10 @@ internal static class MissionBench
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : Frames;
+
+        // Case names after the frame count run only those, so a locked run can stay short.
+        var only = args.Skip(1).ToHashSet(StringComparer.Ordinal);
+        bool Wanted(string name) => only.Count == 0 || only.Contains(name);
         var folder = Directory.CreateTempSubdirectory("wildshot-bench").FullName;
         try
         {
@@ -49,10 +53,15 @@ internal static class MissionBench
             settings.Write(SavedKeys.LevelType, (int)LevelType.MainStory);
             settings.Write(SavedKeys.CurrentLevel, 0);
 
-            Measure(host, "awake_story0", 0, frames);
+            if (Wanted("awake_story0")) Measure(host, "awake_story0", 0, frames);
             var spread = new Dictionary<int, double>();
-            foreach (var crowd in new[] { 10, 100, 1000 }) spread[crowd] = Measure(host, $"spread{crowd}", crowd, frames, converge: false);
-            Measure(host, "converge1000", 1000, frames, converge: true);
+            foreach (var crowd in new[] { 10, 100, 1000 })
+            {
+                if (Wanted($"spread{crowd}")) spread[crowd] = Measure(host, $"spread{crowd}", crowd, frames, converge: false);
+            }
+
+            if (Wanted("converge1000")) Measure(host, "converge1000", 1000, frames, converge: true);
+            if (spread.Count < 3) return 0;
             // Linear means each creature past the hundredth costs what each of the first hundred did.
             var early = (spread[100] - spread[10]) / 90.0;
             var late = (spread[1000] - spread[100]) / 900.0;

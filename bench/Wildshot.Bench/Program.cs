@@ -8,7 +8,7 @@ internal static class Program
         ["engine"] = (EngineBench.Run, "engine [COMPONENTS]"),
         ["physics"] = (PhysicsBench.Run, "physics [BODIES...]"),
         ["hunters"] = (HuntersBench.Run, "hunters [LARGEST]"),
-        ["mission"] = (MissionBench.Run, "mission [FRAMES]"),
+        ["mission"] = (MissionBench.Run, "mission [FRAMES [CASE...]]"),
         ["human"] = (HumanBench.Run, "human [--perfect] [-v] [LIST [INDEX]]"),
         ["quarry-size"] = (QuarrySizeBench.Run, "quarry-size"),
         ["hearing"] = (HearingBench.Run, "hearing [LISTENERS]"),

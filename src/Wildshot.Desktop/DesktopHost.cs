@@ -26,15 +26,15 @@ public sealed class DesktopHost : GameHost, IDisposable
 
     private readonly Action<int, int> _drawScene;
 
-    private DesktopHost(World world, SceneRenderer renderer, GameSettings settings) : base(world)
+    private DesktopHost(World world, SceneRenderer renderer, GameSettings settings, PlayerOptions options) : base(world)
     {
         Renderer = renderer;
         _drawScene = (w, h) => Renderer.Draw(World, w, h);
-        ApplyQuality(settings);
+        ApplyQuality(settings, options);
         // The quality is read again with every scene, so a change made on a settings screen shows on the next one.
         world.Scenes.SceneLoaded += _ =>
         {
-            ApplyQuality(settings);
+            ApplyQuality(settings, options);
             renderer.PrepareScene(world);
         };
     }
@@ -118,9 +118,9 @@ public sealed class DesktopHost : GameHost, IDisposable
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
         // Escape belongs to the game (back, pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var quality = QualityPreset.From(settings);
-        world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, culling {(settings.RenderCulling ? "on" : "off")}, quality {settings.RenderQuality}, 3D at {quality.RenderScale:0.##} of the window");
-        return new DesktopHost(world, new SceneRenderer(settings.RenderCulling, quality), settings) { _scratch = scratch };
+        var quality = QualityPreset.From(settings, options);
+        world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, culling {(settings.RenderCulling ? "on" : "off")}, quality {QualityPreset.Chosen(settings, options)}, 3D at {quality.RenderScale:0.##} of the window");
+        return new DesktopHost(world, new SceneRenderer(settings.RenderCulling, quality), settings, options) { _scratch = scratch };
     }
 
     /// <summary>
@@ -141,6 +141,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         {
             frame++;
             _capturePath = frame == frames ? screenshotPath : null;
+            var showing = World.Scenes.ActiveSceneName;
             RunFrame(delta);
             var end = clock.Elapsed.TotalSeconds;
             var milliseconds = (end - previousEnd) * 1000.0;
@@ -148,7 +149,7 @@ public sealed class DesktopHost : GameHost, IDisposable
             previousEnd = end;
             if (statistics is null) continue;
             statistics.RecordFrame(milliseconds, Renderer.Counters.DrawCalls, Renderer.Counters.Triangles);
-            if (frame == 1) statistics.StartupMs = ProcessClock.MillisecondsSinceStart();
+            statistics.NoteFrameShowed(showing);
         }
 
         return frame;
@@ -157,9 +158,9 @@ public sealed class DesktopHost : GameHost, IDisposable
     /// <summary>Saves the next frame drawn into <see cref="ScreenshotFolder"/> (what F12 does).</summary>
     public void RequestScreenshot() => _keyCaptureRequested = ScreenshotFolder is not null;
 
-    private void ApplyQuality(GameSettings settings)
+    private void ApplyQuality(GameSettings settings, PlayerOptions options)
     {
-        var quality = QualityPreset.From(settings);
+        var quality = QualityPreset.From(settings, options);
         Renderer.Quality = quality;
         SceneTarget.Scale = quality.RenderScale;
     }

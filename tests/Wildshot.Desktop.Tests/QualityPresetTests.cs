@@ -6,8 +6,11 @@ namespace Wildshot.Desktop.Tests;
 
 public sealed class QualityPresetTests
 {
-    private static QualityPreset From(params string[] sets) =>
-        QualityPreset.From(GameSettings.Load(DevLog.InMemory(), sets, AppContext.BaseDirectory));
+    private static QualityPreset From(params string[] sets)
+    {
+        var settings = GameSettings.Load(DevLog.InMemory(), sets, AppContext.BaseDirectory);
+        return QualityPreset.From(settings, new PlayerOptions(null, settings));
+    }
 
     [Fact]
     public void EachLevelCostsLessThanTheOneAbove()
@@ -27,6 +30,18 @@ public sealed class QualityPresetTests
         Assert.Equal(QualityPreset.Low, From("Render:Quality=low"));
         Assert.Equal(QualityPreset.High with { RenderScale = 0.5f }, From("Render:Quality=High", "Render:Scale=0.5"));
         Assert.Equal(QualityPreset.Low, From("Render:Quality=Low", "Render:Scale=3")); // refused: the preset's own
+    }
+
+    [Theory]
+    [InlineData("Low", new string[0], "Low")]
+    [InlineData("High", new string[0], "High")]
+    [InlineData("Low", new[] { "Render:Quality=High" }, "High")] // given at start, it wins for this run
+    public void TheQualityChosenOnTheSettingsScreenIsTheOneDrawn(string chosen, string[] sets, string drawn)
+    {
+        var settings = GameSettings.Load(DevLog.InMemory(), sets, AppContext.BaseDirectory);
+        var options = new PlayerOptions(null, settings);
+        options.Set(PlayerOptionNames.RenderQuality, chosen);
+        Assert.Equal(QualityPreset.For(Enum.Parse<RenderQuality>(drawn)), QualityPreset.From(settings, options));
     }
 
     [Theory]

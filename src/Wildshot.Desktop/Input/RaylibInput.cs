@@ -76,6 +76,7 @@ public sealed class RaylibInput : IInputSource
     private readonly UiSystem? _ui;
     private bool _captured;
     private bool _skipDelta = true;
+    private int _recentreFrames;
     private bool _focused = true;
     private bool _pressStartedOnUi;
 
@@ -161,7 +162,14 @@ public sealed class RaylibInput : IInputSource
         if (capture == _captured) return;
         _captured = capture;
         if (capture) Raylib.DisableCursor();
-        else Raylib.EnableCursor();
+        else
+        {
+            Raylib.EnableCursor();
+            // Freeing the cursor puts it back where the look began, and that jump is only read at the next
+            // poll; the cursor goes to the centre again after it. Otherwise a shot fired without moving the
+            // mouse clicks whatever lies where START HUNT was: on the revive offer, GIVE UP.
+            _recentreFrames = 2;
+        }
 
         // The first delta after a switch is the jump to or from the window centre, not a look.
         _skipDelta = true;
@@ -226,6 +234,12 @@ public sealed class RaylibInput : IInputSource
 
     private void ReadPointer(InputState input, bool pad)
     {
+        if (_recentreFrames > 0 && !_captured)
+        {
+            _recentreFrames--;
+            Raylib.SetMousePosition(Raylib.GetScreenWidth() / 2, Raylib.GetScreenHeight() / 2);
+        }
+
         var pointer = _captured ? new Vector2(-1f, -1f) : Raylib.GetMousePosition();
         input.PointerPosition = pointer;
         input.Wheel = Raylib.GetMouseWheelMove();

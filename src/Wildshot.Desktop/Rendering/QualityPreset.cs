@@ -23,10 +23,18 @@ public sealed record QualityPreset(float RenderScale, float FogScale, float Terr
         _ => Medium,
     };
 
-    /// <summary>The preset for the settings: the quality's, with "Render:Scale" taking the place of its scale.</summary>
-    public static QualityPreset From(GameSettings settings)
+    /// <summary>
+    /// The preset for the quality the player chose on the settings screen (a "Render:Quality" given at start wins),
+    /// with "Render:Scale" taking the place of its scale.
+    /// </summary>
+    public static QualityPreset From(GameSettings settings, PlayerOptions options)
     {
-        var preset = For(settings.RenderQuality);
+        var preset = For(Chosen(settings, options));
         return settings.RenderScale is { } scale ? preset with { RenderScale = scale } : preset;
     }
+
+    public static RenderQuality Chosen(GameSettings settings, PlayerOptions options) =>
+        settings.IsSet(PlayerOptionNames.RenderQuality) || !Enum.TryParse<RenderQuality>(options.RenderQuality, ignoreCase: true, out var chosen)
+            ? settings.RenderQuality
+            : chosen;
 }

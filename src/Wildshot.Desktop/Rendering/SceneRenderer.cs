@@ -30,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly StaticBatcher _batcher = new();
     private readonly List<DrawItem> _opaque = new(1024);
     private readonly List<DrawItem> _transparent = new(64);
+    private readonly List<DrawItem> _overlays = new(16);
     private readonly SceneEnvironment _defaultEnvironment = new();
     private readonly SkyPainter _sky = new();
     private readonly ContactShadows _shadows = new();
@@ -41,6 +42,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly PlatformMaterial _particleMaterial = new("Particle", Vector4.One) { Unlit = true, Transparent = true };
     private readonly Texture2D _white;
     private Vector3 _cameraPosition;
+    private Camera? _camera;
     private Frustum _frustum;
     private float _drawDistance;
     private long _staticFingerprint;
@@ -122,6 +124,7 @@ public sealed class SceneRenderer : IDisposable
         var (view, projection) = GlSpace.ForCamera(camera, aspect, _drawDistance);
         _frustum = new Frustum(view * projection);
         _cameraPosition = camera.Transform.Position;
+        _camera = camera;
 
         _sky.Draw(environment, Light.Find(world), camera, width, height, (float)(world.Time.Time % 3600.0));
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
@@ -135,6 +138,7 @@ public sealed class SceneRenderer : IDisposable
 
         _opaque.Clear();
         _transparent.Clear();
+        _overlays.Clear();
         _shadowCasters.Clear();
         _ground = null;
         _flash = null;
@@ -180,13 +184,15 @@ public sealed class SceneRenderer : IDisposable
         _opaque.Sort();
         foreach (var item in _opaque) DrawMesh(item.Mesh, item.Material, item.Model);
 
-        if (_transparent.Count > 0)
+        if (_transparent.Count + _overlays.Count > 0)
         {
             // Farthest first, so nearer water and shadows blend over what lies behind them.
             _transparent.Sort();
+            _overlays.Sort();
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             for (var i = _transparent.Count - 1; i >= 0; i--) DrawMesh(_transparent[i].Mesh, _transparent[i].Material, _transparent[i].Model);
+            for (var i = _overlays.Count - 1; i >= 0; i--) DrawMesh(_overlays[i].Mesh, _overlays[i].Material, _overlays[i].Model);
             Rlgl.EnableDepthMask();
         }
 
@@ -207,6 +213,7 @@ public sealed class SceneRenderer : IDisposable
     private void Consider(MeshRenderer renderer)
     {
         if (!renderer.IsActiveAndEnabled || !renderer.Visible || renderer.Mesh is not { } mesh || renderer.Material is not { } material) return;
+        if (!renderer.ShownTo(_camera!)) return;
         if (Culling && StaticBatcher.Takes(renderer))
         {
             _staticFingerprint += StaticBatcher.Fingerprint(renderer);
@@ -217,12 +224,13 @@ public sealed class SceneRenderer : IDisposable
         var distance = bounds.DistanceTo(_cameraPosition);
         if (Culling)
         {
-            if (distance > _drawDistance || !_frustum.Intersects(bounds)) return;
+            // A renderer's own reach shrinks and grows with the quality, as the levels of detail do.
+            if (distance > _drawDistance || distance * _quality.LodBias > renderer.MaxDistance || !_frustum.Intersects(bounds)) return;
             mesh = mesh.ForDistance(distance * _quality.LodBias);
         }
 
         var model = renderer.Transform.LocalToWorldMatrix;
-        (material.Transparent ? _transparent : _opaque).Add(new DrawItem(mesh, material, model, distance));
+        (material.Transparent ? material.Overlay ? _overlays : _transparent : _opaque).Add(new DrawItem(mesh, material, model, distance));
     }
 
     private void ConsiderShadow(ContactShadow shadow)

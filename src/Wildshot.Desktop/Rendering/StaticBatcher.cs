@@ -22,7 +22,7 @@ internal sealed class StaticBatcher
 
     /// <summary>Whether a renderer is one the batches stand in for.</summary>
     public static bool Takes(MeshRenderer renderer) =>
-        renderer is { IsStatic: true, Visible: true, Mesh: not null, Material.Transparent: false } && renderer.IsActiveAndEnabled;
+        renderer is { IsStatic: true, Visible: true, OnlyFor: null, Mesh: not null, Material.Transparent: false } && renderer.IsActiveAndEnabled;
 
     /// <summary>A value that changes when any static renderer's placement, mesh, material or presence changes.</summary>
     public static long Fingerprint(MeshRenderer renderer) =>

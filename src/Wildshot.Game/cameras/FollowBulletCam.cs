@@ -92,8 +92,11 @@ public sealed class FollowBulletCam : Component, IWeaponHitHandler, IProjectileO
             return true;
         }
 
-        if (hit.HitObject.GetComponentInParent<TargetObject>() is { IsHuman: false })
+        if (hit.HitObject.GetComponentInParent<TargetObject>() is { IsHuman: false } board)
         {
+            // Only the shot that brings the board down rides: a shotgun pellet that leaves it standing would
+            // fly the "last kill" ride, land, and hand back a mission still one board short.
+            if (board.hitPoints - hit.Damage > 0f) return false;
             TooCloseDistance = BoardCloseDistance;
             StartBulletCam(hit.Damage, hit.HitTransform, hit.Point);
             return true;

@@ -2,11 +2,14 @@ using System.Numerics;
 using Wildshot.Platform.Engine.Landscape;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Player;
 
 namespace Wildshot.Game.Content;
 
 /// <summary>
-/// Grass tufts and a few flowering plants round the camera in charge: spots on a fixed world grid, so a tuft
+/// Grass tufts and a few flowering plants round the hunter's eye (the camera tagged as the main one, else the
+/// camera in charge), drawn only in that camera's view: a bullet camera skimming the ground would show them
+/// as big blades. Spots on a fixed world grid, so a tuft
 /// stays where it grew as the hunter walks, kept in one mesh that is refilled in place (no allocation) each time
 /// the camera crosses into another patch. Far off the ground's own colour does the work, so nothing is drawn there.
 /// </summary>
@@ -33,6 +36,7 @@ public sealed class NearGrass : Component
     private Vector4[] _colors = [];
     private Func<Vector2, bool> _grows = _ => false;
     private Mesh? _mesh;
+    private MeshRenderer? _renderer;
     private Camera? _camera;
     private (int X, int Z) _patch = (int.MinValue, int.MinValue);
     private int _frames;
@@ -59,16 +63,18 @@ public sealed class NearGrass : Component
         var indices = new ushort[count];
         for (var i = 0; i < count; i++) indices[i] = (ushort)i;
         _mesh = new Mesh(new Vector3[count], new Vector4[count], indices, name: "Near grass");
-        var renderer = SceneObject.GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
-        renderer.Mesh = _mesh;
-        renderer.Material = new Material("Near grass", Vector4.One) { Sway = 0.07f };
+        _renderer = SceneObject.GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
+        _renderer.Mesh = _mesh;
+        _renderer.Material = new Material("Near grass", Vector4.One) { Sway = 0.07f };
         _patch = (int.MinValue, int.MinValue);
     }
 
     protected override void LateUpdate()
     {
-        // The camera in charge changes seldom (the bullet camera, a cut-scene): look for it now and then.
-        if (_camera is not { IsActiveAndEnabled: true } || ++_frames % 30 == 0) _camera = Camera.FindInCharge(World);
+        // The hunter's eye seldom changes: look for it now and then. It stays his eye while the bullet camera
+        // has switched it off, so the grass keeps to his spot and stays out of the ride.
+        if (_camera is null || !_camera.SceneObject.ActiveInHierarchy || ++_frames % 30 == 0) _camera = FindEye();
+        if (_renderer is not null) _renderer.OnlyFor = _camera;
         if (_camera is null || _mesh is null) return;
         var at = _camera.Transform.Position;
         var patch = ((int)MathF.Floor(at.X / Patch), (int)MathF.Floor(at.Z / Patch));
@@ -76,6 +82,8 @@ public sealed class NearGrass : Component
         _patch = patch;
         LayOut(new Vector2((patch.Item1 + 0.5f) * Patch, (patch.Item2 + 0.5f) * Patch));
     }
+
+    private Camera? FindEye() => World.FindWithTag(PlayerRig.MainCameraTag)?.GetComponent<Camera>() ?? Camera.FindInCharge(World);
 
     /// <summary>Fills the mesh with the tufts within reach of <paramref name="centre"/>; spare tufts fold to nothing.</summary>
     public void LayOut(Vector2 centre)

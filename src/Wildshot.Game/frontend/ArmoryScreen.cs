@@ -97,19 +97,22 @@ public static class ArmoryScreen
             p.ShadowSize = 12f;
         });
         Text(scene, list, "Caption", "armory.guns", 26f, TopCentre, new Vector2(0f, 12f), new Vector2(200f, 34f), UiColor.Rgba(200, 220, 200), bold: true);
+        var buttons = new List<Button>();
         foreach (var gun in catalogue.Guns)
         {
             var type = gun.Type;
-            Button(scene, list, "Gun" + type, GunTexts.NameKey(type), TopCentre, new Vector2(0f, 52f + type * 60f), new Vector2(190f, 52f),
-                () => armory.changeGun(type), Calm);
+            buttons.Add(Button(scene, list, "Gun" + type, GunTexts.NameKey(type), TopCentre, new Vector2(0f, 52f + type * 60f), new Vector2(190f, 52f),
+                () => armory.changeGun(type), Calm));
         }
+
+        armory.GunButtons = [.. buttons];
     }
 
     private static void BuildShowcase(Scene scene, SceneObject panel, inappurchase armory, PlayerShop[] shops)
     {
         armory.GunName = Text(scene, panel, "GunName", "", 46f, TopCentre, new Vector2(-20f, 112f), new Vector2(520f, 60f), Vector4.One, bold: true);
-        Button(scene, panel, "PrevBtn", "", Centre, new Vector2(-330f, 10f), new Vector2(76f, 96f), armory.Prev, Muted).WithPlainCaption("<");
-        Button(scene, panel, "NextBtn", "", Centre, new Vector2(290f, 10f), new Vector2(76f, 96f), armory.Next, Muted).WithPlainCaption(">");
+        Button(scene, panel, "PrevBtn", "", Centre, new Vector2(-290f, 10f), new Vector2(76f, 96f), armory.Prev, Muted).WithPlainCaption("<");
+        Button(scene, panel, "NextBtn", "", Centre, new Vector2(250f, 10f), new Vector2(76f, 96f), armory.Next, Muted).WithPlainCaption(">");
 
         var price = Badge(scene, panel, "PriceBadge", BottomCentre, new Vector2(-20f, -150f), new Vector2(240f, 58f));
         armory.Text_Price = Text(scene, price, "Text_Price", "", 34f, Centre, Vector2.Zero, new Vector2(230f, 50f), Gold, bold: true);

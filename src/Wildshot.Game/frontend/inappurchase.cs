@@ -43,6 +43,9 @@ public sealed partial class inappurchase : Component
     public SceneObject? ChooseGamePnl;
     public SceneObject? PlayBtn;
     public PlayerShop[] PlayerData = [];
+
+    /// <summary>The gun list's buttons by gun type; the type on show stands out.</summary>
+    public Button[] GunButtons = [];
     public Label? scoretxt;
     public SceneObject? watchVideoPanel;
 
@@ -244,6 +247,7 @@ public sealed partial class inappurchase : Component
         ShowType(0, true);
         ApplyTexture(0, 0);
         setStats(0, 0);
+        MarkSelection();
 
         // The MP5 and the shotgun come free with the first visit.
         var settings = Services.Settings;
@@ -288,22 +292,26 @@ public sealed partial class inappurchase : Component
             else Text_Price.Text = Price.ToString(CultureInfo.InvariantCulture);
         }
 
-        MarkSelectedSkin();
+        MarkSelection();
     }
 
-    /// <summary>The skin on show stands out among its gun's skin buttons.</summary>
-    private void MarkSelectedSkin()
+    /// <summary>The gun and the skin on show stand out among the gun list and their gun's skin buttons.</summary>
+    private void MarkSelection()
     {
+        for (var type = 0; type < GunButtons.Length; type++)
+            Paint(GunButtons[type], type == PlayerType ? SelectedSkinColor : HudFactory.Calm);
+
         var group = PlayerData[PlayerType].skinBtns;
         if (group == null) return;
         var buttons = group.GetComponentsInChildren<Button>(includeHidden: true);
         for (var i = 0; i < buttons.Count; i++)
-        {
-            var selected = i == PlayerIndex;
-            var color = selected ? SelectedSkinColor : SkinColor;
-            buttons[i].NormalColor = color;
-            buttons[i].HoverColor = Vector4.Min(color * 1.25f, Vector4.One) with { W = 1f };
-        }
+            Paint(buttons[i], i == PlayerIndex ? SelectedSkinColor : SkinColor);
+    }
+
+    private static void Paint(Button button, Vector4 color)
+    {
+        button.NormalColor = color;
+        button.HoverColor = Vector4.Min(color * 1.25f, Vector4.One) with { W = 1f };
     }
 
     public static readonly Vector4 SkinColor = UiColor.Rgba(40, 60, 50);

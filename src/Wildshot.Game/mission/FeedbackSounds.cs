@@ -4,11 +4,19 @@ using Wildshot.Platform.Kit.Weapons;
 namespace Wildshot.Game.Mission;
 
 /// <summary>
-/// The short cues of the in-mission feedback, made once per mission scene: hit ticks (body, head, kill), the
-/// last seconds' clock tick and the low-health heartbeat. Retune them here; nothing else makes them.
+/// The short cues of the in-mission feedback, made once and shared by every mission: hit ticks (body, head,
+/// kill), the last seconds' clock tick and the low-health heartbeat. Retune them here; nothing else makes them.
 /// </summary>
 public sealed class FeedbackSounds
 {
+    private static readonly Lazy<FeedbackSounds> Made = new(() => new FeedbackSounds());
+
+    private FeedbackSounds()
+    {
+    }
+
+    public static FeedbackSounds Shared => Made.Value;
+
     public AudioClip BodyHit { get; } = ClipSynth.Tone("Hit body", 1500f, 0.05f, Waveform.Triangle, Envelope.Percussive(0.04f), 1100f, 0.45f);
 
     public AudioClip HeadHit { get; } = ClipSynth.Tone("Hit head", 2300f, 0.07f, Waveform.Triangle, Envelope.Percussive(0.06f), 1900f, 0.55f);

@@ -32,6 +32,8 @@ public sealed class HuntScoreCard : Component
         (ClipSynth.Tone("ding", 1320f, 0.22f, Waveform.Sine, Envelope.Percussive(0.2f), 1320f, 0.6f), 0f, 1f),
         (ClipSynth.Tone("shine", 1980f, 0.18f, Waveform.Sine, Envelope.Percussive(0.15f), 1980f, 0.3f), 0.02f, 0.7f)));
 
+    // Fetched as the card is built, so lighting a star at the end of a hunt makes no sound of its own.
+    private readonly AudioClip _starClip = StarClip.Value;
     private readonly int[] _targets = new int[6];
     private HuntScore _score;
     private StarThresholds _thresholds;
@@ -101,7 +103,7 @@ public sealed class HuntScoreCard : Component
             if (Chime is { } chime)
             {
                 chime.Pitch = 1f + 0.12f * _starsLit;
-                chime.PlayOneShot(StarClip.Value);
+                chime.PlayOneShot(_starClip);
             }
         }
     }

@@ -22,6 +22,8 @@ public sealed class MissionMusic : Component
     private AudioSource? _bed;
     private AudioSource? _tension;
     private AudioSource? _stinger;
+    private AudioClip? _success;
+    private AudioClip? _failure;
     private bool _ended;
 
     /// <summary>How far the mission is into its last <see cref="LowTimeSeconds"/>: 0 with time to spare, 1 at time up.</summary>
@@ -32,19 +34,22 @@ public sealed class MissionMusic : Component
         _bed = Music(MusicClips.MissionBed, BedVolume, loop: true);
         _tension = Music(MusicClips.MissionTension, 0f, loop: true);
         _stinger = Music(null, 0.9f, loop: false);
+        // Both stingers are in hand before the hunt begins; the outcome only plays one.
+        _success = MusicClips.SuccessStinger;
+        _failure = MusicClips.FailureStinger;
     }
 
     protected override void Update()
     {
         var quest = Quest ?? QuestManager.ins;
-        if (quest == null || _ended || _bed is null || _tension is null || _stinger is null) return;
+        if (quest == null || _ended || _bed is null || _tension is null || _stinger is null || _success is null || _failure is null) return;
         var success = Shown(quest.SuccessPanel) || Shown(quest.RateUsPanel);
         if (success || Shown(quest.FailurePanel))
         {
             _ended = true;
             _bed.Stop();
             _tension.Stop();
-            _stinger.PlayOneShot(success ? MusicClips.SuccessStinger : MusicClips.FailureStinger);
+            _stinger.PlayOneShot(success ? _success : _failure);
             return;
         }
 

@@ -1,9 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Wildshot.Game.Targets;
+using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.UI;
+using Wildshot.Platform.Kit.Characters;
 
 namespace Wildshot.Game.Mission;
 
@@ -19,6 +22,7 @@ public sealed class QuarryGuide : Component
     private const float ScanSeconds = 0.25f;
 
     private readonly List<SceneObject> _quarry = new();
+    private readonly List<Sighting> _sightings = new();
     private readonly List<SceneObject> _marked = new();
     private readonly Dictionary<SceneObject, float> _unseenFor = new();
     private int[] _shownMetres = [];
@@ -70,6 +74,7 @@ public sealed class QuarryGuide : Component
         {
             _scanIn = ScanSeconds;
             Quarry.Collect(World, _quarry);
+            Resolve();
         }
 
         _marked.Clear();
@@ -83,27 +88,30 @@ public sealed class QuarryGuide : Component
         var eye = view.Transform.Position;
         var nearestDistance = float.MaxValue;
         var dt = World.Time.DeltaTime;
-        for (var i = 0; i < _quarry.Count; i++)
+        for (var i = 0; i < _sightings.Count; i++)
         {
-            var quarry = _quarry[i];
-            if (!Quarry.StillAwake(quarry)) continue;
-            var centre = Quarry.CentreOf(quarry);
+            var sighting = _sightings[i];
+            sighting.Awake = Quarry.StillAwake(sighting.Object, sighting.Character, sighting.Target);
+            _sightings[i] = sighting;
+            if (!sighting.Awake) continue;
+            var centre = Quarry.CentreOf(sighting.Object, sighting.Body);
             var distance = Vector3.DistanceSquared(eye, centre);
             if (distance < nearestDistance)
             {
                 nearestDistance = distance;
-                Nearest = quarry;
+                Nearest = sighting.Object;
             }
 
             var inView = Place(view.WorldToViewportPoint(centre)).InView;
-            _unseenFor[quarry] = inView ? 0f : _unseenFor.GetValueOrDefault(quarry) + dt;
+            ref var unseen = ref CollectionsMarshal.GetValueRefOrAddDefault(_unseenFor, sighting.Object, out _);
+            unseen = inView ? 0f : unseen + dt;
         }
 
         if (Nearest is not null) _marked.Add(Nearest);
-        for (var i = 0; i < _quarry.Count && _marked.Count < Markers.Length; i++)
+        for (var i = 0; i < _sightings.Count && _marked.Count < Markers.Length; i++)
         {
-            var quarry = _quarry[i];
-            if (quarry != Nearest && _unseenFor.GetValueOrDefault(quarry) >= OutOfSightSeconds && Quarry.StillAwake(quarry)) _marked.Add(quarry);
+            var sighting = _sightings[i];
+            if (sighting.Awake && sighting.Object != Nearest && _unseenFor.GetValueOrDefault(sighting.Object) >= OutOfSightSeconds) _marked.Add(sighting.Object);
         }
 
         ShowMarkers();
@@ -135,10 +143,26 @@ public sealed class QuarryGuide : Component
         }
     }
 
+    /// <summary>Looks up each collected quarry's parts once a scan rather than every frame.</summary>
+    private void Resolve()
+    {
+        _sightings.Clear();
+        foreach (var quarry in _quarry)
+        {
+            _sightings.Add(new Sighting(quarry, quarry.GetComponent<CharacterDamage>(), quarry.GetComponent<TargetObject>(), Quarry.BodyOf(quarry)));
+        }
+    }
+
     /// <summary>The eighth of a turn a canvas direction (y down) points to: 0 up, 2 right, 4 down, 6 left.</summary>
     public static int ArrowIndex(Vector2 direction)
     {
         var angle = MathF.Atan2(direction.X, -direction.Y) * (180f / MathF.PI);
         return ((int)MathF.Round(angle / 45f) % 8 + 8) % 8;
+    }
+
+    private record struct Sighting(SceneObject Object, CharacterDamage? Character, TargetObject? Target, Collider? Body)
+    {
+        /// <summary>Still awake this frame.</summary>
+        public bool Awake;
     }
 }

@@ -30,6 +30,8 @@ public static class KitRangeScene
     private const float Size = 240f;
     private const float CellSize = 3f;
 
+    private static readonly Dictionary<string, (float Share, float Opacity)> TreeShadow = new() { ["Tree"] = (0.75f, 0.42f) };
+
     public static void Build(Scene scene)
     {
         var settings = scene.World.GetSystem<LaunchOptions>()?.Settings;
@@ -112,6 +114,7 @@ public static class KitRangeScene
             r.Mesh = post.ToMesh("Board post");
             r.Material = wood;
         });
+        stand.AddComponent<ContactShadow>(c => c.Radius = 0.45f);
 
         var face = scene.CreateObject("Board face", stand.Transform);
         face.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
@@ -154,6 +157,11 @@ public static class KitRangeScene
             r.Material = wood;
         });
         crate.AddComponent<BoxCollider>(b => b.Size = size);
+        crate.AddComponent<ContactShadow>(c =>
+        {
+            c.Radius = 0.95f;
+            c.Opacity = 0.5f;
+        });
 
         // Pieces are copied from a hidden board when the crate breaks.
         var piece = scene.CreateObject("Crate piece");
@@ -193,6 +201,11 @@ public static class KitRangeScene
             c.Height = 1f;
             c.Center = new Vector3(0f, 0.5f, 0f);
         });
+        barrel.AddComponent<ContactShadow>(c =>
+        {
+            c.Radius = 0.6f;
+            c.Opacity = 0.5f;
+        });
 
         var fireball = scene.CreateObject("Fireball");
         fireball.AddComponent<MeshRenderer>(r =>
@@ -227,5 +240,9 @@ public static class KitRangeScene
             });
             placed++;
         }
+
+        var shadows = new GroundShadows(heights);
+        shadows.AddUnder(parent, TreeShadow);
+        shadows.Build(scene, parent);
     }
 }

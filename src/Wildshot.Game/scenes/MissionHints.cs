@@ -31,7 +31,12 @@ public static class MissionHints
             p.BlocksLook = true;
         });
         // The hint takes the pointer, so its OK is a click and never a shot; Esc still pauses the hunt.
-        var dialog = panel.AddComponent<ModalDialog>(d => d.KeepsBack = true);
+        // It waits its turn behind the briefing or any other dialog up, never lying over them.
+        var dialog = panel.AddComponent<ModalDialog>(d =>
+        {
+            d.KeepsBack = true;
+            d.Queued = true;
+        });
         var field = Text(scene, panel, "HintText", "", 24f, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(470f, 100f), alignment: TextAlignment.Left);
         panel.SetActive(false);
 
@@ -43,7 +48,13 @@ public static class MissionHints
             var hand = arrow.SceneObject;
             hand.SetActive(false);
             // The instruction is the hint's text key; the panel shows it in the player's language.
-            return new extraInfo { levelNo = m.Index, instruction = MissionTexts.HintKey(m), Hand = hand };
+            return new extraInfo
+            {
+                levelNo = m.Index,
+                instruction = MissionTexts.HintKey(m),
+                keysInstruction = hint.KeysText is null ? null : MissionTexts.HintKeysKey(m),
+                Hand = hand,
+            };
         }).ToArray();
 
         var hints = root.AddComponent<extraInfoInsideGame>(e =>

@@ -35,7 +35,7 @@ public static class MissionHud
         canvas.AddComponent<RectTransform>(r => r.Stretch());
 
         // The feedback cues share one sound set and one voice.
-        var sounds = new FeedbackSounds();
+        var sounds = FeedbackSounds.Shared;
         var voice = canvas.AddComponent<AudioSource>(s => s.Bus = AudioBus.Interface);
         BuildControls(scene, canvas, quest, sounds, voice);
         BuildStatus(scene, canvas, quest, sounds, voice);

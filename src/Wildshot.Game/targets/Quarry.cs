@@ -44,17 +44,23 @@ public static class Quarry
     }
 
     /// <summary>Whether the quarry on <paramref name="obj"/> is still awake (it may have died since it was collected).</summary>
-    public static bool StillAwake(SceneObject obj)
+    public static bool StillAwake(SceneObject obj) => StillAwake(obj, obj.GetComponent<CharacterDamage>(), obj.GetComponent<TargetObject>());
+
+    /// <summary>As <see cref="StillAwake(SceneObject)"/>, by the quarry's components found earlier.</summary>
+    public static bool StillAwake(SceneObject obj, CharacterDamage? character, TargetObject? target)
     {
         if (obj.IsDestroyed || !obj.ActiveInHierarchy) return false;
-        if (obj.GetComponent<CharacterDamage>() is { } character) return IsAwake(character);
-        return obj.GetComponent<TargetObject>() is { } target && IsStanding(target);
+        if (character is not null) return IsAwake(character);
+        return target is not null && IsStanding(target);
     }
 
     /// <summary>The middle of the quarry's body: its collider's centre, else a little above its feet.</summary>
-    public static Vector3 CentreOf(SceneObject obj)
-    {
-        var collider = obj.GetComponent<Collider>() ?? obj.GetComponentInChildren<Collider>();
-        return collider is null ? obj.Transform.Position + Vector3.UnitY * 0.5f : collider.Bounds.Center;
-    }
+    public static Vector3 CentreOf(SceneObject obj) => CentreOf(obj, BodyOf(obj));
+
+    /// <summary>The collider whose centre is the quarry's middle, for callers that look it up once and keep it.</summary>
+    public static Collider? BodyOf(SceneObject obj) => obj.GetComponent<Collider>() ?? obj.GetComponentInChildren<Collider>();
+
+    /// <summary>The middle of the quarry's body by a collider found earlier with <see cref="BodyOf"/>.</summary>
+    public static Vector3 CentreOf(SceneObject obj, Collider? body) =>
+        body is null || body.IsDestroyed ? obj.Transform.Position + Vector3.UnitY * 0.5f : body.Bounds.Center;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildshot.Game.Cameras;
 using Wildshot.Platform.Engine.Hosting;
+using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Engine.Landscape;
@@ -50,14 +51,15 @@ public sealed class FollowBulletCamTests
     }
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void ABoardStartsItUnlessItIsAPersonAndSetsTheWiderClosePass(bool human, bool starts)
+    [InlineData(false, 150f, true)]
+    [InlineData(true, 150f, false)]
+    [InlineData(false, 50f, false)] // a shotgun pellet that leaves the board standing is no last kill
+    public void ABoardThatTheShotFellsStartsItUnlessItIsAPersonAndSetsTheWiderClosePass(bool human, float damage, bool starts)
     {
         var rig = BulletCamScene.Create(board: true, humanBoard: human);
         using var _ = rig.Mission;
 
-        Assert.Equal(starts, rig.Cam.TryTakeOverHit(rig.HitOn(rig.Head, 50f)));
+        Assert.Equal(starts, rig.Cam.TryTakeOverHit(rig.HitOn(rig.Head, damage)));
         Assert.Equal(starts ? FollowBulletCam.BoardCloseDistance : 2.5f, rig.Cam.TooCloseDistance);
         if (starts) Assert.False(rig.Board!.anim!.Enabled);
     }
@@ -158,13 +160,19 @@ public sealed class FollowBulletCamTests
         var rig = BulletCamScene.Create(board: true);
         using var _ = rig.Mission;
         var host = rig.Mission.Host;
-        Assert.True(rig.Cam.TryTakeOverHit(rig.HitOn(rig.Head, 50f)));
+        Assert.True(rig.Cam.TryTakeOverHit(rig.HitOn(rig.Head, 150f)));
         Assert.True(host.StepUntil(() => rig.Cam.CloseEnough, 60 * 30));
         Assert.InRange(Vector3.Distance(rig.Cam.Bullet!.Transform.Position, rig.Board!.Transform.Position), 4.8f, 5f);
-        Assert.True(host.StepUntil(() => !rig.Hunter.BulletInAction, 60 * 30));
 
-        // The board took 50 of its 150: the next last-kill shot rides again, without a close pass.
-        Assert.True(rig.Cam.TryTakeOverHit(rig.HitOn(rig.Head, 50f)));
+        // Past its close pass the bullet finds nothing to strike (the board is out of its path) and hands back.
+        var box = rig.Head.GetComponent<BoxCollider>()!;
+        box.Enabled = false;
+        Assert.True(host.StepUntil(() => !rig.Hunter.BulletInAction, 60 * 30));
+        Assert.False(rig.Board.isHit);
+        box.Enabled = true;
+
+        // The board still stands: the next last-kill shot rides again, without a close pass.
+        Assert.True(rig.Cam.TryTakeOverHit(rig.HitOn(rig.Head, 150f)));
         host.StepSeconds(1.1f);
         var mount = rig.FollowCam.Transform.Parent;
         Assert.True(host.StepUntil(() => !rig.Cam.AwaitingReport, 60 * 30));

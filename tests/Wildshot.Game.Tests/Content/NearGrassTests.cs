@@ -4,6 +4,7 @@ using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Landscape;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Player;
 
 namespace Wildshot.Game.Tests.Content;
 
@@ -64,5 +65,27 @@ public sealed class NearGrassTests
         eye.Transform.Position = new Vector3(500f, 0f, 0f);
         host.Step();
         Assert.Equal(0, grass.Tufts);
+    }
+
+    [Fact]
+    public void The_grass_keeps_to_the_hunters_eye_and_is_drawn_for_no_other_camera()
+    {
+        var (host, grass, eye) = Meadow();
+        eye.Tag = PlayerRig.MainCameraTag;
+        var hunter = eye.GetComponent<Camera>()!;
+        var bullet = host.World.CreateObject("Bullet camera");
+        bullet.AddComponent<Camera>(c => c.Depth = 1);
+        bullet.Transform.Position = new Vector3(300f, 0f, 0f);
+        host.Step();
+        var renderer = grass.GetComponent<MeshRenderer>()!;
+
+        // The bullet camera is in charge and the hunter's own view is switched off, as on a bullet ride.
+        hunter.Enabled = false;
+        for (var i = 0; i < 40; i++) host.Step();
+
+        Assert.Same(bullet.GetComponent<Camera>(), Camera.FindInCharge(host.World));
+        Assert.True(grass.Tufts > 50, "the grass left the hunter for the bullet");
+        Assert.True(renderer.ShownTo(hunter));
+        Assert.False(renderer.ShownTo(bullet.GetComponent<Camera>()!));
     }
 }

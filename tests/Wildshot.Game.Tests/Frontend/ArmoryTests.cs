@@ -267,11 +267,19 @@ public sealed class ArmoryTests
     }
 
     [Fact]
-    public void The_skin_on_show_is_marked_and_the_skins_that_came_free_read_Free_wherever_they_show()
+    public void The_gun_and_skin_on_show_are_marked_and_the_skins_that_came_free_read_Free_wherever_they_show()
     {
         using var menu = OnArmory();
         var armory = menu.Armory;
+
+        // The first visit marks the free MP5 and its first skin before anything is clicked.
+        Assert.Equal(inappurchase.SelectedSkinColor, armory.GunButtons[0].NormalColor);
+        Assert.Equal(HudFactory.Calm, armory.GunButtons[1].NormalColor);
+        Assert.Equal(inappurchase.SelectedSkinColor, armory.PlayerData[0].skinBtns!.GetComponentsInChildren<Button>(includeHidden: true)[0].NormalColor);
+
         armory.changeGun(1);
+        Assert.Equal(inappurchase.SelectedSkinColor, armory.GunButtons[1].NormalColor);
+        Assert.Equal(HudFactory.Calm, armory.GunButtons[0].NormalColor);
         menu.Host.Step();
         Assert.Equal("armory.free", armory.Text_Price!.TextKey);
         var skins = armory.PlayerData[1].skinBtns!.GetComponentsInChildren<Button>(includeHidden: true);

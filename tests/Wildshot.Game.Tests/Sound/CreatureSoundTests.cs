@@ -3,8 +3,10 @@ using Wildshot.Game.Content.Creatures;
 using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Targets;
 using Wildshot.Game.Tests.Targets;
+using Wildshot.Platform.Engine.Animation;
 using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Ai;
 using Wildshot.Platform.Kit.Characters;
 
 namespace Wildshot.Game.Tests.Sound;
@@ -68,5 +70,32 @@ public sealed class CreatureSoundTests
 
         Assert.InRange(started.Count, 3, 8);
         Assert.All(started.Zip(started.Skip(1)), pair => Assert.True(pair.Second - pair.First >= 5f, $"calls {pair.First:F1} s and {pair.Second:F1} s"));
+    }
+
+    [Fact]
+    public void A_creature_walking_running_striking_and_calling_plays_clips_made_when_it_was_built()
+    {
+        var (host, creature) = Hippo(new Vector3(0f, 0f, 10f));
+        creature.GetComponent<NpcAi>()!.Enabled = false;
+        var animator = creature.GetComponentInChildren<Animator>()!;
+        var heard = new HashSet<string>();
+        host.World.GetSystem<AudioSystem>()!.VoiceStarted += v => heard.Add(v.Clip.Name);
+        var made = AudioClip.MadeOnThisThread;
+
+        animator.SetFloat(NpcAi.SpeedParameter, 1f);
+        host.StepSeconds(2f);
+        animator.SetFloat(NpcAi.SpeedParameter, 8f);
+        host.StepSeconds(2f);
+        animator.SetBool(NpcAi.AttackParameter, true);
+        host.StepSeconds(1f);
+        animator.SetBool(NpcAi.AttackParameter, false);
+        animator.SetFloat(NpcAi.SpeedParameter, 0f);
+        host.StepSeconds(30f);
+
+        Assert.Contains(heard, n => n.StartsWith("Walk step", StringComparison.Ordinal));
+        Assert.Contains(heard, n => n.StartsWith("Run step", StringComparison.Ordinal));
+        Assert.Contains(heard, n => n.StartsWith("Roar", StringComparison.Ordinal));
+        Assert.Contains(heard, n => EffectClips.CreatureCalls.Any(c => c.Name == n));
+        Assert.Equal(made, AudioClip.MadeOnThisThread);
     }
 }

@@ -1,4 +1,5 @@
 using Wildshot.Game.Mission;
+using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine.Audio;
 
 namespace Wildshot.Game.Tests.Sound;
@@ -50,5 +51,22 @@ public sealed class MissionSoundTests
         Assert.DoesNotContain("Mission bed", run.Sounding());
         run.Host.Step(2);
         Assert.Single(run.Sounding(), c => c == "Success stinger");
+    }
+
+    [Fact]
+    public void A_hunt_played_to_its_score_card_makes_every_sound_it_plays_before_it_begins()
+    {
+        using var run = new MissionRun(LevelType.MainStory, 0, seed: 1, sound: true);
+        Assert.True(run.Host.StepUntil(() => run.World.Scenes.ActiveSceneName == GameScenes.GamePlay, 600));
+        var made = AudioClip.MadeOnThisThread;
+        var heard = new HashSet<string>();
+        run.World.GetSystem<AudioSystem>()!.VoiceStarted += v => heard.Add(v.Clip.Name);
+
+        Assert.True(run.Host.StepUntil(() => run.Bot.Finished, 60 * 240), "no outcome");
+        run.Host.StepSeconds(HuntScoreCard.CountSeconds + 0.5f);
+
+        Assert.Contains("MP5 shot", heard);
+        Assert.Contains("Star", heard);
+        Assert.Equal(made, AudioClip.MadeOnThisThread);
     }
 }

@@ -22,7 +22,7 @@ public sealed class SoundLibraryTests
     public void Every_loop_runs_from_its_end_into_its_start_without_a_click_and_never_falls_silent(string name)
     {
         var clip = Clip(name);
-        var s = clip.Samples;
+        var s = clip.ToFloats();
 
         // The join is no bigger a step than the loop takes anywhere else.
         var largestStep = 0f;
@@ -46,9 +46,9 @@ public sealed class SoundLibraryTests
             .Tone(0.8f, 0.5f, 440f, Waveform.Sine, new Envelope(0f, 0f, 1f, 0f), 1f)
             .ToLoop("fold", 0.5f);
 
-        Assert.Equal(22050, loop.Samples.Length);
-        Assert.InRange(loop.Samples.AsSpan(0, 6000).ToArray().Max(MathF.Abs), 0.45f, 0.5f);
-        Assert.All(loop.Samples.AsSpan(7000, 10000).ToArray(), x => Assert.Equal(0f, x));
+        Assert.Equal(22050, loop.SampleCount);
+        Assert.InRange(loop.ToFloats().AsSpan(0, 6000).ToArray().Max(MathF.Abs), 0.45f, 0.5f);
+        Assert.All(loop.ToFloats().AsSpan(7000, 10000).ToArray(), x => Assert.Equal(0f, x));
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class SoundLibraryTests
 
         Assert.Contains(all, c => c.Name == "Menu theme");
         Assert.Contains(all, c => c.Name == "Step water 2");
-        Assert.All(all, c => Assert.InRange(c.Samples.Max(MathF.Abs), 0.2f, 0.9f));
+        Assert.All(all, c => Assert.InRange(c.ToFloats().Max(MathF.Abs), 0.2f, 0.9f));
         Assert.Equal(all.Count, all.Select(c => c.Name).Distinct().Count());
     }
 

@@ -88,6 +88,31 @@ public class RigPoseTests
     }
 
     [Fact]
+    public void A_death_afloat_rolls_the_body_onto_its_back_and_rocks_as_it_settles()
+    {
+        var (host, animator, root) = Build("Leg.FL");
+        var body = root.Transform.Find("Body")!;
+        animator.SetBool("Swim", true);
+        host.Step(30);
+        animator.SetBool("Dead", true);
+        var angles = new List<float>();
+        for (var i = 0; i < 150; i++)
+        {
+            host.Step();
+            angles.Add(AngleFromRest(body));
+        }
+
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("Death afloat"));
+        var over = angles.FindIndex(a => a > 150f);
+        Assert.InRange(over, 20, 80);
+        // Past the roll it sways back and forth before it lies still, belly up.
+        var after = angles.Skip(over).ToList();
+        Assert.True(after.Max() - after.Min() > 10f, "the body stops dead after the roll");
+        Assert.InRange(angles[^1], 155f, 175f);
+        Assert.True(body.LocalPosition.Y < 1f, "the body stays as high as it swam");
+    }
+
+    [Fact]
     public void Parts_go_back_to_rest_when_no_pose_writes_them()
     {
         var controller = new AnimatorController("Still");

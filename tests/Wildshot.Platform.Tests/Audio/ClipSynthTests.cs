@@ -20,10 +20,10 @@ public class ClipSynthTests
     {
         var clip = Make(kind, seed: 3);
 
-        Assert.All(clip.Samples, s => Assert.InRange(s, -1f, 1f));
-        Assert.True(clip.Samples.Max(MathF.Abs) > 0.3f, "the clip is audible");
-        Assert.Equal(clip.Samples, Make(kind, seed: 3).Samples);
-        Assert.Equal(clip.Samples.Length, clip.ToPcm16().Length);
+        Assert.All(clip.ToFloats(), s => Assert.InRange(s, -1f, 1f));
+        Assert.True(clip.ToFloats().Max(MathF.Abs) > 0.3f, "the clip is audible");
+        Assert.Equal(clip.ToFloats(), Make(kind, seed: 3).ToFloats());
+        Assert.Equal(clip.SampleCount, clip.ToPcm16().Length);
     }
 
     [Fact]
@@ -31,8 +31,8 @@ public class ClipSynthTests
     {
         var clip = ClipSynth.Tone("pad", 330f, 0.5f, Waveform.Saw, Envelope.Pad(0.05f));
 
-        Assert.InRange(MathF.Abs(clip.Samples[0]), 0f, 0.01f);
-        Assert.InRange(MathF.Abs(clip.Samples[^1]), 0f, 0.01f);
+        Assert.InRange(MathF.Abs(clip[0]), 0f, 0.01f);
+        Assert.InRange(MathF.Abs(clip[clip.SampleCount - 1]), 0f, 0.01f);
         Assert.Equal(0.5f, clip.Length, 3);
     }
 

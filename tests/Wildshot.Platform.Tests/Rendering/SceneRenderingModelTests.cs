@@ -31,6 +31,29 @@ public sealed class SceneRenderingModelTests
     }
 
     [Fact]
+    public void OnATieTheCameraMadeFirstIsInChargeWhicheverWasShownLast()
+    {
+        var host = HeadlessHost.Create();
+        Camera first = null!, second = null!;
+        host.World.Scenes.Register("S", 0, scene =>
+        {
+            first = scene.CreateObject("First").AddComponent<Camera>(c => c.Depth = 2);
+            second = scene.CreateObject("Second").AddComponent<Camera>(c => c.Depth = 2);
+        });
+        host.LoadSceneNow("S");
+
+        first.SceneObject.SetActive(false);
+        first.SceneObject.SetActive(true);
+        Assert.Same(first, Camera.FindInCharge(host.World));
+
+        first.Enabled = false;
+        Assert.Same(second, Camera.FindInCharge(host.World));
+        host.World.Destroy(second.SceneObject);
+        host.Step();
+        Assert.Null(Camera.FindInCharge(host.World));
+    }
+
+    [Fact]
     public void WorldBoundsFollowTheTransformAndTheMesh()
     {
         var host = HeadlessHost.Create();

@@ -14,27 +14,31 @@ namespace Wildshot.Game.Content.Creatures;
 /// </summary>
 public static class CreatureAnimationSets
 {
-    // Footfalls pad out to the step's length: the state plays again once the last one has finished.
-    private static readonly Lazy<List<AudioClip>> WalkSteps = new(() => Steps("Walk step", 0.42f, 41));
-    private static readonly Lazy<List<AudioClip>> RunSteps = new(() => Steps("Run step", 0.24f, 44));
-
     public static AnimatorController Walking(string name, float runSpeed)
     {
         var controller = AnimatorControllers.Creature(name, 0.1f, runSpeed);
         var layer = controller.Layers[0];
-        layer.FindState("Walk")!.AddBehaviour(() => Footfalls(WalkSteps.Value, 0.35f));
-        layer.FindState("Run")!.AddBehaviour(() => Footfalls(RunSteps.Value, 0.5f));
-        layer.FindState("Attack")!.AddBehaviour(Roar);
+        // The clips are fetched here, as the creature is built, so a state entered in play never makes one.
+        var walk = CreatureSounds.WalkSteps.ToList();
+        var run = CreatureSounds.RunSteps.ToList();
+        var roars = CreatureSounds.Roars;
+        var calls = EffectClips.CreatureCalls;
+        layer.FindState("Walk")!.AddBehaviour(() => Footfalls(walk, 0.35f));
+        layer.FindState("Run")!.AddBehaviour(() => Footfalls(run, 0.5f));
+        layer.FindState("Attack")!.AddBehaviour(() => Roar(roars));
         layer.FindState("Idle")!.AddBehaviour(() => new CreatureCall
         {
-            sounds = EffectClips.CreatureCalls.ToList(),
+            sounds = calls.ToList(),
             playOnTime = true,
             volume = 0.7f,
         });
         return controller;
     }
 
-    /// <summary>Afloat: the swim plays until the creature strikes or dies; "Speed" is kept so its mind may set it.</summary>
+    /// <summary>
+    /// Afloat: the swim plays until the creature strikes or dies, when it rolls over in the water; "Speed" is kept
+    /// so its mind may set it.
+    /// </summary>
     public static AnimatorController Swimming(string name)
     {
         var controller = new AnimatorController(name + " swimming")
@@ -45,12 +49,13 @@ public static class CreatureAnimationSets
         var layer = controller.AddLayer(AnimatorController.BaseLayerName);
         var swim = layer.AddState("Swim", Poses.Swim, 1.2f);
         var attack = layer.AddState("Attack", Poses.Attack, 0.8f);
-        var death = layer.AddState("Death", Poses.Death, 1.5f, loop: false);
+        var death = layer.AddState("Death", Poses.DeathAfloat, 2.2f, loop: false);
         layer.AddAnyStateTransition(death).WhenTrue(NpcAi.DeadParameter);
         layer.AddAnyStateTransition(attack).WhenTrue(NpcAi.AttackParameter).WhenFalse(NpcAi.DeadParameter);
         attack.AddTransition(swim).WhenFalse(NpcAi.AttackParameter);
         death.AddTransition(swim).WhenFalse(NpcAi.DeadParameter);
-        attack.AddBehaviour(Roar);
+        var roars = CreatureSounds.Roars;
+        attack.AddBehaviour(() => Roar(roars));
         return controller;
     }
 
@@ -62,17 +67,9 @@ public static class CreatureAnimationSets
         volume = volume,
     };
 
-    private static StateBehaviour Roar() => new SoundBehavior
+    private static StateBehaviour Roar(IReadOnlyList<AudioClip> roars) => new SoundBehavior
     {
-        sounds = CreatureSounds.Roars.ToList(),
+        sounds = roars.ToList(),
         playOnEnter = true,
     };
-
-    private static List<AudioClip> Steps(string name, float seconds, int seed)
-    {
-        var steps = new List<AudioClip>();
-        for (var i = 0; i < 3; i++)
-            steps.Add(ClipSynth.Noise($"{name} {i}", seconds, Envelope.Percussive(0.07f + 0.01f * i), 0.1f + 0.03f * i, seed + i, 0.6f));
-        return steps;
-    }
 }

@@ -19,6 +19,9 @@ public sealed partial class FarmMissions : IMissionStage
     /// <summary>The daily swamp monster's hit points: four hits of the AK-47 the mission hands over.</summary>
     public const float DailyMonsterHitPoints = 125f;
 
+    // The lead hounds of the pack notice the hunter only this near: until then they keep to the sheep.
+    private const float LeadHoundNotice = 16f;
+
     public static readonly DuckFlightSettings CalmDucks = new(AlarmDistance: 22f, Altitude: 10f, CircleRadius: 12f, Speed: 4.5f);
     public static readonly DuckFlightSettings WaryDucks = new(AlarmDistance: 32f, Altitude: 14f, CircleRadius: 14f, Speed: 7f);
 
@@ -55,22 +58,35 @@ public sealed partial class FarmMissions : IMissionStage
         });
     }
 
-    /// <summary>A pack of six hounds runs in across the pasture, in two waves.</summary>
+    /// <summary>
+    /// A pack of six hounds, in two waves. The lead three trot to and fro across the pasture ahead of the hunter,
+    /// side-on, hunting the sheep; they turn on him when he comes near or a shot brings them to look. The other
+    /// three come on from farther off a little later, a shade quicker.
+    /// </summary>
     private void HoundPack(SceneObject area)
     {
-        var later = new List<SceneObject>();
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 3; i++)
         {
-            // Three lead the pack; the other three come on from farther off a little later, a shade quicker.
-            var lead = i < 3;
-            var spot = new Vector3(-15f + i * 6f, 0f, lead ? 55f : 75f);
-            var hound = Faster(Hunting(Place(area, HoundBuilder.Build(i), spot, awake: lead), 90f), lead ? 1f : 1.1f);
-            if (!lead) later.Add(hound);
+            var spot = new Vector3(-12f + i * 9f, 0f, 21f + i * 1.5f);
+            var hound = Hunting(Broadside(Place(area, HoundBuilder.Build(i), spot, awake: true), area, 0), LeadHoundNotice);
+            var ai = hound.GetComponent<NpcAi>()!;
+            ai.Patrol = true;
+            // The far end first: the hound sets off the way it faces.
+            foreach (var end in new[] { 30f, -30f })
+            {
+                var point = _scene.CreateObject("Pack run", area.Transform);
+                point.Transform.Position = _placement.WorldPoint(area, spot with { X = end });
+                ai.WaypointGroup.Add(point.Transform);
+            }
         }
+
+        var later = new List<SceneObject>();
+        for (var i = 3; i < 6; i++)
+            later.Add(Faster(Hunting(Place(area, HoundBuilder.Build(i), new Vector3(-15f + i * 6f, 0f, 75f), awake: false), 90f), 1.1f));
 
         area.AddComponent<ActiveEnemyAfterTime>(a =>
         {
-            a.Activetime = 8f;
+            a.Activetime = 9.5f;
             a.HuntPlayer = true;
             a.Enemy = later;
         });
@@ -174,14 +190,6 @@ public sealed partial class FarmMissions : IMissionStage
             a.HuntPlayer = true;
             a.Enemy = creatures;
         });
-
-    /// <summary>Turns a creature side-on to the hunter's first view (left or right by <paramref name="side"/>), showing its whole length.</summary>
-    private static SceneObject Broadside(SceneObject creature, SceneObject area, int side)
-    {
-        var turn = side % 2 == 0 ? MathF.PI / 2f : -MathF.PI / 2f;
-        creature.Transform.Rotation = area.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn);
-        return creature;
-    }
 
     private static SceneObject Faster(SceneObject creature, float factor)
     {

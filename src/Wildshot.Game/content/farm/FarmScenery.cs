@@ -32,6 +32,14 @@ public sealed class FarmScenery
 
     private static readonly Material Props = new("Farm props", Vector4.One);
 
+    // A tree's shade covers most of its crown; a rock's and a bale's reach a little past their foot.
+    private static readonly Dictionary<string, (float Share, float Opacity)> ShadowKinds = new()
+    {
+        ["Tree"] = (0.75f, 0.48f),
+        ["Rock"] = (1.25f, 0.48f),
+        ["Hay bale"] = (1.3f, 0.46f),
+    };
+
     private readonly FarmTerrain _terrain;
     private readonly ViewCorridors _views;
     private readonly GameRandom _random = new(FarmLayout.Seed + 13);
@@ -50,6 +58,9 @@ public sealed class FarmScenery
         PlaceBales(scene, root.Transform);
         PlaceTrees(scene, root.Transform);
         PlaceRocks(scene, root.Transform);
+        var shadows = new GroundShadows(_terrain.Heights);
+        shadows.AddUnder(root.Transform, ShadowKinds);
+        shadows.Build(scene, root.Transform);
     }
 
     private void PlaceBuildings(Scene scene, Transform parent)

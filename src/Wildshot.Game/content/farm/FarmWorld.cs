@@ -25,6 +25,7 @@ public static class FarmWorld
             && terrain.Heights.SampleNormal(p.X, p.Y).Y > 0.85f);
 
         FarmWater.Build(scene);
+        ShoreFoam.Build(scene, terrain.Heights, FarmLayout.WaterLevel, p => FarmLayout.DistanceToPond(p) < 6f);
         var starts = Starts(table);
         new FarmScenery(terrain, starts).Build(scene);
         FarmSounds.Build(scene, terrain, starts);

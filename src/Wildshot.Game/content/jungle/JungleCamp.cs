@@ -39,6 +39,18 @@ public static class JungleCamp
 
     private static readonly Material Props = new("Camp props", Vector4.One);
 
+    private static readonly Dictionary<string, (float Share, float Opacity)> PropShadows = new()
+    {
+        ["Building_Hut"] = (1.3f, 0.5f),
+        ["Supply Crate 1"] = (1.5f, 0.5f),
+        ["Supply Crate 2"] = (1.5f, 0.5f),
+        ["Camp table"] = (2f, 0.45f),
+        ["Bench"] = (2.5f, 0.4f),
+        ["trash barrel"] = (1.5f, 0.5f),
+        ["Palm Tree 1"] = (0.6f, 0.42f),
+        ["Palm Tree 2"] = (0.6f, 0.42f),
+    };
+
     // Brush around the fire and on to the hut, in the camp's frame; neighbours lie within a fire's heat.
     private static readonly Vector2[] Brush =
     [
@@ -109,6 +121,11 @@ public static class JungleCamp
                 c.Height = 5f;
             });
         }
+
+        // The props that stay put share one merged set of shadows; the brush, which burns away, has its own.
+        var shadows = new GroundShadows(ground);
+        shadows.AddUnder(camp.Transform, PropShadows);
+        shadows.Build(scene, camp.Transform);
     }
 
     /// <summary>
@@ -159,6 +176,7 @@ public static class JungleCamp
         var o = scene.CreateObject(name, camp.Transform);
         o.Tag = Tags.CanBurn;
         o.Transform.Position = At(ground, p);
+        o.AddComponent<ContactShadow>(c => c.Radius = size.X * 0.6f);
         o.AddComponent<BoxCollider>(c =>
         {
             c.Center = new Vector3(0f, lift, 0f);

@@ -4,6 +4,7 @@ using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Kit.Ai;
 using Wildshot.Platform.Kit.Characters;
 using static Wildshot.Game.Content.Missions.AreaPlacement;
 
@@ -19,21 +20,57 @@ public sealed partial class JungleMissions
     /// <summary>The object shown while the lake monster's cut scene plays, found by the mission scene.</summary>
     public const string CutSceneName = "Lair flyover";
 
+    private const float PatrolSharkScale = 1.3f;
+
+    // The lake's sharks circle out where the deep water begins, beyond this from the hunter's start.
+    private const float LakeSharkNotice = 28f;
+    private const float CircleRadius = 6f;
+
     // Sleepers on a ride wake this often once the boat casts off.
     private const float RideWakeSeconds = 5f;
 
-    /// <summary>Four sharks circle the north of the lake below the jetty: two at first, the others coming in later.</summary>
+    /// <summary>
+    /// Four sharks circle the north of the lake below the jetty: two at first, the others coming in later. They
+    /// cruise side-on past the hunter until he comes down to the water or a shot brings them to look.
+    /// </summary>
     private void LakeFins(SceneObject area)
     {
-        Vector2[] spots = [new(-45f, 58f), new(-55f, 62f), new(-38f, 48f), new(-62f, 52f)];
+        Vector2[] spots = [new(-42.3f, 58.6f), new(-48.6f, 65.9f), new(-39.2f, 48.3f), new(-56.2f, 68.5f)];
         var later = new List<SceneObject>();
         for (var i = 0; i < spots.Length; i++)
         {
-            var shark = Hunting(PlaceAt(area, SharkBuilder.Build(i), spots[i], awake: i < 2), 80f);
+            var shark = Hunting(PlaceAt(area, SharkBuilder.Build(i), spots[i], awake: i < 2), LakeSharkNotice);
+            Circle(area, shark, spots[i], clockwise: i % 2 == 0);
             if (i >= 2) later.Add(shark);
         }
 
-        Wake(area, later, 18f);
+        Wake(area, later, 19f);
+    }
+
+    /// <summary>
+    /// Sends a swimmer round a circle of waypoints that starts at its spot, the circle's nearest point to the
+    /// hunter's start, and turns it along its way.
+    /// </summary>
+    private void Circle(SceneObject area, SceneObject swimmer, Vector2 spot, bool clockwise)
+    {
+        const int points = 8;
+        var start = area.Transform.Position;
+        var away = Vector2.Normalize(spot - new Vector2(start.X, start.Z));
+        var centre = spot + away * CircleRadius;
+        var from = MathF.Atan2(-away.Y, -away.X);
+        var step = (clockwise ? -1f : 1f) * MathF.Tau / points;
+        var ai = swimmer.GetComponent<NpcAi>()!;
+        ai.Patrol = true;
+        for (var k = 1; k <= points; k++)
+        {
+            var (sin, cos) = MathF.SinCos(from + step * k);
+            var point = _scene.CreateObject("Swim mark", area.Transform);
+            point.Transform.Position = WaterPoint(centre + new Vector2(cos, sin) * CircleRadius);
+            ai.WaypointGroup.Add(point.Transform);
+        }
+
+        var first = ai.WaypointGroup[0].Position;
+        swimmer.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(first.X - spot.X, first.Z - spot.Y));
     }
 
     /// <summary>Five sharks wait down the west river and ram the patrol boat as it passes.</summary>
@@ -43,7 +80,13 @@ public sealed partial class JungleMissions
         var sharks = new List<SceneObject>();
         float[] along = [140f, 165f, 190f, 215f, 240f];
         for (var i = 0; i < along.Length; i++)
-            sharks.Add(Boarding(Hunting(PlaceAt(area, SharkBuilder.Build(i), RiverSide(along[i], i % 2 == 0 ? 2f : -2f), awake: false), 60f)));
+        {
+            var shark = PlaceAt(area, SharkBuilder.Build(i), RiverSide(along[i], i % 2 == 0 ? 2f : -2f), awake: false);
+            // Big bull sharks: head-on a smaller fin is lost in the chop until it is at the boat.
+            shark.Transform.LocalScale = new Vector3(PatrolSharkScale);
+            sharks.Add(Boarding(Hunting(shark, 60f)));
+        }
+
         // Spaced out along the patrol, one by one.
         Wake(area, sharks, RideWakeSeconds + 2f);
     }

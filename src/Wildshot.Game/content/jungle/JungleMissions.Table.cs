@@ -15,7 +15,8 @@ public sealed partial class JungleMissions
             Stars = new(1780, 2460),
             TargetLabel = "Crocodiles",
             World = MissionWorldKind.Jungle,
-            Hint = new("Hold AIM to zoom in. A crocodile in the water shows little but its back: aim there.", new(1f, 1f), new(-170f, -230f)),
+            Hint = new("Hold AIM to zoom in. A crocodile in the water shows little but its back: aim there.", new(1f, 1f), new(-170f, -230f),
+                "Hold the right mouse button to zoom in. A crocodile in the water shows little but its back: aim there."),
             Populate = Step((m, a) => m.RiverMouth(a)),
         },
         new(LevelType.MainStory, 1, "The Long Shadow", "An anaconda has been taking goats from the village. Find it in the reeds and kill it.", 600, 0, 0, new Vector3(-60.0f, 0f, -45.0f), 0f, 1, 180f)
@@ -48,7 +49,7 @@ public sealed partial class JungleMissions
             Light = WorldLights.JungleDusk,
             Populate = Step((m, a) => m.NightBank(a)),
         },
-        new(LevelType.MainStory, 5, "Lake Fins", "Sharks have come up the river into the lake. Shoot 3 sharks from the jetty.", 1000, 2, 0, new Vector3(-5.9f, 0f, 89.8f), 235f, 3, 220f)
+        new(LevelType.MainStory, 5, "Lake Fins", "Sharks have come up the river into the lake. Shoot 3 sharks from the jetty.", 1000, 2, 0, new Vector3(-17.4f, 0f, 81.8f), 235f, 3, 220f)
         {
             Stars = new(1780, 2460),
             TargetLabel = "Sharks",

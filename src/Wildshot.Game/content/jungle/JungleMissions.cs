@@ -33,14 +33,17 @@ public sealed partial class JungleMissions : IMissionStage
 
     public MissionWorldKind World => MissionWorldKind.Jungle;
 
-    /// <summary>Crocodiles wait at the water's edge and wake one by one, each coming for the hunter.</summary>
+    /// <summary>
+    /// Crocodiles wait at the water's edge and wake one by one, each coming for the hunter. They lie along the
+    /// current, side-on to him, so each shows its whole length until it turns to come.
+    /// </summary>
     private void RiverMouth(SceneObject area)
     {
         var crocs = new List<SceneObject>();
         Vector3[] spots = [new(-9f, 0f, 29f), new(-2f, 0f, 32f), new(6f, 0f, 30f), new(13f, 0f, 33f)];
         for (var i = 0; i < spots.Length; i++)
         {
-            var croc = Place(area, CrocodileBuilder.Build(i), spots[i], faceHunter: true, awake: false);
+            var croc = Broadside(Place(area, CrocodileBuilder.Build(i), spots[i], faceHunter: false, awake: false), area, i);
             Hunting(croc, CrocodileBuilder.Stats.NoticeRange);
             crocs.Add(croc);
         }
@@ -88,13 +91,26 @@ public sealed partial class JungleMissions : IMissionStage
         });
     }
 
-    /// <summary>A wave of five hippos climbs out of the mud pools, ahead and to the right of the hunter.</summary>
+    /// <summary>
+    /// A wave of five hippos climbs out of the mud pools ahead of the hunter. The wave rises 50 m and more from its
+    /// centre on the +X/+Z side, so the centre is a marker set back that far from the pools, not the hunter.
+    /// </summary>
     private void MudPools(SceneObject area)
     {
+        const float spread = 8f;
         var waves = _scene.CreateObject("Mud pools", area.Transform);
+        var pools = WorldPoint(area, new Vector3(-4f, 0f, 29f));
+        var back = EnemySpawnerScript.NearestOffset + spread * 0.5f;
+        var centre = _scene.CreateObject("Mud pools centre", area.Transform);
+        // Level with the pools: the wave drops each hippo onto the ground from 20 m above its centre.
+        centre.Transform.Position = new Vector3(pools.X - back, pools.Y, pools.Z - back);
         // The wave draws from all templates but the last one.
         var hippos = new List<SceneObject> { Hunting(HippoBuilder.Build(0), 120f), Hunting(HippoBuilder.Build(2), 120f), Hunting(HippoBuilder.Build(1), 120f) };
-        waves.AddComponent<EnemySpawnerScript>(s => s.enemyToSpawn = [new EnemyData { Enemies = hippos, Radius = 62f, delay = 2.5f }]);
+        waves.AddComponent<EnemySpawnerScript>(s =>
+        {
+            s.Player = centre;
+            s.enemyToSpawn = [new EnemyData { Enemies = hippos, Radius = EnemySpawnerScript.NearestOffset + spread, delay = 6.5f }];
+        });
     }
 
     /// <summary>Three crocodiles already hunt the bank; three more wake at random while the hunt goes on.</summary>
@@ -138,7 +154,6 @@ public sealed partial class JungleMissions : IMissionStage
 
     private Vector3 WorldPoint(SceneObject area, Vector3 spot) => _placement.WorldPoint(area, spot);
 
-    /// <summary>The later crocodiles are quicker and bite harder.</summary>
     /// <summary>
     /// A creature that attacks a boat or a jeep on its ride: the hunter cannot step back out of reach, so it
     /// bites half as hard.
@@ -149,6 +164,7 @@ public sealed partial class JungleMissions : IMissionStage
         return creature;
     }
 
+    /// <summary>The later crocodiles are quicker and bite harder.</summary>
     private static SceneObject Faster(SceneObject creature)
     {
         var ai = creature.GetComponent<NpcAi>()!;

@@ -31,6 +31,14 @@ public sealed class JungleScenery
     // The forest covers the middle of the valley, where the hunts are; the far hills stay open grass.
     private const float ForestHalfSize = 300f;
 
+    // A tree's shade covers most of its crown; a rock's reaches a little past its foot.
+    private static readonly Dictionary<string, (float Share, float Opacity)> ShadowKinds = new()
+    {
+        ["Tree"] = (0.75f, 0.5f),
+        ["Palm"] = (0.6f, 0.42f),
+        ["Rock"] = (1.25f, 0.5f),
+    };
+
     private readonly JungleTerrain _terrain;
     private readonly ViewCorridors _views;
     private readonly GameRandom _random = new(JungleLayout.Seed + 11);
@@ -48,6 +56,9 @@ public sealed class JungleScenery
         PlacePalms(scene, root.Transform);
         PlaceRocks(scene, root.Transform);
         PlaceReeds(scene, root.Transform);
+        var shadows = new GroundShadows(_terrain.Heights);
+        shadows.AddUnder(root.Transform, ShadowKinds);
+        shadows.Build(scene, root.Transform);
     }
 
     /// <summary>Whether scenery may stand at the point: off the water, the range and every mission's view.</summary>

@@ -27,6 +27,8 @@ public static class JungleWorld
             && terrain.Heights.SampleNormal(p.X, p.Y).Y > 0.85f);
 
         JungleWater.Build(scene);
+        // Foam only where a surface lies: the ground dips under the water line nowhere else, but a hollow might.
+        ShoreFoam.Build(scene, terrain.Heights, JungleLayout.WaterLevel, p => JungleLayout.DistanceToWater(p) < 3f);
         new JungleScenery(terrain, starts).Build(scene);
         JungleRange.Build(scene, terrain, table);
         JungleCamp.Build(scene, terrain.Heights);

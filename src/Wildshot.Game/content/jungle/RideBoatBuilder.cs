@@ -27,6 +27,8 @@ public static class RideBoatBuilder
     private static readonly Vector4 Deck = new(0.72f, 0.58f, 0.38f, 1f);
     private static readonly Vector4 Trim = new(0.9f, 0.88f, 0.8f, 1f);
     private static readonly Vector4 Motor = new(0.15f, 0.16f, 0.18f, 1f);
+    private static readonly Vector4 Cabin = new(0.5f, 0.6f, 0.57f, 1f);
+    private static readonly Vector4 Glass = new(0.16f, 0.2f, 0.24f, 1f);
 
     /// <summary>A boat under <paramref name="parent"/> at water level below it, following <paramref name="route"/> (world points).</summary>
     public static SceneObject Build(Scene scene, Transform parent, IReadOnlyList<Vector3> route, float speed = Speed)
@@ -81,7 +83,12 @@ public static class RideBoatBuilder
         for (var side = -1; side <= 1; side += 2)
             LowPolyShapes.Add(b, LowPolyShapes.Cube, new Vector3(side * (HalfWidth + 0.1f), DeckHeight + 0.25f, 0f), new Vector3(0.2f, 0.5f, HalfLength * 2f), Trim);
         LowPolyShapes.Add(b, LowPolyShapes.Cube, new Vector3(0f, DeckHeight + 0.25f, -HalfLength - 0.1f), new Vector3(HalfWidth * 2f, 0.5f, 0.2f), Trim);
-        LowPolyShapes.Add(b, LowPolyShapes.Cube, new Vector3(0f, DeckHeight + 0.6f, -HalfLength + 0.6f), new Vector3(1.4f, 1.2f, 1f), Trim);
+        // The wheelhouse: painted walls under a band of windows and a roof that overhangs them, so it reads as a
+        // cabin and not a bare block when the hunter turns round to shoot astern.
+        var cabin = new Vector3(0f, DeckHeight + 0.6f, -HalfLength + 0.6f);
+        LowPolyShapes.Add(b, LowPolyShapes.Cube, cabin, new Vector3(1.4f, 1.2f, 1f), Cabin);
+        LowPolyShapes.Add(b, LowPolyShapes.Cube, cabin + new Vector3(0f, 0.25f, 0f), new Vector3(1.44f, 0.32f, 1.04f), Glass);
+        LowPolyShapes.Add(b, LowPolyShapes.Cube, cabin + new Vector3(0f, 0.65f, 0f), new Vector3(1.65f, 0.1f, 1.25f), Hull);
         LowPolyShapes.Add(b, LowPolyShapes.Cube, new Vector3(0f, 0.3f, -HalfLength - 0.45f), new Vector3(0.4f, 0.9f, 0.5f), Motor);
         _mesh = b.ToMesh("Patrol boat");
         return _mesh;

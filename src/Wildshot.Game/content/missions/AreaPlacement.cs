@@ -29,6 +29,14 @@ public sealed class AreaPlacement(Scene scene, HeightField ground)
         return new Vector3(p.X, ground.SampleHeight(p.X, p.Z), p.Z);
     }
 
+    /// <summary>Turns a creature side-on to the hunter's first view (left or right by <paramref name="side"/>), showing its whole length.</summary>
+    public static SceneObject Broadside(SceneObject creature, SceneObject area, int side)
+    {
+        var turn = side % 2 == 0 ? MathF.PI / 2f : -MathF.PI / 2f;
+        creature.Transform.Rotation = area.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn);
+        return creature;
+    }
+
     /// <summary>The creature hunts the hunter as soon as it sees him within <paramref name="noticeRange"/>, all round.</summary>
     public static SceneObject Hunting(SceneObject creature, float noticeRange)
     {

@@ -1,9 +1,14 @@
+using Wildshot.Game.Content.Guns;
+using Wildshot.Game.Mission;
+using Wildshot.Game.Targets;
+using Wildshot.Platform.Kit.Weapons;
+
 namespace Wildshot.Game.Content.Sounds;
 
 /// <summary>
 /// Makes every sound of the game at start, off the main thread, in the order the game first needs them (the
 /// menu's theme first), so no scene load waits for synthesis. A scene that needs a clip not made yet waits
-/// for that one clip only.
+/// for that one clip only, as it is built: nothing is made once play has begun.
 /// </summary>
 public static class SoundLibrary
 {
@@ -30,6 +35,17 @@ public static class SoundLibrary
             _ = EffectClips.DeathCry;
             _ = EffectClips.BulletFlight;
             _ = EffectClips.CreatureCalls;
+            _ = CreatureSounds.WalkSteps;
+            _ = CreatureSounds.RunSteps;
+            _ = CreatureSounds.Roars;
+            _ = HitSounds.Wood;
+            _ = HitSounds.Metal;
+            _ = HitSounds.Grass;
+            _ = HitSounds.Tree;
+            _ = HitSounds.Building;
+            _ = HitSounds.Car;
+            _ = FeedbackSounds.Shared;
+            foreach (var gun in new GunCatalogue().Guns) _ = GunSounds.For(gun);
             foreach (var ground in Enum.GetValues<GroundKind>()) _ = HunterClips.Footsteps(ground);
             _ = HunterClips.Landing;
             _ = HunterClips.Reload;

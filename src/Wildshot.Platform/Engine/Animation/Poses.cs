@@ -26,8 +26,11 @@ public static class Poses
     {
         Legs(b, s.Phase, 25f);
         Arms(b, s.Phase, 20f);
+        // The body rides each step: up as a leg passes under it, a little roll and turn towards the leg it stands
+        // on, and the head nods against the bob, so the walk rolls along instead of sliding.
         b.Move("Body", new Vector3(0f, 0.03f * Wave(2f * s.Phase), 0f));
-        b.Rotate("Head", 4f * Wave(2f * s.Phase, 0.25f), 0f, 0f);
+        b.Rotate("Body", 0f, 2f * Wave(s.Phase, 0.25f), 2.5f * Wave(s.Phase));
+        b.Rotate("Head", 4f * Wave(2f * s.Phase, 0.25f), -2f * Wave(s.Phase, 0.25f), 0f);
         Chains(b, s, 15f, 1f);
         Wings(b, 5f, 0f);
     });
@@ -65,8 +68,10 @@ public static class Poses
     {
         Chains(b, s, 30f, 1.5f);
         foreach (var leg in QuadrupedLegs) b.Rotate(leg, 30f * Wave(s.Phase, leg.EndsWith('L') ? 0f : 0.5f), 0f, 0f);
-        b.Rotate("Body", 0f, 0f, 3f * Wave(s.Phase));
-        b.Rotate("Head", -10f, 4f * Wave(s.Phase, 0.5f), 0f);
+        // The body swings against its tail and bobs on each stroke; the head holds its line over the water.
+        b.Move("Body", new Vector3(0f, 0.025f * Wave(2f * s.Phase), 0f));
+        b.Rotate("Body", 1.5f * Wave(2f * s.Phase, 0.25f), -5f * Wave(s.Phase), 3f * Wave(s.Phase));
+        b.Rotate("Head", -10f, 4f * Wave(s.Phase, 0.5f) + 4f * Wave(s.Phase), 0f);
         Wings(b, 10f, 0f);
     });
 
@@ -88,6 +93,28 @@ public static class Poses
         Wings(b, 40f * p, 0f);
     });
 
+    /// <summary>
+    /// A death afloat: the body rolls over onto its back, rocks from side to side as it settles and sinks a
+    /// little, legs up, so a kill in the water reads from the bank.
+    /// </summary>
+    public static readonly Pose DeathAfloat = new("Death afloat", (b, s) =>
+    {
+        var (turn, roll) = RollOver(s.Phase);
+        var restHeight = s.Rig.Find("Body")?.RestPosition.Y ?? 0f;
+        b.Rotate("Body", 0f, 0f, 165f * roll);
+        b.Move("Body", new Vector3(0f, -0.3f * restHeight * turn, 0f));
+        b.Rotate("Head", 25f * turn, 0f, 0f);
+        b.Rotate("Jaw", 20f * turn, 0f, 0f);
+        foreach (var leg in QuadrupedLegs) b.Rotate(leg, -35f * turn, 0f, leg.EndsWith('L') ? 15f * turn : -15f * turn);
+        foreach (var prefix in ChainPrefixes)
+        {
+            var count = s.Rig.CountChain(prefix);
+            for (var i = 0; i < count; i++) b.Rotate(Part(prefix, i), 0f, 10f * turn * (1f - (float)i / count), 0f);
+        }
+
+        Wings(b, 40f * turn, 0f);
+    });
+
     public static readonly Pose Fly = new("Fly", (b, s) =>
     {
         Wings(b, 0f, 50f * Wave(s.Phase));
@@ -105,6 +132,20 @@ public static class Poses
         const float landing = 0.5f;
         if (phase < landing) return phase * phase / (landing * landing);
         return 1f - 0.12f * MathF.Sin(MathF.PI * MathF.Min((phase - landing) / (1f - landing), 1f));
+    }
+
+    /// <summary>
+    /// How far a body afloat has turned over (0 upright, 1 on its back) and its roll with the rocking that
+    /// follows: a quick heave over, then a sway that dies away.
+    /// </summary>
+    private static (float Turn, float Roll) RollOver(float phase)
+    {
+        const float over = 0.4f;
+        var t = MathF.Min(phase / over, 1f);
+        var turn = 1f - (1f - t) * (1f - t) * (1f - t);
+        if (phase <= over) return (turn, turn);
+        var after = MathF.Min((phase - over) / (1f - over), 1f);
+        return (turn, turn + 0.12f * MathF.Sin(3f * MathF.PI * after) * (1f - after));
     }
 
     private static float Wave(float cycles, float offset = 0f) => MathF.Sin(2f * MathF.PI * (cycles + offset));

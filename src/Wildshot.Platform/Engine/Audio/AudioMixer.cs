@@ -13,6 +13,8 @@ public sealed class AudioMixer : IAudioBackend
     // Equal-power panning never sends a placed sound wholly to one ear: a real head hears both sides.
     private const float PanWidth = 0.85f;
 
+    private const float FromPcm = 1f / 32768f;
+
     private readonly object _gate = new();
     private readonly Dictionary<int, MixVoice> _byId = new();
     private readonly List<MixVoice> _sounding = new();
@@ -107,7 +109,7 @@ public sealed class AudioMixer : IAudioBackend
     /// <summary>The mixer's copy of one voice: what it plays and where in the clip it is.</summary>
     private sealed class MixVoice
     {
-        private float[] _samples = [];
+        private short[] _samples = [];
         private double _position;
         private double _step;
         private bool _loop;
@@ -123,7 +125,7 @@ public sealed class AudioMixer : IAudioBackend
         public void Start(AudioVoice voice, int outputRate)
         {
             Id = voice.Id;
-            _samples = voice.Clip.Samples;
+            _samples = voice.Clip.Pcm;
             _loop = voice.Loop;
             _position = voice.Position * voice.Clip.SampleRate;
             Ending = false;
@@ -178,8 +180,9 @@ public sealed class AudioMixer : IAudioBackend
                 }
 
                 var frac = (float)(_position - index);
-                var next = index + 1 < length ? samples[index + 1] : _loop ? samples[0] : 0f;
-                var s = samples[index] + (next - samples[index]) * frac;
+                float here = samples[index];
+                float next = index + 1 < length ? samples[index + 1] : _loop ? samples[0] : 0;
+                var s = (here + (next - here) * frac) * FromPcm;
                 var l = _left + stepLeft * (f + 1);
                 var r = _right + stepRight * (f + 1);
                 stereo[2 * f] += s * l;

@@ -35,7 +35,6 @@ public static class KnownSettings
         "Audio:EffectsVolume",
         "Input:InvertY",
         "Render:FieldOfView",
-        "Render:Quality",
         "Window:Size",
     ];
 

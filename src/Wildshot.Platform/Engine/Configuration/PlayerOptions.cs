@@ -26,7 +26,7 @@ public sealed class PlayerOptions
         new(PlayerOptionNames.FieldOfView, "Field of view", OptionKind.Whole, "65", 60f, 100f),
         new(PlayerOptionNames.Fullscreen, "Fullscreen", OptionKind.Toggle, "false"),
         new(PlayerOptionNames.WindowSize, "Window size", OptionKind.Choice, "1280x720", Choices: WindowSizes),
-        new(PlayerOptionNames.RenderQuality, "Quality", OptionKind.Choice, "High", Choices: Qualities),
+        new(PlayerOptionNames.RenderQuality, "Quality", OptionKind.Choice, "Medium", Choices: Qualities),
         new(PlayerOptionNames.OnScreenButtons, "On-screen buttons", OptionKind.Choice, nameof(OnScreenButtonsMode.Auto), Choices: ButtonModes),
     ];
 

@@ -36,22 +36,9 @@ public sealed class Camera : Component
     }
 
     /// <summary>The camera in charge in <paramref name="world"/>, or null when none is shown.</summary>
-    public static Camera? FindInCharge(World world)
-    {
-        Camera? best = null;
-        var objects = world.Objects;
-        for (var i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (!o.ActiveInHierarchy) continue;
-            var components = o.Components;
-            for (var j = 0; j < components.Count; j++)
-            {
-                if (components[j] is Camera { IsActiveAndEnabled: true } camera && (best is null || camera.Depth > best.Depth))
-                    best = camera;
-            }
-        }
+    public static Camera? FindInCharge(World world) => world.GetSystem<CameraRoster>()?.InCharge();
 
-        return best;
-    }
+    protected internal override void OnEnable() => CameraRoster.Of(World).Add(this);
+
+    protected internal override void OnDisable() => World.GetSystem<CameraRoster>()?.Remove(this);
 }

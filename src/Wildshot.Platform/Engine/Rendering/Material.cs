@@ -26,6 +26,9 @@ public sealed class Material
     /// <summary>Drawn after everything solid, blended with what lies behind (water, glass).</summary>
     public bool Transparent { get; set; }
 
+    /// <summary>Translucent and lying on another translucent surface (foam on the water): drawn after all of them.</summary>
+    public bool Overlay { get; set; }
+
     /// <summary>Open water: the surface rides <see cref="WaterSwell"/> and ripples as it is drawn.</summary>
     public bool Waves { get; set; }
 

@@ -16,6 +16,18 @@ public sealed class MeshRenderer : Component
 
     public bool Visible { get; set; } = true;
 
+    /// <summary>When set, the renderer is drawn only while this camera is in charge (the hunter's own view).</summary>
+    public Camera? OnlyFor { get; set; }
+
+    /// <summary>Whether the renderer belongs in the view of <paramref name="camera"/>.</summary>
+    public bool ShownTo(Camera camera) => OnlyFor is null || OnlyFor == camera;
+
+    /// <summary>
+    /// With culling on, the renderer is skipped when its bounds lie farther than this from the camera (nearer on
+    /// lower qualities, which bring the levels of detail in too).
+    /// </summary>
+    public float MaxDistance { get; set; } = float.PositiveInfinity;
+
     /// <summary>Scenery that never moves: the renderer may merge it and cache its bounds.</summary>
     public bool IsStatic { get; set; }
 

@@ -87,12 +87,13 @@ public static class PlayerRig
         model.Transform.LocalScale = new Vector3(0.8f);
         var flash = arsenal.BuildMuzzleFlash(scene, gun, model.Transform);
         gunObject.AddComponent<AudioSource>();
+        var sounds = GunSounds.For(gun);
         gunObject.AddComponent<WeaponBehaviour>(w =>
         {
             w.Configure(gun);
-            w.ShotSound = ClipSynth.Shot(gun.DisplayName + " shot", Math.Clamp(gun.Damage * gun.Pellets / 120f, 0.2f, 1f), gun.Type + 1);
-            w.ReloadSound = ClipSynth.Click(gun.DisplayName + " reload", 900f, 0.06f);
-            w.EmptySound = ClipSynth.Click(gun.DisplayName + " empty", 2400f, 0.02f);
+            w.ShotSound = sounds.Shot;
+            w.ReloadSound = sounds.Reload;
+            w.EmptySound = sounds.Empty;
             w.WeaponObject = model;
             w.MuzzleFlash = flash;
             // Aimed, the sights sit just under the line of the eye, a little nearer than at the hip: the front
