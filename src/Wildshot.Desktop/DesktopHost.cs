@@ -209,7 +209,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         foreach (var overlay in Overlays) overlay.Draw(width, height);
         // A window closed this frame ends the run, so this frame is the last one too.
         var capture = _capturePath ?? (QuitRequested ? _captureOnQuitPath : null);
-        if (capture is not null) ScreenshotError = Uncounted(() => Capture(capture));
+        if (capture is not null) CaptureFrame(capture);
         if (_keyCaptureRequested)
         {
             _keyCaptureRequested = false;
@@ -220,6 +220,9 @@ public sealed class DesktopHost : GameHost, IDisposable
         Toast?.Draw(width, height);
         Raylib.EndDrawing();
     }
+
+    /// <summary>The --screenshot picture; kept out of <see cref="Draw"/>, which would otherwise pay for the closure every frame.</summary>
+    private void CaptureFrame(string path) => ScreenshotError = Uncounted(() => Capture(path));
 
     public void Dispose()
     {

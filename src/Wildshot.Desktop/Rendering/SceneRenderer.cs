@@ -41,9 +41,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly PlatformMaterial _terrainMaterial = new("Terrain", Vector4.One);
     private readonly PlatformMesh _particleMesh = Primitives.Box(Vector3.One, Vector4.One);
     private readonly PlatformMaterial _particleMaterial = new("Particle", Vector4.One) { Unlit = true, Transparent = true };
-    // Comparers, not comparisons: sorting with a Comparison wraps it in a new comparer on every call.
-    private static readonly IComparer<DrawItem> NearestFirst = Comparer<DrawItem>.Create(static (a, b) => a.Distance.CompareTo(b.Distance));
-    private static readonly IComparer<DrawItem> FarthestFirst = Comparer<DrawItem>.Create(static (a, b) => b.Distance.CompareTo(a.Distance));
     private readonly Texture2D _white;
     private Vector3 _cameraPosition;
     private Camera? _camera;
@@ -277,17 +274,18 @@ public sealed class SceneRenderer : IDisposable
         }
 
         // Nearest first, so hidden ground and far trees fail the depth test before any shading is paid for.
-        _opaque.Sort(NearestFirst);
+        _opaque.Sort();
         foreach (var item in _opaque) DrawMesh(item.Mesh, item.Material, item.Model);
 
         if (_transparent.Count + _overlays.Count > 0)
         {
-            _transparent.Sort(FarthestFirst);
-            _overlays.Sort(FarthestFirst);
+            // Farthest first, so nearer water and shadows blend over what lies behind them.
+            _transparent.Sort();
+            _overlays.Sort();
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
-            foreach (var item in _transparent) DrawMesh(item.Mesh, item.Material, item.Model);
-            foreach (var item in _overlays) DrawMesh(item.Mesh, item.Material, item.Model);
+            for (var i = _transparent.Count - 1; i >= 0; i--) DrawMesh(_transparent[i].Mesh, _transparent[i].Material, _transparent[i].Model);
+            for (var i = _overlays.Count - 1; i >= 0; i--) DrawMesh(_overlays[i].Mesh, _overlays[i].Material, _overlays[i].Model);
             Rlgl.EnableDepthMask();
         }
 
