@@ -141,6 +141,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         {
             frame++;
             _capturePath = frame == frames ? screenshotPath : null;
+            var showing = World.Scenes.ActiveSceneName;
             RunFrame(delta);
             var end = clock.Elapsed.TotalSeconds;
             var milliseconds = (end - previousEnd) * 1000.0;
@@ -148,7 +149,7 @@ public sealed class DesktopHost : GameHost, IDisposable
             previousEnd = end;
             if (statistics is null) continue;
             statistics.RecordFrame(milliseconds, Renderer.Counters.DrawCalls, Renderer.Counters.Triangles);
-            if (frame == 1) statistics.StartupMs = ProcessClock.MillisecondsSinceStart();
+            statistics.NoteFrameShowed(showing);
         }
 
         return frame;

@@ -283,6 +283,37 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Swapping_back_starts_the_set_over_and_a_wader_going_in_and_out_allocates_nothing()
+    {
+        var ground = AnimatorControllers.Creature("Ground");
+        var (host, animator) = Creature(ground);
+        var water = new AnimatorController("Water");
+        water.AddLayer(AnimatorController.BaseLayerName).AddState("Float", Poses.Swim, 1.2f);
+        animator.SetFloat("Speed", 1f);
+        host.Step(30);
+        animator.Controller = water;
+        host.Step(5);
+        animator.SetFloat("Speed", 0f);
+        animator.Controller = ground;
+        host.Step();
+
+        var state = animator.GetCurrentStateInfo(0);
+        Assert.True(state.IsName("Idle"));
+        Assert.True(state.NormalizedTime < 0.05f, $"restarted, not resumed: {state.NormalizedTime}");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 20; round++)
+        {
+            animator.Controller = water;
+            host.Step(3);
+            animator.Controller = ground;
+            host.Step(3);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Without_a_controller_nothing_plays_and_nothing_fails()
     {
         var (host, animator) = Creature(AnimatorControllers.Creature());

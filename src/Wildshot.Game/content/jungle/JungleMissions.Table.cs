@@ -15,7 +15,8 @@ public sealed partial class JungleMissions
             Stars = new(1780, 2460),
             TargetLabel = "Crocodiles",
             World = MissionWorldKind.Jungle,
-            Hint = new("Hold AIM to zoom in. A crocodile in the water shows little but its back: aim there.", new(1f, 1f), new(-170f, -230f)),
+            Hint = new("Hold AIM to zoom in. A crocodile in the water shows little but its back: aim there.", new(1f, 1f), new(-170f, -230f),
+                "Hold the right mouse button to zoom in. A crocodile in the water shows little but its back: aim there."),
             Populate = Step((m, a) => m.RiverMouth(a)),
         },
         new(LevelType.MainStory, 1, "The Long Shadow", "An anaconda has been taking goats from the village. Find it in the reeds and kill it.", 600, 0, 0, new Vector3(-60.0f, 0f, -45.0f), 0f, 1, 180f)
