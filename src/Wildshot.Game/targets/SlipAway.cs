@@ -40,6 +40,9 @@ public sealed class SlipAway : Component
 
     public float HiddenSeconds { get; set; } = 4f;
 
+    /// <summary>It comes up at the hiding place farthest from the hunter as it dives, rather than at the next in turn.</summary>
+    public bool ComesUpFarthest { get; set; }
+
     /// <summary>Hit points it loses above water before it dives; 0 dives at any wound.</summary>
     public float DiveAfterLosing { get; set; }
 
@@ -72,6 +75,7 @@ public sealed class SlipAway : Component
         if (!hurt || !creature.ActiveInHierarchy || Hideouts.Count == 0 || life.Ai?.State == NpcState.Stopped) return;
         _wentDown = creature.Transform.Position;
         _ringsDone = 0f;
+        if (ComesUpFarthest && CharacterRoster.Of(World).Player is { } hunter) _next = FarthestFrom(hunter.Transform.Position);
         Splash(_wentDown);
         creature.SetActive(false);
         _hiddenFor = 0f;
@@ -82,12 +86,23 @@ public sealed class SlipAway : Component
         _hiddenFor = -1f;
         _cameUpWith = _hitPoints;
         var (point, facing) = Hideouts[_next];
-        _next = (_next + 1) % Hideouts.Count;
+        if (!ComesUpFarthest) _next = (_next + 1) % Hideouts.Count;
         creature.Transform.Rotation = facing;
         if (creature.GetComponent<NavigationAgent>() is { } agent) agent.Warp(point);
         else creature.Transform.Position = point;
         creature.SetActive(true);
         Splash(creature.Transform.Position);
+    }
+
+    private int FarthestFrom(Vector3 hunter)
+    {
+        var farthest = 0;
+        for (var i = 1; i < Hideouts.Count; i++)
+        {
+            if (Vector3.DistanceSquared(Hideouts[i].Point, hunter) > Vector3.DistanceSquared(Hideouts[farthest].Point, hunter)) farthest = i;
+        }
+
+        return farthest;
     }
 
     /// <summary>Rings along the way under water, as far as it has swum by now.</summary>
