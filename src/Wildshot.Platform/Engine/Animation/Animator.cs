@@ -42,6 +42,7 @@ public sealed class Animator : Component
     private PoseDetail? _poseDetail;
     private int _poseTurn;
     private int _reservedParts;
+    private int _poseInterval = 1;
 
     /// <summary>The animation set played; swapping it starts each layer in its default state, blending from the current pose.</summary>
     public AnimatorController? Controller
@@ -226,6 +227,7 @@ public sealed class Animator : Component
         _reportedMissing = new HashSet<string>();
         _poseDetail = null;
         _reservedParts = 0;
+        _poseInterval = 1;
         _pose = new PoseBuffer();
         _lastPose = new PoseBuffer();
         _goals = new IKGoalTarget[Limbs.Length];
@@ -268,7 +270,11 @@ public sealed class Animator : Component
 
         var detail = _poseDetail;
         var interval = detail.IntervalAt(Transform.Position);
+        var sooner = interval < _poseInterval;
+        _poseInterval = interval;
         if (interval <= 1) return true;
+        // Just came into view or nearer: a stale pose would show, so this frame takes a fresh one.
+        if (sooner) return true;
         _poseTurn = (_poseTurn + 1) % interval;
         return _poseTurn == 0;
     }
