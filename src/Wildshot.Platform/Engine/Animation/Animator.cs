@@ -78,6 +78,25 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>
+    /// Builds the playback of a set this animator will swap to later (a wader's swimming set), so the swap in play
+    /// makes nothing new.
+    /// </summary>
+    public void Prepare(AnimatorController? controller)
+    {
+        if (controller is null || controller == _controller || _playbacks.ContainsKey(controller)) return;
+        var layers = new List<LayerPlayback>(controller.Layers.Count);
+        var parts = Math.Max(_reservedParts, Rig?.Parts.Count ?? 0);
+        foreach (var layer in controller.Layers)
+        {
+            var playback = new LayerPlayback(layer);
+            if (parts > 0) playback.Reserve(parts);
+            layers.Add(playback);
+        }
+
+        _playbacks[controller] = layers;
+    }
+
     /// <summary>Playback speed for every layer (1 = normal).</summary>
     public float Speed { get; set; } = 1f;
 

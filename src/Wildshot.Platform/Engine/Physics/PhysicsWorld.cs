@@ -24,6 +24,7 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly List<Collider> _candidates = new();
     private readonly List<Collider> _queryCandidates = new();
     private readonly List<ContactEvent> _events = new();
+    private readonly Stack<List<ContactEvent>> _spareExits = new();
     private readonly ContactPairTracker _pairs = new();
     private readonly HashSet<long> _ignored = new(MixedKeyComparer.Instance);
     private World? _world;
@@ -110,9 +111,9 @@ public sealed class PhysicsWorld : IWorldSystem
         if (!_ignored.Add(key)) return;
         (a.IgnoredPartners ??= new List<Collider>()).Add(b);
         (b.IgnoredPartners ??= new List<Collider>()).Add(a);
-        var exits = new List<ContactEvent>();
+        var exits = RentExits();
         _pairs.Remove(a, b, exits);
-        Deliver(exits);
+        DeliverExits(exits);
     }
 
     public bool IsIgnoringCollision(Collider a, Collider b) =>
@@ -221,9 +222,28 @@ public sealed class PhysicsWorld : IWorldSystem
         }
 
         if (_pairs.Count == 0) return;
-        var exits = new List<ContactEvent>();
+        var exits = RentExits();
         _pairs.RemoveAll(c, exits);
-        Deliver(exits);
+        DeliverExits(exits);
+    }
+
+    /// <summary>
+    /// A list for the exits of a collider that leaves or a pair that is ignored; an exit's listener may make another
+    /// leave while the first list is out, so the spares are a stack.
+    /// </summary>
+    private List<ContactEvent> RentExits() => _spareExits.Count > 0 ? _spareExits.Pop() : new List<ContactEvent>();
+
+    private void DeliverExits(List<ContactEvent> exits)
+    {
+        try
+        {
+            Deliver(exits);
+        }
+        finally
+        {
+            exits.Clear();
+            _spareExits.Push(exits);
+        }
     }
 
     /// <summary>Drops a removed collider's ignore entries, so a game that ignores every shot's shooter does not pile them up.</summary>
