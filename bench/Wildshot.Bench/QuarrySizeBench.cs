@@ -27,7 +27,7 @@ internal static class QuarrySizeBench
 {
     private const float FrameHeight = 720f;
     private const float FrameWidth = 1280f;
-    private const float SettleSeconds = 0.5f;
+    private const float SettleSeconds = 0.2f;
 
     public static int Run(string[] args)
     {
