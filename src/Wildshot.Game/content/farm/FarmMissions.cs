@@ -128,7 +128,7 @@ public sealed partial class FarmMissions : IMissionStage
         Vector3[] spots =
         [
             new(-12f, 0f, 18f), new(-6f, 0f, 16f), new(0f, 0f, 17f), new(7f, 0f, 16f), new(13f, 0f, 19f),
-            new(-26f, 0f, 34f), new(-31f, 0f, 41f), new(24f, 0f, 36f), new(27f, 0f, 44f), new(-3f, 0f, 12f),
+            new(-26f, 0f, 34f), new(-31f, 0f, 41f), new(24f, 0f, 36f), new(27f, 0f, 44f), new(-2f, 0f, 10.5f),
         ];
         Flock(area, spots, WaryDucks);
     }
