@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Wildshot.Game.Scenes;
 
 namespace Wildshot.Desktop;
 
@@ -44,8 +45,17 @@ public sealed class FrameStatistics
         _allocatedAtBaseline = _allocatedBytes();
     }
 
-    /// <summary>Milliseconds from process start to the end of the first frame.</summary>
-    public double StartupMs { get; set; }
+    /// <summary>From the process's start to the end of the first frame that showed one of the game's scenes.</summary>
+    public double StartupMs { get; private set; }
+
+    /// <summary>
+    /// Told after each frame which scene it showed. The bootstrap every run passes through draws one empty frame
+    /// while the first real scene loads; start-up ends with the first frame after it.
+    /// </summary>
+    public void NoteFrameShowed(string scene)
+    {
+        if (StartupMs == 0 && scene != GameScenes.Bootstrap) StartupMs = ProcessClock.MillisecondsSinceStart();
+    }
 
     public int Frames => _frames;
 

@@ -15,13 +15,14 @@ internal static class HeadlessRun
         var frame = 0;
         while (!host.QuitRequested && (frames is null || frame < frames))
         {
+            var showing = host.World.Scenes.ActiveSceneName;
             host.Step();
             frame++;
             if (statistics is null) continue;
             var end = clock.Elapsed.TotalSeconds;
             statistics.RecordFrame((end - previousEnd) * 1000.0, 0, 0);
             previousEnd = end;
-            if (frame == 1) statistics.StartupMs = ProcessClock.MillisecondsSinceStart();
+            statistics.NoteFrameShowed(showing);
         }
 
         return frame;

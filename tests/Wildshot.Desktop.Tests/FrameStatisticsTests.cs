@@ -1,3 +1,5 @@
+using Wildshot.Game.Scenes;
+
 namespace Wildshot.Desktop.Tests;
 
 public sealed class FrameStatisticsTests
@@ -64,5 +66,21 @@ public sealed class FrameStatisticsTests
         Assert.Equal((18, 20), (report.MedianMs, report.MaxMs));
         Assert.Equal((25, 400), (report.DrawCalls, report.Triangles));
         Assert.Equal(42.5, report.SceneLoadMs);
+    }
+
+    [Fact]
+    public void StartUpEndsWithTheFirstFrameShowingAGameSceneNotTheBootstrapFrameBeforeIt()
+    {
+        var statistics = new FrameStatistics(16, () => 0, () => 0);
+
+        statistics.NoteFrameShowed(GameScenes.Bootstrap);
+        Assert.Equal(0, statistics.StartupMs);
+
+        statistics.NoteFrameShowed(GameScenes.MainMenu);
+        var startup = statistics.StartupMs;
+        Assert.True(startup > 0);
+        Thread.Sleep(20);
+        statistics.NoteFrameShowed(GameScenes.MainMenu);
+        Assert.Equal(startup, statistics.StartupMs);
     }
 }

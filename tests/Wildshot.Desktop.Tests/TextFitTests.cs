@@ -90,7 +90,11 @@ public sealed partial class TextFitTests
             case GameScenes.GamePlay:
                 yield return ("InstructionPanel/LevelDiscription", all.Select(MissionTexts.DescriptionKey).ToArray());
                 yield return ("TargetPnl/TargetLabel", all.Select(m => "target." + m.TargetLabel).Distinct().ToArray());
-                yield return ("HintPnl/HintText", all.Where(m => m.Hint is not null).Select(MissionTexts.HintKey).ToArray());
+                yield return ("HintPnl/HintText",
+                [
+                    .. all.Where(m => m.Hint is not null).Select(MissionTexts.HintKey),
+                    .. all.Where(m => m.Hint?.KeysText is not null).Select(MissionTexts.HintKeysKey),
+                ]);
                 yield return ("SuccessPanel/Figure0",
                 [
                     "record.figure.time", "record.figure.no_clock", "record.figure.accuracy", "record.figure.head_hits",

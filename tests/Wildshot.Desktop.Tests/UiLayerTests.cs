@@ -87,10 +87,18 @@ public sealed class UiLayerTests
     }
 
     [Fact]
-    public void TheBlinkingCaretCounts()
+    public void TheBlinkingCaretCountsOnlyWhileAFieldHasTheFocus()
     {
         var s = Screen.Build();
+        Assert.Equal(s.Fingerprint(caret: false), s.Fingerprint(caret: true));
+
+        s.Ui.Focus(s.Field);
+        s.Host.Step();
         Assert.NotEqual(s.Fingerprint(caret: false), s.Fingerprint(caret: true));
+
+        s.Field.SceneObject.SetActive(false);
+        s.Host.Step();
+        Assert.Equal(s.Fingerprint(caret: false), s.Fingerprint(caret: true));
     }
 
     [Fact]

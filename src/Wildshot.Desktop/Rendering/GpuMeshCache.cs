@@ -57,7 +57,24 @@ internal sealed class GpuMeshCache : IDisposable
         }
 
         Raylib.UploadMesh(ref gpu, false);
+        FreeStaging(ref gpu);
         return gpu;
+    }
+
+    /// <summary>
+    /// Frees the window library's copy of the vertex data once it is in the GPU's buffers: drawing reads only
+    /// the buffers, the scene keeps its own mesh for a re-upload, and a third copy of every mesh in the world
+    /// is memory a mission does not need. The indices stay: their presence is what tells the draw call to
+    /// draw indexed.
+    /// </summary>
+    private static unsafe void FreeStaging(ref Raylib_cs.Mesh gpu)
+    {
+        Raylib.MemFree(gpu.Vertices);
+        Raylib.MemFree(gpu.Colors);
+        Raylib.MemFree(gpu.TexCoords);
+        gpu.Vertices = null;
+        gpu.Colors = null;
+        gpu.TexCoords = null;
     }
 
     public static Color ToColor(Vector4 c) => new(

@@ -376,16 +376,18 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
             _wrapped.Add(label, cached);
         }
 
-        if (cached.Text != label.Text || cached.PixelSize != px || cached.Width != width || cached.Bold != label.Bold)
-        {
-            cached.Text = label.Text;
-            cached.PixelSize = px;
-            cached.Width = width;
-            cached.Bold = label.Bold;
-            TextWrapper.Wrap(label.Text, label.Wrap, width, t => _fonts.Measure(font, t, px).X, cached.Lines);
-        }
-
+        if (cached.Text != label.Text || cached.PixelSize != px || cached.Width != width || cached.Bold != label.Bold) Rewrap(cached, label, font, px, width);
         return cached.Lines;
+    }
+
+    /// <summary>Breaks the label's text into lines again; apart from <see cref="Wrapped"/>, whose every call would otherwise pay for the measuring closure.</summary>
+    private void Rewrap(WrappedText cached, Label label, Font font, float px, float width)
+    {
+        cached.Text = label.Text;
+        cached.PixelSize = px;
+        cached.Width = width;
+        cached.Bold = label.Bold;
+        TextWrapper.Wrap(label.Text, label.Wrap, width, t => _fonts.Measure(font, t, px).X, cached.Lines);
     }
 
     private void ForgetRemovedLabels()

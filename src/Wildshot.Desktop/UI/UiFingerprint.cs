@@ -15,7 +15,8 @@ public static class UiFingerprint
     {
         var hash = new HashCode();
         hash.Add(ui.Scaler);
-        hash.Add(caretShown);
+        // The caret's blink only shows in a focused field; with none, the screen stands still between blinks.
+        hash.Add(caretShown && ui.FocusedInput is { IsFocused: true, IsActiveAndEnabled: true });
         hash.Add(ui.DimIndex);
         hash.Add(ui.DimColor);
         hash.Add(ui.KeyboardFocus is null ? 0 : RuntimeHelpers.GetHashCode(ui.KeyboardFocus));

@@ -285,8 +285,16 @@ public sealed class AdsSequence : Component, IRewardedVideoSource, IAdsOnScreen
         foreach (var network in _networks) network.Initialise(AdIdList);
     }
 
-    private IAdNetworkAdapter? RewardedNetwork(MyRewardedVideoAdsMediation code) =>
-        Array.Find(_networks, n => n.RewardedCode == code);
+    /// <summary>A plain search: the retry asks every few seconds, and a predicate over the code would allocate each time.</summary>
+    private IAdNetworkAdapter? RewardedNetwork(MyRewardedVideoAdsMediation code)
+    {
+        foreach (var network in _networks)
+        {
+            if (network.RewardedCode == code) return network;
+        }
+
+        return null;
+    }
 
     private void RaiseCompleted() => onRewardedVideoAdCompletedEvent?.Invoke();
 

@@ -12,7 +12,7 @@ namespace Wildshot.Game.Frontend;
 /// </summary>
 public sealed class CoinBalanceText : Component
 {
-    /// <summary>How often the store is read for coins paid in by another process (the coins command).</summary>
+    /// <summary>How often the badge asks whether another process (the coins command) wrote to the saved game.</summary>
     public const float OutsideCheckSeconds = 2f;
     public const float CountStepSeconds = 0.05f;
     public const int CountSteps = 4;
@@ -25,6 +25,7 @@ public sealed class CoinBalanceText : Component
     private int _countTo;
     private int _countStep = CountSteps;
     private int _seenChanges = -1;
+    private long _seenOutside;
 
     protected override void Awake() => Text ??= GetComponent<Label>();
 
@@ -38,10 +39,17 @@ public sealed class CoinBalanceText : Component
             return;
         }
 
-        // A store read allocates, so the balance is read when this game's wallet changed it, and otherwise
-        // only now and then for a change made from outside.
-        if (GameServices.Of(World).Wallet.Changes == _seenChanges && World.Time.RealTime < _nextRefresh) return;
+        // A store read allocates, so the balance is read when this game's wallet changed it, or when a look
+        // now and then finds that another process wrote to the saved game.
+        if (GameServices.Of(World).Wallet.Changes == _seenChanges && !ChangedOutside()) return;
         Refresh();
+    }
+
+    private bool ChangedOutside()
+    {
+        if (World.Time.RealTime < _nextRefresh) return false;
+        _nextRefresh = World.Time.RealTime + OutsideCheckSeconds;
+        return GameServices.Of(World).Wallet.OutsideCommits() != _seenOutside;
     }
 
     public void Refresh()
@@ -49,6 +57,7 @@ public sealed class CoinBalanceText : Component
         if (Text is null) return;
         var wallet = GameServices.Of(World).Wallet;
         _seenChanges = wallet.Changes;
+        _seenOutside = wallet.OutsideCommits();
         _nextRefresh = World.Time.RealTime + OutsideCheckSeconds;
         var balance = wallet.Balance();
         // The first reading is only the balance; a rise is counted up to.

@@ -8,5 +8,7 @@ public sealed class extraInfo
     public int levelNo;
     /// <summary>The text key of the hint shown.</summary>
     public string instruction = "";
+    /// <summary>The text key for keys and mouse, or null: a hint about an on-screen button uses it while they are not drawn.</summary>
+    public string? keysInstruction;
     public SceneObject? Hand;
 }

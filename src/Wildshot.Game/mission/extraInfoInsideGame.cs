@@ -20,7 +20,8 @@ public sealed class extraInfoInsideGame : Component
     protected override void Start()
     {
         var quest = QuestManager.ins;
-        if (quest == null) return;
+        // The hints belong to the main story: a daily or training mission of the same number gets none.
+        if (quest == null || quest.LevelType != (int)LevelType.MainStory) return;
         var index = Array.FindIndex(Info, i => i.levelNo == quest.currentQuest);
         if (index < 0) return;
 
@@ -42,9 +43,13 @@ public sealed class extraInfoInsideGame : Component
 
         // The first run's tutorial has the screen; the mission starts afresh after it, and the hint with it.
         if (QuestManager.ins is { TutorialPnl.ActiveInHierarchy: true }) yield break;
+        // A hint about an on-screen button that is not drawn (keys and mouse) names the mouse button instead,
+        // and no hand points at the empty corner.
+        var info = Info[Level];
+        var keys = info.keysInstruction is not null && World.FindObjectOfType<OnScreenControls>() is { Drawn: false };
         infoPnl?.SetActive(true);
-        Info[Level].Hand?.SetActive(true);
-        InfoField?.SetText(Info[Level].instruction);
+        info.Hand?.SetActive(!keys);
+        InfoField?.SetText(keys ? info.keysInstruction! : info.instruction);
     }
 
     // A hint still open when the mission ends leaves the outcome panel alone; not closed, it comes back next time.

@@ -48,7 +48,13 @@ public static class MissionHints
             var hand = arrow.SceneObject;
             hand.SetActive(false);
             // The instruction is the hint's text key; the panel shows it in the player's language.
-            return new extraInfo { levelNo = m.Index, instruction = MissionTexts.HintKey(m), Hand = hand };
+            return new extraInfo
+            {
+                levelNo = m.Index,
+                instruction = MissionTexts.HintKey(m),
+                keysInstruction = hint.KeysText is null ? null : MissionTexts.HintKeysKey(m),
+                Hand = hand,
+            };
         }).ToArray();
 
         var hints = root.AddComponent<extraInfoInsideGame>(e =>

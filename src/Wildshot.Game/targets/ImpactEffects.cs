@@ -68,21 +68,30 @@ public sealed class ImpactEffects : Component
     private void OnHitLanded(WeaponHit hit)
     {
         if (_pool is null) return;
-        var burst = BurstFor(hit.HitObject);
-        // Far off, the bits are drawn larger than life so the hunter still sees where the shot went.
-        burst = burst with { Size = burst.Size * Math.Max(1f, hit.Distance / 10f), Growth = burst.Growth * Math.Max(1f, hit.Distance / 10f) };
+        var burst = SeenFrom(BurstFor(hit.HitObject), hit.Distance);
         // A bullet into the river that meets no creature throws up a splash where it enters the water.
         var origin = hit.Point - hit.Direction * hit.Distance;
         if (burst.Color != Spray.Color && WaterCrossing(origin, hit.Point) is { } surface)
         {
-            _pool.Emit(surface, Vector3.UnitY, Splash);
-            _pool.Emit(surface + Vector3.UnitY * 0.02f, Vector3.Zero, Rings);
+            var along = Vector3.Distance(origin, surface);
+            _pool.Emit(surface, Vector3.UnitY, SeenFrom(Splash, along));
+            _pool.Emit(surface + Vector3.UnitY * 0.02f, Vector3.Zero, SeenFrom(Rings, along));
             return;
         }
 
         // Bits fly back out of the surface, a little along the way the bullet came.
         var outward = Vector3.Normalize(hit.Normal - hit.Direction * 0.3f + new Vector3(0f, 1e-4f, 0f));
         _pool.Emit(hit.Point + hit.Normal * 0.03f, outward, burst);
+    }
+
+    /// <summary>
+    /// <paramref name="burst"/> as drawn <paramref name="distance"/> metres from the hunter: far off the bits are
+    /// larger than life (splash and rings as much as dust), so he still sees where the shot went.
+    /// </summary>
+    public static ParticleBurst SeenFrom(ParticleBurst burst, float distance)
+    {
+        var scale = Math.Max(1f, distance / 10f);
+        return burst with { Size = burst.Size * scale, Growth = burst.Growth * scale };
     }
 
     /// <summary>Where the line of fire from <paramref name="from"/> to <paramref name="to"/> goes down through a water surface, if it does.</summary>

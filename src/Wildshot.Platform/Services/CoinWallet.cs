@@ -18,6 +18,9 @@ public sealed class CoinWallet(SavedSettings settings)
     /// </summary>
     public int Changes { get; private set; }
 
+    /// <summary>Moves on when another process (the coins command) writes to the saved game; reading it allocates nothing.</summary>
+    public long OutsideCommits() => _settings.OutsideCommits();
+
     /// <summary>The balance of <paramref name="currency"/>; 0 for a currency never paid into.</summary>
     public int Balance(string currency = Coins)
     {

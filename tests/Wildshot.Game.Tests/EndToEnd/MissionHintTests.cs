@@ -11,10 +11,11 @@ namespace Wildshot.Game.Tests.EndToEnd;
 public sealed class MissionHintTests
 {
     [Theory]
-    [InlineData(0, 0, "AIM")]
-    [InlineData(1, 1, "anaconda")]
-    [InlineData(5, 2, "Sharks")]
-    public void The_first_missions_show_their_hint_once_and_never_after_it_is_closed(int mission, int record, string words)
+    [InlineData(0, 0, false, "right mouse button", false)] // keys and mouse: no AIM button to point at
+    [InlineData(0, 0, true, "Hold AIM", true)]
+    [InlineData(1, 1, false, "anaconda", true)]
+    [InlineData(5, 2, false, "Sharks", true)]
+    public void The_first_missions_show_their_hint_once_and_never_after_it_is_closed(int mission, int record, bool touched, string words, bool hand)
     {
         using var run = new MissionRun(LevelType.MainStory, mission, seed: 1);
         Assert.True(run.Host.StepUntil(() => run.Quest is { IsPlaying: true }, 900), "the hunt never began");
@@ -22,6 +23,7 @@ public sealed class MissionHintTests
         // The bot lets go once the hunt begins, so the mission is still being played when the hint is due.
         run.Host.RemoveInputSource(run.Bot);
         run.World.Input.ReleaseAll();
+        run.World.Input.TouchOrGamepadSeen = touched;
         var hints = run.World.FindObjectOfType<extraInfoInsideGame>(includeHidden: true)!;
         Assert.False(hints.infoPnl!.ActiveSelf);
 
@@ -30,11 +32,26 @@ public sealed class MissionHintTests
         Assert.True(run.World.Time.Time >= MissionHints.WaitSeconds);
         Assert.Equal(record, hints.Level);
         Assert.Contains(words, hints.InfoField!.Text);
-        Assert.True(hints.Info[record].Hand!.ActiveSelf);
+        Assert.Equal(hand, hints.Info[record].Hand!.ActiveSelf);
 
         hints.CloseInfo();
         Assert.False(hints.infoPnl.ActiveSelf);
         Assert.Equal(1, run.Settings.Read(SavedKeys.HintSeen(record)));
+    }
+
+    [Theory]
+    [InlineData(LevelType.DailyMissions, 1)]
+    [InlineData(LevelType.TrainingLevels, 0)]
+    public void A_daily_or_training_mission_shows_no_main_story_hint(LevelType type, int mission)
+    {
+        using var run = new MissionRun(type, mission, seed: 1);
+        Assert.True(run.Host.StepUntil(() => run.Quest is { IsPlaying: true }, 900), "the hunt never began");
+        run.Host.RemoveInputSource(run.Bot);
+        run.World.Input.ReleaseAll();
+        var hints = run.World.FindObjectOfType<extraInfoInsideGame>(includeHidden: true)!;
+
+        run.Host.StepUntil(() => run.World.Time.Time > MissionHints.WaitSeconds + 2f, 60 * 60);
+        Assert.False(hints.infoPnl!.ActiveInHierarchy, $"the hint \"{hints.InfoField!.Text}\" showed in {type} {mission}");
     }
 
     [Fact]

@@ -36,6 +36,9 @@ internal sealed class FrontendFixture : IDisposable
 
     public SavedSettings Settings => _services.Settings;
 
+    /// <summary>The data folder the store lives in, for a second process's view of it.</summary>
+    public string Folder => _services.Folder;
+
     public CoinWallet Wallet => _services.Wallet;
 
     public PlayerOptions Options => _services.Options;

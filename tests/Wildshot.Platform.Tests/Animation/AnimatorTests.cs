@@ -44,6 +44,25 @@ public class AnimatorTests
         return (host, animator!);
     }
 
+    [Theory]
+    [InlineData(0.2f, 1f)]
+    [InlineData(1f, 1f)]
+    [InlineData(2f, 2f)]
+    [InlineData(2.9f, 2.9f)]
+    public void A_walk_keeps_step_with_the_speed_it_is_given(float speed, float cycles)
+    {
+        // With a run from 3 m/s, walking at 2 m/s plays the one-second cycle as made; the pace follows the
+        // speed, but never slower than half that.
+        var (host, animator) = Creature(AnimatorControllers.Creature(runSpeed: 3f));
+        animator.SetFloat("Speed", speed);
+        host.Step(2);
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("Walk"));
+        var start = animator.GetCurrentStateInfo(0).NormalizedTime;
+        host.StepSeconds(2f);
+
+        Assert.Equal(cycles, animator.GetCurrentStateInfo(0).NormalizedTime - start, 1);
+    }
+
     [Fact]
     public void Parameters_keep_their_values_and_unknown_ones_read_as_zero()
     {
@@ -261,6 +280,37 @@ public class AnimatorTests
         Assert.Equal(Animator.StringToHash("Base Layer.Float"), animator.GetCurrentStateInfo(0).FullPathHash);
         Assert.Equal(1f, animator.GetFloat("Speed"));
         Assert.Equal(1, animator.LayerCount);
+    }
+
+    [Fact]
+    public void Swapping_back_starts_the_set_over_and_a_wader_going_in_and_out_allocates_nothing()
+    {
+        var ground = AnimatorControllers.Creature("Ground");
+        var (host, animator) = Creature(ground);
+        var water = new AnimatorController("Water");
+        water.AddLayer(AnimatorController.BaseLayerName).AddState("Float", Poses.Swim, 1.2f);
+        animator.SetFloat("Speed", 1f);
+        host.Step(30);
+        animator.Controller = water;
+        host.Step(5);
+        animator.SetFloat("Speed", 0f);
+        animator.Controller = ground;
+        host.Step();
+
+        var state = animator.GetCurrentStateInfo(0);
+        Assert.True(state.IsName("Idle"));
+        Assert.True(state.NormalizedTime < 0.05f, $"restarted, not resumed: {state.NormalizedTime}");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 20; round++)
+        {
+            animator.Controller = water;
+            host.Step(3);
+            animator.Controller = ground;
+            host.Step(3);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -158,12 +158,12 @@ public class TriggerTests
     }
 
     /// <summary>
-    /// Two creatures side by side, each a kinematic body with a box part and a trigger "sense" on a body of its
-    /// own below it, as the water's-edge creatures carry: the first one's sense overlaps its own part and the
-    /// second creature's.
+    /// Two creatures side by side, each a kinematic body with a box part, and a trigger "sense" on a body of its
+    /// own below the first, as the water's-edge creatures carry, overlapping a reed (scenery), its own part and
+    /// the second creature's.
     /// </summary>
     [Fact]
-    public void A_trigger_riding_on_a_creature_ignores_its_own_parts_but_not_anothers()
+    public void A_trigger_riding_on_a_creature_meets_scenery_but_no_creatures_parts()
     {
         ContactRecorder sense = null!;
         var host = PhysicsScene.Create(scene =>
@@ -180,6 +180,7 @@ public class TriggerTests
 
             var first = Creature("First", 0f);
             Creature("Second", 1.2f);
+            PhysicsScene.Box(scene, "Reed", new Vector3(0f, 0f, 0.8f), new Vector3(0.2f, 2f, 0.2f));
             var feeler = scene.CreateObject("Sense", first.Transform);
             feeler.AddComponent<RigidBody>(b => b.IsKinematic = true);
             feeler.AddComponent<SphereCollider>(c =>
@@ -191,7 +192,7 @@ public class TriggerTests
         });
         host.StepSeconds(0.2f);
 
-        Assert.Contains("enter:Second body", sense.Log);
-        Assert.DoesNotContain(sense.Log, l => l.EndsWith(":First body", StringComparison.Ordinal));
+        Assert.Contains("enter:Reed", sense.Log);
+        Assert.DoesNotContain(sense.Log, l => l.EndsWith(" body", StringComparison.Ordinal));
     }
 }

@@ -160,4 +160,25 @@ public sealed class SavedSettingsTests : IDisposable
         Assert.Equal(3, wallet.Balance());
         Assert.Equal(7, wallet.Balance("gems"));
     }
+
+    [Fact]
+    public void OutsideCommitsMoveOnWithAnotherConnectionsWritesOnlyAndCostNothingToRead()
+    {
+        using var game = Open();
+        var start = game.OutsideCommits();
+        new CoinWallet(game).Increase(5);
+        game.SetInt("Tutorial", 1);
+        Assert.Equal(start, game.OutsideCommits());
+
+        using (var command = Open()) new CoinWallet(command).Increase(100);
+        var moved = game.OutsideCommits();
+        Assert.NotEqual(start, moved);
+
+        var same = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++) same += game.OutsideCommits() == moved ? 1 : 0;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(50, same);
+        Assert.Equal(105, new CoinWallet(game).Balance());
+    }
 }

@@ -19,6 +19,9 @@ public sealed partial class FarmMissions : IMissionStage
     /// <summary>The daily swamp monster's hit points: four hits of the AK-47 the mission hands over.</summary>
     public const float DailyMonsterHitPoints = 125f;
 
+    private const int DragonCircuitPoints = 8;
+    private const float DragonCircuitRadius = 40f;
+
     // The lead hounds of the pack notice the hunter only this near: until then they keep to the sheep.
     private const float LeadHoundNotice = 16f;
     private const float StampedeBullScale = 1.2f;
@@ -133,13 +136,41 @@ public sealed partial class FarmMissions : IMissionStage
         Flock(area, spots, WaryDucks);
     }
 
-    /// <summary>The dragon hovers over the old tower; seeing the hunter it flies at him and swoops to strike.</summary>
+    /// <summary>
+    /// The dragon flies a wide circuit over the old tower, side-on to a hunter out in the fields, and strikes at a
+    /// hunter who comes in under it. After each strike and each wound it wheels away to the far side of its
+    /// circuit and climbs high for a while before it comes down again, so it is brought down over several passes.
+    /// </summary>
     private void DragonsRoost(SceneObject area)
     {
-        var tower = new Vector3(FarmLayout.TowerCentre.X, 0f, FarmLayout.TowerCentre.Y);
-        var spot = area.Transform.InverseTransformPoint(tower);
-        var dragon = Place(area, DragonBuilder.Build(FarmMeshes.TowerHeight + 3f), spot with { Y = 0f }, awake: true);
-        Hunting(dragon, 75f);
+        // Over the tower and the fields north of it, clear of the farm's southern edge.
+        var centre = new Vector3(FarmLayout.TowerCentre.X, 0f, FarmLayout.TowerCentre.Y + 15f);
+        var circuit = _scene.CreateObject("Flight circuit", area.Transform);
+        var waypoints = new List<Transform>();
+        for (var i = 0; i < DragonCircuitPoints; i++)
+        {
+            var angle = i * MathF.Tau / DragonCircuitPoints;
+            var point = _scene.CreateObject("Circuit point", circuit.Transform);
+            point.Transform.Position = centre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * DragonCircuitRadius;
+            waypoints.Add(point.Transform);
+        }
+
+        // It first shows on the stretch of its circuit nearest the hunter.
+        var nearest = waypoints.MinBy(w => Vector3.DistanceSquared(w.Position, area.Transform.Position with { Y = 0f }))!;
+        var start = area.Transform.InverseTransformPoint(nearest.Position);
+        var dragon = Place(area, DragonBuilder.Build(FarmMeshes.TowerHeight + 3f), start with { Y = 0f }, awake: true);
+        Hunting(dragon, 30f);
+        var ai = dragon.GetComponent<NpcAi>()!;
+        ai.SetSpeed(9f);
+        ai.RunMultiplier = 1.6f;
+        ai.WaypointGroup = waypoints;
+        ai.Patrol = true;
+        // It keeps to its circuit whatever it hears: only a hunter under it, or a wound, turns it.
+        ai.OnHearing = HearingReaction.None;
+        var flight = dragon.GetComponent<DragonFlight>()!;
+        flight.BreakOffSeconds = 14f;
+        flight.BreakOffHeight = 70f;
+        flight.VerticalSpeed = 14f;
     }
 
     /// <summary>Three bulls charge across the field at once, quicker than the lone bull.</summary>

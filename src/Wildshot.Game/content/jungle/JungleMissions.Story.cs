@@ -102,11 +102,16 @@ public sealed partial class JungleMissions
     private void DeepWater(SceneObject area)
     {
         var start = area.Transform.Position;
-        RideOn(area, [new(-84f, 0f, 40f), new(-74f, 0f, 46f), new(-64f, 0f, 52f), new(-56f, 0f, 59f), new(-45f, 0f, 58f), new(-36f, 0f, 50f), new(-34f, 0f, 40f)], 3f);
+        // Out across the north of the lake and back round the south, so the boat is still under way while the
+        // monster sounds and rises again.
+        RideOn(area, [new(-84f, 0f, 40f), new(-74f, 0f, 46f), new(-64f, 0f, 52f), new(-56f, 0f, 59f), new(-45f, 0f, 58f), new(-36f, 0f, 50f), new(-34f, 0f, 40f),
+            new(-40f, 0f, 28f), new(-52f, 0f, 22f), new(-66f, 0f, 26f), new(-78f, 0f, 32f)], 3f);
         var lair = new Vector2(-46f, 30f);
         var monster = Hunting(PlaceAt(area, LakeMonsterBuilder.Build(), lair, awake: false), 90f);
-        // It rises once the boat is well out on the lake.
+        // It rises once the boat is well out on the lake, and sounds twice when badly hurt, to rise elsewhere.
         Wake(area, [monster], 18f);
+        SlipsAway(area, monster, [LakeHideout(area, new Vector2(-68f, 52f)), LakeHideout(area, new Vector2(-52f, 56f))], hiddenSeconds: 4f,
+            diveAfterLosing: LakeMonsterBuilder.Stats.HitPoints / 3f);
         LairFlyover(lair, new Vector2(start.X, start.Z));
     }
 
@@ -142,7 +147,8 @@ public sealed partial class JungleMissions
             if (i >= 2) guards.Add(hippo);
         }
 
-        Wake(area, guards, 19f);
+        // The guards come out of the river once the first two are down, with the guide showing where.
+        Wake(area, guards, 22f);
     }
 
     /// <summary>Six crocodiles lie along both banks of the west river and swim out at the boat.</summary>
@@ -214,6 +220,9 @@ public sealed partial class JungleMissions
     {
         var monster = Faster(Hunting(PlaceAt(area, LakeMonsterBuilder.Build(), new Vector2(-45f, 30f), awake: false), 90f));
         Wake(area, [monster], 17f);
+        // Badly hurt, it sounds and rises again farther out, twice.
+        SlipsAway(area, monster, [LakeHideout(area, new Vector2(-58f, 44f)), LakeHideout(area, new Vector2(-38f, 46f))], hiddenSeconds: 4f,
+            diveAfterLosing: LakeMonsterBuilder.Stats.HitPoints / 3f);
     }
 
     /// <summary>Six hippos wait on the banks of the east river and charge the boat through the water.</summary>

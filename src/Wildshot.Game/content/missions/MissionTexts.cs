@@ -15,6 +15,8 @@ public static class MissionTexts
 
     public static string HintKey(MissionDefinition mission) => Prefix(mission) + ".hint";
 
+    public static string HintKeysKey(MissionDefinition mission) => Prefix(mission) + ".hint_keys";
+
     /// <summary>The key of a saved briefing that is one of the table's, or null for any other text (shown as it is).</summary>
     public static string? KeyOfBriefing(MissionTable table, string briefing)
     {

@@ -7,19 +7,28 @@ namespace Wildshot.Game.Content.Sounds;
 /// levelled into a clip. A loop is drawn a little longer than it plays and its overhang folded back onto its
 /// start, so notes ringing over the end carry on seamlessly into the next pass.
 /// </summary>
+/// <remarks>
+/// The working buffer is borrowed from a pool and handed back when the clip is made, so the long loops drawn
+/// at start leave no megabytes of floats behind on the large-object heap; a canvas makes one clip.
+/// </remarks>
 public sealed class ClipCanvas
 {
     private const int Rate = ClipSynth.SampleRate;
-    private readonly float[] _samples;
     private readonly int _length;
+    private readonly int _total;
+    private float[]? _buffer;
 
     /// <param name="seconds">How long the clip plays (one pass of a loop).</param>
     /// <param name="overhang">Extra seconds drawn after the end; a loop folds them onto its start.</param>
     public ClipCanvas(float seconds, float overhang = 0f)
     {
         _length = Math.Max(1, (int)(seconds * Rate));
-        _samples = new float[_length + (int)(Math.Max(0f, overhang) * Rate)];
+        _total = _length + (int)(Math.Max(0f, overhang) * Rate);
+        _buffer = ClipSynth.Scratch.Rent(_total);
+        Array.Clear(_buffer, 0, _total);
     }
+
+    private float[] Samples => _buffer ?? throw new InvalidOperationException("this canvas was already made into a clip");
 
     public float Seconds => _length / (float)Rate;
 
@@ -28,6 +37,7 @@ public sealed class ClipCanvas
         float endFrequency = 0f, float vibratoHz = 0f, float vibratoDepth = 0f)
     {
         var (start, count) = Span(at, seconds);
+        var samples = Samples;
         var end = endFrequency > 0f ? endFrequency : frequency;
         var phase = 0.0;
         for (var i = 0; i < count; i++)
@@ -36,7 +46,7 @@ public sealed class ClipCanvas
             var f = frequency + (end - frequency) * (t / seconds);
             if (vibratoDepth > 0f) f *= 1f + vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoHz * t);
             phase += f / Rate;
-            _samples[start + i] += Oscillate(wave, phase) * envelope.At(t, seconds) * gain;
+            samples[start + i] += Oscillate(wave, phase) * envelope.At(t, seconds) * gain;
         }
 
         return this;
@@ -47,6 +57,7 @@ public sealed class ClipCanvas
         float throbHz = 0f, float throbDepth = 0f)
     {
         var (start, count) = Span(at, seconds);
+        var samples = Samples;
         var random = new Random(seed);
         var lowPass = OnePole(high);
         var highPass = OnePole(low);
@@ -61,7 +72,7 @@ public sealed class ClipCanvas
             d += highPass * (c - d);
             var band = b - d;
             var throb = throbDepth > 0f ? 1f - throbDepth * (0.5f + 0.5f * MathF.Sin(2f * MathF.PI * throbHz * t)) : 1f;
-            _samples[start + i] += band * envelope.At(t, seconds) * gain * throb * 3f;
+            samples[start + i] += band * envelope.At(t, seconds) * gain * throb * 3f;
         }
 
         return this;
@@ -71,6 +82,7 @@ public sealed class ClipCanvas
     public ClipCanvas Pluck(float at, float seconds, float frequency, float gain, float damping = 0.5f, int seed = 1)
     {
         var (start, count) = Span(at, seconds);
+        var samples = Samples;
         var period = Math.Max(2, (int)(Rate / frequency));
         var line = new float[period];
         var random = new Random(seed);
@@ -83,7 +95,7 @@ public sealed class ClipCanvas
             var j = i % period;
             var s = line[j];
             line[j] = 0.996f * ((1f - blend) * s + blend * line[(j + 1) % period]);
-            _samples[start + i] += s * gain * fade.At(i / (float)Rate, seconds);
+            samples[start + i] += s * gain * fade.At(i / (float)Rate, seconds);
         }
 
         return this;
@@ -93,26 +105,35 @@ public sealed class ClipCanvas
     public ClipCanvas Add(AudioClip clip, float at, float gain)
     {
         var (start, count) = Span(at, clip.Length);
-        for (var i = 0; i < count && i < clip.SampleCount; i++) _samples[start + i] += clip[i] * gain;
+        var samples = Samples;
+        for (var i = 0; i < count && i < clip.SampleCount; i++) samples[start + i] += clip[i] * gain;
         return this;
     }
 
     /// <summary>The clip, scaled so its loudest sample is <paramref name="peak"/>.</summary>
-    public AudioClip ToClip(string name, float peak) => new(name, _samples, Rate, LevelGain(_samples, peak));
+    public AudioClip ToClip(string name, float peak) => Finish(name, _total, peak);
 
     /// <summary>A seamless loop of <see cref="Seconds"/>: the overhang folds back onto the start.</summary>
     public AudioClip ToLoop(string name, float peak)
     {
-        var samples = new float[_length];
-        Array.Copy(_samples, samples, _length);
-        for (var i = _length; i < _samples.Length; i++) samples[(i - _length) % _length] += _samples[i];
-        return new AudioClip(name, samples, Rate, LevelGain(samples, peak));
+        var samples = Samples;
+        for (var i = _length; i < _total; i++) samples[(i - _length) % _length] += samples[i];
+        return Finish(name, _length, peak);
+    }
+
+    private AudioClip Finish(string name, int count, float peak)
+    {
+        var samples = Samples.AsSpan(0, count);
+        var clip = new AudioClip(name, samples, Rate, LevelGain(samples, peak));
+        ClipSynth.Scratch.Return(_buffer!);
+        _buffer = null;
+        return clip;
     }
 
     private (int Start, int Count) Span(float at, float seconds)
     {
-        var start = Math.Clamp((int)(at * Rate), 0, _samples.Length);
-        var count = Math.Clamp((int)(seconds * Rate), 0, _samples.Length - start);
+        var start = Math.Clamp((int)(at * Rate), 0, _total);
+        var count = Math.Clamp((int)(seconds * Rate), 0, _total - start);
         return (start, count);
     }
 
@@ -131,7 +152,7 @@ public sealed class ClipCanvas
     }
 
     /// <summary>The gain that brings the loudest sample to <paramref name="peak"/> (1 for silence).</summary>
-    private static float LevelGain(float[] samples, float peak)
+    private static float LevelGain(ReadOnlySpan<float> samples, float peak)
     {
         var max = 0f;
         foreach (var s in samples) max = MathF.Max(max, MathF.Abs(s));

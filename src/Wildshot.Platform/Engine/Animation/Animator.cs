@@ -24,12 +24,16 @@ public sealed class Animator : Component
     };
 
     private AnimatorController? _controller;
+    /// <summary>What a state without behaviours runs; never added to.</summary>
+    private static readonly List<StateBehaviour> NoBehaviours = new();
+
     private List<LayerPlayback> _layers = new();
     private Dictionary<string, float> _floats = new();
     private Dictionary<string, int> _ints = new();
     private Dictionary<string, bool> _bools = new();
     private HashSet<string> _triggers = new();
     private Dictionary<AnimatorState, List<StateBehaviour>> _behaviours = new();
+    private Dictionary<AnimatorController, List<LayerPlayback>> _playbacks = new();
     private HashSet<string> _reportedMissing = new();
     private PoseBuffer _pose = new();
     private PoseBuffer _lastPose = new();
@@ -37,6 +41,7 @@ public sealed class Animator : Component
     private List<IIKListener> _ikListeners = new();
     private PoseDetail? _poseDetail;
     private int _poseTurn;
+    private int _reservedParts;
 
     /// <summary>The animation set played; swapping it starts each layer in its default state, blending from the current pose.</summary>
     public AnimatorController? Controller
@@ -46,12 +51,28 @@ public sealed class Animator : Component
         {
             if (_controller == value) return;
             var previousBase = _layers.Count > 0 ? _layers[0] : null;
-            foreach (var layer in _layers) ExitState(layer, _layers.IndexOf(layer));
+            for (var i = 0; i < _layers.Count; i++) ExitState(_layers[i], i);
+            // A creature that wades in and out swaps sets again and again: each set's playback is kept for its return.
+            if (_controller is not null) _playbacks[_controller] = _layers;
             _controller = value;
-            _layers = new List<LayerPlayback>();
-            if (value is null) return;
-            foreach (var layer in value.Layers) _layers.Add(new LayerPlayback(layer));
-            foreach (var (name, (type, initial)) in value.Parameters) DeclareParameter(name, type, initial);
+            if (value is not null && _playbacks.Remove(value, out var kept) && kept.Count == value.Layers.Count)
+            {
+                foreach (var layer in kept) layer.Restart();
+                _layers = kept;
+            }
+            else
+            {
+                _layers = new List<LayerPlayback>();
+                if (value is null) return;
+                foreach (var layer in value.Layers) _layers.Add(new LayerPlayback(layer));
+            }
+
+            if (_reservedParts > 0)
+            {
+                foreach (var layer in _layers) layer.Reserve(_reservedParts);
+            }
+
+            foreach (var (name, (type, initial)) in value.ParameterEntries) DeclareParameter(name, type, initial);
             if (previousBase is not null && _layers.Count > 0) BeginFade(_layers[0], previousBase.Output, DefaultFadeSeconds);
         }
     }
@@ -201,8 +222,10 @@ public sealed class Animator : Component
         _bools = new Dictionary<string, bool>(_bools);
         _triggers = new HashSet<string>(_triggers);
         _behaviours = new Dictionary<AnimatorState, List<StateBehaviour>>();
+        _playbacks = new Dictionary<AnimatorController, List<LayerPlayback>>();
         _reportedMissing = new HashSet<string>();
         _poseDetail = null;
+        _reservedParts = 0;
         _pose = new PoseBuffer();
         _lastPose = new PoseBuffer();
         _goals = new IKGoalTarget[Limbs.Length];
@@ -216,10 +239,20 @@ public sealed class Animator : Component
     {
         if (_controller is null) return;
         var pose = TakesPoseThisFrame();
+        if (pose && Rig is { } rig && rig.Parts.Count > _reservedParts) ReservePoses(rig.Parts.Count);
         for (var i = 0; i < _layers.Count; i++) AdvanceLayer(_layers[i], i, deltaTime, pose);
         if (!pose) return;
         ApplyPose();
         RunIKPass();
+    }
+
+    /// <summary>Sizes every pose buffer for the whole rig at once, so a new state's wider pose grows nothing mid-play.</summary>
+    private void ReservePoses(int parts)
+    {
+        _reservedParts = parts;
+        _pose.Reserve(parts);
+        _lastPose.Reserve(parts);
+        foreach (var layer in _layers) layer.Reserve(parts);
     }
 
     /// <summary>A rig far from the camera takes a fresh pose only every few frames, each on a frame of its own.</summary>
@@ -245,7 +278,8 @@ public sealed class Animator : Component
         if (layer.State is null) return;
         if (!layer.Entered) EnterState(layer, index);
         var step = deltaTime * Speed;
-        layer.Time += step * layer.State.Speed;
+        var state = layer.State;
+        layer.Time += step * (state.SpeedParameter is { } follows ? state.RateFrom(GetFloat(follows)) : state.Speed);
         layer.Elapsed += MathF.Abs(step);
         layer.FadeElapsed += MathF.Abs(step);
 
@@ -418,9 +452,12 @@ public sealed class Animator : Component
 
     private List<StateBehaviour> BehavioursOf(AnimatorState state)
     {
+        var factories = state.BehaviourFactories;
+        if (factories.Count == 0) return NoBehaviours;
         if (!_behaviours.TryGetValue(state, out var list))
         {
-            list = state.BehaviourFactories.Select(create => create()).ToList();
+            list = new List<StateBehaviour>(factories.Count);
+            for (var i = 0; i < factories.Count; i++) list.Add(factories[i]());
             _behaviours[state] = list;
         }
 

@@ -21,6 +21,9 @@ public sealed class AnimatorController
 
     public IReadOnlyDictionary<string, (AnimatorParameterType Type, float Default)> Parameters => _parameters;
 
+    /// <summary>The same parameters as a concrete map, so a controller swap walks them without boxing an enumerator.</summary>
+    internal Dictionary<string, (AnimatorParameterType Type, float Default)> ParameterEntries => _parameters;
+
     public AnimatorControllerLayer AddLayer(string name, float defaultWeight = 1f)
     {
         foreach (var layer in _layers)

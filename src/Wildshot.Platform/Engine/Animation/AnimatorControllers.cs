@@ -6,7 +6,7 @@ public static class AnimatorControllers
     /// <summary>
     /// "Base Layer" with Idle, Walk, Run, Attack, Swim, Fly and Death, driven by float "Speed" (walk above
     /// <paramref name="walkSpeed"/>, run above <paramref name="runSpeed"/>) and bools "Attack", "Swim", "Fly" and
-    /// "Dead". Death wins over everything (a creature dying afloat rolls over in the water instead of falling),
+    /// "Dead"; the walk and the run play faster the higher "Speed" is. Death wins over everything (a creature dying afloat rolls over in the water instead of falling),
     /// then Attack, then Swim and Fly; neither death loops.
     /// </summary>
     public static AnimatorController Creature(string name = "Creature", float walkSpeed = 0.1f, float runSpeed = 3f)
@@ -21,6 +21,10 @@ public static class AnimatorControllers
         var idle = layer.AddState("Idle", Poses.Idle, 2f);
         var walk = layer.AddState("Walk", Poses.Walk, 1f);
         var run = layer.AddState("Run", Poses.Run, 0.6f);
+        // The legs keep step with the ground going by: a slow amble swings slowly, a dash quickly.
+        walk.SpeedParameter = run.SpeedParameter = "Speed";
+        walk.ParameterAtSpeed = MathF.Max(runSpeed / 1.5f, walkSpeed);
+        run.ParameterAtSpeed = runSpeed * 1.5f;
         var attack = layer.AddState("Attack", Poses.Attack, 0.8f);
         var swim = layer.AddState("Swim", Poses.Swim, 1.2f);
         var fly = layer.AddState("Fly", Poses.Fly, 0.5f);

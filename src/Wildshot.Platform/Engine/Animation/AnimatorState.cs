@@ -44,6 +44,19 @@ public sealed class AnimatorState
     /// <summary>Playback speed of this state, multiplied with the animator's.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>
+    /// A float parameter the playback follows (a walk cycle keeping step with how fast its body moves): the state
+    /// plays at <see cref="Speed"/> when the parameter equals <see cref="ParameterAtSpeed"/>, in proportion otherwise,
+    /// within half and twice that. Null plays at <see cref="Speed"/> alone.
+    /// </summary>
+    public string? SpeedParameter { get; set; }
+
+    /// <summary>The value of <see cref="SpeedParameter"/> the clip was made for.</summary>
+    public float ParameterAtSpeed { get; set; } = 1f;
+
+    internal float RateFrom(float parameter) =>
+        SpeedParameter is null || ParameterAtSpeed <= 0f ? Speed : Speed * Math.Clamp(parameter / ParameterAtSpeed, 0.5f, 2f);
+
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
 
     internal IReadOnlyList<Func<StateBehaviour>> BehaviourFactories => _behaviours;

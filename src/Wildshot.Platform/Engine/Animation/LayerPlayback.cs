@@ -50,6 +50,28 @@ internal sealed class LayerPlayback
     /// <summary>Makes the pose just sampled the layer's output without copying it; the old output is sampled into next.</summary>
     public void PromoteCurrent() => (Current, Output) = (Output, Current);
 
+    /// <summary>Starts over in the layer's default state, as a fresh playback does; the buffers are kept for reuse.</summary>
+    public void Restart()
+    {
+        Weight = Layer.DefaultWeight;
+        State = Layer.DefaultState;
+        Time = 0f;
+        Elapsed = 0f;
+        Entered = false;
+        FadeDuration = 0f;
+        FadeElapsed = 0f;
+        FadeFrom.Clear();
+        Current.Clear();
+        Output.Clear();
+    }
+
+    public void Reserve(int parts)
+    {
+        FadeFrom.Reserve(parts);
+        Current.Reserve(parts);
+        Output.Reserve(parts);
+    }
+
     /// <summary>A copy with its own buffers, for an animator copied from a template.</summary>
     public LayerPlayback Detached()
     {

@@ -44,6 +44,9 @@ public sealed class PoseBuffer
 
     public void Clear() => _offsets.Clear();
 
+    /// <summary>Makes room for <paramref name="parts"/> offsets up front.</summary>
+    internal void Reserve(int parts) => _offsets.EnsureCapacity(parts);
+
     private bool Skips(string part) => Rig is { } rig && !rig.Has(part);
 
     public void CopyFrom(PoseBuffer other)

@@ -1,17 +1,26 @@
+using System.Buffers;
+
 namespace Wildshot.Platform.Engine.Audio;
 
 /// <summary>
 /// Makes the game's sounds at start: tones, filtered noise, gun shots and clicks. The noise is seeded, so the
-/// same call always makes the same clip.
+/// same call always makes the same clip. Samples are drawn in a pooled float buffer and stored as the clip's
+/// 16-bit copy, so making sounds leaves no garbage behind.
 /// </summary>
 public static class ClipSynth
 {
     public const int SampleRate = 22050;
 
+    /// <summary>
+    /// Where sounds are drawn before they are stored: one buffer of each size is kept for the next sound, so
+    /// making the game's sounds leaves neither garbage on the large-object heap nor a pool's worth of spares.
+    /// </summary>
+    public static ArrayPool<float> Scratch { get; } = ArrayPool<float>.Create(maxArrayLength: 60 * SampleRate * 2, maxArraysPerBucket: 1);
+
     /// <summary>A tone gliding from <paramref name="frequency"/> to <paramref name="endFrequency"/> (or steady).</summary>
     public static AudioClip Tone(string name, float frequency, float seconds, Waveform wave, Envelope envelope, float endFrequency = 0f, float volume = 0.8f)
     {
-        var samples = NewBuffer(seconds);
+        var buffer = NewBuffer(seconds, out var samples);
         var phase = 0.0;
         var end = endFrequency > 0f ? endFrequency : frequency;
         for (var i = 0; i < samples.Length; i++)
@@ -22,13 +31,13 @@ public static class ClipSynth
             samples[i] = Oscillator(wave, phase) * envelope.At(t, seconds) * volume;
         }
 
-        return new AudioClip(name, samples, SampleRate);
+        return Made(name, buffer, samples, SampleRate);
     }
 
     /// <summary>Noise through a one-pole low-pass: <paramref name="brightness"/> 1 is white, near 0 a rumble.</summary>
     public static AudioClip Noise(string name, float seconds, Envelope envelope, float brightness, int seed, float volume = 0.8f)
     {
-        var samples = NewBuffer(seconds);
+        var buffer = NewBuffer(seconds, out var samples);
         var random = new Random(seed);
         var k = Math.Clamp(brightness, 0.001f, 1f);
         var state = 0f;
@@ -40,7 +49,7 @@ public static class ClipSynth
         }
 
         Normalise(samples, volume);
-        return new AudioClip(name, samples, SampleRate);
+        return Made(name, buffer, samples, SampleRate);
     }
 
     /// <summary>
@@ -51,7 +60,7 @@ public static class ClipSynth
     {
         var w = Math.Clamp(weight, 0f, 1f);
         var seconds = 0.25f + 0.45f * w;
-        var samples = NewBuffer(seconds);
+        var buffer = NewBuffer(seconds, out var samples);
         var random = new Random(seed);
         var crack = 0f;
         var body = 0f;
@@ -71,7 +80,7 @@ public static class ClipSynth
         }
 
         Normalise(samples, 0.9f);
-        return new AudioClip(name, samples, SampleRate);
+        return Made(name, buffer, samples, SampleRate);
     }
 
     /// <summary>A short UI or mechanism click.</summary>
@@ -89,7 +98,9 @@ public static class ClipSynth
             length = Math.Max(length, (int)(offset * rate) + clip.SampleCount);
         }
 
-        var samples = new float[length];
+        var buffer = Scratch.Rent(length);
+        var samples = buffer.AsSpan(0, length);
+        samples.Clear();
         foreach (var (clip, offset, gain) in parts)
         {
             var start = (int)(offset * rate);
@@ -98,13 +109,24 @@ public static class ClipSynth
             for (var i = 0; i < pcm.Length; i++) samples[start + i] += pcm[i] * scale;
         }
 
-        return new AudioClip(name, samples, rate);
+        return Made(name, buffer, samples, rate);
     }
 
-    private static float[] NewBuffer(float seconds)
+    private static float[] NewBuffer(float seconds, out Span<float> samples)
     {
         if (!(seconds > 0f) || seconds > 60f) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "between 0 and 60 seconds");
-        return new float[Math.Max(1, (int)(seconds * SampleRate))];
+        var length = Math.Max(1, (int)(seconds * SampleRate));
+        var buffer = Scratch.Rent(length);
+        samples = buffer.AsSpan(0, length);
+        samples.Clear();
+        return buffer;
+    }
+
+    private static AudioClip Made(string name, float[] buffer, ReadOnlySpan<float> samples, int rate)
+    {
+        var clip = new AudioClip(name, samples, rate);
+        Scratch.Return(buffer);
+        return clip;
     }
 
     private static float Oscillator(Waveform wave, double phase)
@@ -119,7 +141,7 @@ public static class ClipSynth
         };
     }
 
-    private static void Normalise(float[] samples, float peak)
+    private static void Normalise(Span<float> samples, float peak)
     {
         var max = 0f;
         foreach (var s in samples) max = MathF.Max(max, MathF.Abs(s));

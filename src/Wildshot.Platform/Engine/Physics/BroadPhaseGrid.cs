@@ -133,8 +133,8 @@ internal sealed class BroadPhaseGrid
                 if (!_cells.TryGetValue(Key(x, z), out var cell)) continue;
                 for (var slot = 0; slot < GridCell.Slots; slot++)
                 {
-                    if (((int)roles & (1 << slot)) == 0) continue;
-                    foreach (var c in cell.Slot(slot)) Collect(c, stamp, results);
+                    if (((int)roles & (1 << slot)) == 0 || cell.Slot(slot) is not { } list) continue;
+                    foreach (var c in list) Collect(c, stamp, results);
                 }
             }
         }
@@ -191,8 +191,7 @@ internal sealed class BroadPhaseGrid
     {
         for (var slot = 0; slot < GridCell.Slots; slot++)
         {
-            var list = cell.Slot(slot);
-            if (list.Count > 0 && !visitor.Visit(list, entry)) return false;
+            if (cell.Slot(slot) is { Count: > 0 } list && !visitor.Visit(list, entry)) return false;
         }
 
         return true;

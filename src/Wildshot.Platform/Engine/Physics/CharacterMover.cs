@@ -72,6 +72,8 @@ public sealed class CharacterMover : Collider
 
     internal override bool MovesByItself => true;
 
+    internal override bool TestedEveryStep => true;
+
     /// <summary>Moves by <paramref name="motion"/> metres, stopping at and sliding along solid colliders.</summary>
     public CollisionFlags Move(Vector3 motion)
     {

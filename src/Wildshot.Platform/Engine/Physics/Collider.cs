@@ -66,8 +66,20 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>Dynamic and kinematic bodies and character movers are checked every step; others when moved.</summary>
+    /// <summary>On a rigid body or a character mover: something that moves in play, unlike scenery.</summary>
     internal virtual bool MovesByItself => AttachedRigidBody is not null;
+
+    /// <summary>
+    /// Dynamic bodies (gravity pulls them every step) and character movers are tested every step; everything
+    /// else, kinematic bodies included, only in a step it moved, so a resting crowd costs nothing.
+    /// </summary>
+    internal virtual bool TestedEveryStep => AttachedRigidBody is { IsDynamic: true };
+
+    /// <summary>The outermost rigid body this collider hangs under: a creature's parts all share their root's.</summary>
+    internal RigidBody? Owner { get; set; }
+
+    /// <summary>Which contact calls this collider's object takes, worked out again when its components change.</summary>
+    internal ContactListeners.Cache Listeners;
 
     internal int Id { get; set; }
 
@@ -106,9 +118,13 @@ public abstract class Collider : Component
     /// <summary>The role the grid filed this collider under.</summary>
     internal ContactRole Role { get; set; }
 
-    /// <summary>The role it has now: a trigger, a solid moved by a dynamic body, or any other solid.</summary>
-    internal ContactRole CurrentRole =>
-        IsTrigger ? ContactRole.Trigger : AttachedRigidBody is { IsDynamic: true } ? ContactRole.Dynamic : ContactRole.Solid;
+    /// <summary>The role it has now: by trigger or solid, and by riding a dynamic body, a kinematic one or none.</summary>
+    internal ContactRole CurrentRole => AttachedRigidBody switch
+    {
+        null => IsTrigger ? ContactRole.Trigger : ContactRole.Solid,
+        { IsDynamic: true } => IsTrigger ? ContactRole.Trigger : ContactRole.Dynamic,
+        _ => IsTrigger ? ContactRole.KinematicTrigger : ContactRole.Kinematic,
+    };
 
     /// <summary>This collider's own ray test, ignoring layers and triggers.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
@@ -158,6 +174,8 @@ public abstract class Collider : Component
     {
         Physics = null;
         AttachedRigidBody = null;
+        Owner = null;
+        Listeners = default;
         Id = 0;
         ListIndex = -1;
         InGrid = false;

@@ -48,6 +48,9 @@ public sealed class PhysicsWorld : IWorldSystem
     /// <summary>Pairs touching or overlapping right now.</summary>
     public int ContactPairCount => _pairs.Count;
 
+    /// <summary>Colliders the last step tested against their neighbours: those that moved, dynamic bodies and movers.</summary>
+    internal int CollidersTestedLastStep => _active.Count;
+
     void IWorldSystem.PhysicsStep(float deltaTime) => Simulate(deltaTime);
 
     /// <summary>Advances the physics by one step of <paramref name="deltaTime"/> seconds; the world calls it each fixed step.</summary>
@@ -63,10 +66,12 @@ public sealed class PhysicsWorld : IWorldSystem
             var moved = c.SyncAndTakeChange();
             if (moved) c.HasMoved = true;
 
-            // A body switched between kinematic and dynamic, or a collider to trigger, is filed again too.
-            if (moved || c.Role != c.CurrentRole) _grid.Update(c);
+            // A body switched between kinematic and dynamic, or a collider to trigger, is filed again and
+            // tested, so contacts its new role cannot have end now.
+            var changed = moved || c.Role != c.CurrentRole;
+            if (changed) _grid.Update(c);
 
-            if (!moved && !c.MovesByItself && !c.NeedsTest) continue;
+            if (!changed && !c.TestedEveryStep && !c.NeedsTest) continue;
             c.NeedsTest = false;
             c.MovedStep = _step;
             _active.Add(c);
@@ -183,6 +188,7 @@ public sealed class PhysicsWorld : IWorldSystem
         EnsureId(c);
         c.Physics = this;
         c.AttachedRigidBody = FindBody(c);
+        c.Owner = FindOwner(c);
         c.NeedsTest = true;
         c.SyncAndTakeChange();
         if (c is TerrainCollider)
@@ -267,34 +273,41 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         _candidates.Clear();
         var partners = ContactRoles.PartnersOf(a.Role);
-        _grid.Query(a.Bounds, _candidates, partners);
+        var bounds = a.Bounds;
+        _grid.Query(bounds, _candidates, partners);
         foreach (var b in _candidates)
         {
             if (b == a) continue;
 
             // Both moved this step: the one with the lower id handles the pair.
             if (b.MovedStep == _step && b.Id < a.Id) continue;
-            if (a.Bounds.Intersects(b.Bounds)) TestPair(a, b);
+            if (OwnParts(a, b)) continue;
+            if (bounds.Intersects(b.Bounds)) TestPair(a, b);
         }
 
         // Terrain is solid ground: only what can meet a solid tests it.
         if ((partners & ContactRole.Solid) == 0) return;
         foreach (var terrain in _terrains)
         {
-            if (a.Bounds.Intersects(terrain.Bounds)) TestPair(a, terrain);
+            if (bounds.Intersects(terrain.Bounds)) TestPair(a, terrain);
         }
     }
+
+    /// <summary>
+    /// Two parts of one thing never meet: colliders on the same body, and a trigger riding on a creature (its
+    /// sense of water, say) with anything else under the creature's root body.
+    /// </summary>
+    private static bool OwnParts(Collider a, Collider b) =>
+        a.Owner is { } owner && owner == b.Owner && (a.AttachedRigidBody == b.AttachedRigidBody || a.IsTrigger || b.IsTrigger);
 
     private void TestPair(Collider a, Collider b)
     {
         var bodyA = a.AttachedRigidBody;
         var bodyB = b.AttachedRigidBody;
-        if (bodyA is not null && bodyA == bodyB) return;
+        if (OwnParts(a, b)) return;
         if (_ignored.Count > 0 && _ignored.Contains(ContactPairTracker.Key(a, b))) return;
         var trigger = a.IsTrigger || b.IsTrigger;
         if (trigger ? !a.CanMove && !b.CanMove : bodyA?.IsDynamic != true && bodyB?.IsDynamic != true) return;
-        // A trigger riding on a creature (its sense of water, say) never reports the creature's own parts.
-        if (trigger && bodyA is not null && bodyB is not null && (Carries(bodyA, bodyB) || Carries(bodyB, bodyA))) return;
         if (!ShapeContacts.Collide(a.Shape, b.Shape, out var contact)) return;
         if (trigger)
         {
@@ -307,19 +320,7 @@ public sealed class PhysicsWorld : IWorldSystem
         _pairs.Touch(a, b, false, _step, contact, relative, _events);
     }
 
-    /// <summary>Whether <paramref name="inner"/>'s object hangs somewhere below <paramref name="outer"/>'s.</summary>
-    private static bool Carries(RigidBody outer, RigidBody inner)
-    {
-        var target = outer.SceneObject.Transform;
-        for (var t = inner.SceneObject.Transform.Parent; t is not null; t = t.Parent)
-        {
-            if (t == target) return true;
-        }
-
-        return false;
-    }
-
-        private void Deliver(List<ContactEvent> events)
+    private void Deliver(List<ContactEvent> events)
     {
         for (var i = 0; i < events.Count; i++)
         {
@@ -335,10 +336,13 @@ public sealed class PhysicsWorld : IWorldSystem
 
     private void Notify(Collider self, Collider other, ContactEventKind kind, Vector3 point, Vector3 normal, Vector3 relative)
     {
+        var call = ContactListeners.Call(kind);
         var obj = self.SceneObject;
-        NotifyObject(obj, other, kind, point, normal, relative);
-        var bodyObject = self.AttachedRigidBody?.SceneObject;
-        if (bodyObject is not null && bodyObject != obj) NotifyObject(bodyObject, other, kind, point, normal, relative);
+        if ((ContactListeners.Of(obj, ref self.Listeners) & call) != 0) NotifyObject(obj, other, kind, point, normal, relative);
+        if (self.AttachedRigidBody is not { } body) return;
+        var bodyObject = body.SceneObject;
+        if (bodyObject != obj && (ContactListeners.Of(bodyObject, ref body.Listeners) & call) != 0)
+            NotifyObject(bodyObject, other, kind, point, normal, relative);
     }
 
     private void NotifyObject(SceneObject obj, Collider other, ContactEventKind kind, Vector3 point, Vector3 normal, Vector3 relative)
@@ -395,11 +399,27 @@ public sealed class PhysicsWorld : IWorldSystem
         return null;
     }
 
+    /// <summary>The outermost registered body at or above the collider's object.</summary>
+    private static RigidBody? FindOwner(Collider c)
+    {
+        RigidBody? owner = null;
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<RigidBody>() is { IsRegistered: true } body) owner = body;
+        }
+
+        return owner;
+    }
+
     private static void RebindColliders(RigidBody body)
     {
         foreach (var c in body.SceneObject.GetComponentsInChildren<Collider>(includeHidden: true))
         {
-            if (c.Physics is not null) c.AttachedRigidBody = FindBody(c);
+            if (c.Physics is null) continue;
+            c.AttachedRigidBody = FindBody(c);
+            c.Owner = FindOwner(c);
+            // A resting collider is tested again, so contacts its new body rules out end now.
+            c.NeedsTest = true;
         }
     }
 }

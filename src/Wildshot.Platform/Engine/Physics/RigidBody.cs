@@ -87,11 +87,15 @@ public sealed class RigidBody : Component
     /// <summary>True while the physics world moves this body.</summary>
     internal bool IsRegistered { get; set; }
 
+    /// <summary>Which contact calls this body's object takes, worked out again when its components change.</summary>
+    internal ContactListeners.Cache Listeners;
+
     /// <summary>A copied body starts outside the physics world, whatever its original was doing.</summary>
     protected internal override void Awake()
     {
         _physics = null;
         IsRegistered = false;
+        Listeners = default;
         _targetPosition = null;
         _targetRotation = null;
         _hasLastPosition = false;

@@ -2,7 +2,7 @@ using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Platform.Engine.Rendering;
 
-/// <summary>Draws a mesh with a material at its object's placement. Renderers cast no shadows.</summary>
+/// <summary>Draws a mesh with a material at its object's placement; solid ones cast the sun's shadow where the quality draws one.</summary>
 public sealed class MeshRenderer : Component
 {
     private Bounds _worldBounds;
@@ -16,13 +16,19 @@ public sealed class MeshRenderer : Component
 
     public bool Visible { get; set; } = true;
 
+    /// <summary>Whether it darkens what lies behind it from the sun (off for grass and the gun in hand).</summary>
+    public bool CastsShadow { get; set; } = true;
+
     /// <summary>When set, the renderer is drawn only while this camera is in charge (the hunter's own view).</summary>
     public Camera? OnlyFor { get; set; }
 
     /// <summary>Whether the renderer belongs in the view of <paramref name="camera"/>.</summary>
     public bool ShownTo(Camera camera) => OnlyFor is null || OnlyFor == camera;
 
-    /// <summary>With culling on, the renderer is skipped when its bounds lie farther than this from the camera.</summary>
+    /// <summary>
+    /// With culling on, the renderer is skipped when its bounds lie farther than this from the camera (nearer on
+    /// lower qualities, which bring the levels of detail in too).
+    /// </summary>
     public float MaxDistance { get; set; } = float.PositiveInfinity;
 
     /// <summary>Scenery that never moves: the renderer may merge it and cache its bounds.</summary>

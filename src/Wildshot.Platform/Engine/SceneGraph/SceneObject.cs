@@ -53,6 +53,9 @@ public sealed class SceneObject
     /// <summary>Order of creation in the world; decides update order.</summary>
     internal long Sequence { get; set; }
 
+    /// <summary>Bumped whenever a component is added or removed, so what is worked out from them can be kept.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Shows or hides the object; hiding disables its components and stops their routines.</summary>
@@ -149,13 +152,21 @@ public sealed class SceneObject
     {
         component.Bind(this);
         _components.Add(component);
+        ComponentsVersion++;
         World?.OnComponentAdded(component);
     }
 
     /// <summary>Adds a component copied from a template; its owner is already set.</summary>
-    internal void AttachCopied(Component component) => _components.Add(component);
+    internal void AttachCopied(Component component)
+    {
+        _components.Add(component);
+        ComponentsVersion++;
+    }
 
-    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
+    internal void RemoveComponentEntry(Component component)
+    {
+        if (_components.Remove(component)) ComponentsVersion++;
+    }
 
     internal void OnParentChanged()
     {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 using Wildshot.Platform.Engine.Diagnostics;
 
 namespace Wildshot.Platform.Engine.Storage;
@@ -36,6 +37,7 @@ public sealed class SavedSettings : IDisposable
     private readonly Dictionary<string, int> _pendingBalances = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedBadRows = new(StringComparer.Ordinal);
     private SqliteConnection? _connection;
+    private sqlite3_stmt? _dataVersion;
     private bool _writable;
     private SqliteTransaction? _transaction;
     private bool _inUnit;
@@ -319,6 +321,38 @@ public sealed class SavedSettings : IDisposable
         }
     }
 
+    /// <summary>
+    /// A number that moves on whenever another process (the command line) commits to the saved game, and
+    /// only then; 0 while the file is not open. Reading it allocates nothing, so a screen may watch it for
+    /// outside changes where a read of the values themselves would cost garbage each time.
+    /// </summary>
+    public long OutsideCommits()
+    {
+        lock (_gate)
+        {
+            if (_connection?.Handle is not { } handle) return 0;
+            if (_dataVersion is null && raw.sqlite3_prepare_v2(handle, "PRAGMA data_version", out _dataVersion) != raw.SQLITE_OK)
+            {
+                _dataVersion.Dispose();
+                _dataVersion = null;
+                return 0;
+            }
+
+            var version = raw.sqlite3_step(_dataVersion) == raw.SQLITE_ROW ? raw.sqlite3_column_int64(_dataVersion, 0) : 0;
+            raw.sqlite3_reset(_dataVersion);
+            return version;
+        }
+    }
+
+    /// <summary>Closes the connection and the statement prepared on it.</summary>
+    private void CloseConnection()
+    {
+        _dataVersion?.Dispose();
+        _dataVersion = null;
+        _connection?.Dispose();
+        _connection = null;
+    }
+
     /// <summary>Sets a balance; the wallet calls it inside a transaction, after its own checks.</summary>
     public void WriteBalance(string currency, int balance)
     {
@@ -412,7 +446,7 @@ public sealed class SavedSettings : IDisposable
             if (!_writable)
             {
                 var reopened = StoreFile.Open(_path, _log, _timeoutSeconds, out _);
-                _connection?.Dispose();
+                CloseConnection();
                 _connection = reopened;
                 _writable = true;
             }
@@ -641,8 +675,7 @@ public sealed class SavedSettings : IDisposable
         {
             if (HasUnsavedWrites && !RetryPending())
                 _log.Write($"settings: closing with unsaved progress ({FaultCause})");
-            _connection?.Dispose();
-            _connection = null;
+            CloseConnection();
         }
     }
 }
