@@ -20,6 +20,10 @@ public sealed partial class JungleMissions : IMissionStage
     /// <summary>How hard creatures bite a hunter carried on a ride, against their bite on foot.</summary>
     public const float RideAttackFactor = 0.5f;
 
+    // Big crocodiles and hippos for the missions that show them head-on in the water from 25 m and more.
+    private const float BigCrocodileScale = 1.3f;
+    private const float BigHippoScale = 1.25f;
+
     /// <summary>How far from the lake's middle the anaconda stays about: the whole south shore and the start above it.</summary>
     private const float LongShadowReach = 110f;
 
@@ -163,12 +167,12 @@ public sealed partial class JungleMissions : IMissionStage
     private void NightBank(SceneObject area)
     {
         Vector3[] awake = [new(-12f, 0f, 27f), new(0f, 0f, 31f), new(11f, 0f, 28f)];
-        for (var i = 0; i < awake.Length; i++) Faster(Hunting(Place(area, CrocodileBuilder.Build(i + 1), awake[i], faceHunter: true, awake: true), 40f));
+        for (var i = 0; i < awake.Length; i++) Big(Faster(Hunting(Place(area, CrocodileBuilder.Build(i + 1), awake[i], faceHunter: true, awake: true), 40f)), BigCrocodileScale);
 
         var sleepers = new List<SceneObject>();
         Vector3[] later = [new(-22f, 0f, 34f), new(20f, 0f, 35f), new(6f, 0f, 40f), new(-4f, 0f, 42f)];
         for (var i = 0; i < later.Length; i++)
-            sleepers.Add(Faster(Hunting(Place(area, CrocodileBuilder.Build(i), later[i], faceHunter: true, awake: false), 60f)));
+            sleepers.Add(Big(Faster(Hunting(Place(area, CrocodileBuilder.Build(i), later[i], faceHunter: true, awake: false), 60f)), BigCrocodileScale));
         area.AddComponent<ActiveEnemyAfterTime>(a =>
         {
             a.Activetime = 18f;
@@ -207,6 +211,16 @@ public sealed partial class JungleMissions : IMissionStage
     private static SceneObject Boarding(SceneObject creature)
     {
         creature.GetComponent<NpcAi>()!.AttackDamage *= RideAttackFactor;
+        return creature;
+    }
+
+    /// <summary>
+    /// A big one of its kind, scaled up whole: head-on in the water a crocodile or hippo of ordinary size shows too
+    /// little to pick out at the distance its mission first shows it.
+    /// </summary>
+    private static SceneObject Big(SceneObject creature, float scale)
+    {
+        creature.Transform.LocalScale = new Vector3(scale);
         return creature;
     }
 
