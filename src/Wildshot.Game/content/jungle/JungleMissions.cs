@@ -20,6 +20,10 @@ public sealed partial class JungleMissions : IMissionStage
     /// <summary>How hard creatures bite a hunter carried on a ride, against their bite on foot.</summary>
     public const float RideAttackFactor = 0.5f;
 
+    // Big crocodiles and hippos for the missions that show them head-on in the water from 25 m and more.
+    private const float BigCrocodileScale = 1.3f;
+    private const float BigHippoScale = 1.25f;
+
     /// <summary>How far from the lake's middle the anaconda stays about: the whole south shore and the start above it.</summary>
     private const float LongShadowReach = 110f;
 
@@ -101,7 +105,8 @@ public sealed partial class JungleMissions : IMissionStage
             a.activeDistance = LongShadowReach;
             a.Objects = [snake.Transform];
         });
-        SlipsAway(area, snake, hideouts.Skip(1), hiddenSeconds: 6f);
+        // It makes for the reed bed farthest from the hunter, so each time it must be stalked anew.
+        SlipsAway(area, snake, hideouts.Skip(1), hiddenSeconds: 8f).ComesUpFarthest = true;
     }
 
     /// <summary>How far down the river its centre line comes nearest <paramref name="point"/>.</summary>
@@ -122,7 +127,7 @@ public sealed partial class JungleMissions : IMissionStage
     /// The creature dives when hurt (by <paramref name="diveAfterLosing"/> hit points, or at any wound) and comes up
     /// at each of <paramref name="hideouts"/> in turn, its wake on the water between.
     /// </summary>
-    private void SlipsAway(SceneObject area, SceneObject creature, IEnumerable<(Vector3 Point, Quaternion Facing)> hideouts, float hiddenSeconds, float diveAfterLosing = 0f) =>
+    private SlipAway SlipsAway(SceneObject area, SceneObject creature, IEnumerable<(Vector3 Point, Quaternion Facing)> hideouts, float hiddenSeconds, float diveAfterLosing = 0f) =>
         _scene.CreateObject(creature.Name + " hideouts", area.Transform).AddComponent<SlipAway>(s =>
         {
             s.Creature = creature;
@@ -193,12 +198,12 @@ public sealed partial class JungleMissions : IMissionStage
     private void NightBank(SceneObject area)
     {
         Vector3[] awake = [new(-12f, 0f, 27f), new(0f, 0f, 31f), new(11f, 0f, 28f)];
-        for (var i = 0; i < awake.Length; i++) Faster(Hunting(Place(area, CrocodileBuilder.Build(i + 1), awake[i], faceHunter: true, awake: true), 40f));
+        for (var i = 0; i < awake.Length; i++) Big(Faster(Hunting(Place(area, CrocodileBuilder.Build(i + 1), awake[i], faceHunter: true, awake: true), 40f)), BigCrocodileScale);
 
         var sleepers = new List<SceneObject>();
         Vector3[] later = [new(-22f, 0f, 34f), new(20f, 0f, 35f), new(6f, 0f, 40f), new(-4f, 0f, 42f)];
         for (var i = 0; i < later.Length; i++)
-            sleepers.Add(Faster(Hunting(Place(area, CrocodileBuilder.Build(i), later[i], faceHunter: true, awake: false), 60f)));
+            sleepers.Add(Big(Faster(Hunting(Place(area, CrocodileBuilder.Build(i), later[i], faceHunter: true, awake: false), 60f)), BigCrocodileScale));
         area.AddComponent<ActiveEnemyAfterTime>(a =>
         {
             a.Activetime = 18f;
@@ -237,6 +242,16 @@ public sealed partial class JungleMissions : IMissionStage
     private static SceneObject Boarding(SceneObject creature)
     {
         creature.GetComponent<NpcAi>()!.AttackDamage *= RideAttackFactor;
+        return creature;
+    }
+
+    /// <summary>
+    /// A big one of its kind, scaled up whole: head-on in the water a crocodile or hippo of ordinary size shows too
+    /// little to pick out at the distance its mission first shows it.
+    /// </summary>
+    private static SceneObject Big(SceneObject creature, float scale)
+    {
+        creature.Transform.LocalScale = new Vector3(scale);
         return creature;
     }
 
