@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wildshot.Game.Content.Jungle;
 using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Mission;
@@ -7,6 +8,7 @@ using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Ai;
 using Wildshot.Platform.Kit.Characters;
+using Wildshot.Platform.Kit.Player;
 
 namespace Wildshot.Game.Tests.Content;
 
@@ -91,6 +93,31 @@ public sealed class JungleMissionTests
         var wave = Populated(LevelType.MainStory, 3, out _).GetComponentInChildren<EnemySpawnerScript>(includeHidden: true)!;
         Assert.All(wave.enemyToSpawn[0].Enemies, t => Assert.Equal(Factions.Beasts, t.GetComponent<NpcAi>()!.Faction));
         Assert.True(wave.enemyToSpawn[0].Radius > EnemySpawnerScript.NearestOffset);
+    }
+
+    [Fact]
+    public void River_mouth_crocodiles_lie_in_the_water_in_plain_sight_below_the_lookout()
+    {
+        var terrain = new JungleTerrain(JungleWorld.DryStarts(MissionTable.Default));
+        var area = Populated(LevelType.MainStory, 0, out _);
+        var start = area.Transform.Position;
+        var ground = terrain.Heights.SampleHeight(start.X, start.Z);
+        Assert.True(ground > JungleLayout.WaterLevel + 5f, $"the lookout stands only {ground} m over the water");
+        var eye = new Vector3(start.X, ground + PlayerRig.EyeHeight, start.Z);
+
+        foreach (var croc in area.GetComponent<ActiveEnemyAfterTime>()!.Enemy)
+        {
+            var p = croc.Transform.Position;
+            Assert.Equal(0f, JungleLayout.DistanceToWater(new Vector2(p.X, p.Z)));
+            // The back that shows above the surface: no bank or crest between it and the hunter's eye, with room
+            // to spare for the grass tufts on the slope.
+            var back = p with { Y = JungleLayout.WaterLevel + 0.2f };
+            for (var t = 0.05f; t < 0.95f; t += 0.01f)
+            {
+                var q = Vector3.Lerp(eye, back, t);
+                Assert.True(terrain.Heights.SampleHeight(q.X, q.Z) < q.Y - 0.5f, $"the ground hides {croc.Name} from the lookout at {q}");
+            }
+        }
     }
 
     [Fact]
