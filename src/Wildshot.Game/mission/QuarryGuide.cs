@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Wildshot.Game.Targets;
@@ -23,7 +22,10 @@ public sealed class QuarryGuide : Component
     public const float EdgeInset = 56f;
 
     /// <summary>Before the distance of a marker that shows where quarry will come.</summary>
-    public const string ComingLabel = "coming ";
+    public const string DistanceKey = "guide.distance";
+
+    /// <summary>The label of a marker at quarry still to come, with its distance.</summary>
+    public const string ComingKey = "guide.coming";
     private const float ScanSeconds = 0.25f;
 
     private readonly List<SceneObject> _quarry = new();
@@ -169,7 +171,7 @@ public sealed class QuarryGuide : Component
             {
                 _shownMetres[i] = metres;
                 _shownComing[i] = coming;
-                label.Text = (coming ? ComingLabel : "") + metres.ToString(CultureInfo.InvariantCulture) + " m";
+                label.SetText(coming ? ComingKey : DistanceKey, metres);
             }
         }
     }

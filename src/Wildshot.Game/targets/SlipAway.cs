@@ -9,16 +9,19 @@ namespace Wildshot.Game.Targets;
 
 /// <summary>
 /// A creature that will not stand and be shot: hurt but alive (by <see cref="DiveAfterLosing"/> since it last
-/// came up, or by any wound when that is 0), it slips out of sight with a splash and comes
-/// up again <see cref="HiddenSeconds"/> later, wounds and all, at the next of its hiding places (round to the
-/// first after the last), with a splash that draws the eye. While it is under, a line of rings on the water
-/// runs from where it went down to where it will come up, so the hunter can follow it. The killing shot ends it
-/// where it is. This sits on an object of its own, since a hidden creature runs nothing.
+/// came up, or at any wound when that is 0), it slips out of sight with a splash. <see cref="HiddenSeconds"/>
+/// later it comes up again, wounds and all, at the next of its hiding places in turn, or at the one farthest
+/// from the hunter, with a splash that draws the eye. While it is under, a line of rings on the water runs from
+/// where it went down to where it will come up, so the hunter can follow it. The killing shot ends it where it
+/// is. This sits on an object of its own, since a hidden creature runs nothing.
 /// </summary>
 public sealed class SlipAway : Component
 {
     /// <summary>Metres between two rings of its wake under water.</summary>
     public const float WakeRingSpacing = 2f;
+
+    // A hiding place this near where it went down is no new place to come up.
+    private const float SamePlace = 10f;
 
     // Big enough to catch the eye across a lake: the wake a swell over something large, the splash a column.
     private static readonly ParticleBurst WakeRing = ImpactEffects.Rings with { Count = 1, Size = 0.6f, Growth = 2.4f, Lifetime = 1.8f };
@@ -39,6 +42,9 @@ public sealed class SlipAway : Component
     public List<(Vector3 Point, Quaternion Facing)> Hideouts { get; set; } = new();
 
     public float HiddenSeconds { get; set; } = 4f;
+
+    /// <summary>It comes up at the hiding place farthest from the hunter as it dives, rather than at the next in turn.</summary>
+    public bool ComesUpFarthest { get; set; }
 
     /// <summary>Hit points it loses above water before it dives; 0 dives at any wound.</summary>
     public float DiveAfterLosing { get; set; }
@@ -72,6 +78,7 @@ public sealed class SlipAway : Component
         if (!hurt || !creature.ActiveInHierarchy || Hideouts.Count == 0 || life.Ai?.State == NpcState.Stopped) return;
         _wentDown = creature.Transform.Position;
         _ringsDone = 0f;
+        if (ComesUpFarthest && CharacterRoster.Of(World).Player is { } hunter) _next = FarthestFrom(hunter.Transform.Position, _wentDown);
         Splash(_wentDown);
         creature.SetActive(false);
         _hiddenFor = 0f;
@@ -82,12 +89,25 @@ public sealed class SlipAway : Component
         _hiddenFor = -1f;
         _cameUpWith = _hitPoints;
         var (point, facing) = Hideouts[_next];
-        _next = (_next + 1) % Hideouts.Count;
+        if (!ComesUpFarthest) _next = (_next + 1) % Hideouts.Count;
         creature.Transform.Rotation = facing;
         if (creature.GetComponent<NavigationAgent>() is { } agent) agent.Warp(point);
         else creature.Transform.Position = point;
         creature.SetActive(true);
         Splash(creature.Transform.Position);
+    }
+
+    private int FarthestFrom(Vector3 hunter, Vector3 leaving)
+    {
+        var farthest = -1;
+        for (var i = 0; i < Hideouts.Count; i++)
+        {
+            var point = Hideouts[i].Point;
+            if (Vector3.DistanceSquared(point with { Y = 0f }, leaving with { Y = 0f }) < SamePlace * SamePlace) continue;
+            if (farthest < 0 || Vector3.DistanceSquared(point, hunter) > Vector3.DistanceSquared(Hideouts[farthest].Point, hunter)) farthest = i;
+        }
+
+        return Math.Max(0, farthest);
     }
 
     /// <summary>Rings along the way under water, as far as it has swum by now.</summary>

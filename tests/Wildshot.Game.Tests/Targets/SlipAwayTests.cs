@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildshot.Game.Targets;
+using Wildshot.Platform.Kit.Ai;
 using Wildshot.Platform.Kit.Characters;
 
 namespace Wildshot.Game.Tests.Targets;
@@ -47,5 +48,32 @@ public sealed class SlipAwayTests
         Assert.True(life.IsDead);
         Assert.False(slip.IsHidden);
         Assert.True(life.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Set_to_make_for_the_farthest_hiding_place_it_comes_up_away_from_the_hunter()
+    {
+        CharacterDamage? life = null;
+        var host = TestWorld.Load(s =>
+        {
+            var hunter = s.CreateObject("Hunter");
+            hunter.Tag = CharacterRoster.PlayerTag;
+            hunter.Transform.Position = new Vector3(12f, 0f, 0f);
+            var creature = s.CreateObject("Snake");
+            life = creature.AddComponent<CharacterDamage>(c => c.HitPoints = 100f);
+            s.CreateObject("Lair").AddComponent<SlipAway>(a =>
+            {
+                a.Creature = creature;
+                a.Hideouts = [(new Vector3(10f, 0f, 0f), Quaternion.Identity), (new Vector3(-10f, 0f, 5f), Quaternion.Identity)];
+                a.HiddenSeconds = 1f;
+                a.ComesUpFarthest = true;
+            });
+        });
+        host.Step();
+
+        life!.ApplyDamage(30f, Vector3.UnitZ);
+        host.StepSeconds(1.2f);
+        Assert.True(life.SceneObject.ActiveSelf);
+        Assert.Equal(new Vector3(-10f, 0f, 5f), life.Transform.Position);
     }
 }

@@ -88,14 +88,15 @@ public sealed partial class JungleMissions : IMissionStage
             a.activeDistance = LongShadowReach;
             a.Objects = [snake.Transform];
         });
-        SlipsAway(area, snake, hideouts.Skip(1), hiddenSeconds: 6f);
+        // It makes for the reed bed farthest from the hunter, so each time it must be stalked anew.
+        SlipsAway(area, snake, hideouts.Skip(1), hiddenSeconds: 8f).ComesUpFarthest = true;
     }
 
     /// <summary>
     /// The creature dives when hurt (by <paramref name="diveAfterLosing"/> hit points, or at any wound) and comes up
     /// at each of <paramref name="hideouts"/> in turn, its wake on the water between.
     /// </summary>
-    private void SlipsAway(SceneObject area, SceneObject creature, IEnumerable<(Vector3 Point, Quaternion Facing)> hideouts, float hiddenSeconds, float diveAfterLosing = 0f) =>
+    private SlipAway SlipsAway(SceneObject area, SceneObject creature, IEnumerable<(Vector3 Point, Quaternion Facing)> hideouts, float hiddenSeconds, float diveAfterLosing = 0f) =>
         _scene.CreateObject(creature.Name + " hideouts", area.Transform).AddComponent<SlipAway>(s =>
         {
             s.Creature = creature;
