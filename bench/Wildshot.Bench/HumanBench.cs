@@ -94,7 +94,7 @@ internal static class HumanBench
                 if (verbose)
                 {
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"  seed={seed} kills={quest.enemyDead}/{quest.KillsInLevel} left_s={quest.TimeLeft:F0} hp={quest.FPS_Component?.HitPoints:F0} failed={quest.Failed} shots={bot.Shots} hits={bot.Hits}"));
+                        $"  seed={seed} kills={quest.enemyDead}/{quest.KillsInLevel} left_s={quest.TimeLeft:F0} hp={quest.FPS_Component?.HitPoints:F0} failed={quest.Failed} shots={bot.Shots} hits={bot.Hits} blind_s={bot.LongestBlindSeconds:F1} kills_at={string.Join(',', bot.KillSeconds.Select(s => s.ToString("F1", CultureInfo.InvariantCulture)))}"));
                 }
 
                 QuestManager.ins = null;

@@ -19,7 +19,7 @@ public sealed class DesktopHost : GameHost, IDisposable
     private string? _capturePath;
     private string? _captureOnQuitPath;
     private bool _keyCaptureRequested;
-    private string? _scratch;
+    private DesktopWindow? _window;
     private bool _sweepScratch;
     private FrameStatistics? _statistics;
     private PlayerOptions? _options;
@@ -38,6 +38,8 @@ public sealed class DesktopHost : GameHost, IDisposable
             renderer.PrepareScene(world);
         };
     }
+
+    private bool _shadowProblemLogged;
 
     public SceneRenderer Renderer { get; }
 
@@ -74,54 +76,9 @@ public sealed class DesktopHost : GameHost, IDisposable
     /// <summary>Told the file of each F12 picture once written, or null with the reason when it failed.</summary>
     public Action<string?, string?>? ScreenshotSaved { get; set; }
 
-    /// <summary>Opens the window, or returns null with a one-line reason when no window can be had.</summary>
-    public static DesktopHost? TryOpen(World world, GameSettings settings, PlayerOptions options, bool uncapped, out string error)
-    {
-        error = "";
-        if (!DisplayCheck.CanOpenWindow())
-        {
-            error = DisplayCheck.NoDisplayMessage;
-            return null;
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
-        if (!uncapped) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        // Window:Width and Window:Height given at start win over the size chosen on the settings screen.
-        var (width, height) = options.WindowSize;
-        if (settings.IsSet("Window:Width")) width = settings.WindowWidth;
-        if (settings.IsSet("Window:Height")) height = settings.WindowHeight;
-        // The window library saves its own picture on F12 into the folder that is current when the window
-        // opens; that folder is a scratch one of ours, emptied after each F12 and removed at the end.
-        var scratch = Directory.CreateTempSubdirectory("wildshot-window-").FullName;
-        var current = Environment.CurrentDirectory;
-        try
-        {
-            Environment.CurrentDirectory = scratch;
-            Raylib.InitWindow(width, height, "Wildshot");
-        }
-        finally
-        {
-            Environment.CurrentDirectory = current;
-        }
-
-        if (!Raylib.IsWindowReady())
-        {
-            error = DisplayCheck.NoDisplayMessage;
-            DeleteScratch(scratch);
-            return null;
-        }
-
-        SetWindowIcon(GameIcon.Paint(64));
-        if (options.Fullscreen) Raylib.ToggleFullscreen();
-        Raylib.SetTargetFPS(uncapped ? 0 : 60);
-        // Escape belongs to the game (back, pause), not to closing the window.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        var quality = QualityPreset.From(settings, options);
-        world.Log.Write($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, culling {(settings.RenderCulling ? "on" : "off")}, quality {QualityPreset.Chosen(settings, options)}, 3D at {quality.RenderScale:0.##} of the window");
-        return new DesktopHost(world, new SceneRenderer(settings.RenderCulling, quality), settings, options) { _scratch = scratch };
-    }
+    /// <summary>The host of an open window; it closes the window when disposed.</summary>
+    public static DesktopHost Attach(World world, DesktopWindow window, GameSettings settings, PlayerOptions options) =>
+        new(world, new SceneRenderer(settings.RenderCulling, QualityPreset.From(settings, options)), settings, options) { _window = window };
 
     /// <summary>
     /// Runs frames until the game quits, the window closes or <paramref name="frames"/> have run; the last
@@ -163,6 +120,11 @@ public sealed class DesktopHost : GameHost, IDisposable
         var quality = QualityPreset.From(settings, options);
         Renderer.Quality = quality;
         SceneTarget.Scale = quality.RenderScale;
+        if (Renderer.SunShadowProblem is { } problem && !_shadowProblemLogged)
+        {
+            _shadowProblemLogged = true;
+            World.Log.Write($"no sun shadows: {problem}");
+        }
     }
 
     protected override void ReadInput(InputState input)
@@ -197,6 +159,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         var height = Raylib.GetScreenHeight();
         if (_sweepScratch) SweepScratch();
         Raylib.BeginDrawing();
+        Renderer.DrawSunShadows(World, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         SceneTarget.Draw(width, height, _drawScene);
         foreach (var overlay in Overlays) overlay.Draw(width, height);
         // A window closed this frame ends the run, so this frame is the last one too.
@@ -220,44 +183,21 @@ public sealed class DesktopHost : GameHost, IDisposable
     {
         SceneTarget.Dispose();
         Renderer.Dispose();
-        Raylib.CloseWindow();
-        if (_scratch is not null) DeleteScratch(_scratch);
+        _window?.Dispose();
     }
 
     /// <summary>Removes the window library's own F12 pictures, written in the frame the key was pressed.</summary>
     private void SweepScratch()
     {
         _sweepScratch = false;
-        if (_scratch is null) return;
+        if (_window is null) return;
         try
         {
-            foreach (var file in Directory.EnumerateFiles(_scratch, "screenshot*.png")) File.Delete(file);
+            foreach (var file in Directory.EnumerateFiles(_window.Scratch, "screenshot*.png")) File.Delete(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            World.Log.Write($"could not tidy {_scratch}: {e.Message}");
-        }
-    }
-
-    private static void DeleteScratch(string folder)
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A folder in the temporary area that outlives the run is the system's to clear.
-        }
-    }
-
-    private static unsafe void SetWindowIcon(ImageData icon)
-    {
-        fixed (byte* pixels = icon.Rgba)
-        {
-            // The window system copies the pixels, so they only need to hold still for this call.
-            var image = new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Raylib.SetWindowIcon(image);
+            World.Log.Write($"could not tidy {_window.Scratch}: {e.Message}");
         }
     }
 

@@ -27,14 +27,23 @@ internal sealed class GameBoot : IDisposable
     private readonly WebFetcher _web = new();
     private readonly EventTimeline? _timeline;
 
-    public GameBoot(CommandLineOptions options, string dataFolder, DevLog log, int seed, IAudioBackend audioBackend)
+    /// <param name="settingsKnown">
+    /// Called, on the thread building the game, once the settings and the player's options are read: all a window
+    /// needs to open, so it can open while the rest is put together. The process's current folder may change
+    /// while it does, so every path given on the command line is made whole before the call.
+    /// </param>
+    public GameBoot(CommandLineOptions options, string dataFolder, DevLog log, int seed, IAudioBackend audioBackend,
+        Action<GameSettings, PlayerOptions>? settingsKnown = null)
     {
         // The sounds are made while the window opens and the store loads.
         SoundLibrary.WarmUp();
+        var uiTreePath = Whole(options.UiTreePath);
+        var eventsPath = Whole(options.EventsPath);
         Settings = GameSettings.Load(log, options.Sets);
         Store = SavedSettings.OpenHoldingFaults(dataFolder, log);
-        World = new World(seed, log) { ThrowOnHookFault = false };
         Options = new PlayerOptions(new PreferenceTable(Store), Settings);
+        settingsKnown?.Invoke(Settings, Options);
+        World = new World(seed, log) { ThrowOnHookFault = false };
         // A save that failed is tried again on the next write and at every scene change, as well as at exit.
         World.AddSystem(new PendingSaveRetry(Store));
         App = new ApplicationControl(Settings);
@@ -60,9 +69,9 @@ internal sealed class GameBoot : IDisposable
         World.AddSystem(Texts);
         Ui = new UiSystem(World);
         World.AddSystem(Ui);
-        if (options.UiTreePath is { } treePath)
+        if (uiTreePath is not null)
         {
-            UiTree = new UiTreeWriter(World, Ui, treePath) { LastFrame = options.Frames };
+            UiTree = new UiTreeWriter(World, Ui, uiTreePath) { LastFrame = options.Frames };
             World.AddSystem(UiTree);
         }
         World.AddSystem(new AudioSystem(World, audioBackend) { Volume = Settings.AudioVolume });
@@ -71,15 +80,15 @@ internal sealed class GameBoot : IDisposable
         PlayerOptionsEffect.Attach(World, Options);
         GameScenes.RegisterAll(World);
         if (options.Autoplay) Bot = new AutoplayBot(World, options.HumanAutoplay ? new HumanLimits(seed) : null);
-        if (options.EventsPath is { } events)
+        if (eventsPath is not null)
         {
             try
             {
-                _timeline = new EventTimeline(World, events);
+                _timeline = new EventTimeline(World, eventsPath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                EventsError = $"could not write the events to {events}: {e.Message}";
+                EventsError = $"could not write the events to {options.EventsPath}: {e.Message}";
             }
         }
     }
@@ -108,6 +117,20 @@ internal sealed class GameBoot : IDisposable
 
     /// <summary>The built-in player of --autoplay; the hosts read it after the devices, so it has the last word.</summary>
     public AutoplayBot? Bot { get; }
+
+    /// <summary>A path made whole against the current folder; one too malformed for that is left for its user to refuse.</summary>
+    private static string? Whole(string? path)
+    {
+        if (path is null) return null;
+        try
+        {
+            return Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return path;
+        }
+    }
 
     public void Dispose()
     {

@@ -62,9 +62,13 @@ internal static class Program
         var seed = options.Seed ?? Environment.TickCount;
         log.Write($"wildshot {GameVersion.Text} started {DateTime.Now:O} seed {seed} args [{string.Join(' ', args)}]");
         IAudioBackend audio = options.Headless ? new NullAudioBackend() : new RaylibAudio(log.Write);
+        DesktopWindow? window = null;
+        var windowError = "";
         try
         {
-            using var boot = new GameBoot(options, dataFolder, log, seed, audio);
+            using var boot = options.Headless
+                ? new GameBoot(options, dataFolder, log, seed, audio)
+                : BootBesideWindow(options, dataFolder, log, seed, audio, out window, out windowError);
             if (boot.Store.FaultCause is { } fault)
                 stderr.WriteLine($"wildshot: {dataFolder}: {fault}; progress is kept in memory and saved when it can be");
 
@@ -93,7 +97,7 @@ internal static class Program
             var frames = 0;
             var exitCode = options.Headless
                 ? RunHeadless(boot, options, statistics, out frames)
-                : RunWindowed(boot, options, statistics, stderr, out frames);
+                : RunWindowed(boot, window, windowError, options, statistics, stderr, out frames);
 
             // A run that stopped before its last frame (quit, window closed) still leaves the tree it ended on.
             if (boot.UiTree is { } tree && (options.Frames is not { } last || frames < last)) tree.Write();
@@ -121,7 +125,39 @@ internal static class Program
         }
         finally
         {
+            // A window no host took (the run stopped before its first frame) closes here, before the sound.
+            window?.Dispose();
             (audio as IDisposable)?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Puts the game together on a worker while this thread opens the window, which needs only the settings and
+    /// options read first: the two are the larger part of start-up and share nothing else.
+    /// </summary>
+    private static GameBoot BootBesideWindow(CommandLineOptions options, string dataFolder, DevLog log, int seed, IAudioBackend audio,
+        out DesktopWindow? window, out string windowError)
+    {
+        var known = new TaskCompletionSource<(GameSettings Settings, PlayerOptions Options)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var building = Task.Run(() => new GameBoot(options, dataFolder, log, seed, audio, (s, o) => known.TrySetResult((s, o))));
+        Task.WaitAny(known.Task, building);
+        window = null;
+        windowError = "";
+        if (known.Task.IsCompletedSuccessfully)
+        {
+            var (settings, playerOptions) = known.Task.Result;
+            window = DesktopWindow.TryOpen(settings, playerOptions, options.Uncapped, log.Write, out windowError);
+        }
+
+        try
+        {
+            return building.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            window?.Dispose();
+            window = null;
+            throw;
         }
     }
 
@@ -135,16 +171,17 @@ internal static class Program
         return 0;
     }
 
-    private static int RunWindowed(GameBoot boot, CommandLineOptions options, FrameStatistics? statistics, TextWriter stderr, out int frames)
+    private static int RunWindowed(GameBoot boot, DesktopWindow? window, string windowError, CommandLineOptions options, FrameStatistics? statistics, TextWriter stderr, out int frames)
     {
         frames = 0;
         var world = boot.World;
-        using var host = DesktopHost.TryOpen(world, boot.Settings, boot.Options, options.Uncapped, out var error);
-        if (host is null)
+        if (window is null)
         {
-            stderr.WriteLine(error);
+            stderr.WriteLine(windowError);
             return BadUsage;
         }
+
+        using var host = DesktopHost.Attach(world, window, boot.Settings, boot.Options);
 
         host.Application = boot.App;
         host.DeviceInput = new RaylibInput(boot.Ui, boot.Options.Bindings);

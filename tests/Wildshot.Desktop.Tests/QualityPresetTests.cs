@@ -21,6 +21,7 @@ public sealed class QualityPresetTests
         Assert.True(low.TerrainDetailDistance < medium.TerrainDetailDistance && medium.TerrainDetailDistance < high.TerrainDetailDistance);
         Assert.True(low.FogScale <= medium.FogScale && !low.DetailedShading && high.DetailedShading);
         Assert.Equal(1f, high.RenderScale);
+        Assert.True(high.SunShadows && !medium.SunShadows && !low.SunShadows);
     }
 
     [Fact]
@@ -53,14 +54,20 @@ public sealed class QualityPresetTests
         Assert.Equal((w, h), SceneTarget.SizeFor(width, height, scale));
 
     [Fact]
-    public void TheCheapShaderDropsTheSheenAndTheHemisphereButKeepsFogAndTheSun()
+    public void TheCheapShaderDropsTheGlintAndTheHemisphereButKeepsFogAndTheSun()
     {
-        var cheap = ShaderSource.Fragment(textured: true, detailed: false);
-        Assert.DoesNotContain("glint", cheap);
-        Assert.DoesNotContain("upDirection)", cheap);
+        var cheap = ShaderSource.Fragment(textured: true, detailed: false, water: true);
+        Assert.DoesNotContain("#define DETAILED", cheap);
         Assert.Contains("texture(texture0, uv)", cheap);
         Assert.Contains("float fog", cheap);
         Assert.Contains("sunColor * sun", cheap);
-        Assert.Contains("glint", ShaderSource.Fragment(textured: false));
+        Assert.Contains("#define DETAILED", ShaderSource.Fragment(textured: false));
+    }
+
+    [Fact]
+    public void OnlyTheWaterShaderRipplesAndShines()
+    {
+        Assert.Contains("#define WATER", ShaderSource.Fragment(textured: false, water: true));
+        Assert.DoesNotContain("#define WATER", ShaderSource.Fragment(textured: false));
     }
 }

@@ -6,15 +6,16 @@ namespace Wildshot.Desktop.Rendering;
 /// What one graphics quality level asks of the renderer. <see cref="RenderScale"/> is the 3D view's resolution as
 /// a share of the window's; <see cref="FogScale"/> pulls the fog (and the draw distance with it) in, so what is cut
 /// away is already hidden; <see cref="LodBias"/> makes meshes go coarse sooner (above 1) or later; detailed shading
-/// adds the hemisphere ambient and the water's sheen and sun glint.
+/// adds the hemisphere ambient and the sun's glint on water; sun shadows draw a shadow map from the sun
+/// round the hunter, so trees, creatures and props shade what lies behind them.
 /// </summary>
-public sealed record QualityPreset(float RenderScale, float FogScale, float TerrainDetailDistance, float LodBias, bool DetailedShading)
+public sealed record QualityPreset(float RenderScale, float FogScale, float TerrainDetailDistance, float LodBias, bool DetailedShading, bool SunShadows = false)
 {
     public static QualityPreset Low { get; } = new(0.6f, 0.75f, 50f, 1.6f, DetailedShading: false);
 
     public static QualityPreset Medium { get; } = new(0.8f, 1f, 85f, 1f, DetailedShading: true);
 
-    public static QualityPreset High { get; } = new(1f, 1f, 120f, 0.8f, DetailedShading: true);
+    public static QualityPreset High { get; } = new(1f, 1f, 120f, 0.8f, DetailedShading: true, SunShadows: true);
 
     public static QualityPreset For(RenderQuality quality) => quality switch
     {

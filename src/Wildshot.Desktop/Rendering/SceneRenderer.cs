@@ -14,15 +14,16 @@ namespace Wildshot.Desktop.Rendering;
 /// every shown mesh renderer, then translucent surfaces back to front. It reads the scene graph and keeps no
 /// game state. With culling on it skips what lies outside the view or past the fog and draws far things coarse;
 /// static scenery is merged per cell and material. With culling off it draws every object on its own at full
-/// detail (the benchmark's yardstick).
+/// detail (the benchmark's yardstick). Where the quality asks for sun shadows, the casters round the hunter are
+/// first drawn into a shadow map from the sun, before the view itself.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     /// <summary>Contact shadows farther than this are too small to see and are not drawn.</summary>
     public const float ShadowDistance = 120f;
 
-    private ShaderUniforms _plain;
-    private ShaderUniforms _textured;
+    // The lit shader's variants: plain, textured; then the same for water (2, 3) and for swaying plants (4, 5).
+    private ShaderUniforms[] _shaders;
     private QualityPreset _quality;
     private readonly GpuMeshCache _meshes = new();
     private readonly TextureCache _textures = new();
@@ -46,14 +47,18 @@ public sealed class SceneRenderer : IDisposable
     private Frustum _frustum;
     private float _drawDistance;
     private long _staticFingerprint;
+    private SunShadowMap? _sunShadow;
+    private bool _sunShadowTried;
+    private readonly List<(PlatformMesh Mesh, Matrix4x4 Model)> _casters = new(256);
+    // Changes whenever the merged scenery is rebuilt, so the sun's map of it is redrawn.
+    private long _batchGeneration;
 
     public SceneRenderer(bool culling, QualityPreset? quality = null)
     {
         _quality = quality ?? QualityPreset.Medium;
         Culling = culling;
         _terrain = new TerrainChunkCache(_meshes.Release);
-        _plain = new ShaderUniforms(textured: false, _quality.DetailedShading);
-        _textured = new ShaderUniforms(textured: true, _quality.DetailedShading);
+        _shaders = MakeShaders(_quality);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -68,15 +73,100 @@ public sealed class SceneRenderer : IDisposable
         get => _quality;
         set
         {
-            if (value.DetailedShading != _quality.DetailedShading)
+            if (value.DetailedShading != _quality.DetailedShading || value.SunShadows != _quality.SunShadows)
             {
-                _plain.Dispose();
-                _textured.Dispose();
-                _plain = new ShaderUniforms(textured: false, value.DetailedShading);
-                _textured = new ShaderUniforms(textured: true, value.DetailedShading);
+                foreach (var shader in _shaders) shader.Dispose();
+                _shaders = MakeShaders(value);
             }
 
             _quality = value;
+        }
+    }
+
+    /// <summary>Why sun shadows are not drawn though the quality asks for them (the driver lacks what they need); null otherwise.</summary>
+    public string? SunShadowProblem { get; private set; }
+
+    /// <summary>Whether this frame's view is shaded with the sun's shadow map.</summary>
+    public bool DrawsSunShadows => _shaders[0].Shadowed;
+
+    /// <summary>
+    /// Draws the sun's shadow map for the coming view: the casters round the camera in charge, seen from the sun.
+    /// Call it before the view is drawn, outside any off-screen target; it does nothing where the quality has no sun shadows.
+    /// </summary>
+    public void DrawSunShadows(World world, int windowWidth, int windowHeight)
+    {
+        if (!DrawsSunShadows || _sunShadow is not { } map) return;
+        var camera = Camera.FindInCharge(world);
+        if (camera is null || Light.Find(world) is not { IsActiveAndEnabled: true } light || light.TowardSun.Y <= 0.02f)
+        {
+            map.Clear();
+            return;
+        }
+
+        var cameraPosition = camera.Transform.Position;
+        var square = SunShadowMap.Place(cameraPosition, light.TowardSun);
+        // Without culling nothing is merged, and the scenery is drawn afresh each frame (the benchmark's yardstick).
+        var scenery = Culling ? _batchGeneration : ++_batchGeneration;
+        if (map.SceneryStale(square, scenery))
+        {
+            map.BeginScenery(square, scenery);
+            if (Culling) DrawSceneryCasters(square, cameraPosition);
+            else GatherCasters(world, camera, square, statics: true);
+            foreach (var (mesh, model) in _casters) map.DrawCaster(_meshes.Get(mesh), model);
+            map.End(windowWidth, windowHeight);
+        }
+
+        GatherCasters(world, camera, square, statics: false);
+        if (_casters.Count == 0)
+        {
+            map.ShowSceneryOnly();
+            return;
+        }
+
+        map.BeginLive();
+        foreach (var (mesh, model) in _casters) map.DrawCaster(_meshes.Get(mesh), model);
+        map.End(windowWidth, windowHeight);
+    }
+
+    private void DrawSceneryCasters(SunShadowMap.Square square, Vector3 cameraPosition)
+    {
+        _casters.Clear();
+        foreach (var batch in _batcher.Batches)
+        {
+            if (!batch.CastsShadow || batch.Material.Unlit) continue;
+            var bounds = batch.Bounds;
+            if (!SunShadowMap.Reaches(square, bounds.Center, bounds.Size.Length() * 0.5f)) continue;
+            // The square outlives the camera's spot, so the scenery is drawn as seen from the square's middle.
+            var distance = MathF.Max(0f, bounds.DistanceTo(cameraPosition) - SunShadowMap.Step);
+            foreach (var mesh in batch.MeshesFor(distance * _quality.LodBias)) _casters.Add((mesh, Matrix4x4.Identity));
+        }
+    }
+
+    /// <summary>The solid renderers that throw a shadow into the square: the static ones or the moving ones.</summary>
+    private void GatherCasters(World world, Camera camera, SunShadowMap.Square square, bool statics)
+    {
+        _casters.Clear();
+        var cameraPosition = camera.Transform.Position;
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            for (var j = 0; j < components.Count; j++)
+            {
+                if (components[j] is not MeshRenderer { CastsShadow: true, Visible: true, Mesh: { } mesh, Material: { Transparent: false, Unlit: false } } renderer
+                    || !renderer.IsActiveAndEnabled || renderer.IsStatic != statics) continue;
+                // What a camera carries (the gun, the hands) would throw a shadow of the view itself.
+                if (renderer.OnlyFor is not null || renderer.Transform.IsChildOf(camera.Transform)) continue;
+                var bounds = renderer.WorldBounds;
+                if (!SunShadowMap.Reaches(square, bounds.Center, bounds.Size.Length() * 0.5f)) continue;
+                var distance = bounds.DistanceTo(cameraPosition) * _quality.LodBias;
+                // What is not drawn at this distance throws no shadow either.
+                if (Culling && distance > renderer.MaxDistance) continue;
+                if (Culling) mesh = mesh.ForDistance(distance);
+                _casters.Add((mesh, renderer.Transform.LocalToWorldMatrix));
+            }
         }
     }
 
@@ -106,6 +196,7 @@ public sealed class SceneRenderer : IDisposable
         _textures.Clear();
         _terrain.Clear();
         _batcher.Clear();
+        _batchGeneration++;
     }
 
     public void Draw(World world, int width, int height)
@@ -131,8 +222,11 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(projection));
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view));
         Rlgl.SetCullFace(GlSpace.CullGlFrontFaces);
-        SetLighting(world, environment, view, _plain, _quality.FogScale);
-        SetLighting(world, environment, view, _textured, _quality.FogScale);
+        foreach (var shader in _shaders)
+        {
+            SetLighting(world, environment, view, shader, _quality.FogScale);
+            if (_sunShadow is { } sunShadow) shader.SetShadow(sunShadow.LightSpace, sunShadow.Texture, SunShadowMap.Bias);
+        }
         // Solid surfaces need no blending, and a software rasterizer pays dearly for it on every pixel.
         Rlgl.DisableColorBlend();
 
@@ -171,8 +265,7 @@ public sealed class SceneRenderer : IDisposable
 
         // The ground is known once every object was seen; the shadows lie on it.
         foreach (var shadow in _shadowCasters) ConsiderShadow(shadow);
-        SetFlash(view, _plain);
-        SetFlash(view, _textured);
+        foreach (var shader in _shaders) SetFlash(view, shader);
 
         if (Culling)
         {
@@ -206,8 +299,25 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         ReleaseSceneData();
-        _plain.Dispose();
-        _textured.Dispose();
+        foreach (var shader in _shaders) shader.Dispose();
+        _sunShadow?.Dispose();
+    }
+
+    /// <summary>The variants of the lit shader for <paramref name="quality"/>; the shadow map is made the first time one is asked for.</summary>
+    private ShaderUniforms[] MakeShaders(QualityPreset quality)
+    {
+        if (quality.SunShadows && !_sunShadowTried)
+        {
+            _sunShadowTried = true;
+            _sunShadow = SunShadowMap.TryCreate(out var problem);
+            SunShadowProblem = problem;
+        }
+
+        var shadowed = quality.SunShadows && _sunShadow is not null;
+        var shaders = new ShaderUniforms[6];
+        for (var i = 0; i < shaders.Length; i++)
+            shaders[i] = new ShaderUniforms(textured: (i & 1) != 0, quality.DetailedShading, shadowed, water: i / 2 == 1, sway: i / 2 == 2);
+        return shaders;
     }
 
     private void Consider(MeshRenderer renderer)
@@ -248,6 +358,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         _batcher.Rebuild(world);
+        _batchGeneration++;
         // Upload every merged mesh now, so no later frame stalls on one.
         foreach (var batch in _batcher.Batches)
         {
@@ -315,11 +426,11 @@ public sealed class SceneRenderer : IDisposable
     {
         var gpu = _meshes.Get(mesh);
         var image = material.MainTexture;
-        var shader = image is null ? _plain : _textured;
+        var shader = _shaders[(image is null ? 0 : 1) + (material.Waves ? 2 : material.Sway > 0f ? 4 : 0)];
         var map = &shader.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = GpuMeshCache.ToColor(material.Color);
         map->Texture = image is null ? _white : _textures.Get(image);
-        shader.SetMaterial(material.Unlit, material.Waves, material.Sway, material.Tiling);
+        shader.SetMaterial(material.Unlit, material.Sway, material.Tiling);
         Raylib.DrawMesh(gpu, shader.Material, GlSpace.ToRaylib(model));
         Counters.Add(mesh.TriangleCount);
     }

@@ -3,17 +3,23 @@ using Raylib_cs;
 
 namespace Wildshot.Desktop.Rendering;
 
-/// <summary>One variant of the lit shader (with or without a texture, detailed or cheap), its raylib material and its uniforms.</summary>
-internal sealed class ShaderUniforms : IDisposable
+/// <summary>
+/// One variant of the lit shader (with or without a texture, detailed or cheap, with or without the sun's shadow
+/// map; for water, for plants that sway or for the rest), its raylib material and its uniforms.
+/// </summary>
+internal sealed unsafe class ShaderUniforms : IDisposable
 {
     private float _unlit = -1f;
-    private float _waves = -1f;
     private float _sway = -1f;
     private Vector2 _tiling = new(float.NaN);
 
-    public ShaderUniforms(bool textured, bool detailed = true)
+    /// <summary>The material slot the shadow map is bound through (one the lit shader has no other use for).</summary>
+    private const int ShadowMapSlot = (int)MaterialMapIndex.Metalness;
+
+    public ShaderUniforms(bool textured, bool detailed = true, bool shadowed = false, bool water = false, bool sway = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.Fragment(textured, detailed));
+        Shadowed = shadowed;
+        Shader = Raylib.LoadShaderFromMemory(ShaderSource.Vertex(shadowed, water, sway), ShaderSource.Fragment(textured, detailed, shadowed, water));
         if (Shader.Id == Rlgl.GetShaderIdDefault() || Shader.Id == 0)
             throw new InvalidOperationException("the scene shader did not compile (OpenGL 3.3 is needed)");
         SunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
@@ -25,15 +31,20 @@ internal sealed class ShaderUniforms : IDisposable
         FogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         Unlit = Raylib.GetShaderLocation(Shader, "unlit");
         Tiling = Raylib.GetShaderLocation(Shader, "tiling");
-        Waves = Raylib.GetShaderLocation(Shader, "waves");
         Sway = Raylib.GetShaderLocation(Shader, "sway");
         Time = Raylib.GetShaderLocation(Shader, "time");
         PointPosition = Raylib.GetShaderLocation(Shader, "pointPosition");
         PointColor = Raylib.GetShaderLocation(Shader, "pointColor");
         PointRange = Raylib.GetShaderLocation(Shader, "pointRange");
+        LightSpace = Raylib.GetShaderLocation(Shader, "lightSpace");
+        ShadowBias = Raylib.GetShaderLocation(Shader, "shadowBias");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
+        // raylib binds a material's map i to texture unit i and tells the shader through the location kept for it.
+        if (shadowed) Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + ShadowMapSlot] = Raylib.GetShaderLocation(Shader, "shadowMap");
     }
+
+    public bool Shadowed { get; }
 
     /// <summary>The raylib material draws go through; its diffuse map is set per draw.</summary>
     public Raylib_cs.Material Material;
@@ -48,12 +59,22 @@ internal sealed class ShaderUniforms : IDisposable
     public int FogRange { get; }
     public int Unlit { get; }
     public int Tiling { get; }
-    public int Waves { get; }
     public int Sway { get; }
     public int Time { get; }
     public int PointPosition { get; }
     public int PointColor { get; }
     public int PointRange { get; }
+    public int LightSpace { get; }
+    public int ShadowBias { get; }
+
+    /// <summary>Where this frame's shadow map puts the world, its depth texture and its offsets against self-shadowing.</summary>
+    public void SetShadow(Matrix4x4 lightSpace, Texture2D map, Vector2 bias)
+    {
+        if (!Shadowed) return;
+        Raylib.SetShaderValueMatrix(Shader, LightSpace, GlSpace.ToRaylib(lightSpace));
+        Set(ShadowBias, bias);
+        Material.Maps[ShadowMapSlot].Texture = map;
+    }
 
     public void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
 
@@ -62,7 +83,7 @@ internal sealed class ShaderUniforms : IDisposable
     public void Set(int location, float value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
 
     /// <summary>Per-material switches, sent only when they change between draws.</summary>
-    public void SetMaterial(bool unlit, bool waves, float sway, Vector2 tiling)
+    public void SetMaterial(bool unlit, float sway, Vector2 tiling)
     {
         if (sway != _sway)
         {
@@ -75,13 +96,6 @@ internal sealed class ShaderUniforms : IDisposable
         {
             _unlit = flag;
             Set(Unlit, flag);
-        }
-
-        var swell = waves ? 1f : 0f;
-        if (swell != _waves)
-        {
-            _waves = swell;
-            Set(Waves, swell);
         }
 
         if (tiling != _tiling)

@@ -15,9 +15,16 @@ internal sealed class StaticBatch
     private readonly List<float> _switches = new();
     private List<Mesh>[] _bands = [];
 
-    public StaticBatch(Material material) => Material = material;
+    public StaticBatch(Material material, bool castsShadow = true)
+    {
+        Material = material;
+        CastsShadow = castsShadow;
+    }
 
     public Material Material { get; }
+
+    /// <summary>Whether the merged scenery throws the sun's shadow.</summary>
+    public bool CastsShadow { get; }
 
     public Bounds Bounds { get; private set; }
 

@@ -8,13 +8,13 @@ namespace Wildshot.Desktop.Rendering;
 /// <summary>
 /// Gathers static, opaque mesh renderers into per-cell, per-material batches, so scenery costs a few draw
 /// calls per cell instead of one per tree. The batches are rebuilt when the set of static renderers changes
-/// (one shown, hidden, moved, removed or given another mesh).
+/// (one shown, hidden, moved, removed or given another mesh). Casters of the sun's shadow and the rest are kept apart.
 /// </summary>
 internal sealed class StaticBatcher
 {
     public const float CellSize = 40f;
 
-    private readonly Dictionary<(int X, int Z, Material Material), StaticBatch> _byCell = new();
+    private readonly Dictionary<(int X, int Z, Material Material, bool Casts), StaticBatch> _byCell = new();
     private readonly List<StaticBatch> _batches = new();
     private long _builtFingerprint = long.MinValue;
 
@@ -29,7 +29,8 @@ internal sealed class StaticBatcher
         RuntimeHelpers.GetHashCode(renderer) * 7919L
         + renderer.Transform.Version * 104729L
         + (renderer.Mesh is { } mesh ? RuntimeHelpers.GetHashCode(mesh) + mesh.Version * 31L : 0)
-        + RuntimeHelpers.GetHashCode(renderer.Material!);
+        + RuntimeHelpers.GetHashCode(renderer.Material!)
+        + (renderer.CastsShadow ? 0 : 15485863L);
 
     /// <summary>Whether the batches were built from the renderers that gave <paramref name="fingerprint"/>.</summary>
     public bool IsCurrent(long fingerprint) => fingerprint == _builtFingerprint;
@@ -50,10 +51,10 @@ internal sealed class StaticBatcher
                 fingerprint += Fingerprint(renderer);
                 var bounds = renderer.WorldBounds;
                 var center = bounds.Center;
-                var key = ((int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize), renderer.Material!);
+                var key = ((int)MathF.Floor(center.X / CellSize), (int)MathF.Floor(center.Z / CellSize), renderer.Material!, renderer.CastsShadow);
                 if (!_byCell.TryGetValue(key, out var batch))
                 {
-                    batch = new StaticBatch(renderer.Material!);
+                    batch = new StaticBatch(renderer.Material!, renderer.CastsShadow);
                     _byCell.Add(key, batch);
                     _batches.Add(batch);
                 }

@@ -60,6 +60,9 @@ public sealed class AutoplayBot : IInputSource
     private float _sidestepFor;
     private Vector3 _lastPosition;
     private bool _firedLastFrame;
+    private readonly List<float> _killSeconds = new();
+    private int _kills;
+    private float _blindFor;
 
     public AutoplayBot(World world, HumanLimits? human = null)
     {
@@ -83,6 +86,15 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Shots that hurt something.</summary>
     public int Hits { get; private set; }
 
+    /// <summary>The mission clock at each kill the controller counted, in order.</summary>
+    public IReadOnlyList<float> KillSeconds => _killSeconds;
+
+    /// <summary>
+    /// The longest stretch of the mission clock with no quarry in sight and none marked by the guide: how long
+    /// a person would stand about not knowing where to look.
+    /// </summary>
+    public float LongestBlindSeconds { get; private set; }
+
     public void Poll(InputState input, GameTime time)
     {
         _clicker.Release(input);
@@ -104,6 +116,7 @@ public sealed class AutoplayBot : IInputSource
         }
 
         if (Shown(quest.GameBtns)) Seconds += time.DeltaTime;
+        for (; _kills < quest.enemyDead; _kills++) _killSeconds.Add(Seconds);
 
         if (Shown(quest.TutorialPnl)) Choose(input, quest.TutorialPnl, "SkipBtn");
         else if (Shown(quest.InstructionPanel)) Choose(input, quest.InstructionPanel, "StartBtn");
@@ -153,6 +166,10 @@ public sealed class AutoplayBot : IInputSource
         Won = null;
         Seconds = 0f;
         Shots = Hits = 0;
+        _killSeconds.Clear();
+        _kills = 0;
+        _blindFor = 0f;
+        LongestBlindSeconds = 0f;
         _lastShotsFired = -1;
         if (quest.Player?.GetComponentInChildren<WeaponSelection>(includeHidden: true) is not { } weapons) return;
         foreach (var gun in weapons.WeaponOrder)
@@ -207,6 +224,7 @@ public sealed class AutoplayBot : IInputSource
         if (_human is not null && quarry is not null && !_human.Reacted(quarry.Value.Target, dt))
         {
             // Just caught sight of it: a person takes a moment before the hand moves.
+            _blindFor = 0f;
             LetGo(input);
             return;
         }
@@ -215,12 +233,23 @@ public sealed class AutoplayBot : IInputSource
         {
             _human.Reacted(null, dt);
             // Bitten by something out of sight: a person turns the way the red marker shows.
-            if (controller is not null && TurnToHurt(input, player, controller, dt)) return;
+            if (controller is not null && TurnToHurt(input, player, controller, dt))
+            {
+                _blindFor = 0f;
+                return;
+            }
         }
 
-        if (quarry is null && _human is not null && controller is not null && FollowGuide(input, player, controller, dt)) return;
+        if (quarry is null && _human is not null && controller is not null && FollowGuide(input, player, controller, dt))
+        {
+            _blindFor = 0f;
+            return;
+        }
+
         if (quarry is not { } q || controller is null)
         {
+            _blindFor += dt;
+            LongestBlindSeconds = MathF.Max(LongestBlindSeconds, _blindFor);
             input.SetButton(InputNames.Fire, false);
             input.SetButton(InputNames.Aim, false);
             // Nothing in sight: top up the clip, wait a little for something to show, then walk on into the
@@ -233,6 +262,7 @@ public sealed class AutoplayBot : IInputSource
         }
 
         _idleFor = 0f;
+        _blindFor = 0f;
 
         var aimPoint = _human?.Misaim(eye, q.AimPoint) ?? q.AimPoint;
         var (yaw, pitch) = BotAim.AnglesTo(eye, aimPoint);
@@ -304,22 +334,23 @@ public sealed class AutoplayBot : IInputSource
 
     /// <summary>
     /// Nothing in sight: a person turns to the guide's marker and walks toward the quarry it points at until
-    /// it shows. False when the guide marks nothing.
+    /// it shows; a marker of quarry still to come is only faced, and waited on. False when the guide marks nothing.
     /// </summary>
     private bool FollowGuide(InputState input, FpsPlayer player, FirstPersonController controller, float dt)
     {
-        if (_world.FindObjectOfType<QuarryGuide>() is not { Nearest: { } marked }) return false;
+        if (_world.FindObjectOfType<QuarryGuide>() is not { } guide || (guide.Nearest ?? guide.Coming) is not { } marked) return false;
         input.SetButton(InputNames.Fire, false);
         input.SetButton(InputNames.Aim, false);
         var position = player.Transform.Position;
         var eye = player.Camera?.Position ?? position + Vector3.UnitY * PlayerRig.EyeHeight;
-        var goal = Quarry.CentreOf(marked);
+        var coming = guide.Nearest is null;
+        var goal = coming ? marked.Transform.Position + Vector3.UnitY : Quarry.CentreOf(marked);
         // The marker says where to look, up at a flying duck as well as round to a creature behind.
         var (yaw, pitch) = BotAim.AnglesTo(eye, goal);
         var turn = BotAim.DeltaDegrees(player.Transform.EulerAnglesDegrees.Y, yaw);
         Look(input, controller, BotAim.Step(turn, dt), BotAim.Step(pitch - controller.Pitch, dt));
         var far = Flat(goal - position).Length() > 12f;
-        Walk(input, player, MathF.Abs(turn) < 35f && far && !Riding(player) ? 1f : 0f, false, dt);
+        Walk(input, player, MathF.Abs(turn) < 35f && far && !coming && !Riding(player) ? 1f : 0f, false, dt);
         return true;
     }
 

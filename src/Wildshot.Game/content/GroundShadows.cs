@@ -20,7 +20,7 @@ public sealed class GroundShadows
     public const float Lift = 0.07f;
 
     /// <summary>Past this the shadows are too small to see and are not drawn.</summary>
-    public const float DrawDistance = 75f;
+    public const float DrawDistance = 60f;
 
     private const int Sides = 8;
     private const float InnerRing = 0.55f;

@@ -64,6 +64,8 @@ public sealed class NearGrass : Component
         for (var i = 0; i < count; i++) indices[i] = (ushort)i;
         _mesh = new Mesh(new Vector3[count], new Vector4[count], indices, name: "Near grass");
         _renderer = SceneObject.GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
+        // Blades this small throw no shadow worth a place in the sun's map.
+        _renderer.CastsShadow = false;
         _renderer.Mesh = _mesh;
         _renderer.Material = new Material("Near grass", Vector4.One) { Sway = 0.07f };
         _patch = (int.MinValue, int.MinValue);

@@ -24,7 +24,7 @@ public static class ShoreFoam
 
     public const float TileSize = 80f;
 
-    public const float DrawDistance = 100f;
+    public const float DrawDistance = 80f;
 
     private const float Brightest = 0.85f;
 

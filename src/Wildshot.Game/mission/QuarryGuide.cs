@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Wildshot.Game.Targets;
@@ -13,19 +12,32 @@ namespace Wildshot.Game.Mission;
 /// <summary>
 /// Keeps every mission's quarry findable: a marker points to the nearest awake quarry (above it when it is
 /// in view, at the screen's edge toward it when not), and any awake quarry out of view for 20 seconds of
-/// play gets a marker too. Quarry that sleeps (hidden by design) is marked once it wakes.
+/// play gets a marker too. Quarry that sleeps (hidden by design) is marked once it wakes; while nothing is
+/// awake, the marker shows where the mission's timed waking brings the next one, so the hunter waits
+/// looking the right way.
 /// </summary>
 public sealed class QuarryGuide : Component
 {
     public const float OutOfSightSeconds = 20f;
     public const float EdgeInset = 56f;
+
+    /// <summary>Before the distance of a marker that shows where quarry will come.</summary>
+    public const string DistanceKey = "guide.distance";
+
+    /// <summary>The label of a marker at quarry still to come, with its distance.</summary>
+    public const string ComingKey = "guide.coming";
     private const float ScanSeconds = 0.25f;
 
     private readonly List<SceneObject> _quarry = new();
     private readonly List<Sighting> _sightings = new();
     private readonly List<SceneObject> _marked = new();
     private readonly Dictionary<SceneObject, float> _unseenFor = new();
+    private List<ActiveEnemyAfterTime> _wakers = new();
+    private List<PopUpCourse> _courses = new();
+    private List<EnemySpawner> _spawners = new();
+    private SceneObject? _nextToWake;
     private int[] _shownMetres = [];
+    private bool[] _shownComing = [];
     private float _scanIn;
 
     /// <summary>The camera whose view is guided; the player's main camera.</summary>
@@ -42,6 +54,9 @@ public sealed class QuarryGuide : Component
 
     /// <summary>The quarry marked this frame, the nearest first.</summary>
     public IReadOnlyList<SceneObject> Marked => _marked;
+
+    /// <summary>With no quarry awake, the sleeper that a timed waking brings next, marked where it will come; else null.</summary>
+    public SceneObject? Coming { get; private set; }
 
     /// <summary>
     /// Where a marker for a point at viewport <paramref name="viewport"/> sits on the 1280x720 canvas (y down),
@@ -65,7 +80,15 @@ public sealed class QuarryGuide : Component
         return (centre + direction * scale, false);
     }
 
-    protected override void Start() => _shownMetres = Enumerable.Repeat(-1, Markers.Length).ToArray();
+    protected override void Start()
+    {
+        _shownMetres = Enumerable.Repeat(-1, Markers.Length).ToArray();
+        _shownComing = new bool[Markers.Length];
+        // The mission areas are hidden until the briefing is confirmed: look among hidden objects too.
+        _wakers = World.FindObjectsOfType<ActiveEnemyAfterTime>(includeHidden: true);
+        _courses = World.FindObjectsOfType<PopUpCourse>(includeHidden: true);
+        _spawners = World.FindObjectsOfType<EnemySpawner>(includeHidden: true);
+    }
 
     protected override void Update()
     {
@@ -75,10 +98,12 @@ public sealed class QuarryGuide : Component
             _scanIn = ScanSeconds;
             Quarry.Collect(World, _quarry);
             Resolve();
+            _nextToWake = View is { } eyes ? NextToWake(eyes.Transform.Position) : null;
         }
 
         _marked.Clear();
         Nearest = null;
+        Coming = null;
         if (View is not { IsActiveAndEnabled: true } view)
         {
             ShowMarkers();
@@ -108,6 +133,12 @@ public sealed class QuarryGuide : Component
         }
 
         if (Nearest is not null) _marked.Add(Nearest);
+        else if (_nextToWake is { IsDestroyed: false } coming)
+        {
+            Coming = coming;
+            _marked.Add(coming);
+        }
+
         for (var i = 0; i < _sightings.Count && _marked.Count < Markers.Length; i++)
         {
             var sighting = _sightings[i];
@@ -126,7 +157,8 @@ public sealed class QuarryGuide : Component
             marker.SceneObject.SetActive(shown);
             if (!shown) continue;
 
-            var centre = Quarry.CentreOf(_marked[i]);
+            var coming = _marked[i] == Coming;
+            var centre = coming ? Coming!.Transform.Position + Vector3.UnitY : Quarry.CentreOf(_marked[i]);
             var (position, inView) = Place(View!.WorldToViewportPoint(centre));
             // In view the arrow hangs above the quarry pointing down at it; off screen it points the way to turn.
             var toward = inView ? new Vector2(0f, 1f) : position - new Vector2(CanvasScaler.ReferenceWidth, CanvasScaler.ReferenceHeight) * 0.5f;
@@ -134,11 +166,12 @@ public sealed class QuarryGuide : Component
             if (marker.SceneObject.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = position;
             if (Arrows.Length == 8) marker.Sprite = Arrows[ArrowIndex(toward)];
             var metres = (int)MathF.Round(Vector3.Distance(View.Transform.Position, centre));
-            if (i < _shownMetres.Length && metres != _shownMetres[i]
+            if (i < _shownMetres.Length && (metres != _shownMetres[i] || coming != _shownComing[i])
                 && marker.Transform.Children.Count > 0 && marker.Transform.Children[0].SceneObject.GetComponent<Label>() is { } label)
             {
                 _shownMetres[i] = metres;
-                label.Text = metres.ToString(CultureInfo.InvariantCulture) + " m";
+                _shownComing[i] = coming;
+                label.SetText(coming ? ComingKey : DistanceKey, metres);
             }
         }
     }
@@ -151,6 +184,60 @@ public sealed class QuarryGuide : Component
         {
             _sightings.Add(new Sighting(quarry, quarry.GetComponent<CharacterDamage>(), quarry.GetComponent<TargetObject>(), Quarry.BodyOf(quarry)));
         }
+    }
+
+    /// <summary>
+    /// The sleeper a timed waking brings next: in list order the next one still asleep; at random, the
+    /// nearest one still asleep of those it may yet wake; on a range course, the board that stands up next;
+    /// an area spawner switched on by the hunter's nearness that has creatures still to make, where it makes
+    /// them. The nearest such of every waking under way.
+    /// </summary>
+    private SceneObject? NextToWake(Vector3 eye)
+    {
+        SceneObject? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var waker in _wakers)
+        {
+            if (waker.IsDestroyed || !waker.IsActiveAndEnabled) continue;
+            var cap = waker.RandomEnemy && waker.LimitEnemies ? waker.maxEnemy : waker.Enemy.Count;
+            if (waker.i >= cap) continue;
+            for (var j = waker.RandomEnemy ? 0 : waker.i; j < waker.Enemy.Count; j++)
+            {
+                if (waker.Enemy[j] is not { IsDestroyed: false, ActiveSelf: false } sleeper) continue;
+                var distance = Vector3.DistanceSquared(eye, sleeper.Transform.Position);
+                if (distance < bestDistance)
+                {
+                    bestDistance = distance;
+                    best = sleeper;
+                }
+
+                if (!waker.RandomEnemy) break;
+            }
+        }
+
+        foreach (var course in _courses)
+        {
+            if (course.IsDestroyed || !course.IsActiveAndEnabled || course.NextUp is not { SceneObject: { IsDestroyed: false, ActiveSelf: false } board }) continue;
+            var distance = Vector3.DistanceSquared(eye, board.Transform.Position);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = board;
+            }
+        }
+
+        foreach (var spawner in _spawners)
+        {
+            if (spawner.IsDestroyed || !spawner.IsActiveAndEnabled || !spawner.OnActive || spawner.count >= spawner.Objectman.Count) continue;
+            var distance = Vector3.DistanceSquared(eye, spawner.Transform.Position);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = spawner.SceneObject;
+            }
+        }
+
+        return best;
     }
 
     /// <summary>The eighth of a turn a canvas direction (y down) points to: 0 up, 2 right, 4 down, 6 left.</summary>

@@ -91,4 +91,11 @@ public sealed class CanSwimOrWalk : Component, ITriggerListener
         agent ??= MainModel.GetComponent<NavigationAgent>();
         checkOnStart = true;
     }
+
+    /// <summary>Both sets are made ready up front, so wading in and out in play builds nothing.</summary>
+    protected override void Start()
+    {
+        AnimatorComponent?.Prepare(SwimmingAnimator);
+        AnimatorComponent?.Prepare(GroundAnimator);
+    }
 }

@@ -167,6 +167,43 @@ public sealed class FarmCreatureTests
     }
 
     [Fact]
+    public void A_wounded_dragon_wheels_away_to_the_far_side_of_its_circuit_and_keeps_high_for_a_while()
+    {
+        var near = new Vector3(-20f, 0f, 0f);
+        var far = new Vector3(30f, 0f, 0f);
+        var circuit = new List<Transform>();
+        var (host, dragon) = InPen(DragonBuilder.Build(roostHeight: 15f), s =>
+        {
+            var hunter = s.CreateObject("Hunter");
+            hunter.Tag = CharacterRoster.PlayerTag;
+            hunter.Transform.Position = new Vector3(-40f, PenGround, 0f);
+            foreach (var p in new[] { near, far })
+            {
+                var point = s.CreateObject("Circuit point");
+                point.Transform.Position = p;
+                circuit.Add(point.Transform);
+            }
+        });
+        var ai = dragon.GetComponent<NpcAi>()!;
+        ai.WaypointGroup = circuit;
+        var flight = dragon.GetComponent<DragonFlight>()!;
+        flight.BreakOffSeconds = 6f;
+        flight.BreakOffHeight = 30f;
+        flight.VerticalSpeed = 10f;
+        host.StepSeconds(1f);
+
+        dragon.GetComponent<CharacterDamage>()!.ApplyDamage(10f, Vector3.UnitX);
+        host.StepSeconds(0.2f);
+        Assert.Equal(NpcState.Fleeing, ai.State);
+        Assert.Equal(far.X, dragon.GetComponent<NavigationAgent>()!.Destination.X, 1);
+        host.StepSeconds(3f);
+        Assert.Equal(PenGround + 30f, dragon.Transform.Position.Y, 1);
+
+        host.StepSeconds(6f);
+        Assert.Equal(PenGround + 15f, dragon.Transform.Position.Y, 1);
+    }
+
+    [Fact]
     public void Cows_wander_on_the_ground_near_home_and_are_nobodys_quarry()
     {
         var (host, cow) = InPen(BullBuilder.BuildCow(0));
@@ -197,13 +234,14 @@ public sealed class FarmCreatureTests
 
     private const float PenGround = 2f;
 
-    private static (HeadlessHost Host, SceneObject Creature) InPen(SceneObject template)
+    private static (HeadlessHost Host, SceneObject Creature) InPen(SceneObject template, Action<Scene>? more = null)
     {
         var host = HeadlessHost.Create(7);
         SceneObject? creature = null;
         host.World.Scenes.Register("Pen", 0, s =>
         {
             Ground(s);
+            more?.Invoke(s);
             creature = s.Add(template);
             creature.Transform.Position = new Vector3(0f, PenGround, 0f);
         });

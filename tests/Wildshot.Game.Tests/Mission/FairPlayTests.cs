@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildshot.Game.Mission;
+using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
@@ -21,7 +22,10 @@ public sealed class FairPlayTests
         public QuarryGuide Guide = null!;
         public readonly Dictionary<string, SceneObject> Crocs = new();
 
-        public static Field Create(params (string Name, Vector3 At, bool Awake, bool Dead)[] crocs)
+        public static Field Create(params (string Name, Vector3 At, bool Awake, bool Dead)[] crocs) => Create(0f, crocs);
+
+        /// <summary>With <paramref name="wakeEvery"/> above 0 the sleepers are woken in turn, one every so many seconds.</summary>
+        public static Field Create(float wakeEvery, params (string Name, Vector3 At, bool Awake, bool Dead)[] crocs)
         {
             var field = new Field();
             Camera camera = null!;
@@ -54,6 +58,15 @@ public sealed class FairPlayTests
                     if (dead) life.ApplyDamage(100f, Vector3.UnitZ);
                     croc.SetActive(awake);
                     field.Crocs[name] = croc;
+                }
+
+                if (wakeEvery > 0f)
+                {
+                    m.Area.AddComponent<ActiveEnemyAfterTime>(a =>
+                    {
+                        a.Activetime = wakeEvery;
+                        a.Enemy = crocs.Where(c => !c.Awake).Select(c => field.Crocs[c.Name]).ToList();
+                    });
                 }
             }, beforeController: (s, player) =>
             {
@@ -98,6 +111,27 @@ public sealed class FairPlayTests
         field.Crocs["Asleep"].SetActive(true);
         host.StepSeconds(0.5f);
         Assert.Same(field.Crocs["Asleep"], field.Guide.Nearest);
+    }
+
+    [Fact]
+    public void WithNothingAwakeTheGuideMarksWhereTheNextTimedWakingComesAndLetsGoOnceItIsUp()
+    {
+        var field = Field.Create(10f,
+            ("First", new Vector3(0f, 1f, 40f), false, false),
+            ("Second", new Vector3(0f, 1f, 8f), false, false));
+        using var _ = field.Mission;
+        var host = field.Mission.Host;
+        host.StepSeconds(0.5f);
+
+        // The first in the waking order, though the second lies nearer.
+        Assert.Null(field.Guide.Nearest);
+        Assert.Same(field.Crocs["First"], field.Guide.Coming);
+        Assert.Equal([field.Crocs["First"]], field.Guide.Marked);
+        Assert.True(field.Guide.Markers[0].SceneObject.ActiveSelf);
+
+        host.StepSeconds(10f);
+        Assert.Same(field.Crocs["First"], field.Guide.Nearest);
+        Assert.Null(field.Guide.Coming);
     }
 
     [Theory]

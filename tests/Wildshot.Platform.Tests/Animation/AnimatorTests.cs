@@ -314,6 +314,23 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_set_prepared_up_front_is_swapped_to_without_allocating()
+    {
+        var (host, animator) = Creature(AnimatorControllers.Creature("Ground"));
+        var water = new AnimatorController("Water");
+        water.AddLayer(AnimatorController.BaseLayerName).AddState("Float", Poses.Swim, 1.2f);
+        animator.Prepare(water);
+        host.Step(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        animator.Controller = water;
+        host.Step(3);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("Float"));
+    }
+
+    [Fact]
     public void Without_a_controller_nothing_plays_and_nothing_fails()
     {
         var (host, animator) = Creature(AnimatorControllers.Creature());

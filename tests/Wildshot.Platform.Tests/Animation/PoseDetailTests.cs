@@ -39,12 +39,27 @@ public class PoseDetailTests
     [Fact]
     public void FarRigsArePosedLessOftenButTheirClocksKeepTime()
     {
-        var (host, poses, animators) = Rigs(withDetail: true, 10f, 60f, 200f);
+        var (host, poses, animators) = Rigs(withDetail: true, 10f, 60f, 150f, 300f);
         host.Step(40);
 
-        Assert.Equal([40, 20, 10], poses);
+        Assert.Equal([40, 20, 10, 5], poses);
         var times = animators.Select(a => a.GetCurrentStateInfo(0).NormalizedTime).ToArray();
         Assert.All(times, t => Assert.Equal(times[0], t, 4));
+    }
+
+    [Fact]
+    public void RigsOutOfViewArePosedSparselyUnlessCloseAndComingIntoViewIsPosedAtOnce()
+    {
+        // Behind the camera (it looks along +Z): close by, and 20 m and 60 m away.
+        var (host, poses, _) = Rigs(withDetail: true, -8f, -20f, -60f);
+        host.Step(40);
+        Assert.Equal([40, 5, 5], poses);
+
+        var camera = host.World.FindObjectOfType<Camera>()!;
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        Array.Clear(poses);
+        host.Step();
+        Assert.Equal([1, 1, 1], poses);
     }
 
     [Fact]

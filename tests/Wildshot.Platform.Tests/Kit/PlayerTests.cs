@@ -1,9 +1,12 @@
 using System.Numerics;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Input;
+using Wildshot.Platform.Engine.Landscape;
+using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit;
+using Wildshot.Platform.Kit.Player;
 
 namespace Wildshot.Platform.Tests.Kit;
 
@@ -45,6 +48,36 @@ public class PlayerTests
         Assert.Equal(0f, player.Transform.Position.Z, 3);
         Assert.True(player.Camera!.LocalPosition.Y < 0.5f);
         Assert.Equal(1, handler.Deaths);
+    }
+
+    [Theory]
+    [InlineData(0f)] // straight out over the north edge
+    [InlineData(135f)] // into the south-east corner
+    public void A_hunter_walking_off_the_land_stops_at_its_edge_and_stays_on_the_ground(float heading)
+    {
+        var range = KitRange.Build(extra: scene =>
+        {
+            var field = new HeightField(new Vector2(-30f, -30f), 2f, 30, 30);
+            field.Fill((_, _) => 0f);
+            var land = scene.CreateObject("Terrain");
+            land.AddComponent<Terrain>(t => t.Heights = field);
+            land.AddComponent<TerrainCollider>();
+        });
+        var player = range.Player;
+        player.Transform.EulerAnglesDegrees = new Vector3(0f, heading, 0f);
+        var margin = player.GetComponent<FirstPersonController>()!.EdgeMargin;
+
+        range.Frames(60 * 20, input =>
+        {
+            input.SetAxis(InputNames.Vertical, 1f);
+            input.SetButton(InputNames.Run, true);
+        });
+
+        var p = player.Transform.Position;
+        Assert.InRange(p.X, -30f + margin - 0.01f, 30f - margin + 0.01f);
+        Assert.InRange(p.Z, -30f + margin - 0.01f, 30f - margin + 0.01f);
+        Assert.True(MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)) > 30f - margin - 1f, "the hunter never reached the edge");
+        Assert.InRange(p.Y, -0.5f, 1f);
     }
 
     [Fact]

@@ -115,6 +115,33 @@ public class CrowdContactTests
         Assert.Equal(0, host.World.Physics().ContactPairCount);
     }
 
+    [Theory]
+    [InlineData("grow the water")]
+    [InlineData("move the water")]
+    public void A_resting_pair_meets_when_a_script_changes_one_of_them(string change)
+    {
+        BoxCollider water = null!;
+        ContactRecorder sense = null!;
+        var host = PhysicsScene.Create(scene =>
+        {
+            water = PhysicsScene.Box(scene, "Water", Vector3.Zero, Vector3.One).GetComponent<BoxCollider>()!;
+            water.IsTrigger = true;
+            var feeler = scene.CreateObject("Sense");
+            feeler.Transform.Position = new Vector3(20f, 0f, 0f);
+            feeler.AddComponent<RigidBody>(b => b.IsKinematic = true);
+            feeler.AddComponent<SphereCollider>(c => c.Radius = 1f);
+            sense = feeler.AddComponent<ContactRecorder>();
+        });
+        host.StepSeconds(0.2f);
+        Assert.Equal(0, host.World.Physics().CollidersTestedLastStep);
+
+        if (change == "grow the water") water.Size = new Vector3(40f, 1f, 1f);
+        else water.Transform.Position = new Vector3(19.5f, 0f, 0f);
+        host.StepSeconds(0.1f);
+
+        Assert.Equal(["enter:Water"], sense.Transitions().Take(1));
+    }
+
     private sealed class EnterAndExitOnly : Component, ITriggerListener
     {
         public void OnTriggerEnter(Collider other) { }

@@ -1,16 +1,22 @@
+using System.Numerics;
 using Wildshot.Platform.Engine.Animation;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Landscape;
 using Wildshot.Platform.Engine.Navigation;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Ai;
+using Wildshot.Platform.Kit.Characters;
 
 namespace Wildshot.Game.Content.Creatures;
 
 /// <summary>
-/// Keeps the dragon in the air: it hovers at its roost height until it sees the hunter, flies at him at
-/// <see cref="CruiseHeight"/>, swoops down to <see cref="StrikeHeight"/> to attack, and when it dies it falls
-/// to the ground. The height is the navigation agent's offset over the ground, so it follows the land.
+/// Keeps the dragon in the air: it hovers (or flies its circuit) at its roost height until it sees the hunter,
+/// flies at him at <see cref="CruiseHeight"/>, swoops down to <see cref="StrikeHeight"/> to attack, and when it
+/// dies it falls to the ground. With <see cref="BreakOffSeconds"/> set it will not stay to trade blows: after
+/// each strike, and at each wound, it wheels away to the point of its circuit farthest from the hunter
+/// (straight away from him when it has none) and keeps high, at <see cref="BreakOffHeight"/>, for that long
+/// before it comes down to its roost height again. The height is the navigation agent's offset over the
+/// ground, so it follows the land.
 /// </summary>
 public sealed class DragonFlight : Component
 {
@@ -23,7 +29,16 @@ public sealed class DragonFlight : Component
 
     public float FallSpeed = 6f;
 
+    /// <summary>Scaled seconds it wheels away after a strike or a wound; 0 stays and fights.</summary>
+    public float BreakOffSeconds;
+
+    /// <summary>How high it climbs as it wheels away.</summary>
+    public float BreakOffHeight = 30f;
+
     private NpcAi? _ai;
+    private CharacterDamage? _life;
+    private float _hitPoints;
+    private double _highUntil;
     private NavigationAgent? _agent;
     private Animator? _animator;
     private Terrain? _ground;
@@ -37,6 +52,8 @@ public sealed class DragonFlight : Component
     protected override void Start()
     {
         _ai = GetComponent<NpcAi>();
+        _life = GetComponent<CharacterDamage>();
+        _hitPoints = _life?.HitPoints ?? 0f;
         _animator = GetComponent<Animator>();
         _ground = World.FindObjectOfType<Terrain>();
     }
@@ -55,15 +72,30 @@ public sealed class DragonFlight : Component
         }
 
         _animator?.SetBool("Fly", true);
+        BreakOff();
         var wanted = _ai.State switch
         {
             NpcState.Attacking => StrikeHeight,
             // Coming to look where a shot rang out, it flies as it hunts.
             NpcState.Chasing or NpcState.Investigating => CruiseHeight,
             NpcState.Stopped => _agent.BaseOffset,
+            _ when World.Time.Time < _highUntil => BreakOffHeight,
             _ => RoostHeight,
         };
         var step = VerticalSpeed * dt;
         _agent.BaseOffset += Math.Clamp(wanted - _agent.BaseOffset, -step, step);
+    }
+
+    private void BreakOff()
+    {
+        var hurt = _life is not null && _life.HitPoints < _hitPoints;
+        _hitPoints = _life?.HitPoints ?? 0f;
+        if (BreakOffSeconds <= 0f || !(hurt || _ai!.State == NpcState.Attacking)) return;
+        if (CharacterRoster.Of(World).Player is not { } hunter) return;
+        _highUntil = World.Time.Time + BreakOffSeconds;
+        var from = hunter.Transform.Position;
+        var farthest = _ai!.WaypointGroup.Where(w => w is { SceneObject.IsDestroyed: false }).MaxBy(w => Vector3.DistanceSquared(w.Position, from));
+        if (farthest is null) _ai.BackOff(from, BreakOffSeconds);
+        else _ai.BreakOffTo(farthest.Position, BreakOffSeconds);
     }
 }

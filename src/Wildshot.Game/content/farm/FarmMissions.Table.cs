@@ -52,7 +52,7 @@ public sealed partial class FarmMissions
             World = MissionWorldKind.Farm,
             Populate = Step((m, a) => m.FlightPath(a)),
         },
-        new(LevelType.DailyMissions, 6, "Dragon's Roost", "A dragon roosts on the old tower. Kill it.", 800, 4, 0, new Vector3(38.0f, 0f, -118.0f), 180f, 1, 240f)
+        new(LevelType.DailyMissions, 6, "Dragon's Roost", "A dragon roosts on the old tower. Kill it.", 800, 4, 0, new Vector3(48.6f, 0f, -84.4f), 197.5f, 1, 240f)
         {
             Stars = new(1660, 2220),
             TargetLabel = "Dragon",

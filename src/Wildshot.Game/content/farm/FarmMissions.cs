@@ -19,8 +19,12 @@ public sealed partial class FarmMissions : IMissionStage
     /// <summary>The daily swamp monster's hit points: four hits of the AK-47 the mission hands over.</summary>
     public const float DailyMonsterHitPoints = 125f;
 
+    private const int DragonCircuitPoints = 8;
+    private const float DragonCircuitRadius = 40f;
+
     // The lead hounds of the pack notice the hunter only this near: until then they keep to the sheep.
     private const float LeadHoundNotice = 16f;
+    private const float StampedeBullScale = 1.2f;
 
     public static readonly DuckFlightSettings CalmDucks = new(AlarmDistance: 22f, Altitude: 10f, CircleRadius: 12f, Speed: 4.5f);
     public static readonly DuckFlightSettings WaryDucks = new(AlarmDistance: 32f, Altitude: 14f, CircleRadius: 14f, Speed: 7f);
@@ -127,28 +131,58 @@ public sealed partial class FarmMissions : IMissionStage
         Vector3[] spots =
         [
             new(-12f, 0f, 18f), new(-6f, 0f, 16f), new(0f, 0f, 17f), new(7f, 0f, 16f), new(13f, 0f, 19f),
-            new(-26f, 0f, 34f), new(-31f, 0f, 41f), new(24f, 0f, 36f), new(27f, 0f, 44f), new(-3f, 0f, 12f),
+            new(-26f, 0f, 34f), new(-31f, 0f, 41f), new(24f, 0f, 36f), new(27f, 0f, 44f), new(-2f, 0f, 10.5f),
         ];
         Flock(area, spots, WaryDucks);
     }
 
-    /// <summary>The dragon hovers over the old tower; seeing the hunter it flies at him and swoops to strike.</summary>
+    /// <summary>
+    /// The dragon flies a wide circuit over the old tower, side-on to a hunter out in the fields, and strikes at a
+    /// hunter who comes in under it. After each strike and each wound it wheels away to the far side of its
+    /// circuit and climbs high for a while before it comes down again, so it is brought down over several passes.
+    /// </summary>
     private void DragonsRoost(SceneObject area)
     {
-        var tower = new Vector3(FarmLayout.TowerCentre.X, 0f, FarmLayout.TowerCentre.Y);
-        var spot = area.Transform.InverseTransformPoint(tower);
-        var dragon = Place(area, DragonBuilder.Build(FarmMeshes.TowerHeight + 3f), spot with { Y = 0f }, awake: true);
-        Hunting(dragon, 75f);
+        // Over the tower and the fields north of it, clear of the farm's southern edge.
+        var centre = new Vector3(FarmLayout.TowerCentre.X, 0f, FarmLayout.TowerCentre.Y + 15f);
+        var circuit = _scene.CreateObject("Flight circuit", area.Transform);
+        var waypoints = new List<Transform>();
+        for (var i = 0; i < DragonCircuitPoints; i++)
+        {
+            var angle = i * MathF.Tau / DragonCircuitPoints;
+            var point = _scene.CreateObject("Circuit point", circuit.Transform);
+            point.Transform.Position = centre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * DragonCircuitRadius;
+            waypoints.Add(point.Transform);
+        }
+
+        // It first shows on the stretch of its circuit nearest the hunter.
+        var nearest = waypoints.MinBy(w => Vector3.DistanceSquared(w.Position, area.Transform.Position with { Y = 0f }))!;
+        var start = area.Transform.InverseTransformPoint(nearest.Position);
+        var dragon = Place(area, DragonBuilder.Build(FarmMeshes.TowerHeight + 3f), start with { Y = 0f }, awake: true);
+        Hunting(dragon, 30f);
+        var ai = dragon.GetComponent<NpcAi>()!;
+        ai.SetSpeed(9f);
+        ai.RunMultiplier = 1.6f;
+        ai.WaypointGroup = waypoints;
+        ai.Patrol = true;
+        // It keeps to its circuit whatever it hears: only a hunter under it, or a wound, turns it.
+        ai.OnHearing = HearingReaction.None;
+        var flight = dragon.GetComponent<DragonFlight>()!;
+        flight.BreakOffSeconds = 14f;
+        flight.BreakOffHeight = 70f;
+        flight.VerticalSpeed = 14f;
     }
 
     /// <summary>Three bulls charge across the field at once, quicker than the lone bull.</summary>
     private void Stampede(SceneObject area)
     {
-        Vector3[] spots = [new(-14f, 0f, 39f), new(0f, 0f, 44f), new(14f, 0f, 40f)];
+        Vector3[] spots = [new(-12f, 0f, 33f), new(0f, 0f, 40f), new(12f, 0f, 36f)];
         var later = new List<SceneObject>();
         for (var i = 0; i < spots.Length; i++)
         {
             var bull = Hunting(Broadside(Place(area, BullBuilder.Build(i, BullBuilder.ChargeSpeed * 1.15f), spots[i], awake: i == 0), area, 0), 85f);
+            // Heavy range bulls: the charge comes head-on, and an ordinary bull head-on is small at 35 m.
+            bull.Transform.LocalScale = new Vector3(StampedeBullScale);
             if (i > 0) later.Add(bull);
         }
 

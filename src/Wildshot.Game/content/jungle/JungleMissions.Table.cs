@@ -24,7 +24,7 @@ public sealed partial class JungleMissions
             Stars = new(1660, 2220),
             TargetLabel = "Anaconda",
             World = MissionWorldKind.Jungle,
-            Hint = new("The anaconda hides in the reeds on the lake shore. Walk toward the water and it will rise.", new(0.5f, 0.5f), new(0f, -70f)),
+            Hint = new("The anaconda slips into the water each time it is hit. Watch the reeds round the shore for the splash where it comes up.", new(0.5f, 0.5f), new(0f, -70f)),
             Populate = Step((m, a) => m.LongShadow(a)),
         },
         new(LevelType.MainStory, 2, "Hippo Crossing", "Two angry hippos block the ford. Bring them down before they charge the camp.", 700, 1, 0, new Vector3(118.0f, 0f, 70.0f), 160f, 2, 200f)
@@ -176,9 +176,9 @@ public sealed partial class JungleMissions
             World = MissionWorldKind.Jungle,
             Populate = Step((m, a) => m.AgainstTheClock(a)),
         },
-        new(LevelType.TrainingLevels, 3, "Long Range", "Boards far down the range: shoot 4.", 160, 4, 0, new Vector3(315.0f, 0f, -250.0f), 0f, 4, 90f)
+        new(LevelType.TrainingLevels, 3, "Long Range", "Boards far down the range: shoot 5.", 160, 4, 0, new Vector3(315.0f, 0f, -250.0f), 0f, 5, 90f)
         {
-            Stars = new(1840, 2580),
+            Stars = new(1900, 2700),
             TargetLabel = "Targets",
             World = MissionWorldKind.Jungle,
             Populate = Step((m, a) => m.LongRange(a)),
@@ -211,9 +211,9 @@ public sealed partial class JungleMissions
             World = MissionWorldKind.Jungle,
             Populate = Step((m, a) => m.Marksman(a)),
         },
-        new(LevelType.TrainingLevels, 8, "Sniper Nest", "Shoot 4 distant boards from the tower.", 260, 4, 0, new Vector3(345.0f, 0f, -250.0f), 0f, 4, 90f)
+        new(LevelType.TrainingLevels, 8, "Sniper Nest", "Shoot 5 distant boards from the tower.", 260, 4, 0, new Vector3(345.0f, 0f, -250.0f), 0f, 5, 90f)
         {
-            Stars = new(1840, 2580),
+            Stars = new(1900, 2700),
             TargetLabel = "Targets",
             World = MissionWorldKind.Jungle,
             Populate = Step((m, a) => m.SniperNest(a)),

@@ -6,109 +6,140 @@ using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Game.Content.Jungle;
 
-/// <summary>The range drills after the first two: a course against the clock, far boards, moving boards, boards that stand up again, ducks, and figures to spare.</summary>
+/// <summary>
+/// The range drills after the first two: each a course whose boards and ducks stand up in turn, a few seconds
+/// each, across the range and out to the sides; far boards, moving boards, close boards, ducks, and figures to spare.
+/// </summary>
 public sealed partial class JungleMissions
 {
     // How far a board (1.3 m) and a practice duck (0.9 m) of their built size read plainly at a glance.
     private const float BoardReadsWithin = 18f;
     private const float DuckReadsWithin = 12f;
 
-    /// <summary>A course of five boards zigzagging down the lane from 18 to 58 m.</summary>
+    /// <summary>A course of seven boards spread across the range from 16 to 56 m, one up every few seconds.</summary>
     private void AgainstTheClock(SceneObject area)
     {
-        Vector3[] course = [new(-7f, 0f, 18f), new(6f, 0f, 27f), new(-4f, 0f, 37f), new(8f, 0f, 47f), new(0f, 0f, 58f)];
-        PopUp(area, course.Select(spot => Board(area, spot)).ToList(), standing: 2, every: 9f);
+        Vector3[] course = [new(-5f, 0f, 17f), new(20f, 0f, 24f), new(-24f, 0f, 30f), new(8f, 0f, 42f), new(-30f, 0f, 18f), new(28f, 0f, 40f), new(-2f, 0f, 56f)];
+        Course(area, course.Select(spot => Board(area, spot)).ToList(), every: 5.5f, up: 5f);
     }
 
-    /// <summary>Four boards at the far end of the range, 62 to 84 m out.</summary>
+    /// <summary>Six boards at the far end of the range, 55 to 85 m out, two of them creeping.</summary>
     private void LongRange(SceneObject area)
     {
-        Vector3[] far = [new(-10f, 0f, 62f), new(4f, 0f, 70f), new(12f, 0f, 78f), new(-3f, 0f, 84f)];
-        PopUp(area, far.Select(spot => Board(area, spot)).ToList(), standing: 1, every: 9f);
+        List<TargetObject> far =
+        [
+            Board(area, new Vector3(-8f, 0f, 58f)),
+            Board(area, new Vector3(18f, 0f, 70f)),
+            Moving(area, new Vector3(-24f, 0f, 76f), new Vector3(4f, 0f, 0f), 9f, 0f),
+            Board(area, new Vector3(6f, 0f, 84f)),
+            Moving(area, new Vector3(28f, 0f, 60f), new Vector3(3f, 0f, 0f), 8f, 0.5f),
+            Board(area, new Vector3(-14f, 0f, 68f)),
+        ];
+        Course(area, far, every: 6f, up: 5.5f);
     }
 
-    /// <summary>Five boards sliding to and fro across the lane at different paces.</summary>
+    /// <summary>Seven boards sliding to and fro across the lanes at different paces.</summary>
     private void MovingTargets(SceneObject area)
     {
-        Vector3[] rails = [new(-8f, 0f, 22f), new(4f, 0f, 27f), new(-2f, 0f, 33f), new(9f, 0f, 38f), new(0f, 0f, 44f)];
-        for (var i = 0; i < rails.Length; i++) Moving(area, rails[i], new Vector3(3f + i * 0.5f, 0f, 0f), 5f + i, i * 0.2f);
+        Vector3[] rails = [new(-3f, 0f, 16f), new(14f, 0f, 24f), new(-16f, 0f, 28f), new(6f, 0f, 34f), new(-22f, 0f, 20f), new(20f, 0f, 36f), new(0f, 0f, 40f)];
+        var boards = new List<TargetObject>();
+        for (var i = 0; i < rails.Length; i++) boards.Add(Moving(area, rails[i], new Vector3(3f + (i % 3) * 0.5f, 0f, 0f), 5f + i % 4, i * 0.2f));
+        Course(area, boards, every: 5.5f, up: 5f);
     }
 
-    /// <summary>Three boards a few metres off that stand up again a few seconds after they fall: six kills from three.</summary>
+    /// <summary>Eight boards a few metres off, all across the front and out to either side: snap round and shoot.</summary>
     private void CloseQuarters(SceneObject area)
     {
-        Vector3[] close = [new(-4f, 0f, 10f), new(0f, 0f, 13f), new(4f, 0f, 11f)];
-        foreach (var spot in close) Board(area, spot, resetTime: 3f);
+        Vector3[] close = [new(-2f, 0f, 10f), new(9f, 0f, 6f), new(-10f, 0f, 7f), new(4f, 0f, 12f), new(-12f, 0f, 2f), new(12f, 0f, 2f), new(-6f, 0f, 12f), new(7f, 0f, 9f)];
+        Course(area, close.Select(spot => Board(area, spot)).ToList(), every: 4.5f, up: 4f);
     }
 
-    /// <summary>Three boards, near, far and moving, and three ducks flying across above them.</summary>
+    /// <summary>Three boards, near, far and moving, and three ducks flying across above them, in turn.</summary>
     private void RifleDrill(SceneObject area)
     {
-        var later = new List<TargetObject>();
-        Board(area, new Vector3(-6f, 0f, 30f));
-        later.Add(Board(area, new Vector3(7f, 0f, 52f)));
-        later.Add(Moving(area, new Vector3(0f, 0f, 40f), new Vector3(5f, 0f, 0f), 6f, 0f));
-        for (var i = 0; i < 3; i++) later.Add(Duck(area, i + 1, new Vector3(-4f + i * 5f, 6f + i, 28f + i * 4f), new Vector3(5f, 0f, 0f), 7f + i, i * 0.3f));
-        PopUp(area, later, standing: 1, every: 6f);
+        List<TargetObject> course =
+        [
+            Board(area, new Vector3(-6f, 0f, 26f)),
+            Duck(area, 1, new Vector3(10f, 6f, 28f), new Vector3(5f, 0f, 0f), 7f, 0f),
+            Board(area, new Vector3(16f, 0f, 52f)),
+            Duck(area, 2, new Vector3(-14f, 7f, 32f), new Vector3(5f, 0f, 0f), 8f, 0.3f),
+            Moving(area, new Vector3(0f, 0f, 40f), new Vector3(5f, 0f, 0f), 6f, 0f),
+            Duck(area, 3, new Vector3(4f, 8f, 36f), new Vector3(5f, 0f, 0f), 9f, 0.6f),
+        ];
+        Course(area, course, every: 4.5f, up: 4f);
     }
 
-    /// <summary>Three boards sliding past three standing figures, and one board that stands up again to be shot twice.</summary>
+    /// <summary>Six boards coming up in turn in the gaps between three figures that stand all drill.</summary>
     private void Marksman(SceneObject area)
     {
         List<TargetObject> boards =
         [
-            Moving(area, new Vector3(-6f, 0f, 28f), new Vector3(4f, 0f, 0f), 6f, 0f),
-            Board(area, new Vector3(11f, 0f, 26f), resetTime: 2f),
-            Moving(area, new Vector3(5f, 0f, 34f), new Vector3(4f, 0f, 0f), 7f, 0.5f),
-            Moving(area, new Vector3(0f, 0f, 42f), new Vector3(6f, 0f, 0f), 8f, 0.25f),
+            Moving(area, new Vector3(4f, 0f, 30f), new Vector3(1.5f, 0f, 0f), 6f, 0f),
+            Board(area, new Vector3(14f, 0f, 26f)),
+            Board(area, new Vector3(-6f, 0f, 38f)),
+            Moving(area, new Vector3(-20f, 0f, 34f), new Vector3(3f, 0f, 0f), 7f, 0.5f),
+            Board(area, new Vector3(22f, 0f, 44f)),
+            Moving(area, new Vector3(2f, 0f, 46f), new Vector3(2f, 0f, 0f), 8f, 0.25f),
         ];
-        PopUp(area, boards, standing: 2, every: 11f);
+        Course(area, boards, every: 5.5f, up: 5f);
         Figure(area, 2, new Vector3(-2f, 0f, 31f));
         Figure(area, 4, new Vector3(8f, 0f, 38f));
         Figure(area, 6, new Vector3(-9f, 0f, 36f));
     }
 
-    /// <summary>Four distant boards, two of them creeping to and fro, with a figure by the far berm.</summary>
+    /// <summary>Six distant boards, two of them creeping to and fro, with a figure by the far berm.</summary>
     private void SniperNest(SceneObject area)
     {
         // The drill starts on the tower's deck.
         area.Transform.Position += Vector3.UnitY * JungleRange.TowerDeckHeight;
         List<TargetObject> boards =
         [
-            Board(area, new Vector3(-9f, 0f, 66f)),
-            Board(area, new Vector3(10f, 0f, 80f)),
+            Board(area, new Vector3(-9f, 0f, 62f)),
+            Board(area, new Vector3(20f, 0f, 78f)),
             Moving(area, new Vector3(2f, 0f, 72f), new Vector3(3f, 0f, 0f), 9f, 0f),
+            Board(area, new Vector3(-26f, 0f, 70f)),
             Moving(area, new Vector3(-4f, 0f, 84f), new Vector3(4f, 0f, 0f), 10f, 0.5f),
+            Board(area, new Vector3(24f, 0f, 60f)),
         ];
-        PopUp(area, boards, standing: 1, every: 9f);
+        Course(area, boards, every: 6f, up: 5.5f);
         Figure(area, 3, new Vector3(15f, 0f, 70f));
     }
 
     /// <summary>
-    /// Everything at once down the course: still boards, moving boards, a board that stands up again, two
-    /// ducks and two figures in the lanes.
+    /// Everything down the course in turn, one up every few seconds: still boards, moving boards, two ducks,
+    /// with two figures standing in the lanes all the while.
     /// </summary>
     private void FinalExam(SceneObject area)
     {
-        Board(area, new Vector3(-8f, 0f, 20f));
-        Board(area, new Vector3(10f, 0f, 55f));
-        Board(area, new Vector3(3f, 0f, 24f), resetTime: 1.5f);
-        Moving(area, new Vector3(-3f, 0f, 36f), new Vector3(5f, 0f, 0f), 6f, 0f);
-        Moving(area, new Vector3(6f, 0f, 45f), new Vector3(4f, 0f, 0f), 7f, 0.5f);
-        Duck(area, 1, new Vector3(-6f, 7f, 32f), new Vector3(6f, 0f, 0f), 8f, 0f);
-        Duck(area, 2, new Vector3(5f, 8f, 40f), new Vector3(5f, 0f, 0f), 7f, 0.4f);
+        List<TargetObject> course =
+        [
+            Board(area, new Vector3(-6f, 0f, 18f)),
+            Moving(area, new Vector3(24f, 0f, 30f), new Vector3(3f, 0f, 0f), 6f, 0f),
+            Board(area, new Vector3(-18f, 0f, 30f)),
+            Duck(area, 1, new Vector3(-6f, 7f, 32f), new Vector3(6f, 0f, 0f), 8f, 0f),
+            Board(area, new Vector3(10f, 0f, 55f)),
+            Moving(area, new Vector3(-10f, 0f, 46f), new Vector3(4f, 0f, 0f), 7f, 0.5f),
+            Duck(area, 2, new Vector3(14f, 8f, 40f), new Vector3(5f, 0f, 0f), 7f, 0.4f),
+            Board(area, new Vector3(3f, 0f, 24f)),
+            Board(area, new Vector3(22f, 0f, 22f)),
+            Moving(area, new Vector3(-24f, 0f, 40f), new Vector3(4f, 0f, 0f), 8f, 0.25f),
+        ];
+        Course(area, course, every: 3.5f, up: 4f);
         Figure(area, 1, new Vector3(-1f, 0f, 28f));
         Figure(area, 5, new Vector3(12f, 0f, 40f));
     }
 
-    private TargetObject Board(SceneObject area, Vector3 spot, float resetTime = 0f)
+    private TargetObject Board(SceneObject area, Vector3 spot)
     {
         var board = Place(area, PracticeBoardBuilder.Build(), spot, faceHunter: true, awake: true);
+        FaceStart(area, board, spot);
         GrowWithRange(board, spot, BoardReadsWithin);
-        var target = board.GetComponent<TargetObject>()!;
-        target.resetTime = resetTime;
-        return target;
+        return board.GetComponent<TargetObject>()!;
     }
+
+    /// <summary>Turns a target out to the side square on to the start, as a range sets its boards.</summary>
+    private static void FaceStart(SceneObject area, SceneObject target, Vector3 spot) =>
+        target.Transform.Rotation = area.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-spot.X, -spot.Z));
 
     /// <summary>
     /// Range targets farther than <paramref name="readsWithin"/> from the firing line are made larger in step
@@ -128,22 +159,20 @@ public sealed partial class JungleMissions
         return board;
     }
 
-    /// <summary>The first <paramref name="standing"/> targets stand from the start; the others come up one every <paramref name="every"/> seconds.</summary>
-    private static void PopUp(SceneObject area, List<TargetObject> targets, int standing, float every)
-    {
-        var later = targets.Skip(standing).Select(t => t.SceneObject).ToList();
-        foreach (var target in later) target.SetActive(false);
-        area.AddComponent<ActiveEnemyAfterTime>(a =>
+    /// <summary>The drill's boards stand up one at a time, a new one every <paramref name="every"/> seconds, each for <paramref name="up"/>.</summary>
+    private static void Course(SceneObject area, List<TargetObject> boards, float every, float up) =>
+        area.AddComponent<PopUpCourse>(c =>
         {
-            a.Activetime = every;
-            a.Enemy = later;
+            c.Boards = boards;
+            c.EverySeconds = every;
+            c.UpSeconds = up;
         });
-    }
 
     /// <summary>A duck flying a line <paramref name="spot"/>'s Y metres above the ground.</summary>
     private TargetObject Duck(SceneObject area, int number, Vector3 spot, Vector3 reach, float period, float phase)
     {
         var duck = Place(area, PracticeDuckBuilder.Build(number), spot with { Y = 0f }, faceHunter: true, awake: true);
+        FaceStart(area, duck, spot);
         duck.Transform.Position += Vector3.UnitY * spot.Y;
         GrowWithRange(duck, spot, DuckReadsWithin);
         var target = duck.GetComponent<TargetObject>()!;

@@ -20,6 +20,13 @@ public sealed partial class JungleMissions : IMissionStage
     /// <summary>How hard creatures bite a hunter carried on a ride, against their bite on foot.</summary>
     public const float RideAttackFactor = 0.5f;
 
+    // Big crocodiles and hippos for the missions that show them head-on in the water from 25 m and more.
+    private const float BigCrocodileScale = 1.3f;
+    private const float BigHippoScale = 1.25f;
+
+    /// <summary>How far from the lake's middle the anaconda stays about: the whole south shore and the start above it.</summary>
+    private const float LongShadowReach = 110f;
+
     private readonly Scene _scene;
     private readonly JungleTerrain _terrain;
     private readonly AreaPlacement _placement;
@@ -57,21 +64,64 @@ public sealed partial class JungleMissions : IMissionStage
         });
     }
 
-    /// <summary>The anaconda lies in the reeds of the lake shore and rises when the hunter comes near.</summary>
+    /// <summary>
+    /// The anaconda lies side-on in the reeds of the lake's south shore, in sight from the start. Each hit that
+    /// does not kill it sends it into the water, to come up in another reed bed round the shore; it keeps to
+    /// the lake, so a hunter who walks far from the water loses it until he comes back.
+    /// </summary>
     private void LongShadow(SceneObject area)
     {
-        var spot = new Vector3(3f, 0f, 46f);
-        var snake = Place(area, AnacondaBuilder.Build(0), spot, faceHunter: true, awake: false);
-        Hunting(snake, 60f);
+        // Straight ahead of the start, then left, right and on round to the far shore.
+        float[] degrees = [270f, 205f, 335f, 135f, 45f, 95f];
+        var hideouts = degrees.Select(d => ShoreHideout(d * (MathF.PI / 180f))).ToList();
+        var first = hideouts[0];
+        var snake = Place(area, AnacondaBuilder.Build(0), area.Transform.InverseTransformPoint(first.Point) with { Y = 0f }, faceHunter: false, awake: false);
+        snake.Transform.Rotation = first.Facing;
+        // It strikes at a hunter who comes right up to it; otherwise only a wound rouses it.
+        Hunting(snake, 18f);
         var lair = _scene.CreateObject("Anaconda lair", area.Transform);
-        lair.Transform.Position = WorldPoint(area, spot);
+        lair.Transform.Position = new Vector3(JungleLayout.LakeCentre.X, 0f, JungleLayout.LakeCentre.Y);
         lair.Layer = JungleLayers.Listeners;
         lair.AddComponent<SphereCollider>(c => c.IsTrigger = true);
         lair.AddComponent<ActivateOnApproach>(a =>
         {
-            a.activeDistance = 30f;
+            a.activeDistance = LongShadowReach;
             a.Objects = [snake.Transform];
         });
+        // It makes for the reed bed farthest from the hunter, so each time it must be stalked anew.
+        SlipsAway(area, snake, hideouts.Skip(1), hiddenSeconds: 8f).ComesUpFarthest = true;
+    }
+
+    /// <summary>
+    /// The creature dives when hurt (by <paramref name="diveAfterLosing"/> hit points, or at any wound) and comes up
+    /// at each of <paramref name="hideouts"/> in turn, its wake on the water between.
+    /// </summary>
+    private SlipAway SlipsAway(SceneObject area, SceneObject creature, IEnumerable<(Vector3 Point, Quaternion Facing)> hideouts, float hiddenSeconds, float diveAfterLosing = 0f) =>
+        _scene.CreateObject(creature.Name + " hideouts", area.Transform).AddComponent<SlipAway>(s =>
+        {
+            s.Creature = creature;
+            s.Hideouts = hideouts.ToList();
+            s.HiddenSeconds = hiddenSeconds;
+            s.DiveAfterLosing = diveAfterLosing;
+            s.WaterLevel = JungleLayout.WaterLevel;
+        });
+
+    /// <summary>A spot on the lake bed facing the start, where a lake creature comes up.</summary>
+    private (Vector3 Point, Quaternion Facing) LakeHideout(SceneObject area, Vector2 point)
+    {
+        var start = area.Transform.Position;
+        return (new Vector3(point.X, _terrain.Heights.SampleHeight(point.X, point.Y), point.Y),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(start.X - point.X, start.Z - point.Y)));
+    }
+
+    /// <summary>A spot in the reeds on the lake shore at an angle round the lake, lying along the shore.</summary>
+    private (Vector3 Point, Quaternion Facing) ShoreHideout(float angle)
+    {
+        var flat = JungleLayout.LakeCentre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (JungleLayout.LakeRadius + 2f);
+        var point = new Vector3(flat.X, _terrain.Heights.SampleHeight(flat.X, flat.Y), flat.Y);
+        // Along the shore, so a hunter looking across at it sees its whole length.
+        var along = new Vector2(-MathF.Sin(angle), MathF.Cos(angle));
+        return (point, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(along.X, along.Y)));
     }
 
     /// <summary>Hippos keep coming out of the ford while the hunter is near, up to three in all.</summary>
@@ -117,12 +167,12 @@ public sealed partial class JungleMissions : IMissionStage
     private void NightBank(SceneObject area)
     {
         Vector3[] awake = [new(-12f, 0f, 27f), new(0f, 0f, 31f), new(11f, 0f, 28f)];
-        for (var i = 0; i < awake.Length; i++) Faster(Hunting(Place(area, CrocodileBuilder.Build(i + 1), awake[i], faceHunter: true, awake: true), 40f));
+        for (var i = 0; i < awake.Length; i++) Big(Faster(Hunting(Place(area, CrocodileBuilder.Build(i + 1), awake[i], faceHunter: true, awake: true), 40f)), BigCrocodileScale);
 
         var sleepers = new List<SceneObject>();
         Vector3[] later = [new(-22f, 0f, 34f), new(20f, 0f, 35f), new(6f, 0f, 40f), new(-4f, 0f, 42f)];
         for (var i = 0; i < later.Length; i++)
-            sleepers.Add(Faster(Hunting(Place(area, CrocodileBuilder.Build(i), later[i], faceHunter: true, awake: false), 60f)));
+            sleepers.Add(Big(Faster(Hunting(Place(area, CrocodileBuilder.Build(i), later[i], faceHunter: true, awake: false), 60f)), BigCrocodileScale));
         area.AddComponent<ActiveEnemyAfterTime>(a =>
         {
             a.Activetime = 18f;
@@ -161,6 +211,16 @@ public sealed partial class JungleMissions : IMissionStage
     private static SceneObject Boarding(SceneObject creature)
     {
         creature.GetComponent<NpcAi>()!.AttackDamage *= RideAttackFactor;
+        return creature;
+    }
+
+    /// <summary>
+    /// A big one of its kind, scaled up whole: head-on in the water a crocodile or hippo of ordinary size shows too
+    /// little to pick out at the distance its mission first shows it.
+    /// </summary>
+    private static SceneObject Big(SceneObject creature, float scale)
+    {
+        creature.Transform.LocalScale = new Vector3(scale);
         return creature;
     }
 

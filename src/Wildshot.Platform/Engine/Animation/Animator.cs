@@ -42,6 +42,7 @@ public sealed class Animator : Component
     private PoseDetail? _poseDetail;
     private int _poseTurn;
     private int _reservedParts;
+    private int _poseInterval = 1;
 
     /// <summary>The animation set played; swapping it starts each layer in its default state, blending from the current pose.</summary>
     public AnimatorController? Controller
@@ -75,6 +76,25 @@ public sealed class Animator : Component
             foreach (var (name, (type, initial)) in value.ParameterEntries) DeclareParameter(name, type, initial);
             if (previousBase is not null && _layers.Count > 0) BeginFade(_layers[0], previousBase.Output, DefaultFadeSeconds);
         }
+    }
+
+    /// <summary>
+    /// Builds the playback of a set this animator will swap to later (a wader's swimming set), so the swap in play
+    /// makes nothing new.
+    /// </summary>
+    public void Prepare(AnimatorController? controller)
+    {
+        if (controller is null || controller == _controller || _playbacks.ContainsKey(controller)) return;
+        var layers = new List<LayerPlayback>(controller.Layers.Count);
+        var parts = Math.Max(_reservedParts, Rig?.Parts.Count ?? 0);
+        foreach (var layer in controller.Layers)
+        {
+            var playback = new LayerPlayback(layer);
+            if (parts > 0) playback.Reserve(parts);
+            layers.Add(playback);
+        }
+
+        _playbacks[controller] = layers;
     }
 
     /// <summary>Playback speed for every layer (1 = normal).</summary>
@@ -226,6 +246,7 @@ public sealed class Animator : Component
         _reportedMissing = new HashSet<string>();
         _poseDetail = null;
         _reservedParts = 0;
+        _poseInterval = 1;
         _pose = new PoseBuffer();
         _lastPose = new PoseBuffer();
         _goals = new IKGoalTarget[Limbs.Length];
@@ -268,7 +289,11 @@ public sealed class Animator : Component
 
         var detail = _poseDetail;
         var interval = detail.IntervalAt(Transform.Position);
+        var sooner = interval < _poseInterval;
+        _poseInterval = interval;
         if (interval <= 1) return true;
+        // Just came into view or nearer: a stale pose would show, so this frame takes a fresh one.
+        if (sooner) return true;
         _poseTurn = (_poseTurn + 1) % interval;
         return _poseTurn == 0;
     }

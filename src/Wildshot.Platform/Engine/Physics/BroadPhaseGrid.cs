@@ -84,7 +84,18 @@ internal sealed class BroadPhaseGrid
         if (!c.InGrid) return;
         var b = c.Bounds;
         var fat = c.GridBounds;
-        if (fat.Contains(b.Min) && fat.Contains(b.Max) && c.Role == c.CurrentRole) return;
+        var sameRole = c.Role == c.CurrentRole;
+        if (fat.Contains(b.Min) && fat.Contains(b.Max) && sameRole) return;
+
+        // Out of its padding but still over the same cells (a creature walking within one): only the padding moves.
+        var moved = b.Expanded(Margin);
+        if (sameRole && !c.Oversize && Cell(moved.Min.X) == c.CellMinX && Cell(moved.Min.Z) == c.CellMinZ
+            && Cell(moved.Max.X) == c.CellMaxX && Cell(moved.Max.Z) == c.CellMaxZ)
+        {
+            c.GridBounds = moved;
+            return;
+        }
+
         Remove(c);
         Insert(c);
     }

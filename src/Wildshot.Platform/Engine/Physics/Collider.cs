@@ -11,7 +11,7 @@ namespace Wildshot.Platform.Engine.Physics;
 /// move (a rigid body, a character mover, or a collider whose transform has moved since it joined), so a water
 /// volume resting in the terrain does not report the terrain.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ITransformWatcher
 {
     private int _shapeVersion;
     private int _syncedShapeVersion = -1;
@@ -20,6 +20,7 @@ public abstract class Collider : Component
     private Bounds _bounds;
     private bool _isTrigger;
     private bool _changedSinceTaken;
+    private bool _needsTest;
 
     /// <summary>Triggers report overlaps but push nothing; may be switched at any time.</summary>
     public bool IsTrigger
@@ -95,7 +96,27 @@ public abstract class Collider : Component
     internal int ListIndex { get; set; } = -1;
 
     /// <summary>Tested in the next step even if it did not move (just joined, or switched trigger).</summary>
-    internal bool NeedsTest { get; set; }
+    internal bool NeedsTest
+    {
+        get => _needsTest;
+        set
+        {
+            _needsTest = value;
+            if (value) Physics?.Wake(this);
+        }
+    }
+
+    /// <summary>
+    /// Left out of the per-step poll (scenery, parts on kinematic bodies): its transform tells the physics when it
+    /// moves instead, so a world full of resting things costs nothing per step.
+    /// </summary>
+    internal bool Watched { get; set; }
+
+    /// <summary>Waiting in the physics' list of watched colliders to look at in the next step.</summary>
+    internal bool Woken { get; set; }
+
+    /// <summary>The next collider on the same transform, all of them told when it moves.</summary>
+    internal Collider? NextWatcher { get; set; }
 
     internal int QueryStamp { get; set; }
 
@@ -167,7 +188,16 @@ public abstract class Collider : Component
     /// <summary>Whether data outside the collider (a terrain's heights) changed since the last build.</summary>
     internal virtual bool SourceChanged() => false;
 
-    protected void MarkShapeChanged() => _shapeVersion++;
+    protected void MarkShapeChanged()
+    {
+        _shapeVersion++;
+        Physics?.Wake(this);
+    }
+
+    void ITransformWatcher.TransformChanged()
+    {
+        for (var c = this; c is not null; c = c.NextWatcher) c.Physics?.Wake(c);
+    }
 
     /// <summary>A copied collider starts with none of its original's physics bookkeeping.</summary>
     protected internal override void Awake()
@@ -176,6 +206,9 @@ public abstract class Collider : Component
         AttachedRigidBody = null;
         Owner = null;
         Listeners = default;
+        Watched = false;
+        Woken = false;
+        NextWatcher = null;
         Id = 0;
         ListIndex = -1;
         InGrid = false;

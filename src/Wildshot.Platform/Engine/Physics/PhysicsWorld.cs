@@ -17,13 +17,17 @@ public sealed class PhysicsWorld : IWorldSystem
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
     private readonly BroadPhaseGrid _grid;
+    /// <summary>Colliders looked at every step: dynamic bodies' and character movers'. The rest are watched.</summary>
     private readonly List<Collider> _colliders = new();
+    private readonly List<Collider> _woken = new();
+    private int _watchedCount;
     private readonly List<Collider> _terrains = new();
     private readonly List<RigidBody> _bodies = new();
     private readonly List<Collider> _active = new();
     private readonly List<Collider> _candidates = new();
     private readonly List<Collider> _queryCandidates = new();
     private readonly List<ContactEvent> _events = new();
+    private readonly Stack<List<ContactEvent>> _spareExits = new();
     private readonly ContactPairTracker _pairs = new();
     private readonly HashSet<long> _ignored = new(MixedKeyComparer.Instance);
     private World? _world;
@@ -38,7 +42,7 @@ public sealed class PhysicsWorld : IWorldSystem
     /// <summary>Physics steps run so far.</summary>
     public int StepCount => _step;
 
-    public int ColliderCount => _colliders.Count + _terrains.Count;
+    public int ColliderCount => _colliders.Count + _watchedCount + _terrains.Count;
 
     public int BodyCount => _bodies.Count;
 
@@ -61,21 +65,15 @@ public sealed class PhysicsWorld : IWorldSystem
         foreach (var body in _bodies) body.Integrate(deltaTime, Gravity);
 
         _active.Clear();
-        foreach (var c in _colliders)
+        foreach (var c in _colliders) Examine(c);
+        for (var i = 0; i < _woken.Count; i++)
         {
-            var moved = c.SyncAndTakeChange();
-            if (moved) c.HasMoved = true;
-
-            // A body switched between kinematic and dynamic, or a collider to trigger, is filed again and
-            // tested, so contacts its new role cannot have end now.
-            var changed = moved || c.Role != c.CurrentRole;
-            if (changed) _grid.Update(c);
-
-            if (!changed && !c.TestedEveryStep && !c.NeedsTest) continue;
-            c.NeedsTest = false;
-            c.MovedStep = _step;
-            _active.Add(c);
+            var c = _woken[i];
+            c.Woken = false;
+            if (c.Physics == this && c.Watched) Examine(c);
         }
+
+        _woken.Clear();
 
         foreach (var c in _active) CollideWithNeighbours(c);
         foreach (var c in _active)
@@ -86,6 +84,108 @@ public sealed class PhysicsWorld : IWorldSystem
         _pairs.EndStep(_step, _events);
         Deliver(_events);
         _events.Clear();
+    }
+
+    /// <summary>Takes in a collider that moved, changed or is tested every step, if this step must test it.</summary>
+    private void Examine(Collider c)
+    {
+        var moved = c.SyncAndTakeChange();
+        if (moved) c.HasMoved = true;
+
+        // A body switched between kinematic and dynamic, or a collider to trigger, is filed again and
+        // tested, so contacts its new role cannot have end now.
+        var changed = moved || c.Role != c.CurrentRole;
+        if (changed) _grid.Update(c);
+
+        if (!changed && !c.TestedEveryStep && !c.NeedsTest) return;
+        c.NeedsTest = false;
+        c.MovedStep = _step;
+        _active.Add(c);
+    }
+
+    /// <summary>Has a watched collider looked at in the next step: its transform moved or it changed.</summary>
+    internal void Wake(Collider c)
+    {
+        if (!c.Watched || c.Woken || c.Physics != this) return;
+        c.Woken = true;
+        _woken.Add(c);
+    }
+
+    /// <summary>Polls a collider each step if it is tested every step; otherwise lets its transform say when it moves.</summary>
+    private void Enlist(Collider c)
+    {
+        var watch = !c.TestedEveryStep;
+        if (c.ListIndex >= 0 || c.Watched)
+        {
+            if (watch == c.Watched) return;
+            Delist(c);
+        }
+
+        if (!watch)
+        {
+            c.ListIndex = _colliders.Count;
+            _colliders.Add(c);
+            return;
+        }
+
+        c.Watched = true;
+        _watchedCount++;
+        var t = c.Transform;
+        c.NextWatcher = t.Watcher as Collider;
+        t.Watcher = c;
+        Wake(c);
+    }
+
+    private void Delist(Collider c)
+    {
+        if (c.Watched)
+        {
+            c.Watched = false;
+            _watchedCount--;
+            var t = c.Transform;
+            if (t.Watcher == c)
+            {
+                t.Watcher = c.NextWatcher;
+            }
+            else
+            {
+                for (var w = t.Watcher as Collider; w is not null; w = w.NextWatcher)
+                {
+                    if (w.NextWatcher != c) continue;
+                    w.NextWatcher = c.NextWatcher;
+                    break;
+                }
+            }
+
+            c.NextWatcher = null;
+            return;
+        }
+
+        if (c.ListIndex < 0) return;
+        var last = _colliders[^1];
+        _colliders[c.ListIndex] = last;
+        last.ListIndex = c.ListIndex;
+        _colliders.RemoveAt(_colliders.Count - 1);
+        c.ListIndex = -1;
+    }
+
+    /// <summary>A body turned kinematic or dynamic: its colliders are polled or watched to match, and tested.</summary>
+    internal void BodyKindChanged(RigidBody body)
+    {
+        if (body.IsRegistered) RefreshColliders(body.Transform, body);
+    }
+
+    private void RefreshColliders(Transform t, RigidBody body)
+    {
+        var components = t.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider c || c.Physics != this || c.AttachedRigidBody != body) continue;
+            Enlist(c);
+            c.NeedsTest = true;
+        }
+
+        for (var i = 0; i < t.ChildCount; i++) RefreshColliders(t.GetChild(i), body);
     }
 
     /// <summary>Stops (or, with false, restores) contacts and trigger events between two colliders; a current contact ends.</summary>
@@ -110,9 +210,9 @@ public sealed class PhysicsWorld : IWorldSystem
         if (!_ignored.Add(key)) return;
         (a.IgnoredPartners ??= new List<Collider>()).Add(b);
         (b.IgnoredPartners ??= new List<Collider>()).Add(a);
-        var exits = new List<ContactEvent>();
+        var exits = RentExits();
         _pairs.Remove(a, b, exits);
-        Deliver(exits);
+        DeliverExits(exits);
     }
 
     public bool IsIgnoringCollision(Collider a, Collider b) =>
@@ -197,9 +297,8 @@ public sealed class PhysicsWorld : IWorldSystem
             return;
         }
 
-        c.ListIndex = _colliders.Count;
-        _colliders.Add(c);
         _grid.Insert(c);
+        Enlist(c);
     }
 
     internal void Unregister(Collider c)
@@ -213,17 +312,32 @@ public sealed class PhysicsWorld : IWorldSystem
         else
         {
             _grid.Remove(c);
-            var last = _colliders[^1];
-            _colliders[c.ListIndex] = last;
-            last.ListIndex = c.ListIndex;
-            _colliders.RemoveAt(_colliders.Count - 1);
-            c.ListIndex = -1;
+            Delist(c);
         }
 
         if (_pairs.Count == 0) return;
-        var exits = new List<ContactEvent>();
+        var exits = RentExits();
         _pairs.RemoveAll(c, exits);
-        Deliver(exits);
+        DeliverExits(exits);
+    }
+
+    /// <summary>
+    /// A list for the exits of a collider that leaves or a pair that is ignored; an exit's listener may make another
+    /// leave while the first list is out, so the spares are a stack.
+    /// </summary>
+    private List<ContactEvent> RentExits() => _spareExits.Count > 0 ? _spareExits.Pop() : new List<ContactEvent>();
+
+    private void DeliverExits(List<ContactEvent> exits)
+    {
+        try
+        {
+            Deliver(exits);
+        }
+        finally
+        {
+            exits.Clear();
+            _spareExits.Push(exits);
+        }
     }
 
     /// <summary>Drops a removed collider's ignore entries, so a game that ignores every shot's shooter does not pile them up.</summary>
@@ -418,6 +532,7 @@ public sealed class PhysicsWorld : IWorldSystem
             if (c.Physics is null) continue;
             c.AttachedRigidBody = FindBody(c);
             c.Owner = FindOwner(c);
+            if (c is not TerrainCollider) c.Physics.Enlist(c);
             // A resting collider is tested again, so contacts its new body rules out end now.
             c.NeedsTest = true;
         }

@@ -48,6 +48,7 @@ public sealed class RigidBody : Component
             if (_isKinematic == value) return;
             _isKinematic = value;
             if (value) ClearForces();
+            _physics?.BodyKindChanged(this);
         }
     }
 

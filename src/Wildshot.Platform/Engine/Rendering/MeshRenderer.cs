@@ -2,7 +2,7 @@ using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Platform.Engine.Rendering;
 
-/// <summary>Draws a mesh with a material at its object's placement. Renderers cast no shadows.</summary>
+/// <summary>Draws a mesh with a material at its object's placement; solid ones cast the sun's shadow where the quality draws one.</summary>
 public sealed class MeshRenderer : Component
 {
     private Bounds _worldBounds;
@@ -15,6 +15,9 @@ public sealed class MeshRenderer : Component
     public Material? Material { get; set; }
 
     public bool Visible { get; set; } = true;
+
+    /// <summary>Whether it darkens what lies behind it from the sun (off for grass and the gun in hand).</summary>
+    public bool CastsShadow { get; set; } = true;
 
     /// <summary>When set, the renderer is drawn only while this camera is in charge (the hunter's own view).</summary>
     public Camera? OnlyFor { get; set; }

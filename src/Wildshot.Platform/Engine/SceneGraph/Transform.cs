@@ -250,10 +250,15 @@ public sealed class Transform
         MarkDirty();
     }
 
+    /// <summary>Told the first time this placement goes stale after it was last read (a resting collider).</summary>
+    internal ITransformWatcher? Watcher { get; set; }
+
     private void MarkDirty()
     {
+        // Already stale: so are all its children, and every watcher was told when that happened.
         if (_dirty) return;
         _dirty = true;
+        Watcher?.TransformChanged();
         foreach (var child in _children) child.MarkDirty();
     }
 

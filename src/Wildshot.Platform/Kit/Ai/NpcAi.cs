@@ -204,6 +204,19 @@ public sealed class NpcAi : Component, IHearingListener
         _calmAt = World.Time.Time + seconds;
     }
 
+    /// <summary>
+    /// Sends a hostile creature off to <paramref name="point"/> at a run, leaving the player alone for
+    /// <paramref name="seconds"/>: a flier breaking off its attack to come round again.
+    /// </summary>
+    public void BreakOffTo(Vector3 point, float seconds)
+    {
+        if (!CanAttack || State is NpcState.Dead or NpcState.Stopped || !IsActiveAndEnabled) return;
+        State = NpcState.Fleeing;
+        _calmAt = World.Time.Time + seconds;
+        ApplyAgentSpeed();
+        Agent?.SetDestination(point);
+    }
+
     /// <summary>The character died: everything stops and the death animation takes over.</summary>
     public void OnDeath()
     {

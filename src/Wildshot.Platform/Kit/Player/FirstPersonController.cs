@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Input;
+using Wildshot.Platform.Engine.Landscape;
 using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
@@ -86,6 +87,11 @@ public sealed class FirstPersonController : Component
     public float DeadEyeHeight { get; set; } = 0.3f;
 
     public FpsPlayer? Player { get; set; }
+
+    /// <summary>How close to the land's edge the hunter may walk; past it the edge holds like a wall.</summary>
+    public float EdgeMargin { get; set; } = 3f;
+
+    private Terrain? _land;
 
     /// <summary>Degrees the view looks down (negative: up), recoil kick included.</summary>
     public float Pitch => _pitch - _kickPitch;
@@ -205,6 +211,7 @@ public sealed class FirstPersonController : Component
         _verticalSpeed -= Gravity * dt;
         _wasGrounded = grounded;
         Mover.Move((wish + Vector3.UnitY * _verticalSpeed) * dt);
+        KeepOnTheLand();
 
         var stride = grounded ? GroundSpeed / WalkSpeed : 0f;
         _bobWeight = float.Lerp(_bobWeight, Math.Min(stride, 1.5f), Math.Min(1f, dt * 10f));
@@ -223,6 +230,17 @@ public sealed class FirstPersonController : Component
         var eye = _eyePosition with { Y = float.Lerp(standing, DeadEyeHeight, _down) + bob - dip };
         CameraTransform.LocalPosition = eye;
         CameraTransform.LocalEulerAngles = new Vector3(Pitch * (1f - _down), 0f, 30f * _down);
+    }
+
+    // Nothing lies past the land's edge: a hunter who walks over the rim hills would fall forever.
+    private void KeepOnTheLand()
+    {
+        _land ??= World.FindObjectOfType<Terrain>();
+        if (_land?.Heights is not { } field) return;
+        var p = Transform.Position;
+        var x = Math.Clamp(p.X, field.Origin.X + EdgeMargin, field.Origin.X + field.SizeX - EdgeMargin);
+        var z = Math.Clamp(p.Z, field.Origin.Y + EdgeMargin, field.Origin.Y + field.SizeZ - EdgeMargin);
+        if (x != p.X || z != p.Z) Transform.Position = new Vector3(x, p.Y, z);
     }
 
     private void FindParts()

@@ -1,0 +1,101 @@
+using Raylib_cs;
+using Wildshot.Desktop.Branding;
+using Wildshot.Desktop.Rendering;
+using Wildshot.Platform.Engine.Configuration;
+using Wildshot.Platform.Engine.Images;
+
+namespace Wildshot.Desktop;
+
+/// <summary>
+/// The native window and its GL context, opened before the world exists: it needs only the settings and the
+/// player's options, so the rest of the game can be put together on another thread while it opens.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private bool _closed;
+
+    private DesktopWindow(string scratch) => Scratch = scratch;
+
+    /// <summary>
+    /// The folder that was current when the window opened, where the window library saves its own picture on
+    /// F12; a scratch one of ours, emptied after each F12 and removed at the end.
+    /// </summary>
+    public string Scratch { get; }
+
+    /// <summary>Opens the window, or returns null with a one-line reason when no window can be had.</summary>
+    public static DesktopWindow? TryOpen(GameSettings settings, PlayerOptions options, bool uncapped, Action<string> log, out string error)
+    {
+        error = "";
+        if (!DisplayCheck.CanOpenWindow())
+        {
+            error = DisplayCheck.NoDisplayMessage;
+            return null;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!uncapped) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        // Window:Width and Window:Height given at start win over the size chosen on the settings screen.
+        var (width, height) = options.WindowSize;
+        if (settings.IsSet("Window:Width")) width = settings.WindowWidth;
+        if (settings.IsSet("Window:Height")) height = settings.WindowHeight;
+        var scratch = Directory.CreateTempSubdirectory("wildshot-window-").FullName;
+        var current = Environment.CurrentDirectory;
+        try
+        {
+            Environment.CurrentDirectory = scratch;
+            Raylib.InitWindow(width, height, "Wildshot");
+        }
+        finally
+        {
+            Environment.CurrentDirectory = current;
+        }
+
+        if (!Raylib.IsWindowReady())
+        {
+            error = DisplayCheck.NoDisplayMessage;
+            DeleteScratch(scratch);
+            return null;
+        }
+
+        SetWindowIcon(GameIcon.Paint(64));
+        if (options.Fullscreen) Raylib.ToggleFullscreen();
+        Raylib.SetTargetFPS(uncapped ? 0 : 60);
+        // Escape belongs to the game (back, pause), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var quality = QualityPreset.From(settings, options);
+        log($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, culling {(settings.RenderCulling ? "on" : "off")}, quality {QualityPreset.Chosen(settings, options)}, 3D at {quality.RenderScale:0.##} of the window");
+        return new DesktopWindow(scratch);
+    }
+
+    public void Dispose()
+    {
+        if (_closed) return;
+        _closed = true;
+        Raylib.CloseWindow();
+        DeleteScratch(Scratch);
+    }
+
+    private static void DeleteScratch(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder in the temporary area that outlives the run is the system's to clear.
+        }
+    }
+
+    private static unsafe void SetWindowIcon(ImageData icon)
+    {
+        fixed (byte* pixels = icon.Rgba)
+        {
+            // The window system copies the pixels, so they only need to hold still for this call.
+            var image = new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
+    }
+}
