@@ -15,15 +15,7 @@ internal sealed class BroadPhaseGrid
 
     private const int MaxCellsPerCollider = 1024;
 
-    /// <summary>Most cells the filled area may span for the flat index to be kept (a 2 MB array).</summary>
-    private const int MaxIndexedCells = 1 << 18;
-
     private readonly Dictionary<long, GridCell> _cells = new(MixedKeyComparer.Instance);
-
-    // The filled area's cells by position, so a lookup is an array read rather than a hash; null when the area
-    // is too wide (something strayed far off), and the dictionary answers alone.
-    private GridCell?[]? _index;
-    private int _indexX, _indexZ, _indexWidth, _indexDepth;
     private readonly Stack<GridCell> _spare = new();
     private readonly List<Collider> _oversize = new();
     private readonly float _inverseCellSize;
@@ -70,18 +62,15 @@ internal sealed class BroadPhaseGrid
         _minZ = Math.Min(_minZ, z0);
         _maxX = Math.Max(_maxX, x1);
         _maxZ = Math.Max(_maxZ, z1);
-        if (_index is null ? _cells.Count == 0 : !Indexed(x0, z0) || !Indexed(x1, z1)) RebuildIndex();
-
         for (var z = z0; z <= z1; z++)
         {
             for (var x = x0; x <= x1; x++)
             {
-                var cell = Find(x, z);
-                if (cell is null)
+                var key = Key(x, z);
+                if (!_cells.TryGetValue(key, out var cell))
                 {
                     cell = _spare.Count > 0 ? _spare.Pop() : new GridCell();
-                    _cells.Add(Key(x, z), cell);
-                    if (_index is not null) _index[IndexOf(x, z)] = cell;
+                    _cells.Add(key, cell);
                 }
 
                 cell.Add(c);
@@ -125,12 +114,11 @@ internal sealed class BroadPhaseGrid
         {
             for (var x = c.CellMinX; x <= c.CellMaxX; x++)
             {
-                var cell = Find(x, z);
-                if (cell is null) continue;
+                var key = Key(x, z);
+                if (!_cells.TryGetValue(key, out var cell)) continue;
                 cell.Remove(c);
                 if (!cell.IsEmpty) continue;
-                _cells.Remove(Key(x, z));
-                if (_index is not null) _index[IndexOf(x, z)] = null;
+                _cells.Remove(key);
                 _spare.Push(cell);
             }
         }
@@ -153,7 +141,7 @@ internal sealed class BroadPhaseGrid
         {
             for (var x = x0; x <= x1; x++)
             {
-                if (Find(x, z) is not { } cell) continue;
+                if (!_cells.TryGetValue(Key(x, z), out var cell)) continue;
                 for (var slot = 0; slot < GridCell.Slots; slot++)
                 {
                     if (((int)roles & (1 << slot)) == 0 || cell.Slot(slot) is not { } list) continue;
@@ -190,7 +178,7 @@ internal sealed class BroadPhaseGrid
         var entry = t0;
         while (true)
         {
-            if (Find(ix, iz) is { } cell && !VisitCell(cell, entry, ref visitor)) return;
+            if (_cells.TryGetValue(Key(ix, iz), out var cell) && !VisitCell(cell, entry, ref visitor)) return;
             var next = MathF.Min(tMaxX, tMaxZ);
             if (next > t1 || float.IsPositiveInfinity(next)) return;
             if (tMaxX < tMaxZ)
@@ -236,40 +224,6 @@ internal sealed class BroadPhaseGrid
         t0 = MathF.Max(t0, a);
         t1 = MathF.Min(t1, b);
         return t0 <= t1;
-    }
-
-    /// <summary>The cell at (x, z) if anything is filed there; (x, z) inside the filled area or not.</summary>
-    private GridCell? Find(int x, int z)
-    {
-        if (_index is { } index) return Indexed(x, z) ? index[IndexOf(x, z)] : null;
-        return _cells.TryGetValue(Key(x, z), out var cell) ? cell : null;
-    }
-
-    private bool Indexed(int x, int z) =>
-        (uint)(x - _indexX) < (uint)_indexWidth && (uint)(z - _indexZ) < (uint)_indexDepth;
-
-    private int IndexOf(int x, int z) => (x - _indexX) + (z - _indexZ) * _indexWidth;
-
-    /// <summary>
-    /// Lays the flat index out again over the filled area, which just grew past it, with room round it so
-    /// things walking out a little further do not make it again.
-    /// </summary>
-    private void RebuildIndex()
-    {
-        long width = _maxX - (long)_minX + 1, depth = _maxZ - (long)_minZ + 1;
-        long padX = Math.Max(8, width / 4), padZ = Math.Max(8, depth / 4);
-        if ((width + 2 * padX) * (depth + 2 * padZ) > MaxIndexedCells)
-        {
-            _index = null;
-            return;
-        }
-
-        _indexX = (int)(_minX - padX);
-        _indexZ = (int)(_minZ - padZ);
-        _indexWidth = (int)(width + 2 * padX);
-        _indexDepth = (int)(depth + 2 * padZ);
-        _index = new GridCell?[_indexWidth * _indexDepth];
-        foreach (var (key, cell) in _cells) _index[IndexOf((int)(key >> 32), (int)(uint)key)] = cell;
     }
 
     private int Cell(float v) => (int)MathF.Floor(Math.Clamp(v * _inverseCellSize, -1e9f, 1e9f));
