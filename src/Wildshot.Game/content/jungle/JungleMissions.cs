@@ -33,6 +33,12 @@ public sealed partial class JungleMissions : IMissionStage
     /// <summary>How far from the lake's middle the anaconda stays about: the whole south shore and the start above it.</summary>
     private const float LongShadowReach = 110f;
 
+    /// <summary>How far along the river mouth's first view the crocodiles lie.</summary>
+    private const float RiverMouthSight = 31f;
+
+    /// <summary>How far from the river's middle toward the hunter's bank they lie: clear of the shallows, in sight.</summary>
+    private const float RiverMouthBankSide = 4f;
+
     private readonly Scene _scene;
     private readonly JungleTerrain _terrain;
     private readonly AreaPlacement _placement;
@@ -47,16 +53,27 @@ public sealed partial class JungleMissions : IMissionStage
     public MissionWorldKind World => MissionWorldKind.Jungle;
 
     /// <summary>
-    /// Crocodiles wait at the water's edge and wake one by one, each coming for the hunter. They lie along the
-    /// current, side-on to him, so each shows its whole length until it turns to come.
+    /// Crocodiles wait in the river below the lookout and wake one by one, each coming for the hunter. They lie
+    /// in a line down the reach he looks along, side-on to him, so each shows its whole length until it turns to come.
     /// </summary>
     private void RiverMouth(SceneObject area)
     {
         var crocs = new List<SceneObject>();
-        Vector3[] spots = [new(-9f, 0f, 29f), new(-2f, 0f, 32f), new(6f, 0f, 30f), new(13f, 0f, 33f)];
+        // Steps down the river from the point the hunter first looks at, each a little nearer his own bank.
+        (float Along, float TowardBank)[] spots = [(0f, RiverMouthBankSide), (-7f, RiverMouthBankSide), (7f, RiverMouthBankSide - 1f), (-14f, RiverMouthBankSide - 1f)];
+        var start = new Vector2(area.Transform.Position.X, area.Transform.Position.Z);
+        var ahead = Vector3.Transform(Vector3.UnitZ, area.Transform.Rotation);
+        var aim = start + RiverMouthSight * Vector2.Normalize(new Vector2(ahead.X, ahead.Z));
+        var river = JungleLayout.River;
+        var mark = NearestAlong(river, aim);
         for (var i = 0; i < spots.Length; i++)
         {
-            var croc = Broadside(Place(area, CrocodileBuilder.Build(i), spots[i], faceHunter: false, awake: false), area, i);
+            var along = mark + spots[i].Along;
+            var centre = river.PointAt(along);
+            var bankward = Vector2.Normalize(start - centre);
+            var point = centre + bankward * spots[i].TowardBank;
+            var spot = area.Transform.InverseTransformPoint(new Vector3(point.X, 0f, point.Y)) with { Y = 0f };
+            var croc = Broadside(Place(area, CrocodileBuilder.Build(i), spot, faceHunter: false, awake: false), area, i);
             Hunting(croc, CrocodileBuilder.Stats.NoticeRange);
             crocs.Add(croc);
         }
@@ -96,6 +113,20 @@ public sealed partial class JungleMissions : IMissionStage
         });
         // It makes for the reed bed farthest from the hunter, so each time it must be stalked anew.
         SlipsAway(area, snake, hideouts.Skip(1), hiddenSeconds: 8f).ComesUpFarthest = true;
+    }
+
+    /// <summary>How far down the river its centre line comes nearest <paramref name="point"/>.</summary>
+    private static float NearestAlong(RiverPath river, Vector2 point)
+    {
+        var best = 0f;
+        var bestGap = float.MaxValue;
+        for (var along = 0f; along <= river.Length; along += 1f)
+        {
+            var gap = Vector2.DistanceSquared(river.PointAt(along), point);
+            if (gap < bestGap) (best, bestGap) = (along, gap);
+        }
+
+        return best;
     }
 
     /// <summary>
