@@ -24,6 +24,12 @@ public sealed partial class JungleMissions : IMissionStage
     private const float BigCrocodileScale = 1.3f;
     private const float BigHippoScale = 1.25f;
 
+    // The ford's hippos, head-on as they come out: big ones, from a ford near enough to read them yet far enough
+    // that the last still falls beyond the bullet camera's nearest start; they come 10 s apart.
+    private const float FordAhead = 33f;
+    private const float FordHippoScale = 1.35f;
+    private const float FordSpawnSeconds = 10f;
+
     /// <summary>How far from the lake's middle the anaconda stays about: the whole south shore and the start above it.</summary>
     private const float LongShadowReach = 110f;
 
@@ -159,15 +165,15 @@ public sealed partial class JungleMissions : IMissionStage
     private void HippoCrossing(SceneObject area)
     {
         var ford = _scene.CreateObject("Ford", area.Transform);
-        ford.Transform.Position = WorldPoint(area, new Vector3(0f, 0f, 38f));
+        ford.Transform.Position = WorldPoint(area, new Vector3(0f, 0f, FordAhead));
         // The spawner's scale is its reach: the hunter within 80 m switches it on; hippos rise within 30 x 16 m.
         ford.Transform.LocalScale = new Vector3(80f, 1f, 16f);
         var templates = new List<SceneObject>();
-        for (var i = 0; i < 3; i++) templates.Add(Hunting(HippoBuilder.Build(i), 70f));
+        for (var i = 0; i < 3; i++) templates.Add(Big(Hunting(HippoBuilder.Build(i), 70f), FordHippoScale));
         ford.AddComponent<EnemySpawner>(s =>
         {
             s.Objectman = templates;
-            s.TimeSpawn = 7f;
+            s.TimeSpawn = FordSpawnSeconds;
             s.MaxObject = 3;
         });
     }

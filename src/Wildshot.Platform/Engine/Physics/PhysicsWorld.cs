@@ -289,6 +289,7 @@ public sealed class PhysicsWorld : IWorldSystem
         c.Physics = this;
         c.AttachedRigidBody = FindBody(c);
         c.Owner = FindOwner(c);
+        LearnListeners(c);
         c.NeedsTest = true;
         c.SyncAndTakeChange();
         if (c is TerrainCollider)
@@ -513,6 +514,16 @@ public sealed class PhysicsWorld : IWorldSystem
         return null;
     }
 
+    /// <summary>
+    /// Works out which contact calls the collider's objects take when it joins, not at its first contact in play,
+    /// where a listener type met for the first time would be inspected mid-frame.
+    /// </summary>
+    private static void LearnListeners(Collider c)
+    {
+        ContactListeners.Of(c.SceneObject, ref c.Listeners);
+        if (c.AttachedRigidBody is { } body) ContactListeners.Of(body.SceneObject, ref body.Listeners);
+    }
+
     /// <summary>The outermost registered body at or above the collider's object.</summary>
     private static RigidBody? FindOwner(Collider c)
     {
@@ -532,6 +543,7 @@ public sealed class PhysicsWorld : IWorldSystem
             if (c.Physics is null) continue;
             c.AttachedRigidBody = FindBody(c);
             c.Owner = FindOwner(c);
+            LearnListeners(c);
             if (c is not TerrainCollider) c.Physics.Enlist(c);
             // A resting collider is tested again, so contacts its new body rules out end now.
             c.NeedsTest = true;
