@@ -5,6 +5,8 @@ using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Mission;
 using Wildshot.Platform.Engine.Diagnostics;
 using Wildshot.Platform.Engine.Storage;
+using Wildshot.Platform.Engine.Timing;
+using Wildshot.Platform.Services;
 
 namespace Wildshot.Bench;
 
@@ -17,7 +19,8 @@ internal sealed record GameFigures(double MedianMs, double P95Ms, int DrawCalls,
 
 /// <summary>
 /// Runs the Release game in its own process, as a player starts it, on a fresh data folder prepared for the case
-/// (a named hunter past the tutorial, the mission chosen and its gun in hand), and reads back its statistics.
+/// (a named hunter past the tutorial and today's reward, the mission chosen and its gun in hand), and reads back
+/// its statistics.
 /// </summary>
 internal static class GameRun
 {
@@ -55,6 +58,12 @@ internal static class GameRun
         store.Write(SavedKeys.Tutorial, 1);
         store.Write(SavedKeys.PlayerName, "Bench");
         store.Write(SavedKeys.Points, 1000);
+        if (!scene.FirstRun)
+        {
+            store.Write(SavedKeys.Started, 1);
+            new DailyStreak(store, new SystemClock()).TryClaim(out _);
+        }
+
         if (scene.Type is not { } type) return;
         var mission = MissionTable.Default.Find(type, scene.Level) ?? throw new ArgumentException($"no mission {type} {scene.Level}");
         store.Write(SavedKeys.LevelType, (int)type);

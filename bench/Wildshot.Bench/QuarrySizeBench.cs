@@ -18,13 +18,16 @@ namespace Wildshot.Bench;
 
 /// <summary>
 /// How large each mission's quarry first shows: the briefing confirmed, once the first quarry is awake the
-/// nearest one's extent on a 1280x720 frame from where the hunter stands (the longer side of the screen box
-/// round its colliders), no one at the controls.
+/// nearest one's extent on a 1280x720 frame from where the hunter stands, no one at the controls. The extent is
+/// the longer side of the screen box round what is drawn of it: its meshes above any water it swims in, cut at the
+/// near plane and the frame's edges. Quarry out of the first view is measured with the view turned to it, as the
+/// hunter turns to the guide marker; in_first_view_px is 0 then.
 /// </summary>
 internal static class QuarrySizeBench
 {
     private const float FrameHeight = 720f;
     private const float FrameWidth = 1280f;
+    private const float SettleSeconds = 0.2f;
 
     public static int Run(string[] args)
     {
@@ -32,16 +35,16 @@ internal static class QuarrySizeBench
         {
             foreach (var entry in MissionTable.Default.List(type))
             {
-                var (pixels, metres) = Measure(entry);
+                var (pixels, inView, metres) = Measure(entry);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"mission={type}:{entry.Index} first_quarry_px={pixels:F0} distance_m={metres:F0}"));
+                    $"mission={type}:{entry.Index} first_quarry_px={pixels:F0} in_first_view_px={inView:F0} distance_m={metres:F0}"));
             }
         }
 
         return 0;
     }
 
-    private static (float Pixels, float Metres) Measure(MissionDefinition entry)
+    private static (float Pixels, float InView, float Metres) Measure(MissionDefinition entry)
     {
         var folder = Directory.CreateTempSubdirectory("wildshot-size").FullName;
         try
@@ -67,14 +70,18 @@ internal static class QuarrySizeBench
                 Quarry.Collect(world, awake);
                 return awake.Count > 0;
             }, 60 * 60);
-            host.Step();
+            // A moment to settle: a swimmer is lifted to the surface on its first frames, off the bed it was put on.
+            host.StepSeconds(SettleSeconds);
             var view = quest.FPS_Component?.Camera?.SceneObject.GetComponent<Camera>();
             Quarry.Collect(world, awake);
             QuestManager.ins = null;
-            if (view is null || awake.Count == 0) return (0f, 0f);
-            var eye = view.Transform.Position;
-            var nearest = awake.MinBy(q => Vector3.Distance(eye, Quarry.CentreOf(q)))!;
-            return (ScreenExtent(view, nearest), Vector3.Distance(eye, Quarry.CentreOf(nearest)));
+            if (view is null || awake.Count == 0) return (0f, 0f, 0f);
+            var pose = ViewPose.Of(view);
+            var nearest = awake.MinBy(q => Vector3.Distance(pose.Eye, Quarry.CentreOf(q)))!;
+            var centre = Quarry.CentreOf(nearest);
+            var inView = ScreenExtent(pose, view, nearest);
+            var shown = inView > 0f ? inView : ScreenExtent(pose.TurnedTo(centre), view, nearest);
+            return (shown, inView, Vector3.Distance(pose.Eye, centre));
         }
         finally
         {
@@ -82,27 +89,33 @@ internal static class QuarrySizeBench
         }
     }
 
-    /// <summary>The longer side, in pixels, of the screen box round every collider of the quarry.</summary>
-    private static float ScreenExtent(Camera view, SceneObject quarry)
+    /// <summary>The longer side, in pixels, of the screen box round what shows of the quarry's meshes.</summary>
+    private static float ScreenExtent(in ViewPose view, Camera camera, SceneObject quarry)
     {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var collider in quarry.GetComponentsInChildren<Collider>())
+        var surface = WaterSurfaceUnder(quarry);
+        var box = new ScreenBox();
+        foreach (var renderer in quarry.GetComponentsInChildren<MeshRenderer>())
         {
-            var b = collider.Bounds;
-            for (var corner = 0; corner < 8; corner++)
-            {
-                var p = new Vector3((corner & 1) == 0 ? b.Min.X : b.Max.X, (corner & 2) == 0 ? b.Min.Y : b.Max.Y, (corner & 4) == 0 ? b.Min.Z : b.Max.Z);
-                var v = view.WorldToViewportPoint(p, FrameWidth / FrameHeight);
-                if (v.Z <= 0f) continue;
-                var pixel = new Vector2(v.X * FrameWidth, v.Y * FrameHeight);
-                min = Vector2.Min(min, pixel);
-                max = Vector2.Max(max, pixel);
-            }
+            if (renderer is not { Visible: true, IsActiveAndEnabled: true, Mesh: { } mesh } || !renderer.ShownTo(camera)) continue;
+            QuarrySilhouette.Add(view, renderer.Transform.LocalToWorldMatrix, mesh, surface, FrameWidth, FrameHeight, ref box);
         }
 
-        if (min.X > max.X) return 0f;
-        var size = max - min;
-        return MathF.Max(size.X, size.Y);
+        return box.LongerSide;
+    }
+
+    /// <summary>The height of the water surface the quarry is over, or minus infinity when it is over dry land.</summary>
+    private static float WaterSurfaceUnder(SceneObject quarry)
+    {
+        var at = Quarry.CentreOf(quarry);
+        var surface = float.NegativeInfinity;
+        foreach (var water in quarry.World!.FindAllWithTag(Tags.Water))
+        {
+            if (water.GetComponent<MeshRenderer>() is not { } drawn) continue;
+            var b = drawn.WorldBounds;
+            if (at.X < b.Min.X || at.X > b.Max.X || at.Z < b.Min.Z || at.Z > b.Max.Z) continue;
+            surface = MathF.Max(surface, b.Max.Y);
+        }
+
+        return surface;
     }
 }

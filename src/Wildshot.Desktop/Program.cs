@@ -193,6 +193,7 @@ internal static class Program
         host.Overlays.Add(adDrawer);
         // A modal dialog stands above the banners too: they are drawn under its dimming instead of on top.
         uiDrawer.DrawUnderDim = () => adDrawer.DrawBanners(Raylib_cs.Raylib.GetScreenWidth());
+        uiDrawer.UnderDimFingerprint = () => adDrawer.BannersFingerprint(Raylib_cs.Raylib.GetScreenWidth());
         adDrawer.BannersUnderDialog = () => boot.Ui.DimIndex >= 0;
         var toast = new ToastOverlay(uiDrawer.Fonts);
         host.Toast = toast;

@@ -22,7 +22,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Contact shadows farther than this are too small to see and are not drawn.</summary>
     public const float ShadowDistance = 120f;
 
-    // The lit shader's variants, by texture (bit 0) and water (bit 1).
+    // The lit shader's variants: plain, textured; then the same for water (2, 3) and for swaying plants (4, 5).
     private ShaderUniforms[] _shaders;
     private QualityPreset _quality;
     private readonly GpuMeshCache _meshes = new();
@@ -314,8 +314,9 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var shadowed = quality.SunShadows && _sunShadow is not null;
-        var shaders = new ShaderUniforms[4];
-        for (var i = 0; i < shaders.Length; i++) shaders[i] = new ShaderUniforms(textured: (i & 1) != 0, quality.DetailedShading, shadowed, water: (i & 2) != 0);
+        var shaders = new ShaderUniforms[6];
+        for (var i = 0; i < shaders.Length; i++)
+            shaders[i] = new ShaderUniforms(textured: (i & 1) != 0, quality.DetailedShading, shadowed, water: i / 2 == 1, sway: i / 2 == 2);
         return shaders;
     }
 
@@ -425,11 +426,11 @@ public sealed class SceneRenderer : IDisposable
     {
         var gpu = _meshes.Get(mesh);
         var image = material.MainTexture;
-        var shader = _shaders[(image is null ? 0 : 1) + (material.Waves ? 2 : 0)];
+        var shader = _shaders[(image is null ? 0 : 1) + (material.Waves ? 2 : material.Sway > 0f ? 4 : 0)];
         var map = &shader.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = GpuMeshCache.ToColor(material.Color);
         map->Texture = image is null ? _white : _textures.Get(image);
-        shader.SetMaterial(material.Unlit, material.Waves, material.Sway, material.Tiling);
+        shader.SetMaterial(material.Unlit, material.Sway, material.Tiling);
         Raylib.DrawMesh(gpu, shader.Material, GlSpace.ToRaylib(model));
         Counters.Add(mesh.TriangleCount);
     }

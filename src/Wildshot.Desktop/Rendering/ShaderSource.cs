@@ -12,8 +12,13 @@ namespace Wildshot.Desktop.Rendering;
 /// </summary>
 internal static class ShaderSource
 {
-    /// <summary>The vertex stage; with <paramref name="shadowed"/> it also places each vertex in the sun's shadow map.</summary>
-    public static string Vertex(bool shadowed) => (shadowed ? "#version 330\n#define SUN_SHADOW\n" : "#version 330\n") + VertexTemplate;
+    /// <summary>
+    /// The vertex stage; with <paramref name="shadowed"/> it also places each vertex in the sun's shadow map. Water
+    /// (<paramref name="water"/>) rides the swell and plants (<paramref name="sway"/>) bend; the rest does neither,
+    /// since a software rasterizer would pay for both on every vertex whatever a branch said.
+    /// </summary>
+    public static string Vertex(bool shadowed, bool water = false, bool sway = false) =>
+        "#version 330\n" + (shadowed ? "#define SUN_SHADOW\n" : "") + (water ? "#define WATER\n" : "") + (sway ? "#define SWAY\n" : "") + VertexTemplate;
 
     private static readonly string VertexTemplate = """
         in vec3 vertexPosition;
@@ -23,13 +28,14 @@ internal static class ShaderSource
         uniform mat4 matModel;
         uniform mat4 matView;
         uniform vec2 tiling;
-        uniform float waves;
         uniform float sway;
         uniform float time;
         out vec3 eyePosition;
+        #ifdef WATER
         out vec3 worldPosition;
         out vec3 eyeAxisX;
         out vec3 eyeAxisZ;
+        #endif
         out vec4 color;
         out vec2 uv;
         #ifdef SUN_SHADOW
@@ -39,23 +45,30 @@ internal static class ShaderSource
         void main()
         {
             vec3 position = vertexPosition;
+        #if defined(WATER) || defined(SWAY)
             vec2 p = (matModel * vec4(position, 1.0)).xz;
             float t = time;
+        #endif
+        #ifdef WATER
             // Water is only ever moved and turned about the vertical, so a lift in its own space is a lift in the world.
-            position.y += waves * SWELL;
+            position.y += SWELL;
+        #endif
+        #ifdef SWAY
             // Plants bend with a slow gust, each spot a little out of step with its neighbours; scenery is merged
             // in world space, so the bend's weight rides in the vertex colour's alpha (1 stands still).
-            if (sway > 0.0)
-            {
-                float bend = sway * (1.0 - vertexColor.a);
-                position.xz += bend * vec2(sin(1.6 * t + 0.35 * p.x + 0.2 * p.y), 0.6 * sin(2.1 * t + 0.3 * p.y - 0.15 * p.x));
-            }
+            float bend = sway * (1.0 - vertexColor.a);
+            position.xz += bend * vec2(sin(1.6 * t + 0.35 * p.x + 0.2 * p.y), 0.6 * sin(2.1 * t + 0.3 * p.y - 0.15 * p.x));
+            color = vec4(vertexColor.rgb, 1.0);
+        #else
+            color = vertexColor;
+        #endif
             vec4 world = matModel * vec4(position, 1.0);
-            worldPosition = world.xyz;
             eyePosition = (matView * world).xyz;
+        #ifdef WATER
+            worldPosition = world.xyz;
             eyeAxisX = mat3(matView) * vec3(1.0, 0.0, 0.0);
             eyeAxisZ = mat3(matView) * vec3(0.0, 0.0, 1.0);
-            color = vec4(vertexColor.rgb, sway > 0.0 ? 1.0 : vertexColor.a);
+        #endif
             uv = vertexTexCoord * tiling;
         #ifdef SUN_SHADOW
             shadowCoord = (lightSpace * world).xyz * 0.5 + 0.5;
@@ -80,9 +93,11 @@ internal static class ShaderSource
 
     private const string FragmentTemplate = """
         in vec3 eyePosition;
+        #ifdef WATER
         in vec3 worldPosition;
         in vec3 eyeAxisX;
         in vec3 eyeAxisZ;
+        #endif
         in vec4 color;
         in vec2 uv;
         uniform sampler2D texture0;

@@ -5,22 +5,21 @@ namespace Wildshot.Desktop.Rendering;
 
 /// <summary>
 /// One variant of the lit shader (with or without a texture, detailed or cheap, with or without the sun's shadow
-/// map, for water or the rest), its raylib material and its uniforms.
+/// map; for water, for plants that sway or for the rest), its raylib material and its uniforms.
 /// </summary>
 internal sealed unsafe class ShaderUniforms : IDisposable
 {
     private float _unlit = -1f;
-    private float _waves = -1f;
     private float _sway = -1f;
     private Vector2 _tiling = new(float.NaN);
 
     /// <summary>The material slot the shadow map is bound through (one the lit shader has no other use for).</summary>
     private const int ShadowMapSlot = (int)MaterialMapIndex.Metalness;
 
-    public ShaderUniforms(bool textured, bool detailed = true, bool shadowed = false, bool water = false)
+    public ShaderUniforms(bool textured, bool detailed = true, bool shadowed = false, bool water = false, bool sway = false)
     {
         Shadowed = shadowed;
-        Shader = Raylib.LoadShaderFromMemory(ShaderSource.Vertex(shadowed), ShaderSource.Fragment(textured, detailed, shadowed, water));
+        Shader = Raylib.LoadShaderFromMemory(ShaderSource.Vertex(shadowed, water, sway), ShaderSource.Fragment(textured, detailed, shadowed, water));
         if (Shader.Id == Rlgl.GetShaderIdDefault() || Shader.Id == 0)
             throw new InvalidOperationException("the scene shader did not compile (OpenGL 3.3 is needed)");
         SunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
@@ -32,7 +31,6 @@ internal sealed unsafe class ShaderUniforms : IDisposable
         FogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         Unlit = Raylib.GetShaderLocation(Shader, "unlit");
         Tiling = Raylib.GetShaderLocation(Shader, "tiling");
-        Waves = Raylib.GetShaderLocation(Shader, "waves");
         Sway = Raylib.GetShaderLocation(Shader, "sway");
         Time = Raylib.GetShaderLocation(Shader, "time");
         PointPosition = Raylib.GetShaderLocation(Shader, "pointPosition");
@@ -61,7 +59,6 @@ internal sealed unsafe class ShaderUniforms : IDisposable
     public int FogRange { get; }
     public int Unlit { get; }
     public int Tiling { get; }
-    public int Waves { get; }
     public int Sway { get; }
     public int Time { get; }
     public int PointPosition { get; }
@@ -86,7 +83,7 @@ internal sealed unsafe class ShaderUniforms : IDisposable
     public void Set(int location, float value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
 
     /// <summary>Per-material switches, sent only when they change between draws.</summary>
-    public void SetMaterial(bool unlit, bool waves, float sway, Vector2 tiling)
+    public void SetMaterial(bool unlit, float sway, Vector2 tiling)
     {
         if (sway != _sway)
         {
@@ -99,13 +96,6 @@ internal sealed unsafe class ShaderUniforms : IDisposable
         {
             _unlit = flag;
             Set(Unlit, flag);
-        }
-
-        var swell = waves ? 1f : 0f;
-        if (swell != _waves)
-        {
-            _waves = swell;
-            Set(Waves, swell);
         }
 
         if (tiling != _tiling)

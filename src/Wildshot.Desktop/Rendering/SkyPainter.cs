@@ -49,8 +49,13 @@ internal sealed class SkyPainter
         // The gradient spans one screen height above the horizon; higher up is plain zenith colour.
         var topColor = GpuMeshCache.ToColor(environment.SkyTopColor);
         var top = (int)(horizon - height);
+        // The gradient is opaque: without blending the rasteriser never reads back what lies under it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         if (top > 0) Raylib.DrawRectangle(0, 0, width, top, topColor);
         if (horizon > 0f) Raylib.DrawRectangleGradientV(0, top, width, (int)horizon - top, topColor, horizonColor);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
 
         if (environment.SunDisc && light is not null) DrawSun(light, camera, width, height);
         if (environment.CloudCover > 0f) DrawClouds(environment, camera, width, height, seconds);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Services;
@@ -42,6 +43,25 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
     {
         _scaler = CanvasScaler.Fit(width, Raylib.GetScreenHeight());
         foreach (var banner in _screen.Banners) DrawBanner(banner, width);
+    }
+
+    /// <summary>
+    /// A hash of what <see cref="DrawBanners"/> would draw at this width, so the UI layer can keep banners drawn
+    /// under a dialog's dimming while they stand still; computing it allocates nothing.
+    /// </summary>
+    public int BannersFingerprint(int width)
+    {
+        var hash = new HashCode();
+        hash.Add(width);
+        var banners = _screen.Banners;
+        for (var i = 0; i < banners.Count; i++)
+        {
+            var banner = banners[i];
+            hash.Add(RuntimeHelpers.GetHashCode(banner));
+            hash.Add(banner.Creative.Image?.Version ?? 0);
+        }
+
+        return hash.ToHashCode();
     }
 
     public void Dispose()

@@ -8,9 +8,9 @@ namespace Wildshot.Desktop.UI;
 /// Draws every shown canvas over the 3D view, back to front as the UI system laid them out: rounded panels
 /// with soft shadows, buttons that answer hover and press, labels in Inter, images with their fills, and
 /// text inputs with a caret. Call <see cref="Draw"/> inside the frame's drawing, after the 3D pass.
-/// A UI that stands still is drawn once into a layer and only copied to the screen after that; a UI that keeps
-/// changing (a fill running, a fade) or a modal dialog with the banners under its dimming is drawn straight to
-/// the screen.
+/// A UI that stands still is drawn once into a layer and only copied to the screen after that, a modal dialog
+/// with its dimming and the banners under it included; a UI that keeps changing (a fill running, a fade) is
+/// drawn straight to the screen.
 /// </summary>
 public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
 {
@@ -49,13 +49,16 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
         _scaler = _ui.Scaler;
         _caretShown = Raylib.GetTime() % 1.0 < 0.55;
         var fingerprint = UiFingerprint.Of(_ui, _caretShown);
+        // Under a dialog's dimming the ad banners are drawn in between: the layer keeps them only when it can
+        // tell whether they changed.
+        var underDim = _ui.DimIndex >= 0 && DrawUnderDim is not null;
+        if (underDim && UnderDimFingerprint is not null) fingerprint = HashCode.Combine(fingerprint, UnderDimFingerprint());
         var changed = fingerprint != _fingerprint || width != _layer.Width || height != _layer.Height;
         _fingerprint = fingerprint;
         // A redraw into the layer costs more than drawing straight to the screen, so a UI that keeps changing,
-        // even every other frame, is drawn directly until it settles. Under a dialog's dimming the ad banners
-        // are drawn in between, and they are not the layer's to keep.
+        // even every other frame, is drawn directly until it settles.
         _changeHistory = ((_changeHistory << 1) | (changed ? 1u : 0u)) & 0xFF;
-        if (BitOperations.PopCount(_changeHistory) >= AnimatedAfter || (_ui.DimIndex >= 0 && DrawUnderDim is not null))
+        if (BitOperations.PopCount(_changeHistory) >= AnimatedAfter || (underDim && UnderDimFingerprint is null))
         {
             DrawElements();
             _layerCurrent = false;
@@ -286,6 +289,9 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
 
     /// <summary>Drawn just under a modal dialog's dimming (the ad banners), so the dialog is above them too.</summary>
     public Action? DrawUnderDim { get; set; }
+
+    /// <summary>A hash of what <see cref="DrawUnderDim"/> draws; without one, a dialog over banners is drawn afresh every frame.</summary>
+    public Func<int>? UnderDimFingerprint { get; set; }
 
     private void DrawDim()
     {

@@ -65,8 +65,8 @@ public sealed class FollowBulletCam : Component, IWeaponHitHandler, IProjectileO
     private float _stalledSeconds;
     private float _lastAimDistance;
 
-    // Where on the target the shot struck, in the target's own space: the ride flies there, not to the part's
-    // pivot, whose straight line from the muzzle can clip a river bank the shot itself cleared.
+    // Where on the target the shot struck, in the target's own space: the ride flies there as the target moves,
+    // not to the part's pivot, whose straight line from the muzzle can clip a river bank the shot itself cleared.
     private Vector3 _struckLocal;
 
     private Vector3 TargetPoint => hitCol!.TransformPoint(_struckLocal);
@@ -105,6 +105,7 @@ public sealed class FollowBulletCam : Component, IWeaponHitHandler, IProjectileO
         return false;
     }
 
+    /// <param name="hitPoint">Where the shot met a board (zero for a creature); the ride flies there as the board moves.</param>
     /// <param name="struckAt">Where the shot met a creature; the ride flies to that point as the creature moves.</param>
     public void StartBulletCam(float Damage, Transform HitObj, Vector3 hitPoint, Vector3? struckAt = null)
     {
@@ -118,7 +119,8 @@ public sealed class FollowBulletCam : Component, IWeaponHitHandler, IProjectileO
         var launchPoint = Muzzle?.Transform.Position ?? Transform.Position;
         Bullet = pool.Spawn(projectilePoolIndex, launchPoint, mainCamera.Rotation);
         hitCol = HitObj;
-        _struckLocal = struckAt is { } struck ? HitObj.InverseTransformPoint(struck) : Vector3.Zero;
+        var struckPoint = struckAt ?? (hitPoint != Vector3.Zero ? hitPoint : (Vector3?)null);
+        _struckLocal = struckPoint is { } struck ? HitObj.InverseTransformPoint(struck) : Vector3.Zero;
 
         WB.MuzzleFlash?.SetActive(false);
         Muzzle?.SetActive(true);
@@ -280,6 +282,9 @@ public sealed class FollowBulletCam : Component, IWeaponHitHandler, IProjectileO
             CloseEnough = true;
             CloseEnoughToEnemy(hitCol, true);
         }
+
+        // A board's hit point rides along with the board, so the ride meets a moving board where the shot struck it.
+        if (NotEnemy && targetLive) HP = TargetPoint;
 
         if (bulletLive && targetLive && goBullet)
         {

@@ -25,9 +25,16 @@ public sealed class PropHitReactions : Component
     {
         hit.HitObject.GetComponentInParent<ShakeObject>()?.Shake();
 
+        var target = hit.HitObject.GetComponentInParent<TargetObject>();
+        if (target?.GetComponent<AudioSource>() is { } own)
+        {
+            KnockOn(hit, target, own);
+            return;
+        }
+
         var sounds = Sounds ?? (SoundManager.ins is { } scene && scene.SceneObject.World == World ? scene : null);
         if (sounds is null) return;
-        if (TargetHitSound is not null && hit.HitObject.GetComponentInParent<TargetObject>() is not null)
+        if (TargetHitSound is not null && target is not null)
         {
             sounds.AS?.PlayOneShot(TargetHitSound);
             return;
@@ -41,6 +48,18 @@ public sealed class PropHitReactions : Component
             sounds.PlaySound(t.SceneObject.Name);
             return;
         }
+    }
+
+    /// <summary>
+    /// A target with its own source knocks there, at the time scale. The shot that fells it knocked already (the
+    /// target sounds its own fall), and a shot the bullet camera rides knocks when the ride lands, not now.
+    /// </summary>
+    private void KnockOn(WeaponHit hit, TargetObject target, AudioSource own)
+    {
+        if (target.isHit || own.Clip is not { } knock) return;
+        if (hit.Weapon.Player is { BulletInAction: true }) return;
+        own.Pitch = World.Time.TimeScale;
+        own.PlayOneShot(knock);
     }
 
     protected override void OnEnable()

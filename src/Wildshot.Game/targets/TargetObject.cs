@@ -8,6 +8,7 @@ using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.Routines;
 using Wildshot.Platform.Engine.SceneGraph;
+using Wildshot.Platform.Engine.Timing;
 using Wildshot.Platform.Kit;
 
 namespace Wildshot.Game.Targets;
@@ -24,6 +25,8 @@ public sealed class TargetObject : Component, IShootableTarget
     public const float FallRate = 2.5f;
     public const float HiddenAfterSeconds = 5f;
 
+    private const int PitchJitterSeed = 5851;
+
     public float hitPoints = 150f;
     public Transform? myTransform;
     public bool isHit;
@@ -34,6 +37,10 @@ public sealed class TargetObject : Component, IShootableTarget
     public float ChangeAngleTo = 270f;
     public bool IsHuman;
     public QuestManager? QM;
+
+    // The hit sound's pitch draws from its own sequence: a draw for the ear must not shift the seeded game's course
+    // (the spread of the next shots, the creatures' choices).
+    private readonly GameRandom _pitchJitter = new(PitchJitterSeed);
 
     // How the target stood when it was killed, so it stands up again the same way.
     private Vector3 _standingPosition;
@@ -76,7 +83,7 @@ public sealed class TargetObject : Component, IShootableTarget
         {
             // The hit sound follows the slow motion.
             var scale = World.Time.TimeScale;
-            sound.Pitch = World.Random.Range(0.95f * scale, scale);
+            sound.Pitch = _pitchJitter.Range(0.95f * scale, scale);
             sound.Play();
         }
 

@@ -155,6 +155,33 @@ public sealed class FollowBulletCamTests
     }
 
     [Fact]
+    public void TheRideFollowsAMovingBoardAndFellsItWhereTheShotStruck()
+    {
+        var rig = BulletCamScene.Create(board: true);
+        using var _ = rig.Mission;
+        var host = rig.Mission.Host;
+        var board = rig.Board!;
+        var hit = rig.HitOn(rig.Head, 150f);
+        var struckOnBoard = hit.Point - board.Transform.Position;
+        Assert.True(rig.Cam.TryTakeOverHit(hit));
+
+        // The board slides across the range while the bullet flies out to it.
+        var closing = true;
+        Assert.True(host.StepUntil(() =>
+        {
+            if (rig.Cam.goBullet)
+                closing &= Vector3.Distance(rig.Cam.HP, board.Transform.Position + struckOnBoard) < 1e-3f;
+            if (!board.isHit) board.Transform.Position += Vector3.UnitX * 4f * rig.World.Time.DeltaTime;
+            return board.isHit || !rig.Hunter.BulletInAction;
+        }, 60 * 30));
+
+        Assert.True(board.isHit);
+        Assert.True(closing);
+        Assert.True(board.Transform.Position.X > 1f);
+        Assert.Equal(1, rig.Mission.Quest.enemyDead);
+    }
+
+    [Fact]
     public void ASecondShotGetsNoClosePassAndTheBoardPassComesAtFive()
     {
         var rig = BulletCamScene.Create(board: true);

@@ -16,6 +16,8 @@ public sealed class FirstSightTests
     [Theory]
     [InlineData(LevelType.MainStory, 0)]
     [InlineData(LevelType.MainStory, 5)]
+    [InlineData(LevelType.MainStory, 11)]
+    [InlineData(LevelType.MainStory, 12)]
     [InlineData(LevelType.DailyMissions, 1)]
     public void TheFirstQuarryShowsItsFlankUntilTheHunterComesNear(LevelType type, int index)
     {

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Wildshot.Game.Content.Creatures;
+using Wildshot.Game.Content.Sounds;
 using Wildshot.Game.Targets;
+using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Physics;
 using Wildshot.Platform.Engine.SceneGraph;
 using Wildshot.Platform.Kit.Weapons;
@@ -74,6 +77,53 @@ public sealed class HitSoundTests
         Assert.True(gun.Fire());
         Assert.True(shake.StartShake);
         Assert.Equal(["Hit Wood"], host.Sounding().Where(n => n.StartsWith("Hit", StringComparison.Ordinal)));
+        SoundManager.ins = null;
+    }
+
+    [Fact]
+    public void ABoardKnocksOnItsOwnSourceAtTheTimeScaleAndOnlyOnceForTheShotThatFellsIt()
+    {
+        WeaponBehaviour gun = null!;
+        TargetObject board = null!;
+        var host = TestWorld.Load(s =>
+        {
+            s.CreateObject("Sounds").AddComponent<SoundManager>();
+            var player = s.CreateObject("Player");
+            var camera = s.CreateObject("MainCamera", player.Transform);
+            var gunObject = s.CreateObject("AK-47", camera.Transform);
+            gun = gunObject.AddComponent<WeaponBehaviour>(w =>
+            {
+                w.MainCamera = camera.Transform;
+                w.WeaponObject = gunObject;
+                w.Spread = 0f;
+                w.Damage = 20;
+            });
+            player.AddComponent<PropHitReactions>(p => p.TargetHitSound = EffectClips.TargetHit);
+            var prop = PracticeBoardBuilder.Build();
+            s.Add(prop);
+            // The plate's middle on the line of sight.
+            prop.Transform.Position = new Vector3(0f, -1.25f, 10f);
+            board = prop.GetComponent<TargetObject>()!;
+        });
+        var own = board.GetComponent<AudioSource>()!;
+        var time = host.World.Time;
+
+        time.TimeScale = 0.1f;
+        Assert.True(gun.Fire());
+        var knock = Assert.Single(host.Voices());
+        Assert.Same(own, knock.Source);
+        Assert.Equal(0.1f, own.Pitch, 1e-4f);
+
+        own.Stop();
+        time.TimeScale = 1f;
+        host.StepSeconds(1f);
+        board.hitPoints = gun.Damage;
+        time.TimeScale = 0.2f;
+        Assert.True(gun.Fire());
+        Assert.True(board.isHit);
+        knock = Assert.Single(host.Voices());
+        Assert.Same(own, knock.Source);
+        Assert.InRange(own.Pitch, 0.19f, 0.2f);
         SoundManager.ins = null;
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Wildshot.Game.Content.Sounds;
+using Wildshot.Platform.Engine.Audio;
 using Wildshot.Platform.Engine.Rendering;
 using Wildshot.Platform.Engine.SceneGraph;
 
@@ -26,6 +28,8 @@ public static class PracticeBoardBuilder
             r.Material = CreatureMaterials.Skin;
         });
         ShootableTargets.MakeShootable(board, new Vector3(0f, 1.25f, 0f), new Vector3(1.2f, 1.3f, 0.2f), HitPoints, isHuman: false);
+        // The board knocks through its own source, so the knock slows with the bullet camera's slow motion.
+        board.AddComponent<AudioSource>(s => s.Clip = EffectClips.TargetHit);
         return board;
     }
 

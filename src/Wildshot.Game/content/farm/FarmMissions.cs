@@ -24,6 +24,7 @@ public sealed partial class FarmMissions : IMissionStage
 
     // The lead hounds of the pack notice the hunter only this near: until then they keep to the sheep.
     private const float LeadHoundNotice = 16f;
+    private const float StampedeBullScale = 1.2f;
 
     public static readonly DuckFlightSettings CalmDucks = new(AlarmDistance: 22f, Altitude: 10f, CircleRadius: 12f, Speed: 4.5f);
     public static readonly DuckFlightSettings WaryDucks = new(AlarmDistance: 32f, Altitude: 14f, CircleRadius: 14f, Speed: 7f);
@@ -130,7 +131,7 @@ public sealed partial class FarmMissions : IMissionStage
         Vector3[] spots =
         [
             new(-12f, 0f, 18f), new(-6f, 0f, 16f), new(0f, 0f, 17f), new(7f, 0f, 16f), new(13f, 0f, 19f),
-            new(-26f, 0f, 34f), new(-31f, 0f, 41f), new(24f, 0f, 36f), new(27f, 0f, 44f), new(-3f, 0f, 12f),
+            new(-26f, 0f, 34f), new(-31f, 0f, 41f), new(24f, 0f, 36f), new(27f, 0f, 44f), new(-2f, 0f, 10.5f),
         ];
         Flock(area, spots, WaryDucks);
     }
@@ -175,11 +176,13 @@ public sealed partial class FarmMissions : IMissionStage
     /// <summary>Three bulls charge across the field at once, quicker than the lone bull.</summary>
     private void Stampede(SceneObject area)
     {
-        Vector3[] spots = [new(-14f, 0f, 39f), new(0f, 0f, 44f), new(14f, 0f, 40f)];
+        Vector3[] spots = [new(-12f, 0f, 33f), new(0f, 0f, 40f), new(12f, 0f, 36f)];
         var later = new List<SceneObject>();
         for (var i = 0; i < spots.Length; i++)
         {
             var bull = Hunting(Broadside(Place(area, BullBuilder.Build(i, BullBuilder.ChargeSpeed * 1.15f), spots[i], awake: i == 0), area, 0), 85f);
+            // Heavy range bulls: the charge comes head-on, and an ordinary bull head-on is small at 35 m.
+            bull.Transform.LocalScale = new Vector3(StampedeBullScale);
             if (i > 0) later.Add(bull);
         }
 

@@ -38,5 +38,14 @@ public static class JungleLayout
         return MathF.Max(0f, MathF.Min(riverDistance - RiverHalfWidth, lake));
     }
 
+    /// <summary>
+    /// The river mouth's lookout: a grassy shoulder on the south bank above the bend, from where the river runs
+    /// away west between its ridges toward the lake.
+    /// </summary>
+    public static readonly Vector2 Lookout = new(122f, -12f);
+
+    /// <summary>How high the lookout's shoulder stands over the valley floor.</summary>
+    public const float LookoutHeight = 6.5f;
+
     public static bool InRange(Vector2 p) => Vector2.Distance(p, RangeCentre) < RangeRadius;
 }

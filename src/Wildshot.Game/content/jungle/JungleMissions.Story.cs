@@ -26,6 +26,13 @@ public sealed partial class JungleMissions
     private const float LakeSharkNotice = 28f;
     private const float CircleRadius = 6f;
 
+    // The estuary's first sharks cruise this far up and down the channel, and notice the hunter this near.
+    private const float CruiseReach = 12f;
+    private const float EstuarySharkNotice = 24f;
+
+    // The orca cruises beyond this from the hunter's start until it notices him or hears a shot.
+    private const float OrcaNotice = 40f;
+
     // Sleepers on a ride wake this often once the boat casts off.
     private const float RideWakeSeconds = 5f;
 
@@ -112,11 +119,11 @@ public sealed partial class JungleMissions
     private void Sandbar(SceneObject area)
     {
         Vector3[] awake = [new(-10f, 0f, 26f), new(2f, 0f, 29f), new(13f, 0f, 27f)];
-        for (var i = 0; i < awake.Length; i++) Faster(Hunting(Place(area, CrocodileBuilder.Build(i), awake[i], faceHunter: true, awake: true), 45f));
+        for (var i = 0; i < awake.Length; i++) Big(Faster(Hunting(Place(area, CrocodileBuilder.Build(i), awake[i], faceHunter: true, awake: true), 45f)), BigCrocodileScale);
         var sleepers = new List<SceneObject>();
         Vector3[] later = [new(-20f, 0f, 32f), new(20f, 0f, 33f), new(-4f, 0f, 34f), new(8f, 0f, 36f)];
         for (var i = 0; i < later.Length; i++)
-            sleepers.Add(Faster(Hunting(Place(area, CrocodileBuilder.Build(i + 2), later[i], faceHunter: true, awake: false), 60f)));
+            sleepers.Add(Big(Faster(Hunting(Place(area, CrocodileBuilder.Build(i + 2), later[i], faceHunter: true, awake: false), 60f)), BigCrocodileScale));
         area.AddComponent<ActiveEnemyAfterTime>(a =>
         {
             a.Activetime = 10f;
@@ -130,11 +137,12 @@ public sealed partial class JungleMissions
     /// <summary>The bull (the toughest hippo yet) and a guard charge from the river bank; two more guards follow.</summary>
     private void BullHippo(SceneObject area)
     {
-        Vector3[] spots = [new(0f, 0f, 34f), new(-11f, 0f, 30f), new(10f, 0f, 29f), new(-3f, 0f, 40f)];
+        Vector3[] spots = [new(0f, 0f, 34f), new(-10f, 0f, 27f), new(10f, 0f, 29f), new(-3f, 0f, 40f)];
         var guards = new List<SceneObject>();
         for (var i = 0; i < spots.Length; i++)
         {
-            var hippo = Faster(Hunting(Place(area, HippoBuilder.Build(i, i == 0 ? "Bull hippo" : "Hippo"), spots[i], faceHunter: true, awake: i < 2), 50f));
+            var hippo = Big(Faster(Hunting(Place(area, HippoBuilder.Build(i, i == 0 ? "Bull hippo" : "Hippo"), spots[i], faceHunter: true, awake: i < 2), 50f)),
+                i == 0 ? BigHippoScale * 1.15f : BigHippoScale);
             if (i == 0) hippo.GetComponent<CharacterDamage>()!.HitPoints *= 1.5f;
             if (i >= 2) guards.Add(hippo);
         }
@@ -154,27 +162,55 @@ public sealed partial class JungleMissions
         Wake(area, crocs, RideWakeSeconds);
     }
 
-    /// <summary>Five sharks in the estuary channel, two at first and the rest coming up it; two fishermen and their jeep on the bank must be spared.</summary>
+    /// <summary>
+    /// Five sharks in the estuary channel, two at first and the rest coming up it; two fishermen and their jeep on
+    /// the bank must be spared. The first two cruise up and down the channel side-on until the hunter comes down to
+    /// the water or a shot brings them to look: head-on across the channel they would show only a fin.
+    /// </summary>
     private void Estuary(SceneObject area)
     {
         float[] along = [28f, 40f, 52f, 64f, 76f];
         var later = new List<SceneObject>();
         for (var i = 0; i < along.Length; i++)
         {
-            var shark = Faster(Hunting(PlaceAt(area, SharkBuilder.Build(i), RiverSide(along[i], i % 2 == 0 ? 1.5f : -1.5f), awake: i < 2), 70f));
-            if (i >= 2) later.Add(shark);
+            var side = i % 2 == 0 ? 1.5f : -1.5f;
+            var first = i < 2;
+            var shark = Big(Faster(Hunting(PlaceAt(area, SharkBuilder.Build(i), RiverSide(along[i], side), awake: first), first ? EstuarySharkNotice : 70f)), PatrolSharkScale);
+            if (first) CruiseChannel(area, shark, along[i], side);
+            else later.Add(shark);
         }
 
-        Wake(area, later, 10f);
+        Wake(area, later, 10.5f);
         Place(area, PersonBuilder.BuildVillager(2, "Fisherman"), new Vector3(-30f, 0f, 14f), faceHunter: false, awake: true);
         Place(area, PersonBuilder.BuildVillager(4, "Fisherman"), new Vector3(30f, 0f, 16f), faceHunter: false, awake: true);
         Place(area, JeepBuilder.Build(0, "Fishermen's jeep"), new Vector3(-22f, 0f, -6f), faceHunter: false, awake: true);
     }
 
-    /// <summary>The orca, quick and tough, comes across the lake for the hunter on the south shore.</summary>
+    /// <summary>Sends a swimmer to and fro along the river between two marks either side of <paramref name="along"/>, turned along its way.</summary>
+    private void CruiseChannel(SceneObject area, SceneObject swimmer, float along, float side)
+    {
+        var ai = swimmer.GetComponent<NpcAi>()!;
+        ai.Patrol = true;
+        foreach (var mark in new[] { along + CruiseReach, along - CruiseReach })
+        {
+            var point = _scene.CreateObject("Swim mark", area.Transform);
+            point.Transform.Position = WaterPoint(RiverSide(mark, side));
+            ai.WaypointGroup.Add(point.Transform);
+        }
+
+        var to = RiverSide(along + CruiseReach, side) - RiverSide(along, side);
+        swimmer.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(to.X, to.Y));
+    }
+
+    /// <summary>
+    /// The orca, quick and tough, comes into the south of the lake and cruises round there side-on, its whole length
+    /// showing, until the hunter comes down to the water or a shot brings it across the lake for him.
+    /// </summary>
     private void KillerWhale(SceneObject area)
     {
-        var orca = Faster(Hunting(PlaceAt(area, OrcaBuilder.Build(), new Vector2(-60f, 40f), awake: false), 90f));
+        var spot = new Vector2(-60f, 40f);
+        var orca = Faster(Hunting(PlaceAt(area, OrcaBuilder.Build(), spot, awake: false), OrcaNotice));
+        Circle(area, orca, spot, clockwise: true);
         // It comes into the south of the lake a little after the hunter takes his place.
         Wake(area, [orca], 17f);
     }
@@ -206,7 +242,7 @@ public sealed partial class JungleMissions
         Vector3[] awake = [new(-12f, 0f, 28f), new(0f, 0f, 32f), new(12f, 0f, 30f), new(4f, 0f, 38f)];
         for (var i = 0; i < awake.Length; i++)
         {
-            var template = i % 2 == 0 ? CrocodileBuilder.Build(i) : HippoBuilder.Build(i);
+            var template = i % 2 == 0 ? Big(CrocodileBuilder.Build(i), BigCrocodileScale) : Big(HippoBuilder.Build(i), BigHippoScale);
             Faster(Hunting(Place(area, template, awake[i], faceHunter: true, awake: true), 50f));
         }
 
@@ -214,7 +250,7 @@ public sealed partial class JungleMissions
         Vector3[] later = [new(-18f, 0f, 40f), new(18f, 0f, 42f), new(-6f, 0f, 46f), new(10f, 0f, 48f)];
         for (var i = 0; i < later.Length; i++)
         {
-            var template = i % 2 == 0 ? HippoBuilder.Build(i + 1) : CrocodileBuilder.Build(i + 1);
+            var template = i % 2 == 0 ? Big(HippoBuilder.Build(i + 1), BigHippoScale) : Big(CrocodileBuilder.Build(i + 1), BigCrocodileScale);
             sleepers.Add(Faster(Hunting(Place(area, template, later[i], faceHunter: true, awake: false), 60f)));
         }
 

@@ -10,7 +10,7 @@ public sealed partial class JungleMissions
 {
     public static IReadOnlyList<MissionDefinition> Table { get; } =
     [
-        new(LevelType.MainStory, 0, "River Mouth", "Crocodiles lurk where the river meets the lake. Shoot 3 crocodiles before they reach the bank.", 500, 0, 0, new Vector3(72.0f, 0f, 34.0f), 180f, 3, 180f)
+        new(LevelType.MainStory, 0, "River Mouth", "Crocodiles lurk where the river meets the lake. Shoot 3 crocodiles before they reach the bank.", 500, 0, 0, new Vector3(JungleLayout.Lookout.X, 0f, JungleLayout.Lookout.Y), 290f, 3, 180f)
         {
             Stars = new(1780, 2460),
             TargetLabel = "Crocodiles",

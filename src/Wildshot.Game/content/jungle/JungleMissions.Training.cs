@@ -20,7 +20,7 @@ public sealed partial class JungleMissions
     private void AgainstTheClock(SceneObject area)
     {
         Vector3[] course = [new(-5f, 0f, 17f), new(20f, 0f, 24f), new(-24f, 0f, 30f), new(8f, 0f, 42f), new(-30f, 0f, 18f), new(28f, 0f, 40f), new(-2f, 0f, 56f)];
-        Course(area, course.Select(spot => Board(area, spot)).ToList(), every: 5.5f, up: 5f);
+        Course(area, course.Select(spot => Board(area, spot)).ToList(), every: 6f, up: 5.5f);
     }
 
     /// <summary>Six boards at the far end of the range, 55 to 85 m out, two of them creeping.</summary>
@@ -66,7 +66,7 @@ public sealed partial class JungleMissions
             Moving(area, new Vector3(0f, 0f, 40f), new Vector3(5f, 0f, 0f), 6f, 0f),
             Duck(area, 3, new Vector3(4f, 8f, 36f), new Vector3(5f, 0f, 0f), 9f, 0.6f),
         ];
-        Course(area, course, every: 4.5f, up: 4f);
+        Course(area, course, every: 5f, up: 4.5f);
     }
 
     /// <summary>Six boards coming up in turn in the gaps between three figures that stand all drill.</summary>
@@ -81,7 +81,7 @@ public sealed partial class JungleMissions
             Board(area, new Vector3(22f, 0f, 44f)),
             Moving(area, new Vector3(2f, 0f, 46f), new Vector3(2f, 0f, 0f), 8f, 0.25f),
         ];
-        Course(area, boards, every: 5.5f, up: 5f);
+        Course(area, boards, every: 6f, up: 5.5f);
         Figure(area, 2, new Vector3(-2f, 0f, 31f));
         Figure(area, 4, new Vector3(8f, 0f, 38f));
         Figure(area, 6, new Vector3(-9f, 0f, 36f));

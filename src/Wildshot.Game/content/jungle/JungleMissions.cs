@@ -20,8 +20,24 @@ public sealed partial class JungleMissions : IMissionStage
     /// <summary>How hard creatures bite a hunter carried on a ride, against their bite on foot.</summary>
     public const float RideAttackFactor = 0.5f;
 
+    // Big crocodiles and hippos for the missions that show them head-on in the water from 25 m and more.
+    private const float BigCrocodileScale = 1.3f;
+    private const float BigHippoScale = 1.25f;
+
+    // The ford's hippos, head-on as they come out: big ones, from a ford near enough to read them yet far enough
+    // that the last still falls beyond the bullet camera's nearest start; they come 10 s apart.
+    private const float FordAhead = 33f;
+    private const float FordHippoScale = 1.35f;
+    private const float FordSpawnSeconds = 10f;
+
     /// <summary>How far from the lake's middle the anaconda stays about: the whole south shore and the start above it.</summary>
     private const float LongShadowReach = 110f;
+
+    /// <summary>How far along the river mouth's first view the crocodiles lie.</summary>
+    private const float RiverMouthSight = 31f;
+
+    /// <summary>How far from the river's middle toward the hunter's bank they lie: clear of the shallows, in sight.</summary>
+    private const float RiverMouthBankSide = 4f;
 
     private readonly Scene _scene;
     private readonly JungleTerrain _terrain;
@@ -37,16 +53,27 @@ public sealed partial class JungleMissions : IMissionStage
     public MissionWorldKind World => MissionWorldKind.Jungle;
 
     /// <summary>
-    /// Crocodiles wait at the water's edge and wake one by one, each coming for the hunter. They lie along the
-    /// current, side-on to him, so each shows its whole length until it turns to come.
+    /// Crocodiles wait in the river below the lookout and wake one by one, each coming for the hunter. They lie
+    /// in a line down the reach he looks along, side-on to him, so each shows its whole length until it turns to come.
     /// </summary>
     private void RiverMouth(SceneObject area)
     {
         var crocs = new List<SceneObject>();
-        Vector3[] spots = [new(-9f, 0f, 29f), new(-2f, 0f, 32f), new(6f, 0f, 30f), new(13f, 0f, 33f)];
+        // Steps down the river from the point the hunter first looks at, each a little nearer his own bank.
+        (float Along, float TowardBank)[] spots = [(0f, RiverMouthBankSide), (-7f, RiverMouthBankSide), (7f, RiverMouthBankSide - 1f), (-14f, RiverMouthBankSide - 1f)];
+        var start = new Vector2(area.Transform.Position.X, area.Transform.Position.Z);
+        var ahead = Vector3.Transform(Vector3.UnitZ, area.Transform.Rotation);
+        var aim = start + RiverMouthSight * Vector2.Normalize(new Vector2(ahead.X, ahead.Z));
+        var river = JungleLayout.River;
+        var mark = NearestAlong(river, aim);
         for (var i = 0; i < spots.Length; i++)
         {
-            var croc = Broadside(Place(area, CrocodileBuilder.Build(i), spots[i], faceHunter: false, awake: false), area, i);
+            var along = mark + spots[i].Along;
+            var centre = river.PointAt(along);
+            var bankward = Vector2.Normalize(start - centre);
+            var point = centre + bankward * spots[i].TowardBank;
+            var spot = area.Transform.InverseTransformPoint(new Vector3(point.X, 0f, point.Y)) with { Y = 0f };
+            var croc = Broadside(Place(area, CrocodileBuilder.Build(i), spot, faceHunter: false, awake: false), area, i);
             Hunting(croc, CrocodileBuilder.Stats.NoticeRange);
             crocs.Add(croc);
         }
@@ -88,6 +115,20 @@ public sealed partial class JungleMissions : IMissionStage
         SlipsAway(area, snake, hideouts.Skip(1), hiddenSeconds: 8f).ComesUpFarthest = true;
     }
 
+    /// <summary>How far down the river its centre line comes nearest <paramref name="point"/>.</summary>
+    private static float NearestAlong(RiverPath river, Vector2 point)
+    {
+        var best = 0f;
+        var bestGap = float.MaxValue;
+        for (var along = 0f; along <= river.Length; along += 1f)
+        {
+            var gap = Vector2.DistanceSquared(river.PointAt(along), point);
+            if (gap < bestGap) (best, bestGap) = (along, gap);
+        }
+
+        return best;
+    }
+
     /// <summary>
     /// The creature dives when hurt (by <paramref name="diveAfterLosing"/> hit points, or at any wound) and comes up
     /// at each of <paramref name="hideouts"/> in turn, its wake on the water between.
@@ -124,15 +165,15 @@ public sealed partial class JungleMissions : IMissionStage
     private void HippoCrossing(SceneObject area)
     {
         var ford = _scene.CreateObject("Ford", area.Transform);
-        ford.Transform.Position = WorldPoint(area, new Vector3(0f, 0f, 38f));
+        ford.Transform.Position = WorldPoint(area, new Vector3(0f, 0f, FordAhead));
         // The spawner's scale is its reach: the hunter within 80 m switches it on; hippos rise within 30 x 16 m.
         ford.Transform.LocalScale = new Vector3(80f, 1f, 16f);
         var templates = new List<SceneObject>();
-        for (var i = 0; i < 3; i++) templates.Add(Hunting(HippoBuilder.Build(i), 70f));
+        for (var i = 0; i < 3; i++) templates.Add(Big(Hunting(HippoBuilder.Build(i), 70f), FordHippoScale));
         ford.AddComponent<EnemySpawner>(s =>
         {
             s.Objectman = templates;
-            s.TimeSpawn = 7f;
+            s.TimeSpawn = FordSpawnSeconds;
             s.MaxObject = 3;
         });
     }
@@ -163,12 +204,12 @@ public sealed partial class JungleMissions : IMissionStage
     private void NightBank(SceneObject area)
     {
         Vector3[] awake = [new(-12f, 0f, 27f), new(0f, 0f, 31f), new(11f, 0f, 28f)];
-        for (var i = 0; i < awake.Length; i++) Faster(Hunting(Place(area, CrocodileBuilder.Build(i + 1), awake[i], faceHunter: true, awake: true), 40f));
+        for (var i = 0; i < awake.Length; i++) Big(Faster(Hunting(Place(area, CrocodileBuilder.Build(i + 1), awake[i], faceHunter: true, awake: true), 40f)), BigCrocodileScale);
 
         var sleepers = new List<SceneObject>();
         Vector3[] later = [new(-22f, 0f, 34f), new(20f, 0f, 35f), new(6f, 0f, 40f), new(-4f, 0f, 42f)];
         for (var i = 0; i < later.Length; i++)
-            sleepers.Add(Faster(Hunting(Place(area, CrocodileBuilder.Build(i), later[i], faceHunter: true, awake: false), 60f)));
+            sleepers.Add(Big(Faster(Hunting(Place(area, CrocodileBuilder.Build(i), later[i], faceHunter: true, awake: false), 60f)), BigCrocodileScale));
         area.AddComponent<ActiveEnemyAfterTime>(a =>
         {
             a.Activetime = 18f;
@@ -207,6 +248,16 @@ public sealed partial class JungleMissions : IMissionStage
     private static SceneObject Boarding(SceneObject creature)
     {
         creature.GetComponent<NpcAi>()!.AttackDamage *= RideAttackFactor;
+        return creature;
+    }
+
+    /// <summary>
+    /// A big one of its kind, scaled up whole: head-on in the water a crocodile or hippo of ordinary size shows too
+    /// little to pick out at the distance its mission first shows it.
+    /// </summary>
+    private static SceneObject Big(SceneObject creature, float scale)
+    {
+        creature.Transform.LocalScale = new Vector3(scale);
         return creature;
     }
 

@@ -18,6 +18,8 @@ public sealed class JungleTerrain
     private const float BankHeight = 0.6f;
     private const float BankWidth = 7f;
     private const float RidgeHeight = 16f;
+    private const float LookoutTop = 3f;
+    private const float LookoutReach = 22f;
 
     private readonly ValueNoise _noise = new(JungleLayout.Seed);
     private readonly Vector2[] _dryStarts;
@@ -55,6 +57,15 @@ public sealed class JungleTerrain
         var bank = floor + BankHeight * Smoothstep(0.5f, BankWidth, water);
         var h = bank + (MathF.Max(hills, bank) - bank) * Smoothstep(BankWidth, FloorReach, water);
 
+        // The lookout's shoulder: a small flat top that falls away in a hollow curve to the bank, so no crest
+        // hides the water below from the hunter standing on it.
+        var lookout = Vector2.Distance(p, JungleLayout.Lookout);
+        if (lookout < LookoutReach)
+        {
+            var fall = 1f - Math.Clamp((lookout - LookoutTop) / (LookoutReach - LookoutTop), 0f, 1f);
+            h = MathF.Max(h, floor + JungleLayout.LookoutHeight * fall * MathF.Sqrt(fall));
+        }
+
         // Open water: the river bed dips up to 1.6 m below the surface, the lake to 4 m.
         if (river < JungleLayout.RiverHalfWidth + 4f)
         {
@@ -72,6 +83,8 @@ public sealed class JungleTerrain
         if (range < 1f) return h;
         foreach (var start in _dryStarts)
         {
+            // The lookout's shoulder is footing enough; a knoll on it would raise a crest over the water.
+            if (Vector2.Distance(start, JungleLayout.Lookout) < LookoutTop) continue;
             var d = Vector2.Distance(p, start);
             // A low knoll under every start: dry footing and a view over the water.
             if (d < KnollRadius) h = MathF.Max(h, JungleLayout.WaterLevel + 1.2f) + KnollHeight * (1f - Smoothstep(4f, KnollRadius, d));
