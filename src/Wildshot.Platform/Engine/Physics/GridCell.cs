@@ -19,8 +19,14 @@ internal sealed class GridCell
         _count++;
     }
 
+    /// <summary>Takes a collider out by moving the last one into its place: a crowded cell is not shifted along.</summary>
     public void Remove(Collider c)
     {
-        if (_byRole[ContactRoles.Slot(c.Role)]?.Remove(c) == true) _count--;
+        if (_byRole[ContactRoles.Slot(c.Role)] is not { } list) return;
+        var index = list.IndexOf(c);
+        if (index < 0) return;
+        list[index] = list[^1];
+        list.RemoveAt(list.Count - 1);
+        _count--;
     }
 }
