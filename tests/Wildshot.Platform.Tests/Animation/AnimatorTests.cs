@@ -6,6 +6,7 @@ using Wildshot.Platform.Engine.SceneGraph;
 
 namespace Wildshot.Platform.Tests.Animation;
 
+[Collection(AllocationCollection.Name)]
 public class AnimatorTests
 {
     private sealed class CountingBehaviour : StateBehaviour

@@ -12,6 +12,7 @@ using Wildshot.Platform.Kit;
 
 namespace Wildshot.Platform.Tests.Kit;
 
+[Collection(AllocationCollection.Name)]
 public class NpcAiTests
 {
     private sealed class PlayerStandIn : Component, IDamageable
