@@ -55,16 +55,7 @@ public sealed class HitSoundTests
         ShakeObject shake = null!;
         var host = TestWorld.Load(s =>
         {
-            s.CreateObject("Sounds").AddComponent<SoundManager>();
-            var player = s.CreateObject("Player");
-            var camera = s.CreateObject("MainCamera", player.Transform);
-            var gunObject = s.CreateObject("AK-47", camera.Transform);
-            gun = gunObject.AddComponent<WeaponBehaviour>(w =>
-            {
-                w.MainCamera = camera.Transform;
-                w.WeaponObject = gunObject;
-                w.Spread = 0f;
-            });
+            var player = HunterWithGun(s, out gun);
             player.AddComponent<PropHitReactions>();
 
             var bench = s.CreateObject("Park Bench 2");
@@ -87,17 +78,8 @@ public sealed class HitSoundTests
         TargetObject board = null!;
         var host = TestWorld.Load(s =>
         {
-            s.CreateObject("Sounds").AddComponent<SoundManager>();
-            var player = s.CreateObject("Player");
-            var camera = s.CreateObject("MainCamera", player.Transform);
-            var gunObject = s.CreateObject("AK-47", camera.Transform);
-            gun = gunObject.AddComponent<WeaponBehaviour>(w =>
-            {
-                w.MainCamera = camera.Transform;
-                w.WeaponObject = gunObject;
-                w.Spread = 0f;
-                w.Damage = 20;
-            });
+            var player = HunterWithGun(s, out gun);
+            gun.Damage = 20;
             player.AddComponent<PropHitReactions>(p => p.TargetHitSound = EffectClips.TargetHit);
             var prop = PracticeBoardBuilder.Build();
             s.Add(prop);
@@ -125,5 +107,21 @@ public sealed class HitSoundTests
         Assert.Same(own, knock.Source);
         Assert.InRange(own.Pitch, 0.19f, 0.2f);
         SoundManager.ins = null;
+    }
+
+    /// <summary>The scene's sound manager and a hunter holding a gun that shoots dead straight down +Z.</summary>
+    private static SceneObject HunterWithGun(Scene s, out WeaponBehaviour gun)
+    {
+        s.CreateObject("Sounds").AddComponent<SoundManager>();
+        var player = s.CreateObject("Player");
+        var camera = s.CreateObject("MainCamera", player.Transform);
+        var gunObject = s.CreateObject("AK-47", camera.Transform);
+        gun = gunObject.AddComponent<WeaponBehaviour>(w =>
+        {
+            w.MainCamera = camera.Transform;
+            w.WeaponObject = gunObject;
+            w.Spread = 0f;
+        });
+        return player;
     }
 }
