@@ -21,16 +21,20 @@ public static class WorldLights
         CloudCover = 0.45f,
     };
 
-    /// <summary>The farm of the daily missions in the morning: a low golden sun and long light over the fields.</summary>
+    /// <summary>
+    /// The farm of the daily missions in the morning: a low golden sun and long light over the fields. The missions
+    /// start looking along the valley (north or south, one east), so the sun comes from the side: no first view
+    /// stares into it, and the hills show a lit face and a shaded one.
+    /// </summary>
     public static WorldLight Farm { get; } = new()
     {
-        SkyTopColor = new Vector4(0.38f, 0.58f, 0.88f, 1f),
+        SkyTopColor = new Vector4(0.36f, 0.58f, 0.9f, 1f),
         SkyHorizonColor = new Vector4(0.93f, 0.88f, 0.8f, 1f),
         FogColor = new Vector4(0.86f, 0.84f, 0.8f, 1f),
-        FogStart = 70f,
-        FogEnd = 300f,
-        SunAngles = new Vector3(30f, 35f, 0f),
-        SunColor = new Vector3(1f, 0.86f, 0.66f),
+        FogStart = 80f,
+        FogEnd = 320f,
+        SunAngles = new Vector3(34f, 100f, 0f),
+        SunColor = new Vector3(1f, 0.87f, 0.66f),
         SunIntensity = 1f,
         AmbientColor = new Vector3(0.4f, 0.47f, 0.6f),
         GroundAmbientColor = new Vector3(0.3f, 0.27f, 0.2f),

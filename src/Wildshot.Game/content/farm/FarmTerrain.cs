@@ -65,7 +65,7 @@ public sealed class FarmTerrain
         var grass = new Vector3(0.46f, 0.66f, 0.28f);
         var meadow = new Vector3(0.58f, 0.7f, 0.3f);
         var wheat = new Vector3(0.82f, 0.72f, 0.38f);
-        var ploughed = new Vector3(0.5f, 0.38f, 0.25f);
+        var ploughed = new Vector3(0.6f, 0.46f, 0.3f);
         var yard = new Vector3(0.6f, 0.52f, 0.38f);
         var forestFloor = new Vector3(0.26f, 0.4f, 0.18f);
         var clearing = new Vector3(0.5f, 0.62f, 0.26f);
@@ -113,11 +113,14 @@ public sealed class FarmTerrain
         return color;
     }
 
-    /// <summary>Each field has its crop: wheat, furrows of ploughed earth, or pasture.</summary>
-    private static Vector3 FieldColor(int field, int x, int z, Vector3 wheat, Vector3 ploughed, Vector3 meadow) => (field % 3) switch
+    /// <summary>
+    /// Each field has its crop: wheat, furrows of ploughed earth, or pasture. Wheat and pasture lie where the
+    /// missions open, so the first look is golden and green; the ploughed one lies off their first views.
+    /// </summary>
+    private static Vector3 FieldColor(int field, int x, int z, Vector3 wheat, Vector3 ploughed, Vector3 meadow) => field switch
     {
-        0 => wheat * (z % 2 == 0 ? 1f : 0.92f),
-        1 => ploughed * (x % 2 == 0 ? 1f : 0.85f),
+        0 => ploughed * (x % 2 == 0 ? 1f : 0.88f),
+        1 or 3 => wheat * (z % 2 == 0 ? 1f : 0.92f),
         _ => meadow,
     };
 
