@@ -22,6 +22,7 @@ public sealed class QualityPresetTests
         Assert.True(low.FogScale <= medium.FogScale && !low.DetailedShading && high.DetailedShading);
         Assert.Equal(1f, high.RenderScale);
         Assert.True(high.SunShadows && !medium.SunShadows && !low.SunShadows);
+        Assert.True(!low.FineDetails && medium.FineDetails && high.FineDetails);
     }
 
     [Fact]

@@ -7,11 +7,12 @@ namespace Wildshot.Desktop.Rendering;
 /// a share of the window's; <see cref="FogScale"/> pulls the fog (and the draw distance with it) in, so what is cut
 /// away is already hidden; <see cref="LodBias"/> makes meshes go coarse sooner (above 1) or later; detailed shading
 /// adds the hemisphere ambient and the sun's glint on water; sun shadows draw a shadow map from the sun
-/// round the hunter, so trees, creatures and props shade what lies behind them.
+/// round the hunter, so trees, creatures and props shade what lies behind them; fine details are the renderers
+/// marked <c>IsFineDetail</c>, which Low leaves out.
 /// </summary>
-public sealed record QualityPreset(float RenderScale, float FogScale, float TerrainDetailDistance, float LodBias, bool DetailedShading, bool SunShadows = false)
+public sealed record QualityPreset(float RenderScale, float FogScale, float TerrainDetailDistance, float LodBias, bool DetailedShading, bool SunShadows = false, bool FineDetails = true)
 {
-    public static QualityPreset Low { get; } = new(0.6f, 0.75f, 50f, 1.6f, DetailedShading: false);
+    public static QualityPreset Low { get; } = new(0.6f, 0.75f, 50f, 1.6f, DetailedShading: false, FineDetails: false);
 
     public static QualityPreset Medium { get; } = new(0.8f, 1f, 85f, 1f, DetailedShading: true);
 

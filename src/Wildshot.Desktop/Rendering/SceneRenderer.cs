@@ -323,7 +323,7 @@ public sealed class SceneRenderer : IDisposable
     private void Consider(MeshRenderer renderer)
     {
         if (!renderer.IsActiveAndEnabled || !renderer.Visible || renderer.Mesh is not { } mesh || renderer.Material is not { } material) return;
-        if (!renderer.ShownTo(_camera!)) return;
+        if (!renderer.ShownTo(_camera!) || (renderer.IsFineDetail && !_quality.FineDetails)) return;
         if (Culling && StaticBatcher.Takes(renderer))
         {
             _staticFingerprint += StaticBatcher.Fingerprint(renderer);

@@ -80,6 +80,7 @@ public sealed class GroundShadows
                     r.Mesh = mesh;
                     r.Material = Shade;
                     r.MaxDistance = DrawDistance;
+                    r.IsFineDetail = true;
                 });
             }
         }

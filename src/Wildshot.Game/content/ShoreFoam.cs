@@ -66,6 +66,7 @@ public static class ShoreFoam
                 r.Mesh = mesh;
                 r.Material = Foam;
                 r.MaxDistance = DrawDistance;
+                r.IsFineDetail = true;
             });
         }
     }

@@ -62,7 +62,7 @@ public sealed class GroundShadowsTests
 
         // The far tree lies in another tile: its own mesh, drawn only near.
         Assert.Equal(2, shadows.Count);
-        Assert.All(shadows, s => Assert.True(s.Material!.Transparent && s.MaxDistance <= 150f));
+        Assert.All(shadows, s => Assert.True(s.Material!.Transparent && s.MaxDistance <= 150f && s.IsFineDetail));
         var vertices = shadows.SelectMany(s => s.Mesh!.Positions.Zip(s.Mesh.Colors)).ToList();
 
         foreach (var caster in casters.Take(3))

@@ -31,6 +31,9 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public float MaxDistance { get; set; } = float.PositiveInfinity;
 
+    /// <summary>A finishing touch (the soft shadows under scenery, the shore's foam) that the lowest quality leaves out.</summary>
+    public bool IsFineDetail { get; set; }
+
     /// <summary>Scenery that never moves: the renderer may merge it and cache its bounds.</summary>
     public bool IsStatic { get; set; }
 
