@@ -115,7 +115,8 @@ public sealed class FarmTerrain
 
     /// <summary>
     /// Each field has its crop: wheat, furrows of ploughed earth, or pasture. Wheat and pasture lie where the
-    /// missions open, so the first look is golden and green; the ploughed one lies off their first views.
+    /// missions open, so the first look is golden and green; the one ploughed field is the stampede's ground,
+    /// where the dark bulls stand out against the warm earth.
     /// </summary>
     private static Vector3 FieldColor(int field, int x, int z, Vector3 wheat, Vector3 ploughed, Vector3 meadow) => field switch
     {
