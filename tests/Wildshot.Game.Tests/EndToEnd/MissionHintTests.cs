@@ -71,11 +71,7 @@ public sealed class MissionHintTests
     public void An_open_hint_takes_the_pointer_closes_with_Enter_leaves_Esc_to_pause_and_goes_at_the_outcome()
     {
         using var run = new MissionRun(LevelType.MainStory, 0, seed: 1);
-        Assert.True(run.Host.StepUntil(() => run.Quest is { IsPlaying: true }, 900), "the hunt never began");
-        run.Host.RemoveInputSource(run.Bot);
-        run.World.Input.ReleaseAll();
-        var hints = run.World.FindObjectOfType<extraInfoInsideGame>(includeHidden: true)!;
-        Assert.True(run.Host.StepUntil(() => hints.infoPnl!.ActiveInHierarchy, 60 * 60), "the hint never showed");
+        var hints = PlayUntilTheHint(run);
         var ui = run.World.GetSystem<UiSystem>()!;
         Assert.Equal(hints.infoPnl, ui.TopDialog?.SceneObject);
         Assert.True(ui.AnyPanelWantsPointer);
@@ -98,11 +94,7 @@ public sealed class MissionHintTests
     public void A_hint_still_open_when_the_mission_ends_leaves_with_the_outcome_and_comes_back_next_time()
     {
         using var run = new MissionRun(LevelType.MainStory, 0, seed: 1);
-        Assert.True(run.Host.StepUntil(() => run.Quest is { IsPlaying: true }, 900), "the hunt never began");
-        run.Host.RemoveInputSource(run.Bot);
-        run.World.Input.ReleaseAll();
-        var hints = run.World.FindObjectOfType<extraInfoInsideGame>(includeHidden: true)!;
-        Assert.True(run.Host.StepUntil(() => hints.infoPnl!.ActiveInHierarchy, 60 * 60), "the hint never showed");
+        var hints = PlayUntilTheHint(run);
 
         run.Quest!.QuestFail(false);
         run.Host.Step(3);
@@ -138,6 +130,17 @@ public sealed class MissionHintTests
 
         run.Quest.StartGame();
         Assert.True(run.Host.StepUntil(() => ui.TopDialog?.SceneObject == hints.infoPnl, 60), "the hint never came up after the briefing");
+    }
+
+    /// <summary>Starts the hunt, lets the bot go so the mission is still on when the hint is due, and waits for it.</summary>
+    private static extraInfoInsideGame PlayUntilTheHint(MissionRun run)
+    {
+        Assert.True(run.Host.StepUntil(() => run.Quest is { IsPlaying: true }, 900), "the hunt never began");
+        run.Host.RemoveInputSource(run.Bot);
+        run.World.Input.ReleaseAll();
+        var hints = run.World.FindObjectOfType<extraInfoInsideGame>(includeHidden: true)!;
+        Assert.True(run.Host.StepUntil(() => hints.infoPnl!.ActiveInHierarchy, 60 * 60), "the hint never showed");
+        return hints;
     }
 
     private static void Press(MissionRun run, string button)
