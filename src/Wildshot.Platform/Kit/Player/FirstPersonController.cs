@@ -92,6 +92,7 @@ public sealed class FirstPersonController : Component
     public float EdgeMargin { get; set; } = 3f;
 
     private Terrain? _land;
+    private bool _landLookedUp;
 
     /// <summary>Degrees the view looks down (negative: up), recoil kick included.</summary>
     public float Pitch => _pitch - _kickPitch;
@@ -235,7 +236,13 @@ public sealed class FirstPersonController : Component
     // Nothing lies past the land's edge: a hunter who walks over the rim hills would fall forever.
     private void KeepOnTheLand()
     {
-        _land ??= World.FindObjectOfType<Terrain>();
+        // Looked up once: a scene without land (the range's floor is a box) would otherwise walk every object each frame.
+        if (!_landLookedUp)
+        {
+            _land = World.FindObjectOfType<Terrain>();
+            _landLookedUp = true;
+        }
+
         if (_land?.Heights is not { } field) return;
         var p = Transform.Position;
         var x = Math.Clamp(p.X, field.Origin.X + EdgeMargin, field.Origin.X + field.SizeX - EdgeMargin);
