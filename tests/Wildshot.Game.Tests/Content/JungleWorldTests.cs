@@ -16,9 +16,10 @@ public sealed class JungleWorldTests
 
     [Theory]
     [InlineData(LevelType.MainStory, 0, 35f)]
-    [InlineData(LevelType.MainStory, 1, 50f)]
+    [InlineData(LevelType.MainStory, 1, 35f)]
     [InlineData(LevelType.MainStory, 2, 40f)]
     [InlineData(LevelType.MainStory, 4, 35f)]
+    [InlineData(LevelType.MainStory, 8, 35f)]
     public void River_missions_start_on_dry_ground_looking_at_water(LevelType type, int index, float waterWithin)
     {
         var entry = MissionTable.Default.Find(type, index)!;

@@ -44,7 +44,22 @@ public static class JungleLayout
     /// </summary>
     public static readonly Vector2 Lookout = new(122f, -12f);
 
-    /// <summary>How high the lookout's shoulder stands over the valley floor.</summary>
+    /// <summary>
+    /// The lake lookout: a shoulder above the lake's south shore, from where the hunter looks down over the reeds
+    /// and the open water to the far bank.
+    /// </summary>
+    public static readonly Vector2 LakeLookout = new(-60f, -24f);
+
+    /// <summary>
+    /// The sandbar lookout: a shoulder on the west river's south bank, looking down the reach where it bends
+    /// east toward the lake.
+    /// </summary>
+    public static readonly Vector2 SandbarLookout = new(-140f, 40f);
+
+    /// <summary>Every lookout's shoulder: a start raised over the water it looks down on.</summary>
+    public static IReadOnlyList<Vector2> Lookouts { get; } = [Lookout, LakeLookout, SandbarLookout];
+
+    /// <summary>How high a lookout's shoulder stands over the valley floor.</summary>
     public const float LookoutHeight = 6.5f;
 
     public static bool InRange(Vector2 p) => Vector2.Distance(p, RangeCentre) < RangeRadius;

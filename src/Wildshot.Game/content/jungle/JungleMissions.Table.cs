@@ -8,6 +8,9 @@ namespace Wildshot.Game.Content.Jungle;
 /// <summary>The missions played in the jungle valley: the main story on its rivers and lake, training on its range.</summary>
 public sealed partial class JungleMissions
 {
+    /// <summary>How far a hunter on a lookout first looks down: at the water below, with the far bank and the ridges above.</summary>
+    private const float LookoutPitch = 11f;
+
     public static IReadOnlyList<MissionDefinition> Table { get; } =
     [
         new(LevelType.MainStory, 0, "River Mouth", "Crocodiles lurk where the river meets the lake. Shoot 3 crocodiles before they reach the bank.", 500, 0, 0, new Vector3(JungleLayout.Lookout.X, 0f, JungleLayout.Lookout.Y), 290f, 3, 180f)
@@ -15,15 +18,17 @@ public sealed partial class JungleMissions
             Stars = new(1780, 2460),
             TargetLabel = "Crocodiles",
             World = MissionWorldKind.Jungle,
+            StartPitchDegrees = LookoutPitch,
             Hint = new("Hold AIM to zoom in. A crocodile in the water shows little but its back: aim there.", new(1f, 1f), new(-170f, -230f),
                 "Hold the right mouse button to zoom in. A crocodile in the water shows little but its back: aim there."),
             Populate = Step((m, a) => m.RiverMouth(a)),
         },
-        new(LevelType.MainStory, 1, "The Long Shadow", "An anaconda has been taking goats from the village. Find it in the reeds and kill it.", 600, 0, 0, new Vector3(-60.0f, 0f, -45.0f), 0f, 1, 180f)
+        new(LevelType.MainStory, 1, "The Long Shadow", "An anaconda has been taking goats from the village. Find it in the reeds and kill it.", 600, 0, 0, new Vector3(JungleLayout.LakeLookout.X, 0f, JungleLayout.LakeLookout.Y), 0f, 1, 180f)
         {
             Stars = new(1660, 2220),
             TargetLabel = "Anaconda",
             World = MissionWorldKind.Jungle,
+            StartPitchDegrees = LookoutPitch,
             Hint = new("The anaconda slips into the water each time it is hit. Watch the reeds round the shore for the splash where it comes up.", new(0.5f, 0.5f), new(0f, -70f)),
             Populate = Step((m, a) => m.LongShadow(a)),
         },
@@ -74,11 +79,12 @@ public sealed partial class JungleMissions
             CutScene = CutSceneName,
             Populate = Step((m, a) => m.DeepWater(a)),
         },
-        new(LevelType.MainStory, 8, "Sandbar", "Crocodiles sun themselves on the sandbar of the west river. Kill 5 of them before they slide in after you.", 1300, 3, 0, new Vector3(-169.9f, 0f, 26.3f), 155.7f, 5, 240f)
+        new(LevelType.MainStory, 8, "Sandbar", "Crocodiles sun themselves on the sandbar of the west river. Kill 5 of them before they slide in after you.", 1300, 3, 0, new Vector3(JungleLayout.SandbarLookout.X, 0f, JungleLayout.SandbarLookout.Y), 104f, 5, 240f)
         {
             Stars = new(1900, 2700),
             TargetLabel = "Crocodiles",
             World = MissionWorldKind.Jungle,
+            StartPitchDegrees = LookoutPitch,
             Populate = Step((m, a) => m.Sandbar(a)),
         },
         new(LevelType.MainStory, 9, "Bull Hippo", "The herd's bull hippo and his guards are wrecking the fields by the river. Kill 3 hippos.", 1400, 3, 1, new Vector3(-276.1f, 0f, -61.2f), 4f, 3, 240f)

@@ -22,11 +22,12 @@ public sealed class JungleTerrain
     private const float LookoutReach = 22f;
 
     private readonly ValueNoise _noise = new(JungleLayout.Seed);
-    private readonly Vector2[] _dryStarts;
+    private readonly Vector2[] _knolls;
 
     public JungleTerrain(IEnumerable<Vector2> missionStarts)
     {
-        _dryStarts = missionStarts.ToArray();
+        // A lookout's shoulder is footing enough; a knoll on it would raise a crest over the water.
+        _knolls = missionStarts.Where(s => !JungleLayout.Lookouts.Any(l => Vector2.Distance(s, l) < LookoutTop)).ToArray();
         var cells = (int)MathF.Round(JungleLayout.Size / JungleLayout.CellSize);
         var half = JungleLayout.Size * 0.5f;
         Heights = new HeightField(new Vector2(-half, -half), JungleLayout.CellSize, cells, cells);
@@ -57,11 +58,12 @@ public sealed class JungleTerrain
         var bank = floor + BankHeight * Smoothstep(0.5f, BankWidth, water);
         var h = bank + (MathF.Max(hills, bank) - bank) * Smoothstep(BankWidth, FloorReach, water);
 
-        // The lookout's shoulder: a small flat top that falls away in a hollow curve to the bank, so no crest
+        // A lookout's shoulder: a small flat top that falls away in a hollow curve to the bank, so no crest
         // hides the water below from the hunter standing on it.
-        var lookout = Vector2.Distance(p, JungleLayout.Lookout);
-        if (lookout < LookoutReach)
+        foreach (var point in JungleLayout.Lookouts)
         {
+            var lookout = Vector2.Distance(p, point);
+            if (lookout >= LookoutReach) continue;
             var fall = 1f - Math.Clamp((lookout - LookoutTop) / (LookoutReach - LookoutTop), 0f, 1f);
             h = MathF.Max(h, floor + JungleLayout.LookoutHeight * fall * MathF.Sqrt(fall));
         }
@@ -81,10 +83,8 @@ public sealed class JungleTerrain
 
         // The range is level ground already: its firing line stays flat for every lane.
         if (range < 1f) return h;
-        foreach (var start in _dryStarts)
+        foreach (var start in _knolls)
         {
-            // The lookout's shoulder is footing enough; a knoll on it would raise a crest over the water.
-            if (Vector2.Distance(start, JungleLayout.Lookout) < LookoutTop) continue;
             var d = Vector2.Distance(p, start);
             // A low knoll under every start: dry footing and a view over the water.
             if (d < KnollRadius) h = MathF.Max(h, JungleLayout.WaterLevel + 1.2f) + KnollHeight * (1f - Smoothstep(4f, KnollRadius, d));
