@@ -36,6 +36,7 @@ public sealed class FirstSightTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
+    [InlineData(3)]
     [InlineData(8)]
     public void FromALookoutTheHunterFirstLooksDownOntoOpenWater(int index)
     {

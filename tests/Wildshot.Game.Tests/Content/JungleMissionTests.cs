@@ -98,6 +98,7 @@ public sealed class JungleMissionTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
+    [InlineData(3)]
     [InlineData(8)]
     public void From_each_lookout_every_quarry_lies_in_plain_sight_below(int index)
     {
@@ -108,11 +109,19 @@ public sealed class JungleMissionTests
         Assert.True(ground > JungleLayout.WaterLevel + 5f, $"the lookout stands only {ground} m over the water");
         var eye = new Vector3(start.X, ground + PlayerRig.EyeHeight, start.Z);
 
-        var quarry = area.GetComponentsInChildren<CharacterDamage>(includeHidden: true);
-        Assert.NotEmpty(quarry);
-        foreach (var creature in quarry.Select(q => q.SceneObject))
+        var quarry = area.GetComponentsInChildren<CharacterDamage>(includeHidden: true).Select(q => (q.SceneObject.Name, q.Transform.Position)).ToList();
+        // A wave drops its creatures onto a square off its centre's +X/+Z side: the square's middle stands for them.
+        foreach (var wave in area.GetComponentsInChildren<EnemySpawnerScript>(includeHidden: true))
         {
-            var p = creature.Transform.Position;
+            var off = (EnemySpawnerScript.NearestOffset + wave.enemyToSpawn[0].Radius) * 0.5f;
+            var drop = wave.Player!.Transform.Position + new Vector3(off, 0f, off);
+            Assert.True(JungleLayout.DistanceToWater(new Vector2(drop.X, drop.Z)) > 2f, "the wave drops its creatures into the water");
+            quarry.Add(("the wave", drop));
+        }
+
+        Assert.NotEmpty(quarry);
+        foreach (var (name, p) in quarry)
+        {
             // The back that shows above the surface or the sand: no bank or crest between it and the hunter's eye,
             // with room to spare for the grass tufts on the slope, up to the last few metres round the creature.
             var back = p with { Y = MathF.Max(JungleLayout.WaterLevel, terrain.Heights.SampleHeight(p.X, p.Z)) + 0.2f };
@@ -120,7 +129,7 @@ public sealed class JungleMissionTests
             for (var d = 2f; d < length - 3f; d += 0.5f)
             {
                 var q = Vector3.Lerp(eye, back, d / length);
-                Assert.True(terrain.Heights.SampleHeight(q.X, q.Z) < q.Y - 0.5f, $"the ground hides {creature.Name} at {p} from the lookout at {q}");
+                Assert.True(terrain.Heights.SampleHeight(q.X, q.Z) < q.Y - 0.5f, $"the ground hides {name} at {p} from the lookout at {q}");
             }
         }
     }

@@ -56,8 +56,14 @@ public static class JungleLayout
     /// </summary>
     public static readonly Vector2 SandbarLookout = new(-140f, 40f);
 
+    /// <summary>
+    /// The mud pools' lookout: a shoulder on the east river's south bank, over the pools at the water's edge and
+    /// the reach beyond them.
+    /// </summary>
+    public static readonly Vector2 MudPoolsLookout = new(180f, 40f);
+
     /// <summary>Every lookout's shoulder: a start raised over the water it looks down on.</summary>
-    public static IReadOnlyList<Vector2> Lookouts { get; } = [Lookout, LakeLookout, SandbarLookout];
+    public static IReadOnlyList<Vector2> Lookouts { get; } = [Lookout, LakeLookout, SandbarLookout, MudPoolsLookout];
 
     /// <summary>How high a lookout's shoulder stands over the valley floor.</summary>
     public const float LookoutHeight = 6.5f;

@@ -39,11 +39,12 @@ public sealed partial class JungleMissions
             World = MissionWorldKind.Jungle,
             Populate = Step((m, a) => m.HippoCrossing(a)),
         },
-        new(LevelType.MainStory, 3, "Mud Pools", "Hippos have taken the mud pools below the falls. Clear 3 of them.", 800, 1, 0, new Vector3(180.0f, 0f, 40.0f), 45f, 3, 200f)
+        new(LevelType.MainStory, 3, "Mud Pools", "Hippos have taken the mud pools below the falls. Clear 3 of them.", 800, 1, 0, new Vector3(JungleLayout.MudPoolsLookout.X, 0f, JungleLayout.MudPoolsLookout.Y), 10f, 3, 200f)
         {
             Stars = new(1780, 2460),
             TargetLabel = "Hippo",
             World = MissionWorldKind.Jungle,
+            StartPitchDegrees = LookoutPitch,
             Populate = Step((m, a) => m.MudPools(a)),
         },
         new(LevelType.MainStory, 4, "Night Bank", "Crocodiles gather on the south bank. Kill 4 before time runs out.", 900, 2, 0, new Vector3(30.0f, 0f, -20.0f), 20f, 4, 220f)
