@@ -36,8 +36,10 @@ public sealed class FirstSightTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
+    [InlineData(2)]
     [InlineData(3)]
     [InlineData(8)]
+    [InlineData(9)]
     public void FromALookoutTheHunterFirstLooksDownOntoOpenWater(int index)
     {
         using var run = new MissionRun(LevelType.MainStory, index, autoplay: false);

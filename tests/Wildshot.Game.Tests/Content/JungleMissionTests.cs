@@ -98,8 +98,10 @@ public sealed class JungleMissionTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
+    [InlineData(2)]
     [InlineData(3)]
     [InlineData(8)]
+    [InlineData(9)]
     public void From_each_lookout_every_quarry_lies_in_plain_sight_below(int index)
     {
         var terrain = new JungleTerrain(JungleWorld.DryStarts(MissionTable.Default));
@@ -119,6 +121,8 @@ public sealed class JungleMissionTests
             quarry.Add(("the wave", drop));
         }
 
+        // A spawner raises its creatures round its own place.
+        quarry.AddRange(area.GetComponentsInChildren<EnemySpawner>(includeHidden: true).Select(s => (s.SceneObject.Name, s.Transform.Position)));
         Assert.NotEmpty(quarry);
         foreach (var (name, p) in quarry)
         {

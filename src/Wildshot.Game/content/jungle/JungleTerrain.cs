@@ -20,6 +20,8 @@ public sealed class JungleTerrain
     private const float RidgeHeight = 16f;
     private const float LookoutTop = 3f;
     private const float LookoutReach = 22f;
+    private const float LookoutSideReach = 34f;
+    private const float LookoutBackReach = 60f;
 
     private readonly ValueNoise _noise = new(JungleLayout.Seed);
     private readonly Vector2[] _knolls;
@@ -27,7 +29,7 @@ public sealed class JungleTerrain
     public JungleTerrain(IEnumerable<Vector2> missionStarts)
     {
         // A lookout's shoulder is footing enough; a knoll on it would raise a crest over the water.
-        _knolls = missionStarts.Where(s => !JungleLayout.Lookouts.Any(l => Vector2.Distance(s, l) < LookoutTop)).ToArray();
+        _knolls = missionStarts.Where(s => !JungleLayout.Lookouts.Any(l => Vector2.Distance(s, l.Point) < LookoutTop)).ToArray();
         var cells = (int)MathF.Round(JungleLayout.Size / JungleLayout.CellSize);
         var half = JungleLayout.Size * 0.5f;
         Heights = new HeightField(new Vector2(-half, -half), JungleLayout.CellSize, cells, cells);
@@ -58,13 +60,18 @@ public sealed class JungleTerrain
         var bank = floor + BankHeight * Smoothstep(0.5f, BankWidth, water);
         var h = bank + (MathF.Max(hills, bank) - bank) * Smoothstep(BankWidth, FloorReach, water);
 
-        // A lookout's shoulder: a small flat top that falls away in a hollow curve to the bank, so no crest
-        // hides the water below from the hunter standing on it.
-        foreach (var point in JungleLayout.Lookouts)
+        // A lookout's shoulder: a small flat top that falls away in a hollow curve toward the water, so no crest
+        // hides the water below from the hunter standing on it. Behind him the bank stays high a good way back,
+        // so a hunter who backs off keeps his view over the edge.
+        foreach (var lookout in JungleLayout.Lookouts)
         {
-            var lookout = Vector2.Distance(p, point);
-            if (lookout >= LookoutReach) continue;
-            var fall = 1f - Math.Clamp((lookout - LookoutTop) / (LookoutReach - LookoutTop), 0f, 1f);
+            var offset = p - lookout.Point;
+            if (offset.LengthSquared() >= LookoutBackReach * LookoutBackReach) continue;
+            var facing = lookout.Facing;
+            var ahead = Vector2.Dot(offset, facing);
+            var across = offset.X * facing.Y - offset.Y * facing.X;
+            var reach = new Vector2(ahead > 0f ? ahead : ahead * LookoutReach / LookoutBackReach, across * LookoutReach / LookoutSideReach).Length();
+            var fall = 1f - Math.Clamp((reach - LookoutTop) / (LookoutReach - LookoutTop), 0f, 1f);
             h = MathF.Max(h, floor + JungleLayout.LookoutHeight * fall * MathF.Sqrt(fall));
         }
 
