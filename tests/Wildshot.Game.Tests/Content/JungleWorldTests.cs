@@ -52,6 +52,27 @@ public sealed class JungleWorldTests
     }
 
     [Fact]
+    public void A_lookout_s_bank_stays_high_behind_and_beside_the_hunter_and_falls_toward_the_water()
+    {
+        var heights = Terrain.Value.Heights;
+        foreach (var lookout in JungleLayout.Lookouts)
+        {
+            var top = heights.SampleHeight(lookout.Point.X, lookout.Point.Y);
+            var facing = lookout.Facing;
+            var side = new Vector2(facing.Y, -facing.X);
+            // A hunter who backs off or steps aside keeps his view over the edge.
+            foreach (var (step, what) in new[] { (-8f * facing, "behind"), (5f * side, "right"), (-5f * side, "left") })
+            {
+                var p = lookout.Point + step;
+                Assert.True(heights.SampleHeight(p.X, p.Y) > top - 1f, $"the bank falls away {what} the lookout at {lookout.Point}");
+            }
+
+            var ahead = lookout.Point + 15f * facing;
+            Assert.True(heights.SampleHeight(ahead.X, ahead.Y) < top - 2f, $"the lookout at {lookout.Point} does not fall toward the water");
+        }
+    }
+
+    [Fact]
     public void River_bed_and_lake_bed_lie_below_the_water_and_the_range_is_flat()
     {
         var heights = Terrain.Value.Heights;
