@@ -40,6 +40,7 @@ public sealed class FirstSightTests
     [InlineData(3)]
     [InlineData(8)]
     [InlineData(9)]
+    [InlineData(11)]
     public void FromALookoutTheHunterFirstLooksDownOntoOpenWater(int index)
     {
         using var run = new MissionRun(LevelType.MainStory, index, autoplay: false);

@@ -102,6 +102,7 @@ public sealed class JungleMissionTests
     [InlineData(3)]
     [InlineData(8)]
     [InlineData(9)]
+    [InlineData(11)]
     public void From_each_lookout_every_quarry_lies_in_plain_sight_below(int index)
     {
         var terrain = new JungleTerrain(JungleWorld.DryStarts(MissionTable.Default));

@@ -68,8 +68,11 @@ public static class JungleLayout
     /// <summary>The herd's lookout: a shoulder south of the west river, over the fields on the bank and the reach upstream.</summary>
     public static readonly Lookout HerdLookout = new(new Vector2(-276.1f, -61.2f), 20f);
 
+    /// <summary>The estuary's lookout: a shoulder on the channel's north bank, looking up the channel the sharks come by.</summary>
+    public static readonly Lookout EstuaryLookout = new(new Vector2(-351.3f, 11.4f), 175f);
+
     /// <summary>Every lookout's shoulder.</summary>
-    public static IReadOnlyList<Lookout> Lookouts { get; } = [RiverMouthLookout, LakeLookout, FordLookout, MudPoolsLookout, SandbarLookout, HerdLookout];
+    public static IReadOnlyList<Lookout> Lookouts { get; } = [RiverMouthLookout, LakeLookout, FordLookout, MudPoolsLookout, SandbarLookout, HerdLookout, EstuaryLookout];
 
     /// <summary>How high a lookout's shoulder stands over the valley floor.</summary>
     public const float LookoutHeight = 6.5f;

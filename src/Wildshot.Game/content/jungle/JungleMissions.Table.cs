@@ -108,11 +108,12 @@ public sealed partial class JungleMissions
             IsRide = true,
             Populate = Step((m, a) => m.RapidsRun(a)),
         },
-        new(LevelType.MainStory, 11, "Estuary", "Sharks hunt the fishermen at the estuary. Kill 4 of them; spare the fishermen and their jeep.", 1600, 4, 0, new Vector3(-347.3f, 0f, 11.4f), 190f, 4, 220f)
+        new(LevelType.MainStory, 11, "Estuary", "Sharks hunt the fishermen at the estuary. Kill 4 of them; spare the fishermen and their jeep.", 1600, 4, 0, JungleLayout.EstuaryLookout.Start, JungleLayout.EstuaryLookout.YawDegrees, 4, 220f)
         {
             Stars = new(1840, 2580),
             TargetLabel = "Sharks",
             World = MissionWorldKind.Jungle,
+            StartPitchDegrees = CloseLookoutPitch,
             Populate = Step((m, a) => m.Estuary(a)),
         },
         new(LevelType.MainStory, 12, "Killer Whale", "An orca has strayed into the lake. Kill it before it reaches the nets.", 1700, 4, 0, new Vector3(-29.0f, 0f, -14.0f), 330f, 1, 200f)
