@@ -29,7 +29,7 @@ public static class HippoBuilder
     private static readonly MeshCache<Vector4, HippoMeshes> Cache = new(Make);
 
     /// <summary>A capsule two units long and one across, centred on the origin along Y.</summary>
-    private static readonly Mesh Barrel = Primitives.Capsule(0.5f, 1f, Vector4.One, 8, 4);
+    private static readonly Mesh Barrel = Primitives.Capsule(0.5f, 1f, Vector4.One, 6, 4);
 
     public static SceneObject Build(int shade, string name = "Hippo")
     {
@@ -64,7 +64,6 @@ public static class HippoBuilder
         // A long barrel, not a globe: a squashed ball read as a turtle's shell from the bank.
         var body = new MeshBuilder();
         LowPolyShapes.AddLying(body, Barrel, new Vector3(0f, 0f, 0f), 1.5f, 1.15f, 1.2f, skin);
-        LowPolyShapes.Add(body, LowPolyShapes.Ball, new Vector3(0f, 0.12f, 0.55f), new Vector3(1.35f, 0.95f, 1f), skin);
         LowPolyShapes.AddLying(body, Barrel, new Vector3(0f, -0.28f, 0.05f), 1.3f, 0.7f, 1.05f, pale);
 
         var head = new MeshBuilder();
