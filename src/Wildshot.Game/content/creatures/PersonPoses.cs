@@ -31,8 +31,8 @@ public static class PersonPoses
 
     /// <summary>
     /// Shot dead: the knees give, then the whole figure goes over backwards about its feet and lands flat with a
-    /// small bounce, arms flung out. The legs hang from the root, not the body, so they are turned with it: the
-    /// stock fall tipped the body alone and left the legs standing under it.
+    /// small bounce, arms flung out. The legs hang from the root, not the body, so they are turned with it, or
+    /// they would stay standing under a fallen body.
     /// </summary>
     public static readonly Pose Fall = new("Fall", (b, s) =>
     {
