@@ -119,6 +119,7 @@ public sealed class DesktopHost : GameHost, IDisposable
     {
         var quality = QualityPreset.From(settings, options);
         Renderer.Quality = quality;
+        Renderer.KeepsStillScenery = settings.RenderStillScenery;
         SceneTarget.Scale = quality.RenderScale;
         if (Renderer.SunShadowProblem is { } problem && !_shadowProblemLogged)
         {
@@ -160,6 +161,8 @@ public sealed class DesktopHost : GameHost, IDisposable
         if (_sweepScratch) SweepScratch();
         Raylib.BeginDrawing();
         Renderer.DrawSunShadows(World, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var (sceneWidth, sceneHeight) = SceneTarget.SizeFor(width, height, SceneTarget.Scale);
+        SceneTarget.Offscreen = Renderer.PrepareView(World, sceneWidth, sceneHeight);
         SceneTarget.Draw(width, height, _drawScene);
         foreach (var overlay in Overlays) overlay.Draw(width, height);
         // A window closed this frame ends the run, so this frame is the last one too.
