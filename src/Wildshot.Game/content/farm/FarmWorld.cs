@@ -18,6 +18,7 @@ public static class FarmWorld
         var sun = (light ?? WorldLights.Farm).Apply(scene).Sun;
 
         WorldGround.Build(scene, terrain.Heights, terrain.Colors, sun, walkable: true);
+        FieldRows.Build(scene, terrain.Heights);
 
         // Tufts in the meadows, clear of the pond's muddy shore, the worn yard and the steep rim faces.
         NearGrass.Build(scene, terrain.Heights, terrain.Colors, p =>
