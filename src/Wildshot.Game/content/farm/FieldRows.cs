@@ -7,8 +7,8 @@ namespace Wildshot.Game.Content.Farm;
 
 /// <summary>
 /// The crops' rows raised over the fields: ridges of turned earth, standing wheat that ripples in the wind, short
-/// stubble. They run north and south, so the morning sun from the east lights one side of each row and leaves
-/// the other in shade, and the hunters who look down a field see them run away to the hills. Far off, the
+/// stubble. They run north and south, across the low sun from the side of the valley, so it lights one side of
+/// each row and leaves the other in shade, and the hunters who look down a field see them run away to the hills. Far off, the
 /// fields' striped cell colours do the work, so each tile of rows is drawn only near.
 /// </summary>
 public static class FieldRows
@@ -34,7 +34,7 @@ public static class FieldRows
         // Wheat stands in broad rows with a level head of ears and a narrow dark lane between.
         [Crop.Wheat] = new(Spacing: 0.9f, HalfWidth: 0.43f, CrestHalfWidth: 0.3f, Height: 0.6f, Rise: 0.1f, new(0.5f, 0.42f, 0.2f), new(0.86f, 0.74f, 0.42f), Sways: true),
         // Stubble is cut low: the rows barely ripple the field, enough to catch the light.
-        [Crop.Stubble] = new(Spacing: 0.6f, HalfWidth: 0.3f, CrestHalfWidth: 0f, Height: 0.035f, Rise: 0.015f, new(0.66f, 0.6f, 0.38f), new(0.86f, 0.79f, 0.54f), Sways: false),
+        [Crop.Stubble] = new(Spacing: 0.6f, HalfWidth: 0.3f, CrestHalfWidth: 0f, Height: 0.035f, Rise: 0.015f, new(0.76f, 0.69f, 0.46f), new(0.86f, 0.79f, 0.54f), Sways: false),
     };
 
     private static readonly Material Earth = new("Field rows", Vector4.One);
