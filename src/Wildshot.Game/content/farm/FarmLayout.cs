@@ -56,9 +56,23 @@ public static class FarmLayout
     public static readonly Vector2[][] Tracks =
     [
         [new(50f, -60f), new(47f, -80f), new(45f, -100f)],
-        [new(34f, -54f), new(-10f, -55f), new(-60f, -54f), new(-100f, -55f), new(-105f, -60f)],
+        [new(34f, -54f), new(-10f, -55f), new(-30f, -55f), new(-30f, -115f), new(-40f, -115f)],
         [new(50f, -25f), new(50f, -8f), new(25f, -8f), new(25f, 10f)],
         [new(80f, -44f), new(92f, -44f), new(92f, 10f), new(100f, 10f)],
+    ];
+
+    /// <summary>
+    /// Hedges along the fields' far sides, a little outside their fences, as (from, to) on the ground plane.
+    /// They frame the fields toward the rim hills and the tower, away from where the quarry runs.
+    /// </summary>
+    public static readonly (Vector2 From, Vector2 To)[] Hedges =
+    [
+        (new(-170f, -172f), new(-40f, -172f)),
+        (new(-172f, -170f), new(-172f, -60f)),
+        (new(-20f, -142f), new(110f, -142f)),
+        (new(192f, -40f), new(192f, 60f)),
+        (new(-192f, 20f), new(-192f, 85f)),
+        (new(-190f, 87f), new(-110f, 87f)),
     ];
 
     /// <summary>A track's half width.</summary>

@@ -136,27 +136,14 @@ public static class FieldRows
             var crest0 = Crest(ground, x + side * crest, z0, top0);
             var crest1 = Crest(ground, x + side * crest, z1, top1);
             var outward = new Vector3(side * profile.Height, profile.HalfWidth - crest, 0f);
-            AddQuad(b, foot0, crest0, crest1, foot1, footColor, topColor, outward);
+            Faces.AddFacing(b, (foot0, footColor), (crest0, topColor), (crest1, topColor), (foot1, footColor), outward);
         }
 
         if (crest > 0f)
         {
-            AddQuad(b, Crest(ground, x - crest, z0, top0), Crest(ground, x + crest, z0, top0), Crest(ground, x + crest, z1, top1),
-                Crest(ground, x - crest, z1, top1), topColor, topColor, Vector3.UnitY);
+            Faces.AddFacing(b, (Crest(ground, x - crest, z0, top0), topColor), (Crest(ground, x + crest, z0, top0), topColor),
+                (Crest(ground, x + crest, z1, top1), topColor), (Crest(ground, x - crest, z1, top1), topColor), Vector3.UnitY);
         }
-    }
-
-    private static void AddQuad(MeshBuilder b, Vector3 foot0, Vector3 crest0, Vector3 crest1, Vector3 foot1, Vector4 footColor, Vector4 topColor, Vector3 outward)
-    {
-        AddFacing(b, (foot0, footColor), (crest0, topColor), (crest1, topColor), outward);
-        AddFacing(b, (foot0, footColor), (crest1, topColor), (foot1, footColor), outward);
-    }
-
-    /// <summary>Adds a triangle wound so its front faces <paramref name="outward"/>.</summary>
-    private static void AddFacing(MeshBuilder b, (Vector3 P, Vector4 C) i, (Vector3 P, Vector4 C) j, (Vector3 P, Vector4 C) k, Vector3 outward)
-    {
-        if (Vector3.Dot(Vector3.Cross(j.P - i.P, k.P - i.P), outward) < 0f) (j, k) = (k, j);
-        b.AddTriangle(b.AddVertex(i.P, i.C), b.AddVertex(j.P, j.C), b.AddVertex(k.P, k.C));
     }
 
     private static Vector3 Foot(HeightField ground, float x, float z) => new(x, ground.SampleHeight(x, z) - Sink, z);
