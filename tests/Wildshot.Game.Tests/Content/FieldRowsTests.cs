@@ -66,7 +66,7 @@ public sealed class FieldRowsTests
 
         Assert.All(rows, r =>
         {
-            Assert.Equal(FieldRows.DrawDistance, r.MaxDistance);
+            Assert.InRange(r.MaxDistance, 30f, FieldRows.DrawDistance);
             Assert.False(r.CastsShadow);
             Assert.False(r.IsStatic);
             Assert.True(r.WorldBounds.Size.X <= FieldRows.TileSize + 1.3f && r.WorldBounds.Size.Z <= FieldRows.TileSize + 0.1f);

@@ -14,10 +14,10 @@ namespace Wildshot.Game.Content.Farm;
 public static class FieldRows
 {
     /// <summary>Side of the square tile of a field whose rows share one mesh.</summary>
-    public const float TileSize = 40f;
+    public const float TileSize = 20f;
 
-    /// <summary>Past this a tile's rows are too fine to see and are not drawn.</summary>
-    public const float DrawDistance = 70f;
+    /// <summary>The farthest any rows are drawn: past their reach they are too fine to see (stubble's is shortest).</summary>
+    public const float DrawDistance = 60f;
 
     /// <summary>How far a row's foot reaches under the ground, so it never shows a gap on a slope.</summary>
     public const float Sink = 0.08f;
@@ -30,11 +30,11 @@ public static class FieldRows
 
     private static readonly Dictionary<Crop, Profile> Profiles = new()
     {
-        [Crop.Ploughed] = new(Spacing: 1.2f, HalfWidth: 0.6f, CrestHalfWidth: 0f, Height: 0.24f, Rise: 0.03f, new(0.4f, 0.3f, 0.19f), new(0.68f, 0.53f, 0.36f), Sways: false),
+        [Crop.Ploughed] = new(Reach: 50f, Spacing: 1.2f, HalfWidth: 0.6f, CrestHalfWidth: 0f, Height: 0.24f, Rise: 0.03f, new(0.4f, 0.3f, 0.19f), new(0.68f, 0.53f, 0.36f), Sways: false),
         // Wheat stands in broad rows with a level head of ears and a narrow dark lane between.
-        [Crop.Wheat] = new(Spacing: 0.9f, HalfWidth: 0.43f, CrestHalfWidth: 0.3f, Height: 0.6f, Rise: 0.1f, new(0.5f, 0.42f, 0.2f), new(0.86f, 0.74f, 0.42f), Sways: true),
+        [Crop.Wheat] = new(Reach: DrawDistance, Spacing: 0.9f, HalfWidth: 0.43f, CrestHalfWidth: 0.3f, Height: 0.6f, Rise: 0.1f, new(0.5f, 0.42f, 0.2f), new(0.86f, 0.74f, 0.42f), Sways: true),
         // Stubble is cut low: the rows barely ripple the field, enough to catch the light.
-        [Crop.Stubble] = new(Spacing: 0.6f, HalfWidth: 0.3f, CrestHalfWidth: 0f, Height: 0.035f, Rise: 0.015f, new(0.76f, 0.69f, 0.46f), new(0.86f, 0.79f, 0.54f), Sways: false),
+        [Crop.Stubble] = new(Reach: 30f, Spacing: 0.9f, HalfWidth: 0.45f, CrestHalfWidth: 0f, Height: 0.035f, Rise: 0.015f, new(0.76f, 0.69f, 0.46f), new(0.86f, 0.79f, 0.54f), Sways: false),
     };
 
     private static readonly Material Earth = new("Field rows", Vector4.One);
@@ -70,7 +70,7 @@ public static class FieldRows
                     {
                         r.Mesh = mesh;
                         r.Material = profile.Sways ? Standing : Earth;
-                        r.MaxDistance = DrawDistance;
+                        r.MaxDistance = profile.Reach;
                         // Rows this low would only shade themselves in the sun's map.
                         r.CastsShadow = false;
                     }));
@@ -161,5 +161,5 @@ public static class FieldRows
 
     private static float Unit(uint h) => (h & 0xFFFF) / 65536f;
 
-    private sealed record Profile(float Spacing, float HalfWidth, float CrestHalfWidth, float Height, float Rise, Vector3 Foot, Vector3 Top, bool Sways);
+    private sealed record Profile(float Reach, float Spacing, float HalfWidth, float CrestHalfWidth, float Height, float Rise, Vector3 Foot, Vector3 Top, bool Sways);
 }
