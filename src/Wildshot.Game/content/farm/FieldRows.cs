@@ -34,7 +34,7 @@ public static class FieldRows
         // Wheat stands in broad rows with a level head of ears and a narrow dark lane between.
         [Crop.Wheat] = new(Reach: DrawDistance, Spacing: 0.9f, HalfWidth: 0.43f, CrestHalfWidth: 0.3f, Height: 0.6f, Rise: 0.1f, new(0.5f, 0.42f, 0.2f), new(0.86f, 0.74f, 0.42f), Sways: true),
         // Stubble is cut low: the rows barely ripple the field, enough to catch the light.
-        [Crop.Stubble] = new(Reach: 30f, Spacing: 0.9f, HalfWidth: 0.45f, CrestHalfWidth: 0f, Height: 0.035f, Rise: 0.015f, new(0.76f, 0.69f, 0.46f), new(0.86f, 0.79f, 0.54f), Sways: false),
+        [Crop.Stubble] = new(Reach: 30f, Spacing: 0.9f, HalfWidth: 0.16f, CrestHalfWidth: 0f, Height: 0.035f, Rise: 0.015f, new(0.76f, 0.69f, 0.46f), new(0.86f, 0.79f, 0.54f), Sways: false),
     };
 
     private static readonly Material Earth = new("Field rows", Vector4.One);
