@@ -96,7 +96,8 @@ public sealed class FarmTerrain
                 else if (Vector2.Distance(p, FarmLayout.ClearingCentre) < FarmLayout.ClearingRadius) color = Vector3.Lerp(clearing, Meadow, patch);
                 else if (FarmLayout.InForest(p, ForestWaver(wx) - 6f)) color = Vector3.Lerp(forestFloor, Grass * 0.8f, patch * 0.5f);
                 else if (FarmLayout.FieldAt(p) is var f and >= 0) color = FieldColor(f, p, x, clumps);
-                else color = HillColor(Vector3.Lerp(Grass, Meadow, patch), height, slope, patch);
+                // Open grass is mottled in clumps a few cells wide, so flat ground is never one flat colour.
+                else color = HillColor(Vector3.Lerp(Grass, Meadow, patch) * (0.93f + 0.14f * clumps), height, slope, patch);
 
                 // The tracks wear through whatever they cross outside the fields, fading into the grass at their edges.
                 var worn = 1f - Smoothstep(FarmLayout.TrackHalfWidth - 1f, FarmLayout.TrackHalfWidth + 2.5f, FarmLayout.DistanceToTrack(p));
@@ -126,7 +127,7 @@ public sealed class FarmTerrain
     /// <summary>Grazed grass in clumps, lush and cropped short by turns, with buttercups where the clumps run thick.</summary>
     private static Vector3 Pasture(float clumps)
     {
-        var color = Vector3.Lerp(Grass * 0.95f, Meadow * 1.04f, clumps);
+        var color = Vector3.Lerp(Grass * 0.9f, Meadow * 1.06f, clumps);
         return Vector3.Lerp(color, Buttercups, Math.Clamp((clumps - 0.72f) * 2.2f, 0f, 0.45f));
     }
 
