@@ -307,6 +307,9 @@ public sealed class PhysicsWorld : IWorldSystem
         c.Slot = _table.Add(c);
         FileBodies(c);
         c.SyncAndTakeChange();
+
+        // A collider enabled again where it stood has nothing new to sync, so its record takes the bounds it kept.
+        _table[c.Slot].Bounds = c.Bounds;
         _grid.Insert(c);
         Enlist(c);
     }
