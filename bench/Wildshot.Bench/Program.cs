@@ -6,7 +6,7 @@ internal static class Program
     {
         ["store"] = (StoreBench.Run, "store [COUNT]"),
         ["engine"] = (EngineBench.Run, "engine [COMPONENTS]"),
-        ["physics"] = (PhysicsBench.Run, "physics [BODIES...]"),
+        ["physics"] = (PhysicsBench.Run, "physics [--rounds R] [BODIES...]"),
         ["hunters"] = (HuntersBench.Run, "hunters [LARGEST]"),
         ["mission"] = (MissionBench.Run, "mission [FRAMES [CASE...]]"),
         ["human"] = (HumanBench.Run, "human [--perfect] [-v] [LIST [INDEX]]"),
