@@ -551,7 +551,7 @@ public sealed class SceneRenderer : IDisposable
         var map = &shader.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = GpuMeshCache.ToColor(material.Color);
         map->Texture = image is null ? _white : _textures.Get(image);
-        shader.SetMaterial(material.Unlit, material.Sway, material.Tiling);
+        shader.SetMaterial(material.Unlit, ShaderUniforms.Shines(material), material.Sway, material.Tiling);
         Raylib.DrawMesh(gpu, shader.Material, GlSpace.ToRaylib(model));
         Counters.Add(mesh.TriangleCount);
     }
