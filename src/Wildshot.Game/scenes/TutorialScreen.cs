@@ -43,7 +43,7 @@ public static class TutorialScreen
             var obj = Badge(scene, panel, "Step" + i, anchor, position, BadgeSize);
             Text(scene, obj, "Control", control, 30f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140f, 60f), Gold, bold: true);
             var (handOffset, arrow) = HandPlace(anchor);
-            var hand = Text(scene, panel, "Hand" + i, "", 40f, anchor, position + handOffset, new Vector2(HandSize, HandSize), Gold, bold: true);
+            var hand = Text(scene, panel, "Hand" + i, "", 56f, anchor, position + handOffset, new Vector2(HandSize, HandSize), Gold, bold: true);
             hand.Text = arrow;
             var label = Text(scene, info, "Info" + i, text, 30f, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(700f, 100f));
             hand.SceneObject.SetActive(false);
