@@ -37,6 +37,8 @@ public sealed class DesktopHost : GameHost, IDisposable
             ApplyQuality(settings, options);
             renderer.PrepareScene(world);
         };
+        // The first scene may have been built before there was a window to draw it in.
+        if (world.Scenes.ActiveScene is not null) renderer.PrepareScene(world);
     }
 
     private bool _shadowProblemLogged;
@@ -85,15 +87,16 @@ public sealed class DesktopHost : GameHost, IDisposable
     /// frame is written to <paramref name="screenshotPath"/> when one is given.
     /// </summary>
     /// <param name="statistics">Where frame figures go, with --stats; null keeps none.</param>
-    /// <returns>The frames that ran.</returns>
-    public int Run(int? frames, string? screenshotPath, FrameStatistics? statistics)
+    /// <param name="framesAlreadyRun">Frames of the run played before the window drew any (the bootstrap's).</param>
+    /// <returns>The frames that ran, those before included.</returns>
+    public int Run(int? frames, string? screenshotPath, FrameStatistics? statistics, int framesAlreadyRun = 0)
     {
         var clock = Stopwatch.StartNew();
         var previousEnd = 0.0;
         var delta = HeadlessHost.FrameSeconds;
         _captureOnQuitPath = screenshotPath;
         _statistics = statistics;
-        var frame = 0;
+        var frame = framesAlreadyRun;
         while (!QuitRequested && (frames is null || frame < frames))
         {
             frame++;

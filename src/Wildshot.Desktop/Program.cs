@@ -61,14 +61,15 @@ internal static class Program
         using var log = DevLog.OpenOrSkip(Path.Combine(dataFolder, "wildshot.log"), stderr);
         var seed = options.Seed ?? Environment.TickCount;
         log.Write($"wildshot {GameVersion.Text} started {DateTime.Now:O} seed {seed} args [{string.Join(' ', args)}]");
-        IAudioBackend audio = options.Headless ? new NullAudioBackend() : new RaylibAudio(log.Write);
+        IAudioBackend audio = options.Headless ? new NullAudioBackend() : new RaylibAudio();
         DesktopWindow? window = null;
         var windowError = "";
         try
         {
+            var bootstrapPlayed = false;
             using var boot = options.Headless
                 ? new GameBoot(options, dataFolder, log, seed, audio)
-                : BootBesideWindow(options, dataFolder, log, seed, audio, out window, out windowError);
+                : BootBesideWindow(options, dataFolder, log, seed, (RaylibAudio)audio, out window, out windowError, out bootstrapPlayed);
             if (boot.Store.FaultCause is { } fault)
                 stderr.WriteLine($"wildshot: {dataFolder}: {fault}; progress is kept in memory and saved when it can be");
 
@@ -97,7 +98,7 @@ internal static class Program
             var frames = 0;
             var exitCode = options.Headless
                 ? RunHeadless(boot, options, statistics, out frames)
-                : RunWindowed(boot, window, windowError, options, statistics, stderr, out frames);
+                : RunWindowed(boot, window, windowError, bootstrapPlayed, options, statistics, stderr, out frames);
 
             // A run that stopped before its last frame (quit, window closed) still leaves the tree it ended on.
             if (boot.UiTree is { } tree && (options.Frames is not { } last || frames < last)) tree.Write();
@@ -132,26 +133,44 @@ internal static class Program
     }
 
     /// <summary>
-    /// Puts the game together on a worker while this thread opens the window, which needs only the settings and
-    /// options read first: the two are the larger part of start-up and share nothing else.
+    /// Puts the game together on a worker, up to its first real scene, while this thread opens the window and
+    /// the sound device: the window is the larger part of start-up and needs nothing of the game until it is
+    /// shown. A one-frame run plays the bootstrap's own frame in the window, as it always has.
     /// </summary>
-    private static GameBoot BootBesideWindow(CommandLineOptions options, string dataFolder, DevLog log, int seed, IAudioBackend audio,
-        out DesktopWindow? window, out string windowError)
+    private static GameBoot BootBesideWindow(CommandLineOptions options, string dataFolder, DevLog log, int seed, RaylibAudio audio,
+        out DesktopWindow? window, out string windowError, out bool bootstrapPlayed)
     {
+        GameBoot.MakePathsWhole(options);
+        var playBootstrap = options.Frames is not 1;
         var known = new TaskCompletionSource<(GameSettings Settings, PlayerOptions Options)>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var building = Task.Run(() => new GameBoot(options, dataFolder, log, seed, audio, (s, o) => known.TrySetResult((s, o))));
+        var building = Task.Run(() =>
+        {
+            var boot = new GameBoot(options, dataFolder, log, seed, audio, (s, o) => known.TrySetResult((s, o)));
+            try
+            {
+                if (playBootstrap) boot.PlayBootstrapFrame();
+                return boot;
+            }
+            catch
+            {
+                boot.Dispose();
+                throw;
+            }
+        });
+        window = DesktopWindow.TryOpen(options.Uncapped, out windowError);
+        audio.Open(log.Write);
         Task.WaitAny(known.Task, building);
-        window = null;
-        windowError = "";
-        if (known.Task.IsCompletedSuccessfully)
+        if (window is not null && known.Task.IsCompletedSuccessfully)
         {
             var (settings, playerOptions) = known.Task.Result;
-            window = DesktopWindow.TryOpen(settings, playerOptions, options.Uncapped, log.Write, out windowError);
+            window.Show(settings, playerOptions, log.Write);
         }
 
         try
         {
-            return building.GetAwaiter().GetResult();
+            var boot = building.GetAwaiter().GetResult();
+            bootstrapPlayed = playBootstrap;
+            return boot;
         }
         catch
         {
@@ -171,7 +190,7 @@ internal static class Program
         return 0;
     }
 
-    private static int RunWindowed(GameBoot boot, DesktopWindow? window, string windowError, CommandLineOptions options, FrameStatistics? statistics, TextWriter stderr, out int frames)
+    private static int RunWindowed(GameBoot boot, DesktopWindow? window, string windowError, bool bootstrapPlayed, CommandLineOptions options, FrameStatistics? statistics, TextWriter stderr, out int frames)
     {
         frames = 0;
         var world = boot.World;
@@ -202,8 +221,8 @@ internal static class Program
 
         // Subscribed after the host, so the renderer's preparation of a new scene counts as loading, not play.
         if (statistics is not null) world.Scenes.SceneLoaded += _ => statistics.RestartCounts();
-        host.LoadSceneNow(GameScenes.Bootstrap);
-        frames = host.Run(options.Frames, options.ScreenshotPath, statistics);
+        if (!bootstrapPlayed) host.LoadSceneNow(GameScenes.Bootstrap);
+        frames = host.Run(options.Frames, options.ScreenshotPath, statistics, bootstrapPlayed ? 1 : 0);
         if (host.ScreenshotError is { } screenshotError)
         {
             stderr.WriteLine($"wildshot: {screenshotError}");
