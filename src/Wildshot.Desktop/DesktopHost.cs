@@ -78,9 +78,9 @@ public sealed class DesktopHost : GameHost, IDisposable
     /// <summary>Told the file of each F12 picture once written, or null with the reason when it failed.</summary>
     public Action<string?, string?>? ScreenshotSaved { get; set; }
 
-    /// <summary>The host of an open window; it closes the window when disposed.</summary>
-    public static DesktopHost Attach(World world, DesktopWindow window, GameSettings settings, PlayerOptions options) =>
-        new(world, new SceneRenderer(settings.RenderCulling, QualityPreset.From(settings, options)), settings, options) { _window = window };
+    /// <summary>The host of an open window, drawing with <paramref name="renderer"/>; it closes both when disposed.</summary>
+    public static DesktopHost Attach(World world, DesktopWindow window, SceneRenderer renderer, GameSettings settings, PlayerOptions options) =>
+        new(world, renderer, settings, options) { _window = window };
 
     /// <summary>
     /// Runs frames until the game quits, the window closes or <paramref name="frames"/> have run; the last

@@ -36,7 +36,6 @@ public sealed class DesktopWindow : IDisposable
             return null;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);

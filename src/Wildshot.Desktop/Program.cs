@@ -1,6 +1,7 @@
 using Wildshot.Desktop.Audio;
 using Wildshot.Desktop.Branding;
 using Wildshot.Desktop.Input;
+using Wildshot.Desktop.Rendering;
 using Wildshot.Desktop.Screenshots;
 using Wildshot.Desktop.UI;
 using Wildshot.Game;
@@ -63,13 +64,14 @@ internal static class Program
         log.Write($"wildshot {GameVersion.Text} started {DateTime.Now:O} seed {seed} args [{string.Join(' ', args)}]");
         IAudioBackend audio = options.Headless ? new NullAudioBackend() : new RaylibAudio();
         DesktopWindow? window = null;
+        SceneRenderer? renderer = null;
         var windowError = "";
         try
         {
             var bootstrapPlayed = false;
             using var boot = options.Headless
                 ? new GameBoot(options, dataFolder, log, seed, audio)
-                : BootBesideWindow(options, dataFolder, log, seed, (RaylibAudio)audio, out window, out windowError, out bootstrapPlayed);
+                : BootBesideWindow(options, dataFolder, log, seed, (RaylibAudio)audio, out window, out windowError, out renderer, out bootstrapPlayed);
             if (boot.Store.FaultCause is { } fault)
                 stderr.WriteLine($"wildshot: {dataFolder}: {fault}; progress is kept in memory and saved when it can be");
 
@@ -98,7 +100,7 @@ internal static class Program
             var frames = 0;
             var exitCode = options.Headless
                 ? RunHeadless(boot, options, statistics, out frames)
-                : RunWindowed(boot, window, windowError, bootstrapPlayed, options, statistics, stderr, out frames);
+                : RunWindowed(boot, window, ref renderer, windowError, bootstrapPlayed, options, statistics, stderr, out frames);
 
             // A run that stopped before its last frame (quit, window closed) still leaves the tree it ended on.
             if (boot.UiTree is { } tree && (options.Frames is not { } last || frames < last)) tree.Write();
@@ -126,7 +128,8 @@ internal static class Program
         }
         finally
         {
-            // A window no host took (the run stopped before its first frame) closes here, before the sound.
+            // A window no host took (the run stopped before its first frame) closes here, its renderer first, before the sound.
+            renderer?.Dispose();
             window?.Dispose();
             (audio as IDisposable)?.Dispose();
         }
@@ -135,10 +138,11 @@ internal static class Program
     /// <summary>
     /// Puts the game together on a worker, up to its first real scene, while this thread opens the window and
     /// the sound device: the window is the larger part of start-up and needs nothing of the game until it is
-    /// shown. A one-frame run plays the bootstrap's own frame in the window, as it always has.
+    /// shown; the renderer is made while the worker finishes. A one-frame run plays the bootstrap's own frame in
+    /// the window, as it always has.
     /// </summary>
     private static GameBoot BootBesideWindow(CommandLineOptions options, string dataFolder, DevLog log, int seed, RaylibAudio audio,
-        out DesktopWindow? window, out string windowError, out bool bootstrapPlayed)
+        out DesktopWindow? window, out string windowError, out SceneRenderer? renderer, out bool bootstrapPlayed)
     {
         GameBoot.MakePathsWhole(options);
         var playBootstrap = options.Frames is not 1;
@@ -157,13 +161,18 @@ internal static class Program
                 throw;
             }
         });
+        // The sound device opens beside the window too. The window library's chatter stays off the terminal
+        // from the start, as the sound's own is kept off while its device opens.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        var opening = Task.Run(() => audio.Open(log.Write));
         window = DesktopWindow.TryOpen(options.Uncapped, out windowError);
-        audio.Open(log.Write);
         Task.WaitAny(known.Task, building);
+        renderer = null;
         if (window is not null && known.Task.IsCompletedSuccessfully)
         {
             var (settings, playerOptions) = known.Task.Result;
             window.Show(settings, playerOptions, log.Write);
+            renderer = new SceneRenderer(settings.RenderCulling, QualityPreset.From(settings, playerOptions));
         }
 
         try
@@ -174,9 +183,16 @@ internal static class Program
         }
         catch
         {
+            renderer?.Dispose();
+            renderer = null;
             window?.Dispose();
             window = null;
             throw;
+        }
+        finally
+        {
+            // Whatever happened, the device is open or given up on before anything else touches the sound.
+            opening.GetAwaiter().GetResult();
         }
     }
 
@@ -190,7 +206,7 @@ internal static class Program
         return 0;
     }
 
-    private static int RunWindowed(GameBoot boot, DesktopWindow? window, string windowError, bool bootstrapPlayed, CommandLineOptions options, FrameStatistics? statistics, TextWriter stderr, out int frames)
+    private static int RunWindowed(GameBoot boot, DesktopWindow? window, ref SceneRenderer? renderer, string windowError, bool bootstrapPlayed, CommandLineOptions options, FrameStatistics? statistics, TextWriter stderr, out int frames)
     {
         frames = 0;
         var world = boot.World;
@@ -200,7 +216,9 @@ internal static class Program
             return BadUsage;
         }
 
-        using var host = DesktopHost.Attach(world, window, boot.Settings, boot.Options);
+        using var host = DesktopHost.Attach(world, window, renderer ?? new SceneRenderer(boot.Settings.RenderCulling, QualityPreset.From(boot.Settings, boot.Options)), boot.Settings, boot.Options);
+        // The host owns it now and lets it go before the window closes.
+        renderer = null;
 
         host.Application = boot.App;
         host.DeviceInput = new RaylibInput(boot.Ui, boot.Options.Bindings);
