@@ -36,6 +36,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         {
             ApplyQuality(settings, options);
             renderer.PrepareScene(world);
+            SceneLoadTrim.Run();
         };
     }
 
