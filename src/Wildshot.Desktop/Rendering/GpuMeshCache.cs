@@ -5,38 +5,46 @@ using PlatformMesh = Wildshot.Platform.Engine.Rendering.Mesh;
 
 namespace Wildshot.Desktop.Rendering;
 
-/// <summary>Meshes on the GPU: each uploaded once, and again only after its Version changed.</summary>
+/// <summary>
+/// Meshes on the GPU: each uploaded once, and again only after its Version changed. Meshes the renderer builds
+/// for itself (merged scenery) are uploaded loose instead, so their owner can drop the scene-side copy.
+/// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
     private readonly Dictionary<PlatformMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
 
     public int Count => _entries.Count;
 
-    public Raylib_cs.Mesh Get(PlatformMesh mesh)
+    public GpuMesh Get(PlatformMesh mesh)
     {
         if (_entries.TryGetValue(mesh, out var entry))
         {
             if (entry.Version == mesh.Version) return entry.Gpu;
-            Raylib.UnloadMesh(entry.Gpu);
+            Unload(entry.Gpu);
         }
 
-        var gpu = Upload(mesh);
+        var gpu = UploadLoose(mesh);
         _entries[mesh] = new Entry(gpu, mesh.Version);
         return gpu;
     }
 
-    /// <summary>Frees one mesh's GPU copy (a merged or ground mesh that was rebuilt).</summary>
+    /// <summary>Frees one mesh's GPU copy (a ground mesh that was rebuilt).</summary>
     public void Release(PlatformMesh mesh)
     {
-        if (_entries.Remove(mesh, out var entry)) Raylib.UnloadMesh(entry.Gpu);
+        if (_entries.Remove(mesh, out var entry)) Unload(entry.Gpu);
     }
 
     /// <summary>Drops meshes no scene object uses any more (called after a scene load).</summary>
     public void Clear()
     {
-        foreach (var entry in _entries.Values) Raylib.UnloadMesh(entry.Gpu);
+        foreach (var entry in _entries.Values) Unload(entry.Gpu);
         _entries.Clear();
     }
+
+    /// <summary>Uploads a mesh this cache does not keep: the caller frees it with <see cref="Unload"/>.</summary>
+    public static GpuMesh UploadLoose(PlatformMesh mesh) => new(Upload(mesh), mesh.TriangleCount);
+
+    public static void Unload(GpuMesh mesh) => Raylib.UnloadMesh(mesh.Handle);
 
     public void Dispose() => Clear();
 
@@ -83,5 +91,5 @@ internal sealed class GpuMeshCache : IDisposable
         (byte)Math.Clamp(c.Z * 255f + 0.5f, 0f, 255f),
         (byte)Math.Clamp(c.W * 255f + 0.5f, 0f, 255f));
 
-    private readonly record struct Entry(Raylib_cs.Mesh Gpu, int Version);
+    private readonly record struct Entry(GpuMesh Gpu, int Version);
 }

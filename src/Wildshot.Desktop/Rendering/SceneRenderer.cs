@@ -49,7 +49,7 @@ public sealed class SceneRenderer : IDisposable
     private long _staticFingerprint;
     private SunShadowMap? _sunShadow;
     private bool _sunShadowTried;
-    private readonly List<(PlatformMesh Mesh, Matrix4x4 Model)> _casters = new(256);
+    private readonly List<(GpuMesh Mesh, Matrix4x4 Model)> _casters = new(256);
     // Changes whenever the merged scenery is rebuilt, so the sun's map of it is redrawn.
     private long _batchGeneration;
 
@@ -112,7 +112,7 @@ public sealed class SceneRenderer : IDisposable
             map.BeginScenery(square, scenery);
             if (Culling) DrawSceneryCasters(square, cameraPosition);
             else GatherCasters(world, camera, square, statics: true);
-            foreach (var (mesh, model) in _casters) map.DrawCaster(_meshes.Get(mesh), model);
+            foreach (var (mesh, model) in _casters) map.DrawCaster(mesh.Handle, model);
             map.End(windowWidth, windowHeight);
         }
 
@@ -124,7 +124,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         map.BeginLive();
-        foreach (var (mesh, model) in _casters) map.DrawCaster(_meshes.Get(mesh), model);
+        foreach (var (mesh, model) in _casters) map.DrawCaster(mesh.Handle, model);
         map.End(windowWidth, windowHeight);
     }
 
@@ -138,7 +138,7 @@ public sealed class SceneRenderer : IDisposable
             if (!SunShadowMap.Reaches(square, bounds.Center, bounds.Size.Length() * 0.5f)) continue;
             // The square outlives the camera's spot, so the scenery is drawn as seen from the square's middle.
             var distance = MathF.Max(0f, bounds.DistanceTo(cameraPosition) - SunShadowMap.Step);
-            foreach (var mesh in batch.MeshesFor(distance * _quality.LodBias)) _casters.Add((mesh, Matrix4x4.Identity));
+            foreach (var mesh in batch.UploadedFor(distance * _quality.LodBias)) _casters.Add((mesh, Matrix4x4.Identity));
         }
     }
 
@@ -165,7 +165,7 @@ public sealed class SceneRenderer : IDisposable
                 // What is not drawn at this distance throws no shadow either.
                 if (Culling && distance > renderer.MaxDistance) continue;
                 if (Culling) mesh = mesh.ForDistance(distance);
-                _casters.Add((mesh, renderer.Transform.LocalToWorldMatrix));
+                _casters.Add((_meshes.Get(mesh), renderer.Transform.LocalToWorldMatrix));
             }
         }
     }
@@ -192,6 +192,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Forgets uploaded meshes and textures, so a new scene's data replaces the old.</summary>
     public void ReleaseSceneData()
     {
+        UnloadBatches();
         _meshes.Clear();
         _textures.Clear();
         _terrain.Clear();
@@ -340,29 +341,29 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var model = renderer.Transform.LocalToWorldMatrix;
-        (material.Transparent ? material.Overlay ? _overlays : _transparent : _opaque).Add(new DrawItem(mesh, material, model, distance));
+        (material.Transparent ? material.Overlay ? _overlays : _transparent : _opaque).Add(new DrawItem(_meshes.Get(mesh), material, model, distance));
     }
 
     private void ConsiderShadow(ContactShadow shadow)
     {
-        if (_shadows.Place(shadow, _ground, _cameraPosition) is not { } item) return;
+        if (_shadows.Place(shadow, _ground, _cameraPosition, _meshes.Get(_shadows.Disc)) is not { } item) return;
         if (Culling && item.Distance > MathF.Min(_drawDistance, ShadowDistance)) return;
         _transparent.Add(item);
     }
 
     private void RebuildBatches(World world)
     {
-        foreach (var batch in _batcher.Batches)
-        {
-            foreach (var mesh in batch.AllMeshes) _meshes.Release(mesh);
-        }
-
-        _batcher.Rebuild(world);
+        UnloadBatches();
+        // Every merged mesh is uploaded now, so no later frame stalls on one.
+        _batcher.Rebuild(world, GpuMeshCache.UploadLoose);
         _batchGeneration++;
-        // Upload every merged mesh now, so no later frame stalls on one.
+    }
+
+    private void UnloadBatches()
+    {
         foreach (var batch in _batcher.Batches)
         {
-            foreach (var mesh in batch.AllMeshes) _meshes.Get(mesh);
+            foreach (var mesh in batch.AllUploaded) GpuMeshCache.Unload(mesh);
         }
     }
 
@@ -372,7 +373,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var distance = batch.Bounds.DistanceTo(_cameraPosition);
             if (distance > _drawDistance || !_frustum.Intersects(batch.Bounds)) continue;
-            foreach (var mesh in batch.MeshesFor(distance * _quality.LodBias)) _opaque.Add(new DrawItem(mesh, batch.Material, Matrix4x4.Identity, distance));
+            foreach (var mesh in batch.UploadedFor(distance * _quality.LodBias)) _opaque.Add(new DrawItem(mesh, batch.Material, Matrix4x4.Identity, distance));
         }
     }
 
@@ -391,7 +392,7 @@ public sealed class SceneRenderer : IDisposable
                 if (distance > _quality.TerrainDetailDistance) mesh = chunk.Coarse;
             }
 
-            _opaque.Add(new DrawItem(mesh, _terrainMaterial, Matrix4x4.Identity, distance));
+            _opaque.Add(new DrawItem(_meshes.Get(mesh), _terrainMaterial, Matrix4x4.Identity, distance));
         }
     }
 
@@ -416,23 +417,22 @@ public sealed class SceneRenderer : IDisposable
 
             var scale = p.Flat ? new Vector3(p.Size, 0.01f, p.Size) : new Vector3(p.Size);
             _particleMaterial.Color = p.Color with { W = p.Color.W * (1f - p.Life) };
-            DrawMesh(_particleMesh, _particleMaterial, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(p.Position));
+            DrawMesh(_meshes.Get(_particleMesh), _particleMaterial, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(p.Position));
         }
 
         if (blending) Rlgl.EnableDepthMask();
     }
 
-    private unsafe void DrawMesh(PlatformMesh mesh, PlatformMaterial material, Matrix4x4 model)
+    private unsafe void DrawMesh(GpuMesh gpu, PlatformMaterial material, Matrix4x4 model)
     {
-        var gpu = _meshes.Get(mesh);
         var image = material.MainTexture;
         var shader = _shaders[(image is null ? 0 : 1) + (material.Waves ? 2 : material.Sway > 0f ? 4 : 0)];
         var map = &shader.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = GpuMeshCache.ToColor(material.Color);
         map->Texture = image is null ? _white : _textures.Get(image);
         shader.SetMaterial(material.Unlit, material.Sway, material.Tiling);
-        Raylib.DrawMesh(gpu, shader.Material, GlSpace.ToRaylib(model));
-        Counters.Add(mesh.TriangleCount);
+        Raylib.DrawMesh(gpu.Handle, shader.Material, GlSpace.ToRaylib(model));
+        Counters.Add(gpu.Triangles);
     }
 
     /// <summary>The brightest flash shown this frame lights everything near it; without one it lights nothing.</summary>
