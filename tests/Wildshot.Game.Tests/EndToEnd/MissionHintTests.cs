@@ -13,8 +13,8 @@ public sealed class MissionHintTests
     [Theory]
     [InlineData(0, 0, false, "right mouse button", false)] // keys and mouse: no AIM button to point at
     [InlineData(0, 0, true, "Hold AIM", true)]
-    [InlineData(1, 1, false, "anaconda", true)]
-    [InlineData(5, 2, false, "Sharks", true)]
+    [InlineData(1, 1, false, "anaconda", false)] // a hint about the world has no hand
+    [InlineData(5, 2, false, "Sharks", false)]
     public void The_first_missions_show_their_hint_once_and_never_after_it_is_closed(int mission, int record, bool touched, string words, bool hand)
     {
         using var run = new MissionRun(LevelType.MainStory, mission, seed: 1);
@@ -32,7 +32,7 @@ public sealed class MissionHintTests
         Assert.True(run.World.Time.Time >= MissionHints.WaitSeconds);
         Assert.Equal(record, hints.Level);
         Assert.Contains(words, hints.InfoField!.Text);
-        Assert.Equal(hand, hints.Info[record].Hand!.ActiveSelf);
+        Assert.Equal(hand, hints.Info[record].Hand?.ActiveSelf ?? false);
 
         hints.CloseInfo();
         Assert.False(hints.infoPnl.ActiveSelf);
@@ -160,6 +160,6 @@ public sealed class MissionHintTests
 
         var hints = run.World.FindObjectOfType<extraInfoInsideGame>(includeHidden: true)!;
         Assert.False(hints.infoPnl!.ActiveSelf);
-        Assert.All(hints.Info, i => Assert.False(i.Hand!.ActiveSelf));
+        Assert.All(hints.Info, i => Assert.False(i.Hand?.ActiveSelf ?? false));
     }
 }

@@ -15,7 +15,7 @@ public sealed partial class JungleMissions
             Stars = new(1780, 2460),
             TargetLabel = "Crocodiles",
             World = MissionWorldKind.Jungle,
-            Hint = new("Hold AIM to zoom in. A crocodile in the water shows little but its back: aim there.", new(1f, 1f), new(-170f, -230f),
+            Hint = new("Hold AIM to zoom in. A crocodile in the water shows little but its back: aim there.", new HintHand(new(1f, 1f), new(-170f, -230f)),
                 "Hold the right mouse button to zoom in. A crocodile in the water shows little but its back: aim there."),
             Populate = Step((m, a) => m.RiverMouth(a)),
         },
@@ -24,7 +24,7 @@ public sealed partial class JungleMissions
             Stars = new(1660, 2220),
             TargetLabel = "Anaconda",
             World = MissionWorldKind.Jungle,
-            Hint = new("The anaconda slips into the water each time it is hit. Watch the reeds round the shore for the splash where it comes up.", new(0.5f, 0.5f), new(0f, -70f)),
+            Hint = new("The anaconda slips into the water each time it is hit. Watch the reeds round the shore for the splash where it comes up."),
             Populate = Step((m, a) => m.LongShadow(a)),
         },
         new(LevelType.MainStory, 2, "Hippo Crossing", "Two angry hippos block the ford. Bring them down before they charge the camp.", 700, 1, 0, new Vector3(118.0f, 0f, 70.0f), 160f, 2, 200f)
@@ -54,7 +54,7 @@ public sealed partial class JungleMissions
             Stars = new(1780, 2460),
             TargetLabel = "Sharks",
             World = MissionWorldKind.Jungle,
-            Hint = new("Sharks never leave deep water. Stay back from the edge and shoot them as they surface.", new(0.5f, 0.5f), new(0f, -70f)),
+            Hint = new("Sharks never leave deep water. Stay back from the edge and shoot them as they surface."),
             Populate = Step((m, a) => m.LakeFins(a)),
         },
         new(LevelType.MainStory, 6, "Boat Patrol", "Ride the patrol boat down the west river and shoot 3 sharks on the way. They ram the boat.", 1100, 2, 1, new Vector3(-301.4f, 0f, -26.4f), 97.3f, 3, 240f)
