@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Wildshot.Desktop.UI;
 using PlatformMesh = Wildshot.Platform.Engine.Rendering.Mesh;
@@ -11,6 +12,9 @@ namespace Wildshot.Desktop.Rendering;
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
+    /// <summary>Stands in for freed indices; allocated once for the process and never freed.</summary>
+    private static readonly unsafe ushort* IndexedMarker = (ushort*)NativeMemory.AllocZeroed(sizeof(ushort));
+
     private readonly Dictionary<PlatformMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
 
     public int Count => _entries.Count;
@@ -44,7 +48,13 @@ internal sealed class GpuMeshCache : IDisposable
     /// <summary>Uploads a mesh this cache does not keep: the caller frees it with <see cref="Unload"/>.</summary>
     public static GpuMesh UploadLoose(PlatformMesh mesh) => new(Upload(mesh), mesh.TriangleCount);
 
-    public static void Unload(GpuMesh mesh) => Raylib.UnloadMesh(mesh.Handle);
+    public static unsafe void Unload(GpuMesh mesh)
+    {
+        // The marker is shared by every mesh and was never the window library's to free.
+        var handle = mesh.Handle;
+        handle.Indices = null;
+        Raylib.UnloadMesh(handle);
+    }
 
     public void Dispose() => Clear();
 
@@ -70,19 +80,21 @@ internal sealed class GpuMeshCache : IDisposable
     }
 
     /// <summary>
-    /// Frees the window library's copy of the vertex data once it is in the GPU's buffers: drawing reads only
-    /// the buffers, the scene keeps its own mesh for a re-upload, and a third copy of every mesh in the world
-    /// is memory a mission does not need. The indices stay: their presence is what tells the draw call to
-    /// draw indexed.
+    /// Frees the window library's copy of the mesh once it is in the GPU's buffers: drawing reads only the
+    /// buffers, the scene keeps its own mesh for a re-upload, and a third copy of every mesh in the world is
+    /// memory a mission does not need. A draw call tells indexed meshes by their index pointer alone (it draws
+    /// from the bound index buffer), so the freed indices give way to one shared marker that is never read.
     /// </summary>
     private static unsafe void FreeStaging(ref Raylib_cs.Mesh gpu)
     {
         Raylib.MemFree(gpu.Vertices);
         Raylib.MemFree(gpu.Colors);
         Raylib.MemFree(gpu.TexCoords);
+        Raylib.MemFree(gpu.Indices);
         gpu.Vertices = null;
         gpu.Colors = null;
         gpu.TexCoords = null;
+        gpu.Indices = IndexedMarker;
     }
 
     public static Color ToColor(Vector4 c) => new(
