@@ -35,7 +35,12 @@ public sealed class DesktopHost : GameHost, IDisposable
         world.Scenes.SceneLoaded += _ =>
         {
             ApplyQuality(settings, options);
+            // The old scene's GPU data and the build's garbage go before the new scene's meshes are uploaded,
+            // and the merged copies made for the upload after it, so the two never pile up.
+            renderer.ReleaseSceneData();
+            SceneLoadTrim.Run();
             renderer.PrepareScene(world);
+            SceneLoadTrim.Run();
         };
         // The first scene may have been built before there was a window to draw it in.
         if (world.Scenes.ActiveScene is not null) renderer.PrepareScene(world);

@@ -65,7 +65,7 @@ public sealed class SceneRenderer : IDisposable
     private bool _liveSunCasters;
     private SunShadowMap? _sunShadow;
     private bool _sunShadowTried;
-    private readonly List<(PlatformMesh Mesh, Matrix4x4 Model)> _casters = new(256);
+    private readonly List<(GpuMesh Mesh, Matrix4x4 Model)> _casters = new(256);
     // Changes whenever the merged scenery is rebuilt, so the sun's map of it is redrawn.
     private long _batchGeneration;
 
@@ -133,7 +133,7 @@ public sealed class SceneRenderer : IDisposable
             map.BeginScenery(square, scenery);
             if (Culling) DrawSceneryCasters(square, cameraPosition);
             else GatherCasters(world, camera, square, statics: true);
-            foreach (var (mesh, model) in _casters) map.DrawCaster(_meshes.Get(mesh), model);
+            foreach (var (mesh, model) in _casters) map.DrawCaster(mesh.Handle, model);
             map.End(windowWidth, windowHeight);
         }
 
@@ -146,7 +146,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         map.BeginLive();
-        foreach (var (mesh, model) in _casters) map.DrawCaster(_meshes.Get(mesh), model);
+        foreach (var (mesh, model) in _casters) map.DrawCaster(mesh.Handle, model);
         map.End(windowWidth, windowHeight);
     }
 
@@ -160,7 +160,7 @@ public sealed class SceneRenderer : IDisposable
             if (!SunShadowMap.Reaches(square, bounds.Center, bounds.Size.Length() * 0.5f)) continue;
             // The square outlives the camera's spot, so the scenery is drawn as seen from the square's middle.
             var distance = MathF.Max(0f, bounds.DistanceTo(cameraPosition) - SunShadowMap.Step);
-            foreach (var mesh in batch.MeshesFor(distance * _quality.LodBias)) _casters.Add((mesh, Matrix4x4.Identity));
+            foreach (var mesh in batch.UploadedFor(distance * _quality.LodBias)) _casters.Add((mesh, Matrix4x4.Identity));
         }
     }
 
@@ -187,7 +187,7 @@ public sealed class SceneRenderer : IDisposable
                 // What is not drawn at this distance throws no shadow either.
                 if (Culling && distance > renderer.MaxDistance) continue;
                 if (Culling) mesh = mesh.ForDistance(distance);
-                _casters.Add((mesh, renderer.Transform.LocalToWorldMatrix));
+                _casters.Add((_meshes.Get(mesh), renderer.Transform.LocalToWorldMatrix));
             }
         }
     }
@@ -214,6 +214,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Forgets uploaded meshes and textures, so a new scene's data replaces the old.</summary>
     public void ReleaseSceneData()
     {
+        UnloadBatches();
         _meshes.Clear();
         _textures.Clear();
         _terrain.Clear();
@@ -444,29 +445,29 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var model = renderer.Transform.LocalToWorldMatrix;
-        (material.Transparent ? material.Overlay ? _overlays : _transparent : _opaque).Add(new DrawItem(mesh, material, model, distance));
+        (material.Transparent ? material.Overlay ? _overlays : _transparent : _opaque).Add(new DrawItem(_meshes.Get(mesh), material, model, distance));
     }
 
     private void ConsiderShadow(ContactShadow shadow)
     {
-        if (_shadows.Place(shadow, _ground, _cameraPosition) is not { } item) return;
+        if (_shadows.Place(shadow, _ground, _cameraPosition, _meshes.Get(_shadows.Disc)) is not { } item) return;
         if (Culling && item.Distance > MathF.Min(_drawDistance, ShadowDistance)) return;
         _transparent.Add(item);
     }
 
     private void RebuildBatches(World world)
     {
-        foreach (var batch in _batcher.Batches)
-        {
-            foreach (var mesh in batch.AllMeshes) _meshes.Release(mesh);
-        }
-
-        _batcher.Rebuild(world);
+        UnloadBatches();
+        // Every merged mesh is uploaded now, so no later frame stalls on one.
+        _batcher.Rebuild(world, GpuMeshCache.UploadLoose);
         _batchGeneration++;
-        // Upload every merged mesh now, so no later frame stalls on one.
+    }
+
+    private void UnloadBatches()
+    {
         foreach (var batch in _batcher.Batches)
         {
-            foreach (var mesh in batch.AllMeshes) _meshes.Get(mesh);
+            foreach (var mesh in batch.AllUploaded) GpuMeshCache.Unload(mesh);
         }
     }
 
@@ -480,7 +481,7 @@ public sealed class SceneRenderer : IDisposable
             // Swaying plants and rippling water move with time; the rest stands still while the camera does.
             var moves = material.Sway > 0f || material.Waves;
             if (!moves) _stillFingerprint = _stillFingerprint * 31 + MaterialFingerprint(material);
-            foreach (var mesh in batch.MeshesFor(distance * _quality.LodBias))
+            foreach (var mesh in batch.UploadedFor(distance * _quality.LodBias))
                 (moves ? _opaque : _still).Add(new DrawItem(mesh, material, Matrix4x4.Identity, distance));
         }
     }
@@ -512,7 +513,7 @@ public sealed class SceneRenderer : IDisposable
                 if (distance > _quality.TerrainDetailDistance) mesh = chunk.Coarse;
             }
 
-            _still.Add(new DrawItem(mesh, _terrainMaterial, Matrix4x4.Identity, distance));
+            _still.Add(new DrawItem(_meshes.Get(mesh), _terrainMaterial, Matrix4x4.Identity, distance));
         }
     }
 
@@ -537,23 +538,22 @@ public sealed class SceneRenderer : IDisposable
 
             var scale = p.Flat ? new Vector3(p.Size, 0.01f, p.Size) : new Vector3(p.Size);
             _particleMaterial.Color = p.Color with { W = p.Color.W * (1f - p.Life) };
-            DrawMesh(_particleMesh, _particleMaterial, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(p.Position));
+            DrawMesh(_meshes.Get(_particleMesh), _particleMaterial, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(p.Position));
         }
 
         if (blending) Rlgl.EnableDepthMask();
     }
 
-    private unsafe void DrawMesh(PlatformMesh mesh, PlatformMaterial material, Matrix4x4 model)
+    private unsafe void DrawMesh(GpuMesh gpu, PlatformMaterial material, Matrix4x4 model)
     {
-        var gpu = _meshes.Get(mesh);
         var image = material.MainTexture;
         var shader = _shaders[(image is null ? 0 : 1) + (material.Waves ? 2 : material.Sway > 0f ? 4 : 0)];
         var map = &shader.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = GpuMeshCache.ToColor(material.Color);
         map->Texture = image is null ? _white : _textures.Get(image);
         shader.SetMaterial(material.Unlit, ShaderUniforms.Shines(material), material.Sway, material.Tiling);
-        Raylib.DrawMesh(gpu, shader.Material, GlSpace.ToRaylib(model));
-        Counters.Add(mesh.TriangleCount);
+        Raylib.DrawMesh(gpu.Handle, shader.Material, GlSpace.ToRaylib(model));
+        Counters.Add(gpu.Triangles);
     }
 
     /// <summary>The brightest flash shown this frame lights everything near it; without one it lights nothing.</summary>
