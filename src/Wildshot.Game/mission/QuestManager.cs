@@ -207,6 +207,10 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
         if (LevelDiscriptionField == null) return;
         // A briefing from the mission table reads in the player's language; any other saved text shows as it is.
         if (MissionTexts.KeyOfBriefing(MissionTable.Default, lvl_ins) is { } key) LevelDiscriptionField.SetText(key);
+        // A store without the briefing (a mission started straight from the command line) briefs from the table
+        // rather than showing an empty panel.
+        else if (lvl_ins.Length == 0 && MissionTable.Default.Find((MissionList)LevelType, currentQuest) is { } mission)
+            LevelDiscriptionField.SetText(MissionTexts.DescriptionKey(mission));
         else LevelDiscriptionField.Text = lvl_ins;
     }
 
