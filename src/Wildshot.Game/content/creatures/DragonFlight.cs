@@ -39,6 +39,7 @@ public sealed class DragonFlight : Component
     private CharacterDamage? _life;
     private float _hitPoints;
     private double _highUntil;
+    private bool _committed;
     private NavigationAgent? _agent;
     private Animator? _animator;
     private Terrain? _ground;
@@ -90,7 +91,11 @@ public sealed class DragonFlight : Component
     {
         var hurt = _life is not null && _life.HitPoints < _hitPoints;
         _hitPoints = _life?.HitPoints ?? 0f;
-        if (BreakOffSeconds <= 0f || !(hurt || _ai!.State == NpcState.Attacking)) return;
+        // Once it has come down at the hunter it presses the swoop home whatever it takes; a wound turns it only
+        // while it was still circling (a wound itself sets it on the hunter, so the state before it counts).
+        var committed = _committed;
+        _committed = _ai!.State is NpcState.Chasing or NpcState.Attacking;
+        if (BreakOffSeconds <= 0f || !((hurt && !committed) || _ai.State == NpcState.Attacking)) return;
         if (CharacterRoster.Of(World).Player is not { } hunter) return;
         _highUntil = World.Time.Time + BreakOffSeconds;
         var from = hunter.Transform.Position;
