@@ -94,10 +94,18 @@ internal sealed class UiFonts : IDisposable
         }
     }
 
-    private static Font Bake(string path, int size)
+    private static unsafe Font Bake(string path, int size)
     {
         var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // The window library keeps a CPU picture of every glyph beside the atlas, for drawing text into images,
+        // which the game never does: text is drawn from the atlas alone.
+        for (var i = 0; font.Glyphs != null && i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+
         return font;
     }
 }

@@ -244,6 +244,9 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
                 Player.Transform.Position = record.Level.Transform.Position;
             }
 
+            // A new mission's view starts where the mission frames it, not where the last one left it.
+            Player.GetComponentInChildren<FirstPersonController>(includeHidden: true)?.SetPitch(record.StartPitch);
+
             Level = record.Level;
             TimeToComplete = record.TimeToComplete;
             KillsInLevel = record.EnemyKillInLevel;
