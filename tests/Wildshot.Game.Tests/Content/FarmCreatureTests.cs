@@ -185,15 +185,21 @@ public sealed class FarmCreatureTests
     }
 
     [Fact]
-    public void A_dragon_coming_down_at_the_hunter_presses_on_through_its_wounds()
+    public void A_dragon_coming_down_at_the_hunter_presses_on_through_a_wound_and_turns_at_the_second()
     {
         var (host, dragon, ai, _) = CircuitDragon(hunterX: -40f, sees: true);
         Assert.Equal(NpcState.Chasing, ai.State);
 
-        dragon.GetComponent<CharacterDamage>()!.ApplyDamage(10f, Vector3.UnitX);
+        var life = dragon.GetComponent<CharacterDamage>()!;
+        life.ApplyDamage(10f, Vector3.UnitX);
         host.StepSeconds(0.5f);
         Assert.NotEqual(NpcState.Fleeing, ai.State);
         Assert.True(dragon.Transform.Position.Y < PenGround + 15f, $"the dragon climbed to {dragon.Transform.Position.Y}");
+
+        // A second wound in the same swoop is one too many: it wheels away.
+        life.ApplyDamage(10f, Vector3.UnitX);
+        host.StepSeconds(0.2f);
+        Assert.Equal(NpcState.Fleeing, ai.State);
     }
 
     /// <summary>A dragon over the pen with a two-point circuit (near and far from the hunter), a second in.</summary>
