@@ -35,7 +35,12 @@ public sealed class DesktopHost : GameHost, IDisposable
         world.Scenes.SceneLoaded += _ =>
         {
             ApplyQuality(settings, options);
+            // The old scene's GPU data and the build's garbage go before the new scene's meshes are uploaded,
+            // and the merged copies made for the upload after it, so the two never pile up.
+            renderer.ReleaseSceneData();
+            SceneLoadTrim.Run();
             renderer.PrepareScene(world);
+            SceneLoadTrim.Run();
         };
         // The first scene may have been built before there was a window to draw it in.
         if (world.Scenes.ActiveScene is not null) renderer.PrepareScene(world);
@@ -122,6 +127,7 @@ public sealed class DesktopHost : GameHost, IDisposable
     {
         var quality = QualityPreset.From(settings, options);
         Renderer.Quality = quality;
+        Renderer.KeepsStillScenery = settings.RenderStillScenery;
         SceneTarget.Scale = quality.RenderScale;
         if (Renderer.SunShadowProblem is { } problem && !_shadowProblemLogged)
         {
@@ -163,6 +169,8 @@ public sealed class DesktopHost : GameHost, IDisposable
         if (_sweepScratch) SweepScratch();
         Raylib.BeginDrawing();
         Renderer.DrawSunShadows(World, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var (sceneWidth, sceneHeight) = SceneTarget.SizeFor(width, height, SceneTarget.Scale);
+        SceneTarget.Offscreen = Renderer.PrepareView(World, sceneWidth, sceneHeight);
         SceneTarget.Draw(width, height, _drawScene);
         foreach (var overlay in Overlays) overlay.Draw(width, height);
         // A window closed this frame ends the run, so this frame is the last one too.
