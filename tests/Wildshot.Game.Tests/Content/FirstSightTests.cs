@@ -44,6 +44,7 @@ public sealed class FirstSightTests
     [InlineData(11)]
     [InlineData(12)]
     [InlineData(13)]
+    [InlineData(17)]
     public void FromALookoutTheHunterFirstLooksDownOntoOpenWater(int index)
     {
         using var run = new MissionRun(LevelType.MainStory, index, autoplay: false);

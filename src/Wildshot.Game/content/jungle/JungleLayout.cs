@@ -83,9 +83,12 @@ public static class JungleLayout
     /// </summary>
     public static readonly Lookout CavePoolLookout = new(new Vector2(-6.9f, 4.2f), 304f);
 
+    /// <summary>The north bay's lookout: a shoulder on the lake's north-west shore, over the bay where the river comes in.</summary>
+    public static readonly Lookout NorthBayLookout = new(new Vector2(-104.5f, 84.5f), 135f);
+
     /// <summary>Every lookout's shoulder.</summary>
     public static IReadOnlyList<Lookout> Lookouts { get; } =
-        [RiverMouthLookout, LakeLookout, FordLookout, MudPoolsLookout, NightBankLookout, SandbarLookout, HerdLookout, EstuaryLookout, NetsLookout, CavePoolLookout];
+        [RiverMouthLookout, LakeLookout, FordLookout, MudPoolsLookout, NightBankLookout, SandbarLookout, HerdLookout, EstuaryLookout, NetsLookout, CavePoolLookout, NorthBayLookout];
 
     /// <summary>How high a lookout's shoulder stands over the valley floor.</summary>
     public const float LookoutHeight = 6.5f;

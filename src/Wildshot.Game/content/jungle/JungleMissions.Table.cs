@@ -156,11 +156,12 @@ public sealed partial class JungleMissions
             IsRide = true,
             Populate = Step((m, a) => m.Convoy(a)),
         },
-        new(LevelType.MainStory, 17, "Monster Bay", "Two monsters have risen in the lake's north bay. Kill both.", 2400, 5, 1, new Vector3(-104.5f, 0f, 84.5f), 135f, 2, 200f)
+        new(LevelType.MainStory, 17, "Monster Bay", "Two monsters have risen in the lake's north bay. Kill both.", 2400, 5, 1, JungleLayout.NorthBayLookout.Start, JungleLayout.NorthBayLookout.YawDegrees, 2, 200f)
         {
             Stars = new(1720, 2340),
             TargetLabel = "Monster",
             World = MissionWorldKind.Jungle,
+            StartPitchDegrees = LookoutPitch,
             Populate = Step((m, a) => m.MonsterBay(a)),
         },
         new(LevelType.MainStory, 18, "Last Ride", "The final hunt: ride the boat through the valley and make 8 kills.", 3000, 5, 2, new Vector3(5.4f, 0f, 32.0f), 113.7f, 8, 180f)
