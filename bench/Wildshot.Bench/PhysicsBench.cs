@@ -10,81 +10,132 @@ using Wildshot.Platform.Engine.Timing;
 namespace Wildshot.Bench;
 
 /// <summary>
-/// Physics scaling: per size, the mean cost of one step and the time of 1000 rays of 200 m, over a 2 km rolling terrain
+/// Physics scaling: per size, the cost of one step and the time of 1000 rays of 200 m, over a 2 km rolling terrain
 /// holding half static boxes and half falling, sliding rigid bodies. Flat per-body cost means the grid works.
+/// Every size's world is built first and settled; then the sizes take turns, one batch of steps each per round,
+/// so a busy machine slows them alike, and the ratio of the largest to each smaller size is taken round by round.
+/// Each figure is the median over the rounds, with the lowest and highest round beside it.
+/// Usage: physics [--rounds R] [BODIES...].
 /// </summary>
 internal static class PhysicsBench
 {
     private const float WorldSize = 2000f;
-    private const int WarmupSteps = 100;
-    private const int Batches = 9;
-    private const int StepsPerBatch = 30;
+
+    /// <summary>Long enough for the bodies dropped in to land and settle: the figure is a resting world's step.</summary>
+    private const int SettleSteps = 300;
+
+    private const double JitWarmupMs = 600;
+    private const double BatchMs = 80;
     private const int Rays = 1000;
     private const float RayLength = 200f;
 
     public static int Run(string[] args)
     {
-        // Sizes may be given on the command line ("physics 100 5000"); the default is the scaling series.
-        var sizes = args.Length > 0 ? args.Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : new[] { 100, 1000, 10000 };
-
-        // A throwaway pass over every size first, so no figure is measured before the JIT's optimised code runs.
-        foreach (var bodies in sizes)
+        var rounds = 9;
+        var sizes = new List<int>();
+        for (var i = 0; i < args.Length; i++)
         {
-            var (warmPhysics, warmTerrain) = Build(bodies, seed: bodies);
-            var warm = Stopwatch.StartNew();
-            while (warm.ElapsedMilliseconds < 300)
+            if (args[i] == "--rounds" && i + 1 < args.Length) rounds = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
+            else sizes.Add(int.Parse(args[i], CultureInfo.InvariantCulture));
+        }
+
+        // The default is the scaling series.
+        if (sizes.Count == 0) sizes.AddRange([100, 1000, 10000]);
+
+        var cases = sizes.Select(Prepare).ToArray();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        var watch = new Stopwatch();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < rounds; round++)
+        {
+            foreach (var c in cases)
             {
-                for (var i = 0; i < 10; i++) warmPhysics.Simulate(GameTime.DefaultFixedDeltaTime);
-                CastRays(warmPhysics, warmTerrain);
+                watch.Restart();
+                for (var i = 0; i < c.StepsPerBatch; i++) c.Physics.Simulate(GameTime.DefaultFixedDeltaTime);
+                c.StepMs.Add(watch.Elapsed.TotalMilliseconds / c.StepsPerBatch);
             }
         }
 
-        foreach (var bodies in sizes)
+        var stepAllocated = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)(rounds * cases.Sum(c => c.StepsPerBatch));
+        for (var round = 0; round < rounds; round++)
         {
-            var (physics, terrain) = Build(bodies, seed: bodies);
-            for (var i = 0; i < WarmupSteps; i++) physics.Simulate(GameTime.DefaultFixedDeltaTime);
-
-            // Building the scene left garbage; collect it now rather than while measuring.
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
-
-            // Medians of batches, so a busy machine's stalls do not decide the figure.
-            var stepBatches = new double[Batches];
-            var watch = new Stopwatch();
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
-            for (var b = 0; b < Batches; b++)
+            foreach (var c in cases)
             {
                 watch.Restart();
-                for (var i = 0; i < StepsPerBatch; i++) physics.Simulate(GameTime.DefaultFixedDeltaTime);
-                stepBatches[b] = watch.Elapsed.TotalMilliseconds / StepsPerBatch;
+                c.Hits = CastRays(c.Physics, c.Terrain);
+                c.RayMs.Add(watch.Elapsed.TotalMilliseconds);
             }
+        }
 
-            var stepAllocated = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)(Batches * StepsPerBatch);
-            var rayBatches = new double[Batches];
-            var hits = 0;
-            for (var b = 0; b < Batches; b++)
-            {
-                watch.Restart();
-                hits = CastRays(physics, terrain);
-                rayBatches[b] = watch.Elapsed.TotalMilliseconds;
-            }
-
-            var stepMs = Median(stepBatches);
-            var rayMs = Median(rayBatches);
+        foreach (var c in cases)
+        {
+            var step = Spread.Of(c.StepMs);
+            var rays = Spread.Of(c.RayMs);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"bodies={bodies} step_ms={stepMs:F3} raycast1000_ms={rayMs:F3}"));
+                $"bodies={c.Bodies} step_ms={step.Median:F3} step_min={step.Min:F3} step_max={step.Max:F3} raycast1000_ms={rays.Median:F3}"));
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  (bodies={bodies}: {stepMs * 1000.0 / bodies:F2} us per body per step, {stepAllocated:F0} bytes allocated per step, {hits} of {Rays} rays hit, {physics.ContactPairCount} touching pairs)"));
+                $"  (bodies={c.Bodies}: {step.Median * 1000.0 / c.Bodies:F2} us per body per step, {c.StepsPerBatch} steps per batch, {c.Hits} of {Rays} rays hit, {c.Physics.ContactPairCount} touching pairs)"));
         }
 
+        var largest = cases.MaxBy(c => c.Bodies)!;
+        foreach (var c in cases.Where(c => c.Bodies < largest.Bodies))
+        {
+            var ratios = largest.StepMs.Select((ms, round) => ms / c.StepMs[round]).ToList();
+            var ratio = Spread.Of(ratios);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"ratio_{largest.Bodies}_{c.Bodies}={ratio.Median:F1} ratio_min={ratio.Min:F1} ratio_max={ratio.Max:F1} linear={(double)largest.Bodies / c.Bodies:F0}"));
+        }
+
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ({rounds} rounds, {stepAllocated:F0} bytes allocated per step)"));
         return 0;
     }
 
-    private static double Median(double[] values)
+    /// <summary>Builds a size's world, lets the JIT's optimised code take over, and settles the bodies.</summary>
+    private static Case Prepare(int bodies)
     {
-        Array.Sort(values);
-        return values[values.Length / 2];
+        var (physics, terrain) = Build(bodies, seed: bodies);
+        var warm = Stopwatch.StartNew();
+        var steps = 0;
+        while (steps < SettleSteps || warm.Elapsed.TotalMilliseconds < JitWarmupMs)
+        {
+            physics.Simulate(GameTime.DefaultFixedDeltaTime);
+            if (++steps % 50 == 0) CastRays(physics, terrain);
+        }
+
+        // A batch long enough that the clock's grain and a single stall do not decide it.
+        var timing = Stopwatch.StartNew();
+        for (var i = 0; i < 10; i++) physics.Simulate(GameTime.DefaultFixedDeltaTime);
+        var stepMs = Math.Max(timing.Elapsed.TotalMilliseconds / 10, 1e-3);
+        return new Case(bodies, physics, terrain, Math.Clamp((int)(BatchMs / stepMs), 5, 2000));
+    }
+
+    private sealed class Case(int bodies, PhysicsWorld physics, HeightField terrain, int stepsPerBatch)
+    {
+        public int Bodies { get; } = bodies;
+
+        public PhysicsWorld Physics { get; } = physics;
+
+        public HeightField Terrain { get; } = terrain;
+
+        public int StepsPerBatch { get; } = stepsPerBatch;
+
+        public List<double> StepMs { get; } = new();
+
+        public List<double> RayMs { get; } = new();
+
+        public int Hits { get; set; }
+    }
+
+    private readonly record struct Spread(double Median, double Min, double Max)
+    {
+        public static Spread Of(List<double> values)
+        {
+            var sorted = values.Order().ToArray();
+            return new Spread(sorted[sorted.Length / 2], sorted[0], sorted[^1]);
+        }
     }
 
     /// <summary>The same 1000 rays every time: from eye height at random places, roughly level, 200 m long.</summary>

@@ -43,10 +43,7 @@ public static class MissionHints
         var records = MissionTable.Default.List(LevelType.MainStory).Where(m => m.Hint is not null).Select(m =>
         {
             var hint = m.Hint!;
-            var arrow = Text(scene, root, "Hand " + m.Index, "", 40f, hint.HandAnchor, hint.HandAt, new Vector2(90f, 50f), Gold, bold: true);
-            arrow.Text = "-->";
-            var hand = arrow.SceneObject;
-            hand.SetActive(false);
+            var hand = hint.Hand is { } at ? Arrow(scene, root, m.Index, at) : null;
             // The instruction is the hint's text key; the panel shows it in the player's language.
             return new extraInfo
             {
@@ -66,5 +63,13 @@ public static class MissionHints
         });
         dialog.DefaultButton = Button(scene, panel, "CloseBtn", "common.ok", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(100f, 64f), hints.CloseInfo);
         return hints;
+    }
+
+    private static SceneObject Arrow(Scene scene, SceneObject root, int mission, HintHand at)
+    {
+        var arrow = Text(scene, root, "Hand " + mission, "", 40f, at.Anchor, at.At, new Vector2(90f, 50f), Gold, bold: true);
+        arrow.Text = "-->";
+        arrow.SceneObject.SetActive(false);
+        return arrow.SceneObject;
     }
 }

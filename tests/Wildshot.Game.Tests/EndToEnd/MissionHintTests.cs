@@ -13,8 +13,8 @@ public sealed class MissionHintTests
     [Theory]
     [InlineData(0, 0, false, "right mouse button", false)] // keys and mouse: no AIM button to point at
     [InlineData(0, 0, true, "Hold AIM", true)]
-    [InlineData(1, 1, false, "anaconda", true)]
-    [InlineData(5, 2, false, "Sharks", true)]
+    [InlineData(1, 1, false, "anaconda", false)] // a hint about the world has no hand
+    [InlineData(5, 2, false, "Sharks", false)]
     public void The_first_missions_show_their_hint_once_and_never_after_it_is_closed(int mission, int record, bool touched, string words, bool hand)
     {
         using var run = new MissionRun(LevelType.MainStory, mission, seed: 1);
@@ -32,7 +32,7 @@ public sealed class MissionHintTests
         Assert.True(run.World.Time.Time >= MissionHints.WaitSeconds);
         Assert.Equal(record, hints.Level);
         Assert.Contains(words, hints.InfoField!.Text);
-        Assert.Equal(hand, hints.Info[record].Hand!.ActiveSelf);
+        Assert.Equal(hand, hints.Info[record].Hand?.ActiveSelf ?? false);
 
         hints.CloseInfo();
         Assert.False(hints.infoPnl.ActiveSelf);
@@ -76,18 +76,29 @@ public sealed class MissionHintTests
         Assert.Equal(hints.infoPnl, ui.TopDialog?.SceneObject);
         Assert.True(ui.AnyPanelWantsPointer);
         Assert.True(ui.IsOverUi(new System.Numerics.Vector2(640f, 600f)));
-        Assert.Equal(1f, run.World.Time.TimeScale);
 
-        // Esc still pauses the hunt under the hint, and resumes it.
+        // The hunt stands still under the hint: the clock and the crocodiles wait for the reader.
+        run.Host.Step(2);
+        var clock = run.Quest!.TimeLeft;
+        run.Host.StepSeconds(3f);
+        Assert.Equal(0f, run.World.Time.TimeScale);
+        Assert.Equal(clock, run.Quest.TimeLeft);
+
+        // Esc still pauses the hunt under the hint, and resuming leaves it standing still behind the hint.
         Press(run, InputNames.Back);
-        Assert.True(run.Quest!.pausePanel!.ActiveInHierarchy);
+        Assert.True(run.Quest.pausePanel!.ActiveInHierarchy);
         Press(run, InputNames.Back);
         Assert.False(run.Quest.pausePanel.ActiveInHierarchy);
         Assert.True(hints.infoPnl!.ActiveInHierarchy);
+        run.Host.Step(2);
+        Assert.Equal(0f, run.World.Time.TimeScale);
 
         Press(run, InputNames.Submit);
         Assert.False(hints.infoPnl.ActiveSelf);
         Assert.Equal(1, run.Settings.Read(SavedKeys.HintSeen(0)));
+        Assert.Equal(1f, run.World.Time.TimeScale);
+        run.Host.StepSeconds(2f);
+        Assert.True(run.Quest.TimeLeft < clock, "the clock did not run again after the hint");
     }
 
     [Fact]
@@ -160,6 +171,6 @@ public sealed class MissionHintTests
 
         var hints = run.World.FindObjectOfType<extraInfoInsideGame>(includeHidden: true)!;
         Assert.False(hints.infoPnl!.ActiveSelf);
-        Assert.All(hints.Info, i => Assert.False(i.Hand!.ActiveSelf));
+        Assert.All(hints.Info, i => Assert.False(i.Hand?.ActiveSelf ?? false));
     }
 }

@@ -113,6 +113,37 @@ public class RigPoseTests
     }
 
     [Fact]
+    public void A_four_legged_walk_steps_one_foot_at_a_time_hind_before_fore()
+    {
+        string[] legs = ["Leg.BL", "Leg.FL", "Leg.BR", "Leg.FR"];
+        var controller = new AnimatorController("Walker");
+        var walk = controller.AddLayer(AnimatorController.BaseLayerName).AddState("Walk", Poses.Walk);
+        var (host, animator, root) = Build(legs);
+        animator.Controller = controller;
+        const int samples = 40;
+        var peaks = new int[legs.Length];
+        var widest = new float[legs.Length];
+        for (var i = 0; i < samples; i++)
+        {
+            animator.Play(walk.FullPathHash, 0, (float)i / samples);
+            host.Step(1);
+            for (var l = 0; l < legs.Length; l++)
+            {
+                // Forward swing as a signed pitch of the leg.
+                var swing = root.Transform.FindDeep(legs[l])!.LocalRotation.X;
+                if (swing > widest[l]) (widest[l], peaks[l]) = (swing, i);
+            }
+        }
+
+        // Left hind, left fore, right hind, right fore: each a quarter of the stride after the one before.
+        for (var l = 0; l < legs.Length; l++)
+        {
+            var gap = ((peaks[(l + 1) % legs.Length] - peaks[l]) % samples + samples) % samples;
+            Assert.InRange(gap, samples / 4 - 2, samples / 4 + 2);
+        }
+    }
+
+    [Fact]
     public void Parts_go_back_to_rest_when_no_pose_writes_them()
     {
         var controller = new AnimatorController("Still");

@@ -137,4 +137,48 @@ public class QueryTests
         Assert.Contains(physics.OverlapSphere(new Vector3(3f, 0f, 0f), 0.1f, hitTriggers: true), c => c.Name == "Zone");
         Assert.Empty(physics.OverlapSphere(new Vector3(3f, 0f, 0f), 0.1f));
     }
+
+    [Theory]
+    [InlineData(-130f, -130f)]
+    [InlineData(1000f, -5000f)]
+    [InlineData(127.9f, 128.1f)]
+    public void A_collider_moved_far_away_and_back_is_found_where_it_stands(float x, float z)
+    {
+        var host = PhysicsScene.Create(scene => PhysicsScene.Box(scene, "Crate", new Vector3(5f, 0f, 0f), Vector3.One));
+        var physics = host.World.Physics();
+        var crate = host.World.FindByName("Crate")!;
+        var far = new Vector3(x, 0f, z);
+
+        crate.Transform.Position = far;
+        host.StepSeconds(0.1f);
+        Assert.Empty(physics.OverlapSphere(new Vector3(5f, 0f, 0f), 1f));
+        Assert.True(physics.Raycast(far - Vector3.UnitX * 10f, Vector3.UnitX, out var hit));
+        Assert.Equal(9.5f, hit.Distance, 1e-3f);
+
+        crate.Transform.Position = new Vector3(5f, 0f, 0f);
+        host.StepSeconds(0.1f);
+        Assert.Empty(physics.OverlapSphere(far, 1f));
+        Assert.Equal(new[] { "Crate" }, physics.OverlapSphere(new Vector3(5f, 0f, 0f), 1f).Select(c => c.Name));
+    }
+
+    [Fact]
+    public void A_collider_joining_after_another_left_is_found_and_the_one_gone_is_not()
+    {
+        var host = PhysicsScene.Create(scene =>
+        {
+            PhysicsScene.Box(scene, "Gone", new Vector3(5f, 0f, 0f), Vector3.One);
+            PhysicsScene.Box(scene, "Stays", new Vector3(10f, 0f, 0f), Vector3.One);
+        });
+        var physics = host.World.Physics();
+        host.World.FindByName("Gone")!.GetComponent<Collider>()!.Enabled = false;
+        var scene = host.World.Scenes.ActiveScene!;
+        PhysicsScene.Box(scene, "New", new Vector3(0f, 0f, 20f), Vector3.One);
+        host.StepSeconds(0.1f);
+
+        Assert.Empty(physics.OverlapSphere(new Vector3(5f, 0f, 0f), 1f));
+        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit));
+        Assert.Equal("Stays", hit.Collider.Name);
+        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal("New", hit.Collider.Name);
+    }
 }

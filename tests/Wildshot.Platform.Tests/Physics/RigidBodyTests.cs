@@ -9,6 +9,26 @@ namespace Wildshot.Platform.Tests.Physics;
 public class RigidBodyTests
 {
     [Theory]
+    [InlineData("collider")]
+    [InlineData("object")]
+    public void A_floor_switched_off_and_on_where_it_stands_still_holds_a_falling_body(string switched)
+    {
+        var host = PhysicsScene.Create(scene => PhysicsScene.Box(scene, "Floor", new Vector3(20f, 0.5f, 0f), new Vector3(4f, 1f, 4f)));
+        var floor = host.World.FindByName("Floor")!;
+        var collider = floor.GetComponent<Collider>()!;
+        host.StepSeconds(0.1f);
+        if (switched == "collider") collider.Enabled = false;
+        else floor.SetActive(false);
+        host.StepSeconds(0.1f);
+        if (switched == "collider") collider.Enabled = true;
+        else floor.SetActive(true);
+
+        var ball = PhysicsScene.Sphere(host.World.Scenes.ActiveScene!, "Ball", new Vector3(20f, 4f, 0f), 0.5f);
+        host.StepSeconds(2f);
+        Assert.Equal(1.5f, ball.Transform.Position.Y, 0.05f);
+    }
+
+    [Theory]
     [InlineData("sphere", "terrain", 0.5f)]
     [InlineData("box", "terrain", 0.5f)]
     [InlineData("capsule", "terrain", 1f)]

@@ -25,10 +25,11 @@ public static class AnacondaBuilder
     private static readonly Vector4 Iris = new(0.9f, 0.55f, 0.1f, 1f);
     private static readonly Vector4 Tongue = new(0.8f, 0.15f, 0.2f, 1f);
 
+    // Darker than the grass it crosses, so the long body reads as a line and not as a fold of the ground.
     private static readonly Vector4[] Shades =
     [
-        new(0.36f, 0.4f, 0.16f, 1f),
-        new(0.42f, 0.38f, 0.18f, 1f),
+        new(0.27f, 0.3f, 0.11f, 1f),
+        new(0.33f, 0.29f, 0.13f, 1f),
     ];
 
     private static readonly MeshCache<Vector4, AnacondaMeshes> Cache = new(Make);
@@ -91,8 +92,9 @@ public static class AnacondaBuilder
             var s = new MeshBuilder();
             var girth = Girth(i);
             LowPolyShapes.AddLying(s, round, new Vector3(0f, 0f, -SegmentLength - 0.04f), girth, girth * 0.85f, SegmentLength + 0.08f, skin);
-            LowPolyShapes.Add(s, LowPolyShapes.Cube, new Vector3(0f, girth * 0.4f, -SegmentLength * 0.5f), new Vector3(girth * 0.6f, 0.04f, SegmentLength * 0.4f), Blotch, new Vector3(0f, i % 2 == 0 ? 20f : -20f, 0f));
-            LowPolyShapes.Add(s, LowPolyShapes.Cube, new Vector3(0f, -girth * 0.36f, -SegmentLength * 0.5f), new Vector3(girth * 0.7f, 0.03f, SegmentLength * 0.8f), Belly);
+            // Saddles wide enough to break the outline, and the yellow belly just showing along the flanks.
+            LowPolyShapes.Add(s, LowPolyShapes.Cube, new Vector3(0f, girth * 0.38f, -SegmentLength * 0.5f), new Vector3(girth * 0.85f, 0.05f, SegmentLength * 0.42f), Blotch, new Vector3(0f, i % 2 == 0 ? 20f : -20f, 0f));
+            LowPolyShapes.Add(s, LowPolyShapes.Cube, new Vector3(0f, -girth * 0.3f, -SegmentLength * 0.5f), new Vector3(girth * 0.92f, 0.05f, SegmentLength * 0.8f), Belly);
             segments[i] = s.ToMesh("Anaconda segment " + i);
         }
 

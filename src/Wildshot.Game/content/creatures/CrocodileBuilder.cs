@@ -55,9 +55,9 @@ public static class CrocodileBuilder
     // Dark olives: a crocodile must stand out by its darkness both against sunlit grass and against pale water.
     private static readonly Vector4[] Shades =
     [
-        new(0.29f, 0.36f, 0.15f, 1f),
-        new(0.24f, 0.31f, 0.17f, 1f),
-        new(0.35f, 0.36f, 0.19f, 1f),
+        new(0.24f, 0.29f, 0.12f, 1f),
+        new(0.2f, 0.25f, 0.13f, 1f),
+        new(0.29f, 0.29f, 0.15f, 1f),
     ];
 
     private static readonly MeshCache<Vector4, CrocodileMeshes> Cache = new(Make);
@@ -71,7 +71,8 @@ public static class CrocodileBuilder
 
         var body = new MeshBuilder();
         LowPolyShapes.AddLying(body, taper, new Vector3(0f, 0f, -0.85f), 0.9f, 0.45f, 1.75f, skin);
-        LowPolyShapes.AddLying(body, taper, new Vector3(0f, -0.12f, -0.8f), 0.75f, 0.22f, 1.6f, Belly);
+        // The belly shows a little past the back on each side: a pale line under the dark flank, as seen from the bank.
+        LowPolyShapes.AddLying(body, taper, new Vector3(0f, -0.12f, -0.8f), 0.96f, 0.22f, 1.62f, Belly);
         for (var i = 0; i < 5; i++)
         {
             for (var side = -1; side <= 1; side += 2)

@@ -42,7 +42,8 @@ internal sealed record FinnedSwimmerShape(string Name, float Length, Vector4 Bac
         var l = Length;
         var b = new MeshBuilder();
         LowPolyShapes.Add(b, LowPolyShapes.Ball, Vector3.Zero, new Vector3(l * 0.24f, l * 0.2f, l * 0.62f), Back);
-        LowPolyShapes.Add(b, LowPolyShapes.Ball, new Vector3(0f, -l * 0.04f, l * 0.02f), new Vector3(l * 0.2f, l * 0.13f, l * 0.55f), Belly);
+        // The pale belly stays underneath: seen through the water from the bank, the dark flank is what shows.
+        LowPolyShapes.Add(b, LowPolyShapes.Ball, new Vector3(0f, -l * 0.055f, l * 0.02f), new Vector3(l * 0.18f, l * 0.11f, l * 0.52f), Belly);
         LowPolyShapes.Add(b, LowPolyShapes.Spike, new Vector3(0f, l * 0.08f, l * 0.02f), new Vector3(l * 0.03f, l * 0.2f, l * 0.16f), Back, new Vector3(-20f, 0f, 0f));
         for (var side = -1; side <= 1; side += 2)
             LowPolyShapes.Add(b, LowPolyShapes.Cube, new Vector3(side * l * 0.15f, -l * 0.06f, l * 0.1f), new Vector3(l * 0.16f, l * 0.015f, l * 0.08f), Back, new Vector3(0f, side * 25f, side * -20f));

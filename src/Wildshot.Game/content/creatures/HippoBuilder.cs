@@ -28,6 +28,9 @@ public static class HippoBuilder
 
     private static readonly MeshCache<Vector4, HippoMeshes> Cache = new(Make);
 
+    /// <summary>A capsule two units long and one across, centred on the origin along Y.</summary>
+    private static readonly Mesh Barrel = Primitives.Capsule(0.5f, 1f, Vector4.One, 6, 4);
+
     public static SceneObject Build(int shade, string name = "Hippo")
     {
         var skin = Looks.Pick(Shades, shade);
@@ -58,9 +61,10 @@ public static class HippoBuilder
         var pale = new Vector4(MathF.Min(1f, skin.X * 1.35f), MathF.Min(1f, skin.Y * 1.25f), MathF.Min(1f, skin.Z * 1.2f), 1f);
         var dark = new Vector4(skin.X * 0.75f, skin.Y * 0.75f, skin.Z * 0.75f, 1f);
 
+        // A long barrel, not a globe: a squashed ball read as a turtle's shell from the bank.
         var body = new MeshBuilder();
-        LowPolyShapes.Add(body, LowPolyShapes.Ball, Vector3.Zero, new Vector3(1.5f, 1.15f, 2.4f), skin);
-        LowPolyShapes.Add(body, LowPolyShapes.Ball, new Vector3(0f, -0.28f, 0.05f), new Vector3(1.3f, 0.7f, 2.1f), pale);
+        LowPolyShapes.AddLying(body, Barrel, new Vector3(0f, 0f, 0f), 1.5f, 1.15f, 1.2f, skin);
+        LowPolyShapes.AddLying(body, Barrel, new Vector3(0f, -0.28f, 0.05f), 1.3f, 0.7f, 1.05f, pale);
 
         var head = new MeshBuilder();
         LowPolyShapes.Add(head, LowPolyShapes.Ball, new Vector3(0f, 0.05f, 0.15f), new Vector3(0.85f, 0.65f, 0.7f), skin);

@@ -14,7 +14,8 @@ public static class MonsterBuilder
     public static readonly CreatureStats Stats = new(HitPoints: 360f, WalkSpeed: 1.2f, AttackDamage: 16f, AttackRange: 3f,
         AttackCooldown: 2.2f, NoticeRange: 55f, Faction: Factions.Beasts);
 
-    private static readonly Vector4 Hide = new(0.3f, 0.36f, 0.24f, 1f);
+    // A peat-dark hide under the moss: a green hide read as one more bush against the fields and the hills.
+    private static readonly Vector4 Hide = new(0.2f, 0.19f, 0.14f, 1f);
     private static readonly Vector4 Moss = new(0.36f, 0.48f, 0.2f, 1f);
     private static readonly Vector4 Claw = new(0.85f, 0.82f, 0.7f, 1f);
     private static readonly Vector4 Glow = new(0.9f, 0.95f, 0.3f, 1f);

@@ -77,6 +77,7 @@ public static class PersonBuilder
 
         var animator = root.GetComponent<Animator>()!;
         AddCower(animator.Controller!);
+        animator.Controller!.Layers[0].FindState("Death")!.Pose = PersonPoses.Fall;
 
         // The hands hold the hoe's grips wherever the walk swings the arms.
         animator.Controller!.Layers[0].IKPass = true;

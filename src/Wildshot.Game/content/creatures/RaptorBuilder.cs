@@ -19,11 +19,12 @@ public static class RaptorBuilder
     private static readonly Vector4 Tooth = new(0.95f, 0.93f, 0.85f, 1f);
     private static readonly Vector4 Iris = new(0.95f, 0.6f, 0.1f, 1f);
 
+    // Rust, dun and umber hides with dark bars: grey-olive ones melted into the farm's grass and hedges.
     private static readonly Vector4[] Shades =
     [
-        new(0.45f, 0.5f, 0.3f, 1f),
-        new(0.55f, 0.45f, 0.3f, 1f),
-        new(0.4f, 0.44f, 0.36f, 1f),
+        new(0.62f, 0.36f, 0.17f, 1f),
+        new(0.58f, 0.47f, 0.26f, 1f),
+        new(0.45f, 0.3f, 0.18f, 1f),
     ];
 
     private static readonly MeshCache<Vector4, RaptorMeshes> Cache = new(Make);
@@ -58,11 +59,11 @@ public static class RaptorBuilder
 
     private static RaptorMeshes Make(Vector4 skin)
     {
-        var dark = new Vector4(skin.X * 0.65f, skin.Y * 0.65f, skin.Z * 0.65f, 1f);
+        var dark = new Vector4(skin.X * 0.45f, skin.Y * 0.45f, skin.Z * 0.45f, 1f);
         var body = new MeshBuilder();
         LowPolyShapes.AddLying(body, LowPolyShapes.Taper(0.7f), new Vector3(0f, 0f, -0.55f), 0.55f, 0.6f, 1.2f, skin);
         LowPolyShapes.AddLying(body, LowPolyShapes.Taper(0.7f), new Vector3(0f, -0.12f, -0.45f), 0.45f, 0.4f, 1f, Belly);
-        for (var i = 0; i < 3; i++) LowPolyShapes.Add(body, LowPolyShapes.Cube, new Vector3(0f, 0.29f, -0.35f + i * 0.35f), new Vector3(0.5f, 0.04f, 0.1f), dark);
+        for (var i = 0; i < 3; i++) LowPolyShapes.Add(body, LowPolyShapes.Cube, new Vector3(0f, 0.27f, -0.35f + i * 0.35f), new Vector3(0.56f, 0.1f, 0.14f), dark);
 
         var head = new MeshBuilder();
         LowPolyShapes.Add(head, LowPolyShapes.Cube, new Vector3(0f, 0.15f, 0.05f), new Vector3(0.2f, 0.45f, 0.2f), skin, new Vector3(-25f, 0f, 0f));

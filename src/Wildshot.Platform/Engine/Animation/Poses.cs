@@ -24,7 +24,7 @@ public static class Poses
 
     public static readonly Pose Walk = new("Walk", (b, s) =>
     {
-        Legs(b, s.Phase, 25f);
+        WalkingLegs(b, s.Phase, 25f);
         Arms(b, s.Phase, 20f);
         // The body rides each step: up as a leg passes under it, a little roll and turn towards the leg it stands
         // on, and the head nods against the bob, so the walk rolls along instead of sliding.
@@ -163,6 +163,21 @@ public static class Poses
         b.Rotate("Leg.BR", degrees * Wave(phase), 0f, 0f);
         b.Rotate("Leg.FR", degrees * Wave(phase, 0.5f), 0f, 0f);
         b.Rotate("Leg.BL", degrees * Wave(phase, 0.5f), 0f, 0f);
+        b.Rotate("Leg.L", degrees * Wave(phase), 0f, 0f);
+        b.Rotate("Leg.R", degrees * Wave(phase, 0.5f), 0f, 0f);
+    }
+
+    /// <summary>
+    /// A four-legged walk steps one foot at a time, each hind foot a quarter of a stride before the fore foot on
+    /// its side (left hind, left fore, right hind, right fore), so the body is always held on three; a biped's
+    /// legs swing opposite.
+    /// </summary>
+    private static void WalkingLegs(PoseBuffer b, float phase, float degrees)
+    {
+        b.Rotate("Leg.BL", degrees * Wave(phase, 0.25f), 0f, 0f);
+        b.Rotate("Leg.FL", degrees * Wave(phase), 0f, 0f);
+        b.Rotate("Leg.BR", degrees * Wave(phase, -0.25f), 0f, 0f);
+        b.Rotate("Leg.FR", degrees * Wave(phase, 0.5f), 0f, 0f);
         b.Rotate("Leg.L", degrees * Wave(phase), 0f, 0f);
         b.Rotate("Leg.R", degrees * Wave(phase, 0.5f), 0f, 0f);
     }

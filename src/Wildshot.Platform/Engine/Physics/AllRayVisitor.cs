@@ -5,10 +5,12 @@ internal readonly struct AllRayVisitor : IGridRayVisitor
 {
     private readonly RayQuery _query;
     private readonly List<RaycastHit> _results;
+    private readonly ColliderTable _table;
 
-    public AllRayVisitor(RayQuery query, List<RaycastHit> results)
+    public AllRayVisitor(RayQuery query, List<RaycastHit> results, ColliderTable table)
     {
         _query = query;
+        _table = table;
         _results = results;
     }
 
@@ -18,13 +20,14 @@ internal readonly struct AllRayVisitor : IGridRayVisitor
         _results.Add(new RaycastHit { Point = _query.Origin + _query.Direction * distance, Normal = normal, Distance = distance, Collider = c });
     }
 
-    public bool Visit(List<Collider> cell, float entry)
+    public bool Visit(ReadOnlySpan<int> cell, float entry)
     {
-        foreach (var c in cell)
+        foreach (var slot in cell)
         {
-            if (c.QueryStamp == _query.Stamp) continue;
-            c.QueryStamp = _query.Stamp;
-            Test(c);
+            ref var record = ref _table[slot];
+            if (record.Stamp == _query.Stamp) continue;
+            record.Stamp = _query.Stamp;
+            Test(_table.Object(slot));
         }
 
         return true;

@@ -6,7 +6,7 @@ namespace Wildshot.Platform.Engine.Physics;
 /// <summary>
 /// A uniform grid over the ground plane (X and Z) holding each collider in the cells its bounds cover, padded a
 /// little so small moves do not re-file it, under its contact role. Colliders too large for the grid sit in one
-/// list everyone checks.
+/// list everyone checks. Cells hold collider slots (see <see cref="ColliderTable"/>) and sit by value in one array.
 /// </summary>
 internal sealed class BroadPhaseGrid
 {
@@ -15,15 +15,20 @@ internal sealed class BroadPhaseGrid
 
     private const int MaxCellsPerCollider = 1024;
 
-    private readonly Dictionary<long, GridCell> _cells = new(MixedKeyComparer.Instance);
-    private readonly Stack<GridCell> _spare = new();
+    private readonly ColliderTable _table;
+    private readonly CellIndex _cellIndex = new();
+    private GridCell[] _cells = new GridCell[64];
+    private int _cellsUsed;
+    private readonly Stack<int> _spare = new();
     private readonly List<Collider> _oversize = new();
+    private readonly List<int> _slots = new();
     private readonly float _inverseCellSize;
     private int _minX = int.MaxValue, _minZ = int.MaxValue, _maxX = int.MinValue, _maxZ = int.MinValue;
     private int _stamp;
 
-    public BroadPhaseGrid(float cellSize)
+    public BroadPhaseGrid(float cellSize, ColliderTable table)
     {
+        _table = table;
         if (!(cellSize > 0f)) throw new ArgumentOutOfRangeException(nameof(cellSize));
         CellSize = cellSize;
         _inverseCellSize = 1f / cellSize;
@@ -33,6 +38,8 @@ internal sealed class BroadPhaseGrid
 
     public IReadOnlyList<Collider> Oversize => _oversize;
 
+    public ColliderTable Table => _table;
+
     /// <summary>A fresh mark for collecting each collider once across several cells.</summary>
     public int NextStamp() => ++_stamp;
 
@@ -41,7 +48,11 @@ internal sealed class BroadPhaseGrid
         var fat = c.Bounds.Expanded(Margin);
         c.GridBounds = fat;
         c.InGrid = true;
-        c.Role = c.CurrentRole;
+        var role = c.CurrentRole;
+        c.Role = role;
+        ref var record = ref _table[c.Slot];
+        record.Role = role;
+        record.OnDynamicBody = c.AttachedRigidBody is { IsDynamic: true };
         var x0 = Cell(fat.Min.X);
         var z0 = Cell(fat.Min.Z);
         var x1 = Cell(fat.Max.X);
@@ -62,18 +73,18 @@ internal sealed class BroadPhaseGrid
         _minZ = Math.Min(_minZ, z0);
         _maxX = Math.Max(_maxX, x1);
         _maxZ = Math.Max(_maxZ, z1);
+        var roleSlot = ContactRoles.Slot(role);
         for (var z = z0; z <= z1; z++)
         {
             for (var x = x0; x <= x1; x++)
             {
-                var key = Key(x, z);
-                if (!_cells.TryGetValue(key, out var cell))
+                if (!_cellIndex.TryGet(x, z, out var index))
                 {
-                    cell = _spare.Count > 0 ? _spare.Pop() : new GridCell();
-                    _cells.Add(key, cell);
+                    index = NewCell();
+                    _cellIndex.Set(x, z, index);
                 }
 
-                cell.Add(c);
+                _cells[index].Add(c.Slot, roleSlot);
             }
         }
     }
@@ -110,27 +121,48 @@ internal sealed class BroadPhaseGrid
             return;
         }
 
+        var roleSlot = ContactRoles.Slot(c.Role);
         for (var z = c.CellMinZ; z <= c.CellMaxZ; z++)
         {
             for (var x = c.CellMinX; x <= c.CellMaxX; x++)
             {
-                var key = Key(x, z);
-                if (!_cells.TryGetValue(key, out var cell)) continue;
-                cell.Remove(c);
+                if (!_cellIndex.TryGet(x, z, out var index)) continue;
+                ref var cell = ref _cells[index];
+                cell.Remove(c.Slot, roleSlot);
                 if (!cell.IsEmpty) continue;
-                _cells.Remove(key);
-                _spare.Push(cell);
+                _cellIndex.Remove(x, z);
+                _spare.Push(index);
             }
         }
+    }
+
+    /// <summary>A cell for a key that had none: an emptied one (keeping its lists) or a new one.</summary>
+    private int NewCell()
+    {
+        if (_spare.Count > 0) return _spare.Pop();
+        if (_cellsUsed == _cells.Length) Array.Resize(ref _cells, _cellsUsed * 2);
+        return _cellsUsed++;
     }
 
     /// <summary>Adds every collider of the given roles whose cells touch <paramref name="area"/> to <paramref name="results"/>, once each.</summary>
     public void Query(in Bounds area, List<Collider> results, ContactRole roles = ContactRole.All)
     {
+        _slots.Clear();
+        Query(area, _slots, roles);
+        foreach (var slot in _slots) results.Add(_table.Object(slot));
+    }
+
+    /// <summary>The slots of every collider of the given roles whose cells touch <paramref name="area"/>, once each.</summary>
+    public void Query(in Bounds area, List<int> results, ContactRole roles = ContactRole.All)
+    {
         var stamp = NextStamp();
+        var records = _table.Records;
         foreach (var c in _oversize)
         {
-            if ((c.Role & roles) != 0) Collect(c, stamp, results);
+            ref var record = ref records[c.Slot];
+            if ((record.Role & roles) == 0 || record.Stamp == stamp) continue;
+            record.Stamp = stamp;
+            results.Add(c.Slot);
         }
 
         var x0 = Math.Max(Cell(area.Min.X), _minX);
@@ -141,11 +173,18 @@ internal sealed class BroadPhaseGrid
         {
             for (var x = x0; x <= x1; x++)
             {
-                if (!_cells.TryGetValue(Key(x, z), out var cell)) continue;
-                for (var slot = 0; slot < GridCell.Slots; slot++)
+                if (!_cellIndex.TryGet(x, z, out var index)) continue;
+                ref readonly var cell = ref _cells[index];
+                for (var role = 0; role < GridCell.Slots; role++)
                 {
-                    if (((int)roles & (1 << slot)) == 0 || cell.Slot(slot) is not { } list) continue;
-                    foreach (var c in list) Collect(c, stamp, results);
+                    if (((int)roles & (1 << role)) == 0) continue;
+                    foreach (var slot in cell.Items(role))
+                    {
+                        ref var record = ref records[slot];
+                        if (record.Stamp == stamp) continue;
+                        record.Stamp = stamp;
+                        results.Add(slot);
+                    }
                 }
             }
         }
@@ -178,7 +217,7 @@ internal sealed class BroadPhaseGrid
         var entry = t0;
         while (true)
         {
-            if (_cells.TryGetValue(Key(ix, iz), out var cell) && !VisitCell(cell, entry, ref visitor)) return;
+            if (_cellIndex.TryGet(ix, iz, out var index) && !VisitCell(_cells[index], entry, ref visitor)) return;
             var next = MathF.Min(tMaxX, tMaxZ);
             if (next > t1 || float.IsPositiveInfinity(next)) return;
             if (tMaxX < tMaxZ)
@@ -197,22 +236,16 @@ internal sealed class BroadPhaseGrid
         }
     }
 
-    private static bool VisitCell<TVisitor>(GridCell cell, float entry, ref TVisitor visitor)
+    private static bool VisitCell<TVisitor>(in GridCell cell, float entry, ref TVisitor visitor)
         where TVisitor : struct, IGridRayVisitor
     {
-        for (var slot = 0; slot < GridCell.Slots; slot++)
+        for (var role = 0; role < GridCell.Slots; role++)
         {
-            if (cell.Slot(slot) is { Count: > 0 } list && !visitor.Visit(list, entry)) return false;
+            var items = cell.Items(role);
+            if (!items.IsEmpty && !visitor.Visit(items, entry)) return false;
         }
 
         return true;
-    }
-
-    private static void Collect(Collider c, int stamp, List<Collider> results)
-    {
-        if (c.QueryStamp == stamp) return;
-        c.QueryStamp = stamp;
-        results.Add(c);
     }
 
     private static bool Clip(float o, float d, float min, float max, ref float t0, ref float t1)
@@ -227,6 +260,4 @@ internal sealed class BroadPhaseGrid
     }
 
     private int Cell(float v) => (int)MathF.Floor(Math.Clamp(v * _inverseCellSize, -1e9f, 1e9f));
-
-    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 }

@@ -30,6 +30,7 @@ public abstract class Collider : Component, ITransformWatcher
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
+            if (Slot >= 0) Physics!.Table[Slot].IsTrigger = value;
             NeedsTest = true;
         }
     }
@@ -118,7 +119,8 @@ public abstract class Collider : Component, ITransformWatcher
     /// <summary>The next collider on the same transform, all of them told when it moves.</summary>
     internal Collider? NextWatcher { get; set; }
 
-    internal int QueryStamp { get; set; }
+    /// <summary>Its slot in the physics world's collider table while filed in the grid; -1 otherwise.</summary>
+    internal int Slot { get; set; } = -1;
 
     internal int MovedStep { get; set; } = -1;
 
@@ -167,6 +169,7 @@ public abstract class Collider : Component, ITransformWatcher
         _syncedShapeVersion = _shapeVersion;
         _shape = BuildShape();
         _bounds = _shape.ComputeBounds();
+        if (Slot >= 0) Physics!.Table[Slot].Bounds = _bounds;
         _changedSinceTaken = true;
     }
 
@@ -211,6 +214,7 @@ public abstract class Collider : Component, ITransformWatcher
         NextWatcher = null;
         Id = 0;
         ListIndex = -1;
+        Slot = -1;
         InGrid = false;
         MovedStep = -1;
         HasMoved = false;

@@ -1,32 +1,84 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+
 namespace Wildshot.Platform.Engine.Physics;
 
-/// <summary>The colliders filed in one grid cell, kept apart by contact role so a step reads only the partners it can have.</summary>
-internal sealed class GridCell
+/// <summary>
+/// The collider slots filed in one grid cell, grouped by contact role, so a step reads only the partners it can
+/// have. Stored by value in the grid's cell array, with its first few slots inside it: most cells hold one or
+/// two colliders, so reading a cell is one short read, and only a crowded cell has an array of its own.
+/// </summary>
+internal struct GridCell
 {
     public const int Slots = ContactRoles.Count;
 
-    private readonly List<Collider>?[] _byRole = new List<Collider>?[Slots];
-    private int _count;
+    private const int InlineCount = 4;
 
-    public bool IsEmpty => _count == 0;
+    private int[]? _items;
 
-    /// <summary>The colliders of one role; null when none of that role was ever filed here.</summary>
-    public List<Collider>? Slot(int index) => _byRole[index];
+    /// <summary>Where each role's group ends; the last is the cell's count.</summary>
+    private RoleEnds _ends;
 
-    public void Add(Collider c)
+    private InlineItems _inline;
+
+    public readonly bool IsEmpty => _ends[Slots - 1] == 0;
+
+    /// <summary>The slots of one role.</summary>
+    [UnscopedRef]
+    public readonly ReadOnlySpan<int> Items(int role)
     {
-        (_byRole[ContactRoles.Slot(c.Role)] ??= new List<Collider>(4)).Add(c);
-        _count++;
+        var start = role == 0 ? 0 : _ends[role - 1];
+        var length = _ends[role] - start;
+        return _items is null ? ((ReadOnlySpan<int>)_inline).Slice(start, length) : _items.AsSpan(start, length);
     }
 
-    /// <summary>Takes a collider out by moving the last one into its place: a crowded cell is not shifted along.</summary>
-    public void Remove(Collider c)
+    public void Add(int slot, int role)
     {
-        if (_byRole[ContactRoles.Slot(c.Role)] is not { } list) return;
-        var index = list.IndexOf(c);
+        var count = _ends[Slots - 1];
+        if (_items is null && count == InlineCount)
+        {
+            _items = new int[InlineCount * 2];
+            ((ReadOnlySpan<int>)_inline).CopyTo(_items);
+        }
+        else if (_items is not null && count == _items.Length)
+        {
+            Array.Resize(ref _items, count * 2);
+        }
+
+        // The later roles' groups move up one to make room at the end of this role's group.
+        var items = Storage();
+        var at = _ends[role];
+        items[at..count].CopyTo(items[(at + 1)..]);
+        items[at] = slot;
+        for (var r = role; r < Slots; r++) _ends[r]++;
+    }
+
+    /// <summary>Takes a slot out: the last of its role's group fills the gap, and the later groups move down one.</summary>
+    public void Remove(int slot, int role)
+    {
+        var items = Storage();
+        var start = role == 0 ? 0 : _ends[role - 1];
+        var end = _ends[role];
+        var index = items[start..end].IndexOf(slot);
         if (index < 0) return;
-        list[index] = list[^1];
-        list.RemoveAt(list.Count - 1);
-        _count--;
+        items[start + index] = items[end - 1];
+        var count = _ends[Slots - 1];
+        items[end..count].CopyTo(items[(end - 1)..]);
+        for (var r = role; r < Slots; r++) _ends[r]--;
+    }
+
+    [UnscopedRef]
+    private Span<int> Storage() => _items is null ? _inline : _items;
+
+    [InlineArray(Slots)]
+    private struct RoleEnds
+    {
+        private int _first;
+    }
+
+    [InlineArray(InlineCount)]
+    private struct InlineItems
+    {
+        private int _first;
     }
 }

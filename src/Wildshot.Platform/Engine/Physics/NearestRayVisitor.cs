@@ -6,10 +6,12 @@ namespace Wildshot.Platform.Engine.Physics;
 internal struct NearestRayVisitor : IGridRayVisitor
 {
     private readonly RayQuery _query;
+    private readonly ColliderTable _table;
 
-    public NearestRayVisitor(RayQuery query)
+    public NearestRayVisitor(RayQuery query, ColliderTable table)
     {
         _query = query;
+        _table = table;
         Best = default;
         HasHit = false;
     }
@@ -27,14 +29,15 @@ internal struct NearestRayVisitor : IGridRayVisitor
         Best = new RaycastHit { Point = _query.Origin + _query.Direction * distance, Normal = normal, Distance = distance, Collider = c };
     }
 
-    public bool Visit(List<Collider> cell, float entry)
+    public bool Visit(ReadOnlySpan<int> cell, float entry)
     {
         if (HasHit && entry > Best.Distance) return false;
-        foreach (var c in cell)
+        foreach (var slot in cell)
         {
-            if (c.QueryStamp == _query.Stamp) continue;
-            c.QueryStamp = _query.Stamp;
-            Test(c);
+            ref var record = ref _table[slot];
+            if (record.Stamp == _query.Stamp) continue;
+            record.Stamp = _query.Stamp;
+            Test(_table.Object(slot));
         }
 
         return true;

@@ -16,6 +16,7 @@ public sealed class PhysicsWorld : IWorldSystem
 
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
+    private readonly ColliderTable _table = new();
     private readonly BroadPhaseGrid _grid;
     /// <summary>Colliders looked at every step: dynamic bodies' and character movers'. The rest are watched.</summary>
     private readonly List<Collider> _colliders = new();
@@ -24,7 +25,7 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly List<Collider> _terrains = new();
     private readonly List<RigidBody> _bodies = new();
     private readonly List<Collider> _active = new();
-    private readonly List<Collider> _candidates = new();
+    private readonly List<int> _candidates = new();
     private readonly List<Collider> _queryCandidates = new();
     private readonly List<ContactEvent> _events = new();
     private readonly Stack<List<ContactEvent>> _spareExits = new();
@@ -32,10 +33,11 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly HashSet<long> _ignored = new(MixedKeyComparer.Instance);
     private World? _world;
     private int _nextId;
+    private int _nextBodyId;
     private int _step;
 
     /// <param name="cellSize">Grid cell edge in metres: about the size of a typical moving thing's neighbourhood.</param>
-    public PhysicsWorld(float cellSize = 8f) => _grid = new BroadPhaseGrid(cellSize);
+    public PhysicsWorld(float cellSize = 8f) => _grid = new BroadPhaseGrid(cellSize, _table);
 
     public Vector3 Gravity { get; set; } = DefaultGravity;
 
@@ -51,6 +53,9 @@ public sealed class PhysicsWorld : IWorldSystem
 
     /// <summary>Pairs touching or overlapping right now.</summary>
     public int ContactPairCount => _pairs.Count;
+
+    /// <summary>The grid's colliders' records, by slot.</summary>
+    internal ColliderTable Table => _table;
 
     /// <summary>Colliders the last step tested against their neighbours: those that moved, dynamic bodies and movers.</summary>
     internal int CollidersTestedLastStep => _active.Count;
@@ -100,6 +105,7 @@ public sealed class PhysicsWorld : IWorldSystem
         if (!changed && !c.TestedEveryStep && !c.NeedsTest) return;
         c.NeedsTest = false;
         c.MovedStep = _step;
+        _table[c.Slot].MovedStep = _step;
         _active.Add(c);
     }
 
@@ -224,7 +230,7 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         hit = default;
         if (!TryMakeQuery(origin, direction, maxDistance, layerMask, hitTriggers, out var query)) return false;
-        var visitor = new NearestRayVisitor(query);
+        var visitor = new NearestRayVisitor(query, _table);
         foreach (var c in _terrains) visitor.Test(c);
         foreach (var c in _grid.Oversize) visitor.Test(c);
         _grid.Traverse(query.Origin, query.Direction, visitor.HasHit ? visitor.Best.Distance : query.MaxDistance, ref visitor);
@@ -247,7 +253,7 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         results.Clear();
         if (!TryMakeQuery(origin, direction, maxDistance, layerMask, hitTriggers, out var query)) return 0;
-        var visitor = new AllRayVisitor(query, results);
+        var visitor = new AllRayVisitor(query, results, _table);
         foreach (var c in _terrains) visitor.Test(c);
         foreach (var c in _grid.Oversize) visitor.Test(c);
         _grid.Traverse(query.Origin, query.Direction, query.MaxDistance, ref visitor);
@@ -291,13 +297,19 @@ public sealed class PhysicsWorld : IWorldSystem
         c.Owner = FindOwner(c);
         LearnListeners(c);
         c.NeedsTest = true;
-        c.SyncAndTakeChange();
         if (c is TerrainCollider)
         {
+            c.SyncAndTakeChange();
             _terrains.Add(c);
             return;
         }
 
+        c.Slot = _table.Add(c);
+        FileBodies(c);
+        c.SyncAndTakeChange();
+
+        // A collider enabled again where it stood has nothing new to sync, so its record takes the bounds it kept.
+        _table[c.Slot].Bounds = c.Bounds;
         _grid.Insert(c);
         Enlist(c);
     }
@@ -314,6 +326,8 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             _grid.Remove(c);
             Delist(c);
+            _table.Remove(c.Slot);
+            c.Slot = -1;
         }
 
         if (_pairs.Count == 0) return;
@@ -359,6 +373,7 @@ public sealed class PhysicsWorld : IWorldSystem
         if (body.IsRegistered) return;
         _world ??= body.World;
         body.IsRegistered = true;
+        if (body.Id == 0) body.Id = ++_nextBodyId;
         _bodies.Add(body);
         RebindColliders(body);
     }
@@ -389,15 +404,31 @@ public sealed class PhysicsWorld : IWorldSystem
         _candidates.Clear();
         var partners = ContactRoles.PartnersOf(a.Role);
         var bounds = a.Bounds;
+        var self = _table[a.Slot];
         _grid.Query(bounds, _candidates, partners);
-        foreach (var b in _candidates)
+
+        // Nothing joins the table while pairs are tested, so the array stays the same.
+        var records = _table.Records;
+        foreach (var slot in _candidates)
         {
-            if (b == a) continue;
+            if (slot == a.Slot) continue;
+            ref readonly var b = ref records[slot];
 
             // Both moved this step: the one with the lower id handles the pair.
-            if (b.MovedStep == _step && b.Id < a.Id) continue;
-            if (OwnParts(a, b)) continue;
-            if (bounds.Intersects(b.Bounds)) TestPair(a, b);
+            if (b.MovedStep == _step && b.Id < self.Id) continue;
+
+            // Two parts of one thing (see OwnParts), told apart here by the records alone.
+            if (self.OwnerId != 0 && b.OwnerId == self.OwnerId && (b.BodyId == self.BodyId || self.IsTrigger || b.IsTrigger)) continue;
+            if (b.OnDynamicBody)
+            {
+                // Contacts earlier in this step may have pushed it: its collider has the bounds as they stand.
+                var pushed = _table.Object(slot);
+                if (bounds.Intersects(pushed.Bounds)) TestPair(a, pushed);
+            }
+            else if (bounds.Intersects(b.Bounds))
+            {
+                TestPair(a, _table.Object(slot));
+            }
         }
 
         // Terrain is solid ground: only what can meet a solid tests it.
@@ -503,6 +534,14 @@ public sealed class PhysicsWorld : IWorldSystem
         if (c.Id == 0) c.Id = ++_nextId;
     }
 
+    /// <summary>Copies which bodies a collider hangs under into its record, for the own-parts rule.</summary>
+    private void FileBodies(Collider c)
+    {
+        ref var record = ref _table[c.Slot];
+        record.OwnerId = c.Owner?.Id ?? 0;
+        record.BodyId = c.AttachedRigidBody?.Id ?? 0;
+    }
+
     private static RigidBody? FindBody(Collider c)
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
@@ -544,7 +583,12 @@ public sealed class PhysicsWorld : IWorldSystem
             c.AttachedRigidBody = FindBody(c);
             c.Owner = FindOwner(c);
             LearnListeners(c);
-            if (c is not TerrainCollider) c.Physics.Enlist(c);
+            if (c is not TerrainCollider)
+            {
+                c.Physics.FileBodies(c);
+                c.Physics.Enlist(c);
+            }
+
             // A resting collider is tested again, so contacts its new body rules out end now.
             c.NeedsTest = true;
         }

@@ -88,6 +88,9 @@ public sealed class RigidBody : Component
     /// <summary>True while the physics world moves this body.</summary>
     internal bool IsRegistered { get; set; }
 
+    /// <summary>Number the physics world gave it, so its colliders' records can name it; 0 before it joins.</summary>
+    internal int Id { get; set; }
+
     /// <summary>Which contact calls this body's object takes, worked out again when its components change.</summary>
     internal ContactListeners.Cache Listeners;
 
@@ -96,6 +99,7 @@ public sealed class RigidBody : Component
     {
         _physics = null;
         IsRegistered = false;
+        Id = 0;
         Listeners = default;
         _targetPosition = null;
         _targetRotation = null;
