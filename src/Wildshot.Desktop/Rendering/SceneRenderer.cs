@@ -262,7 +262,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var item in _opaque)
         {
             DrawMesh(item.Mesh, item.Material, item.Model);
-            _pacer.Sent(item.Mesh.TriangleCount);
+            _pacer.Sent(item.Mesh.Triangles);
         }
 
         if (_transparent.Count + _overlays.Count > 0)
