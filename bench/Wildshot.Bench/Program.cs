@@ -15,6 +15,7 @@ internal static class Program
         ["hostile"] = (HostileBench.Run, "hostile [FRAMES [CASE]]"),
         ["soak"] = (SoakBench.Run, "soak [MISSIONS] | soak --windowed MINUTES GAME [GAME ARGS...]"),
         ["floor"] = (FloorProgram.Run, "floor --draws N --tris T [--frames F]"),
+        ["memory"] = (MemoryBench.Run, "memory [--rounds R] [--frames F] [--case NAME]... [--set KEY=VALUE]... [--game PATH] [--baseline PATH]"),
         ["render"] = (RenderBench.Run, "render [--rounds R] [--frames F] [--case NAME]... [--set KEY=VALUE]... [--game PATH] [--baseline PATH]"),
     };
 

@@ -5,7 +5,7 @@ using Wildshot.Platform.Services.Ads;
 
 namespace Wildshot.Desktop;
 
-/// <summary>The pictures the simulated networks show: our own promotion images shipped in content/ads/promos.</summary>
+/// <summary>The pictures the simulated networks show: our own promotion images shipped in content/ads/promos, kept as their files.</summary>
 internal static class AdCreatives
 {
     public static IReadOnlyList<AdCreative> Load(string folder, DevLog log)
@@ -14,10 +14,10 @@ internal static class AdCreatives
         var creatives = new List<AdCreative>();
         foreach (var file in Directory.GetFiles(folder, "*.png").Order(StringComparer.Ordinal))
         {
-            var image = ImageCodec.Decode(File.ReadAllBytes(file));
+            var image = EncodedImage.From(File.ReadAllBytes(file), out var error);
             if (image is null)
             {
-                log.Write($"ad picture skipped, not an image: {file}");
+                log.Write($"ad picture skipped, {error}: {file}");
                 continue;
             }
 

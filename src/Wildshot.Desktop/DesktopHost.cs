@@ -35,8 +35,15 @@ public sealed class DesktopHost : GameHost, IDisposable
         world.Scenes.SceneLoaded += _ =>
         {
             ApplyQuality(settings, options);
+            // The old scene's GPU data and the build's garbage go before the new scene's meshes are uploaded,
+            // and the merged copies made for the upload after it, so the two never pile up.
+            renderer.ReleaseSceneData();
+            SceneLoadTrim.Run();
             renderer.PrepareScene(world);
+            SceneLoadTrim.Run();
         };
+        // The first scene may have been built before there was a window to draw it in.
+        if (world.Scenes.ActiveScene is not null) renderer.PrepareScene(world);
     }
 
     private bool _shadowProblemLogged;
@@ -76,24 +83,25 @@ public sealed class DesktopHost : GameHost, IDisposable
     /// <summary>Told the file of each F12 picture once written, or null with the reason when it failed.</summary>
     public Action<string?, string?>? ScreenshotSaved { get; set; }
 
-    /// <summary>The host of an open window; it closes the window when disposed.</summary>
-    public static DesktopHost Attach(World world, DesktopWindow window, GameSettings settings, PlayerOptions options) =>
-        new(world, new SceneRenderer(settings.RenderCulling, QualityPreset.From(settings, options)), settings, options) { _window = window };
+    /// <summary>The host of an open window, drawing with <paramref name="renderer"/>; it closes both when disposed.</summary>
+    public static DesktopHost Attach(World world, DesktopWindow window, SceneRenderer renderer, GameSettings settings, PlayerOptions options) =>
+        new(world, renderer, settings, options) { _window = window };
 
     /// <summary>
     /// Runs frames until the game quits, the window closes or <paramref name="frames"/> have run; the last
     /// frame is written to <paramref name="screenshotPath"/> when one is given.
     /// </summary>
     /// <param name="statistics">Where frame figures go, with --stats; null keeps none.</param>
-    /// <returns>The frames that ran.</returns>
-    public int Run(int? frames, string? screenshotPath, FrameStatistics? statistics)
+    /// <param name="framesAlreadyRun">Frames of the run played before the window drew any (the bootstrap's).</param>
+    /// <returns>The frames that ran, those before included.</returns>
+    public int Run(int? frames, string? screenshotPath, FrameStatistics? statistics, int framesAlreadyRun = 0)
     {
         var clock = Stopwatch.StartNew();
         var previousEnd = 0.0;
         var delta = HeadlessHost.FrameSeconds;
         _captureOnQuitPath = screenshotPath;
         _statistics = statistics;
-        var frame = 0;
+        var frame = framesAlreadyRun;
         while (!QuitRequested && (frames is null || frame < frames))
         {
             frame++;
@@ -119,6 +127,7 @@ public sealed class DesktopHost : GameHost, IDisposable
     {
         var quality = QualityPreset.From(settings, options);
         Renderer.Quality = quality;
+        Renderer.KeepsStillScenery = settings.RenderStillScenery;
         SceneTarget.Scale = quality.RenderScale;
         if (Renderer.SunShadowProblem is { } problem && !_shadowProblemLogged)
         {
@@ -160,6 +169,8 @@ public sealed class DesktopHost : GameHost, IDisposable
         if (_sweepScratch) SweepScratch();
         Raylib.BeginDrawing();
         Renderer.DrawSunShadows(World, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var (sceneWidth, sceneHeight) = SceneTarget.SizeFor(width, height, SceneTarget.Scale);
+        SceneTarget.Offscreen = Renderer.PrepareView(World, sceneWidth, sceneHeight);
         SceneTarget.Draw(width, height, _drawScene);
         foreach (var overlay in Overlays) overlay.Draw(width, height);
         // A window closed this frame ends the run, so this frame is the last one too.

@@ -7,8 +7,8 @@ using Wildshot.Platform.Engine.Images;
 namespace Wildshot.Desktop;
 
 /// <summary>
-/// The native window and its GL context, opened before the world exists: it needs only the settings and the
-/// player's options, so the rest of the game can be put together on another thread while it opens.
+/// The native window and its GL context, opened hidden before anything of the game is read, so the rest of the
+/// game can be put together on another thread while it opens; shown once the player's choices are known.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -22,8 +22,12 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public string Scratch { get; }
 
-    /// <summary>Opens the window, or returns null with a one-line reason when no window can be had.</summary>
-    public static DesktopWindow? TryOpen(GameSettings settings, PlayerOptions options, bool uncapped, Action<string> log, out string error)
+    /// <summary>
+    /// Opens the window hidden at the default size, before anything of the game is read, so the slow part of
+    /// start-up (the GL context) runs beside the rest; <see cref="Show"/> gives it the player's size and shows it.
+    /// Returns null with a one-line reason when no window can be had.
+    /// </summary>
+    public static DesktopWindow? TryOpen(bool uncapped, out string error)
     {
         error = "";
         if (!DisplayCheck.CanOpenWindow())
@@ -32,20 +36,15 @@ public sealed class DesktopWindow : IDisposable
             return null;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        // Window:Width and Window:Height given at start win over the size chosen on the settings screen.
-        var (width, height) = options.WindowSize;
-        if (settings.IsSet("Window:Width")) width = settings.WindowWidth;
-        if (settings.IsSet("Window:Height")) height = settings.WindowHeight;
         var scratch = Directory.CreateTempSubdirectory("wildshot-window-").FullName;
         var current = Environment.CurrentDirectory;
         try
         {
             Environment.CurrentDirectory = scratch;
-            Raylib.InitWindow(width, height, "Wildshot");
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, "Wildshot");
         }
         finally
         {
@@ -60,13 +59,28 @@ public sealed class DesktopWindow : IDisposable
         }
 
         SetWindowIcon(GameIcon.Paint(64));
-        if (options.Fullscreen) Raylib.ToggleFullscreen();
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
         // Escape belongs to the game (back, pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        return new DesktopWindow(scratch);
+    }
+
+    /// <summary>The size the window opens at, hidden, before the player's choice is known.</summary>
+    public const int DefaultWidth = 1280;
+
+    public const int DefaultHeight = 720;
+
+    /// <summary>Sizes the window as the player chose (Window:Width and Window:Height given at start win) and shows it.</summary>
+    public void Show(GameSettings settings, PlayerOptions options, Action<string> log)
+    {
+        var (width, height) = options.WindowSize;
+        if (settings.IsSet("Window:Width")) width = settings.WindowWidth;
+        if (settings.IsSet("Window:Height")) height = settings.WindowHeight;
+        if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(width, height);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (options.Fullscreen) Raylib.ToggleFullscreen();
         var quality = QualityPreset.From(settings, options);
         log($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, culling {(settings.RenderCulling ? "on" : "off")}, quality {QualityPreset.Chosen(settings, options)}, 3D at {quality.RenderScale:0.##} of the window");
-        return new DesktopWindow(scratch);
     }
 
     public void Dispose()

@@ -28,19 +28,30 @@ internal sealed class GameBoot : IDisposable
     private readonly EventTimeline? _timeline;
 
     /// <param name="settingsKnown">
-    /// Called, on the thread building the game, once the settings and the player's options are read: all a window
-    /// needs to open, so it can open while the rest is put together. The process's current folder may change
-    /// while it does, so every path given on the command line is made whole before the call.
+    /// Called, on the thread building the game, once the settings and the player's options are read: all the
+    /// opening window needs to take the player's size and show itself.
     /// </param>
     public GameBoot(CommandLineOptions options, string dataFolder, DevLog log, int seed, IAudioBackend audioBackend,
         Action<GameSettings, PlayerOptions>? settingsKnown = null)
     {
         // The sounds are made while the window opens and the store loads.
         SoundLibrary.WarmUp();
-        var uiTreePath = Whole(options.UiTreePath);
-        var eventsPath = Whole(options.EventsPath);
-        Settings = GameSettings.Load(log, options.Sets);
-        Store = SavedSettings.OpenHoldingFaults(dataFolder, log);
+        var uiTreePath = options.UiTreePath;
+        var eventsPath = options.EventsPath;
+        // The store, the settings and the promotion pictures share nothing, and each takes a while to read.
+        var storing = Task.Run(() => SavedSettings.OpenHoldingFaults(dataFolder, log));
+        var creatives = Task.Run(() => AdCreatives.Load(Path.Combine(AppContext.BaseDirectory, "content", "ads", "promos"), log));
+        try
+        {
+            Settings = GameSettings.Load(log, options.Sets);
+        }
+        catch
+        {
+            storing.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            throw;
+        }
+
+        Store = storing.GetAwaiter().GetResult();
         Options = new PlayerOptions(new PreferenceTable(Store), Settings);
         settingsKnown?.Invoke(Settings, Options);
         World = new World(seed, log) { ThrowOnHookFault = false };
@@ -58,7 +69,7 @@ internal sealed class GameBoot : IDisposable
             DataFolder = dataFolder,
         });
         // Ahead of the user interface, so a full-screen ad takes the clicks first.
-        Ads = new AdNetworks(World, Settings, seed, AdCreatives.Load(Path.Combine(AppContext.BaseDirectory, "content", "ads", "promos"), log))
+        Ads = new AdNetworks(World, Settings, seed, creatives.GetAwaiter().GetResult())
         {
             Screen = { AutoClose = options.Headless || options.Autoplay },
         };
@@ -117,6 +128,29 @@ internal sealed class GameBoot : IDisposable
 
     /// <summary>The built-in player of --autoplay; the hosts read it after the devices, so it has the last word.</summary>
     public AutoplayBot? Bot { get; }
+
+    /// <summary>
+    /// Makes the paths given on the command line whole. Done before the window starts to open, since opening it
+    /// changes the process's current folder for a while, on another thread than the one building the game.
+    /// </summary>
+    public static void MakePathsWhole(CommandLineOptions options)
+    {
+        options.UiTreePath = Whole(options.UiTreePath);
+        options.EventsPath = Whole(options.EventsPath);
+    }
+
+    /// <summary>
+    /// Plays the bootstrap's one frame here, with no window: it hands over to the first real scene, which is
+    /// built at the frame's end. Done on the building thread, the scene is ready when the window is, and the
+    /// window's first frame shows it.
+    /// </summary>
+    public void PlayBootstrapFrame()
+    {
+        var host = new HeadlessHost(World) { Application = App };
+        if (Bot is { } bot) host.AddInputSource(bot);
+        host.LoadSceneNow(GameScenes.Bootstrap);
+        host.Step();
+    }
 
     /// <summary>A path made whole against the current folder; one too malformed for that is left for its user to refuse.</summary>
     private static string? Whole(string? path)

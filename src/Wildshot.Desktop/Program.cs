@@ -1,6 +1,7 @@
 using Wildshot.Desktop.Audio;
 using Wildshot.Desktop.Branding;
 using Wildshot.Desktop.Input;
+using Wildshot.Desktop.Rendering;
 using Wildshot.Desktop.Screenshots;
 using Wildshot.Desktop.UI;
 using Wildshot.Game;
@@ -61,14 +62,16 @@ internal static class Program
         using var log = DevLog.OpenOrSkip(Path.Combine(dataFolder, "wildshot.log"), stderr);
         var seed = options.Seed ?? Environment.TickCount;
         log.Write($"wildshot {GameVersion.Text} started {DateTime.Now:O} seed {seed} args [{string.Join(' ', args)}]");
-        IAudioBackend audio = options.Headless ? new NullAudioBackend() : new RaylibAudio(log.Write);
+        IAudioBackend audio = options.Headless ? new NullAudioBackend() : new RaylibAudio();
         DesktopWindow? window = null;
+        SceneRenderer? renderer = null;
         var windowError = "";
         try
         {
+            var bootstrapPlayed = false;
             using var boot = options.Headless
                 ? new GameBoot(options, dataFolder, log, seed, audio)
-                : BootBesideWindow(options, dataFolder, log, seed, audio, out window, out windowError);
+                : BootBesideWindow(options, dataFolder, log, seed, (RaylibAudio)audio, out window, out windowError, out renderer, out bootstrapPlayed);
             if (boot.Store.FaultCause is { } fault)
                 stderr.WriteLine($"wildshot: {dataFolder}: {fault}; progress is kept in memory and saved when it can be");
 
@@ -97,7 +100,7 @@ internal static class Program
             var frames = 0;
             var exitCode = options.Headless
                 ? RunHeadless(boot, options, statistics, out frames)
-                : RunWindowed(boot, window, windowError, options, statistics, stderr, out frames);
+                : RunWindowed(boot, window, ref renderer, windowError, bootstrapPlayed, options, statistics, stderr, out frames);
 
             // A run that stopped before its last frame (quit, window closed) still leaves the tree it ended on.
             if (boot.UiTree is { } tree && (options.Frames is not { } last || frames < last)) tree.Write();
@@ -125,39 +128,71 @@ internal static class Program
         }
         finally
         {
-            // A window no host took (the run stopped before its first frame) closes here, before the sound.
+            // A window no host took (the run stopped before its first frame) closes here, its renderer first, before the sound.
+            renderer?.Dispose();
             window?.Dispose();
             (audio as IDisposable)?.Dispose();
         }
     }
 
     /// <summary>
-    /// Puts the game together on a worker while this thread opens the window, which needs only the settings and
-    /// options read first: the two are the larger part of start-up and share nothing else.
+    /// Puts the game together on a worker, up to its first real scene, while this thread opens the window and
+    /// the sound device: the window is the larger part of start-up and needs nothing of the game until it is
+    /// shown; the renderer is made while the worker finishes. A one-frame run plays the bootstrap's own frame in
+    /// the window, as it always has.
     /// </summary>
-    private static GameBoot BootBesideWindow(CommandLineOptions options, string dataFolder, DevLog log, int seed, IAudioBackend audio,
-        out DesktopWindow? window, out string windowError)
+    private static GameBoot BootBesideWindow(CommandLineOptions options, string dataFolder, DevLog log, int seed, RaylibAudio audio,
+        out DesktopWindow? window, out string windowError, out SceneRenderer? renderer, out bool bootstrapPlayed)
     {
+        GameBoot.MakePathsWhole(options);
+        var playBootstrap = options.Frames is not 1;
         var known = new TaskCompletionSource<(GameSettings Settings, PlayerOptions Options)>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var building = Task.Run(() => new GameBoot(options, dataFolder, log, seed, audio, (s, o) => known.TrySetResult((s, o))));
+        var building = Task.Run(() =>
+        {
+            var boot = new GameBoot(options, dataFolder, log, seed, audio, (s, o) => known.TrySetResult((s, o)));
+            try
+            {
+                if (playBootstrap) boot.PlayBootstrapFrame();
+                return boot;
+            }
+            catch
+            {
+                boot.Dispose();
+                throw;
+            }
+        });
+        // The sound device opens beside the window too. The window library's chatter stays off the terminal
+        // from the start, as the sound's own is kept off while its device opens.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        var opening = Task.Run(() => audio.Open(log.Write));
+        window = DesktopWindow.TryOpen(options.Uncapped, out windowError);
         Task.WaitAny(known.Task, building);
-        window = null;
-        windowError = "";
-        if (known.Task.IsCompletedSuccessfully)
+        renderer = null;
+        if (window is not null && known.Task.IsCompletedSuccessfully)
         {
             var (settings, playerOptions) = known.Task.Result;
-            window = DesktopWindow.TryOpen(settings, playerOptions, options.Uncapped, log.Write, out windowError);
+            window.Show(settings, playerOptions, log.Write);
+            renderer = new SceneRenderer(settings.RenderCulling, QualityPreset.From(settings, playerOptions));
         }
 
         try
         {
-            return building.GetAwaiter().GetResult();
+            var boot = building.GetAwaiter().GetResult();
+            bootstrapPlayed = playBootstrap;
+            return boot;
         }
         catch
         {
+            renderer?.Dispose();
+            renderer = null;
             window?.Dispose();
             window = null;
             throw;
+        }
+        finally
+        {
+            // Whatever happened, the device is open or given up on before anything else touches the sound.
+            opening.GetAwaiter().GetResult();
         }
     }
 
@@ -171,7 +206,7 @@ internal static class Program
         return 0;
     }
 
-    private static int RunWindowed(GameBoot boot, DesktopWindow? window, string windowError, CommandLineOptions options, FrameStatistics? statistics, TextWriter stderr, out int frames)
+    private static int RunWindowed(GameBoot boot, DesktopWindow? window, ref SceneRenderer? renderer, string windowError, bool bootstrapPlayed, CommandLineOptions options, FrameStatistics? statistics, TextWriter stderr, out int frames)
     {
         frames = 0;
         var world = boot.World;
@@ -181,7 +216,9 @@ internal static class Program
             return BadUsage;
         }
 
-        using var host = DesktopHost.Attach(world, window, boot.Settings, boot.Options);
+        using var host = DesktopHost.Attach(world, window, renderer ?? new SceneRenderer(boot.Settings.RenderCulling, QualityPreset.From(boot.Settings, boot.Options)), boot.Settings, boot.Options);
+        // The host owns it now and lets it go before the window closes.
+        renderer = null;
 
         host.Application = boot.App;
         host.DeviceInput = new RaylibInput(boot.Ui, boot.Options.Bindings);
@@ -202,8 +239,8 @@ internal static class Program
 
         // Subscribed after the host, so the renderer's preparation of a new scene counts as loading, not play.
         if (statistics is not null) world.Scenes.SceneLoaded += _ => statistics.RestartCounts();
-        host.LoadSceneNow(GameScenes.Bootstrap);
-        frames = host.Run(options.Frames, options.ScreenshotPath, statistics);
+        if (!bootstrapPlayed) host.LoadSceneNow(GameScenes.Bootstrap);
+        frames = host.Run(options.Frames, options.ScreenshotPath, statistics, bootstrapPlayed ? 1 : 0);
         if (host.ScreenshotError is { } screenshotError)
         {
             stderr.WriteLine($"wildshot: {screenshotError}");

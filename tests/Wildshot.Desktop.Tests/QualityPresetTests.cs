@@ -1,6 +1,10 @@
+using System.Numerics;
 using Wildshot.Desktop.Rendering;
+using Wildshot.Game.Content;
+using Wildshot.Game.Content.Jungle;
 using Wildshot.Platform.Engine.Configuration;
 using Wildshot.Platform.Engine.Diagnostics;
+using Wildshot.Platform.Engine.Rendering;
 
 namespace Wildshot.Desktop.Tests;
 
@@ -70,5 +74,27 @@ public sealed class QualityPresetTests
     {
         Assert.Contains("#define WATER", ShaderSource.Fragment(textured: false, water: true));
         Assert.DoesNotContain("#define WATER", ShaderSource.Fragment(textured: false));
+    }
+
+    public static TheoryData<string, bool, bool> Surfaces() => new()
+    {
+        // name, lit by the world's light, takes water's sheen
+        { "river", true, true },
+        { "shore foam", true, false },
+        { "unlit effect", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Surfaces))]
+    public void FoamIsLitLikeTheWorldButOnlyWaterShines(string surface, bool lit, bool shines)
+    {
+        var material = surface switch
+        {
+            "river" => JungleWater.Surface,
+            "shore foam" => ShoreFoam.Foam,
+            _ => new Material("Glow", Vector4.One) { Transparent = true, Unlit = true },
+        };
+        Assert.Equal(lit, !material.Unlit);
+        Assert.Equal(shines, ShaderUniforms.Shines(material));
     }
 }

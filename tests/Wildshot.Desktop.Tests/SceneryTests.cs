@@ -63,6 +63,31 @@ public sealed class SceneryTests
     }
 
     [Fact]
+    public void UploadedSceneryKeepsEachBandOnTheGpuAndLetsTheMergedCopiesGo()
+    {
+        var far = Primitives.Box(Vector3.One, Vector4.One);
+        var tree = Primitives.Sphere(1f, Vector4.One, 8, 6).AddLod(far, 50f);
+        var batch = new StaticBatch(new Material("Scenery", Vector4.One));
+        batch.Add(tree, Matrix4x4.Identity, tree.Bounds);
+        batch.Add(tree, Matrix4x4.CreateTranslation(5, 0, 0), tree.Bounds.Transformed(Matrix4x4.CreateTranslation(5, 0, 0)));
+        batch.Seal();
+        var merged = new List<Mesh>();
+
+        batch.Upload(m =>
+        {
+            merged.Add(m);
+            return new GpuMesh(default, m.TriangleCount);
+        });
+
+        Assert.True(batch.IsUploaded);
+        Assert.Equal(2 * tree.TriangleCount, batch.UploadedFor(10f).Sum(m => m.Triangles));
+        Assert.Equal(2 * far.TriangleCount, batch.UploadedFor(60f).Sum(m => m.Triangles));
+        Assert.Equal(merged.Count, batch.AllUploaded.Count());
+        Assert.Empty(batch.MeshesFor(10f));
+        Assert.Empty(batch.MeshesFor(60f));
+    }
+
+    [Fact]
     public void MergingSplitsBeforeTheVertexLimit()
     {
         var big = Primitives.Plane(10, 10, Vector4.One, 150, 150); // 151 x 151 vertices

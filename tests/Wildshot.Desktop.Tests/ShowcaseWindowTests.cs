@@ -11,7 +11,7 @@ public sealed class ShowcaseWindowTests
         using (var store = Wildshot.Platform.Engine.Storage.SavedSettings.Open(temp.Path, Wildshot.Platform.Engine.Diagnostics.DevLog.InMemory()))
             new Wildshot.Platform.Engine.Storage.PreferenceTable(store).Set(Wildshot.Platform.Engine.Configuration.PlayerOptionNames.WindowSize, "1024x576");
         var shot = temp.File("shot.png");
-        var (code, stderr) = RunGame(null, "--scene", "MainMenu", "--frames", "5", "--screenshot", shot, "--data-dir", temp.Path, "--uncapped");
+        var (code, stderr) = GameProcess.Run(null, "--scene", "MainMenu", "--frames", "5", "--screenshot", shot, "--data-dir", temp.Path, "--uncapped");
 
         Assert.True(code == 0, $"exit code {code}: {stderr}");
         var image = ImageCodec.Decode(File.ReadAllBytes(shot))!;
@@ -23,7 +23,7 @@ public sealed class ShowcaseWindowTests
     {
         using var temp = new TempFolder();
         var tree = temp.File("tree.json");
-        var (code, stderr) = RunGame(null, "--scene", "MainMenu", "--frames", "40", "--ui-tree", tree, "--data-dir", temp.Path, "--uncapped");
+        var (code, stderr) = GameProcess.Run(null, "--scene", "MainMenu", "--frames", "40", "--ui-tree", tree, "--data-dir", temp.Path, "--uncapped");
 
         Assert.True(code == 0, $"exit code {code}: {stderr}");
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(tree));
@@ -48,7 +48,7 @@ public sealed class ShowcaseWindowTests
         var shot = temp.File("shot.png");
         var stats = temp.File("stats.json");
         // In a process of its own, as a player starts it: the window library wants its thread and display alone.
-        var (code, stderr) = RunGame(null, "--scene", "Showcase", "--frames", "20", "--screenshot", shot, "--stats", stats, "--data-dir", temp.Path, "--uncapped");
+        var (code, stderr) = GameProcess.Run(null, "--scene", "Showcase", "--frames", "20", "--screenshot", shot, "--stats", stats, "--data-dir", temp.Path, "--uncapped");
 
         Assert.True(code == 0, $"exit code {code}: {stderr}");
         var image = ImageCodec.Decode(File.ReadAllBytes(shot));
@@ -91,7 +91,7 @@ public sealed class ShowcaseWindowTests
     {
         using var temp = new TempFolder();
 
-        var (code, stderr) = RunGame(display ?? "", "--frames", "2", "--data-dir", temp.Path);
+        var (code, stderr) = GameProcess.Run(display ?? "", "--frames", "2", "--data-dir", temp.Path);
 
         Assert.Equal(2, code);
         var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -122,30 +122,5 @@ public sealed class ShowcaseWindowTests
     {
         Assert.Equal(ok, X11Probe.TryParse(display, out var parsedHost, out var parsedNumber));
         if (ok) Assert.Equal((host, number), (parsedHost, parsedNumber));
-    }
-
-    /// <summary>Runs the built game; <paramref name="display"/> replaces DISPLAY when given ("" removes it).</summary>
-    private static (int Code, string Stderr) RunGame(string? display, params string[] args)
-    {
-        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "wildshot.dll"));
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        if (display is not null)
-        {
-            start.Environment.Remove("WAYLAND_DISPLAY");
-            if (display.Length == 0) start.Environment.Remove("DISPLAY");
-            else start.Environment["DISPLAY"] = display;
-        }
-
-        using var process = System.Diagnostics.Process.Start(start)!;
-        var stderrTask = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return (process.ExitCode, stderrTask.Result);
     }
 }

@@ -21,6 +21,8 @@ namespace Wildshot.Desktop.Tests;
 /// </summary>
 public sealed partial class TextFitTests
 {
+    private static readonly HashSet<int> Baked = [.. UiFonts.Codepoints];
+
     private static readonly Lazy<TextMetrics> Metrics = new(() => TextMetrics.Load(Path.Combine(AppContext.BaseDirectory, "content", "fonts")));
 
     private static readonly string[] Screens =
@@ -138,10 +140,18 @@ public sealed partial class TextFitTests
         _ => ["AK-47", "3"],
     };
 
-    /// <summary>Why <paramref name="text"/> does not fit the label's box, drawn as the UI draws it; null when it fits.</summary>
+    /// <summary>
+    /// Why <paramref name="text"/> does not fit the label's box, drawn as the UI draws it, or has a character the
+    /// fonts do not carry (drawn as a question mark); null when it fits.
+    /// </summary>
     private static string? Overflow(Label label, string text, UiRect rect)
     {
         if (text.Length == 0) return null;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value != '\n' && !Baked.Contains(rune.Value)) return $"has U+{rune.Value:X4}, which the fonts do not carry";
+        }
+
         var metrics = Metrics.Value;
         var px = label.FontSize;
         float Measure(string line) => metrics.Width(line, px, label.Bold);

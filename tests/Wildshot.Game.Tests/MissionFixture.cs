@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Scenes;
 using Wildshot.Platform.Engine.Hosting;
@@ -32,6 +33,9 @@ internal sealed class MissionFixture : IDisposable
         Settings.Write(SavedKeys.Points, points);
         Settings.Write(SavedKeys.Info, "Shoot them all");
         if (tutorialDone) Settings.Write(SavedKeys.Tutorial, 1);
+        // A hint holds the hunt until it is closed; this hunter has read them all, so long runs keep their clock.
+        var hints = MissionTable.Default.List(LevelType.MainStory).Count(m => m.Hint is not null);
+        for (var i = 0; i < hints; i++) Settings.Write(SavedKeys.HintSeen(i), 1);
 
         RegisterScenes(Host.World, kills, timeLimit, armed, (scene, hunter, areas) =>
         {

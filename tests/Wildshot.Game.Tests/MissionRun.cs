@@ -21,7 +21,7 @@ internal sealed class MissionRun : IDisposable
 {
     private readonly TestServices _services;
 
-    public MissionRun(LevelType type, int index, int coins = 0, int seed = 11, int gunType = 0, bool autoplay = true, bool sound = false, int skin = 0)
+    public MissionRun(LevelType type, int index, int coins = 0, int seed = 11, int gunType = 0, bool autoplay = true, bool sound = false, int skin = 0, bool briefed = true)
     {
         Host = HeadlessHost.Create(seed);
         _services = new TestServices(Host.World, autoplay ? "e2e" : "scene", sound: sound);
@@ -31,7 +31,7 @@ internal sealed class MissionRun : IDisposable
         Settings.Write(SavedKeys.Tutorial, 1);
         Settings.Write(SavedKeys.LevelType, (int)type);
         Settings.Write(SavedKeys.CurrentLevel, index);
-        Settings.Write(SavedKeys.Info, entry.Description);
+        if (briefed) Settings.Write(SavedKeys.Info, entry.Description);
         Settings.Write(SavedKeys.Points, entry.Points);
         Settings.Write(SavedKeys.PlayerGunType, gunType);
         Settings.Write(SavedKeys.PlayerGunLevel, skin);

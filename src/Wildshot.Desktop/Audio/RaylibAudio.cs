@@ -21,7 +21,18 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private readonly AudioMixer _mixer = new(OutputRate);
     private AudioStream _stream;
 
-    public RaylibAudio(Action<string> log)
+    private bool _refused;
+
+    /// <summary>
+    /// Makes the mixer only; <see cref="Open"/> opens the device. Voices played before that wait in the mixer
+    /// and start with it, so the game can be put together while the device opens.
+    /// </summary>
+    public RaylibAudio()
+    {
+    }
+
+    /// <summary>Opens the device and starts the stream; without one the mixer is emptied and stays silent.</summary>
+    public void Open(Action<string> log)
     {
         var route = SoundOutputRoute.OfThisMachine();
         var said = NativeOutputCapture.Run(() =>
@@ -32,6 +43,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         });
         if (!Raylib.IsAudioDeviceReady())
         {
+            Refuse();
             log(route.Kind == SoundOutputKind.Unknown
                 ? "audio: no sound server or sound card found and no device opened; playing silently"
                 : $"audio: the sound output ({Describe(route)}) could not be opened; playing silently");
@@ -42,6 +54,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         if (!Raylib.IsAudioStreamValid(_stream))
         {
             Raylib.CloseAudioDevice();
+            Refuse();
             log("audio: the sound device opened but refused a stream; playing silently");
             return;
         }
@@ -59,17 +72,24 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public void Play(AudioVoice voice)
     {
-        if (IsAvailable) _mixer.Play(voice);
+        if (!_refused) _mixer.Play(voice);
     }
 
     public void Update(AudioVoice voice)
     {
-        if (IsAvailable) _mixer.Update(voice);
+        if (!_refused) _mixer.Update(voice);
     }
 
     public void Stop(AudioVoice voice)
     {
-        if (IsAvailable) _mixer.Stop(voice);
+        if (!_refused) _mixer.Stop(voice);
+    }
+
+    /// <summary>No device: what waited for one is dropped, and nothing more is kept.</summary>
+    private void Refuse()
+    {
+        _refused = true;
+        _mixer.StopAll();
     }
 
     public void Dispose()

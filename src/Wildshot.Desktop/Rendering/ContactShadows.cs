@@ -15,7 +15,8 @@ internal sealed class ContactShadows
     private const int Levels = 8;
     private const float Lift = 0.05f;
 
-    private readonly PlatformMesh _disc = BuildDisc(14);
+    /// <summary>The flat disc every shadow is drawn with.</summary>
+    public PlatformMesh Disc { get; } = BuildDisc(14);
     private readonly PlatformMaterial[] _materials = new PlatformMaterial[Levels];
 
     public ContactShadows()
@@ -24,15 +25,15 @@ internal sealed class ContactShadows
             _materials[i] = new PlatformMaterial("Contact shadow", new Vector4(0f, 0f, 0f, (i + 1f) / Levels)) { Transparent = true, Unlit = true };
     }
 
-    /// <summary>The draw for <paramref name="shadow"/> this frame, or null when it has nothing to lie on.</summary>
-    public DrawItem? Place(ContactShadow shadow, Terrain? ground, Vector3 camera)
+    /// <summary>The draw for <paramref name="shadow"/> this frame (<paramref name="disc"/> is <see cref="Disc"/> on the GPU), or null when it has nothing to lie on.</summary>
+    public DrawItem? Place(ContactShadow shadow, Terrain? ground, Vector3 camera, GpuMesh disc)
     {
         if (!shadow.IsActiveAndEnabled || !shadow.TryPlace(ground, out var at) || at.Opacity <= 0.01f) return null;
         var level = Math.Clamp((int)MathF.Round(at.Opacity * Levels) - 1, 0, Levels - 1);
         var tilt = TiltTo(at.Normal);
         var model = Matrix4x4.CreateScale(at.Radius) * Matrix4x4.CreateFromQuaternion(tilt)
                     * Matrix4x4.CreateTranslation(at.Point + at.Normal * Lift);
-        return new DrawItem(_disc, _materials[level], model, Vector3.Distance(camera, at.Point));
+        return new DrawItem(disc, _materials[level], model, Vector3.Distance(camera, at.Point));
     }
 
     private static Quaternion TiltTo(Vector3 normal)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PlatformMesh = Wildshot.Platform.Engine.Rendering.Mesh;
 using PlatformMaterial = Wildshot.Platform.Engine.Rendering.Material;
 
 namespace Wildshot.Desktop.Rendering;
@@ -9,7 +8,7 @@ namespace Wildshot.Desktop.Rendering;
 /// Comparable itself, so a list of them sorts without a comparer: sorting with one allocates a delegate on
 /// every call, and the renderer sorts every frame.
 /// </remarks>
-internal readonly record struct DrawItem(PlatformMesh Mesh, PlatformMaterial Material, Matrix4x4 Model, float Distance) : IComparable<DrawItem>
+internal readonly record struct DrawItem(GpuMesh Mesh, PlatformMaterial Material, Matrix4x4 Model, float Distance) : IComparable<DrawItem>
 {
     public int CompareTo(DrawItem other) => Distance.CompareTo(other.Distance);
 }

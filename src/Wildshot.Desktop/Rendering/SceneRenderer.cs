@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Wildshot.Platform.Engine.Hosting;
 using Wildshot.Platform.Engine.Rendering;
@@ -15,7 +16,9 @@ namespace Wildshot.Desktop.Rendering;
 /// game state. With culling on it skips what lies outside the view or past the fog and draws far things coarse;
 /// static scenery is merged per cell and material. With culling off it draws every object on its own at full
 /// detail (the benchmark's yardstick). Where the quality asks for sun shadows, the casters round the hunter are
-/// first drawn into a shadow map from the sun, before the view itself.
+/// first drawn into a shadow map from the sun, before the view itself. While the camera stands still (a menu's
+/// valley), the sky and the unmoving scenery are drawn once and kept; each frame copies them in and draws only
+/// what moves over them.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -30,6 +33,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly TerrainChunkCache _terrain;
     private readonly StaticBatcher _batcher = new();
     private readonly List<DrawItem> _opaque = new(1024);
+    // Ground and unmoving scenery: drawn into the kept picture while the view stands still, else with the rest.
+    private readonly List<DrawItem> _still = new(1024);
+    private readonly StillScenery _stillScenery = new();
     private readonly List<DrawItem> _transparent = new(64);
     private readonly List<DrawItem> _overlays = new(16);
     private readonly SceneEnvironment _defaultEnvironment = new();
@@ -47,9 +53,19 @@ public sealed class SceneRenderer : IDisposable
     private Frustum _frustum;
     private float _drawDistance;
     private long _staticFingerprint;
+    private long _stillFingerprint;
+    private SceneEnvironment _environment;
+    private Light? _light;
+    private Matrix4x4 _view;
+    private Matrix4x4 _projection;
+    private bool _prepared;
+    private int _preparedWidth;
+    private int _preparedHeight;
+    private bool _overStill;
+    private bool _liveSunCasters;
     private SunShadowMap? _sunShadow;
     private bool _sunShadowTried;
-    private readonly List<(PlatformMesh Mesh, Matrix4x4 Model)> _casters = new(256);
+    private readonly List<(GpuMesh Mesh, Matrix4x4 Model)> _casters = new(256);
     // Changes whenever the merged scenery is rebuilt, so the sun's map of it is redrawn.
     private long _batchGeneration;
 
@@ -59,6 +75,7 @@ public sealed class SceneRenderer : IDisposable
         Culling = culling;
         _terrain = new TerrainChunkCache(_meshes.Release);
         _shaders = MakeShaders(_quality);
+        _environment = _defaultEnvironment;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -66,6 +83,9 @@ public sealed class SceneRenderer : IDisposable
     public bool Culling { get; set; }
 
     public FrameCounters Counters { get; } = new();
+
+    /// <summary>Whether a view that stands still keeps its unmoving scenery between frames (off draws it whole each frame).</summary>
+    public bool KeepsStillScenery { get; set; } = true;
 
     /// <summary>Distances, levels of detail and shading of the current quality level (its render scale is the host's).</summary>
     public QualityPreset Quality
@@ -97,6 +117,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (!DrawsSunShadows || _sunShadow is not { } map) return;
         var camera = Camera.FindInCharge(world);
+        _liveSunCasters = false;
         if (camera is null || Light.Find(world) is not { IsActiveAndEnabled: true } light || light.TowardSun.Y <= 0.02f)
         {
             map.Clear();
@@ -112,11 +133,12 @@ public sealed class SceneRenderer : IDisposable
             map.BeginScenery(square, scenery);
             if (Culling) DrawSceneryCasters(square, cameraPosition);
             else GatherCasters(world, camera, square, statics: true);
-            foreach (var (mesh, model) in _casters) map.DrawCaster(_meshes.Get(mesh), model);
+            foreach (var (mesh, model) in _casters) map.DrawCaster(mesh.Handle, model);
             map.End(windowWidth, windowHeight);
         }
 
         GatherCasters(world, camera, square, statics: false);
+        _liveSunCasters = _casters.Count > 0;
         if (_casters.Count == 0)
         {
             map.ShowSceneryOnly();
@@ -124,7 +146,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         map.BeginLive();
-        foreach (var (mesh, model) in _casters) map.DrawCaster(_meshes.Get(mesh), model);
+        foreach (var (mesh, model) in _casters) map.DrawCaster(mesh.Handle, model);
         map.End(windowWidth, windowHeight);
     }
 
@@ -138,7 +160,7 @@ public sealed class SceneRenderer : IDisposable
             if (!SunShadowMap.Reaches(square, bounds.Center, bounds.Size.Length() * 0.5f)) continue;
             // The square outlives the camera's spot, so the scenery is drawn as seen from the square's middle.
             var distance = MathF.Max(0f, bounds.DistanceTo(cameraPosition) - SunShadowMap.Step);
-            foreach (var mesh in batch.MeshesFor(distance * _quality.LodBias)) _casters.Add((mesh, Matrix4x4.Identity));
+            foreach (var mesh in batch.UploadedFor(distance * _quality.LodBias)) _casters.Add((mesh, Matrix4x4.Identity));
         }
     }
 
@@ -165,7 +187,7 @@ public sealed class SceneRenderer : IDisposable
                 // What is not drawn at this distance throws no shadow either.
                 if (Culling && distance > renderer.MaxDistance) continue;
                 if (Culling) mesh = mesh.ForDistance(distance);
-                _casters.Add((mesh, renderer.Transform.LocalToWorldMatrix));
+                _casters.Add((_meshes.Get(mesh), renderer.Transform.LocalToWorldMatrix));
             }
         }
     }
@@ -192,87 +214,47 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Forgets uploaded meshes and textures, so a new scene's data replaces the old.</summary>
     public void ReleaseSceneData()
     {
+        UnloadBatches();
         _meshes.Clear();
         _textures.Clear();
         _terrain.Clear();
         _batcher.Clear();
         _batchGeneration++;
+        _stillScenery.Forget();
     }
+
+    /// <summary>
+    /// Gets the coming frame's view ready: finds what it shows and, where the view stands still, draws its kept
+    /// scenery afresh when that changed. Call it before the view is drawn, outside any off-screen target. It
+    /// returns whether <see cref="Draw"/> will draw over kept scenery, which needs an off-screen target of this size.
+    /// </summary>
+    public bool PrepareView(World world, int width, int height) => Prepare(world, width, height, keepStill: KeepsStillScenery);
 
     public void Draw(World world, int width, int height)
     {
-        Counters.Reset();
-        var environment = SceneEnvironment.Find(world) ?? _defaultEnvironment;
-        var camera = Camera.FindInCharge(world);
-        if (camera is null || width <= 0 || height <= 0)
+        if (!_prepared || width != _preparedWidth || height != _preparedHeight) Prepare(world, width, height, keepStill: false);
+        _prepared = false;
+        var camera = _camera;
+        if (camera is null)
         {
-            Raylib.ClearBackground(GpuMeshCache.ToColor(environment.SkyHorizonColor));
+            Raylib.ClearBackground(GpuMeshCache.ToColor(_environment.SkyHorizonColor));
             return;
         }
 
-        var aspect = (float)width / height;
-        _drawDistance = Culling ? MathF.Min(camera.FarClip, environment.FogEnd * _quality.FogScale) : camera.FarClip;
-        var (view, projection) = GlSpace.ForCamera(camera, aspect, _drawDistance);
-        _frustum = new Frustum(view * projection);
-        _cameraPosition = camera.Transform.Position;
-        _camera = camera;
-
-        _sky.Draw(environment, Light.Find(world), camera, width, height, (float)(world.Time.Time % 3600.0));
-        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(projection));
-        Rlgl.SetMatrixModelView(GlSpace.ToRaylib(view));
-        Rlgl.SetCullFace(GlSpace.CullGlFrontFaces);
-        foreach (var shader in _shaders)
+        var skyTime = (float)(world.Time.Time % 3600.0);
+        if (_overStill)
         {
-            SetLighting(world, environment, view, shader, _quality.FogScale);
-            if (_sunShadow is { } sunShadow) shader.SetShadow(sunShadow.LightSpace, sunShadow.Texture, SunShadowMap.Bias);
+            _stillScenery.CopyIntoActive();
+            Counters.Add(2);
+            _sky.DrawCloudsBehind(_environment, camera, width, height, skyTime);
         }
-        // Solid surfaces need no blending, and a software rasterizer pays dearly for it on every pixel.
-        Rlgl.DisableColorBlend();
-
-        _opaque.Clear();
-        _transparent.Clear();
-        _overlays.Clear();
-        _shadowCasters.Clear();
-        _ground = null;
-        _flash = null;
-        _staticFingerprint = 0;
-        var objects = world.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        else
         {
-            var o = objects[i];
-            if (!o.ActiveInHierarchy) continue;
-            var components = o.Components;
-            for (var j = 0; j < components.Count; j++)
-            {
-                switch (components[j])
-                {
-                    case MeshRenderer renderer:
-                        Consider(renderer);
-                        break;
-                    case Terrain terrain:
-                        DrawTerrain(terrain);
-                        break;
-                    case ContactShadow shadow:
-                        _shadowCasters.Add(shadow);
-                        break;
-                    case PointLight point when point.IsActiveAndEnabled && (_flash is null || point.Intensity > _flash.Intensity):
-                        _flash = point;
-                        break;
-                }
-            }
+            _sky.Draw(_environment, _light, camera, width, height, skyTime);
+            _opaque.AddRange(_still);
         }
 
-        // The ground is known once every object was seen; the shadows lie on it.
-        foreach (var shadow in _shadowCasters) ConsiderShadow(shadow);
-        foreach (var shader in _shaders) SetFlash(view, shader);
-
-        if (Culling)
-        {
-            if (!_batcher.IsCurrent(_staticFingerprint)) RebuildBatches(world);
-            DrawBatches();
-        }
-
+        BeginView();
         // Nearest first, so hidden ground and far trees fail the depth test before any shading is paid for.
         _opaque.Sort();
         foreach (var item in _opaque) DrawMesh(item.Mesh, item.Material, item.Model);
@@ -290,7 +272,129 @@ public sealed class SceneRenderer : IDisposable
         }
 
         DrawParticles(world);
+        EndView();
+    }
 
+    private bool Prepare(World world, int width, int height, bool keepStill)
+    {
+        Counters.Reset();
+        _prepared = true;
+        _preparedWidth = width;
+        _preparedHeight = height;
+        _overStill = false;
+        _environment = SceneEnvironment.Find(world) ?? _defaultEnvironment;
+        _light = Light.Find(world);
+        _camera = width > 0 && height > 0 ? Camera.FindInCharge(world) : null;
+        _opaque.Clear();
+        _still.Clear();
+        _transparent.Clear();
+        _overlays.Clear();
+        _shadowCasters.Clear();
+        if (_camera is not { } camera)
+        {
+            _stillScenery.Forget();
+            return false;
+        }
+
+        var aspect = (float)width / height;
+        _drawDistance = Culling ? MathF.Min(camera.FarClip, _environment.FogEnd * _quality.FogScale) : camera.FarClip;
+        (_view, _projection) = GlSpace.ForCamera(camera, aspect, _drawDistance);
+        _frustum = new Frustum(_view * _projection);
+        _cameraPosition = camera.Transform.Position;
+        foreach (var shader in _shaders)
+        {
+            SetLighting(world, _environment, _light, _view, shader, _quality.FogScale);
+            if (_sunShadow is { } sunShadow) shader.SetShadow(sunShadow.LightSpace, sunShadow.Texture, SunShadowMap.Bias);
+        }
+
+        Gather(world);
+        foreach (var shader in _shaders) SetFlash(_view, shader);
+
+        // What lights or darkens the still scenery from one frame to the next (a muzzle flash, the shadow of a
+        // creature walking over the ground) rules out keeping it.
+        if (!keepStill || !Culling || _flash is not null || (DrawsSunShadows && _liveSunCasters))
+        {
+            _stillScenery.Forget();
+            return false;
+        }
+
+        var view = new StillView(_view, _projection, width, height, _quality, _stillFingerprint, LightingFingerprint(_environment, _light));
+        if (!_stillScenery.Decide(view, out var redraw)) return false;
+        if (redraw) DrawStill(view);
+        _overStill = true;
+        return true;
+    }
+
+    /// <summary>Sorts what the camera sees into still scenery, moving solids, translucent surfaces and overlays.</summary>
+    private void Gather(World world)
+    {
+        _ground = null;
+        _flash = null;
+        _staticFingerprint = 0;
+        _stillFingerprint = 0;
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            for (var j = 0; j < components.Count; j++)
+            {
+                switch (components[j])
+                {
+                    case MeshRenderer renderer:
+                        Consider(renderer);
+                        break;
+                    case Terrain terrain:
+                        GatherTerrain(terrain);
+                        break;
+                    case ContactShadow shadow:
+                        _shadowCasters.Add(shadow);
+                        break;
+                    case PointLight point when point.IsActiveAndEnabled && (_flash is null || point.Intensity > _flash.Intensity):
+                        _flash = point;
+                        break;
+                }
+            }
+        }
+
+        // The ground is known once every object was seen; the shadows lie on it.
+        foreach (var shadow in _shadowCasters) ConsiderShadow(shadow);
+
+        if (Culling)
+        {
+            if (!_batcher.IsCurrent(_staticFingerprint)) RebuildBatches(world);
+            GatherBatches();
+        }
+
+        _stillFingerprint = _stillFingerprint * 31 + _staticFingerprint * 17 + _batchGeneration;
+    }
+
+    /// <summary>Draws the sky and still scenery of <paramref name="view"/> into the kept picture.</summary>
+    private void DrawStill(in StillView view)
+    {
+        _stillScenery.Begin(view.Width, view.Height);
+        _sky.DrawStill(_environment, _light, _camera!, view.Width, view.Height);
+        BeginView();
+        _still.Sort();
+        foreach (var item in _still) DrawMesh(item.Mesh, item.Material, item.Model);
+        EndView();
+        _stillScenery.End(view);
+    }
+
+    /// <summary>Enters the camera's 3D view, with blending off for the solid surfaces that come first.</summary>
+    private void BeginView()
+    {
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, _camera!.FieldOfView, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(_projection));
+        Rlgl.SetMatrixModelView(GlSpace.ToRaylib(_view));
+        Rlgl.SetCullFace(GlSpace.CullGlFrontFaces);
+        // Solid surfaces need no blending, and a software rasterizer pays dearly for it on every pixel.
+        Rlgl.DisableColorBlend();
+    }
+
+    private static void EndView()
+    {
         Rlgl.EnableColorBlend();
         Rlgl.SetCullFace(GlSpace.CullGlBackFaces);
         Raylib.EndMode3D();
@@ -301,6 +405,7 @@ public sealed class SceneRenderer : IDisposable
         ReleaseSceneData();
         foreach (var shader in _shaders) shader.Dispose();
         _sunShadow?.Dispose();
+        _stillScenery.Dispose();
     }
 
     /// <summary>The variants of the lit shader for <paramref name="quality"/>; the shadow map is made the first time one is asked for.</summary>
@@ -340,46 +445,63 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var model = renderer.Transform.LocalToWorldMatrix;
-        (material.Transparent ? material.Overlay ? _overlays : _transparent : _opaque).Add(new DrawItem(mesh, material, model, distance));
+        (material.Transparent ? material.Overlay ? _overlays : _transparent : _opaque).Add(new DrawItem(_meshes.Get(mesh), material, model, distance));
     }
 
     private void ConsiderShadow(ContactShadow shadow)
     {
-        if (_shadows.Place(shadow, _ground, _cameraPosition) is not { } item) return;
+        if (_shadows.Place(shadow, _ground, _cameraPosition, _meshes.Get(_shadows.Disc)) is not { } item) return;
         if (Culling && item.Distance > MathF.Min(_drawDistance, ShadowDistance)) return;
         _transparent.Add(item);
     }
 
     private void RebuildBatches(World world)
     {
-        foreach (var batch in _batcher.Batches)
-        {
-            foreach (var mesh in batch.AllMeshes) _meshes.Release(mesh);
-        }
-
-        _batcher.Rebuild(world);
+        UnloadBatches();
+        // Every merged mesh is uploaded now, so no later frame stalls on one.
+        _batcher.Rebuild(world, GpuMeshCache.UploadLoose);
         _batchGeneration++;
-        // Upload every merged mesh now, so no later frame stalls on one.
+    }
+
+    private void UnloadBatches()
+    {
         foreach (var batch in _batcher.Batches)
         {
-            foreach (var mesh in batch.AllMeshes) _meshes.Get(mesh);
+            foreach (var mesh in batch.AllUploaded) GpuMeshCache.Unload(mesh);
         }
     }
 
-    private void DrawBatches()
+    private void GatherBatches()
     {
         foreach (var batch in _batcher.Batches)
         {
             var distance = batch.Bounds.DistanceTo(_cameraPosition);
             if (distance > _drawDistance || !_frustum.Intersects(batch.Bounds)) continue;
-            foreach (var mesh in batch.MeshesFor(distance * _quality.LodBias)) _opaque.Add(new DrawItem(mesh, batch.Material, Matrix4x4.Identity, distance));
+            var material = batch.Material;
+            // Swaying plants and rippling water move with time; the rest stands still while the camera does.
+            var moves = material.Sway > 0f || material.Waves;
+            if (!moves) _stillFingerprint = _stillFingerprint * 31 + MaterialFingerprint(material);
+            foreach (var mesh in batch.UploadedFor(distance * _quality.LodBias))
+                (moves ? _opaque : _still).Add(new DrawItem(mesh, material, Matrix4x4.Identity, distance));
         }
     }
 
-    private void DrawTerrain(Terrain terrain)
+    private static int MaterialFingerprint(PlatformMaterial material) =>
+        HashCode.Combine(RuntimeHelpers.GetHashCode(material), material.Color, material.MainTexture is { } image ? RuntimeHelpers.GetHashCode(image) : 0, material.Tiling, material.Unlit);
+
+    /// <summary>The sky's colours, the fog and the sun and ambient light: what shades the still scenery.</summary>
+    private static int LightingFingerprint(SceneEnvironment environment, Light? light)
+    {
+        var sky = HashCode.Combine(environment.SkyTopColor, environment.SkyHorizonColor, environment.FogColor, environment.FogStart, environment.FogEnd, environment.SunDisc);
+        if (light is null || !light.IsActiveAndEnabled) return sky;
+        return HashCode.Combine(sky, light.TowardSun, light.Color, light.Intensity, light.AmbientColor, light.GroundAmbientColor);
+    }
+
+    private void GatherTerrain(Terrain terrain)
     {
         if (!terrain.IsActiveAndEnabled || terrain.Heights is not { } field) return;
         _ground ??= terrain;
+        _stillFingerprint = _stillFingerprint * 31 + HashCode.Combine(RuntimeHelpers.GetHashCode(field), field.Version, terrain.CellColors is { } colors ? RuntimeHelpers.GetHashCode(colors) : 0);
         var chunks = _terrain.Get(field, terrain.CellColors);
         foreach (var chunk in chunks)
         {
@@ -391,7 +513,7 @@ public sealed class SceneRenderer : IDisposable
                 if (distance > _quality.TerrainDetailDistance) mesh = chunk.Coarse;
             }
 
-            _opaque.Add(new DrawItem(mesh, _terrainMaterial, Matrix4x4.Identity, distance));
+            _still.Add(new DrawItem(_meshes.Get(mesh), _terrainMaterial, Matrix4x4.Identity, distance));
         }
     }
 
@@ -416,23 +538,22 @@ public sealed class SceneRenderer : IDisposable
 
             var scale = p.Flat ? new Vector3(p.Size, 0.01f, p.Size) : new Vector3(p.Size);
             _particleMaterial.Color = p.Color with { W = p.Color.W * (1f - p.Life) };
-            DrawMesh(_particleMesh, _particleMaterial, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(p.Position));
+            DrawMesh(_meshes.Get(_particleMesh), _particleMaterial, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(p.Position));
         }
 
         if (blending) Rlgl.EnableDepthMask();
     }
 
-    private unsafe void DrawMesh(PlatformMesh mesh, PlatformMaterial material, Matrix4x4 model)
+    private unsafe void DrawMesh(GpuMesh gpu, PlatformMaterial material, Matrix4x4 model)
     {
-        var gpu = _meshes.Get(mesh);
         var image = material.MainTexture;
         var shader = _shaders[(image is null ? 0 : 1) + (material.Waves ? 2 : material.Sway > 0f ? 4 : 0)];
         var map = &shader.Material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = GpuMeshCache.ToColor(material.Color);
         map->Texture = image is null ? _white : _textures.Get(image);
-        shader.SetMaterial(material.Unlit, material.Sway, material.Tiling);
-        Raylib.DrawMesh(gpu, shader.Material, GlSpace.ToRaylib(model));
-        Counters.Add(mesh.TriangleCount);
+        shader.SetMaterial(material.Unlit, ShaderUniforms.Shines(material), material.Sway, material.Tiling);
+        Raylib.DrawMesh(gpu.Handle, shader.Material, GlSpace.ToRaylib(model));
+        Counters.Add(gpu.Triangles);
     }
 
     /// <summary>The brightest flash shown this frame lights everything near it; without one it lights nothing.</summary>
@@ -444,9 +565,8 @@ public sealed class SceneRenderer : IDisposable
         shader.Set(shader.PointPosition, flash is null ? Vector3.Zero : Vector3.Transform(flash.Transform.Position, view));
     }
 
-    private static void SetLighting(World world, SceneEnvironment environment, Matrix4x4 view, ShaderUniforms shader, float fogScale)
+    private static void SetLighting(World world, SceneEnvironment environment, Light? light, Matrix4x4 view, ShaderUniforms shader, float fogScale)
     {
-        var light = Light.Find(world);
         var towardSun = light?.TowardSun ?? Vector3.Normalize(new Vector3(0.3f, 0.8f, -0.4f));
         var sunColor = light is null ? new Vector3(0.9f) : light.Color * light.Intensity;
         var sky = light?.AmbientColor ?? new Vector3(0.45f, 0.5f, 0.6f);

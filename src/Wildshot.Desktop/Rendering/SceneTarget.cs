@@ -6,7 +6,7 @@ namespace Wildshot.Desktop.Rendering;
 /// <summary>
 /// The 3D view at a share of the window's resolution: drawn into an off-screen target, then stretched over the
 /// window with smoothing before the user interface goes on top at full resolution. A scale of 1 draws straight to
-/// the window and costs nothing extra.
+/// the window and costs nothing extra, unless the view is to be drawn off-screen all the same.
 /// </summary>
 public sealed class SceneTarget : IDisposable
 {
@@ -15,6 +15,9 @@ public sealed class SceneTarget : IDisposable
 
     /// <summary>The share of the window's width and height the 3D view is drawn at (0.5-1).</summary>
     public float Scale { get; set; } = 1f;
+
+    /// <summary>Draws through the off-screen target even at a scale of 1 (kept scenery is copied into one of its own kind).</summary>
+    public bool Offscreen { get; set; }
 
     /// <summary>The size the 3D view is drawn at for a window of this size.</summary>
     public static (int Width, int Height) SizeFor(int width, int height, float scale)
@@ -27,7 +30,7 @@ public sealed class SceneTarget : IDisposable
     public void Draw(int width, int height, Action<int, int> draw)
     {
         var (w, h) = SizeFor(width, height, Scale);
-        if (w >= width && h >= height)
+        if (w >= width && h >= height && !Offscreen)
         {
             Release();
             draw(width, height);
@@ -38,7 +41,7 @@ public sealed class SceneTarget : IDisposable
         {
             Release();
             _target = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(_target.Texture, w >= width && h >= height ? TextureFilter.Point : TextureFilter.Bilinear);
             _hasTarget = true;
         }
 

@@ -110,6 +110,7 @@ internal static class ShaderSource
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float unlit;
+        uniform float sheen;
         uniform float time;
         uniform vec3 pointPosition;
         uniform vec3 pointColor;
@@ -162,10 +163,10 @@ internal static class ShaderSource
             vec3 flash = pointColor * reach * reach * max(dot(normal, toPoint / max(pointDistance, 0.001)), 0.0);
             vec3 lit = mix(albedo.rgb * (ambient + sunColor * sun + flash), albedo.rgb, unlit);
         #ifdef WATER
-            // Translucent lit surfaces (water) turn mirror-like at grazing angles and, in detail, catch the sun;
-            // unlit ones (effects, shadows) are untouched. The cheap path keeps the sheen, so water stays bright
-            // and blue over its dark bed, and drops only the glint's costly power.
-            float clarity = (1.0 - albedo.a) * (1.0 - unlit);
+            // Translucent water turns mirror-like at grazing angles and, in detail, catches the sun; what lies on
+            // it (foam) or is unlit (effects, shadows) is untouched. The cheap path keeps the sheen, so water
+            // stays bright and blue over its dark bed, and drops only the glint's costly power.
+            float clarity = (1.0 - albedo.a) * sheen;
             vec3 toEye = -normalize(eyePosition);
             float facing = 1.0 - max(dot(normal, toEye), 0.0);
             float grazing = facing * facing * facing * facing;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using PlatformMaterial = Wildshot.Platform.Engine.Rendering.Material;
 
 namespace Wildshot.Desktop.Rendering;
 
@@ -10,6 +11,7 @@ namespace Wildshot.Desktop.Rendering;
 internal sealed unsafe class ShaderUniforms : IDisposable
 {
     private float _unlit = -1f;
+    private float _sheen = -1f;
     private float _sway = -1f;
     private Vector2 _tiling = new(float.NaN);
 
@@ -30,6 +32,7 @@ internal sealed unsafe class ShaderUniforms : IDisposable
         FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         FogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         Unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        Sheen = Raylib.GetShaderLocation(Shader, "sheen");
         Tiling = Raylib.GetShaderLocation(Shader, "tiling");
         Sway = Raylib.GetShaderLocation(Shader, "sway");
         Time = Raylib.GetShaderLocation(Shader, "time");
@@ -58,6 +61,9 @@ internal sealed unsafe class ShaderUniforms : IDisposable
     public int FogColor { get; }
     public int FogRange { get; }
     public int Unlit { get; }
+
+    /// <summary>Water's own mirror sheen and glint: off for unlit surfaces and for what lies on the water (foam).</summary>
+    public int Sheen { get; }
     public int Tiling { get; }
     public int Sway { get; }
     public int Time { get; }
@@ -82,8 +88,11 @@ internal sealed unsafe class ShaderUniforms : IDisposable
 
     public void Set(int location, float value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
 
+    /// <summary>Whether a surface takes water's mirror sheen: lit water does; unlit effects and what lies on the water (foam) do not.</summary>
+    public static bool Shines(PlatformMaterial material) => !material.Unlit && !material.Overlay;
+
     /// <summary>Per-material switches, sent only when they change between draws.</summary>
-    public void SetMaterial(bool unlit, float sway, Vector2 tiling)
+    public void SetMaterial(bool unlit, bool sheen, float sway, Vector2 tiling)
     {
         if (sway != _sway)
         {
@@ -96,6 +105,13 @@ internal sealed unsafe class ShaderUniforms : IDisposable
         {
             _unlit = flag;
             Set(Unlit, flag);
+        }
+
+        var shine = sheen ? 1f : 0f;
+        if (shine != _sheen)
+        {
+            _sheen = shine;
+            Set(Sheen, shine);
         }
 
         if (tiling != _tiling)

@@ -40,6 +40,14 @@ internal sealed class SkyPainter
 
     public void Draw(SceneEnvironment environment, Light? light, Camera camera, int width, int height, float seconds)
     {
+        DrawStill(environment, light, camera, width, height);
+        if (environment.CloudCover > 0f) DrawClouds(environment, camera, width, height, seconds);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>The sky without its drifting clouds: the gradient and the sun, which stay put while the camera does.</summary>
+    public void DrawStill(SceneEnvironment environment, Light? light, Camera camera, int width, int height)
+    {
         var horizonColor = GpuMeshCache.ToColor(environment.SkyHorizonColor);
         Raylib.ClearBackground(horizonColor);
         var forward = camera.Transform.Forward;
@@ -58,8 +66,31 @@ internal sealed class SkyPainter
         Rlgl.EnableColorBlend();
 
         if (environment.SunDisc && light is not null) DrawSun(light, camera, width, height);
-        if (environment.CloudCover > 0f) DrawClouds(environment, camera, width, height, seconds);
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>
+    /// The clouds over a sky already drawn with depth (kept scenery copied in): they land at the far plane and the
+    /// depth test keeps them to the pixels where only sky is, as if drawn before the scenery.
+    /// </summary>
+    public void DrawCloudsBehind(SceneEnvironment environment, Camera camera, int width, int height, float seconds)
+    {
+        if (environment.CloudCover <= 0f) return;
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        // The screen's pixel space as the 2D draws use it, with every point's depth put at the far plane (z = w).
+        Rlgl.SetMatrixProjection(new Matrix4x4(
+            2f / width, 0, 0, -1,
+            0, -2f / height, 0, 1,
+            0, 0, 0, 1,
+            0, 0, 0, 1));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        DrawClouds(environment, camera, width, height, seconds);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(projection);
     }
 
     /// <summary>Where a direction from the camera lands on screen, or null when it points behind the camera.</summary>

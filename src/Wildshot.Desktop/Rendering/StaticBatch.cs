@@ -7,13 +7,16 @@ namespace Wildshot.Desktop.Rendering;
 /// <summary>
 /// The static scenery of one cell of the ground that shares a material, merged into few meshes. Each band of
 /// camera distance between the items' level-of-detail switches gets its own merged meshes, all built when the
-/// batch is sealed so flying over the valley never stalls on a merge.
+/// batch is sealed so flying over the valley never stalls on a merge. Once uploaded, only the GPU holds the
+/// merged meshes: the scene keeps its own trees and rocks, and a second copy of every one of them, merged, is
+/// memory a mission does not need.
 /// </summary>
 internal sealed class StaticBatch
 {
     private readonly List<(Mesh Mesh, Matrix4x4 Model)> _items = new();
     private readonly List<float> _switches = new();
     private List<Mesh>[] _bands = [];
+    private List<GpuMesh>[] _uploaded = [];
 
     public StaticBatch(Material material, bool castsShadow = true)
     {
@@ -38,9 +41,6 @@ internal sealed class StaticBatch
         }
     }
 
-    /// <summary>Every merged mesh of every band.</summary>
-    public IEnumerable<Mesh> AllMeshes => _bands.SelectMany(b => b);
-
     /// <summary>Closes the batch and merges every band.</summary>
     public void Seal()
     {
@@ -49,12 +49,31 @@ internal sealed class StaticBatch
         for (var band = 0; band < _bands.Length; band++) _bands[band] = Merge(band == 0 ? 0f : _switches[band - 1]);
     }
 
-    /// <summary>The merged meshes to draw from <paramref name="distance"/> metres away.</summary>
-    public List<Mesh> MeshesFor(float distance)
+    /// <summary>The merged meshes from <paramref name="distance"/> metres away (until they are uploaded).</summary>
+    public List<Mesh> MeshesFor(float distance) => _bands[BandFor(distance)];
+
+    /// <summary>Whether <see cref="Upload"/> moved the merged meshes to the GPU.</summary>
+    public bool IsUploaded => _uploaded.Length > 0;
+
+    /// <summary>Puts every band on the GPU through <paramref name="upload"/> and forgets the merged meshes.</summary>
+    public void Upload(Func<Mesh, GpuMesh> upload)
+    {
+        _uploaded = new List<GpuMesh>[_bands.Length];
+        for (var band = 0; band < _bands.Length; band++) _uploaded[band] = _bands[band].ConvertAll(m => upload(m));
+        _bands = Array.ConvertAll(_bands, _ => new List<Mesh>());
+    }
+
+    /// <summary>The uploaded meshes to draw from <paramref name="distance"/> metres away.</summary>
+    public List<GpuMesh> UploadedFor(float distance) => _uploaded[BandFor(distance)];
+
+    /// <summary>Every uploaded mesh of every band, for freeing.</summary>
+    public IEnumerable<GpuMesh> AllUploaded => _uploaded.SelectMany(b => b);
+
+    private int BandFor(float distance)
     {
         var band = 0;
         while (band < _switches.Count && distance >= _switches[band]) band++;
-        return _bands[band];
+        return band;
     }
 
     private List<Mesh> Merge(float distance)

@@ -35,8 +35,11 @@ internal sealed class StaticBatcher
     /// <summary>Whether the batches were built from the renderers that gave <paramref name="fingerprint"/>.</summary>
     public bool IsCurrent(long fingerprint) => fingerprint == _builtFingerprint;
 
-    /// <summary>Builds the batches afresh from the world's static renderers.</summary>
-    public void Rebuild(World world)
+    /// <summary>
+    /// Builds the batches afresh from the world's static renderers. With <paramref name="upload"/>, each batch goes
+    /// to the GPU as soon as it is merged, so no more than one batch's merged copy is ever held at once.
+    /// </summary>
+    public void Rebuild(World world, Func<Mesh, GpuMesh>? upload = null)
     {
         var fingerprint = 0L;
         _byCell.Clear();
@@ -63,7 +66,12 @@ internal sealed class StaticBatcher
             }
         }
 
-        foreach (var batch in _batches) batch.Seal();
+        foreach (var batch in _batches)
+        {
+            batch.Seal();
+            if (upload is not null) batch.Upload(upload);
+        }
+
         _builtFingerprint = fingerprint;
     }
 

@@ -11,7 +11,7 @@ namespace Wildshot.Desktop.Rendering;
 /// is every few metres walked) or the scenery changes; each frame that copy is laid under the moving casters
 /// (creatures, people, boats) in a second map, which is skipped too when none of them is near.
 /// </summary>
-internal sealed unsafe partial class SunShadowMap : IDisposable
+internal sealed unsafe class SunShadowMap : IDisposable
 {
     /// <summary>Half the side of the square the map covers, in metres.</summary>
     public const float Reach = 48f;
@@ -33,9 +33,6 @@ internal sealed unsafe partial class SunShadowMap : IDisposable
     private const int GlLinear = 0x2601;
     private const int GlTextureMinFilter = 0x2801;
     private const int GlTextureMagFilter = 0x2800;
-    private const uint GlReadFramebuffer = 0x8CA8;
-    private const uint GlDrawFramebuffer = 0x8CA9;
-    private const int GlDepthBufferBit = 0x0100;
 
     private const string DepthVertex = """
         #version 330
@@ -161,9 +158,9 @@ internal sealed unsafe partial class SunShadowMap : IDisposable
     public void BeginLive()
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(GlReadFramebuffer, _scenery.Framebuffer);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, _live.Framebuffer);
-        NativeBlit.Blit(0, 0, Size, Size, 0, 0, Size, Size, GlDepthBufferBit);
+        Rlgl.BindFramebuffer(FramebufferCopy.GlReadFramebuffer, _scenery.Framebuffer);
+        Rlgl.BindFramebuffer(FramebufferCopy.GlDrawFramebuffer, _live.Framebuffer);
+        FramebufferCopy.Blit(0, 0, Size, Size, 0, 0, Size, Size, FramebufferCopy.GlDepthBufferBit);
         Begin(_live.Framebuffer);
         _liveShown = true;
     }
@@ -271,13 +268,6 @@ internal sealed unsafe partial class SunShadowMap : IDisposable
             if (Texture != 0) Rlgl.UnloadTexture(Texture);
             if (Framebuffer != 0) Rlgl.UnloadFramebuffer(Framebuffer);
         }
-    }
-
-    /// <summary>The window library's framebuffer copy (its managed binding lacks the arguments).</summary>
-    private static partial class NativeBlit
-    {
-        [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-        public static partial void Blit(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using Wildshot.Platform.Engine.Images;
 using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Services;
 using Wildshot.Platform.Services.Ads;
@@ -16,7 +17,7 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
     private readonly AdScreen _screen;
     private readonly UiFonts _fonts;
     private readonly Localisation _texts;
-    private readonly SpriteTextures _textures = new();
+    private readonly PromoTextures _textures = new();
     private CanvasScaler _scaler;
 
     public RaylibAdOverlayDrawer(AdScreen screen, Localisation texts, string contentRoot, Action<string> log)
@@ -58,7 +59,7 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
         {
             var banner = banners[i];
             hash.Add(RuntimeHelpers.GetHashCode(banner));
-            hash.Add(banner.Creative.Image?.Version ?? 0);
+            hash.Add(RuntimeHelpers.GetHashCode(banner.Creative));
         }
 
         return hash.ToHashCode();
@@ -161,7 +162,7 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
         Centred(_texts.Get("ads.play_free"), play.X + play.Width * 0.5f, play.Y + play.Height * 0.5f - 14f * s, 28f * s, true, new Vector4(0.1f, 0.1f, 0.1f, 1f));
     }
 
-    private void DrawFitting(Platform.Engine.Images.ImageData image, UiRect area)
+    private void DrawFitting(EncodedImage image, UiRect area)
     {
         var scale = MathF.Min(area.Width / image.Width, area.Height / image.Height);
         var size = new Vector2(image.Width * scale, image.Height * scale);
@@ -170,7 +171,7 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, image.Width, image.Height), new Rectangle(at, size), Vector2.Zero, 0f, Color.White);
     }
 
-    private void DrawCovering(Platform.Engine.Images.ImageData image, UiRect area)
+    private void DrawCovering(EncodedImage image, UiRect area)
     {
         // Crop the middle band of the picture to the banner's shape.
         var scale = MathF.Max(area.Width / image.Width, area.Height / image.Height);

@@ -41,7 +41,8 @@ internal sealed class UiFonts : IDisposable
 
     /// <summary>
     /// Basic Latin, Latin-1 (the five languages' accents, typed names), the French oe ligature, the common
-    /// punctuation (dashes, quotes, ellipsis), the euro and the trade mark.
+    /// punctuation (dashes, quotes, ellipsis), the euro, the trade mark and the up and down arrows (the tutorial's
+    /// pointers).
     /// </summary>
     internal static int[] Codepoints { get; } =
     [
@@ -51,6 +52,8 @@ internal sealed class UiFonts : IDisposable
         0x0153,
         0x20AC,
         0x2122,
+        0x2191,
+        0x2193,
     ];
 
     /// <summary>The bake that text of <paramref name="pixelSize"/> draws from: the smallest at least as large.</summary>
@@ -91,10 +94,18 @@ internal sealed class UiFonts : IDisposable
         }
     }
 
-    private static Font Bake(string path, int size)
+    private static unsafe Font Bake(string path, int size)
     {
         var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // The window library keeps a CPU picture of every glyph beside the atlas, for drawing text into images,
+        // which the game never does: text is drawn from the atlas alone.
+        for (var i = 0; font.Glyphs != null && i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+
         return font;
     }
 }

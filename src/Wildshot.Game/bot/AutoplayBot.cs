@@ -48,6 +48,7 @@ public sealed class AutoplayBot : IInputSource
     private readonly HumanLimits? _human;
     private readonly List<WeaponBehaviour> _counted = new();
     private QuestManager? _quest;
+    private extraInfoInsideGame? _hints;
     private SceneObject? _onQuarry;
     private int _lastShotsFired = -1;
     private long _lastHitFrame = -1;
@@ -123,6 +124,7 @@ public sealed class AutoplayBot : IInputSource
         else if (Shown(quest.RevivePanel)) Offer(input, quest.RevivePanel!, CanPayRevive());
         else if (Shown(quest.GetTimePnl)) Offer(input, quest.GetTimePnl!, false);
         else if (Shown(quest.pausePanel)) Choose(input, quest.pausePanel, "ResumeBtn");
+        else if (Shown(_hints?.infoPnl)) Choose(input, _hints!.infoPnl, "CloseBtn");
         else if (Shown(quest.GameBtns) && quest.FPS_Component is { IsDead: false } player) Hunt(input, time, player, quest.Level);
         else LetGo(input);
     }
@@ -163,6 +165,8 @@ public sealed class AutoplayBot : IInputSource
         foreach (var gun in _counted) gun.DamageDealt -= CountHit;
         _counted.Clear();
         _quest = quest;
+        // A mission hint holds the hunt until its OK is pressed, as a person reading it would.
+        _hints = _world.FindObjectOfType<extraInfoInsideGame>(includeHidden: true);
         Won = null;
         Seconds = 0f;
         Shots = Hits = 0;

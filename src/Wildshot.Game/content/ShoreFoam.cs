@@ -28,7 +28,7 @@ public static class ShoreFoam
 
     private const float Brightest = 0.85f;
 
-    public static readonly Material Foam = new("Shore foam", new Vector4(0.88f, 0.94f, 0.93f, 1f)) { Transparent = true, Overlay = true, Unlit = true, Waves = true };
+    public static readonly Material Foam = new("Shore foam", new Vector4(0.88f, 0.94f, 0.93f, 1f)) { Transparent = true, Overlay = true, Waves = true };
 
     /// <summary>The band's meshes, one or more per tile, where the ground crosses <paramref name="waterLevel"/> at a point <paramref name="wet"/> says has water.</summary>
     public static List<Mesh> Trace(HeightField ground, float waterLevel, Func<Vector2, bool> wet)

@@ -28,13 +28,13 @@ public static class MenuBackdrop
         var random = new GameRandom(LayoutSeed);
         var valley = new ValleyTerrain(320f, 4f, LakeCenter, 46f, LayoutSeed);
 
-        WorldLights.MenuValley.Apply(scene);
+        var sun = WorldLights.MenuValley.Apply(scene).Sun;
 
         // The stage sits on dry ground, so flatten the clearing round it.
         var stageHeight = Math.Max(valley.Heights.SampleHeight(Stage.X, Stage.Z), ValleyTerrain.WaterLevel + 0.8f);
         FlattenClearing(valley.Heights, stageHeight);
 
-        WorldGround.Build(scene, valley.Heights, valley.Colors, walkable: false);
+        WorldGround.Build(scene, valley.Heights, valley.Colors, sun, walkable: false);
 
         var water = scene.CreateObject("Lake");
         water.Tag = "Water";

@@ -207,6 +207,10 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
         if (LevelDiscriptionField == null) return;
         // A briefing from the mission table reads in the player's language; any other saved text shows as it is.
         if (MissionTexts.KeyOfBriefing(MissionTable.Default, lvl_ins) is { } key) LevelDiscriptionField.SetText(key);
+        // A store without the briefing (a mission started straight from the command line) briefs from the table
+        // rather than showing an empty panel.
+        else if (lvl_ins.Length == 0 && MissionTable.Default.Find((MissionList)LevelType, currentQuest) is { } mission)
+            LevelDiscriptionField.SetText(MissionTexts.DescriptionKey(mission));
         else LevelDiscriptionField.Text = lvl_ins;
     }
 
@@ -239,6 +243,9 @@ public sealed partial class QuestManager : Component, IPlayerDeathHandler
                 Player.Transform.Rotation = record.Level.Transform.Rotation;
                 Player.Transform.Position = record.Level.Transform.Position;
             }
+
+            // A new mission's view starts where the mission frames it, not where the last one left it.
+            Player.GetComponentInChildren<FirstPersonController>(includeHidden: true)?.SetPitch(record.StartPitch);
 
             Level = record.Level;
             TimeToComplete = record.TimeToComplete;

@@ -52,17 +52,27 @@ public sealed class extraInfoInsideGame : Component
         InfoField?.SetText(keys ? info.keysInstruction! : info.instruction);
     }
 
-    // A hint still open when the mission ends leaves the outcome panel alone; not closed, it comes back next time.
     protected override void Update()
     {
-        if (infoPnl is not { ActiveSelf: true } || QuestManager.ins is not { HasOutcome: true }) return;
+        if (infoPnl is not { ActiveSelf: true } || QuestManager.ins is not { } quest) return;
+
+        // The hint takes the hunter's gun and eyes, so the hunt stands still while it is read: a crocodile
+        // never walks up on a player reading about crocodiles. The pause, the offers and the bullet ride keep
+        // their own hold on time and are left alone.
+        if (HoldsTheHunt(quest)) World.Time.TimeScale = 0f;
+
+        // A hint still open when the mission ends leaves the outcome panel alone; not closed, it comes back next time.
+        if (!quest.HasOutcome) return;
         infoPnl.SetActive(false);
         if (_matched) Info[Level].Hand?.SetActive(false);
     }
 
+    private static bool HoldsTheHunt(QuestManager quest) => quest.IsPlaying && !(quest.FPS_Component?.BulletInAction ?? false);
+
     public void CloseInfo()
     {
         SceneObject.SetActive(false);
+        if (infoPnl is { ActiveSelf: true } && QuestManager.ins is { } quest && HoldsTheHunt(quest)) World.Time.TimeScale = 1f;
         infoPnl?.SetActive(false);
         if (!_matched) return;
         Info[Level].Hand?.SetActive(false);

@@ -115,6 +115,7 @@ public static class GamePlayScene
         area.Transform.Position = new Vector3(p.X, ground.SampleHeight(p.X, p.Z) + 0.1f, p.Z);
         area.Transform.Rotation = entry.AreaRotation;
         record.Level = area;
+        record.StartPitch = entry.StartPitchDegrees;
         record.EnemyKillInLevel = entry.KillsNeeded;
         record.TimeToComplete = entry.TimeLimit;
         record.TargetLabel = entry.TargetLabel;

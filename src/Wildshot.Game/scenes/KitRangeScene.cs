@@ -40,10 +40,10 @@ public static class KitRangeScene
         var random = new GameRandom(LayoutSeed);
         var noise = new ValueNoise(LayoutSeed);
 
-        var environment = WorldLights.KitRange.Apply(scene).Environment;
+        var (environment, sun) = WorldLights.KitRange.Apply(scene);
 
         var heights = Ground(noise);
-        WorldGround.Build(scene, heights, Meadow(heights, random), walkable: true);
+        WorldGround.Build(scene, heights, Meadow(heights, random), sun, walkable: true);
 
         var catalogue = new GunCatalogue();
         var player = PlayerRig.Build(scene, catalogue, OnGround(heights, 0f, 0f));

@@ -32,7 +32,7 @@ public static class ShowcaseScene
 
         var (environment, sun) = WorldLights.Showcase.Apply(scene);
 
-        var ground = WorldGround.Build(scene, valley.Heights, valley.Colors, walkable: false);
+        var ground = WorldGround.Build(scene, valley.Heights, valley.Colors, sun, walkable: false);
 
         var water = scene.CreateObject("Lake");
         water.Tag = "Water";

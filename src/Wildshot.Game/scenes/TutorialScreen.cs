@@ -9,6 +9,9 @@ namespace Wildshot.Game.Scenes;
 /// <summary>The first-run tutorial panel: five steps presenting move, look, fire, aim and pause.</summary>
 public static class TutorialScreen
 {
+    private const float HandSize = 60f;
+    private static readonly Vector2 BadgeSize = new(150f, 110f);
+
     private static readonly (string Control, string Text, Vector2 Anchor, Vector2 Position)[] Steps =
     [
         ("tutorial.move.control", "tutorial.move.text", new(0f, 1f), new(60f, -120f)),
@@ -37,10 +40,11 @@ public static class TutorialScreen
         for (var i = 0; i < Steps.Length; i++)
         {
             var (control, text, anchor, position) = Steps[i];
-            var obj = Badge(scene, panel, "Step" + i, anchor, position, new Vector2(150f, 110f));
+            var obj = Badge(scene, panel, "Step" + i, anchor, position, BadgeSize);
             Text(scene, obj, "Control", control, 30f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140f, 60f), Gold, bold: true);
-            var hand = Text(scene, panel, "Hand" + i, "", 40f, anchor, position + new Vector2(anchor.X > 0.5f ? -170f : 170f, 0f), new Vector2(60f, 60f), Gold, bold: true);
-            hand.Text = "\u25B2";
+            var (handOffset, arrow) = HandPlace(anchor);
+            var hand = Text(scene, panel, "Hand" + i, "", 56f, anchor, position + handOffset, new Vector2(HandSize, HandSize), Gold, bold: true);
+            hand.Text = arrow;
             var label = Text(scene, info, "Info" + i, text, 30f, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(700f, 100f));
             hand.SceneObject.SetActive(false);
             label.SceneObject.SetActive(false);
@@ -68,5 +72,17 @@ public static class TutorialScreen
         });
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>
+    /// Where a step's arrow sits against its badge: above it pointing down, or below it pointing up for badges
+    /// at the top edge. The arrows are glyphs the UI fonts carry; anything else draws as a question mark.
+    /// </summary>
+    internal static (Vector2 Offset, string Arrow) HandPlace(Vector2 anchor)
+    {
+        const float gap = 4f;
+        var x = (0.5f - anchor.X) * (BadgeSize.X - HandSize);
+        if (anchor.Y < 0.25f) return (new Vector2(x, BadgeSize.Y + gap), "\u2191");
+        return (new Vector2(x, -(anchor.Y * (BadgeSize.Y - HandSize) + HandSize + gap)), "\u2193");
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildshot.Game.Content;
 using Wildshot.Game.Content.Farm;
 using Wildshot.Game.Content.Jungle;
 using Wildshot.Game.Content.Missions;
@@ -147,5 +148,31 @@ public sealed class FarmWorldTests
         Assert.Equal(FarmScenery.BaleCount, names.Count(n => n == "Hay bale"));
         Assert.Equal(FarmScenery.ForestTreeCount + FarmScenery.OpenTreeCount, names.Count(n => n == "Tree"));
         Assert.NotNull(host.World.FindByName("Barn")!.GetComponent<BoxCollider>());
+    }
+
+    [Fact]
+    public void Hedges_line_the_far_sides_of_the_fields_but_leave_every_starts_view_and_the_gates_open()
+    {
+        var (host, _, _, _) = Built(LevelType.DailyMissions, 0);
+        var hedges = host.World.FindObjectsOfType<MeshRenderer>().Where(r => r.SceneObject.Name == "Hedge").ToList();
+
+        Assert.NotEmpty(hedges);
+        // A little inside the band the scenery keeps clear, since a hedge is wider than its line.
+        var views = new ViewCorridors(FarmWorld.Starts(MissionTable.Default), 9f, 7f, 59f);
+        foreach (var hedge in hedges)
+        {
+            var model = hedge.Transform.LocalToWorldMatrix;
+            var p = hedge.Mesh!.Positions.Select(v => Vector3.Transform(v, model)).ToArray();
+            Assert.All(p, v => Assert.False(views.Contains(new Vector2(v.X, v.Z)), $"a hedge at {v} stands in a start's view"));
+            Assert.All(FarmLayout.Hedges, h => Assert.All(p, v =>
+                Assert.True(Vector2.Distance(new Vector2(v.X, v.Z), (h.From + h.To) * 0.5f) > 2.5f, $"a hedge at {v} closes a gate")));
+            var i = hedge.Mesh.Indices;
+            for (var t = 0; t < i.Length; t += 3)
+            {
+                // Its faces look out and up, never down into the ground, so none is culled from the sky's side.
+                var normal = Vector3.Normalize(Vector3.Cross(p[i[t + 1]] - p[i[t]], p[i[t + 2]] - p[i[t]]));
+                Assert.True(normal.Y > -0.01f, $"a hedge face at {p[i[t]]} looks down");
+            }
+        }
     }
 }

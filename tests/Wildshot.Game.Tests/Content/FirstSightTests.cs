@@ -1,4 +1,6 @@
 using System.Numerics;
+using Wildshot.Game.Content.Jungle;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Mission;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.SceneGraph;
@@ -29,6 +31,33 @@ public sealed class FirstSightTests
         run.Host.Step(3 * 60);
         Assert.False(first.GetComponent<NpcAi>()!.IsHunting, $"{first.Name} turned on a hunter who kept still");
         Assert.True(Vector3.Distance(eye, Quarry.CentreOf(first)) > 15f);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(11)]
+    public void FromALookoutTheHunterFirstLooksDownOntoOpenWater(int index)
+    {
+        using var run = new MissionRun(LevelType.MainStory, index, autoplay: false);
+        run.Quest!.StartGame();
+        run.Host.Step(30);
+        var controller = run.Quest.FPS_Component!.Controller!;
+        Assert.Equal(MissionTable.Default.Find(LevelType.MainStory, index)!.StartPitchDegrees, controller.Pitch, 2);
+        Assert.True(controller.Pitch > 0f);
+
+        // The middle of the view meets the water's surface, in reach, and not the bank.
+        var view = run.Quest.FPS_Component.Camera!.SceneObject.Transform;
+        var eye = view.Position;
+        var forward = view.Forward;
+        Assert.True(forward.Y < 0f, $"the view looks level or up: {forward}");
+        var meets = eye + forward * ((eye.Y - JungleLayout.WaterLevel) / -forward.Y);
+        Assert.InRange(Vector2.Distance(new Vector2(eye.X, eye.Z), new Vector2(meets.X, meets.Z)), 20f, 60f);
+        Assert.Equal(0f, JungleLayout.DistanceToWater(new Vector2(meets.X, meets.Z)));
     }
 
     [Fact]

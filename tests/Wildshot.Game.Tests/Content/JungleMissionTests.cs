@@ -95,28 +95,57 @@ public sealed class JungleMissionTests
         Assert.True(wave.enemyToSpawn[0].Radius > EnemySpawnerScript.NearestOffset);
     }
 
-    [Fact]
-    public void River_mouth_crocodiles_lie_in_the_water_in_plain_sight_below_the_lookout()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(11)]
+    public void From_each_lookout_every_quarry_lies_in_plain_sight_below(int index)
     {
         var terrain = new JungleTerrain(JungleWorld.DryStarts(MissionTable.Default));
-        var area = Populated(LevelType.MainStory, 0, out _);
+        var area = Populated(LevelType.MainStory, index, out _);
         var start = area.Transform.Position;
         var ground = terrain.Heights.SampleHeight(start.X, start.Z);
         Assert.True(ground > JungleLayout.WaterLevel + 5f, $"the lookout stands only {ground} m over the water");
         var eye = new Vector3(start.X, ground + PlayerRig.EyeHeight, start.Z);
 
-        foreach (var croc in area.GetComponent<ActiveEnemyAfterTime>()!.Enemy)
+        var quarry = area.GetComponentsInChildren<CharacterDamage>(includeHidden: true).Select(q => (q.SceneObject.Name, q.Transform.Position)).ToList();
+        // A wave drops its creatures onto a square off its centre's +X/+Z side: the square's middle stands for them.
+        foreach (var wave in area.GetComponentsInChildren<EnemySpawnerScript>(includeHidden: true))
+        {
+            var off = (EnemySpawnerScript.NearestOffset + wave.enemyToSpawn[0].Radius) * 0.5f;
+            var drop = wave.Player!.Transform.Position + new Vector3(off, 0f, off);
+            Assert.True(JungleLayout.DistanceToWater(new Vector2(drop.X, drop.Z)) > 2f, "the wave drops its creatures into the water");
+            quarry.Add(("the wave", drop));
+        }
+
+        // A spawner raises its creatures round its own place.
+        quarry.AddRange(area.GetComponentsInChildren<EnemySpawner>(includeHidden: true).Select(s => (s.SceneObject.Name, s.Transform.Position)));
+        Assert.NotEmpty(quarry);
+        foreach (var (name, p) in quarry)
+        {
+            // The back that shows above the surface or the sand: no bank or crest between it and the hunter's eye,
+            // with room to spare for the grass tufts on the slope, up to the last few metres round the creature.
+            var back = p with { Y = MathF.Max(JungleLayout.WaterLevel, terrain.Heights.SampleHeight(p.X, p.Z)) + 0.2f };
+            var length = Vector3.Distance(eye, back);
+            for (var d = 2f; d < length - 3f; d += 0.5f)
+            {
+                var q = Vector3.Lerp(eye, back, d / length);
+                Assert.True(terrain.Heights.SampleHeight(q.X, q.Z) < q.Y - 0.5f, $"the ground hides {name} at {p} from the lookout at {q}");
+            }
+        }
+    }
+
+    [Fact]
+    public void River_mouth_crocodiles_lie_in_open_water()
+    {
+        foreach (var croc in Populated(LevelType.MainStory, 0, out _).GetComponent<ActiveEnemyAfterTime>()!.Enemy)
         {
             var p = croc.Transform.Position;
             Assert.Equal(0f, JungleLayout.DistanceToWater(new Vector2(p.X, p.Z)));
-            // The back that shows above the surface: no bank or crest between it and the hunter's eye, with room
-            // to spare for the grass tufts on the slope.
-            var back = p with { Y = JungleLayout.WaterLevel + 0.2f };
-            for (var t = 0.05f; t < 0.95f; t += 0.01f)
-            {
-                var q = Vector3.Lerp(eye, back, t);
-                Assert.True(terrain.Heights.SampleHeight(q.X, q.Z) < q.Y - 0.5f, $"the ground hides {croc.Name} from the lookout at {q}");
-            }
         }
     }
 

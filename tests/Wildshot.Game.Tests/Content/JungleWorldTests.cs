@@ -16,9 +16,11 @@ public sealed class JungleWorldTests
 
     [Theory]
     [InlineData(LevelType.MainStory, 0, 35f)]
-    [InlineData(LevelType.MainStory, 1, 50f)]
+    [InlineData(LevelType.MainStory, 1, 35f)]
     [InlineData(LevelType.MainStory, 2, 40f)]
     [InlineData(LevelType.MainStory, 4, 35f)]
+    [InlineData(LevelType.MainStory, 8, 35f)]
+    [InlineData(LevelType.MainStory, 9, 35f)]
     public void River_missions_start_on_dry_ground_looking_at_water(LevelType type, int index, float waterWithin)
     {
         var entry = MissionTable.Default.Find(type, index)!;
@@ -47,6 +49,27 @@ public sealed class JungleWorldTests
 
         foreach (var ride in MissionTable.Default.List(LevelType.MainStory).Where(e => e.IsRide))
             Assert.True(Terrain.Value.Heights.SampleHeight(ride.AreaPosition.X, ride.AreaPosition.Z) < JungleLayout.WaterLevel - 1f, $"ride {ride.Index} starts aground");
+    }
+
+    [Fact]
+    public void A_lookout_s_bank_stays_high_behind_and_beside_the_hunter_and_falls_toward_the_water()
+    {
+        var heights = Terrain.Value.Heights;
+        foreach (var lookout in JungleLayout.Lookouts)
+        {
+            var top = heights.SampleHeight(lookout.Point.X, lookout.Point.Y);
+            var facing = lookout.Facing;
+            var side = new Vector2(facing.Y, -facing.X);
+            // A hunter who backs off or steps aside keeps his view over the edge.
+            foreach (var (step, what) in new[] { (-8f * facing, "behind"), (5f * side, "right"), (-5f * side, "left") })
+            {
+                var p = lookout.Point + step;
+                Assert.True(heights.SampleHeight(p.X, p.Y) > top - 1f, $"the bank falls away {what} the lookout at {lookout.Point}");
+            }
+
+            var ahead = lookout.Point + 15f * facing;
+            Assert.True(heights.SampleHeight(ahead.X, ahead.Y) < top - 2f, $"the lookout at {lookout.Point} does not fall toward the water");
+        }
     }
 
     [Fact]

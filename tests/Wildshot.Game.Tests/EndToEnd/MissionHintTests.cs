@@ -76,18 +76,29 @@ public sealed class MissionHintTests
         Assert.Equal(hints.infoPnl, ui.TopDialog?.SceneObject);
         Assert.True(ui.AnyPanelWantsPointer);
         Assert.True(ui.IsOverUi(new System.Numerics.Vector2(640f, 600f)));
-        Assert.Equal(1f, run.World.Time.TimeScale);
 
-        // Esc still pauses the hunt under the hint, and resumes it.
+        // The hunt stands still under the hint: the clock and the crocodiles wait for the reader.
+        run.Host.Step(2);
+        var clock = run.Quest!.TimeLeft;
+        run.Host.StepSeconds(3f);
+        Assert.Equal(0f, run.World.Time.TimeScale);
+        Assert.Equal(clock, run.Quest.TimeLeft);
+
+        // Esc still pauses the hunt under the hint, and resuming leaves it standing still behind the hint.
         Press(run, InputNames.Back);
-        Assert.True(run.Quest!.pausePanel!.ActiveInHierarchy);
+        Assert.True(run.Quest.pausePanel!.ActiveInHierarchy);
         Press(run, InputNames.Back);
         Assert.False(run.Quest.pausePanel.ActiveInHierarchy);
         Assert.True(hints.infoPnl!.ActiveInHierarchy);
+        run.Host.Step(2);
+        Assert.Equal(0f, run.World.Time.TimeScale);
 
         Press(run, InputNames.Submit);
         Assert.False(hints.infoPnl.ActiveSelf);
         Assert.Equal(1, run.Settings.Read(SavedKeys.HintSeen(0)));
+        Assert.Equal(1f, run.World.Time.TimeScale);
+        run.Host.StepSeconds(2f);
+        Assert.True(run.Quest.TimeLeft < clock, "the clock did not run again after the hint");
     }
 
     [Fact]

@@ -152,4 +152,25 @@ public class AudioMixerTests
         Assert.All(after, s => Assert.Equal(0f, s));
         Assert.Equal(0, mixer.SoundingVoices);
     }
+
+    [Fact]
+    public void Stopping_all_drops_every_voice_at_once_and_the_mixer_plays_on_afterwards()
+    {
+        var mixer = new AudioMixer(Rate);
+        var first = Voice(Loop, loop: true);
+        mixer.Play(first);
+        mixer.Play(Voice(Loop, loop: true));
+
+        mixer.StopAll();
+        var silent = Render(mixer, 0.1f);
+        mixer.Update(first);
+        var after = Render(mixer, 0.1f);
+        mixer.Play(Voice(Loop, loop: true));
+        var again = Render(mixer, 0.1f);
+
+        Assert.All(silent, s => Assert.Equal(0f, s));
+        Assert.All(after, s => Assert.Equal(0f, s));
+        Assert.True(again.Max(MathF.Abs) > 0.3f);
+        Assert.Equal(1, mixer.SoundingVoices);
+    }
 }

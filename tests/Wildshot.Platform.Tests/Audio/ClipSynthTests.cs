@@ -27,6 +27,19 @@ public class ClipSynthTests
     }
 
     [Fact]
+    public void Releasing_the_scratch_mid_sound_neither_throws_nor_changes_the_sounds()
+    {
+        var before = Make("shot", seed: 5).ToFloats();
+        var buffer = ClipSynth.Scratch.Rent(ClipSynth.SampleRate);
+
+        ClipSynth.ReleaseScratch();
+        // A sound drawn on another thread when the spares were let go hands its buffer back afterwards.
+        ClipSynth.Scratch.Return(buffer);
+
+        Assert.Equal(before, Make("shot", seed: 5).ToFloats());
+    }
+
+    [Fact]
     public void Envelopes_start_and_end_silent()
     {
         var clip = ClipSynth.Tone("pad", 330f, 0.5f, Waveform.Saw, Envelope.Pad(0.05f));

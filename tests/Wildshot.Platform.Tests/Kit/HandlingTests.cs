@@ -37,6 +37,25 @@ public class HandlingTests
         Assert.Equal(0f, controller.Pitch, 2);
     }
 
+    [Theory]
+    [InlineData(11f, 11f)]
+    [InlineData(-5f, -5f)]
+    [InlineData(200f, 80f)]
+    [InlineData(float.NaN, 0f)]
+    public void A_start_pitch_sets_the_view_outright_and_drops_any_kick(float degrees, float expected)
+    {
+        var range = KitRange.Build();
+        var controller = range.Player.Controller!;
+        controller.AddRecoil(3f, 0f);
+
+        controller.SetPitch(degrees);
+        Assert.Equal(0f, controller.RecoilKick);
+        Assert.Equal(expected, controller.Pitch, 3);
+        range.Host.StepSeconds(0.5f);
+        Assert.Equal(expected, controller.Pitch, 3);
+        Assert.Equal(0f, EulerAngles.DeltaAngle(expected, range.Player.Camera!.LocalEulerAngles.X), 1);
+    }
+
     [Fact]
     public void Zoomed_in_the_same_hand_movement_turns_the_same_share_of_the_view()
     {

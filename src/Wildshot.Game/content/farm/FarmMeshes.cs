@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildshot.Game.Content.Creatures;
 using Wildshot.Platform.Engine.Rendering;
+using Wildshot.Platform.Engine.Timing;
 
 namespace Wildshot.Game.Content.Farm;
 
@@ -27,6 +28,10 @@ public static class FarmMeshes
     public const float TowerRadius = 4f;
     public const float TowerHeight = 14f;
 
+    public const float HedgeHeight = 1.5f;
+    private const float HedgeShoulder = 1.05f;
+    private const float HedgeHalfWidth = 0.75f;
+
     /// <summary>
     /// A run of fence along the ground from <paramref name="points"/>[0], in the frame of that first point:
     /// a post at every point and two rails between neighbours, and a rails-only mesh for the distance.
@@ -50,6 +55,58 @@ public static class FarmMeshes
         }
 
         return near.ToMesh("Fence").AddLod(far.ToMesh("FenceFar"), FenceFarDistance);
+    }
+
+    /// <summary>
+    /// A trimmed hedge along the ground through <paramref name="points"/>, in the frame of the first: a ridged
+    /// green bank, its crest a little uneven, closed at both ends.
+    /// </summary>
+    public static Mesh Hedge(IReadOnlyList<Vector3> points, GameRandom random)
+    {
+        var b = new MeshBuilder();
+        var origin = points[0];
+        var foot = new Vector4(0.15f, 0.28f, 0.11f, 1f);
+        var top = new Vector4(0.27f, 0.45f, 0.19f, 1f);
+        // Each point's cross-section: feet, shoulders and crest, seen along the hedge with "across" to the right.
+        var sections = new List<Vector3[]>();
+        for (var i = 0; i < points.Count; i++)
+        {
+            var p = points[i] - origin;
+            var along = points[Math.Min(i + 1, points.Count - 1)] - points[Math.Max(i - 1, 0)];
+            var across = Vector3.Normalize(new Vector3(along.Z, 0f, -along.X));
+            var shoulder = HedgeShoulder + random.Range(-0.12f, 0.12f);
+            var crest = HedgeHeight + random.Range(-0.15f, 0.1f);
+            var width = HedgeHalfWidth * random.Range(0.9f, 1.1f);
+            sections.Add(
+            [
+                p - across * width + new Vector3(0f, -0.1f, 0f),
+                p - across * (width * 0.9f) + new Vector3(0f, shoulder, 0f),
+                p + new Vector3(0f, crest, 0f),
+                p + across * (width * 0.9f) + new Vector3(0f, shoulder, 0f),
+                p + across * width + new Vector3(0f, -0.1f, 0f),
+            ]);
+        }
+
+        Vector4[] shades = [foot, top * 0.9f, top, top * 0.9f, foot];
+        for (var i = 1; i < sections.Count; i++)
+        {
+            var q = sections[i - 1];
+            var r = sections[i];
+            var middle = (q[2] + r[2]) * 0.5f - new Vector3(0f, HedgeHeight * 0.5f, 0f);
+            for (var k = 0; k < 4; k++)
+            {
+                var centre = (q[k] + q[k + 1] + r[k] + r[k + 1]) * 0.25f;
+                Faces.AddFacing(b, (q[k], shades[k]), (q[k + 1], shades[k + 1]), (r[k + 1], shades[k + 1]), (r[k], shades[k]), centre - middle);
+            }
+        }
+
+        foreach (var (end, outward) in new[] { (sections[0], origin - points[1]), (sections[^1], points[^1] - points[^2]) })
+        {
+            var o = new Vector3(outward.X, 0f, outward.Z);
+            for (var k = 1; k < 4; k++) Faces.AddFacing(b, (end[0], foot), (end[k], shades[k]), (end[k + 1], shades[k + 1]), o);
+        }
+
+        return b.ToMesh("Hedge");
     }
 
     private static void Rail(MeshBuilder b, Vector3 from, Vector3 to, float height, float thickness)

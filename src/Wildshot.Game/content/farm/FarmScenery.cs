@@ -26,6 +26,8 @@ public sealed class FarmScenery
     private const float FencePostSpacing = 6f;
     private const int PostsPerPiece = 6;
     private const float GateWidth = 8f;
+    private const float HedgeStep = 2.5f;
+    private const int HedgePointsPerPiece = 9;
     private const float ClearAroundStart = 10f;
     private const float ClearAlongView = 8f;
     private const float ViewLength = 60f;
@@ -58,6 +60,7 @@ public sealed class FarmScenery
         PlaceBales(scene, root.Transform);
         PlaceTrees(scene, root.Transform);
         PlaceRocks(scene, root.Transform);
+        PlaceHedges(scene, root.Transform);
         var shadows = new GroundShadows(_terrain.Heights);
         shadows.AddUnder(root.Transform, ShadowKinds);
         shadows.Build(scene, root.Transform);
@@ -142,6 +145,58 @@ public sealed class FarmScenery
             }
 
             posts.Clear();
+        }
+    }
+
+    /// <summary>Hedges along the fields' far sides, broken like the fences at gates, in the pond and across a start's view.</summary>
+    private void PlaceHedges(Scene scene, Transform parent)
+    {
+        // Their own draws, so the rest of the layout stays as it was.
+        var random = new GameRandom(FarmLayout.Seed + 29);
+        var material = new Material("Hedges", Vector4.One);
+        foreach (var (from, to) in FarmLayout.Hedges)
+        {
+            var length = Vector2.Distance(from, to);
+            var direction = (to - from) / length;
+            var points = new List<Vector3>();
+            for (var d = 0f; d <= length + 0.01f; d += HedgeStep)
+            {
+                var p = from + direction * MathF.Min(d, length);
+                var gate = MathF.Abs(d - length * 0.5f) < GateWidth * 0.5f;
+                if (gate || FarmLayout.DistanceToPond(p) < 3f || _views.Contains(p))
+                {
+                    AddHedge(points);
+                    continue;
+                }
+
+                points.Add(new Vector3(p.X, _terrain.Heights.SampleHeight(p.X, p.Y), p.Y));
+                if (points.Count == HedgePointsPerPiece)
+                {
+                    var last = points[^1];
+                    AddHedge(points);
+                    points.Add(last);
+                }
+            }
+
+            AddHedge(points);
+        }
+
+        void AddHedge(List<Vector3> points)
+        {
+            if (points.Count >= 2)
+            {
+                var piece = scene.CreateObject("Hedge", parent);
+                piece.Transform.LocalPosition = points[0];
+                var mesh = FarmMeshes.Hedge(points, random);
+                piece.AddComponent<MeshRenderer>(r =>
+                {
+                    r.Mesh = mesh;
+                    r.Material = material;
+                    r.IsStatic = true;
+                });
+            }
+
+            points.Clear();
         }
     }
 

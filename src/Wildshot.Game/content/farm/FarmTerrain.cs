@@ -6,11 +6,19 @@ namespace Wildshot.Game.Content.Farm;
 
 /// <summary>
 /// The farm's ground: gentle rolling fields rising to low hills at the edge of the map, the pond's bowl below
-/// the water line, the yard and the clearing levelled a little, and a colour for every cell (ploughed or
-/// green fields, worn earth in the yard, mud at the pond, dark forest floor under the trees).
+/// the water line, the yard and the clearing levelled a little, and a colour for every cell (each field's
+/// crop, worn earth in the yard and on the tracks, mud at the pond, dark forest floor under the trees).
 /// </summary>
 public sealed class FarmTerrain
 {
+    private static readonly Vector3 Mud = new(0.38f, 0.32f, 0.22f);
+    private static readonly Vector3 Grass = new(0.46f, 0.66f, 0.28f);
+    private static readonly Vector3 Meadow = new(0.58f, 0.7f, 0.3f);
+    private static readonly Vector3 Buttercups = new(0.74f, 0.74f, 0.3f);
+    private static readonly Vector3 Wheat = new(0.82f, 0.72f, 0.38f);
+    private static readonly Vector3 Ploughed = new(0.6f, 0.46f, 0.3f);
+    private static readonly Vector3 Stubble = new(0.8f, 0.74f, 0.5f);
+
     private readonly ValueNoise _noise = new(FarmLayout.Seed);
 
     public FarmTerrain()
@@ -61,15 +69,11 @@ public sealed class FarmTerrain
         var colors = new Vector4[field.CellsX * field.CellsZ];
         var random = new GameRandom(FarmLayout.Seed);
         var patches = new ValueNoise(FarmLayout.Seed + 5);
-        var mud = new Vector3(0.38f, 0.32f, 0.22f);
-        var grass = new Vector3(0.46f, 0.66f, 0.28f);
-        var meadow = new Vector3(0.58f, 0.7f, 0.3f);
-        var wheat = new Vector3(0.82f, 0.72f, 0.38f);
-        var ploughed = new Vector3(0.6f, 0.46f, 0.3f);
         var yard = new Vector3(0.6f, 0.52f, 0.38f);
         var forestFloor = new Vector3(0.26f, 0.4f, 0.18f);
         var clearing = new Vector3(0.5f, 0.62f, 0.26f);
         var sand = new Vector3(0.76f, 0.68f, 0.46f);
+        var track = new Vector3(0.64f, 0.56f, 0.38f);
         for (var z = 0; z < field.CellsZ; z++)
         {
             for (var x = 0; x < field.CellsX; x++)
@@ -84,14 +88,21 @@ public sealed class FarmTerrain
                 var wz = field.Origin.Y + (z + 0.5f) * field.CellSize;
                 var p = new Vector2(wx, wz);
                 var patch = patches.Fractal(wx / 40f, wz / 40f, 2) * 0.5f + 0.5f;
+                var clumps = patches.Sample(wx / 11f + 31f, wz / 11f - 17f) * 0.5f + 0.5f;
                 Vector3 color;
-                if (height < FarmLayout.WaterLevel + 0.3f) color = mud;
-                else if (height < FarmLayout.WaterLevel + 0.9f) color = Vector3.Lerp(sand, mud, patch * 0.7f);
-                else if (FarmLayout.InYard(p)) color = Vector3.Lerp(yard, mud, patch * 0.5f);
-                else if (Vector2.Distance(p, FarmLayout.ClearingCentre) < FarmLayout.ClearingRadius) color = Vector3.Lerp(clearing, meadow, patch);
-                else if (FarmLayout.InForest(p, ForestWaver(wx) - 6f)) color = Vector3.Lerp(forestFloor, grass * 0.8f, patch * 0.5f);
-                else if (FieldIndex(p) is var f and >= 0) color = FieldColor(f, x, z, wheat, ploughed, meadow);
-                else color = HillColor(Vector3.Lerp(grass, meadow, patch), height, slope, patch);
+                if (height < FarmLayout.WaterLevel + 0.3f) color = Mud;
+                else if (height < FarmLayout.WaterLevel + 0.9f) color = Vector3.Lerp(sand, Mud, patch * 0.7f);
+                else if (FarmLayout.InYard(p)) color = Vector3.Lerp(yard, Mud, patch * 0.5f);
+                else if (Vector2.Distance(p, FarmLayout.ClearingCentre) < FarmLayout.ClearingRadius) color = Vector3.Lerp(clearing, Meadow, patch);
+                else if (FarmLayout.InForest(p, ForestWaver(wx) - 6f)) color = Vector3.Lerp(forestFloor, Grass * 0.8f, patch * 0.5f);
+                else if (FarmLayout.FieldAt(p) is var f and >= 0) color = FieldColor(f, p, x, clumps);
+                // Open grass is mottled in clumps a few cells wide, so flat ground is never one flat colour.
+                else color = HillColor(Vector3.Lerp(Grass, Meadow, patch) * (0.93f + 0.14f * clumps), height, slope, patch);
+
+                // The tracks wear through whatever they cross outside the fields, fading into the grass at their edges.
+                var worn = 1f - Smoothstep(FarmLayout.TrackHalfWidth - 1f, FarmLayout.TrackHalfWidth + 2.5f, FarmLayout.DistanceToTrack(p));
+                if (worn > 0f && FarmLayout.FieldAt(p) < 0 && !FarmLayout.InYard(p) && height > FarmLayout.WaterLevel + 0.9f)
+                    color = Vector3.Lerp(color, Vector3.Lerp(track, Mud, patch * 0.4f), worn * 0.6f);
 
                 color *= 0.94f + random.Value * 0.12f;
                 colors[z * field.CellsX + x] = new Vector4(color, 1f);
@@ -113,27 +124,30 @@ public sealed class FarmTerrain
         return color;
     }
 
+    /// <summary>Grazed grass in clumps, lush and cropped short by turns, with buttercups where the clumps run thick.</summary>
+    private static Vector3 Pasture(float clumps)
+    {
+        var color = Vector3.Lerp(Grass * 0.9f, Meadow * 1.06f, clumps);
+        return Vector3.Lerp(color, Buttercups, Math.Clamp((clumps - 0.72f) * 2.2f, 0f, 0.45f));
+    }
+
     /// <summary>
-    /// Each field has its crop: wheat, furrows of ploughed earth, or pasture. Wheat and pasture lie where the
-    /// missions open, so the first look is golden and green; the one ploughed field is the stampede's ground,
-    /// where the dark bulls stand out against the warm earth.
+    /// A field in its crop's colour, striped along its rows (which run north and south): ploughed ridges, wheat
+    /// rows, or the swaths a mower left in the stubble; a grassy headland runs inside the fence.
     /// </summary>
-    private static Vector3 FieldColor(int field, int x, int z, Vector3 wheat, Vector3 ploughed, Vector3 meadow) => field switch
+    private static Vector3 FieldColor(int field, Vector2 p, int x, float clumps)
     {
-        0 => ploughed * (x % 2 == 0 ? 1f : 0.88f),
-        1 or 3 => wheat * (z % 2 == 0 ? 1f : 0.92f),
-        _ => meadow,
-    };
-
-    private static int FieldIndex(Vector2 p)
-    {
-        for (var i = 0; i < FarmLayout.Fields.Length; i++)
+        var crop = FarmLayout.Crops[field];
+        var (min, max) = FarmLayout.Fields[field];
+        var inside = MathF.Min(MathF.Min(p.X - min.X, max.X - p.X), MathF.Min(p.Y - min.Y, max.Y - p.Y));
+        var color = crop switch
         {
-            var (min, max) = FarmLayout.Fields[i];
-            if (p.X > min.X && p.X < max.X && p.Y > min.Y && p.Y < max.Y) return i;
-        }
-
-        return -1;
+            Crop.Ploughed => Ploughed * (x % 2 == 0 ? 1f : 0.88f),
+            Crop.Wheat => Wheat * (x % 2 == 0 ? 1f : 0.92f),
+            Crop.Stubble => Stubble * (x / 2 % 2 == 0 ? 1f : 0.9f),
+            _ => Pasture(clumps),
+        };
+        return crop != Crop.Pasture && inside < FarmLayout.Headland ? Vector3.Lerp(color, Meadow, 0.65f) : color;
     }
 
     private static float Smoothstep(float edge0, float edge1, float x)

@@ -15,9 +15,10 @@ public static class FarmWorld
         ArgumentNullException.ThrowIfNull(table);
         var terrain = new FarmTerrain();
 
-        (light ?? WorldLights.Farm).Apply(scene);
+        var sun = (light ?? WorldLights.Farm).Apply(scene).Sun;
 
-        WorldGround.Build(scene, terrain.Heights, terrain.Colors, walkable: true);
+        WorldGround.Build(scene, terrain.Heights, terrain.Colors, sun, walkable: true);
+        FieldRows.Build(scene, terrain.Heights);
 
         // Tufts in the meadows, clear of the pond's muddy shore, the worn yard and the steep rim faces.
         NearGrass.Build(scene, terrain.Heights, terrain.Colors, p =>

@@ -42,9 +42,39 @@ public static class JungleLayout
     /// The river mouth's lookout: a grassy shoulder on the south bank above the bend, from where the river runs
     /// away west between its ridges toward the lake.
     /// </summary>
-    public static readonly Vector2 Lookout = new(122f, -12f);
+    public static readonly Lookout RiverMouthLookout = new(new Vector2(122f, -12f), 290f);
 
-    /// <summary>How high the lookout's shoulder stands over the valley floor.</summary>
+    /// <summary>
+    /// The lake lookout: a shoulder above the lake's south shore, from where the hunter looks down over the reeds
+    /// and the open water to the far bank.
+    /// </summary>
+    public static readonly Lookout LakeLookout = new(new Vector2(-60f, -24f), 0f);
+
+    /// <summary>The ford's lookout: a shoulder on the east river's west bank, over the ford and the reach upstream.</summary>
+    public static readonly Lookout FordLookout = new(new Vector2(126f, 70f), 105f);
+
+    /// <summary>
+    /// The mud pools' lookout: a shoulder on the east river's south bank, over the pools at the water's edge and
+    /// the reach beyond them.
+    /// </summary>
+    public static readonly Lookout MudPoolsLookout = new(new Vector2(180f, 40f), 10f);
+
+    /// <summary>
+    /// The sandbar lookout: a shoulder on the west river's south bank, looking down the reach where it bends
+    /// east toward the lake.
+    /// </summary>
+    public static readonly Lookout SandbarLookout = new(new Vector2(-140f, 40f), 104f);
+
+    /// <summary>The herd's lookout: a shoulder south of the west river, over the fields on the bank and the reach upstream.</summary>
+    public static readonly Lookout HerdLookout = new(new Vector2(-276.1f, -61.2f), 20f);
+
+    /// <summary>The estuary's lookout: a shoulder on the channel's north bank, looking up the channel the sharks come by.</summary>
+    public static readonly Lookout EstuaryLookout = new(new Vector2(-351.3f, 11.4f), 175f);
+
+    /// <summary>Every lookout's shoulder.</summary>
+    public static IReadOnlyList<Lookout> Lookouts { get; } = [RiverMouthLookout, LakeLookout, FordLookout, MudPoolsLookout, SandbarLookout, HerdLookout, EstuaryLookout];
+
+    /// <summary>How high a lookout's shoulder stands over the valley floor.</summary>
     public const float LookoutHeight = 6.5f;
 
     public static bool InRange(Vector2 p) => Vector2.Distance(p, RangeCentre) < RangeRadius;

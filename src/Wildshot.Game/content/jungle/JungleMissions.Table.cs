@@ -8,37 +8,47 @@ namespace Wildshot.Game.Content.Jungle;
 /// <summary>The missions played in the jungle valley: the main story on its rivers and lake, training on its range.</summary>
 public sealed partial class JungleMissions
 {
+    /// <summary>How far a hunter on a lookout first looks down: at the water below, with the far bank and the ridges above.</summary>
+    private const float LookoutPitch = 11f;
+
+    /// <summary>The same where the river runs close below the shoulder: a steeper look finds it and the quarry at it.</summary>
+    private const float CloseLookoutPitch = 14f;
+
     public static IReadOnlyList<MissionDefinition> Table { get; } =
     [
-        new(LevelType.MainStory, 0, "River Mouth", "Crocodiles lurk where the river meets the lake. Shoot 3 crocodiles before they reach the bank.", 500, 0, 0, new Vector3(JungleLayout.Lookout.X, 0f, JungleLayout.Lookout.Y), 290f, 3, 180f)
+        new(LevelType.MainStory, 0, "River Mouth", "Crocodiles lurk where the river meets the lake. Shoot 3 crocodiles before they reach the bank.", 500, 0, 0, JungleLayout.RiverMouthLookout.Start, JungleLayout.RiverMouthLookout.YawDegrees, 3, 180f)
         {
             Stars = new(1780, 2460),
             TargetLabel = "Crocodiles",
             World = MissionWorldKind.Jungle,
+            StartPitchDegrees = LookoutPitch,
             Hint = new("Hold AIM to zoom in. A crocodile in the water shows little but its back: aim there.", new HintHand(new(1f, 1f), new(-170f, -230f)),
                 "Hold the right mouse button to zoom in. A crocodile in the water shows little but its back: aim there."),
             Populate = Step((m, a) => m.RiverMouth(a)),
         },
-        new(LevelType.MainStory, 1, "The Long Shadow", "An anaconda has been taking goats from the village. Find it in the reeds and kill it.", 600, 0, 0, new Vector3(-60.0f, 0f, -45.0f), 0f, 1, 180f)
+        new(LevelType.MainStory, 1, "The Long Shadow", "An anaconda has been taking goats from the village. Find it in the reeds and kill it.", 600, 0, 0, JungleLayout.LakeLookout.Start, JungleLayout.LakeLookout.YawDegrees, 1, 180f)
         {
             Stars = new(1660, 2220),
             TargetLabel = "Anaconda",
             World = MissionWorldKind.Jungle,
+            StartPitchDegrees = LookoutPitch,
             Hint = new("The anaconda slips into the water each time it is hit. Watch the reeds round the shore for the splash where it comes up."),
             Populate = Step((m, a) => m.LongShadow(a)),
         },
-        new(LevelType.MainStory, 2, "Hippo Crossing", "Two angry hippos block the ford. Bring them down before they charge the camp.", 700, 1, 0, new Vector3(118.0f, 0f, 70.0f), 160f, 2, 200f)
+        new(LevelType.MainStory, 2, "Hippo Crossing", "Two angry hippos block the ford. Bring them down before they charge the camp.", 700, 1, 0, JungleLayout.FordLookout.Start, JungleLayout.FordLookout.YawDegrees, 2, 200f)
         {
             Stars = new(1720, 2340),
             TargetLabel = "Hippo",
             World = MissionWorldKind.Jungle,
+            StartPitchDegrees = CloseLookoutPitch,
             Populate = Step((m, a) => m.HippoCrossing(a)),
         },
-        new(LevelType.MainStory, 3, "Mud Pools", "Hippos have taken the mud pools below the falls. Clear 3 of them.", 800, 1, 0, new Vector3(180.0f, 0f, 40.0f), 45f, 3, 200f)
+        new(LevelType.MainStory, 3, "Mud Pools", "Hippos have taken the mud pools below the falls. Clear 3 of them.", 800, 1, 0, JungleLayout.MudPoolsLookout.Start, JungleLayout.MudPoolsLookout.YawDegrees, 3, 200f)
         {
             Stars = new(1780, 2460),
             TargetLabel = "Hippo",
             World = MissionWorldKind.Jungle,
+            StartPitchDegrees = LookoutPitch,
             Populate = Step((m, a) => m.MudPools(a)),
         },
         new(LevelType.MainStory, 4, "Night Bank", "Crocodiles gather on the south bank. Kill 4 before time runs out.", 900, 2, 0, new Vector3(30.0f, 0f, -20.0f), 20f, 4, 220f)
@@ -74,18 +84,20 @@ public sealed partial class JungleMissions
             CutScene = CutSceneName,
             Populate = Step((m, a) => m.DeepWater(a)),
         },
-        new(LevelType.MainStory, 8, "Sandbar", "Crocodiles sun themselves on the sandbar of the west river. Kill 5 of them before they slide in after you.", 1300, 3, 0, new Vector3(-169.9f, 0f, 26.3f), 155.7f, 5, 240f)
+        new(LevelType.MainStory, 8, "Sandbar", "Crocodiles sun themselves on the sandbar of the west river. Kill 5 of them before they slide in after you.", 1300, 3, 0, JungleLayout.SandbarLookout.Start, JungleLayout.SandbarLookout.YawDegrees, 5, 240f)
         {
             Stars = new(1900, 2700),
             TargetLabel = "Crocodiles",
             World = MissionWorldKind.Jungle,
+            StartPitchDegrees = LookoutPitch,
             Populate = Step((m, a) => m.Sandbar(a)),
         },
-        new(LevelType.MainStory, 9, "Bull Hippo", "The herd's bull hippo and his guards are wrecking the fields by the river. Kill 3 hippos.", 1400, 3, 1, new Vector3(-276.1f, 0f, -61.2f), 4f, 3, 240f)
+        new(LevelType.MainStory, 9, "Bull Hippo", "The herd's bull hippo and his guards are wrecking the fields by the river. Kill 3 hippos.", 1400, 3, 1, JungleLayout.HerdLookout.Start, JungleLayout.HerdLookout.YawDegrees, 3, 240f)
         {
             Stars = new(1780, 2460),
             TargetLabel = "Hippo",
             World = MissionWorldKind.Jungle,
+            StartPitchDegrees = CloseLookoutPitch,
             Populate = Step((m, a) => m.BullHippo(a)),
         },
         new(LevelType.MainStory, 10, "Rapids Run", "Shoot 4 crocodiles from the boat as it runs down the river.", 1500, 3, 1, new Vector3(-226.7f, 0f, -27.4f), 79.9f, 4, 220f)
@@ -96,11 +108,12 @@ public sealed partial class JungleMissions
             IsRide = true,
             Populate = Step((m, a) => m.RapidsRun(a)),
         },
-        new(LevelType.MainStory, 11, "Estuary", "Sharks hunt the fishermen at the estuary. Kill 4 of them; spare the fishermen and their jeep.", 1600, 4, 0, new Vector3(-347.3f, 0f, 11.4f), 190f, 4, 220f)
+        new(LevelType.MainStory, 11, "Estuary", "Sharks hunt the fishermen at the estuary. Kill 4 of them; spare the fishermen and their jeep.", 1600, 4, 0, JungleLayout.EstuaryLookout.Start, JungleLayout.EstuaryLookout.YawDegrees, 4, 220f)
         {
             Stars = new(1840, 2580),
             TargetLabel = "Sharks",
             World = MissionWorldKind.Jungle,
+            StartPitchDegrees = CloseLookoutPitch,
             Populate = Step((m, a) => m.Estuary(a)),
         },
         new(LevelType.MainStory, 12, "Killer Whale", "An orca has strayed into the lake. Kill it before it reaches the nets.", 1700, 4, 0, new Vector3(-29.0f, 0f, -14.0f), 330f, 1, 200f)

@@ -20,13 +20,16 @@ public sealed class JungleTerrain
     private const float RidgeHeight = 16f;
     private const float LookoutTop = 3f;
     private const float LookoutReach = 22f;
+    private const float LookoutSideReach = 34f;
+    private const float LookoutBackReach = 60f;
 
     private readonly ValueNoise _noise = new(JungleLayout.Seed);
-    private readonly Vector2[] _dryStarts;
+    private readonly Vector2[] _knolls;
 
     public JungleTerrain(IEnumerable<Vector2> missionStarts)
     {
-        _dryStarts = missionStarts.ToArray();
+        // A lookout's shoulder is footing enough; a knoll on it would raise a crest over the water.
+        _knolls = missionStarts.Where(s => !JungleLayout.Lookouts.Any(l => Vector2.Distance(s, l.Point) < LookoutTop)).ToArray();
         var cells = (int)MathF.Round(JungleLayout.Size / JungleLayout.CellSize);
         var half = JungleLayout.Size * 0.5f;
         Heights = new HeightField(new Vector2(-half, -half), JungleLayout.CellSize, cells, cells);
@@ -57,12 +60,18 @@ public sealed class JungleTerrain
         var bank = floor + BankHeight * Smoothstep(0.5f, BankWidth, water);
         var h = bank + (MathF.Max(hills, bank) - bank) * Smoothstep(BankWidth, FloorReach, water);
 
-        // The lookout's shoulder: a small flat top that falls away in a hollow curve to the bank, so no crest
-        // hides the water below from the hunter standing on it.
-        var lookout = Vector2.Distance(p, JungleLayout.Lookout);
-        if (lookout < LookoutReach)
+        // A lookout's shoulder: a small flat top that falls away in a hollow curve toward the water, so no crest
+        // hides the water below from the hunter standing on it. Behind him the bank stays high a good way back,
+        // so a hunter who backs off keeps his view over the edge.
+        foreach (var lookout in JungleLayout.Lookouts)
         {
-            var fall = 1f - Math.Clamp((lookout - LookoutTop) / (LookoutReach - LookoutTop), 0f, 1f);
+            var offset = p - lookout.Point;
+            if (offset.LengthSquared() >= LookoutBackReach * LookoutBackReach) continue;
+            var facing = lookout.Facing;
+            var ahead = Vector2.Dot(offset, facing);
+            var across = offset.X * facing.Y - offset.Y * facing.X;
+            var reach = new Vector2(ahead > 0f ? ahead : ahead * LookoutReach / LookoutBackReach, across * LookoutReach / LookoutSideReach).Length();
+            var fall = 1f - Math.Clamp((reach - LookoutTop) / (LookoutReach - LookoutTop), 0f, 1f);
             h = MathF.Max(h, floor + JungleLayout.LookoutHeight * fall * MathF.Sqrt(fall));
         }
 
@@ -81,10 +90,8 @@ public sealed class JungleTerrain
 
         // The range is level ground already: its firing line stays flat for every lane.
         if (range < 1f) return h;
-        foreach (var start in _dryStarts)
+        foreach (var start in _knolls)
         {
-            // The lookout's shoulder is footing enough; a knoll on it would raise a crest over the water.
-            if (Vector2.Distance(start, JungleLayout.Lookout) < LookoutTop) continue;
             var d = Vector2.Distance(p, start);
             // A low knoll under every start: dry footing and a view over the water.
             if (d < KnollRadius) h = MathF.Max(h, JungleLayout.WaterLevel + 1.2f) + KnollHeight * (1f - Smoothstep(4f, KnollRadius, d));

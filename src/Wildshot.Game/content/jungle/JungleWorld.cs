@@ -17,9 +17,9 @@ public static class JungleWorld
         var starts = AllStarts(table);
         var terrain = new JungleTerrain(DryStarts(table));
 
-        (light ?? WorldLights.Jungle).Apply(scene);
+        var sun = (light ?? WorldLights.Jungle).Apply(scene).Sun;
 
-        WorldGround.Build(scene, terrain.Heights, terrain.Colors, walkable: true);
+        WorldGround.Build(scene, terrain.Heights, terrain.Colors, sun, walkable: true);
 
         // Tufts on the grass, clear of the sandy banks, the bare slopes and the range's mown lanes.
         NearGrass.Build(scene, terrain.Heights, terrain.Colors, p =>

@@ -32,6 +32,12 @@ public sealed record MissionDefinition(
     /// <summary>The world the mission scene is built in.</summary>
     public required MissionWorldKind World { get; init; }
 
+    /// <summary>
+    /// Degrees the hunter's view looks down at the start (0 level): from a bank's edge, a little down at the water
+    /// below rather than at the sky.
+    /// </summary>
+    public float StartPitchDegrees { get; init; }
+
     /// <summary>Played riding a boat or jeep along a path: the hunter stands on the area's first child.</summary>
     public bool IsRide { get; init; }
 

@@ -74,6 +74,22 @@ public sealed class AudioMixer : IAudioBackend
         }
     }
 
+    /// <summary>Drops every voice at once (the output is gone, so there is nothing to fade).</summary>
+    public void StopAll()
+    {
+        lock (_gate)
+        {
+            foreach (var mix in _sounding)
+            {
+                mix.Clear();
+                _spare.Push(mix);
+            }
+
+            _sounding.Clear();
+            _byId.Clear();
+        }
+    }
+
     /// <summary>Fills interleaved stereo frames (left, right) with the mix, never beyond <see cref="Ceiling"/>.</summary>
     public void Render(Span<float> stereo)
     {

@@ -11,11 +11,22 @@ public static class ClipSynth
 {
     public const int SampleRate = 22050;
 
+    private static ArrayPool<float> _scratch = NewScratch();
+
     /// <summary>
     /// Where sounds are drawn before they are stored: one buffer of each size is kept for the next sound, so
     /// making the game's sounds leaves neither garbage on the large-object heap nor a pool's worth of spares.
     /// </summary>
-    public static ArrayPool<float> Scratch { get; } = ArrayPool<float>.Create(maxArrayLength: 60 * SampleRate * 2, maxArraysPerBucket: 1);
+    public static ArrayPool<float> Scratch => Volatile.Read(ref _scratch);
+
+    /// <summary>
+    /// Lets the kept buffers go (several megabytes once the long loops are made). Sounds are made at start and
+    /// while scenes are built, so between those moments the spares are only memory held; a sound made later
+    /// simply draws into fresh ones.
+    /// </summary>
+    public static void ReleaseScratch() => Volatile.Write(ref _scratch, NewScratch());
+
+    private static ArrayPool<float> NewScratch() => ArrayPool<float>.Create(maxArrayLength: 60 * SampleRate * 2, maxArraysPerBucket: 1);
 
     /// <summary>A tone gliding from <paramref name="frequency"/> to <paramref name="endFrequency"/> (or steady).</summary>
     public static AudioClip Tone(string name, float frequency, float seconds, Waveform wave, Envelope envelope, float endFrequency = 0f, float volume = 0.8f)

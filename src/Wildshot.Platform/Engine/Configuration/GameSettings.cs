@@ -85,6 +85,9 @@ public sealed class GameSettings
     public float MouseSensitivity => GetFloat("Input:MouseSensitivity", 1.0f, 0.05f, 10f);
     public float AudioVolume => GetFloat("Audio:Volume", 1.0f, 0f, 1f);
     public bool RenderCulling => GetBool("Render:Culling", true);
+
+    /// <summary>Whether a view that stands still (a menu's backdrop) keeps its unmoving scenery between frames.</summary>
+    public bool RenderStillScenery => GetBool("Render:StillScenery", true);
     public OnScreenButtonsMode OnScreenButtons => GetChoice("Input:OnScreenButtons", OnScreenButtonsMode.Auto);
     public RenderQuality RenderQuality => GetChoice("Render:Quality", RenderQuality.Medium);
 
@@ -112,7 +115,7 @@ public sealed class GameSettings
     public IReadOnlyDictionary<string, string> CheckNamedSettings()
     {
         _ = (AppId, RateLink, DeveloperPage, AdsConfigBaseAddress, AdsTest, WindowWidth, WindowHeight,
-            WindowFullscreen, MouseSensitivity, AudioVolume, RenderCulling, RenderQuality, RenderScale, OnScreenButtons,
+            WindowFullscreen, MouseSensitivity, AudioVolume, RenderCulling, RenderStillScenery, RenderQuality, RenderScale, OnScreenButtons,
             ScreenshotsFolder);
         lock (_gate) return new Dictionary<string, string>(_refused, StringComparer.OrdinalIgnoreCase);
     }

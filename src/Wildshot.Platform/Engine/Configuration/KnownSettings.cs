@@ -25,6 +25,7 @@ public static class KnownSettings
         "Input:MouseSensitivity",
         "Audio:Volume",
         "Render:Culling",
+        "Render:StillScenery",
         "Render:Quality",
         "Render:Scale",
         "Input:OnScreenButtons",

@@ -147,6 +147,16 @@ public sealed class FirstPersonController : Component
         _pitch = Math.Clamp(_pitch + down, MinPitch, MaxPitch);
     }
 
+    /// <summary>
+    /// Sets how far the view looks down (negative: up), as at a fresh start: any recoil kick is dropped and the
+    /// pitch held within <see cref="MinPitch"/> and <see cref="MaxPitch"/>.
+    /// </summary>
+    public void SetPitch(float degrees)
+    {
+        _kickPitch = 0f;
+        _pitch = Math.Clamp(float.IsFinite(degrees) ? degrees : 0f, MinPitch, MaxPitch);
+    }
+
     /// <summary>The dead player's view sinks to the ground.</summary>
     public void LieDown() => _lyingDown = true;
 
