@@ -27,10 +27,11 @@ public sealed class DesktopWindow : IDisposable
     /// start-up (the GL context) runs beside the rest; <see cref="Show"/> gives it the player's size and shows it.
     /// Returns null with a one-line reason when no window can be had.
     /// </summary>
-    public static DesktopWindow? TryOpen(bool uncapped, out string error)
+    /// <param name="displayAnswers">What <see cref="DisplayCheck.CanOpenWindow"/> said; without a display the window library would fail badly.</param>
+    public static DesktopWindow? TryOpen(bool uncapped, bool displayAnswers, out string error)
     {
         error = "";
-        if (!DisplayCheck.CanOpenWindow())
+        if (!displayAnswers)
         {
             error = DisplayCheck.NoDisplayMessage;
             return null;

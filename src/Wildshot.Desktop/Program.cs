@@ -47,6 +47,9 @@ internal static class Program
 
         if (options.IconPath is { } iconPath) return WriteIcon(iconPath, stderr);
 
+        // Asking the display whether it answers takes a while; it is asked while the rest of the start goes on.
+        var display = options.Headless ? null : Task.Run(DisplayCheck.CanOpenWindow);
+
         string dataFolder;
         try
         {
@@ -71,7 +74,7 @@ internal static class Program
             var bootstrapPlayed = false;
             using var boot = options.Headless
                 ? new GameBoot(options, dataFolder, log, seed, audio)
-                : BootBesideWindow(options, dataFolder, log, seed, (RaylibAudio)audio, out window, out windowError, out renderer, out bootstrapPlayed);
+                : BootBesideWindow(options, display!, dataFolder, log, seed, (RaylibAudio)audio, out window, out windowError, out renderer, out bootstrapPlayed);
             if (boot.Store.FaultCause is { } fault)
                 stderr.WriteLine($"wildshot: {dataFolder}: {fault}; progress is kept in memory and saved when it can be");
 
@@ -141,7 +144,7 @@ internal static class Program
     /// shown; the renderer is made while the worker finishes. A one-frame run plays the bootstrap's own frame in
     /// the window, as it always has.
     /// </summary>
-    private static GameBoot BootBesideWindow(CommandLineOptions options, string dataFolder, DevLog log, int seed, RaylibAudio audio,
+    private static GameBoot BootBesideWindow(CommandLineOptions options, Task<bool> display, string dataFolder, DevLog log, int seed, RaylibAudio audio,
         out DesktopWindow? window, out string windowError, out SceneRenderer? renderer, out bool bootstrapPlayed)
     {
         GameBoot.MakePathsWhole(options);
@@ -165,7 +168,7 @@ internal static class Program
         // from the start, as the sound's own is kept off while its device opens.
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
         var opening = Task.Run(() => audio.Open(log.Write));
-        window = DesktopWindow.TryOpen(options.Uncapped, out windowError);
+        window = DesktopWindow.TryOpen(options.Uncapped, display.GetAwaiter().GetResult(), out windowError);
         Task.WaitAny(known.Task, building);
         renderer = null;
         if (window is not null && known.Task.IsCompletedSuccessfully)

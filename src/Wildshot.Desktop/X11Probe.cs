@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 
 namespace Wildshot.Desktop;
 
@@ -8,7 +9,7 @@ namespace Wildshot.Desktop;
 /// socket: opening and closing an Xlib display before the window library starts left Xlib's state behind, and
 /// the window then came up now and then without working OpenGL.
 /// </summary>
-internal static class X11Probe
+internal static partial class X11Probe
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(2);
 
@@ -45,21 +46,48 @@ internal static class X11Probe
     private static bool ConnectsLocally(int number)
     {
         // X servers listen on a socket in /tmp/.X11-unix, and on Linux also on the abstract name of that path.
+        // Asked through the C library: the runtime's own sockets take tens of milliseconds to get going, and
+        // this question stands before the window opens.
         foreach (var path in new[] { $"/tmp/.X11-unix/X{number}", $"\0/tmp/.X11-unix/X{number}" })
         {
             if (path[0] != '\0' && !File.Exists(path)) continue;
-            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            try
-            {
-                socket.Connect(new UnixDomainSocketEndPoint(path));
-                return true;
-            }
-            catch (SocketException)
-            {
-                // Try the next way in.
-            }
+            if (ConnectsTo(path)) return true;
         }
 
         return false;
     }
+
+    private static unsafe bool ConnectsTo(string path)
+    {
+        const int unixFamily = 1;
+        const int stream = 1;
+        const int pathRoom = 108;
+        var name = System.Text.Encoding.UTF8.GetBytes(path);
+        if (name.Length >= pathRoom) return false;
+        var address = stackalloc byte[2 + pathRoom];
+        new Span<byte>(address, 2 + pathRoom).Clear();
+        *(ushort*)address = unixFamily;
+        name.CopyTo(new Span<byte>(address + 2, pathRoom));
+        // A named path ends at its terminating zero; an abstract name is exactly its bytes.
+        var length = 2 + name.Length + (path[0] == '\0' ? 0 : 1);
+        var socket = Socket(unixFamily, stream, 0);
+        if (socket < 0) return false;
+        try
+        {
+            return Connect(socket, address, length) == 0;
+        }
+        finally
+        {
+            Close(socket);
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "socket")]
+    private static partial int Socket(int domain, int type, int protocol);
+
+    [LibraryImport("libc", EntryPoint = "connect")]
+    private static unsafe partial int Connect(int socket, byte* address, int length);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
 }

@@ -42,6 +42,34 @@ public sealed class ShowcaseWindowTests
     }
 
     [DisplayFact]
+    public void TheWindowsFirstFrameShowsTheMenuBuiltWhileItOpenedAndAOneFrameRunStillDrawsItsFrame()
+    {
+        using var temp = new TempFolder();
+        var tree = temp.File("tree.json");
+        var stats = temp.File("stats.json");
+        var (code, stderr) = GameProcess.Run(null, "--frames", "2", "--ui-tree", tree, "--stats", stats, "--data-dir", temp.Path, "--uncapped");
+
+        Assert.True(code == 0, $"exit code {code}: {stderr}");
+        using (var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(tree)))
+        {
+            Assert.Equal(2, doc.RootElement.GetProperty("frame").GetInt32());
+            Assert.Equal("MainMenu", doc.RootElement.GetProperty("scene").GetString());
+        }
+
+        // The bootstrap's frame was played while the window opened: the window drew one frame, the menu's.
+        using (var figures = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(stats)))
+        {
+            Assert.Equal(1, figures.RootElement.GetProperty("frames").GetInt32());
+            Assert.True(figures.RootElement.GetProperty("startup_ms").GetDouble() > 0);
+        }
+
+        var shot = temp.File("one.png");
+        (code, stderr) = GameProcess.Run(null, "--frames", "1", "--screenshot", shot, "--data-dir", temp.Path, "--uncapped");
+        Assert.True(code == 0, $"exit code {code}: {stderr}");
+        Assert.Equal((1280, 720), ImageCodec.Decode(File.ReadAllBytes(shot)) is { } image ? (image.Width, image.Height) : (0, 0));
+    }
+
+    [DisplayFact]
     public void ShowcaseScreenshotShowsSkyAboveGround()
     {
         using var temp = new TempFolder();
@@ -122,5 +150,12 @@ public sealed class ShowcaseWindowTests
     {
         Assert.Equal(ok, X11Probe.TryParse(display, out var parsedHost, out var parsedNumber));
         if (ok) Assert.Equal((host, number), (parsedHost, parsedNumber));
+    }
+
+    [DisplayFact]
+    public void TheDisplayRunningTheTestsAnswersAndAnUnusedOneDoesNot()
+    {
+        Assert.True(X11Probe.DisplayAnswers(Environment.GetEnvironmentVariable("DISPLAY")));
+        Assert.False(X11Probe.DisplayAnswers(":5987"));
     }
 }
