@@ -25,10 +25,12 @@ public sealed class DesktopHost : GameHost, IDisposable
     private PlayerOptions? _options;
 
     private readonly Action<int, int> _drawScene;
+    private readonly float _fixedStep;
 
     private DesktopHost(World world, SceneRenderer renderer, GameSettings settings, PlayerOptions options) : base(world)
     {
         Renderer = renderer;
+        _fixedStep = settings.FixedFrameStep;
         _drawScene = (w, h) => Renderer.Draw(World, w, h);
         ApplyQuality(settings, options);
         // The quality is read again with every scene, so a change made on a settings screen shows on the next one.
@@ -110,7 +112,7 @@ public sealed class DesktopHost : GameHost, IDisposable
             RunFrame(delta);
             var end = clock.Elapsed.TotalSeconds;
             var milliseconds = (end - previousEnd) * 1000.0;
-            delta = (float)(end - previousEnd);
+            delta = _fixedStep > 0f ? _fixedStep : (float)(end - previousEnd);
             previousEnd = end;
             if (statistics is null) continue;
             statistics.RecordFrame(milliseconds, Renderer.Counters.DrawCalls, Renderer.Counters.Triangles);
