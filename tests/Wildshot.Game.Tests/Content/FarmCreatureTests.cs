@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildshot.Game.Content.Creatures;
 using Wildshot.Game.Content.Farm;
+using Wildshot.Game.Content.Missions;
 using Wildshot.Game.Targets;
 using Wildshot.Platform.Engine.Animation;
 using Wildshot.Platform.Engine.Hosting;
@@ -167,30 +168,10 @@ public sealed class FarmCreatureTests
     }
 
     [Fact]
-    public void A_wounded_dragon_wheels_away_to_the_far_side_of_its_circuit_and_keeps_high_for_a_while()
+    public void A_dragon_wounded_while_circling_wheels_away_to_the_far_side_of_its_circuit_and_keeps_high_for_a_while()
     {
-        var near = new Vector3(-20f, 0f, 0f);
-        var far = new Vector3(30f, 0f, 0f);
-        var circuit = new List<Transform>();
-        var (host, dragon) = InPen(DragonBuilder.Build(roostHeight: 15f), s =>
-        {
-            var hunter = s.CreateObject("Hunter");
-            hunter.Tag = CharacterRoster.PlayerTag;
-            hunter.Transform.Position = new Vector3(-40f, PenGround, 0f);
-            foreach (var p in new[] { near, far })
-            {
-                var point = s.CreateObject("Circuit point");
-                point.Transform.Position = p;
-                circuit.Add(point.Transform);
-            }
-        });
-        var ai = dragon.GetComponent<NpcAi>()!;
-        ai.WaypointGroup = circuit;
-        var flight = dragon.GetComponent<DragonFlight>()!;
-        flight.BreakOffSeconds = 6f;
-        flight.BreakOffHeight = 30f;
-        flight.VerticalSpeed = 10f;
-        host.StepSeconds(1f);
+        // The dragon is not hunting yet: it is still flying its circuit when the shot lands.
+        var (host, dragon, ai, far) = CircuitDragon(hunterX: -40f, sees: false);
 
         dragon.GetComponent<CharacterDamage>()!.ApplyDamage(10f, Vector3.UnitX);
         host.StepSeconds(0.2f);
@@ -201,6 +182,53 @@ public sealed class FarmCreatureTests
 
         host.StepSeconds(6f);
         Assert.Equal(PenGround + 15f, dragon.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void A_dragon_coming_down_at_the_hunter_presses_on_through_a_wound_and_turns_at_the_second()
+    {
+        var (host, dragon, ai, _) = CircuitDragon(hunterX: -40f, sees: true);
+        Assert.Equal(NpcState.Chasing, ai.State);
+
+        var life = dragon.GetComponent<CharacterDamage>()!;
+        life.ApplyDamage(10f, Vector3.UnitX);
+        host.StepSeconds(0.5f);
+        Assert.NotEqual(NpcState.Fleeing, ai.State);
+        Assert.True(dragon.Transform.Position.Y < PenGround + 15f, $"the dragon climbed to {dragon.Transform.Position.Y}");
+
+        // A second wound in the same swoop is one too many: it wheels away.
+        life.ApplyDamage(10f, Vector3.UnitX);
+        host.StepSeconds(0.2f);
+        Assert.Equal(NpcState.Fleeing, ai.State);
+    }
+
+    /// <summary>A dragon over the pen with a two-point circuit (near and far from the hunter), a second in.</summary>
+    private static (HeadlessHost Host, SceneObject Dragon, NpcAi Ai, Vector3 Far) CircuitDragon(float hunterX, bool sees)
+    {
+        var near = new Vector3(-20f, 0f, 0f);
+        var far = new Vector3(30f, 0f, 0f);
+        var circuit = new List<Transform>();
+        var (host, dragon) = InPen(DragonBuilder.Build(roostHeight: 15f), s =>
+        {
+            var hunter = s.CreateObject("Hunter");
+            hunter.Tag = CharacterRoster.PlayerTag;
+            hunter.Transform.Position = new Vector3(hunterX, PenGround, 0f);
+            foreach (var p in new[] { near, far })
+            {
+                var point = s.CreateObject("Circuit point");
+                point.Transform.Position = p;
+                circuit.Add(point.Transform);
+            }
+        });
+        var ai = dragon.GetComponent<NpcAi>()!;
+        ai.WaypointGroup = circuit;
+        if (sees) AreaPlacement.Hunting(dragon, 70f);
+        var flight = dragon.GetComponent<DragonFlight>()!;
+        flight.BreakOffSeconds = 6f;
+        flight.BreakOffHeight = 30f;
+        flight.VerticalSpeed = 10f;
+        host.StepSeconds(1f);
+        return (host, dragon, ai, far);
     }
 
     [Fact]

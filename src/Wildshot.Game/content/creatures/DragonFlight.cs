@@ -32,6 +32,9 @@ public sealed class DragonFlight : Component
     /// <summary>Scaled seconds it wheels away after a strike or a wound; 0 stays and fights.</summary>
     public float BreakOffSeconds;
 
+    /// <summary>Wounds in one swoop that turn it away before it strikes.</summary>
+    public int WoundsToTurn = 2;
+
     /// <summary>How high it climbs as it wheels away.</summary>
     public float BreakOffHeight = 30f;
 
@@ -39,6 +42,8 @@ public sealed class DragonFlight : Component
     private CharacterDamage? _life;
     private float _hitPoints;
     private double _highUntil;
+    private bool _committed;
+    private int _woundsThisPass;
     private NavigationAgent? _agent;
     private Animator? _animator;
     private Terrain? _ground;
@@ -90,7 +95,16 @@ public sealed class DragonFlight : Component
     {
         var hurt = _life is not null && _life.HitPoints < _hitPoints;
         _hitPoints = _life?.HitPoints ?? 0f;
-        if (BreakOffSeconds <= 0f || !(hurt || _ai!.State == NpcState.Attacking)) return;
+        // Once it has come down at the hunter it presses the swoop home through a wound; a second wound in the same
+        // pass, or any wound while it was still circling, turns it (a wound itself sets it on the hunter, so the
+        // state before it counts).
+        var committed = _committed;
+        _committed = _ai!.State is NpcState.Chasing or NpcState.Attacking;
+        if (!committed) _woundsThisPass = 0;
+        if (hurt && committed) _woundsThisPass++;
+        var turned = hurt && (!committed || _woundsThisPass >= WoundsToTurn);
+        if (BreakOffSeconds <= 0f || !(turned || _ai.State == NpcState.Attacking)) return;
+        _woundsThisPass = 0;
         if (CharacterRoster.Of(World).Player is not { } hunter) return;
         _highUntil = World.Time.Time + BreakOffSeconds;
         var from = hunter.Transform.Position;

@@ -20,6 +20,7 @@ public sealed partial class FarmMissions : IMissionStage
     public const float DailyMonsterHitPoints = 125f;
 
     private const int DragonCircuitPoints = 8;
+    private const float DailyDragonBite = 20f;
     private const float DragonCircuitRadius = 40f;
 
     // The lead hounds of the pack notice the hunter only this near: until then they keep to the sheep.
@@ -159,16 +160,19 @@ public sealed partial class FarmMissions : IMissionStage
         var nearest = waypoints.MinBy(w => Vector3.DistanceSquared(w.Position, area.Transform.Position with { Y = 0f }))!;
         var start = area.Transform.InverseTransformPoint(nearest.Position);
         var dragon = Place(area, DragonBuilder.Build(FarmMeshes.TowerHeight + 3f), start with { Y = 0f }, awake: true);
-        Hunting(dragon, 30f);
+        // It sees a hunter anywhere in the fields and comes down at him.
+        Hunting(dragon, 70f);
         var ai = dragon.GetComponent<NpcAi>()!;
         ai.SetSpeed(9f);
-        ai.RunMultiplier = 1.6f;
+        // It comes down at the hunter fast, so a pass gives him a shot or two before the bite, not the whole kill.
+        ai.RunMultiplier = 2.8f;
+        ai.AttackDamage = DailyDragonBite;
         ai.WaypointGroup = waypoints;
         ai.Patrol = true;
         // It keeps to its circuit whatever it hears: only a hunter under it, or a wound, turns it.
         ai.OnHearing = HearingReaction.None;
         var flight = dragon.GetComponent<DragonFlight>()!;
-        flight.BreakOffSeconds = 14f;
+        flight.BreakOffSeconds = 12f;
         flight.BreakOffHeight = 70f;
         flight.VerticalSpeed = 14f;
     }
