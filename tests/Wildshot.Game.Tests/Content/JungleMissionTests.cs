@@ -100,6 +100,7 @@ public sealed class JungleMissionTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
     [InlineData(8)]
     [InlineData(9)]
     [InlineData(11)]

@@ -71,8 +71,11 @@ public static class JungleLayout
     /// <summary>The estuary's lookout: a shoulder on the channel's north bank, looking up the channel the sharks come by.</summary>
     public static readonly Lookout EstuaryLookout = new(new Vector2(-351.3f, 11.4f), 175f);
 
+    /// <summary>The night bank's lookout: a shoulder on the south bank, over the shallows where the crocodiles gather.</summary>
+    public static readonly Lookout NightBankLookout = new(new Vector2(32f, -18f), 30f);
+
     /// <summary>Every lookout's shoulder.</summary>
-    public static IReadOnlyList<Lookout> Lookouts { get; } = [RiverMouthLookout, LakeLookout, FordLookout, MudPoolsLookout, SandbarLookout, HerdLookout, EstuaryLookout];
+    public static IReadOnlyList<Lookout> Lookouts { get; } = [RiverMouthLookout, LakeLookout, FordLookout, MudPoolsLookout, NightBankLookout, SandbarLookout, HerdLookout, EstuaryLookout];
 
     /// <summary>How high a lookout's shoulder stands over the valley floor.</summary>
     public const float LookoutHeight = 6.5f;

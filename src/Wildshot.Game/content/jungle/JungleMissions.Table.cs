@@ -51,11 +51,12 @@ public sealed partial class JungleMissions
             StartPitchDegrees = LookoutPitch,
             Populate = Step((m, a) => m.MudPools(a)),
         },
-        new(LevelType.MainStory, 4, "Night Bank", "Crocodiles gather on the south bank. Kill 4 before time runs out.", 900, 2, 0, new Vector3(30.0f, 0f, -20.0f), 20f, 4, 220f)
+        new(LevelType.MainStory, 4, "Night Bank", "Crocodiles gather on the south bank. Kill 4 before time runs out.", 900, 2, 0, JungleLayout.NightBankLookout.Start, JungleLayout.NightBankLookout.YawDegrees, 4, 220f)
         {
             Stars = new(1840, 2580),
             TargetLabel = "Crocodiles",
             World = MissionWorldKind.Jungle,
+            StartPitchDegrees = CloseLookoutPitch,
             Light = WorldLights.JungleDusk,
             Populate = Step((m, a) => m.NightBank(a)),
         },
