@@ -37,15 +37,22 @@ public sealed class DesktopHost : GameHost, IDisposable
         world.Scenes.SceneLoaded += _ =>
         {
             ApplyQuality(settings, options);
-            // The old scene's GPU data and the build's garbage go before the new scene's meshes are uploaded,
-            // and the merged copies made for the upload after it, so the two never pile up.
-            renderer.ReleaseSceneData();
-            SceneLoadTrim.Run();
-            renderer.PrepareScene(world);
-            SceneLoadTrim.Run();
+            PrepareLoadedScene();
         };
         // The first scene may have been built before there was a window to draw it in.
-        if (world.Scenes.ActiveScene is not null) renderer.PrepareScene(world);
+        if (world.Scenes.ActiveScene is not null) PrepareLoadedScene();
+    }
+
+    /// <summary>
+    /// Puts a newly built scene on the GPU. The old scene's GPU data and the build's garbage go before the new
+    /// scene's meshes are uploaded, and the merged copies made for the upload after it, so the two never pile up.
+    /// </summary>
+    private void PrepareLoadedScene()
+    {
+        Renderer.ReleaseSceneData();
+        SceneLoadTrim.Run();
+        Renderer.PrepareScene(World);
+        SceneLoadTrim.Run();
     }
 
     private bool _shadowProblemLogged;
