@@ -20,8 +20,8 @@ public sealed class StillSceneryWindowTests
         var whole = Screenshot(scene, scale, keep: false);
 
         Assert.Equal((whole.Width, whole.Height), (kept.Width, kept.Height));
-        // The show models turn and the water ripples on their own clocks, so a few pixels differ between two runs;
-        // scenery lost, the moving things hidden or clouds in front of the trees change several times as many.
+        // Drawn in two passes, a few edge pixels may round differently; scenery lost, the moving things hidden or
+        // clouds in front of the trees change many times as many.
         var differing = 0;
         for (var i = 0; i < whole.Rgba.Length; i += 4)
         {
@@ -30,7 +30,7 @@ public sealed class StillSceneryWindowTests
         }
 
         var share = (double)differing / (whole.Width * whole.Height);
-        Assert.True(share < 0.006, $"{scene} at scale {scale}: {share:P2} of the pixels differ");
+        Assert.True(share < 0.002, $"{scene} at scale {scale}: {share:P2} of the pixels differ");
     }
 
     private static ImageData Screenshot(string scene, string scale, bool keep)
@@ -46,10 +46,10 @@ public sealed class StillSceneryWindowTests
         }
 
         var shot = temp.File("shot.png");
-        // Frames at the display's pace, so both runs' clocks stand at about the same time when the picture is taken,
-        // and well before the menu offers its promotion.
+        // The kept run draws faster than the whole one, so both clocks take fixed steps: on the picture's frame they
+        // stand at the same moment, well before the menu offers its promotion.
         var (code, stderr) = GameProcess.Run(null, "--scene", scene, "--frames", "30", "--screenshot", shot, "--data-dir", temp.Path,
-            "--seed", "1", "--set", $"Render:Scale={scale}", "--set", $"Render:StillScenery={(keep ? "true" : "false")}");
+            "--seed", "1", "--set", "Time:FixedStep=0.0166667", "--set", $"Render:Scale={scale}", "--set", $"Render:StillScenery={(keep ? "true" : "false")}");
         Assert.True(code == 0, $"exit code {code}: {stderr}");
         return ImageCodec.Decode(File.ReadAllBytes(shot))!;
     }

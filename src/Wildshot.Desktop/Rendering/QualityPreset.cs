@@ -12,7 +12,7 @@ namespace Wildshot.Desktop.Rendering;
 /// </summary>
 public sealed record QualityPreset(float RenderScale, float FogScale, float TerrainDetailDistance, float LodBias, bool DetailedShading, bool SunShadows = false, bool FineDetails = true)
 {
-    public static QualityPreset Low { get; } = new(0.6f, 0.75f, 50f, 1.6f, DetailedShading: false, FineDetails: false);
+    public static QualityPreset Low { get; } = new(0.6f, 0.75f, 50f, 2.2f, DetailedShading: false, FineDetails: false);
 
     public static QualityPreset Medium { get; } = new(0.8f, 1f, 85f, 1f, DetailedShading: true);
 

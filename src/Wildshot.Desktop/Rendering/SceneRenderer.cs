@@ -46,6 +46,7 @@ public sealed class SceneRenderer : IDisposable
     private PointLight? _flash;
     private readonly PlatformMaterial _terrainMaterial = new("Terrain", Vector4.One);
     private readonly PlatformMesh _particleMesh = Primitives.Box(Vector3.One, Vector4.One);
+    private readonly SubmitPacer _pacer = new();
     private readonly PlatformMaterial _particleMaterial = new("Particle", Vector4.One) { Unlit = true, Transparent = true };
     private readonly Texture2D _white;
     private Vector3 _cameraPosition;
@@ -257,7 +258,12 @@ public sealed class SceneRenderer : IDisposable
         BeginView();
         // Nearest first, so hidden ground and far trees fail the depth test before any shading is paid for.
         _opaque.Sort();
-        foreach (var item in _opaque) DrawMesh(item.Mesh, item.Material, item.Model);
+        _pacer.Reset();
+        foreach (var item in _opaque)
+        {
+            DrawMesh(item.Mesh, item.Material, item.Model);
+            _pacer.Sent(item.Mesh.Triangles);
+        }
 
         if (_transparent.Count + _overlays.Count > 0)
         {

@@ -138,10 +138,33 @@ internal sealed class SkyPainter
             {
                 var r = size * puff.Radius;
                 var centre = at + puff.Offset * size;
-                Raylib.DrawEllipse((int)centre.X, (int)(centre.Y + r * 0.18f), r * 1.2f, r * 0.55f, ToColor(shade, 0.9f));
-                Raylib.DrawEllipse((int)centre.X, (int)centre.Y, r * 1.1f, r * 0.5f, ToColor(white, 0.92f));
+                DrawEllipse(centre with { Y = centre.Y + r * 0.18f }, r * 1.2f, r * 0.55f, ToColor(shade, 0.9f));
+                DrawEllipse(centre, r * 1.1f, r * 0.5f, ToColor(white, 0.92f));
             }
         }
+    }
+
+    /// <summary>
+    /// How many edges an ellipse this wide gets: about one every few pixels, so a small puff is a handful of
+    /// triangles rather than the window library's fixed 36 (each one costs the software rasteriser its setup).
+    /// </summary>
+    private static int EllipseSegments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.Tau * radius / 5f), 8, 36);
+
+    private static void DrawEllipse(Vector2 centre, float radiusX, float radiusY, Color color)
+    {
+        var segments = EllipseSegments(MathF.Max(radiusX, radiusY));
+        var step = MathF.Tau / segments;
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 0; i < segments; i++)
+        {
+            // Centre, next, this: the window library's winding, so its face culling keeps the puff.
+            Rlgl.Vertex2f(centre.X, centre.Y);
+            Rlgl.Vertex2f(centre.X + MathF.Cos(step * (i + 1)) * radiusX, centre.Y + MathF.Sin(step * (i + 1)) * radiusY);
+            Rlgl.Vertex2f(centre.X + MathF.Cos(step * i) * radiusX, centre.Y + MathF.Sin(step * i) * radiusY);
+        }
+
+        Rlgl.End();
     }
 
     private static Color ToColor(Vector3 c, float alpha) =>

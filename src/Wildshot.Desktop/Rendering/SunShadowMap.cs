@@ -276,18 +276,11 @@ internal sealed unsafe class SunShadowMap : IDisposable
     /// </summary>
     private static class CompareSwitch
     {
-        private static readonly string[] Libraries = ["libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"];
-
         private static nint _texParameter;
 
         public static bool Load()
         {
-            foreach (var name in Libraries)
-            {
-                if (_texParameter != 0) break;
-                if (NativeLibrary.TryLoad(name, out var library)) NativeLibrary.TryGetExport(library, "glTexParameteri", out _texParameter);
-            }
-
+            if (_texParameter == 0) _texParameter = SystemGl.Find("glTexParameteri");
             return _texParameter != 0;
         }
 

@@ -169,6 +169,10 @@ internal sealed class BroadPhaseGrid
         var z0 = Math.Max(Cell(area.Min.Z), _minZ);
         var x1 = Math.Min(Cell(area.Max.X), _maxX);
         var z1 = Math.Min(Cell(area.Max.Z), _maxZ);
+
+        // Within one cell every slot is there once, and the oversize ones are in no cell: only an area over
+        // several cells needs the marks (each a write into a record the step may not read otherwise).
+        var once = x0 != x1 || z0 != z1;
         for (var z = z0; z <= z1; z++)
         {
             for (var x = x0; x <= x1; x++)
@@ -178,7 +182,14 @@ internal sealed class BroadPhaseGrid
                 for (var role = 0; role < GridCell.Slots; role++)
                 {
                     if (((int)roles & (1 << role)) == 0) continue;
-                    foreach (var slot in cell.Items(role))
+                    var items = cell.Items(role);
+                    if (!once)
+                    {
+                        foreach (var slot in items) results.Add(slot);
+                        continue;
+                    }
+
+                    foreach (var slot in items)
                     {
                         ref var record = ref records[slot];
                         if (record.Stamp == stamp) continue;

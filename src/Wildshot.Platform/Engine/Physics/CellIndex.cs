@@ -3,8 +3,9 @@ namespace Wildshot.Platform.Engine.Physics;
 /// <summary>
 /// Finds the grid's cell number for a cell's coordinates. Cells are looked up in square chunks of 16 by 16, each
 /// one small array, so neighbouring cells sit side by side in memory and a query over a few cells usually reads
-/// one chunk it already holds instead of hashing every cell. A chunk that empties is dropped, so a projectile
-/// crossing open ground leaves nothing behind.
+/// one chunk it already holds instead of hashing every cell. A chunk that empties is put aside for the next
+/// one needed, so creatures wandering over a chunk's edge allocate nothing, and a projectile crossing open ground
+/// leaves no more chunks behind than were ever in use at once.
 /// </summary>
 internal sealed class CellIndex
 {
@@ -14,6 +15,7 @@ internal sealed class CellIndex
 
     /// <summary>Per chunk: cell number + 1 for each of its cells (0: none), then how many are set.</summary>
     private readonly Dictionary<long, int[]> _chunks = new(MixedKeyComparer.Instance);
+    private readonly Stack<int[]> _spare = new();
     private long _lastKey;
     private int[]? _last;
 
@@ -30,7 +32,7 @@ internal sealed class CellIndex
         var chunk = Find(key);
         if (chunk is null)
         {
-            chunk = new int[Side * Side + 1];
+            chunk = _spare.Count > 0 ? _spare.Pop() : new int[Side * Side + 1];
             _chunks.Add(key, chunk);
             _lastKey = key;
             _last = chunk;
@@ -49,7 +51,10 @@ internal sealed class CellIndex
         if (entry == 0) return;
         entry = 0;
         if (--chunk[Side * Side] > 0) return;
+
+        // Every entry is 0 again, so it goes aside ready for use.
         _chunks.Remove(key);
+        _spare.Push(chunk);
         _last = null;
     }
 
