@@ -9,7 +9,7 @@ namespace Wildshot.Game.Content;
 /// <summary>
 /// A world's ground: the "Terrain" object drawn from a height field, walkable when it has a collider. The shade
 /// its hills throw from the world's sun is baked into <c>colors</c> in place, so what else is tinted from the
-/// ground's cells (the near grass) darkens with it.
+/// ground's cells (the near grass) darkens with it. Past the field's edge the land runs on into the haze.
 /// </summary>
 public static class WorldGround
 {
@@ -24,6 +24,7 @@ public static class WorldGround
             t.CellColors = colors;
         });
         if (walkable) ground.AddComponent<TerrainCollider>();
+        LandBeyond.Build(scene, heights, colors);
         return terrain;
     }
 }
