@@ -88,6 +88,9 @@ public sealed class GameSettings
 
     /// <summary>Whether a view that stands still (a menu's backdrop) keeps its unmoving scenery between frames.</summary>
     public bool RenderStillScenery => GetBool("Render:StillScenery", true);
+
+    /// <summary>Whether a kept user interface is blended in by the pass that stretches the 3D view over the window.</summary>
+    public bool RenderComposeUi => GetBool("Render:ComposeUi", true);
     public OnScreenButtonsMode OnScreenButtons => GetChoice("Input:OnScreenButtons", OnScreenButtonsMode.Auto);
     public RenderQuality RenderQuality => GetChoice("Render:Quality", RenderQuality.Medium);
 
@@ -115,7 +118,7 @@ public sealed class GameSettings
     public IReadOnlyDictionary<string, string> CheckNamedSettings()
     {
         _ = (AppId, RateLink, DeveloperPage, AdsConfigBaseAddress, AdsTest, WindowWidth, WindowHeight,
-            WindowFullscreen, MouseSensitivity, AudioVolume, RenderCulling, RenderStillScenery, RenderQuality, RenderScale, OnScreenButtons,
+            WindowFullscreen, MouseSensitivity, AudioVolume, RenderCulling, RenderStillScenery, RenderComposeUi, RenderQuality, RenderScale, OnScreenButtons,
             ScreenshotsFolder);
         lock (_gate) return new Dictionary<string, string>(_refused, StringComparer.OrdinalIgnoreCase);
     }
