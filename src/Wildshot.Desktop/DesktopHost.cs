@@ -25,25 +25,34 @@ public sealed class DesktopHost : GameHost, IDisposable
     private PlayerOptions? _options;
 
     private readonly Action<int, int> _drawScene;
+    private readonly float _fixedStep;
 
     private DesktopHost(World world, SceneRenderer renderer, GameSettings settings, PlayerOptions options) : base(world)
     {
         Renderer = renderer;
+        _fixedStep = settings.FixedFrameStep;
         _drawScene = (w, h) => Renderer.Draw(World, w, h);
         ApplyQuality(settings, options);
         // The quality is read again with every scene, so a change made on a settings screen shows on the next one.
         world.Scenes.SceneLoaded += _ =>
         {
             ApplyQuality(settings, options);
-            // The old scene's GPU data and the build's garbage go before the new scene's meshes are uploaded,
-            // and the merged copies made for the upload after it, so the two never pile up.
-            renderer.ReleaseSceneData();
-            SceneLoadTrim.Run();
-            renderer.PrepareScene(world);
-            SceneLoadTrim.Run();
+            PrepareLoadedScene();
         };
         // The first scene may have been built before there was a window to draw it in.
-        if (world.Scenes.ActiveScene is not null) renderer.PrepareScene(world);
+        if (world.Scenes.ActiveScene is not null) PrepareLoadedScene();
+    }
+
+    /// <summary>
+    /// Puts a newly built scene on the GPU. The old scene's GPU data and the build's garbage go before the new
+    /// scene's meshes are uploaded, and the merged copies made for the upload after it, so the two never pile up.
+    /// </summary>
+    private void PrepareLoadedScene()
+    {
+        Renderer.ReleaseSceneData();
+        SceneLoadTrim.Run();
+        Renderer.PrepareScene(World);
+        SceneLoadTrim.Run();
     }
 
     private bool _shadowProblemLogged;
@@ -116,7 +125,7 @@ public sealed class DesktopHost : GameHost, IDisposable
             RunFrame(delta);
             var end = clock.Elapsed.TotalSeconds;
             var milliseconds = (end - previousEnd) * 1000.0;
-            delta = (float)(end - previousEnd);
+            delta = _fixedStep > 0f ? _fixedStep : (float)(end - previousEnd);
             previousEnd = end;
             if (statistics is null) continue;
             statistics.RecordFrame(milliseconds, Renderer.Counters.DrawCalls, Renderer.Counters.Triangles);

@@ -25,9 +25,12 @@ internal static class MenuScreenshot
         }
 
         var shot = temp.File("shot.png");
-        // Frames at the display's pace, so both runs' clocks stand at about the same time when the picture is taken,
-        // and well before the menu offers its promotion.
-        var arguments = new List<string> { "--scene", scene, "--frames", "30", "--screenshot", shot, "--data-dir", temp.Path, "--seed", "1" };
+        // One run may draw faster than the other, so both clocks take fixed steps: on the picture's frame they stand
+        // at the same moment, well before the menu offers its promotion.
+        var arguments = new List<string>
+        {
+            "--scene", scene, "--frames", "30", "--screenshot", shot, "--data-dir", temp.Path, "--seed", "1", "--set", "Time:FixedStep=0.0166667",
+        };
         foreach (var setting in settings) arguments.AddRange(["--set", setting]);
         var (code, stderr) = GameProcess.Run(null, [.. arguments]);
         Assert.True(code == 0, $"exit code {code}: {stderr}");

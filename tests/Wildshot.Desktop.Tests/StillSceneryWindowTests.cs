@@ -12,9 +12,9 @@ public sealed class StillSceneryWindowTests
         var kept = MenuScreenshot.Take(scene, claimed: true, $"Render:Scale={scale}", "Render:StillScenery=true");
         var whole = MenuScreenshot.Take(scene, claimed: true, $"Render:Scale={scale}", "Render:StillScenery=false");
 
-        // The show models turn and the water ripples on their own clocks, so a few pixels differ between two runs;
-        // scenery lost, the moving things hidden or clouds in front of the trees change several times as many.
+        // Drawn in two passes, a few edge pixels may round differently; scenery lost, the moving things hidden or
+        // clouds in front of the trees change many times as many.
         var share = MenuScreenshot.DifferingShare(whole, kept);
-        Assert.True(share < 0.006, $"{scene} at scale {scale}: {share:P2} of the pixels differ");
+        Assert.True(share < 0.002, $"{scene} at scale {scale}: {share:P2} of the pixels differ");
     }
 }

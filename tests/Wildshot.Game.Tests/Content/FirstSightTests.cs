@@ -42,6 +42,9 @@ public sealed class FirstSightTests
     [InlineData(8)]
     [InlineData(9)]
     [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    [InlineData(17)]
     public void FromALookoutTheHunterFirstLooksDownOntoOpenWater(int index)
     {
         using var run = new MissionRun(LevelType.MainStory, index, autoplay: false);

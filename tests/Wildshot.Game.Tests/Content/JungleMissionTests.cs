@@ -104,6 +104,9 @@ public sealed class JungleMissionTests
     [InlineData(8)]
     [InlineData(9)]
     [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    [InlineData(17)]
     public void From_each_lookout_every_quarry_lies_in_plain_sight_below(int index)
     {
         var terrain = new JungleTerrain(JungleWorld.DryStarts(MissionTable.Default));

@@ -21,6 +21,9 @@ public sealed class JungleWorldTests
     [InlineData(LevelType.MainStory, 4, 35f)]
     [InlineData(LevelType.MainStory, 8, 35f)]
     [InlineData(LevelType.MainStory, 9, 35f)]
+    [InlineData(LevelType.MainStory, 12, 35f)]
+    [InlineData(LevelType.MainStory, 13, 35f)]
+    [InlineData(LevelType.MainStory, 17, 35f)]
     public void River_missions_start_on_dry_ground_looking_at_water(LevelType type, int index, float waterWithin)
     {
         var entry = MissionTable.Default.Find(type, index)!;

@@ -74,8 +74,21 @@ public static class JungleLayout
     /// <summary>The night bank's lookout: a shoulder on the south bank, over the shallows where the crocodiles gather.</summary>
     public static readonly Lookout NightBankLookout = new(new Vector2(32f, -18f), 30f);
 
+    /// <summary>The nets' lookout: a shoulder above the lake's south-east shore, over the water the orca comes into.</summary>
+    public static readonly Lookout NetsLookout = new(new Vector2(-29f, -14f), 330f);
+
+    /// <summary>
+    /// The cave pool's lookout: a shoulder on the lake's east shore, between the lake and the river's outflow,
+    /// looking across the pool below the cliffs.
+    /// </summary>
+    public static readonly Lookout CavePoolLookout = new(new Vector2(-6.9f, 4.2f), 304f);
+
+    /// <summary>The north bay's lookout: a shoulder on the lake's north-west shore, over the bay where the river comes in.</summary>
+    public static readonly Lookout NorthBayLookout = new(new Vector2(-104.5f, 84.5f), 135f);
+
     /// <summary>Every lookout's shoulder.</summary>
-    public static IReadOnlyList<Lookout> Lookouts { get; } = [RiverMouthLookout, LakeLookout, FordLookout, MudPoolsLookout, NightBankLookout, SandbarLookout, HerdLookout, EstuaryLookout];
+    public static IReadOnlyList<Lookout> Lookouts { get; } =
+        [RiverMouthLookout, LakeLookout, FordLookout, MudPoolsLookout, NightBankLookout, SandbarLookout, HerdLookout, EstuaryLookout, NetsLookout, CavePoolLookout, NorthBayLookout];
 
     /// <summary>How high a lookout's shoulder stands over the valley floor.</summary>
     public const float LookoutHeight = 6.5f;

@@ -117,18 +117,20 @@ public sealed partial class JungleMissions
             StartPitchDegrees = CloseLookoutPitch,
             Populate = Step((m, a) => m.Estuary(a)),
         },
-        new(LevelType.MainStory, 12, "Killer Whale", "An orca has strayed into the lake. Kill it before it reaches the nets.", 1700, 4, 0, new Vector3(-29.0f, 0f, -14.0f), 330f, 1, 200f)
+        new(LevelType.MainStory, 12, "Killer Whale", "An orca has strayed into the lake. Kill it before it reaches the nets.", 1700, 4, 0, JungleLayout.NetsLookout.Start, JungleLayout.NetsLookout.YawDegrees, 1, 200f)
         {
             Stars = new(1660, 2220),
             TargetLabel = "Orca",
             World = MissionWorldKind.Jungle,
+            StartPitchDegrees = LookoutPitch,
             Populate = Step((m, a) => m.KillerWhale(a)),
         },
-        new(LevelType.MainStory, 13, "The Cave Pool", "A lake monster nests below the eastern cliffs. Kill it before it drags you in.", 1800, 4, 1, new Vector3(-15.5f, 0f, -4.5f), 315f, 1, 200f)
+        new(LevelType.MainStory, 13, "The Cave Pool", "A lake monster nests below the eastern cliffs. Kill it before it drags you in.", 1800, 4, 1, JungleLayout.CavePoolLookout.Start, JungleLayout.CavePoolLookout.YawDegrees, 1, 200f)
         {
             Stars = new(1660, 2220),
             TargetLabel = "Monster",
             World = MissionWorldKind.Jungle,
+            StartPitchDegrees = LookoutPitch,
             Populate = Step((m, a) => m.CavePool(a)),
         },
         new(LevelType.MainStory, 14, "Hippo River", "Ride the boat up the east river and shoot 4 hippos as they charge it.", 1900, 4, 1, new Vector3(166.3f, 0f, 76.2f), 38.3f, 4, 200f)
@@ -154,11 +156,12 @@ public sealed partial class JungleMissions
             IsRide = true,
             Populate = Step((m, a) => m.Convoy(a)),
         },
-        new(LevelType.MainStory, 17, "Monster Bay", "Two monsters have risen in the lake's north bay. Kill both.", 2400, 5, 1, new Vector3(-104.5f, 0f, 84.5f), 135f, 2, 200f)
+        new(LevelType.MainStory, 17, "Monster Bay", "Two monsters have risen in the lake's north bay. Kill both.", 2400, 5, 1, JungleLayout.NorthBayLookout.Start, JungleLayout.NorthBayLookout.YawDegrees, 2, 200f)
         {
             Stars = new(1720, 2340),
             TargetLabel = "Monster",
             World = MissionWorldKind.Jungle,
+            StartPitchDegrees = LookoutPitch,
             Populate = Step((m, a) => m.MonsterBay(a)),
         },
         new(LevelType.MainStory, 18, "Last Ride", "The final hunt: ride the boat through the valley and make 8 kills.", 3000, 5, 2, new Vector3(5.4f, 0f, 32.0f), 113.7f, 8, 180f)
