@@ -13,9 +13,10 @@ public sealed class ComposedUiWindowTests
         var composed = MenuScreenshot.Take(scene, claimed, $"Render:Scale={scale}", "Render:ComposeUi=true");
         var copied = MenuScreenshot.Take(scene, claimed, $"Render:Scale={scale}", "Render:ComposeUi=false");
 
-        // The interface covers these menus from edge to edge, so a layer upside down, left out or blended twice shows
-        // on several percent of the pixels; the show models and the water alone move a few.
-        var share = MenuScreenshot.DifferingShare(copied, composed, 16);
-        Assert.True(share < 0.006, $"{scene} at scale {scale}: {share:P2} of the pixels differ");
+        // Both clocks take the same fixed steps, so the pictures match to the level; straight alpha taken for
+        // premultiplied darkens every translucent panel by a few levels, and a layer upside down or blended twice
+        // changes a fifth of the window or more.
+        var share = MenuScreenshot.DifferingShare(copied, composed, 2);
+        Assert.True(share < 0.001, $"{scene} at scale {scale}: {share:P2} of the pixels differ");
     }
 }
