@@ -65,6 +65,12 @@ public sealed class DesktopHost : GameHost, IDisposable
     /// <summary>Drawn after the 3D pass, in order (later ones on top).</summary>
     public List<IOverlayDrawer> Overlays { get; } = new();
 
+    /// <summary>The overlay (the first of <see cref="Overlays"/>) whose kept layer the 3D view's stretch lays in; null: none.</summary>
+    public ILayeredOverlay? LayeredOverlay { get; set; }
+
+    /// <summary>Whether the layered overlay goes in with the 3D view's stretch (else it is copied on top after it).</summary>
+    public bool ComposesLayer { get; set; } = true;
+
     /// <summary>The keyboard and mouse backend, read first each frame; null reads no devices.</summary>
     public IInputSource? DeviceInput { get; set; }
 
@@ -138,6 +144,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         Renderer.Quality = quality;
         Renderer.KeepsStillScenery = settings.RenderStillScenery;
         SceneTarget.Scale = quality.RenderScale;
+        ComposesLayer = settings.RenderComposeUi;
         if (Renderer.SunShadowProblem is { } problem && !_shadowProblemLogged)
         {
             _shadowProblemLogged = true;
@@ -180,7 +187,10 @@ public sealed class DesktopHost : GameHost, IDisposable
         Renderer.DrawSunShadows(World, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var (sceneWidth, sceneHeight) = SceneTarget.SizeFor(width, height, SceneTarget.Scale);
         SceneTarget.Offscreen = Renderer.PrepareView(World, sceneWidth, sceneHeight);
-        SceneTarget.Draw(width, height, _drawScene);
+        // The layer is read pixel for pixel, so only where the window's pixels are its own (no display scaling).
+        var layered = ComposesLayer && width == Raylib.GetRenderWidth() && height == Raylib.GetRenderHeight() ? LayeredOverlay : null;
+        var layer = layered?.PrepareLayer(width, height);
+        if (SceneTarget.Draw(width, height, _drawScene, layer)) layered!.LayerShown();
         foreach (var overlay in Overlays) overlay.Draw(width, height);
         // A window closed this frame ends the run, so this frame is the last one too.
         var capture = _capturePath ?? (QuitRequested ? _captureOnQuitPath : null);

@@ -229,6 +229,7 @@ internal static class Program
         if (boot.Bot is { } bot) host.AddInputSource(bot);
         using var uiDrawer = new RaylibUiDrawer(boot.Ui, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
         host.Overlays.Add(uiDrawer);
+        host.LayeredOverlay = uiDrawer;
         using var adDrawer = new RaylibAdOverlayDrawer(boot.Ads.Screen, boot.Texts, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
         host.Overlays.Add(adDrawer);
         // A modal dialog stands above the banners too: they are drawn under its dimming instead of on top.

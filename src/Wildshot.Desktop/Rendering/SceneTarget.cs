@@ -10,6 +10,7 @@ namespace Wildshot.Desktop.Rendering;
 /// </summary>
 public sealed class SceneTarget : IDisposable
 {
+    private readonly ComposeShader _compose = new();
     private RenderTexture2D _target;
     private bool _hasTarget;
 
@@ -26,15 +27,19 @@ public sealed class SceneTarget : IDisposable
         return (Math.Max(1, (int)MathF.Round(width * s)), Math.Max(1, (int)MathF.Round(height * s)));
     }
 
-    /// <summary>Draws the 3D view through <paramref name="draw"/> (given the size to draw at), then puts it on screen.</summary>
-    public void Draw(int width, int height, Action<int, int> draw)
+    /// <summary>
+    /// Draws the 3D view through <paramref name="draw"/> (given the size to draw at), then puts it on screen, with
+    /// <paramref name="layer"/> (a window-sized premultiplied picture) laid over it in the same pass when one is given.
+    /// </summary>
+    /// <returns>Whether the layer is on screen; false when the view went straight to the window and it is still to be drawn.</returns>
+    public bool Draw(int width, int height, Action<int, int> draw, Texture2D? layer = null)
     {
         var (w, h) = SizeFor(width, height, Scale);
         if (w >= width && h >= height && !Offscreen)
         {
             Release();
             draw(width, height);
-            return;
+            return false;
         }
 
         if (!_hasTarget || _target.Texture.Width != w || _target.Texture.Height != h)
@@ -48,14 +53,21 @@ public sealed class SceneTarget : IDisposable
         Raylib.BeginTextureMode(_target);
         draw(w, h);
         Raylib.EndTextureMode();
-        // Every pixel is covered and opaque, so the stretch needs no blending.
+        // Every pixel is covered and opaque, so the stretch needs no blending; the layer is blended by the shader.
         Rlgl.DisableColorBlend();
+        var composed = layer is { } picture && picture.Width == width && picture.Height == height && _compose.Begin(picture);
         Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
+        if (composed) _compose.End();
         Rlgl.EnableColorBlend();
+        return composed;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        _compose.Dispose();
+    }
 
     private void Release()
     {

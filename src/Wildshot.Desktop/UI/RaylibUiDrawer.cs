@@ -10,9 +10,10 @@ namespace Wildshot.Desktop.UI;
 /// text inputs with a caret. Call <see cref="Draw"/> inside the frame's drawing, after the 3D pass.
 /// A UI that stands still is drawn once into a layer and only copied to the screen after that, a modal dialog
 /// with its dimming and the banners under it included; a UI that keeps changing (a fill running, a fade) is
-/// drawn straight to the screen.
+/// drawn straight to the screen. The host may lay the kept layer in while it stretches the 3D view
+/// (<see cref="PrepareLayer"/>); otherwise the layer is copied on top here.
 /// </summary>
-public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
+public sealed class RaylibUiDrawer : IOverlayDrawer, ILayeredOverlay, IDisposable
 {
     private const int ShadowLayers = 5;
 
@@ -30,6 +31,9 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
     private UiCoverage? _coverage;
     private bool _caretShown;
     private bool _layerCurrent;
+    private bool _prepared;
+    private bool _drawsDirectly;
+    private bool _layerShown;
     private int _fingerprint;
     private uint _changeHistory;
     private int _frames;
@@ -44,8 +48,10 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
     /// <summary>The baked UI fonts, shared with the other overlays that draw text.</summary>
     internal UiFonts Fonts => _fonts;
 
-    public void Draw(int width, int height)
+    public Texture2D? PrepareLayer(int width, int height)
     {
+        _prepared = true;
+        _layerShown = false;
         _scaler = _ui.Scaler;
         _caretShown = Raylib.GetTime() % 1.0 < 0.55;
         var fingerprint = UiFingerprint.Of(_ui, _caretShown);
@@ -58,25 +64,35 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, IDisposable
         // A redraw into the layer costs more than drawing straight to the screen, so a UI that keeps changing,
         // even every other frame, is drawn directly until it settles.
         _changeHistory = ((_changeHistory << 1) | (changed ? 1u : 0u)) & 0xFF;
-        if (BitOperations.PopCount(_changeHistory) >= AnimatedAfter || (underDim && UnderDimFingerprint is null))
+        _drawsDirectly = BitOperations.PopCount(_changeHistory) >= AnimatedAfter || (underDim && UnderDimFingerprint is null);
+        if (_drawsDirectly)
         {
-            DrawElements();
             _layerCurrent = false;
+            return null;
         }
-        else
-        {
-            if (changed || !_layerCurrent)
-            {
-                _layer.Begin(width, height);
-                _coverage = _layer.Coverage;
-                DrawElements();
-                _coverage = null;
-                _layer.End();
-                _layerCurrent = true;
-            }
 
-            _layer.Composite();
+        if (changed || !_layerCurrent)
+        {
+            _layer.Begin(width, height);
+            _coverage = _layer.Coverage;
+            DrawElements();
+            _coverage = null;
+            _layer.End();
+            _layerCurrent = true;
         }
+
+        return _layer.HasContent ? _layer.Texture : null;
+    }
+
+    public void LayerShown() => _layerShown = true;
+
+    public void Draw(int width, int height)
+    {
+        if (!_prepared) PrepareLayer(width, height);
+        _prepared = false;
+        if (_drawsDirectly) DrawElements();
+        else if (!_layerShown) _layer.Composite();
+        _layerShown = false;
 
         if (++_frames % 600 == 0) ForgetRemovedLabels();
     }

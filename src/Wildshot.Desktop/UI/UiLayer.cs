@@ -24,6 +24,12 @@ internal sealed class UiLayer : IDisposable
 
     public int Height { get; private set; }
 
+    /// <summary>The drawn layer, window-sized, premultiplied, stored bottom row first as the window is.</summary>
+    public Texture2D Texture => _target.Texture;
+
+    /// <summary>Whether the layer holds anything to copy.</summary>
+    public bool HasContent => _hasTarget && Coverage.Rectangles.Count > 0;
+
     /// <summary>Starts drawing into the layer, cleared to transparent; draw the elements, then <see cref="End"/>.</summary>
     public void Begin(int width, int height)
     {
@@ -54,7 +60,7 @@ internal sealed class UiLayer : IDisposable
     /// <summary>Copies the layer to the screen over the covered rectangles (one batched draw).</summary>
     public void Composite()
     {
-        if (!_hasTarget || Coverage.Rectangles.Count == 0) return;
+        if (!HasContent) return;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var r in Coverage.Rectangles)
         {

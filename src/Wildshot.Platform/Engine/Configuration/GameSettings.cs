@@ -89,6 +89,9 @@ public sealed class GameSettings
     /// <summary>Whether a view that stands still (a menu's backdrop) keeps its unmoving scenery between frames.</summary>
     public bool RenderStillScenery => GetBool("Render:StillScenery", true);
 
+    /// <summary>Whether a kept user interface is blended in by the pass that stretches the 3D view over the window.</summary>
+    public bool RenderComposeUi => GetBool("Render:ComposeUi", true);
+
     /// <summary>
     /// Seconds the game's clock moves each frame whatever the frame took, or 0 for the real time: two runs of
     /// different speeds then stand at the same moment on the same frame, so their pictures can be compared.
@@ -121,7 +124,8 @@ public sealed class GameSettings
     public IReadOnlyDictionary<string, string> CheckNamedSettings()
     {
         _ = (AppId, RateLink, DeveloperPage, AdsConfigBaseAddress, AdsTest, WindowWidth, WindowHeight,
-            WindowFullscreen, MouseSensitivity, AudioVolume, RenderCulling, RenderStillScenery, FixedFrameStep, RenderQuality, RenderScale, OnScreenButtons,
+            WindowFullscreen, MouseSensitivity, AudioVolume, RenderCulling, RenderStillScenery, RenderComposeUi, FixedFrameStep, RenderQuality, RenderScale,
+            OnScreenButtons,
             ScreenshotsFolder);
         lock (_gate) return new Dictionary<string, string>(_refused, StringComparer.OrdinalIgnoreCase);
     }

@@ -26,6 +26,7 @@ public static class KnownSettings
         "Audio:Volume",
         "Render:Culling",
         "Render:StillScenery",
+        "Render:ComposeUi",
         "Time:FixedStep",
         "Render:Quality",
         "Render:Scale",
