@@ -46,6 +46,8 @@ public sealed class SceneRenderer : IDisposable
     private PointLight? _flash;
     private readonly PlatformMaterial _terrainMaterial = new("Terrain", Vector4.One);
     private readonly PlatformMesh _particleMesh = Primitives.Box(Vector3.One, Vector4.One);
+    // Flat bits (splash rings, ripples) are round: a flattened box read as a square patch on the water.
+    private readonly PlatformMesh _flatParticleMesh = Primitives.Cylinder(0.5f, 1f, Vector4.One, sides: 12);
     private readonly SubmitPacer _pacer = new();
     private readonly PlatformMaterial _particleMaterial = new("Particle", Vector4.One) { Unlit = true, Transparent = true };
     private readonly Texture2D _white;
@@ -544,7 +546,7 @@ public sealed class SceneRenderer : IDisposable
 
             var scale = p.Flat ? new Vector3(p.Size, 0.01f, p.Size) : new Vector3(p.Size);
             _particleMaterial.Color = p.Color with { W = p.Color.W * (1f - p.Life) };
-            DrawMesh(_meshes.Get(_particleMesh), _particleMaterial, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(p.Position));
+            DrawMesh(_meshes.Get(p.Flat ? _flatParticleMesh : _particleMesh), _particleMaterial, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(p.Position));
         }
 
         if (blending) Rlgl.EnableDepthMask();
