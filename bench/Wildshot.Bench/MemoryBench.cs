@@ -14,30 +14,9 @@ internal static class MemoryBench
 
     public static int Run(string[] args)
     {
-        var rounds = 1;
-        var frames = 1000;
-        var names = new List<string>();
-        var gameArgs = new List<string>();
-        string? gamePath = null;
-        string? baselinePath = null;
-        for (var i = 0; i + 1 < args.Length; i += 2)
-        {
-            switch (args[i])
-            {
-                case "--rounds": rounds = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-                case "--frames": frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-                case "--case": names.Add(args[i + 1]); break;
-                case "--set": gameArgs.AddRange(["--set", args[i + 1]]); break;
-                case "--game": gamePath = args[i + 1]; break;
-                case "--baseline": baselinePath = args[i + 1]; break;
-                default:
-                    Console.Error.WriteLine($"memory: unknown option {args[i]}");
-                    return 2;
-            }
-        }
-
-        if (names.Count == 0) names.AddRange(DefaultCases);
-        var cases = RenderCase.All.Where(c => names.Contains(c.Name, StringComparer.OrdinalIgnoreCase)).ToList();
+        if (SceneRunOptions.Parse("memory", args, rounds: 1, frames: 1000) is not { } options) return 2;
+        var (rounds, frames, gameArgs, gamePath, baselinePath) = (options.Rounds, options.Frames, options.GameArgs, options.GamePath, options.BaselinePath);
+        var cases = options.Cases(DefaultCases);
         var worst = 0.0;
         foreach (var scene in cases)
         {

@@ -13,29 +13,9 @@ internal static class RenderBench
 {
     public static int Run(string[] args)
     {
-        var rounds = 3;
-        var frames = 600;
-        var names = new List<string>();
-        var gameArgs = new List<string>();
-        string? gamePath = null;
-        string? baselinePath = null;
-        for (var i = 0; i + 1 < args.Length; i += 2)
-        {
-            switch (args[i])
-            {
-                case "--rounds": rounds = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-                case "--frames": frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-                case "--case": names.Add(args[i + 1]); break;
-                case "--set": gameArgs.AddRange(["--set", args[i + 1]]); break;
-                case "--game": gamePath = args[i + 1]; break;
-                case "--baseline": baselinePath = args[i + 1]; break;
-                default:
-                    Console.Error.WriteLine($"render: unknown option {args[i]}");
-                    return 2;
-            }
-        }
-
-        var cases = names.Count == 0 ? RenderCase.All : RenderCase.All.Where(c => names.Contains(c.Name, StringComparer.OrdinalIgnoreCase)).ToList();
+        if (SceneRunOptions.Parse("render", args, rounds: 3, frames: 600) is not { } options) return 2;
+        var (rounds, frames, gameArgs, gamePath, baselinePath) = (options.Rounds, options.Frames, options.GameArgs, options.GamePath, options.BaselinePath);
+        var cases = options.Cases();
         var game = cases.ToDictionary(c => c.Name, _ => new List<GameFigures>());
         var floor = cases.ToDictionary(c => c.Name, _ => new List<FloorFigures>());
         var baseline = cases.ToDictionary(c => c.Name, _ => new List<GameFigures>());
