@@ -34,17 +34,7 @@ public sealed class FirstSightTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(11)]
-    [InlineData(12)]
-    [InlineData(13)]
-    [InlineData(17)]
+    [MemberData(nameof(LookoutMissions.Indices), MemberType = typeof(LookoutMissions))]
     public void FromALookoutTheHunterFirstLooksDownOntoOpenWater(int index)
     {
         using var run = new MissionRun(LevelType.MainStory, index, autoplay: false);

@@ -96,17 +96,7 @@ public sealed class JungleMissionTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(11)]
-    [InlineData(12)]
-    [InlineData(13)]
-    [InlineData(17)]
+    [MemberData(nameof(LookoutMissions.Indices), MemberType = typeof(LookoutMissions))]
     public void From_each_lookout_every_quarry_lies_in_plain_sight_below(int index)
     {
         var terrain = new JungleTerrain(JungleWorld.DryStarts(MissionTable.Default));
