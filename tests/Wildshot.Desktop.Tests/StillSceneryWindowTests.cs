@@ -1,6 +1,9 @@
 namespace Wildshot.Desktop.Tests;
 
-/// <summary>A menu drawn over its kept valley looks like the same menu drawn whole every frame.</summary>
+/// <summary>
+/// A menu drawn over its kept valley looks like the same menu drawn whole every frame. The kept picture paints its
+/// sky first and the whole view after its scenery, so this also holds the sky to the pixels the scenery leaves.
+/// </summary>
 public sealed class StillSceneryWindowTests
 {
     [DisplayTheory]

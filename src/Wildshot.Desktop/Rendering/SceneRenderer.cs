@@ -11,8 +11,9 @@ using PlatformMesh = Wildshot.Platform.Engine.Rendering.Mesh;
 namespace Wildshot.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world as the camera in charge sees it: the sky gradient behind everything, the ground in chunks,
-/// every shown mesh renderer, then translucent surfaces back to front. It reads the scene graph and keeps no
+/// Draws the world as the camera in charge sees it: the ground in chunks and every shown mesh renderer nearest
+/// first, the sky behind them (drawn after, at the far plane, so the pixels they cover cost it nothing), then
+/// translucent surfaces back to front. It reads the scene graph and keeps no
 /// game state. With culling on it skips what lies outside the view or past the fog and draws far things coarse;
 /// static scenery is merged per cell and material. With culling off it draws every object on its own at full
 /// detail (the benchmark's yardstick). Where the quality asks for sun shadows, the casters round the hunter are
@@ -253,7 +254,8 @@ public sealed class SceneRenderer : IDisposable
         }
         else
         {
-            _sky.Draw(_environment, _light, camera, width, height, skyTime);
+            // Cleared to the horizon colour; the sky itself goes in behind the solid scenery once that is drawn.
+            Raylib.ClearBackground(GpuMeshCache.ToColor(_environment.SkyHorizonColor));
             _opaque.AddRange(_still);
         }
 
@@ -265,6 +267,14 @@ public sealed class SceneRenderer : IDisposable
         {
             DrawMesh(item.Mesh, item.Material, item.Model);
             _pacer.Sent(item.Mesh.Triangles);
+        }
+
+        if (!_overStill)
+        {
+            // The sky goes behind what the solid scenery left uncovered; water and effects then blend over both.
+            EndView();
+            _sky.DrawBehind(_environment, _light, camera, width, height, skyTime);
+            BeginView();
         }
 
         if (_transparent.Count + _overlays.Count > 0)

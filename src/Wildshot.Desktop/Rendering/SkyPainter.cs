@@ -38,18 +38,33 @@ internal sealed class SkyPainter
         }
     }
 
-    public void Draw(SceneEnvironment environment, Light? light, Camera camera, int width, int height, float seconds)
+    /// <summary>
+    /// The whole sky over a view whose solid scenery is already drawn with depth (and the target cleared to the
+    /// horizon colour): it lands at the far plane, so the depth test keeps it to the pixels nothing covers and
+    /// the rasteriser pays only for the sky that shows.
+    /// </summary>
+    public void DrawBehind(SceneEnvironment environment, Light? light, Camera camera, int width, int height, float seconds)
     {
-        DrawStill(environment, light, camera, width, height);
+        BeginFarPlane(width, height);
+        DrawGradient(environment, camera, width, height);
+        if (environment.SunDisc && light is not null) DrawSun(light, camera, width, height);
         if (environment.CloudCover > 0f) DrawClouds(environment, camera, width, height, seconds);
-        Rlgl.DrawRenderBatchActive();
+        EndFarPlane();
     }
 
     /// <summary>The sky without its drifting clouds: the gradient and the sun, which stay put while the camera does.</summary>
     public void DrawStill(SceneEnvironment environment, Light? light, Camera camera, int width, int height)
     {
+        Raylib.ClearBackground(GpuMeshCache.ToColor(environment.SkyHorizonColor));
+        DrawGradient(environment, camera, width, height);
+        if (environment.SunDisc && light is not null) DrawSun(light, camera, width, height);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>From the zenith colour down to the horizon colour, over a target cleared to the horizon colour.</summary>
+    private static void DrawGradient(SceneEnvironment environment, Camera camera, int width, int height)
+    {
         var horizonColor = GpuMeshCache.ToColor(environment.SkyHorizonColor);
-        Raylib.ClearBackground(horizonColor);
         var forward = camera.Transform.Forward;
         var pitchDown = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f));
         var halfFov = camera.FieldOfView * MathF.PI / 360f;
@@ -64,9 +79,6 @@ internal sealed class SkyPainter
         if (horizon > 0f) Raylib.DrawRectangleGradientV(0, top, width, (int)horizon - top, topColor, horizonColor);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-
-        if (environment.SunDisc && light is not null) DrawSun(light, camera, width, height);
-        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>
@@ -76,9 +88,18 @@ internal sealed class SkyPainter
     public void DrawCloudsBehind(SceneEnvironment environment, Camera camera, int width, int height, float seconds)
     {
         if (environment.CloudCover <= 0f) return;
+        BeginFarPlane(width, height);
+        DrawClouds(environment, camera, width, height, seconds);
+        EndFarPlane();
+    }
+
+    private Matrix4x4 _screenProjection;
+
+    /// <summary>The screen's pixel space as the 2D draws use it, with every point's depth put at the far plane (z = w).</summary>
+    private void BeginFarPlane(int width, int height)
+    {
         Rlgl.DrawRenderBatchActive();
-        var projection = Rlgl.GetMatrixProjection();
-        // The screen's pixel space as the 2D draws use it, with every point's depth put at the far plane (z = w).
+        _screenProjection = Rlgl.GetMatrixProjection();
         Rlgl.SetMatrixProjection(new Matrix4x4(
             2f / width, 0, 0, -1,
             0, -2f / height, 0, 1,
@@ -86,11 +107,14 @@ internal sealed class SkyPainter
             0, 0, 0, 1));
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
-        DrawClouds(environment, camera, width, height, seconds);
+    }
+
+    private void EndFarPlane()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixProjection(_screenProjection);
     }
 
     /// <summary>Where a direction from the camera lands on screen, or null when it points behind the camera.</summary>
