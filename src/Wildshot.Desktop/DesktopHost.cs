@@ -25,6 +25,7 @@ public sealed class DesktopHost : GameHost, IDisposable
     private PlayerOptions? _options;
 
     private readonly Action<int, int> _drawScene;
+    private readonly ViewScaleChoice _viewScale = new();
     private readonly float _fixedStep;
 
     private DesktopHost(World world, SceneRenderer renderer, GameSettings settings, PlayerOptions options) : base(world)
@@ -143,7 +144,8 @@ public sealed class DesktopHost : GameHost, IDisposable
         var quality = QualityPreset.From(settings, options);
         Renderer.Quality = quality;
         Renderer.KeepsStillScenery = settings.RenderStillScenery;
-        SceneTarget.Scale = quality.RenderScale;
+        _viewScale.Start(quality.RenderScale, quality.FullWhenSparse);
+        SceneTarget.Scale = _viewScale.Scale;
         ComposesLayer = settings.RenderComposeUi;
         if (Renderer.SunShadowProblem is { } problem && !_shadowProblemLogged)
         {
@@ -191,6 +193,12 @@ public sealed class DesktopHost : GameHost, IDisposable
         var layered = ComposesLayer && width == Raylib.GetRenderWidth() && height == Raylib.GetRenderHeight() ? LayeredOverlay : null;
         var layer = layered?.PrepareLayer(width, height);
         if (SceneTarget.Draw(width, height, _drawScene, layer)) layered!.LayerShown();
+        _viewScale.Note(!SceneTarget.Offscreen, Renderer.Counters.DrawCalls, Renderer.Counters.Triangles);
+        if (_viewScale.Scale != SceneTarget.Scale)
+        {
+            SceneTarget.Scale = _viewScale.Scale;
+            World.Log.Write($"sparse scene: the 3D view is drawn at full resolution ({Renderer.Counters.Triangles} triangles)");
+        }
         foreach (var overlay in Overlays) overlay.Draw(width, height);
         // A window closed this frame ends the run, so this frame is the last one too.
         var capture = _capturePath ?? (QuitRequested ? _captureOnQuitPath : null);
