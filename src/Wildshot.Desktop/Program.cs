@@ -227,7 +227,10 @@ internal static class Program
         host.DeviceInput = new RaylibInput(boot.Ui, boot.Options.Bindings);
         host.Options = boot.Options;
         if (boot.Bot is { } bot) host.AddInputSource(bot);
-        using var uiDrawer = new RaylibUiDrawer(boot.Ui, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
+        using var uiDrawer = new RaylibUiDrawer(boot.Ui, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write)
+        {
+            SplitsLiveElements = boot.Settings.RenderLiveUi,
+        };
         host.Overlays.Add(uiDrawer);
         host.LayeredOverlay = uiDrawer;
         using var adDrawer = new RaylibAdOverlayDrawer(boot.Ads.Screen, boot.Texts, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);

@@ -10,8 +10,10 @@ namespace Wildshot.Desktop.UI;
 /// text inputs with a caret. Call <see cref="Draw"/> inside the frame's drawing, after the 3D pass.
 /// A UI that stands still is drawn once into a layer and only copied to the screen after that, a modal dialog
 /// with its dimming and the banners under it included; a UI that keeps changing (a fill running, a fade) is
-/// drawn straight to the screen. The host may lay the kept layer in while it stretches the 3D view
-/// (<see cref="PrepareLayer"/>); otherwise the layer is copied on top here.
+/// drawn straight to the screen. Without a dialog, the elements that keep changing on their own (a marker that
+/// follows the quarry, a timer) are drawn straight over a layer of the rest, as long as nothing kept lies over
+/// them. The host may lay the kept layer in while it stretches the 3D view (<see cref="PrepareLayer"/>);
+/// otherwise the layer is copied on top here.
 /// </summary>
 public sealed class RaylibUiDrawer : IOverlayDrawer, ILayeredOverlay, IDisposable
 {
@@ -37,6 +39,13 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, ILayeredOverlay, IDisposabl
     private int _fingerprint;
     private uint _changeHistory;
     private int _frames;
+    // Per element of the draw list: its last fingerprint, whether it changed in each of the last eight frames, and
+    // whether it is drawn straight (live) rather than kept in the layer.
+    private int[] _elementPrints = [];
+    private byte[] _elementHistory = [];
+    private bool[] _live = [];
+    private bool _anyLive;
+    private readonly List<UiRect> _liveRects = new();
 
     /// <param name="contentRoot">The content folder beside the executable (holds fonts/).</param>
     public RaylibUiDrawer(UiSystem ui, string contentRoot, Action<string> log)
@@ -54,7 +63,7 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, ILayeredOverlay, IDisposabl
         _layerShown = false;
         _scaler = _ui.Scaler;
         _caretShown = Raylib.GetTime() % 1.0 < 0.55;
-        var fingerprint = UiFingerprint.Of(_ui, _caretShown);
+        var fingerprint = KeptFingerprint();
         // Under a dialog's dimming the ad banners are drawn in between: the layer keeps them only when it can
         // tell whether they changed.
         var underDim = _ui.DimIndex >= 0 && DrawUnderDim is not null;
@@ -75,7 +84,7 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, ILayeredOverlay, IDisposabl
         {
             _layer.Begin(width, height);
             _coverage = _layer.Coverage;
-            DrawElements();
+            DrawElements(Pass.Kept);
             _coverage = null;
             _layer.End();
             _layerCurrent = true;
@@ -86,18 +95,93 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, ILayeredOverlay, IDisposabl
 
     public void LayerShown() => _layerShown = true;
 
+    /// <summary>Whether elements that keep changing are drawn live over a layer of the rest (off: the interface is kept or drawn straight whole).</summary>
+    public bool SplitsLiveElements { get; set; } = true;
+
     public void Draw(int width, int height)
     {
         if (!_prepared) PrepareLayer(width, height);
         _prepared = false;
-        if (_drawsDirectly) DrawElements();
-        else if (!_layerShown) _layer.Composite();
+        if (_drawsDirectly) DrawElements(Pass.All);
+        else
+        {
+            if (!_layerShown) _layer.Composite();
+            if (_anyLive) DrawElements(Pass.Live);
+        }
+
         _layerShown = false;
 
         if (++_frames % 600 == 0) ForgetRemovedLabels();
     }
 
-    private void DrawElements()
+    /// <summary>
+    /// The kept layer's fingerprint, after noting which elements keep changing and so are drawn live. An element
+    /// is live when it changed in enough of the last frames, or when it lies over one that is: drawn after the
+    /// layer, it must not come out on top of a kept element that is drawn after it.
+    /// </summary>
+    private int KeptFingerprint()
+    {
+        var list = _ui.DrawList;
+        if (_elementPrints.Length != list.Count)
+        {
+            _elementPrints = new int[list.Count];
+            _elementHistory = new byte[list.Count];
+            _live = new bool[list.Count];
+        }
+
+        // A dialog and its dimming stay in one piece: whatever changes under them is drawn in its place.
+        var splits = SplitsLiveElements && _ui.DimIndex < 0;
+        _anyLive = false;
+        _liveRects.Clear();
+        var hash = new HashCode();
+        hash.Add(UiFingerprint.Header(_ui, _caretShown));
+        for (var i = 0; i < list.Count; i++)
+        {
+            var element = list[i];
+            var print = UiFingerprint.Element(element);
+            _elementHistory[i] = (byte)((_elementHistory[i] << 1) | (print != _elementPrints[i] ? 1 : 0));
+            _elementPrints[i] = print;
+            var live = false;
+            if (splits && element.IsActiveAndEnabled)
+            {
+                var area = DrawnArea(element);
+                live = BitOperations.PopCount(_elementHistory[i]) >= AnimatedAfter || Overlaps(area);
+                if (live) _liveRects.Add(area);
+            }
+
+            _live[i] = live;
+            _anyLive |= live;
+            hash.Add(live ? 0 : print);
+        }
+
+        return hash.ToHashCode();
+    }
+
+    /// <summary>The window area an element may draw into: its rectangle with room for a shadow, a focus ring or text that runs over.</summary>
+    private UiRect DrawnArea(UiElement element)
+    {
+        var rect = _scaler.ToWindow(element.CanvasRect);
+        var shadow = element switch
+        {
+            Panel panel => panel.ShadowSize,
+            Button button => button.ShadowSize,
+            _ => 0f,
+        };
+        var margin = (shadow + 12f) * _scaler.Scale;
+        return new UiRect(rect.X - margin, rect.Y - margin, rect.Width + 2f * margin, rect.Height + 2f * margin);
+    }
+
+    private bool Overlaps(UiRect area)
+    {
+        foreach (var live in _liveRects)
+        {
+            if (area.X < live.Right && live.X < area.Right && area.Y < live.Bottom && live.Y < area.Bottom) return true;
+        }
+
+        return false;
+    }
+
+    private void DrawElements(Pass pass)
     {
         var list = _ui.DrawList;
         for (var i = 0; i < list.Count; i++)
@@ -105,6 +189,7 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, ILayeredOverlay, IDisposabl
             if (i == _ui.DimIndex) DrawDim();
             var element = list[i];
             if (!element.IsActiveAndEnabled) continue;
+            if (pass != Pass.All && _live[i] != (pass == Pass.Live)) continue;
             var rect = _scaler.ToWindow(element.CanvasRect);
             switch (element)
             {
@@ -133,8 +218,9 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, ILayeredOverlay, IDisposabl
 
         if (_ui.DimIndex == list.Count) DrawDim();
 
-        // Counts drawn frames only, so a layer that stands for minutes keeps its sprites' textures.
-        _textures.EndFrame();
+        // Counts the frames the whole interface is drawn only, so a layer that stands for minutes keeps its
+        // sprites' textures while its live elements are drawn over it.
+        if (pass != Pass.Live) _textures.EndFrame();
     }
 
     /// <summary>Marks what a draw touches as covered (only while drawing into the layer).</summary>
@@ -430,5 +516,13 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, ILayeredOverlay, IDisposabl
         public float Width;
         public bool Bold;
         public readonly List<string> Lines = new();
+    }
+
+    /// <summary>Which elements a drawing pass draws: all of them, those kept in the layer, or the live ones over it.</summary>
+    private enum Pass
+    {
+        All,
+        Kept,
+        Live,
     }
 }
