@@ -197,7 +197,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         if (_viewScale.Scale != SceneTarget.Scale)
         {
             SceneTarget.Scale = _viewScale.Scale;
-            World.Log.Write($"sparse scene: the 3D view is drawn at full resolution ({Renderer.Counters.Triangles} triangles)");
+            World.Log.Write($"3D at {SceneTarget.Scale:0.##} of the window: the view draws {Renderer.Counters.Triangles} triangles");
         }
         foreach (var overlay in Overlays) overlay.Draw(width, height);
         // A window closed this frame ends the run, so this frame is the last one too.

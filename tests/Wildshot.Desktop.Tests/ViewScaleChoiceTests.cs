@@ -8,13 +8,17 @@ public sealed class ViewScaleChoiceTests
 {
     private const int Light = 1500;
     private const int Heavy = 18_000;
+    private const int Edge = 10_000;
 
     public static TheoryData<string, bool, (bool Whole, int Triangles)[], float> Scenes() => new()
     {
         { "light from the start", true, Frames((true, Light, ViewScaleChoice.FramesJudged)), 1f },
         { "one frame short", true, Frames((true, Light, ViewScaleChoice.FramesJudged - 1)), 0.8f },
-        { "a heavy frame among light ones", true, Frames((true, Light, 10), (true, Heavy, 1), (true, Light, 100)), 0.8f },
-        { "heavy later, once judged", true, Frames((true, Light, ViewScaleChoice.FramesJudged), (true, Heavy, 5)), 1f },
+        { "a heavy frame among light ones", true, Frames((true, Light, 10), (true, Heavy, 1), (true, Light, 100)), 1f },
+        { "a heavy look over the map, then light play", true, Frames((true, Heavy, 100), (true, Light, 100)), 1f },
+        { "into the forest", true, Frames((true, Light, 100), (true, Heavy, 100)), 0.8f },
+        { "light, then on the edge", true, Frames((true, Light, 100), (true, Edge, 100)), 1f },
+        { "heavy, then on the edge", true, Frames((true, Heavy, 100), (true, Edge, 100)), 0.8f },
         { "kept scenery is not judged", true, Frames((false, Light, 200)), 0.8f },
         { "kept scenery, then moving", true, Frames((false, Light, 200), (true, Light, ViewScaleChoice.FramesJudged)), 1f },
         { "not allowed", false, Frames((true, Light, 200)), 0.8f },
@@ -22,7 +26,7 @@ public sealed class ViewScaleChoiceTests
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void ASceneGoesToFullResolutionOnlyWhenItsWholeFramesStayLight(string scene, bool mayGoFull, (bool Whole, int Triangles)[] frames, float scale)
+    public void TheViewIsAtFullResolutionWhileItsLastWholeFramesAreMostlyLight(string scene, bool mayGoFull, (bool Whole, int Triangles)[] frames, float scale)
     {
         var choice = new ViewScaleChoice();
         choice.Start(0.8f, mayGoFull);
@@ -40,8 +44,8 @@ public sealed class ViewScaleChoiceTests
 
         choice.Start(0.8f, mayGoFull: true);
         Assert.Equal(0.8f, choice.Scale);
-        choice.Note(true, 160, Heavy);
-        for (var i = 0; i < 100; i++) choice.Note(true, 12, Light);
+        // The last scene's light frames are forgotten: one frame is not enough to judge by.
+        choice.Note(true, 12, Light);
         Assert.Equal(0.8f, choice.Scale);
     }
 

@@ -22,6 +22,13 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, ILayeredOverlay, IDisposabl
     /// <summary>Changed frames among the last eight that make the UI count as animated and skip the layer.</summary>
     private const int AnimatedAfter = 3;
 
+    /// <summary>
+    /// Changed frames among the last 32 that make one element live. A distance read-out that ticks every few
+    /// frames stays live between ticks instead of redrawing the layer at each; a clock that ticks once a
+    /// second stays in the layer.
+    /// </summary>
+    private const int LiveAfter = 2;
+
     private readonly UiSystem _ui;
     private readonly UiFonts _fonts;
     private readonly SpriteTextures _textures = new();
@@ -39,10 +46,10 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, ILayeredOverlay, IDisposabl
     private int _fingerprint;
     private uint _changeHistory;
     private int _frames;
-    // Per element of the draw list: its last fingerprint, whether it changed in each of the last eight frames, and
+    // Per element of the draw list: its last fingerprint, whether it changed in each of the last 32 frames, and
     // whether it is drawn straight (live) rather than kept in the layer.
     private int[] _elementPrints = [];
-    private byte[] _elementHistory = [];
+    private uint[] _elementHistory = [];
     private bool[] _live = [];
     private bool _anyLive;
     private readonly List<UiRect> _liveRects = new();
@@ -125,7 +132,7 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, ILayeredOverlay, IDisposabl
         if (_elementPrints.Length != list.Count)
         {
             _elementPrints = new int[list.Count];
-            _elementHistory = new byte[list.Count];
+            _elementHistory = new uint[list.Count];
             _live = new bool[list.Count];
         }
 
@@ -139,13 +146,13 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, ILayeredOverlay, IDisposabl
         {
             var element = list[i];
             var print = UiFingerprint.Element(element);
-            _elementHistory[i] = (byte)((_elementHistory[i] << 1) | (print != _elementPrints[i] ? 1 : 0));
+            _elementHistory[i] = (_elementHistory[i] << 1) | (print != _elementPrints[i] ? 1u : 0u);
             _elementPrints[i] = print;
             var live = false;
             if (splits && element.IsActiveAndEnabled)
             {
                 var area = DrawnArea(element);
-                live = BitOperations.PopCount(_elementHistory[i]) >= AnimatedAfter || Overlaps(area);
+                live = BitOperations.PopCount(_elementHistory[i]) >= LiveAfter || Overlaps(area);
                 if (live) _liveRects.Add(area);
             }
 
