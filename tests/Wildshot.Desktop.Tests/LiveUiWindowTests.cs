@@ -40,7 +40,9 @@ public sealed class LiveUiWindowTests
         var shot = temp.File("shot.png");
         var arguments = new List<string>
         {
-            "--scene", "Loading", "--autoplay", "--frames", "600", "--screenshot", shot, "--data-dir", temp.Path, "--seed", "1",
+            // Straight into the hunt: the loading screen waits on a build in the background, which under load ends
+            // on another frame in each run.
+            "--scene", "GamePlay", "--autoplay", "--frames", "300", "--screenshot", shot, "--data-dir", temp.Path, "--seed", "1",
             "--set", "Time:FixedStep=0.0166667",
         };
         foreach (var setting in settings) arguments.AddRange(["--set", setting]);
