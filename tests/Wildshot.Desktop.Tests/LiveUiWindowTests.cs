@@ -46,7 +46,8 @@ public sealed class LiveUiWindowTests
             "--set", "Time:FixedStep=0.0166667",
         };
         foreach (var setting in settings) arguments.AddRange(["--set", setting]);
-        var (code, stderr) = GameProcess.Run(null, [.. arguments]);
+        // The bot looks round with the mouse: on a display shared with other tests' windows, their pointer moves turn it.
+        var (code, stderr) = GameProcess.Run(null, ownDisplay: true, [.. arguments]);
         Assert.True(code == 0, $"exit code {code}: {stderr}");
         return ImageCodec.Decode(File.ReadAllBytes(shot))!;
     }

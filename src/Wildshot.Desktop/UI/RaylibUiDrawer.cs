@@ -29,6 +29,9 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, ILayeredOverlay, IDisposabl
     /// </summary>
     private const int LiveAfter = 2;
 
+    /// <summary>The share of the window a kept layer must cover to be laid in by the view's stretch.</summary>
+    private const float ComposedShare = 0.5f;
+
     private readonly UiSystem _ui;
     private readonly UiFonts _fonts;
     private readonly SpriteTextures _textures = new();
@@ -52,6 +55,7 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, ILayeredOverlay, IDisposabl
     private uint[] _elementHistory = [];
     private bool[] _live = [];
     private bool _anyLive;
+    private float _layerShare;
     private readonly List<UiRect> _liveRects = new();
 
     /// <param name="contentRoot">The content folder beside the executable (holds fonts/).</param>
@@ -95,9 +99,12 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, ILayeredOverlay, IDisposabl
             _coverage = null;
             _layer.End();
             _layerCurrent = true;
+            _layerShare = CoveredShare(width, height);
         }
 
-        return _layer.HasContent ? _layer.Texture : null;
+        // Laid in by the stretch, the layer is read at every pixel of the window: worth it for a menu that covers
+        // most of it, not for a HUD's few panels, which are cheaper copied on top where they lie.
+        return _layer.HasContent && _layerShare >= ComposedShare ? _layer.Texture : null;
     }
 
     public void LayerShown() => _layerShown = true;
@@ -162,6 +169,13 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, ILayeredOverlay, IDisposabl
         }
 
         return hash.ToHashCode();
+    }
+
+    private float CoveredShare(int width, int height)
+    {
+        var covered = 0f;
+        foreach (var r in _layer.Coverage.Rectangles) covered += r.Width * r.Height;
+        return covered / MathF.Max(1f, (float)width * height);
     }
 
     /// <summary>The window area an element may draw into: its rectangle with room for a shadow, a focus ring or text that runs over.</summary>
