@@ -25,12 +25,16 @@ public sealed class DesktopHost : GameHost, IDisposable
     private PlayerOptions? _options;
 
     private readonly Action<int, int> _drawScene;
+    private readonly bool _damageRedraw;
+    private DamageFrames? _damage;
+    private bool _damageTried;
     private readonly float _fixedStep;
 
     private DesktopHost(World world, SceneRenderer renderer, GameSettings settings, PlayerOptions options) : base(world)
     {
         Renderer = renderer;
         _fixedStep = settings.FixedFrameStep;
+        _damageRedraw = settings.RenderDamageRedraw;
         _drawScene = (w, h) => Renderer.Draw(World, w, h);
         ApplyQuality(settings, options);
         // The quality is read again with every scene, so a change made on a settings screen shows on the next one.
@@ -190,7 +194,8 @@ public sealed class DesktopHost : GameHost, IDisposable
         // The layer is read pixel for pixel, so only where the window's pixels are its own (no display scaling).
         var layered = ComposesLayer && width == Raylib.GetRenderWidth() && height == Raylib.GetRenderHeight() ? LayeredOverlay : null;
         var layer = layered?.PrepareLayer(width, height);
-        if (SceneTarget.Draw(width, height, _drawScene, layer)) layered!.LayerShown();
+        var parts = PlanDamage(width, height, layered, layer);
+        if (SceneTarget.Draw(width, height, _drawScene, layer, parts)) layered!.LayerShown();
         foreach (var overlay in Overlays) overlay.Draw(width, height);
         // A window closed this frame ends the run, so this frame is the last one too.
         var capture = _capturePath ?? (QuitRequested ? _captureOnQuitPath : null);
@@ -203,7 +208,41 @@ public sealed class DesktopHost : GameHost, IDisposable
         }
 
         Toast?.Draw(width, height);
-        Raylib.EndDrawing();
+        if (parts is not null) _damage!.Present(_window?.FrameSeconds ?? 0.0);
+        else
+        {
+            Raylib.EndDrawing();
+            _damage?.Swapped();
+        }
+    }
+
+    /// <summary>
+    /// The parts of the window this frame draws again, or null for a whole frame that is swapped: only a view over
+    /// kept scenery with the interface laid in and nothing else on top can be drawn in parts.
+    /// </summary>
+    private IReadOnlyList<PixelRect>? PlanDamage(int width, int height, ILayeredOverlay? layered, Raylib_cs.Texture2D? layer)
+    {
+        if (!_damageRedraw || _window is null) return null;
+        if (!_damageTried)
+        {
+            _damageTried = true;
+            _damage = DamageFrames.TryCreate();
+            World.Log.Write(_damage is null ? "damage redraw off: the display's GL cannot copy part of the back buffer" : "damage redraw on");
+        }
+
+        if (_damage is null) return null;
+        var settled = Toast?.IsBlank != false;
+        foreach (var overlay in Overlays)
+        {
+            if (ReferenceEquals(overlay, LayeredOverlay))
+            {
+                // The interface must go in with the view's stretch, or be empty; drawn on top it would blend twice.
+                settled &= layered is not null && !layered.DrawsDirectly && (layer is not { } picture || SceneTarget.Composes(picture, width, height));
+            }
+            else settled &= overlay.IsBlank;
+        }
+
+        return _damage.Plan(World, Renderer, SceneTarget, width, height, settled, layered?.LayerChanged == true);
     }
 
     /// <summary>The --screenshot picture; kept out of <see cref="Draw"/>, which would otherwise pay for the closure every frame.</summary>

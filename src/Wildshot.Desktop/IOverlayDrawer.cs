@@ -4,4 +4,7 @@ namespace Wildshot.Desktop;
 public interface IOverlayDrawer
 {
     void Draw(int width, int height);
+
+    /// <summary>True when a draw now would put nothing on screen; an overlay that cannot tell says false.</summary>
+    bool IsBlank => false;
 }

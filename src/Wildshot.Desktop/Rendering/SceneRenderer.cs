@@ -38,6 +38,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly StillScenery _stillScenery = new();
     private readonly List<DrawItem> _transparent = new(64);
     private readonly List<DrawItem> _overlays = new(16);
+    // Where everything drawn over the kept scenery may reach this frame (sway and swell included).
+    private readonly List<Bounds> _moving = new(256);
+    private readonly List<PixelRect> _scissors = new(4);
     private readonly SceneEnvironment _defaultEnvironment = new();
     private readonly SkyPainter _sky = new();
     private readonly ContactShadows _shadows = new();
@@ -233,6 +236,69 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public bool PrepareView(World world, int width, int height) => Prepare(world, width, height, keepStill: KeepsStillScenery);
 
+    /// <summary>Whether the coming frame draws over kept scenery (as <see cref="PrepareView"/> said).</summary>
+    public bool DrawsOverStill => _overStill;
+
+    /// <summary>Whether the kept scenery was drawn afresh for the coming frame (the view changed).</summary>
+    public bool StillRedrawn { get; private set; }
+
+    /// <summary>
+    /// Marks in <paramref name="region"/> (over the window) where this frame's drawing over the kept scenery can
+    /// land: the moving solids, water, shadows, particles and clouds. False when something cannot be bounded on
+    /// screen (it reaches behind the camera), and the whole window must be drawn.
+    /// </summary>
+    public bool MarkMoving(World world, DamageRegion region)
+    {
+        if (!_overStill || _camera is not { } camera) return false;
+        var toWindow = (float)region.Width / _preparedWidth;
+        // The stretch reads a texel's neighbours, so a changed texel shows a pixel or two beyond itself.
+        var margin = 2f + MathF.Ceiling(toWindow);
+        var clip = _view * _projection;
+        foreach (var bounds in _moving)
+        {
+            if (!MarkBounds(bounds, clip, region, margin)) return false;
+        }
+
+        if (world.GetSystem<ParticlePool>() is { } pool)
+        {
+            var particles = pool.Particles;
+            for (var i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                if (p.Age >= p.Lifetime || p.Size <= 0f) continue;
+                if (!MarkBounds(new Bounds(p.Position - new Vector3(p.Size), p.Position + new Vector3(p.Size)), clip, region, margin)) return false;
+            }
+        }
+
+        var skyTime = (float)(world.Time.Time % 3600.0);
+        _sky.MarkClouds(_environment, camera, _preparedWidth, _preparedHeight, skyTime, region, toWindow, margin);
+        return true;
+    }
+
+    /// <summary>Limits the coming frame's drawing over the kept scenery to these parts of the view (pixels of the view from the top left).</summary>
+    public void ScissorTo(PixelRect rect) => _scissors.Add(rect);
+
+    private bool MarkBounds(in Bounds bounds, in Matrix4x4 clip, DamageRegion region, float margin)
+    {
+        if (!_frustum.Intersects(bounds)) return true;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3((corner & 1) == 0 ? bounds.Min.X : bounds.Max.X, (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            var p = Vector4.Transform(new Vector4(point, 1f), clip);
+            if (p.W <= 0.001f) return false;
+            var ndc = new Vector2(p.X, p.Y) / p.W;
+            min = Vector2.Min(min, ndc);
+            max = Vector2.Max(max, ndc);
+        }
+
+        region.Mark((min.X + 1f) * 0.5f * region.Width - margin, (1f - max.Y) * 0.5f * region.Height - margin,
+            (max.X + 1f) * 0.5f * region.Width + margin, (1f - min.Y) * 0.5f * region.Height + margin);
+        return true;
+    }
+
     public void Draw(World world, int width, int height)
     {
         if (!_prepared || width != _preparedWidth || height != _preparedHeight) Prepare(world, width, height, keepStill: false);
@@ -245,18 +311,45 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var skyTime = (float)(world.Time.Time % 3600.0);
-        if (_overStill)
-        {
-            _stillScenery.CopyIntoActive();
-            Counters.Add(2);
-            _sky.DrawCloudsBehind(_environment, camera, width, height, skyTime);
-        }
-        else
+        if (!_overStill)
         {
             _sky.Draw(_environment, _light, camera, width, height, skyTime);
             _opaque.AddRange(_still);
+            DrawMoving(world);
+            return;
         }
 
+        if (_scissors.Count == 0)
+        {
+            DrawOverStill(world, camera, width, height, skyTime);
+            return;
+        }
+
+        // Only these parts changed; the rest of the target still holds the last frame's picture.
+        foreach (var rect in _scissors)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(rect.X, height - rect.Y - rect.Height, rect.Width, rect.Height);
+            DrawOverStill(world, camera, width, height, skyTime);
+            Rlgl.DrawRenderBatchActive();
+        }
+
+        Rlgl.DisableScissorTest();
+        _scissors.Clear();
+    }
+
+    private void DrawOverStill(World world, Camera camera, int width, int height, float skyTime)
+    {
+        _stillScenery.CopyIntoActive();
+        Counters.Add(2);
+        _sky.DrawCloudsBehind(_environment, camera, width, height, skyTime);
+        DrawMoving(world);
+    }
+
+    /// <summary>The solids nearest first, then the translucent surfaces and the particles.</summary>
+    private void DrawMoving(World world)
+    {
         BeginView();
         // Nearest first, so hidden ground and far trees fail the depth test before any shading is paid for.
         _opaque.Sort();
@@ -290,6 +383,7 @@ public sealed class SceneRenderer : IDisposable
         _preparedWidth = width;
         _preparedHeight = height;
         _overStill = false;
+        StillRedrawn = false;
         _environment = SceneEnvironment.Find(world) ?? _defaultEnvironment;
         _light = Light.Find(world);
         _camera = width > 0 && height > 0 ? Camera.FindInCharge(world) : null;
@@ -297,6 +391,7 @@ public sealed class SceneRenderer : IDisposable
         _still.Clear();
         _transparent.Clear();
         _overlays.Clear();
+        _moving.Clear();
         _shadowCasters.Clear();
         if (_camera is not { } camera)
         {
@@ -329,6 +424,7 @@ public sealed class SceneRenderer : IDisposable
         var view = new StillView(_view, _projection, width, height, _quality, _stillFingerprint, LightingFingerprint(_environment, _light));
         if (!_stillScenery.Decide(view, out var redraw)) return false;
         if (redraw) DrawStill(view);
+        StillRedrawn = redraw;
         _overStill = true;
         return true;
     }
@@ -453,6 +549,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var model = renderer.Transform.LocalToWorldMatrix;
+        _moving.Add(Reach(bounds, material));
         (material.Transparent ? material.Overlay ? _overlays : _transparent : _opaque).Add(new DrawItem(_meshes.Get(mesh), material, model, distance));
     }
 
@@ -461,6 +558,7 @@ public sealed class SceneRenderer : IDisposable
         if (_shadows.Place(shadow, _ground, _cameraPosition, _meshes.Get(_shadows.Disc)) is not { } item) return;
         if (Culling && item.Distance > MathF.Min(_drawDistance, ShadowDistance)) return;
         _transparent.Add(item);
+        _moving.Add(_shadows.Disc.Bounds.Transformed(item.Model));
     }
 
     private void RebuildBatches(World world)
@@ -489,9 +587,17 @@ public sealed class SceneRenderer : IDisposable
             // Swaying plants and rippling water move with time; the rest stands still while the camera does.
             var moves = material.Sway > 0f || material.Waves;
             if (!moves) _stillFingerprint = _stillFingerprint * 31 + MaterialFingerprint(material);
+            else _moving.Add(Reach(batch.Bounds, material));
             foreach (var mesh in batch.UploadedFor(distance * _quality.LodBias))
                 (moves ? _opaque : _still).Add(new DrawItem(mesh, material, Matrix4x4.Identity, distance));
         }
+    }
+
+    /// <summary>How far a surface can reach from its resting bounds: plants bend by their sway, water lifts with the swell.</summary>
+    private static Bounds Reach(Bounds bounds, PlatformMaterial material)
+    {
+        var margin = (material.Sway > 0f ? material.Sway : 0f) + (material.Waves ? WaterSwell.Amplitude : 0f);
+        return margin > 0f ? bounds.Expanded(margin) : bounds;
     }
 
     private static int MaterialFingerprint(PlatformMaterial material) =>

@@ -39,6 +39,8 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
         _textures.EndFrame();
     }
 
+    public bool IsBlank => _screen.Current is null && (_screen.Banners.Count == 0 || BannersUnderDialog?.Invoke() == true);
+
     /// <summary>Every banner at its place; called by the UI drawer under a dialog's dimming.</summary>
     public void DrawBanners(int width)
     {

@@ -65,13 +65,14 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, ILayeredOverlay, IDisposabl
         // even every other frame, is drawn directly until it settles.
         _changeHistory = ((_changeHistory << 1) | (changed ? 1u : 0u)) & 0xFF;
         _drawsDirectly = BitOperations.PopCount(_changeHistory) >= AnimatedAfter || (underDim && UnderDimFingerprint is null);
+        LayerChanged = changed || !_layerCurrent;
         if (_drawsDirectly)
         {
             _layerCurrent = false;
             return null;
         }
 
-        if (changed || !_layerCurrent)
+        if (LayerChanged)
         {
             _layer.Begin(width, height);
             _coverage = _layer.Coverage;
@@ -85,6 +86,10 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, ILayeredOverlay, IDisposabl
     }
 
     public void LayerShown() => _layerShown = true;
+
+    public bool LayerChanged { get; private set; }
+
+    public bool DrawsDirectly => _drawsDirectly;
 
     public void Draw(int width, int height)
     {

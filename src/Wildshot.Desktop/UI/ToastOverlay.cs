@@ -25,6 +25,8 @@ internal sealed class ToastOverlay : IOverlayDrawer
 
     public string? Showing => Opacity() > 0f ? _text : null;
 
+    public bool IsBlank => Opacity() <= 0f || _text.Length == 0;
+
     public void Show(string text)
     {
         _text = text;

@@ -92,6 +92,9 @@ public sealed class GameSettings
     /// <summary>Whether a kept user interface is blended in by the pass that stretches the 3D view over the window.</summary>
     public bool RenderComposeUi => GetBool("Render:ComposeUi", true);
 
+    /// <summary>Whether a frame over a view that stands still redraws only where something moved or changed.</summary>
+    public bool RenderDamageRedraw => GetBool("Render:DamageRedraw", true);
+
     /// <summary>
     /// Seconds the game's clock moves each frame whatever the frame took, or 0 for the real time: two runs of
     /// different speeds then stand at the same moment on the same frame, so their pictures can be compared.
@@ -124,7 +127,7 @@ public sealed class GameSettings
     public IReadOnlyDictionary<string, string> CheckNamedSettings()
     {
         _ = (AppId, RateLink, DeveloperPage, AdsConfigBaseAddress, AdsTest, WindowWidth, WindowHeight,
-            WindowFullscreen, MouseSensitivity, AudioVolume, RenderCulling, RenderStillScenery, RenderComposeUi, FixedFrameStep, RenderQuality, RenderScale,
+            WindowFullscreen, MouseSensitivity, AudioVolume, RenderCulling, RenderStillScenery, RenderComposeUi, RenderDamageRedraw, FixedFrameStep, RenderQuality, RenderScale,
             OnScreenButtons,
             ScreenshotsFolder);
         lock (_gate) return new Dictionary<string, string>(_refused, StringComparer.OrdinalIgnoreCase);

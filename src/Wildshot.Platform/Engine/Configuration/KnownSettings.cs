@@ -27,6 +27,7 @@ public static class KnownSettings
         "Render:Culling",
         "Render:StillScenery",
         "Render:ComposeUi",
+        "Render:DamageRedraw",
         "Time:FixedStep",
         "Render:Quality",
         "Render:Scale",
