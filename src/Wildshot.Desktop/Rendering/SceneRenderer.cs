@@ -244,8 +244,8 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Marks in <paramref name="region"/> (over the window) where this frame's drawing over the kept scenery can
-    /// land: the moving solids, water, shadows, particles and clouds. False when something cannot be bounded on
-    /// screen (it reaches behind the camera), and the whole window must be drawn.
+    /// land: the moving solids, water, shadows, particles and clouds. False when the frame does not draw over kept
+    /// scenery, and the whole window must be drawn.
     /// </summary>
     public bool MarkMoving(World world, DamageRegion region)
     {
@@ -256,7 +256,7 @@ public sealed class SceneRenderer : IDisposable
         var clip = _view * _projection;
         foreach (var bounds in _moving)
         {
-            if (!MarkBounds(bounds, clip, region, margin)) return false;
+            MarkBounds(bounds, clip, region, margin);
         }
 
         if (world.GetSystem<ParticlePool>() is { } pool)
@@ -266,7 +266,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 ref readonly var p = ref particles[i];
                 if (p.Age >= p.Lifetime || p.Size <= 0f) continue;
-                if (!MarkBounds(new Bounds(p.Position - new Vector3(p.Size), p.Position + new Vector3(p.Size)), clip, region, margin)) return false;
+                MarkBounds(new Bounds(p.Position - new Vector3(p.Size), p.Position + new Vector3(p.Size)), clip, region, margin);
             }
         }
 
@@ -278,25 +278,49 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Limits the coming frame's drawing over the kept scenery to these parts of the view (pixels of the view from the top left).</summary>
     public void ScissorTo(PixelRect rect) => _scissors.Add(rect);
 
-    private bool MarkBounds(in Bounds bounds, in Matrix4x4 clip, DamageRegion region, float margin)
+    private void MarkBounds(in Bounds bounds, in Matrix4x4 clip, DamageRegion region, float margin)
     {
-        if (!_frustum.Intersects(bounds)) return true;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
+        if (!_frustum.Intersects(bounds)) return;
+        Span<Vector4> corners = stackalloc Vector4[8];
         for (var corner = 0; corner < 8; corner++)
         {
             var point = new Vector3((corner & 1) == 0 ? bounds.Min.X : bounds.Max.X, (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
                 (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
-            var p = Vector4.Transform(new Vector4(point, 1f), clip);
-            if (p.W <= 0.001f) return false;
-            var ndc = new Vector2(p.X, p.Y) / p.W;
-            min = Vector2.Min(min, ndc);
-            max = Vector2.Max(max, ndc);
+            corners[corner] = Vector4.Transform(new Vector4(point, 1f), clip);
         }
 
+        // A box reaching behind the camera is cut where its edges cross just in front of it, so only the part in
+        // sight counts (the cut lands far off screen and is clipped to the window).
+        const float Front = 0.001f;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var any = false;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var p = corners[corner];
+            if (p.W > Front) Include(p, ref min, ref max, ref any);
+            for (var axis = 1; axis < 8; axis <<= 1)
+            {
+                if ((corner & axis) != 0) continue;
+                var q = corners[corner | axis];
+                if ((p.W > Front) == (q.W > Front)) continue;
+                Include(Vector4.Lerp(p, q, (Front - p.W) / (q.W - p.W)), ref min, ref max, ref any);
+            }
+        }
+
+        if (!any) return;
+        min = Vector2.Clamp(min, new Vector2(-2f), new Vector2(2f));
+        max = Vector2.Clamp(max, new Vector2(-2f), new Vector2(2f));
         region.Mark((min.X + 1f) * 0.5f * region.Width - margin, (1f - max.Y) * 0.5f * region.Height - margin,
             (max.X + 1f) * 0.5f * region.Width + margin, (1f - min.Y) * 0.5f * region.Height + margin);
-        return true;
+    }
+
+    private static void Include(Vector4 p, ref Vector2 min, ref Vector2 max, ref bool any)
+    {
+        var ndc = new Vector2(p.X, p.Y) / MathF.Max(p.W, 0.001f);
+        min = Vector2.Min(min, ndc);
+        max = Vector2.Max(max, ndc);
+        any = true;
     }
 
     public void Draw(World world, int width, int height)
