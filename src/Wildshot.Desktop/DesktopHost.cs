@@ -231,6 +231,7 @@ public sealed class DesktopHost : GameHost, IDisposable
         }
 
         if (_damage is null) return null;
+        Renderer.MarksDamage = true;
         var settled = Toast?.IsBlank != false;
         foreach (var overlay in Overlays)
         {

@@ -73,8 +73,9 @@ internal sealed class DamageFrames
     {
         var (w, h) = SceneTarget.SizeFor(width, height, target.Scale);
         var (x0, y0, x1, y1) = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
-        foreach (var part in parts)
+        for (var i = 0; i < parts.Count; i++)
         {
+            var part = parts[i];
             x0 = Math.Min(x0, part.X);
             y0 = Math.Min(y0, part.Y);
             x1 = Math.Max(x1, part.X + part.Width);

@@ -40,6 +40,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _overlays = new(16);
     // Where everything drawn over the kept scenery may reach this frame (sway and swell included).
     private readonly List<Bounds> _moving = new(256);
+    private readonly List<Bounds> _waterBounds = new(8);
+    private readonly WaterMask _waterMask = new();
+    private readonly PlatformMaterial _maskMaterial = new("WaterMask", Vector4.One) { Unlit = true };
     private readonly List<PixelRect> _scissors = new(4);
     private readonly SceneEnvironment _defaultEnvironment = new();
     private readonly SkyPainter _sky = new();
@@ -236,6 +239,9 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public bool PrepareView(World world, int width, int height) => Prepare(world, width, height, keepStill: KeepsStillScenery);
 
+    /// <summary>Whether frames are drawn in parts, so a newly kept view also finds where its water can show.</summary>
+    public bool MarksDamage { get; set; }
+
     /// <summary>Whether the coming frame draws over kept scenery (as <see cref="PrepareView"/> said).</summary>
     public bool DrawsOverStill => _overStill;
 
@@ -254,9 +260,11 @@ public sealed class SceneRenderer : IDisposable
         // The stretch reads a texel's neighbours, so a changed texel shows a pixel or two beyond itself.
         var margin = 2f + MathF.Ceiling(toWindow);
         var clip = _view * _projection;
-        foreach (var bounds in _moving)
+        foreach (var bounds in _moving) MarkBounds(bounds, clip, region, margin);
+        if (_waterBounds.Count > 0 && _waterMask.Covers(_transparent)) _waterMask.Mark(region, toWindow, margin);
+        else
         {
-            MarkBounds(bounds, clip, region, margin);
+            foreach (var bounds in _waterBounds) MarkBounds(bounds, clip, region, margin);
         }
 
         if (world.GetSystem<ParticlePool>() is { } pool)
@@ -416,6 +424,7 @@ public sealed class SceneRenderer : IDisposable
         _transparent.Clear();
         _overlays.Clear();
         _moving.Clear();
+        _waterBounds.Clear();
         _shadowCasters.Clear();
         if (_camera is not { } camera)
         {
@@ -447,7 +456,12 @@ public sealed class SceneRenderer : IDisposable
 
         var view = new StillView(_view, _projection, width, height, _quality, _stillFingerprint, LightingFingerprint(_environment, _light));
         if (!_stillScenery.Decide(view, out var redraw)) return false;
-        if (redraw) DrawStill(view);
+        if (redraw)
+        {
+            DrawStill(view);
+            DrawWaterMask(view);
+        }
+
         StillRedrawn = redraw;
         _overStill = true;
         return true;
@@ -508,6 +522,27 @@ public sealed class SceneRenderer : IDisposable
         foreach (var item in _still) DrawMesh(item.Mesh, item.Material, item.Model);
         EndView();
         _stillScenery.End(view);
+    }
+
+    /// <summary>
+    /// Finds where the water of a newly kept view can show (for frames that draw again only what moved): it is
+    /// drawn at the top of its swell into a copy of the kept depth, and the mask notes where the depth changed.
+    /// </summary>
+    private void DrawWaterMask(in StillView view)
+    {
+        _waterMask.Forget();
+        if (!MarksDamage || !_transparent.Exists(item => item.Material.Waves) || !_waterMask.Begin(view.Width, view.Height)) return;
+        _stillScenery.CopyIntoActive();
+        _waterMask.ReadBefore();
+        BeginView();
+        var crest = Matrix4x4.CreateTranslation(0f, WaterSwell.Amplitude + 0.01f, 0f);
+        foreach (var item in _transparent)
+        {
+            if (item.Material.Waves) DrawMesh(item.Mesh, _maskMaterial, item.Model * crest);
+        }
+
+        EndView();
+        _waterMask.End(_transparent);
     }
 
     /// <summary>Enters the camera's 3D view, with blending off for the solid surfaces that come first.</summary>
@@ -573,7 +608,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var model = renderer.Transform.LocalToWorldMatrix;
-        _moving.Add(Reach(bounds, material));
+        (material.Waves ? _waterBounds : _moving).Add(Reach(bounds, material));
         (material.Transparent ? material.Overlay ? _overlays : _transparent : _opaque).Add(new DrawItem(_meshes.Get(mesh), material, model, distance));
     }
 

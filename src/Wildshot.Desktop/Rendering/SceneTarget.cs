@@ -65,8 +65,10 @@ public sealed class SceneTarget : IDisposable
         if (parts is null || parts.Count == 0) Stretch(width, height, w, h);
         else
         {
-            foreach (var part in parts)
+            // Indexed: a foreach over the list's interface would allocate its enumerator every frame.
+            for (var i = 0; i < parts.Count; i++)
             {
+                var part = parts[i];
                 Rlgl.EnableScissorTest();
                 Rlgl.Scissor(part.X, height - part.Y - part.Height, part.Width, part.Height);
                 Stretch(width, height, w, h);
