@@ -533,7 +533,6 @@ public sealed class SceneRenderer : IDisposable
         _waterMask.Forget();
         if (!MarksDamage || !_transparent.Exists(item => item.Material.Waves) || !_waterMask.Begin(view.Width, view.Height)) return;
         _stillScenery.CopyIntoActive();
-        _waterMask.ReadBefore();
         BeginView();
         var crest = Matrix4x4.CreateTranslation(0f, WaterSwell.Amplitude + 0.01f, 0f);
         foreach (var item in _transparent)
@@ -542,7 +541,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         EndView();
-        _waterMask.End(_transparent);
+        _waterMask.End(_transparent, _stillScenery.Framebuffer);
     }
 
     /// <summary>Enters the camera's 3D view, with blending off for the solid surfaces that come first.</summary>

@@ -72,6 +72,9 @@ internal sealed class StillScenery : IDisposable
         Rlgl.BindFramebuffer(FramebufferCopy.GlReadFramebuffer, destination);
     }
 
+    /// <summary>The kept picture's framebuffer (colour and depth), 0 when there is none.</summary>
+    public uint Framebuffer => _hasTarget ? _target.Id : 0;
+
     public void Dispose() => Release();
 
     private void Release()

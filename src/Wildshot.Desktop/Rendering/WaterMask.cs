@@ -17,6 +17,7 @@ internal sealed unsafe class WaterMask
 
     private readonly List<(GpuMesh Mesh, Matrix4x4 Model)> _water = new(8);
     private readonly List<PixelRect> _runs = new(256);
+    // One row of tiles of each depth at a time, so the mask costs a strip of the view, not two whole copies.
     private float[] _before = [];
     private float[] _after = [];
     private RenderTexture2D _scratch;
@@ -36,10 +37,10 @@ internal sealed unsafe class WaterMask
         if (_readPixels is null) return false;
         _width = width;
         _height = height;
-        if (_before.Length < width * height)
+        if (_before.Length < width * TileSize)
         {
-            _before = new float[width * height];
-            _after = new float[width * height];
+            _before = new float[width * TileSize];
+            _after = new float[width * TileSize];
         }
 
         _scratch = Raylib.LoadRenderTexture(width, height);
@@ -47,15 +48,13 @@ internal sealed unsafe class WaterMask
         return true;
     }
 
-    /// <summary>Reads the depth before the water is drawn.</summary>
-    public void ReadBefore() => Read(_before);
-
-    /// <summary>Reads the depth after the water (<paramref name="water"/>) was drawn and makes the mask from the change.</summary>
-    public void End(List<DrawItem> water)
+    /// <summary>
+    /// Makes the mask once the water (of <paramref name="water"/>) was drawn over the copied depth: the tiles where
+    /// the drawn depth differs from the kept one's (<paramref name="kept"/>, a framebuffer of the same size).
+    /// </summary>
+    public void End(List<DrawItem> water, uint kept)
     {
-        Read(_after);
-        Raylib.EndTextureMode();
-        Raylib.UnloadRenderTexture(_scratch);
+        Rlgl.DrawRenderBatchActive();
         _water.Clear();
         foreach (var item in water)
         {
@@ -67,18 +66,26 @@ internal sealed unsafe class WaterMask
         var rows = (_height + TileSize - 1) / TileSize;
         for (var row = 0; row < rows; row++)
         {
+            // Depth is read bottom row first; the tiles count from the top.
+            var top = row * TileSize;
+            var lines = Math.Min(TileSize, _height - top);
+            var bottom = _height - top - lines;
+            Read(_scratch.Id, bottom, lines, _after);
+            Read(kept, bottom, lines, _before);
             var start = -1;
             for (var column = 0; column <= columns; column++)
             {
-                var changed = column < columns && TileChanged(column, row);
+                var changed = column < columns && TileChanged(column, lines);
                 if (changed && start < 0) start = column;
                 if (changed || start < 0) continue;
-                var y = row * TileSize;
-                _runs.Add(new PixelRect(start * TileSize, y, Math.Min(column * TileSize, _width) - start * TileSize, Math.Min(y + TileSize, _height) - y));
+                _runs.Add(new PixelRect(start * TileSize, top, Math.Min(column * TileSize, _width) - start * TileSize, lines));
                 start = -1;
             }
         }
 
+        Rlgl.BindFramebuffer(FramebufferCopy.GlReadFramebuffer, _scratch.Id);
+        Raylib.EndTextureMode();
+        Raylib.UnloadRenderTexture(_scratch);
         _valid = true;
     }
 
@@ -117,14 +124,12 @@ internal sealed unsafe class WaterMask
         }
     }
 
-    private bool TileChanged(int column, int row)
+    private bool TileChanged(int column, int lines)
     {
-        // The depth is read bottom row first; the tiles count from the top.
         var x1 = Math.Min((column + 1) * TileSize, _width);
-        var y1 = Math.Min((row + 1) * TileSize, _height);
-        for (var y = row * TileSize; y < y1; y++)
+        for (var y = 0; y < lines; y++)
         {
-            var line = (_height - 1 - y) * _width;
+            var line = y * _width;
             for (var x = column * TileSize; x < x1; x++)
             {
                 if (_before[line + x] != _after[line + x]) return true;
@@ -134,9 +139,9 @@ internal sealed unsafe class WaterMask
         return false;
     }
 
-    private void Read(float[] depth)
+    private void Read(uint framebuffer, int bottom, int lines, float[] depth)
     {
-        Rlgl.DrawRenderBatchActive();
-        fixed (float* pixels = depth) _readPixels(0, 0, _width, _height, GlDepthComponent, GlFloat, pixels);
+        Rlgl.BindFramebuffer(FramebufferCopy.GlReadFramebuffer, framebuffer);
+        fixed (float* pixels = depth) _readPixels(0, bottom, _width, lines, GlDepthComponent, GlFloat, pixels);
     }
 }
