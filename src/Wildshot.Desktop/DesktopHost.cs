@@ -232,7 +232,9 @@ public sealed class DesktopHost : GameHost, IDisposable
 
         if (_damage is null) return null;
         Renderer.MarksDamage = true;
-        var settled = Toast?.IsBlank != false;
+        // What is drawn on top of the view (ads, the toast) is drawn again whole, over parts drawn afresh.
+        var region = _damage.Start(width, height);
+        var settled = Toast?.MarkDrawn(region) != false;
         foreach (var overlay in Overlays)
         {
             if (ReferenceEquals(overlay, LayeredOverlay))
@@ -240,10 +242,10 @@ public sealed class DesktopHost : GameHost, IDisposable
                 // The interface must go in with the view's stretch, or be empty; drawn on top it would blend twice.
                 settled &= layered is not null && !layered.DrawsDirectly && (layer is not { } picture || SceneTarget.Composes(picture, width, height));
             }
-            else settled &= overlay.IsBlank;
+            else settled &= overlay.MarkDrawn(region);
         }
 
-        return _damage.Plan(World, Renderer, SceneTarget, width, height, settled, layered?.LayerChanged == true);
+        return _damage.Plan(World, Renderer, SceneTarget, settled, layered?.LayerChanged == true);
     }
 
     /// <summary>The --screenshot picture; kept out of <see cref="Draw"/>, which would otherwise pay for the closure every frame.</summary>

@@ -1,3 +1,5 @@
+using Wildshot.Desktop.Rendering;
+
 namespace Wildshot.Desktop;
 
 /// <summary>Something drawn over the 3D view each frame, in window pixels (the user interface, ad overlays).</summary>
@@ -5,6 +7,9 @@ public interface IOverlayDrawer
 {
     void Draw(int width, int height);
 
-    /// <summary>True when a draw now would put nothing on screen; an overlay that cannot tell says false.</summary>
-    bool IsBlank => false;
+    /// <summary>
+    /// Marks in <paramref name="region"/> (window pixels) everywhere a draw now would touch; false when the overlay
+    /// cannot bound what it draws, and the whole window is drawn as usual.
+    /// </summary>
+    bool MarkDrawn(DamageRegion region) => false;
 }

@@ -29,13 +29,20 @@ internal sealed class DamageFrames
     /// <summary>The share of the window the last planned frame draws (1 for a whole one).</summary>
     public float LastShare { get; private set; } = 1f;
 
+    /// <summary>Starts this frame's damage over a window of this size: what overlays mark in it is drawn again.</summary>
+    public DamageRegion Start(int width, int height)
+    {
+        _now.Reset(width, height);
+        return _now;
+    }
+
     /// <summary>
     /// The parts of the window this frame draws, after the view and the interface were prepared: null when the frame
     /// is an ordinary one (drawn whole and swapped), empty when nothing changed. <paramref name="settled"/> says
     /// nothing but the view and a laid-in interface will be drawn, and <paramref name="changed"/> that either
     /// changed as a whole. The renderer is told where to draw its part of the view.
     /// </summary>
-    public IReadOnlyList<PixelRect>? Plan(World world, SceneRenderer renderer, SceneTarget target, int width, int height, bool settled, bool changed)
+    public IReadOnlyList<PixelRect>? Plan(World world, SceneRenderer renderer, SceneTarget target, bool settled, bool changed)
     {
         if (!settled || !renderer.DrawsOverStill)
         {
@@ -44,7 +51,7 @@ internal sealed class DamageFrames
         }
 
         // What moves now, and where it was in the last frame: both are drawn again.
-        _now.Reset(width, height);
+        var (width, height) = (_now.Width, _now.Height);
         if (!renderer.MarkMoving(world, _now)) _now.MarkWhole();
         _both.CopyFrom(_now);
         _both.Add(_last);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using Wildshot.Desktop.Rendering;
 using Wildshot.Platform.Engine.Images;
 using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Services;
@@ -39,7 +40,21 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
         _textures.EndFrame();
     }
 
-    public bool IsBlank => _screen.Current is null && (_screen.Banners.Count == 0 || BannersUnderDialog?.Invoke() == true);
+    public bool MarkDrawn(DamageRegion region)
+    {
+        if (_screen.Current is not null) return false;
+        if (BannersUnderDialog?.Invoke() == true) return true;
+        var scaler = CanvasScaler.Fit(region.Width, region.Height);
+        var banners = _screen.Banners;
+        for (var i = 0; i < banners.Count; i++)
+        {
+            // The banner's whole band across the window: a long title may run past its right end.
+            var rect = scaler.ToWindow(banners[i].Rect);
+            region.Mark(0f, rect.Y - 2f, region.Width, rect.Y + rect.Height + 2f);
+        }
+
+        return true;
+    }
 
     /// <summary>Every banner at its place; called by the UI drawer under a dialog's dimming.</summary>
     public void DrawBanners(int width)
