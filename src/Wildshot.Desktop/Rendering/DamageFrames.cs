@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Wildshot.Platform.Engine.Hosting;
 
@@ -12,7 +11,6 @@ namespace Wildshot.Desktop.Rendering;
 /// </summary>
 internal sealed class DamageFrames
 {
-    private const int MostViewParts = 6;
     private static readonly PixelRect[] NoParts = [];
 
     private readonly SubBufferPresenter _presenter;
@@ -75,25 +73,12 @@ internal sealed class DamageFrames
     }
 
     /// <summary>
-    /// The view is drawn again under each part, in the view's own pixels and a texel wider each way, since the
-    /// stretch reads a texel's neighbours. Each part draws every moving thing again, so past a few parts their
-    /// bounds are drawn once instead.
+    /// The view is drawn again over the bounds of every part, in the view's own pixels and a texel wider each
+    /// way, since the stretch reads a texel's neighbours.
     /// </summary>
     private static void ScissorView(SceneRenderer renderer, SceneTarget target, IReadOnlyList<PixelRect> parts, int width, int height)
     {
-        var view = SceneTarget.SizeFor(width, height, target.Scale);
-        var scale = new Vector2((float)view.Width / width, (float)view.Height / height);
-        if (parts.Count <= MostViewParts)
-        {
-            for (var i = 0; i < parts.Count; i++)
-            {
-                var part = parts[i];
-                renderer.ScissorTo(InView(part.X, part.Y, part.X + part.Width, part.Y + part.Height, scale, view));
-            }
-
-            return;
-        }
-
+        var (w, h) = SceneTarget.SizeFor(width, height, target.Scale);
         var (x0, y0, x1, y1) = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
         for (var i = 0; i < parts.Count; i++)
         {
@@ -104,16 +89,13 @@ internal sealed class DamageFrames
             y1 = Math.Max(y1, part.Y + part.Height);
         }
 
-        renderer.ScissorTo(InView(x0, y0, x1, y1, scale, view));
-    }
-
-    private static PixelRect InView(int x0, int y0, int x1, int y1, Vector2 scale, (int Width, int Height) view)
-    {
-        var left = Math.Max(0, (int)MathF.Floor(x0 * scale.X) - 1);
-        var top = Math.Max(0, (int)MathF.Floor(y0 * scale.Y) - 1);
-        var right = Math.Min(view.Width, (int)MathF.Ceiling(x1 * scale.X) + 1);
-        var bottom = Math.Min(view.Height, (int)MathF.Ceiling(y1 * scale.Y) + 1);
-        return new PixelRect(left, top, right - left, bottom - top);
+        var sx = (float)w / width;
+        var sy = (float)h / height;
+        var left = Math.Max(0, (int)MathF.Floor(x0 * sx) - 1);
+        var top = Math.Max(0, (int)MathF.Floor(y0 * sy) - 1);
+        var right = Math.Min(w, (int)MathF.Ceiling(x1 * sx) + 1);
+        var bottom = Math.Min(h, (int)MathF.Ceiling(y1 * sy) + 1);
+        renderer.ScissorTo(new PixelRect(left, top, right - left, bottom - top));
     }
 
     /// <summary>
