@@ -425,6 +425,7 @@ public sealed class SceneRenderer : IDisposable
         _overlays.Clear();
         _moving.Clear();
         _waterBounds.Clear();
+        _scissors.Clear();
         _shadowCasters.Clear();
         if (_camera is not { } camera)
         {
