@@ -19,6 +19,9 @@ internal static class Program
 {
     private const int BadUsage = 2;
 
+    /// <summary>Fonts, ad configuration and pictures, shipped beside the executable.</summary>
+    private static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
     private static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
@@ -49,6 +52,11 @@ internal static class Program
 
         // Asking the display whether it answers takes a while; it is asked while the rest of the start goes on.
         var display = options.Headless ? null : Task.Run(DisplayCheck.CanOpenWindow);
+        // The window library's chatter stays off the terminal from the start, as the sound's own is kept off
+        // while its device opens; its font baking, its window and its sound device all start below.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        // The first screens' text is rasterised on other threads while the window opens and the game is built.
+        using var fontBakes = options.Headless ? null : FontBakes.Start(Path.Combine(ContentFolder, "fonts"));
 
         string dataFolder;
         try
@@ -103,7 +111,7 @@ internal static class Program
             var frames = 0;
             var exitCode = options.Headless
                 ? RunHeadless(boot, options, statistics, out frames)
-                : RunWindowed(boot, window, ref renderer, windowError, bootstrapPlayed, options, statistics, stderr, out frames);
+                : RunWindowed(boot, window, ref renderer, fontBakes, windowError, bootstrapPlayed, options, statistics, stderr, out frames);
 
             // A run that stopped before its last frame (quit, window closed) still leaves the tree it ended on.
             if (boot.UiTree is { } tree && (options.Frames is not { } last || frames < last)) tree.Write();
@@ -164,9 +172,7 @@ internal static class Program
                 throw;
             }
         });
-        // The sound device opens beside the window too. The window library's chatter stays off the terminal
-        // from the start, as the sound's own is kept off while its device opens.
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        // The sound device opens beside the window too.
         var opening = Task.Run(() => audio.Open(log.Write));
         window = DesktopWindow.TryOpen(options.Uncapped, display.GetAwaiter().GetResult(), out windowError);
         Task.WaitAny(known.Task, building);
@@ -209,7 +215,7 @@ internal static class Program
         return 0;
     }
 
-    private static int RunWindowed(GameBoot boot, DesktopWindow? window, ref SceneRenderer? renderer, string windowError, bool bootstrapPlayed, CommandLineOptions options, FrameStatistics? statistics, TextWriter stderr, out int frames)
+    private static int RunWindowed(GameBoot boot, DesktopWindow? window, ref SceneRenderer? renderer, FontBakes? fontBakes, string windowError, bool bootstrapPlayed, CommandLineOptions options, FrameStatistics? statistics, TextWriter stderr, out int frames)
     {
         frames = 0;
         var world = boot.World;
@@ -227,16 +233,18 @@ internal static class Program
         host.DeviceInput = new RaylibInput(boot.Ui, boot.Options.Bindings);
         host.Options = boot.Options;
         if (boot.Bot is { } bot) host.AddInputSource(bot);
-        using var uiDrawer = new RaylibUiDrawer(boot.Ui, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
+        // One set of bakes serves every overlay that draws text; freed before the window closes.
+        using var fonts = new UiFonts(Path.Combine(ContentFolder, "fonts"), world.Log.Write, fontBakes);
+        using var uiDrawer = new RaylibUiDrawer(boot.Ui, fonts);
         host.Overlays.Add(uiDrawer);
         host.LayeredOverlay = uiDrawer;
-        using var adDrawer = new RaylibAdOverlayDrawer(boot.Ads.Screen, boot.Texts, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
+        using var adDrawer = new RaylibAdOverlayDrawer(boot.Ads.Screen, boot.Texts, fonts);
         host.Overlays.Add(adDrawer);
         // A modal dialog stands above the banners too: they are drawn under its dimming instead of on top.
         uiDrawer.DrawUnderDim = () => adDrawer.DrawBanners(Raylib_cs.Raylib.GetScreenWidth());
         uiDrawer.UnderDimFingerprint = () => adDrawer.BannersFingerprint(Raylib_cs.Raylib.GetScreenWidth());
         adDrawer.BannersUnderDialog = () => boot.Ui.DimIndex >= 0;
-        var toast = new ToastOverlay(uiDrawer.Fonts);
+        var toast = new ToastOverlay(fonts);
         host.Toast = toast;
         host.ScreenshotFolder = ScreenshotFolder.Resolve(boot.Settings.ScreenshotsFolder, Environment.GetEnvironmentVariable);
         host.ScreenshotSaved = (path, _) => toast.Show(boot.Texts.Get(path is null ? "toast.screenshot_failed" : "toast.screenshot_saved"));
