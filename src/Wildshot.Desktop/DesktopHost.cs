@@ -27,7 +27,7 @@ public sealed class DesktopHost : GameHost, IDisposable
     private readonly Action<int, int> _drawScene;
     private readonly float _fixedStep;
 
-    private DesktopHost(World world, SceneRenderer renderer, GameSettings settings, PlayerOptions options) : base(world)
+    private DesktopHost(World world, SceneRenderer renderer, GameSettings settings, PlayerOptions options, SceneryBuild? firstScenery) : base(world)
     {
         Renderer = renderer;
         _fixedStep = settings.FixedFrameStep;
@@ -39,8 +39,24 @@ public sealed class DesktopHost : GameHost, IDisposable
             ApplyQuality(settings, options);
             PrepareLoadedScene();
         };
-        // The first scene may have been built before there was a window to draw it in.
-        if (world.Scenes.ActiveScene is not null) PrepareLoadedScene();
+        // The first scene may have been built before there was a window to draw it in, its scenery with it.
+        if (world.Scenes.ActiveScene is not null) PrepareBuiltScene(firstScenery);
+    }
+
+    /// <summary>
+    /// Puts a scene built before the host existed on the GPU. Scenery already merged by the thread that built
+    /// it (which also gave back that build's garbage) is only uploaded.
+    /// </summary>
+    private void PrepareBuiltScene(SceneryBuild? scenery)
+    {
+        if (scenery is null)
+        {
+            PrepareLoadedScene();
+            return;
+        }
+
+        Renderer.PrepareScene(World, scenery);
+        SceneLoadTrim.Run();
     }
 
     /// <summary>
@@ -99,8 +115,9 @@ public sealed class DesktopHost : GameHost, IDisposable
     public Action<string?, string?>? ScreenshotSaved { get; set; }
 
     /// <summary>The host of an open window, drawing with <paramref name="renderer"/>; it closes both when disposed.</summary>
-    public static DesktopHost Attach(World world, DesktopWindow window, SceneRenderer renderer, GameSettings settings, PlayerOptions options) =>
-        new(world, renderer, settings, options) { _window = window };
+    /// <param name="firstScenery">The merged scenery of the scene already loaded, built beside the opening window; null: merged here.</param>
+    internal static DesktopHost Attach(World world, DesktopWindow window, SceneRenderer renderer, GameSettings settings, PlayerOptions options, SceneryBuild? firstScenery = null) =>
+        new(world, renderer, settings, options, firstScenery) { _window = window };
 
     /// <summary>
     /// Runs frames until the game quits, the window closes or <paramref name="frames"/> have run; the last

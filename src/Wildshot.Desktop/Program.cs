@@ -80,9 +80,10 @@ internal static class Program
         try
         {
             var bootstrapPlayed = false;
+            SceneryBuild? firstScenery = null;
             using var boot = options.Headless
                 ? new GameBoot(options, dataFolder, log, seed, audio)
-                : BootBesideWindow(options, display!, dataFolder, log, seed, (RaylibAudio)audio, out window, out windowError, out renderer, out bootstrapPlayed);
+                : BootBesideWindow(options, display!, dataFolder, log, seed, (RaylibAudio)audio, out window, out windowError, out renderer, out bootstrapPlayed, out firstScenery);
             if (boot.Store.FaultCause is { } fault)
                 stderr.WriteLine($"wildshot: {dataFolder}: {fault}; progress is kept in memory and saved when it can be");
 
@@ -111,7 +112,7 @@ internal static class Program
             var frames = 0;
             var exitCode = options.Headless
                 ? RunHeadless(boot, options, statistics, out frames)
-                : RunWindowed(boot, window, ref renderer, fontBakes, windowError, bootstrapPlayed, options, statistics, stderr, out frames);
+                : RunWindowed(boot, window, ref renderer, fontBakes, firstScenery, windowError, bootstrapPlayed, options, statistics, stderr, out frames);
 
             // A run that stopped before its last frame (quit, window closed) still leaves the tree it ended on.
             if (boot.UiTree is { } tree && (options.Frames is not { } last || frames < last)) tree.Write();
@@ -153,7 +154,7 @@ internal static class Program
     /// the window, as it always has.
     /// </summary>
     private static GameBoot BootBesideWindow(CommandLineOptions options, Task<bool> display, string dataFolder, DevLog log, int seed, RaylibAudio audio,
-        out DesktopWindow? window, out string windowError, out SceneRenderer? renderer, out bool bootstrapPlayed)
+        out DesktopWindow? window, out string windowError, out SceneRenderer? renderer, out bool bootstrapPlayed, out SceneryBuild? firstScenery)
     {
         GameBoot.MakePathsWhole(options);
         var playBootstrap = options.Frames is not 1;
@@ -163,8 +164,13 @@ internal static class Program
             var boot = new GameBoot(options, dataFolder, log, seed, audio, (s, o) => known.TrySetResult((s, o)));
             try
             {
-                if (playBootstrap) boot.PlayBootstrapFrame();
-                return boot;
+                if (!playBootstrap) return (boot, (SceneryBuild?)null);
+                boot.PlayBootstrapFrame();
+                // The first scene's scenery is merged here too, and the build's garbage given back, while the
+                // window may still be opening: the window's thread is left only the uploads.
+                var scenery = SceneryBuild.Of(boot.World, boot.Settings.RenderCulling);
+                SceneLoadTrim.Run();
+                return (boot, scenery);
             }
             catch
             {
@@ -186,8 +192,9 @@ internal static class Program
 
         try
         {
-            var boot = building.GetAwaiter().GetResult();
+            var (boot, scenery) = building.GetAwaiter().GetResult();
             bootstrapPlayed = playBootstrap;
+            firstScenery = scenery;
             return boot;
         }
         catch
@@ -215,7 +222,7 @@ internal static class Program
         return 0;
     }
 
-    private static int RunWindowed(GameBoot boot, DesktopWindow? window, ref SceneRenderer? renderer, FontBakes? fontBakes, string windowError, bool bootstrapPlayed, CommandLineOptions options, FrameStatistics? statistics, TextWriter stderr, out int frames)
+    private static int RunWindowed(GameBoot boot, DesktopWindow? window, ref SceneRenderer? renderer, FontBakes? fontBakes, SceneryBuild? firstScenery, string windowError, bool bootstrapPlayed, CommandLineOptions options, FrameStatistics? statistics, TextWriter stderr, out int frames)
     {
         frames = 0;
         var world = boot.World;
@@ -225,7 +232,7 @@ internal static class Program
             return BadUsage;
         }
 
-        using var host = DesktopHost.Attach(world, window, renderer ?? new SceneRenderer(boot.Settings.RenderCulling, QualityPreset.From(boot.Settings, boot.Options)), boot.Settings, boot.Options);
+        using var host = DesktopHost.Attach(world, window, renderer ?? new SceneRenderer(boot.Settings.RenderCulling, QualityPreset.From(boot.Settings, boot.Options)), boot.Settings, boot.Options, firstScenery);
         // The host owns it now and lets it go before the window closes.
         renderer = null;
 
