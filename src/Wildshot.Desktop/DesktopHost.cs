@@ -44,8 +44,9 @@ public sealed class DesktopHost : GameHost, IDisposable
     }
 
     /// <summary>
-    /// Puts a scene built before the host existed on the GPU. Scenery already merged by the thread that built
-    /// it (which also gave back that build's garbage) is only uploaded.
+    /// Puts a scene built before the host existed on the GPU. Scenery already merged by the thread that built it
+    /// is only uploaded; the renderer is new and holds nothing to free first, so one collection afterwards gives
+    /// back the build's garbage and the merged copies together.
     /// </summary>
     private void PrepareBuiltScene(SceneryBuild? scenery)
     {

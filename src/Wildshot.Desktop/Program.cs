@@ -22,9 +22,10 @@ internal static class Program
     /// <summary>Fonts, ad configuration and pictures, shipped beside the executable.</summary>
     private static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
-    private static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    private static int Main(string[] args) => Run(args, Console.Out, Console.Error, profileJit: true);
 
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    /// <param name="profileJit">Whether the start is sped up from, and recorded in, the data folder's <see cref="JitProfile"/>: once per process.</param>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, bool profileJit = false)
     {
         var (storeArgs, storeDataDir) = TakeDataDir(args);
         if (StoreCommandLine.Handles(storeArgs))
@@ -70,9 +71,11 @@ internal static class Program
             dataFolder = fault.Folder;
         }
 
+        if (profileJit) JitProfile.Start(dataFolder);
         using var log = DevLog.OpenOrSkip(Path.Combine(dataFolder, "wildshot.log"), stderr);
         var seed = options.Seed ?? Environment.TickCount;
         log.Write($"wildshot {GameVersion.Text} started {DateTime.Now:O} seed {seed} args [{string.Join(' ', args)}]");
+        var storeOpening = GameBoot.StartOpeningStore(dataFolder, log);
         IAudioBackend audio = options.Headless ? new NullAudioBackend() : new RaylibAudio();
         DesktopWindow? window = null;
         SceneRenderer? renderer = null;
@@ -82,8 +85,8 @@ internal static class Program
             var bootstrapPlayed = false;
             SceneryBuild? firstScenery = null;
             using var boot = options.Headless
-                ? new GameBoot(options, dataFolder, log, seed, audio)
-                : BootBesideWindow(options, display!, dataFolder, log, seed, (RaylibAudio)audio, out window, out windowError, out renderer, out bootstrapPlayed, out firstScenery);
+                ? new GameBoot(options, dataFolder, log, seed, audio, opening: storeOpening)
+                : BootBesideWindow(options, display!, dataFolder, log, seed, (RaylibAudio)audio, storeOpening, out window, out windowError, out renderer, out bootstrapPlayed, out firstScenery);
             if (boot.Store.FaultCause is { } fault)
                 stderr.WriteLine($"wildshot: {dataFolder}: {fault}; progress is kept in memory and saved when it can be");
 
@@ -153,23 +156,24 @@ internal static class Program
     /// shown; the renderer is made while the worker finishes. A one-frame run plays the bootstrap's own frame in
     /// the window, as it always has.
     /// </summary>
-    private static GameBoot BootBesideWindow(CommandLineOptions options, Task<bool> display, string dataFolder, DevLog log, int seed, RaylibAudio audio,
+    private static GameBoot BootBesideWindow(CommandLineOptions options, Task<bool> display, string dataFolder, DevLog log, int seed, RaylibAudio audio, Task<SavedSettings> store,
         out DesktopWindow? window, out string windowError, out SceneRenderer? renderer, out bool bootstrapPlayed, out SceneryBuild? firstScenery)
     {
         GameBoot.MakePathsWhole(options);
         var playBootstrap = options.Frames is not 1;
         var known = new TaskCompletionSource<(GameSettings Settings, PlayerOptions Options)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var windowWaits = false;
         var building = Task.Run(() =>
         {
-            var boot = new GameBoot(options, dataFolder, log, seed, audio, (s, o) => known.TrySetResult((s, o)));
+            var boot = new GameBoot(options, dataFolder, log, seed, audio, (s, o) => known.TrySetResult((s, o)), store);
             try
             {
                 if (!playBootstrap) return (boot, (SceneryBuild?)null);
                 boot.PlayBootstrapFrame();
-                // The first scene's scenery is merged here too, and the build's garbage given back, while the
-                // window may still be opening: the window's thread is left only the uploads.
+                // While the window is still opening, the first scene's scenery is merged here too, and the
+                // window's thread is left only the uploads; a window already waiting merges it itself.
+                if (Volatile.Read(ref windowWaits)) return (boot, null);
                 var scenery = SceneryBuild.Of(boot.World, boot.Settings.RenderCulling);
-                SceneLoadTrim.Run();
                 return (boot, scenery);
             }
             catch
@@ -189,6 +193,8 @@ internal static class Program
             window.Show(settings, playerOptions, log.Write);
             renderer = new SceneRenderer(settings.RenderCulling, QualityPreset.From(settings, playerOptions));
         }
+
+        Volatile.Write(ref windowWaits, true);
 
         try
         {

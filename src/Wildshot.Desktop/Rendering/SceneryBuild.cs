@@ -26,6 +26,14 @@ internal sealed class SceneryBuild
     /// <summary>Builds what <paramref name="world"/>'s scene needs; <paramref name="batches"/>: whether it is drawn culled and merged.</summary>
     public static SceneryBuild Of(World world, bool batches)
     {
+        // The ground reads only its height fields, the batches only the scene's renderers: they are built side by side.
+        var fields = new List<(HeightField Field, Vector4[]? Colors)>();
+        foreach (var terrain in world.FindObjectsOfType<Terrain>())
+        {
+            if (terrain.Heights is { } field) fields.Add((field, terrain.CellColors));
+        }
+
+        var cutting = Task.Run(() => fields.ConvertAll(f => new Ground(f.Field, f.Colors, f.Field.Version, TerrainChunkBuilder.Build(f.Field, f.Colors))));
         StaticBatcher? batcher = null;
         if (batches)
         {
@@ -33,14 +41,7 @@ internal sealed class SceneryBuild
             batcher.Rebuild(world);
         }
 
-        var grounds = new List<Ground>();
-        foreach (var terrain in world.FindObjectsOfType<Terrain>())
-        {
-            if (terrain.Heights is { } field)
-                grounds.Add(new Ground(field, terrain.CellColors, field.Version, TerrainChunkBuilder.Build(field, terrain.CellColors)));
-        }
-
-        return new SceneryBuild(batcher, grounds);
+        return new SceneryBuild(batcher, cutting.GetAwaiter().GetResult());
     }
 
     /// <summary>One height field's chunks, as they were at <paramref name="Version"/>.</summary>
