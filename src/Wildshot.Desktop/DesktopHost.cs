@@ -44,19 +44,13 @@ public sealed class DesktopHost : GameHost, IDisposable
     }
 
     /// <summary>
-    /// Puts a scene built before the host existed on the GPU. Scenery already merged by the thread that built it
-    /// is only uploaded; the renderer is new and holds nothing to free first, so one collection afterwards gives
-    /// back the build's garbage and the merged copies together.
+    /// Puts a scene built before the host existed on the GPU. Scenery not yet merged by the thread that built it
+    /// is merged now, side by side on the thread pool, then uploaded. The renderer is new and holds nothing to
+    /// free first, so one collection afterwards gives back the build's garbage and the merged copies together.
     /// </summary>
     private void PrepareBuiltScene(SceneryBuild? scenery)
     {
-        if (scenery is null)
-        {
-            PrepareLoadedScene();
-            return;
-        }
-
-        Renderer.PrepareScene(World, scenery);
+        Renderer.PrepareScene(World, scenery ?? SceneryBuild.Of(World, Renderer.Culling));
         SceneLoadTrim.Run();
     }
 

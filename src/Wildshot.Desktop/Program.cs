@@ -171,7 +171,7 @@ internal static class Program
                 if (!playBootstrap) return (boot, (SceneryBuild?)null);
                 boot.PlayBootstrapFrame();
                 // While the window is still opening, the first scene's scenery is merged here too, and the
-                // window's thread is left only the uploads; a window already waiting merges it itself.
+                // window's thread is left only the uploads; a window already waiting has it merged itself.
                 if (Volatile.Read(ref windowWaits)) return (boot, null);
                 var scenery = SceneryBuild.Of(boot.World, boot.Settings.RenderCulling);
                 return (boot, scenery);

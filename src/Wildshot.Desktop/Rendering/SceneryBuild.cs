@@ -6,9 +6,10 @@ namespace Wildshot.Desktop.Rendering;
 
 /// <summary>
 /// The part of putting a scene on the GPU that needs no graphics context: the merged static scenery and the
-/// ground's chunk meshes. Built on the thread that built the scene, while nothing else touches the world, it
-/// leaves the renderer only the uploads. It holds every merged copy at once, so it is kept for the small first
-/// scene; later scenes merge and upload batch by batch.
+/// ground's chunk meshes, built side by side on the thread pool before the scene's first frame, while nothing
+/// else touches the world, so the window's thread is left only the uploads (or nothing, when the thread that
+/// built the scene made it while the window opened). It holds every merged copy at once, so it is kept for the
+/// first scene; later scenes merge and upload batch by batch.
 /// </summary>
 internal sealed class SceneryBuild
 {
