@@ -30,7 +30,7 @@ public sealed class DesktopHost : GameHost, IDisposable
     private bool _damageTried;
     private readonly float _fixedStep;
 
-    private DesktopHost(World world, SceneRenderer renderer, GameSettings settings, PlayerOptions options) : base(world)
+    private DesktopHost(World world, SceneRenderer renderer, GameSettings settings, PlayerOptions options, SceneryBuild? firstScenery) : base(world)
     {
         Renderer = renderer;
         _fixedStep = settings.FixedFrameStep;
@@ -43,8 +43,19 @@ public sealed class DesktopHost : GameHost, IDisposable
             ApplyQuality(settings, options);
             PrepareLoadedScene();
         };
-        // The first scene may have been built before there was a window to draw it in.
-        if (world.Scenes.ActiveScene is not null) PrepareLoadedScene();
+        // The first scene may have been built before there was a window to draw it in, its scenery with it.
+        if (world.Scenes.ActiveScene is not null) PrepareBuiltScene(firstScenery);
+    }
+
+    /// <summary>
+    /// Puts a scene built before the host existed on the GPU. Scenery not yet merged by the thread that built it
+    /// is merged now, side by side on the thread pool, then uploaded. The renderer is new and holds nothing to
+    /// free first, so one collection afterwards gives back the build's garbage and the merged copies together.
+    /// </summary>
+    private void PrepareBuiltScene(SceneryBuild? scenery)
+    {
+        Renderer.PrepareScene(World, scenery ?? SceneryBuild.Of(World, Renderer.Culling));
+        SceneLoadTrim.Run();
     }
 
     /// <summary>
@@ -103,8 +114,9 @@ public sealed class DesktopHost : GameHost, IDisposable
     public Action<string?, string?>? ScreenshotSaved { get; set; }
 
     /// <summary>The host of an open window, drawing with <paramref name="renderer"/>; it closes both when disposed.</summary>
-    public static DesktopHost Attach(World world, DesktopWindow window, SceneRenderer renderer, GameSettings settings, PlayerOptions options) =>
-        new(world, renderer, settings, options) { _window = window };
+    /// <param name="firstScenery">The merged scenery of the scene already loaded, built beside the opening window; null: merged here.</param>
+    internal static DesktopHost Attach(World world, DesktopWindow window, SceneRenderer renderer, GameSettings settings, PlayerOptions options, SceneryBuild? firstScenery = null) =>
+        new(world, renderer, settings, options, firstScenery) { _window = window };
 
     /// <summary>
     /// Runs frames until the game quits, the window closes or <paramref name="frames"/> have run; the last

@@ -31,7 +31,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly TerrainChunkCache _terrain;
-    private readonly StaticBatcher _batcher = new();
+    private StaticBatcher _batcher = new();
     private readonly List<DrawItem> _opaque = new(1024);
     // Ground and unmoving scenery: drawn into the kept picture while the view stands still, else with the rest.
     private readonly List<DrawItem> _still = new(1024);
@@ -205,10 +205,19 @@ public sealed class SceneRenderer : IDisposable
     /// Called once a scene is built: forgets the old scene's GPU data and prepares the new one's (merged
     /// scenery, ground chunks), so its first frames do not stall.
     /// </summary>
-    public void PrepareScene(World world)
+    public void PrepareScene(World world) => PrepareScene(world, null);
+
+    /// <summary>As <see cref="PrepareScene(World)"/>; what <paramref name="built"/> holds for the scene, made beforehand elsewhere, is only uploaded.</summary>
+    internal void PrepareScene(World world, SceneryBuild? built)
     {
         ReleaseSceneData();
-        if (Culling) RebuildBatches(world);
+        if (Culling && built?.Batches is { } batches) UploadBatches(batches);
+        else if (Culling) RebuildBatches(world);
+        foreach (var ground in built?.Grounds ?? [])
+        {
+            if (ground.Field.Version == ground.Version) _terrain.Adopt(ground.Field, ground.Colors, ground.Chunks, ground.Version);
+        }
+
         foreach (var terrain in world.FindObjectsOfType<Terrain>())
         {
             if (terrain.Heights is not { } field) continue;
@@ -625,6 +634,14 @@ public sealed class SceneRenderer : IDisposable
         UnloadBatches();
         // Every merged mesh is uploaded now, so no later frame stalls on one.
         _batcher.Rebuild(world, GpuMeshCache.UploadLoose);
+        _batchGeneration++;
+    }
+
+    private void UploadBatches(StaticBatcher batches)
+    {
+        UnloadBatches();
+        _batcher = batches;
+        foreach (var batch in _batcher.Batches) batch.Upload(GpuMeshCache.UploadLoose);
         _batchGeneration++;
     }
 

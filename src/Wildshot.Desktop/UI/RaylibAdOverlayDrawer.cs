@@ -21,11 +21,12 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
     private readonly PromoTextures _textures = new();
     private CanvasScaler _scaler;
 
-    public RaylibAdOverlayDrawer(AdScreen screen, Localisation texts, string contentRoot, Action<string> log)
+    /// <param name="fonts">The UI's baked fonts; their owner frees them.</param>
+    internal RaylibAdOverlayDrawer(AdScreen screen, Localisation texts, UiFonts fonts)
     {
         _screen = screen;
         _texts = texts;
-        _fonts = new UiFonts(Path.Combine(contentRoot, "fonts"), log);
+        _fonts = fonts;
     }
 
     /// <summary>True while a modal dialog is up: the banners were drawn under its dimming by the UI drawer.</summary>
@@ -85,7 +86,6 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
     public void Dispose()
     {
         _textures.Dispose();
-        _fonts.Dispose();
     }
 
     private void DrawBanner(BannerAd banner, int width)

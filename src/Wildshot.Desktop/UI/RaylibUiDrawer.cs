@@ -38,15 +38,12 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, ILayeredOverlay, IDisposabl
     private uint _changeHistory;
     private int _frames;
 
-    /// <param name="contentRoot">The content folder beside the executable (holds fonts/).</param>
-    public RaylibUiDrawer(UiSystem ui, string contentRoot, Action<string> log)
+    /// <param name="fonts">The baked UI fonts, shared with the other overlays that draw text; their owner frees them.</param>
+    internal RaylibUiDrawer(UiSystem ui, UiFonts fonts)
     {
         _ui = ui;
-        _fonts = new UiFonts(Path.Combine(contentRoot, "fonts"), log);
+        _fonts = fonts;
     }
-
-    /// <summary>The baked UI fonts, shared with the other overlays that draw text.</summary>
-    internal UiFonts Fonts => _fonts;
 
     public Texture2D? PrepareLayer(int width, int height)
     {
@@ -150,7 +147,6 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, ILayeredOverlay, IDisposabl
     {
         _layer.Dispose();
         _textures.Dispose();
-        _fonts.Dispose();
     }
 
     private void DrawPanel(Panel panel, UiRect rect)
