@@ -28,6 +28,54 @@ public class RigidBodyTests
         Assert.Equal(1.5f, ball.Transform.Position.Y, 0.05f);
     }
 
+    /// <summary>
+    /// X is tested first and pushes Y (on its own, or hanging as a body under a pushed parent) into reach of Z,
+    /// tested next: Z must meet Y where the push left it, not where Y stood when the step began.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_pushed_earlier_in_a_step_is_met_where_it_now_stands(bool underPushedParent)
+    {
+        SceneObject? z = null;
+        var host = PhysicsScene.Create(scene =>
+        {
+            PhysicsScene.Sphere(scene, "X", Vector3.Zero, 0.5f);
+            var height = underPushedParent ? 5f : 0f;
+            z = PhysicsScene.Sphere(scene, "Z", new Vector3(1.92f, height, 0f), 0.5f);
+            var y = PhysicsScene.Sphere(scene, "Y", new Vector3(0.9f, height, 0f), 0.5f);
+            if (underPushedParent) y.Transform.SetParent(PhysicsScene.Sphere(scene, "Parent", new Vector3(0.9f, 0f, 0f), 0.5f).Transform);
+        });
+
+        var physics = host.World.Physics();
+        physics.Gravity = Vector3.Zero;
+        physics.Simulate(0.02f);
+        Assert.True(z!.Transform.Position.X > 1.925f, $"Z stayed at {z.Transform.Position.X}");
+    }
+
+    /// <summary>
+    /// A kinematic ball shoves a small body across a grid cell's edge (cells are 8 m): right after the step a query
+    /// where it now stands finds the collider the contact pushed, or the one riding above it on a child object.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_pushed_into_another_cell_is_found_there_after_the_step(bool rider)
+    {
+        var host = PhysicsScene.Create(scene =>
+        {
+            PhysicsScene.Sphere(scene, "Pusher", new Vector3(7f, 0f, 0f), 1f).GetComponent<RigidBody>()!.IsKinematic = true;
+            var body = PhysicsScene.Sphere(scene, "Body", new Vector3(7.5f, 0f, 0f), 0.1f);
+            if (rider) PhysicsScene.Sphere(scene, "Rider", new Vector3(7.5f, 3f, 0f), 0.1f, dynamic: false).Transform.SetParent(body.Transform);
+        });
+
+        var physics = host.World.Physics();
+        physics.Gravity = Vector3.Zero;
+        physics.Simulate(0.02f);
+        var near = physics.OverlapSphere(new Vector3(8.1f, rider ? 3f : 0f, 0f), 0.05f);
+        Assert.Contains(near, c => c.Name == (rider ? "Rider" : "Body"));
+    }
+
     [Theory]
     [InlineData("sphere", "terrain", 0.5f)]
     [InlineData("box", "terrain", 0.5f)]

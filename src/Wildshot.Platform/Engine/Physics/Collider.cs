@@ -21,6 +21,7 @@ public abstract class Collider : Component, ITransformWatcher
     private bool _isTrigger;
     private bool _changedSinceTaken;
     private bool _needsTest;
+    private TransformCache _placement;
 
     /// <summary>Triggers report overlaps but push nothing; may be switched at any time.</summary>
     public bool IsTrigger
@@ -75,7 +76,7 @@ public abstract class Collider : Component, ITransformWatcher
     /// Dynamic bodies (gravity pulls them every step) and character movers are tested every step; everything
     /// else, kinematic bodies included, only in a step it moved, so a resting crowd costs nothing.
     /// </summary>
-    internal virtual bool TestedEveryStep => AttachedRigidBody is { IsDynamic: true };
+    internal virtual bool TestedEveryStep => AttachedRigidBody is { IsSimulated: true };
 
     /// <summary>The outermost rigid body this collider hangs under: a creature's parts all share their root's.</summary>
     internal RigidBody? Owner { get; set; }
@@ -124,6 +125,11 @@ public abstract class Collider : Component, ITransformWatcher
 
     internal int MovedStep { get; set; } = -1;
 
+    /// <summary>Where the contact tracker last found a pair this collider tested, and the place before; only hints.</summary>
+    internal int PairHint = -1;
+
+    internal int SecondPairHint = -1;
+
     internal Bounds GridBounds { get; set; }
 
     internal bool InGrid { get; set; }
@@ -145,7 +151,7 @@ public abstract class Collider : Component, ITransformWatcher
     internal ContactRole CurrentRole => AttachedRigidBody switch
     {
         null => IsTrigger ? ContactRole.Trigger : ContactRole.Solid,
-        { IsDynamic: true } => IsTrigger ? ContactRole.Trigger : ContactRole.Dynamic,
+        { IsSimulated: true } => IsTrigger ? ContactRole.Trigger : ContactRole.Dynamic,
         _ => IsTrigger ? ContactRole.KinematicTrigger : ContactRole.Kinematic,
     };
 
@@ -160,16 +166,19 @@ public abstract class Collider : Component, ITransformWatcher
         return true;
     }
 
+    /// <summary>The object's transform, reached without a visit to the object.</summary>
+    internal Transform Placement => _placement.Of(this);
+
     /// <summary>Recomputes the placed shape if the transform or the shape's settings changed.</summary>
     internal void Sync()
     {
-        var version = Transform.Version;
+        var version = Placement.Version;
         if (version == _syncedTransformVersion && _shapeVersion == _syncedShapeVersion && !SourceChanged()) return;
         _syncedTransformVersion = version;
         _syncedShapeVersion = _shapeVersion;
         _shape = BuildShape();
         _bounds = _shape.ComputeBounds();
-        if (Slot >= 0) Physics!.Table[Slot].Bounds = _bounds;
+        if (Slot >= 0) Physics!.TakeBounds(Slot, _bounds);
         _changedSinceTaken = true;
     }
 

@@ -20,24 +20,24 @@ internal static class ContactSolver
         _ => Vector3.Zero,
     };
 
-    /// <summary>Resolves a contact whose normal pushes A out of B; at least one of them is dynamic.</summary>
-    public static void Resolve(Collider a, Collider b, in Contact contact)
+    /// <summary>Resolves a contact whose normal pushes A out of B; false if neither could be moved.</summary>
+    public static bool Resolve(Collider a, Collider b, in Contact contact)
     {
         var bodyA = a.AttachedRigidBody;
         var bodyB = b.AttachedRigidBody;
         var invA = bodyA?.InverseMass ?? 0f;
         var invB = bodyB?.InverseMass ?? 0f;
         var sum = invA + invB;
-        if (sum <= 0f) return;
+        if (sum <= 0f) return false;
 
         var n = contact.Normal;
         var correction = contact.Depth / sum;
-        if (invA > 0f) bodyA!.Transform.Position += n * (correction * invA);
-        if (invB > 0f) bodyB!.Transform.Position -= n * (correction * invB);
+        if (invA > 0f) bodyA!.Placement.Position += n * (correction * invA);
+        if (invB > 0f) bodyB!.Placement.Position -= n * (correction * invB);
 
         var relative = VelocityOf(a) - VelocityOf(b);
         var closing = Vector3.Dot(relative, n);
-        if (closing >= 0f) return;
+        if (closing >= 0f) return true;
 
         var bounce = -closing < RestingSpeed ? 0f : Math.Clamp(MathF.Max(a.Bounciness, b.Bounciness), 0f, 1f);
         var normalImpulse = -(1f + bounce) * closing / sum;
@@ -53,5 +53,6 @@ internal static class ContactSolver
 
         if (invA > 0f) bodyA!.Velocity += impulse * invA;
         if (invB > 0f) bodyB!.Velocity -= impulse * invB;
+        return true;
     }
 }

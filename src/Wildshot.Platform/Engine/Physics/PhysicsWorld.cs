@@ -17,6 +17,10 @@ public sealed class PhysicsWorld : IWorldSystem
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
     private readonly ColliderTable _table = new();
+    private readonly BodyTable _bodyTable = new();
+
+    /// <summary>A body with children was pushed this step: records of bodies under it may be stale too.</summary>
+    private bool _pushedAParent;
     private readonly BroadPhaseGrid _grid;
     /// <summary>Colliders looked at every step: dynamic bodies' and character movers'. The rest are watched.</summary>
     private readonly List<Collider> _colliders = new();
@@ -25,6 +29,7 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly List<Collider> _terrains = new();
     private readonly List<RigidBody> _bodies = new();
     private readonly List<Collider> _active = new();
+    private readonly List<int> _activeSlots = new();
     private readonly List<int> _candidates = new();
     private readonly List<Collider> _queryCandidates = new();
     private readonly List<ContactEvent> _events = new();
@@ -67,9 +72,14 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         if (!(deltaTime > 0f)) return;
         _step++;
-        foreach (var body in _bodies) body.Integrate(deltaTime, Gravity);
+        foreach (var body in _bodies)
+        {
+            body.Integrate(deltaTime, Gravity);
+            if (body.OwnCollider is { } own && own.Physics == this) own.Sync();
+        }
 
         _active.Clear();
+        _activeSlots.Clear();
         foreach (var c in _colliders) Examine(c);
         for (var i = 0; i < _woken.Count; i++)
         {
@@ -80,11 +90,9 @@ public sealed class PhysicsWorld : IWorldSystem
 
         _woken.Clear();
 
+        _pushedAParent = false;
         foreach (var c in _active) CollideWithNeighbours(c);
-        foreach (var c in _active)
-        {
-            if (c.SyncAndTakeChange()) _grid.Update(c);
-        }
+        RefileMoved();
 
         _pairs.EndStep(_step, _events);
         Deliver(_events);
@@ -105,8 +113,27 @@ public sealed class PhysicsWorld : IWorldSystem
         if (!changed && !c.TestedEveryStep && !c.NeedsTest) return;
         c.NeedsTest = false;
         c.MovedStep = _step;
-        _table[c.Slot].MovedStep = _step;
+        ref var record = ref _table[c.Slot];
+        record.MovedStep = _step;
+        record.FiledPushes = _bodyTable.Pushes(record.BodySlot);
         _active.Add(c);
+        _activeSlots.Add(c.Slot);
+    }
+
+    /// <summary>
+    /// Files again what the step's contacts moved. A collider filed after its body's last push (the one the contact
+    /// pushed, see CountPush) stands where its cells say, so only the others are looked at, from their records.
+    /// </summary>
+    private void RefileMoved()
+    {
+        var records = _table.Records;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            ref readonly var record = ref records[_activeSlots[i]];
+            if (!_pushedAParent && record.FiledPushes == _bodyTable.Pushes(record.BodySlot)) continue;
+            var c = _active[i];
+            if (c.SyncAndTakeChange()) _grid.Update(c);
+        }
     }
 
     /// <summary>Has a watched collider looked at in the next step: its transform moved or it changed.</summary>
@@ -295,6 +322,7 @@ public sealed class PhysicsWorld : IWorldSystem
         c.Physics = this;
         c.AttachedRigidBody = FindBody(c);
         c.Owner = FindOwner(c);
+        NoteOwnCollider(c);
         LearnListeners(c);
         c.NeedsTest = true;
         if (c is TerrainCollider)
@@ -309,7 +337,7 @@ public sealed class PhysicsWorld : IWorldSystem
         c.SyncAndTakeChange();
 
         // A collider enabled again where it stood has nothing new to sync, so its record takes the bounds it kept.
-        _table[c.Slot].Bounds = c.Bounds;
+        TakeBounds(c.Slot, c.Bounds);
         _grid.Insert(c);
         Enlist(c);
     }
@@ -318,6 +346,7 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         if (c.Physics != this) return;
         c.Physics = null;
+        if (c.AttachedRigidBody is { } body && body.OwnCollider == c) body.OwnCollider = null;
         if (c is TerrainCollider)
         {
             _terrains.Remove(c);
@@ -374,6 +403,7 @@ public sealed class PhysicsWorld : IWorldSystem
         _world ??= body.World;
         body.IsRegistered = true;
         if (body.Id == 0) body.Id = ++_nextBodyId;
+        body.Slot = _bodyTable.Add();
         _bodies.Add(body);
         RebindColliders(body);
     }
@@ -383,6 +413,8 @@ public sealed class PhysicsWorld : IWorldSystem
         if (!body.IsRegistered) return;
         body.IsRegistered = false;
         _bodies.Remove(body);
+        _bodyTable.Remove(body.Slot);
+        body.Slot = -1;
         RebindColliders(body);
     }
 
@@ -419,9 +451,9 @@ public sealed class PhysicsWorld : IWorldSystem
 
             // Two parts of one thing (see OwnParts), told apart here by the records alone.
             if (self.OwnerId != 0 && b.OwnerId == self.OwnerId && (b.BodyId == self.BodyId || self.IsTrigger || b.IsTrigger)) continue;
-            if (b.OnDynamicBody)
+            if (b.OnDynamicBody && (_pushedAParent || b.SyncedPushes != _bodyTable.Pushes(b.BodySlot)))
             {
-                // Contacts earlier in this step may have pushed it: its collider has the bounds as they stand.
+                // A contact earlier in this step pushed it: its collider has the bounds as they stand.
                 var pushed = _table.Object(slot);
                 if (bounds.Intersects(pushed.Bounds)) TestPair(a, pushed);
             }
@@ -453,7 +485,7 @@ public sealed class PhysicsWorld : IWorldSystem
         if (OwnParts(a, b)) return;
         if (_ignored.Count > 0 && _ignored.Contains(ContactPairTracker.Key(a, b))) return;
         var trigger = a.IsTrigger || b.IsTrigger;
-        if (trigger ? !a.CanMove && !b.CanMove : bodyA?.IsDynamic != true && bodyB?.IsDynamic != true) return;
+        if (trigger ? !a.CanMove && !b.CanMove : bodyA?.IsSimulated != true && bodyB?.IsSimulated != true) return;
         if (!ShapeContacts.Collide(a.Shape, b.Shape, out var contact)) return;
         if (trigger)
         {
@@ -462,8 +494,37 @@ public sealed class PhysicsWorld : IWorldSystem
         }
 
         var relative = ContactSolver.VelocityOf(a) - ContactSolver.VelocityOf(b);
-        ContactSolver.Resolve(a, b, contact);
+        if (ContactSolver.Resolve(a, b, contact))
+        {
+            CountPush(a, bodyA);
+            CountPush(b, bodyB);
+        }
+
         _pairs.Touch(a, b, false, _step, contact, relative, _events);
+    }
+
+    /// <summary>
+    /// Counts a push of a dynamic body, so records of its colliders read as stale, then brings the pushed collider's
+    /// record and cells up to date while it is at hand: a neighbour tested next finds it in the record instead of
+    /// following the collider, and the step's close need not visit it again.
+    /// </summary>
+    private void CountPush(Collider c, RigidBody? body)
+    {
+        if (body is null || body.Slot < 0 || body.InverseMass <= 0f) return;
+        _bodyTable.Pushed(body.Slot);
+        if (body.Placement.ChildCount > 0) _pushedAParent = true;
+        if (c.Slot < 0) return;
+        if (c.SyncAndTakeChange()) _grid.Update(c);
+        ref var record = ref _table[c.Slot];
+        record.SyncedPushes = record.FiledPushes = _bodyTable.Pushes(record.BodySlot);
+    }
+
+    /// <summary>A collider's bounds as it just took them, noted in its record with its body's push count.</summary>
+    internal void TakeBounds(int slot, in Bounds bounds)
+    {
+        ref var record = ref _table[slot];
+        record.Bounds = bounds;
+        record.SyncedPushes = _bodyTable.Pushes(record.BodySlot);
     }
 
     private void Deliver(List<ContactEvent> events)
@@ -540,6 +601,12 @@ public sealed class PhysicsWorld : IWorldSystem
         ref var record = ref _table[c.Slot];
         record.OwnerId = c.Owner?.Id ?? 0;
         record.BodyId = c.AttachedRigidBody?.Id ?? 0;
+        record.BodySlot = c.AttachedRigidBody?.Slot ?? -1;
+    }
+
+    private static void NoteOwnCollider(Collider c)
+    {
+        if (c.AttachedRigidBody is { } body && body.SceneObject == c.SceneObject) body.OwnCollider = c;
     }
 
     private static RigidBody? FindBody(Collider c)
@@ -582,6 +649,7 @@ public sealed class PhysicsWorld : IWorldSystem
             if (c.Physics is null) continue;
             c.AttachedRigidBody = FindBody(c);
             c.Owner = FindOwner(c);
+            NoteOwnCollider(c);
             LearnListeners(c);
             if (c is not TerrainCollider)
             {

@@ -20,6 +20,7 @@ public sealed class RigidBody : Component
     private Vector3 _lastPosition;
     private bool _hasLastPosition;
     private PhysicsWorld? _physics;
+    private TransformCache _placement;
 
     public float Mass
     {
@@ -65,7 +66,13 @@ public sealed class RigidBody : Component
     /// <summary>True when the body falls and is pushed (enabled and not kinematic).</summary>
     public bool IsDynamic => !_isKinematic && IsActiveAndEnabled;
 
-    internal float InverseMass => IsDynamic ? 1f / _mass : 0f;
+    /// <summary>
+    /// Dynamic as the step sees it: in the world and not kinematic. Leaving the world (disabled, hidden or removed)
+    /// unregisters it, so this matches <see cref="IsDynamic"/> without a look at its object in the step's loops.
+    /// </summary>
+    internal bool IsSimulated => IsRegistered && !_isKinematic;
+
+    internal float InverseMass => IsSimulated ? 1f / _mass : 0f;
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
@@ -91,6 +98,15 @@ public sealed class RigidBody : Component
     /// <summary>Number the physics world gave it, so its colliders' records can name it; 0 before it joins.</summary>
     internal int Id { get; set; }
 
+    /// <summary>Its slot in the physics world's body table while registered; -1 otherwise.</summary>
+    internal int Slot { get; set; } = -1;
+
+    /// <summary>
+    /// A collider on the body's own object, placed straight after the body moves while its transform is at hand.
+    /// Placing is only a cache, so any collider of the body would be right here; the step's own look catches the rest.
+    /// </summary>
+    internal Collider? OwnCollider { get; set; }
+
     /// <summary>Which contact calls this body's object takes, worked out again when its components change.</summary>
     internal ContactListeners.Cache Listeners;
 
@@ -100,6 +116,8 @@ public sealed class RigidBody : Component
         _physics = null;
         IsRegistered = false;
         Id = 0;
+        Slot = -1;
+        OwnCollider = null;
         Listeners = default;
         _targetPosition = null;
         _targetRotation = null;
@@ -120,9 +138,12 @@ public sealed class RigidBody : Component
         _physics = null;
     }
 
+    /// <summary>The object's transform, reached without a visit to the object.</summary>
+    internal Transform Placement => _placement.Of(this);
+
     internal void Integrate(float dt, Vector3 gravity)
     {
-        var t = Transform;
+        var t = Placement;
         if (_targetRotation is { } rotation)
         {
             t.Rotation = rotation;
