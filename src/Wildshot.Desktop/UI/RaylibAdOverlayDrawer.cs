@@ -76,14 +76,15 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
         var rect = _scaler.ToWindow(banner.Rect);
         if (banner.FullWidth) rect = rect with { X = 0f, Width = width };
         var creative = banner.Creative;
+        Raylib.DrawRectangleGradientH((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height,
+            UiColors.ToRaylib(creative.Background), UiColors.ToRaylib(Darker(creative.Background)));
+        // The picture goes in whole at the banner's right end: cropped to a strip it cut its own lettering in half.
         if (creative.Image is { } image)
         {
-            DrawCovering(image, rect);
-        }
-        else
-        {
-            Raylib.DrawRectangleGradientH((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height,
-                UiColors.ToRaylib(creative.Background), UiColors.ToRaylib(Darker(creative.Background)));
+            var inset = 4f * _scaler.Scale;
+            var thumbHeight = rect.Height - 2f * inset;
+            var thumbWidth = MathF.Min(thumbHeight * image.Width / image.Height, rect.Width * 0.4f);
+            DrawFitting(image, new UiRect(rect.X + rect.Width - inset - thumbWidth, rect.Y + inset, thumbWidth, thumbHeight));
         }
 
         var px = rect.Height * 0.36f;
@@ -169,16 +170,6 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
         var at = new Vector2(area.X + (area.Width - size.X) * 0.5f, area.Y + (area.Height - size.Y) * 0.5f);
         var texture = _textures.Get(image);
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, image.Width, image.Height), new Rectangle(at, size), Vector2.Zero, 0f, Color.White);
-    }
-
-    private void DrawCovering(EncodedImage image, UiRect area)
-    {
-        // Crop the middle band of the picture to the banner's shape.
-        var scale = MathF.Max(area.Width / image.Width, area.Height / image.Height);
-        var source = new Vector2(area.Width / scale, area.Height / scale);
-        var from = new Vector2((image.Width - source.X) * 0.5f, (image.Height - source.Y) * 0.5f);
-        var texture = _textures.Get(image);
-        Raylib.DrawTexturePro(texture, new Rectangle(from, source), ToRectangle(area), Vector2.Zero, 0f, Color.White);
     }
 
     /// <summary>The "AD" mark, widened to its word; returns where it ends on the right.</summary>

@@ -119,17 +119,34 @@ public sealed class JungleMissionTests
         // A spawner raises its creatures round its own place.
         quarry.AddRange(area.GetComponentsInChildren<EnemySpawner>(includeHidden: true).Select(s => (s.SceneObject.Name, s.Transform.Position)));
         Assert.NotEmpty(quarry);
-        foreach (var (name, p) in quarry)
+        foreach (var (name, p) in quarry) AssertInPlainSight(terrain, eye, name, p);
+    }
+
+    [Fact]
+    public void The_camp_s_beasts_stand_in_plain_sight_of_the_start()
+    {
+        var terrain = new JungleTerrain(JungleWorld.DryStarts(MissionTable.Default));
+        var area = Populated(LevelType.MainStory, 15, out _);
+        var start = area.Transform.Position;
+        var eye = new Vector3(start.X, terrain.Heights.SampleHeight(start.X, start.Z) + PlayerRig.EyeHeight, start.Z);
+        var beasts = area.GetComponentsInChildren<CharacterDamage>(includeHidden: true).Select(c => c.SceneObject)
+            .Where(o => o.GetComponent<NpcAi>() is { } ai && !Factions.IsPeople(ai.Faction)).ToList();
+        Assert.Equal(8, beasts.Count);
+        foreach (var beast in beasts) AssertInPlainSight(terrain, eye, beast.Name, beast.Transform.Position);
+    }
+
+    /// <summary>
+    /// The back that shows above the surface or the ground: no bank or crest between it and the hunter's eye, with
+    /// room to spare for the grass tufts on the slope, up to the last few metres round the creature.
+    /// </summary>
+    private static void AssertInPlainSight(JungleTerrain terrain, Vector3 eye, string name, Vector3 p)
+    {
+        var back = p with { Y = MathF.Max(JungleLayout.WaterLevel, terrain.Heights.SampleHeight(p.X, p.Z)) + 0.2f };
+        var length = Vector3.Distance(eye, back);
+        for (var d = 2f; d < length - 3f; d += 0.5f)
         {
-            // The back that shows above the surface or the sand: no bank or crest between it and the hunter's eye,
-            // with room to spare for the grass tufts on the slope, up to the last few metres round the creature.
-            var back = p with { Y = MathF.Max(JungleLayout.WaterLevel, terrain.Heights.SampleHeight(p.X, p.Z)) + 0.2f };
-            var length = Vector3.Distance(eye, back);
-            for (var d = 2f; d < length - 3f; d += 0.5f)
-            {
-                var q = Vector3.Lerp(eye, back, d / length);
-                Assert.True(terrain.Heights.SampleHeight(q.X, q.Z) < q.Y - 0.5f, $"the ground hides {name} at {p} from the lookout at {q}");
-            }
+            var q = Vector3.Lerp(eye, back, d / length);
+            Assert.True(terrain.Heights.SampleHeight(q.X, q.Z) < q.Y - 0.5f, $"the ground hides {name} at {p} from {eye} at {q}");
         }
     }
 

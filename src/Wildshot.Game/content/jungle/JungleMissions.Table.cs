@@ -141,7 +141,7 @@ public sealed partial class JungleMissions
             IsRide = true,
             Populate = Step((m, a) => m.HippoRiver(a)),
         },
-        new(LevelType.MainStory, 15, "Poachers' Camp", "Clear the valley of 6 hostile beasts. Spare the people and their jeep.", 2000, 5, 0, new Vector3(29.6f, 0f, -147.1f), 345f, 6, 200f)
+        new(LevelType.MainStory, 15, "Poachers' Camp", "Clear the valley of 6 hostile beasts. Spare the people and their jeep.", 2000, 5, 0, new Vector3(37.6f, 0f, -163.1f), 195f, 6, 200f)
         {
             Stars = new(1960, 2820),
             TargetLabel = "Kills",
