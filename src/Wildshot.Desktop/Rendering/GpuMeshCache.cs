@@ -100,7 +100,10 @@ internal sealed class GpuMeshCache : IDisposable
         }
         else
         {
-            Rlgl.DisableVertexAttribute(TexCoordSlot);
+            // The texture coordinates of a mesh without any are never looked at, but the attribute still reads
+            // an array (the positions): one it read from the current value would be set up anew for every draw.
+            Rlgl.SetVertexAttribute(TexCoordSlot, 2, GlFloat, false, sizeof(Vector3), 0);
+            Rlgl.EnableVertexAttribute(TexCoordSlot);
         }
 
         var colors = (Color*)NativeMemory.Alloc((nuint)Math.Max(1, mesh.Colors.Length), (nuint)sizeof(Color));
