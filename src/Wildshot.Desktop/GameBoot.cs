@@ -35,8 +35,10 @@ internal sealed class GameBoot : IDisposable
     public GameBoot(CommandLineOptions options, string dataFolder, DevLog log, int seed, IAudioBackend audioBackend,
         Action<GameSettings, PlayerOptions>? settingsKnown = null, Task<SavedSettings>? opening = null)
     {
-        // The sounds are made while the window opens and the store loads.
-        SoundLibrary.WarmUp();
+        // The sounds are made while the window opens and the store loads; what making them left behind (the
+        // synthesizer's buffers, several megabytes) goes as soon as they are done, before the first scene peaks.
+        var warming = SoundLibrary.WarmUp();
+        if (!warming.IsCompleted) warming.ContinueWith(_ => SceneLoadTrim.Run(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         var uiTreePath = options.UiTreePath;
         var eventsPath = options.EventsPath;
         // The store, the settings and the promotion pictures share nothing, and each takes a while to read.

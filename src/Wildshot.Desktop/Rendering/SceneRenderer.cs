@@ -238,7 +238,7 @@ public sealed class SceneRenderer : IDisposable
         _terrain.Clear();
         _batcher.Clear();
         _batchGeneration++;
-        _stillScenery.Forget();
+        _stillScenery.Reset();
     }
 
     /// <summary>
