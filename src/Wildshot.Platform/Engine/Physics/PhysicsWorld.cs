@@ -72,11 +72,7 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         if (!(deltaTime > 0f)) return;
         _step++;
-        foreach (var body in _bodies)
-        {
-            body.Integrate(deltaTime, Gravity);
-            if (body.OwnCollider is { } own && own.Physics == this) own.Sync();
-        }
+        foreach (var body in _bodies) body.Integrate(deltaTime, Gravity);
 
         _active.Clear();
         _activeSlots.Clear();
@@ -322,7 +318,6 @@ public sealed class PhysicsWorld : IWorldSystem
         c.Physics = this;
         c.AttachedRigidBody = FindBody(c);
         c.Owner = FindOwner(c);
-        NoteOwnCollider(c);
         LearnListeners(c);
         c.NeedsTest = true;
         if (c is TerrainCollider)
@@ -346,7 +341,6 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         if (c.Physics != this) return;
         c.Physics = null;
-        if (c.AttachedRigidBody is { } body && body.OwnCollider == c) body.OwnCollider = null;
         if (c is TerrainCollider)
         {
             _terrains.Remove(c);
@@ -604,11 +598,6 @@ public sealed class PhysicsWorld : IWorldSystem
         record.BodySlot = c.AttachedRigidBody?.Slot ?? -1;
     }
 
-    private static void NoteOwnCollider(Collider c)
-    {
-        if (c.AttachedRigidBody is { } body && body.SceneObject == c.SceneObject) body.OwnCollider = c;
-    }
-
     private static RigidBody? FindBody(Collider c)
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
@@ -649,7 +638,6 @@ public sealed class PhysicsWorld : IWorldSystem
             if (c.Physics is null) continue;
             c.AttachedRigidBody = FindBody(c);
             c.Owner = FindOwner(c);
-            NoteOwnCollider(c);
             LearnListeners(c);
             if (c is not TerrainCollider)
             {

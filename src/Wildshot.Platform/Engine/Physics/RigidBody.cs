@@ -101,12 +101,6 @@ public sealed class RigidBody : Component
     /// <summary>Its slot in the physics world's body table while registered; -1 otherwise.</summary>
     internal int Slot { get; set; } = -1;
 
-    /// <summary>
-    /// A collider on the body's own object, placed straight after the body moves while its transform is at hand.
-    /// Placing is only a cache, so any collider of the body would be right here; the step's own look catches the rest.
-    /// </summary>
-    internal Collider? OwnCollider { get; set; }
-
     /// <summary>Which contact calls this body's object takes, worked out again when its components change.</summary>
     internal ContactListeners.Cache Listeners;
 
@@ -117,7 +111,6 @@ public sealed class RigidBody : Component
         IsRegistered = false;
         Id = 0;
         Slot = -1;
-        OwnCollider = null;
         Listeners = default;
         _targetPosition = null;
         _targetRotation = null;
