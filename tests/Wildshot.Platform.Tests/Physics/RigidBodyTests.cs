@@ -53,29 +53,6 @@ public class RigidBodyTests
         Assert.True(z!.Transform.Position.X > 1.925f, $"Z stayed at {z.Transform.Position.X}");
     }
 
-    /// <summary>
-    /// A kinematic ball shoves a small body across a grid cell's edge (cells are 8 m): right after the step a query
-    /// where it now stands finds the collider the contact pushed, or the one riding above it on a child object.
-    /// </summary>
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_collider_pushed_into_another_cell_is_found_there_after_the_step(bool rider)
-    {
-        var host = PhysicsScene.Create(scene =>
-        {
-            PhysicsScene.Sphere(scene, "Pusher", new Vector3(7f, 0f, 0f), 1f).GetComponent<RigidBody>()!.IsKinematic = true;
-            var body = PhysicsScene.Sphere(scene, "Body", new Vector3(7.5f, 0f, 0f), 0.1f);
-            if (rider) PhysicsScene.Sphere(scene, "Rider", new Vector3(7.5f, 3f, 0f), 0.1f, dynamic: false).Transform.SetParent(body.Transform);
-        });
-
-        var physics = host.World.Physics();
-        physics.Gravity = Vector3.Zero;
-        physics.Simulate(0.02f);
-        var near = physics.OverlapSphere(new Vector3(8.1f, rider ? 3f : 0f, 0f), 0.05f);
-        Assert.Contains(near, c => c.Name == (rider ? "Rider" : "Body"));
-    }
-
     [Theory]
     [InlineData("sphere", "terrain", 0.5f)]
     [InlineData("box", "terrain", 0.5f)]

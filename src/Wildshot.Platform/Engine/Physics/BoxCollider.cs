@@ -23,7 +23,7 @@ public sealed class BoxCollider : Collider
 
     internal override WorldShape BuildShape()
     {
-        var t = Placement;
+        var t = Transform;
         return WorldShape.Box(t.TransformPoint(_center), t.Rotation, _size * 0.5f * Vector3.Abs(t.LossyScale));
     }
 }

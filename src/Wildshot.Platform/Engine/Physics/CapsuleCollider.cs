@@ -33,7 +33,7 @@ public sealed class CapsuleCollider : Collider
 
     internal override WorldShape BuildShape()
     {
-        var t = Placement;
+        var t = Transform;
         var s = t.LossyScale;
         var radius = _radius * MaxAbs(s.X, s.Z);
         var half = MathF.Max(0f, _height * 0.5f * MathF.Abs(s.Y) - radius);

@@ -21,7 +21,6 @@ public abstract class Collider : Component, ITransformWatcher
     private bool _isTrigger;
     private bool _changedSinceTaken;
     private bool _needsTest;
-    private TransformCache _placement;
 
     /// <summary>Triggers report overlaps but push nothing; may be switched at any time.</summary>
     public bool IsTrigger
@@ -166,13 +165,10 @@ public abstract class Collider : Component, ITransformWatcher
         return true;
     }
 
-    /// <summary>The object's transform, reached without a visit to the object.</summary>
-    internal Transform Placement => _placement.Of(this);
-
     /// <summary>Recomputes the placed shape if the transform or the shape's settings changed.</summary>
     internal void Sync()
     {
-        var version = Placement.Version;
+        var version = Transform.Version;
         if (version == _syncedTransformVersion && _shapeVersion == _syncedShapeVersion && !SourceChanged()) return;
         _syncedTransformVersion = version;
         _syncedShapeVersion = _shapeVersion;

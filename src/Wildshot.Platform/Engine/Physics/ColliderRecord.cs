@@ -25,9 +25,6 @@ internal struct ColliderRecord
     /// <summary>The body's push count when these bounds were taken: a different count now means they are stale.</summary>
     public int SyncedPushes;
 
-    /// <summary>The body's push count when the grid last filed it this step: the same count now means its cells stand.</summary>
-    public int FiledPushes;
-
     public int MovedStep;
 
     /// <summary>Mark of the last query that collected it, so one spanning several cells is collected once.</summary>

@@ -32,8 +32,8 @@ internal static class ContactSolver
 
         var n = contact.Normal;
         var correction = contact.Depth / sum;
-        if (invA > 0f) bodyA!.Placement.Position += n * (correction * invA);
-        if (invB > 0f) bodyB!.Placement.Position -= n * (correction * invB);
+        if (invA > 0f) bodyA!.Transform.Position += n * (correction * invA);
+        if (invB > 0f) bodyB!.Transform.Position -= n * (correction * invB);
 
         var relative = VelocityOf(a) - VelocityOf(b);
         var closing = Vector3.Dot(relative, n);

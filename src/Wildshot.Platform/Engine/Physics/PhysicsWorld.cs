@@ -29,7 +29,6 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly List<Collider> _terrains = new();
     private readonly List<RigidBody> _bodies = new();
     private readonly List<Collider> _active = new();
-    private readonly List<int> _activeSlots = new();
     private readonly List<int> _candidates = new();
     private readonly List<Collider> _queryCandidates = new();
     private readonly List<ContactEvent> _events = new();
@@ -75,7 +74,6 @@ public sealed class PhysicsWorld : IWorldSystem
         foreach (var body in _bodies) body.Integrate(deltaTime, Gravity);
 
         _active.Clear();
-        _activeSlots.Clear();
         foreach (var c in _colliders) Examine(c);
         for (var i = 0; i < _woken.Count; i++)
         {
@@ -88,7 +86,10 @@ public sealed class PhysicsWorld : IWorldSystem
 
         _pushedAParent = false;
         foreach (var c in _active) CollideWithNeighbours(c);
-        RefileMoved();
+        foreach (var c in _active)
+        {
+            if (c.SyncAndTakeChange()) _grid.Update(c);
+        }
 
         _pairs.EndStep(_step, _events);
         Deliver(_events);
@@ -109,27 +110,8 @@ public sealed class PhysicsWorld : IWorldSystem
         if (!changed && !c.TestedEveryStep && !c.NeedsTest) return;
         c.NeedsTest = false;
         c.MovedStep = _step;
-        ref var record = ref _table[c.Slot];
-        record.MovedStep = _step;
-        record.FiledPushes = _bodyTable.Pushes(record.BodySlot);
+        _table[c.Slot].MovedStep = _step;
         _active.Add(c);
-        _activeSlots.Add(c.Slot);
-    }
-
-    /// <summary>
-    /// Files again what the step's contacts moved. A collider filed after its body's last push (the one the contact
-    /// pushed, see CountPush) stands where its cells say, so only the others are looked at, from their records.
-    /// </summary>
-    private void RefileMoved()
-    {
-        var records = _table.Records;
-        for (var i = 0; i < _active.Count; i++)
-        {
-            ref readonly var record = ref records[_activeSlots[i]];
-            if (!_pushedAParent && record.FiledPushes == _bodyTable.Pushes(record.BodySlot)) continue;
-            var c = _active[i];
-            if (c.SyncAndTakeChange()) _grid.Update(c);
-        }
     }
 
     /// <summary>Has a watched collider looked at in the next step: its transform moved or it changed.</summary>
@@ -499,18 +481,17 @@ public sealed class PhysicsWorld : IWorldSystem
 
     /// <summary>
     /// Counts a push of a dynamic body, so records of its colliders read as stale, then brings the pushed collider's
-    /// record and cells up to date while it is at hand: a neighbour tested next finds it in the record instead of
-    /// following the collider, and the step's close need not visit it again.
+    /// own record up to date: a neighbour tested next finds it in the record instead of following the collider.
     /// </summary>
     private void CountPush(Collider c, RigidBody? body)
     {
         if (body is null || body.Slot < 0 || body.InverseMass <= 0f) return;
         _bodyTable.Pushed(body.Slot);
-        if (body.Placement.ChildCount > 0) _pushedAParent = true;
+        if (body.Transform.ChildCount > 0) _pushedAParent = true;
         if (c.Slot < 0) return;
-        if (c.SyncAndTakeChange()) _grid.Update(c);
+        c.Sync();
         ref var record = ref _table[c.Slot];
-        record.SyncedPushes = record.FiledPushes = _bodyTable.Pushes(record.BodySlot);
+        record.SyncedPushes = _bodyTable.Pushes(record.BodySlot);
     }
 
     /// <summary>A collider's bounds as it just took them, noted in its record with its body's push count.</summary>

@@ -20,7 +20,6 @@ public sealed class RigidBody : Component
     private Vector3 _lastPosition;
     private bool _hasLastPosition;
     private PhysicsWorld? _physics;
-    private TransformCache _placement;
 
     public float Mass
     {
@@ -131,12 +130,9 @@ public sealed class RigidBody : Component
         _physics = null;
     }
 
-    /// <summary>The object's transform, reached without a visit to the object.</summary>
-    internal Transform Placement => _placement.Of(this);
-
     internal void Integrate(float dt, Vector3 gravity)
     {
-        var t = Placement;
+        var t = Transform;
         if (_targetRotation is { } rotation)
         {
             t.Rotation = rotation;

@@ -23,7 +23,7 @@ public sealed class SphereCollider : Collider
 
     internal override WorldShape BuildShape()
     {
-        var t = Placement;
+        var t = Transform;
         var s = t.LossyScale;
         return WorldShape.Sphere(t.TransformPoint(_center), _radius * MathF.Max(MaxAbs(s.X, s.Y), MathF.Abs(s.Z)));
     }
