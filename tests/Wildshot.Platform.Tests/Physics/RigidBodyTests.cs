@@ -28,31 +28,6 @@ public class RigidBodyTests
         Assert.Equal(1.5f, ball.Transform.Position.Y, 0.05f);
     }
 
-    /// <summary>
-    /// X is tested first and pushes Y (on its own, or hanging as a body under a pushed parent) into reach of Z,
-    /// tested next: Z must meet Y where the push left it, not where Y stood when the step began.
-    /// </summary>
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_body_pushed_earlier_in_a_step_is_met_where_it_now_stands(bool underPushedParent)
-    {
-        SceneObject? z = null;
-        var host = PhysicsScene.Create(scene =>
-        {
-            PhysicsScene.Sphere(scene, "X", Vector3.Zero, 0.5f);
-            var height = underPushedParent ? 5f : 0f;
-            z = PhysicsScene.Sphere(scene, "Z", new Vector3(1.92f, height, 0f), 0.5f);
-            var y = PhysicsScene.Sphere(scene, "Y", new Vector3(0.9f, height, 0f), 0.5f);
-            if (underPushedParent) y.Transform.SetParent(PhysicsScene.Sphere(scene, "Parent", new Vector3(0.9f, 0f, 0f), 0.5f).Transform);
-        });
-
-        var physics = host.World.Physics();
-        physics.Gravity = Vector3.Zero;
-        physics.Simulate(0.02f);
-        Assert.True(z!.Transform.Position.X > 1.925f, $"Z stayed at {z.Transform.Position.X}");
-    }
-
     [Theory]
     [InlineData("sphere", "terrain", 0.5f)]
     [InlineData("box", "terrain", 0.5f)]

@@ -52,7 +52,7 @@ internal sealed class BroadPhaseGrid
         c.Role = role;
         ref var record = ref _table[c.Slot];
         record.Role = role;
-        record.OnDynamicBody = c.AttachedRigidBody is { IsSimulated: true };
+        record.OnDynamicBody = c.AttachedRigidBody is { IsDynamic: true };
         var x0 = Cell(fat.Min.X);
         var z0 = Cell(fat.Min.Z);
         var x1 = Cell(fat.Max.X);

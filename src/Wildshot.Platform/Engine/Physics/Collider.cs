@@ -75,7 +75,7 @@ public abstract class Collider : Component, ITransformWatcher
     /// Dynamic bodies (gravity pulls them every step) and character movers are tested every step; everything
     /// else, kinematic bodies included, only in a step it moved, so a resting crowd costs nothing.
     /// </summary>
-    internal virtual bool TestedEveryStep => AttachedRigidBody is { IsSimulated: true };
+    internal virtual bool TestedEveryStep => AttachedRigidBody is { IsDynamic: true };
 
     /// <summary>The outermost rigid body this collider hangs under: a creature's parts all share their root's.</summary>
     internal RigidBody? Owner { get; set; }
@@ -124,11 +124,6 @@ public abstract class Collider : Component, ITransformWatcher
 
     internal int MovedStep { get; set; } = -1;
 
-    /// <summary>Where the contact tracker last found a pair this collider tested, and the place before; only hints.</summary>
-    internal int PairHint = -1;
-
-    internal int SecondPairHint = -1;
-
     internal Bounds GridBounds { get; set; }
 
     internal bool InGrid { get; set; }
@@ -150,7 +145,7 @@ public abstract class Collider : Component, ITransformWatcher
     internal ContactRole CurrentRole => AttachedRigidBody switch
     {
         null => IsTrigger ? ContactRole.Trigger : ContactRole.Solid,
-        { IsSimulated: true } => IsTrigger ? ContactRole.Trigger : ContactRole.Dynamic,
+        { IsDynamic: true } => IsTrigger ? ContactRole.Trigger : ContactRole.Dynamic,
         _ => IsTrigger ? ContactRole.KinematicTrigger : ContactRole.Kinematic,
     };
 
@@ -174,7 +169,7 @@ public abstract class Collider : Component, ITransformWatcher
         _syncedShapeVersion = _shapeVersion;
         _shape = BuildShape();
         _bounds = _shape.ComputeBounds();
-        if (Slot >= 0) Physics!.TakeBounds(Slot, _bounds);
+        if (Slot >= 0) Physics!.Table[Slot].Bounds = _bounds;
         _changedSinceTaken = true;
     }
 

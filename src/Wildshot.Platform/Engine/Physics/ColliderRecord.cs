@@ -19,12 +19,6 @@ internal struct ColliderRecord
     /// <summary>Id of the body it moves with (0: static).</summary>
     public int BodyId;
 
-    /// <summary>That body's slot in the physics world's body table (-1: none).</summary>
-    public int BodySlot;
-
-    /// <summary>The body's push count when these bounds were taken: a different count now means they are stale.</summary>
-    public int SyncedPushes;
-
     public int MovedStep;
 
     /// <summary>Mark of the last query that collected it, so one spanning several cells is collected once.</summary>
@@ -35,6 +29,6 @@ internal struct ColliderRecord
 
     public bool IsTrigger;
 
-    /// <summary>Rides a dynamic body, which contacts push mid-step: its bounds stand only while its push count does.</summary>
+    /// <summary>Rides a dynamic body, which contacts push mid-step: read its bounds from the collider, not from here.</summary>
     public bool OnDynamicBody;
 }

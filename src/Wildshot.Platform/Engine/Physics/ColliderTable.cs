@@ -39,7 +39,7 @@ internal sealed class ColliderTable
         }
 
         _objects[slot] = c;
-        _records[slot] = new ColliderRecord { Id = c.Id, MovedStep = -1, IsTrigger = c.IsTrigger, BodySlot = -1 };
+        _records[slot] = new ColliderRecord { Id = c.Id, MovedStep = -1, IsTrigger = c.IsTrigger };
         return slot;
     }
 

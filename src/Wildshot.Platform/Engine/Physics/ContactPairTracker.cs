@@ -26,63 +26,27 @@ internal sealed class ContactPairTracker
     public void Touch(Collider a, Collider b, bool trigger, int step, in Contact contact, Vector3 relativeVelocity, List<ContactEvent> events)
     {
         var key = Key(a, b);
-        if (FindByHint(a, key) is var hinted and >= 0)
+        ref var index = ref CollectionsMarshal.GetValueRefOrAddDefault(_index, key, out var known);
+        if (known)
         {
-            ref var pair = ref _pairs[hinted];
+            ref var pair = ref _pairs[index];
             pair.SeenStep = step;
             if (pair.IsTrigger == trigger) return;
-            Retouch(ref pair, trigger, step, events);
+
+            // A collider switched between trigger and solid while touching: the old kind ends, the new begins.
+            events.Add(Exit(pair));
+            pair.IsTrigger = trigger;
+            pair.EnteredStep = step;
         }
         else
         {
-            ref var index = ref CollectionsMarshal.GetValueRefOrAddDefault(_index, key, out var known);
-            if (known)
-            {
-                ref var pair = ref _pairs[index];
-                pair.SeenStep = step;
-                Remember(a, index);
-                if (pair.IsTrigger == trigger) return;
-                Retouch(ref pair, trigger, step, events);
-            }
-            else
-            {
-                if (_count == _pairs.Length) Array.Resize(ref _pairs, _count * 2);
-                index = _count++;
-                _pairs[index] = new ContactPair { A = a, B = b, Key = key, IsTrigger = trigger, SeenStep = step, EnteredStep = step };
-                Remember(a, index);
-            }
+            if (_count == _pairs.Length) Array.Resize(ref _pairs, _count * 2);
+            index = _count++;
+            _pairs[index] = new ContactPair { A = a, B = b, Key = key, IsTrigger = trigger, SeenStep = step, EnteredStep = step };
         }
 
         events.Add(new ContactEvent(trigger ? ContactEventKind.TriggerEnter : ContactEventKind.CollisionEnter,
             a, b, contact.Point, contact.Normal, relativeVelocity));
-    }
-
-    /// <summary>
-    /// Where the tester's pair sits, from the places its last two pairs were found (a body resting on the ground
-    /// and leaning on one neighbour finds both there); -1 if neither holds it now. The hints are only checked
-    /// against the pair's key, so one gone stale when pairs moved up costs a look in the index, nothing more.
-    /// </summary>
-    private int FindByHint(Collider a, long key)
-    {
-        var h = a.PairHint;
-        if ((uint)h < (uint)_count && _pairs[h].Key == key) return h;
-        h = a.SecondPairHint;
-        if ((uint)h < (uint)_count && _pairs[h].Key == key) return h;
-        return -1;
-    }
-
-    private static void Remember(Collider a, int index)
-    {
-        a.SecondPairHint = a.PairHint;
-        a.PairHint = index;
-    }
-
-    /// <summary>A collider switched between trigger and solid while touching: the old kind ends, the new begins.</summary>
-    private static void Retouch(ref ContactPair pair, bool trigger, int step, List<ContactEvent> events)
-    {
-        events.Add(Exit(pair));
-        pair.IsTrigger = trigger;
-        pair.EnteredStep = step;
     }
 
     /// <summary>Closes a step: pairs touched again stay, pairs that moved apart exit.</summary>

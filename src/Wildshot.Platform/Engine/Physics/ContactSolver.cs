@@ -20,15 +20,15 @@ internal static class ContactSolver
         _ => Vector3.Zero,
     };
 
-    /// <summary>Resolves a contact whose normal pushes A out of B; false if neither could be moved.</summary>
-    public static bool Resolve(Collider a, Collider b, in Contact contact)
+    /// <summary>Resolves a contact whose normal pushes A out of B; at least one of them is dynamic.</summary>
+    public static void Resolve(Collider a, Collider b, in Contact contact)
     {
         var bodyA = a.AttachedRigidBody;
         var bodyB = b.AttachedRigidBody;
         var invA = bodyA?.InverseMass ?? 0f;
         var invB = bodyB?.InverseMass ?? 0f;
         var sum = invA + invB;
-        if (sum <= 0f) return false;
+        if (sum <= 0f) return;
 
         var n = contact.Normal;
         var correction = contact.Depth / sum;
@@ -37,7 +37,7 @@ internal static class ContactSolver
 
         var relative = VelocityOf(a) - VelocityOf(b);
         var closing = Vector3.Dot(relative, n);
-        if (closing >= 0f) return true;
+        if (closing >= 0f) return;
 
         var bounce = -closing < RestingSpeed ? 0f : Math.Clamp(MathF.Max(a.Bounciness, b.Bounciness), 0f, 1f);
         var normalImpulse = -(1f + bounce) * closing / sum;
@@ -53,6 +53,5 @@ internal static class ContactSolver
 
         if (invA > 0f) bodyA!.Velocity += impulse * invA;
         if (invB > 0f) bodyB!.Velocity -= impulse * invB;
-        return true;
     }
 }

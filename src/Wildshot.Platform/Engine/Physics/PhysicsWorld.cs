@@ -17,10 +17,6 @@ public sealed class PhysicsWorld : IWorldSystem
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
     private readonly ColliderTable _table = new();
-    private readonly BodyTable _bodyTable = new();
-
-    /// <summary>A body with children was pushed this step: records of bodies under it may be stale too.</summary>
-    private bool _pushedAParent;
     private readonly BroadPhaseGrid _grid;
     /// <summary>Colliders looked at every step: dynamic bodies' and character movers'. The rest are watched.</summary>
     private readonly List<Collider> _colliders = new();
@@ -84,7 +80,6 @@ public sealed class PhysicsWorld : IWorldSystem
 
         _woken.Clear();
 
-        _pushedAParent = false;
         foreach (var c in _active) CollideWithNeighbours(c);
         foreach (var c in _active)
         {
@@ -314,7 +309,7 @@ public sealed class PhysicsWorld : IWorldSystem
         c.SyncAndTakeChange();
 
         // A collider enabled again where it stood has nothing new to sync, so its record takes the bounds it kept.
-        TakeBounds(c.Slot, c.Bounds);
+        _table[c.Slot].Bounds = c.Bounds;
         _grid.Insert(c);
         Enlist(c);
     }
@@ -379,7 +374,6 @@ public sealed class PhysicsWorld : IWorldSystem
         _world ??= body.World;
         body.IsRegistered = true;
         if (body.Id == 0) body.Id = ++_nextBodyId;
-        body.Slot = _bodyTable.Add();
         _bodies.Add(body);
         RebindColliders(body);
     }
@@ -389,8 +383,6 @@ public sealed class PhysicsWorld : IWorldSystem
         if (!body.IsRegistered) return;
         body.IsRegistered = false;
         _bodies.Remove(body);
-        _bodyTable.Remove(body.Slot);
-        body.Slot = -1;
         RebindColliders(body);
     }
 
@@ -427,9 +419,9 @@ public sealed class PhysicsWorld : IWorldSystem
 
             // Two parts of one thing (see OwnParts), told apart here by the records alone.
             if (self.OwnerId != 0 && b.OwnerId == self.OwnerId && (b.BodyId == self.BodyId || self.IsTrigger || b.IsTrigger)) continue;
-            if (b.OnDynamicBody && (_pushedAParent || b.SyncedPushes != _bodyTable.Pushes(b.BodySlot)))
+            if (b.OnDynamicBody)
             {
-                // A contact earlier in this step pushed it: its collider has the bounds as they stand.
+                // Contacts earlier in this step may have pushed it: its collider has the bounds as they stand.
                 var pushed = _table.Object(slot);
                 if (bounds.Intersects(pushed.Bounds)) TestPair(a, pushed);
             }
@@ -461,7 +453,7 @@ public sealed class PhysicsWorld : IWorldSystem
         if (OwnParts(a, b)) return;
         if (_ignored.Count > 0 && _ignored.Contains(ContactPairTracker.Key(a, b))) return;
         var trigger = a.IsTrigger || b.IsTrigger;
-        if (trigger ? !a.CanMove && !b.CanMove : bodyA?.IsSimulated != true && bodyB?.IsSimulated != true) return;
+        if (trigger ? !a.CanMove && !b.CanMove : bodyA?.IsDynamic != true && bodyB?.IsDynamic != true) return;
         if (!ShapeContacts.Collide(a.Shape, b.Shape, out var contact)) return;
         if (trigger)
         {
@@ -470,36 +462,8 @@ public sealed class PhysicsWorld : IWorldSystem
         }
 
         var relative = ContactSolver.VelocityOf(a) - ContactSolver.VelocityOf(b);
-        if (ContactSolver.Resolve(a, b, contact))
-        {
-            CountPush(a, bodyA);
-            CountPush(b, bodyB);
-        }
-
+        ContactSolver.Resolve(a, b, contact);
         _pairs.Touch(a, b, false, _step, contact, relative, _events);
-    }
-
-    /// <summary>
-    /// Counts a push of a dynamic body, so records of its colliders read as stale, then brings the pushed collider's
-    /// own record up to date: a neighbour tested next finds it in the record instead of following the collider.
-    /// </summary>
-    private void CountPush(Collider c, RigidBody? body)
-    {
-        if (body is null || body.Slot < 0 || body.InverseMass <= 0f) return;
-        _bodyTable.Pushed(body.Slot);
-        if (body.Transform.ChildCount > 0) _pushedAParent = true;
-        if (c.Slot < 0) return;
-        c.Sync();
-        ref var record = ref _table[c.Slot];
-        record.SyncedPushes = _bodyTable.Pushes(record.BodySlot);
-    }
-
-    /// <summary>A collider's bounds as it just took them, noted in its record with its body's push count.</summary>
-    internal void TakeBounds(int slot, in Bounds bounds)
-    {
-        ref var record = ref _table[slot];
-        record.Bounds = bounds;
-        record.SyncedPushes = _bodyTable.Pushes(record.BodySlot);
     }
 
     private void Deliver(List<ContactEvent> events)
@@ -576,7 +540,6 @@ public sealed class PhysicsWorld : IWorldSystem
         ref var record = ref _table[c.Slot];
         record.OwnerId = c.Owner?.Id ?? 0;
         record.BodyId = c.AttachedRigidBody?.Id ?? 0;
-        record.BodySlot = c.AttachedRigidBody?.Slot ?? -1;
     }
 
     private static RigidBody? FindBody(Collider c)

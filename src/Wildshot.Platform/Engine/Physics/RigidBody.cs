@@ -65,13 +65,7 @@ public sealed class RigidBody : Component
     /// <summary>True when the body falls and is pushed (enabled and not kinematic).</summary>
     public bool IsDynamic => !_isKinematic && IsActiveAndEnabled;
 
-    /// <summary>
-    /// Dynamic as the step sees it: in the world and not kinematic. Leaving the world (disabled, hidden or removed)
-    /// unregisters it, so this matches <see cref="IsDynamic"/> without a look at its object in the step's loops.
-    /// </summary>
-    internal bool IsSimulated => IsRegistered && !_isKinematic;
-
-    internal float InverseMass => IsSimulated ? 1f / _mass : 0f;
+    internal float InverseMass => IsDynamic ? 1f / _mass : 0f;
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
@@ -97,9 +91,6 @@ public sealed class RigidBody : Component
     /// <summary>Number the physics world gave it, so its colliders' records can name it; 0 before it joins.</summary>
     internal int Id { get; set; }
 
-    /// <summary>Its slot in the physics world's body table while registered; -1 otherwise.</summary>
-    internal int Slot { get; set; } = -1;
-
     /// <summary>Which contact calls this body's object takes, worked out again when its components change.</summary>
     internal ContactListeners.Cache Listeners;
 
@@ -109,7 +100,6 @@ public sealed class RigidBody : Component
         _physics = null;
         IsRegistered = false;
         Id = 0;
-        Slot = -1;
         Listeners = default;
         _targetPosition = null;
         _targetRotation = null;
