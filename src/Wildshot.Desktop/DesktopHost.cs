@@ -26,12 +26,16 @@ public sealed class DesktopHost : GameHost, IDisposable
 
     private readonly Action<int, int> _drawScene;
     private readonly ViewScaleChoice _viewScale = new();
+    private readonly bool _damageRedraw;
+    private DamageFrames? _damage;
+    private bool _damageTried;
     private readonly float _fixedStep;
 
-    private DesktopHost(World world, SceneRenderer renderer, GameSettings settings, PlayerOptions options) : base(world)
+    private DesktopHost(World world, SceneRenderer renderer, GameSettings settings, PlayerOptions options, SceneryBuild? firstScenery) : base(world)
     {
         Renderer = renderer;
         _fixedStep = settings.FixedFrameStep;
+        _damageRedraw = settings.RenderDamageRedraw;
         _drawScene = (w, h) => Renderer.Draw(World, w, h);
         ApplyQuality(settings, options);
         // The quality is read again with every scene, so a change made on a settings screen shows on the next one.
@@ -40,8 +44,19 @@ public sealed class DesktopHost : GameHost, IDisposable
             ApplyQuality(settings, options);
             PrepareLoadedScene();
         };
-        // The first scene may have been built before there was a window to draw it in.
-        if (world.Scenes.ActiveScene is not null) PrepareLoadedScene();
+        // The first scene may have been built before there was a window to draw it in, its scenery with it.
+        if (world.Scenes.ActiveScene is not null) PrepareBuiltScene(firstScenery);
+    }
+
+    /// <summary>
+    /// Puts a scene built before the host existed on the GPU. Scenery not yet merged by the thread that built it
+    /// is merged now, side by side on the thread pool, then uploaded. The renderer is new and holds nothing to
+    /// free first, so one collection afterwards gives back the build's garbage and the merged copies together.
+    /// </summary>
+    private void PrepareBuiltScene(SceneryBuild? scenery)
+    {
+        Renderer.PrepareScene(World, scenery ?? SceneryBuild.Of(World, Renderer.Culling));
+        SceneLoadTrim.Run();
     }
 
     /// <summary>
@@ -100,8 +115,9 @@ public sealed class DesktopHost : GameHost, IDisposable
     public Action<string?, string?>? ScreenshotSaved { get; set; }
 
     /// <summary>The host of an open window, drawing with <paramref name="renderer"/>; it closes both when disposed.</summary>
-    public static DesktopHost Attach(World world, DesktopWindow window, SceneRenderer renderer, GameSettings settings, PlayerOptions options) =>
-        new(world, renderer, settings, options) { _window = window };
+    /// <param name="firstScenery">The merged scenery of the scene already loaded, built beside the opening window; null: merged here.</param>
+    internal static DesktopHost Attach(World world, DesktopWindow window, SceneRenderer renderer, GameSettings settings, PlayerOptions options, SceneryBuild? firstScenery = null) =>
+        new(world, renderer, settings, options, firstScenery) { _window = window };
 
     /// <summary>
     /// Runs frames until the game quits, the window closes or <paramref name="frames"/> have run; the last
@@ -192,7 +208,8 @@ public sealed class DesktopHost : GameHost, IDisposable
         // The layer is read pixel for pixel, so only where the window's pixels are its own (no display scaling).
         var layered = ComposesLayer && width == Raylib.GetRenderWidth() && height == Raylib.GetRenderHeight() ? LayeredOverlay : null;
         var layer = layered?.PrepareLayer(width, height);
-        if (SceneTarget.Draw(width, height, _drawScene, layer)) layered!.LayerShown();
+        var parts = PlanDamage(width, height, layered, layer);
+        if (SceneTarget.Draw(width, height, _drawScene, layer, parts)) layered!.LayerShown();
         _viewScale.Note(!SceneTarget.Offscreen, Renderer.Counters.DrawCalls, Renderer.Counters.Triangles);
         if (_viewScale.Scale != SceneTarget.Scale)
         {
@@ -211,7 +228,44 @@ public sealed class DesktopHost : GameHost, IDisposable
         }
 
         Toast?.Draw(width, height);
-        Raylib.EndDrawing();
+        if (parts is not null) _damage!.Present(_window?.FrameSeconds ?? 0.0);
+        else
+        {
+            Raylib.EndDrawing();
+            _damage?.Swapped();
+        }
+    }
+
+    /// <summary>
+    /// The parts of the window this frame draws again, or null for a whole frame that is swapped: only a view over
+    /// kept scenery with the interface laid in and nothing else on top can be drawn in parts.
+    /// </summary>
+    private IReadOnlyList<PixelRect>? PlanDamage(int width, int height, ILayeredOverlay? layered, Raylib_cs.Texture2D? layer)
+    {
+        if (!_damageRedraw || _window is null) return null;
+        if (!_damageTried)
+        {
+            _damageTried = true;
+            _damage = DamageFrames.TryCreate();
+            World.Log.Write(_damage is null ? "damage redraw off: the display's GL cannot copy part of the back buffer" : "damage redraw on");
+        }
+
+        if (_damage is null) return null;
+        Renderer.MarksDamage = true;
+        // What is drawn on top of the view (ads, the toast) is drawn again whole, over parts drawn afresh.
+        var region = _damage.Start(width, height);
+        var settled = Toast?.MarkDrawn(region) != false;
+        foreach (var overlay in Overlays)
+        {
+            if (ReferenceEquals(overlay, LayeredOverlay))
+            {
+                // The interface must go in with the view's stretch, or be empty; drawn on top it would blend twice.
+                settled &= layered is not null && !layered.DrawsDirectly && (layer is not { } picture || SceneTarget.Composes(picture, width, height));
+            }
+            else settled &= overlay.MarkDrawn(region);
+        }
+
+        return _damage.Plan(World, Renderer, SceneTarget, settled, layered?.LayerChanged == true);
     }
 
     /// <summary>The --screenshot picture; kept out of <see cref="Draw"/>, which would otherwise pay for the closure every frame.</summary>

@@ -61,10 +61,14 @@ public sealed class DesktopWindow : IDisposable
 
         SetWindowIcon(GameIcon.Paint(64));
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
+        var window = new DesktopWindow(scratch) { FrameSeconds = uncapped ? 0.0 : 1.0 / 60.0 };
         // Escape belongs to the game (back, pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        return new DesktopWindow(scratch);
+        return window;
     }
+
+    /// <summary>The shortest a frame may take (the frame cap), in seconds; 0 when uncapped.</summary>
+    public double FrameSeconds { get; private init; }
 
     /// <summary>The size the window opens at, hidden, before the player's choice is known.</summary>
     public const int DefaultWidth = 1280;

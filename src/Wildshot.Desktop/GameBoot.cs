@@ -31,15 +31,18 @@ internal sealed class GameBoot : IDisposable
     /// Called, on the thread building the game, once the settings and the player's options are read: all the
     /// opening window needs to take the player's size and show itself.
     /// </param>
+    /// <param name="opening">The store, when its caller started opening it already (see <see cref="StartOpeningStore"/>).</param>
     public GameBoot(CommandLineOptions options, string dataFolder, DevLog log, int seed, IAudioBackend audioBackend,
-        Action<GameSettings, PlayerOptions>? settingsKnown = null)
+        Action<GameSettings, PlayerOptions>? settingsKnown = null, Task<SavedSettings>? opening = null)
     {
-        // The sounds are made while the window opens and the store loads.
-        SoundLibrary.WarmUp();
+        // The sounds are made while the window opens and the store loads; what making them left behind (the
+        // synthesizer's buffers, several megabytes) goes as soon as they are done, before the first scene peaks.
+        var warming = SoundLibrary.WarmUp();
+        if (!warming.IsCompleted) warming.ContinueWith(_ => SceneLoadTrim.Run(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         var uiTreePath = options.UiTreePath;
         var eventsPath = options.EventsPath;
         // The store, the settings and the promotion pictures share nothing, and each takes a while to read.
-        var storing = Task.Run(() => SavedSettings.OpenHoldingFaults(dataFolder, log));
+        var storing = opening ?? StartOpeningStore(dataFolder, log);
         var creatives = Task.Run(() => AdCreatives.Load(Path.Combine(AppContext.BaseDirectory, "content", "ads", "promos"), log));
         try
         {
@@ -128,6 +131,13 @@ internal sealed class GameBoot : IDisposable
 
     /// <summary>The built-in player of --autoplay; the hosts read it after the devices, so it has the last word.</summary>
     public AutoplayBot? Bot { get; }
+
+    /// <summary>
+    /// Starts opening the store on the thread pool. Its database engine is loaded and made ready first, which
+    /// takes longer than anything else before the settings are known, so the start begins with it.
+    /// </summary>
+    public static Task<SavedSettings> StartOpeningStore(string dataFolder, DevLog log) =>
+        Task.Run(() => SavedSettings.OpenHoldingFaults(dataFolder, log));
 
     /// <summary>
     /// Makes the paths given on the command line whole. Done before the window starts to open, since opening it

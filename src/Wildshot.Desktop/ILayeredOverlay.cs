@@ -13,4 +13,10 @@ public interface ILayeredOverlay
 
     /// <summary>Tells the overlay the layer it prepared this frame is already on screen, so its draw leaves it out.</summary>
     void LayerShown();
+
+    /// <summary>Whether the layer this frame's <see cref="PrepareLayer"/> gave differs from the last one it gave.</summary>
+    bool LayerChanged { get; }
+
+    /// <summary>Whether the overlay draws itself on top this frame rather than through its layer (a UI that keeps changing).</summary>
+    bool DrawsDirectly { get; }
 }

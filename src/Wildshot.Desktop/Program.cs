@@ -19,9 +19,13 @@ internal static class Program
 {
     private const int BadUsage = 2;
 
-    private static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    /// <summary>Fonts, ad configuration and pictures, shipped beside the executable.</summary>
+    private static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    private static int Main(string[] args) => Run(args, Console.Out, Console.Error, profileJit: true);
+
+    /// <param name="profileJit">Whether the start is sped up from, and recorded in, the data folder's <see cref="JitProfile"/>: once per process.</param>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, bool profileJit = false)
     {
         var (storeArgs, storeDataDir) = TakeDataDir(args);
         if (StoreCommandLine.Handles(storeArgs))
@@ -49,6 +53,11 @@ internal static class Program
 
         // Asking the display whether it answers takes a while; it is asked while the rest of the start goes on.
         var display = options.Headless ? null : Task.Run(DisplayCheck.CanOpenWindow);
+        // The window library's chatter stays off the terminal from the start, as the sound's own is kept off
+        // while its device opens; its font baking, its window and its sound device all start below.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        // The first screens' text is rasterised on other threads while the window opens and the game is built.
+        using var fontBakes = options.Headless ? null : FontBakes.Start(Path.Combine(ContentFolder, "fonts"));
 
         string dataFolder;
         try
@@ -62,9 +71,11 @@ internal static class Program
             dataFolder = fault.Folder;
         }
 
+        if (profileJit) JitProfile.Start(dataFolder);
         using var log = DevLog.OpenOrSkip(Path.Combine(dataFolder, "wildshot.log"), stderr);
         var seed = options.Seed ?? Environment.TickCount;
         log.Write($"wildshot {GameVersion.Text} started {DateTime.Now:O} seed {seed} args [{string.Join(' ', args)}]");
+        var storeOpening = GameBoot.StartOpeningStore(dataFolder, log);
         IAudioBackend audio = options.Headless ? new NullAudioBackend() : new RaylibAudio();
         DesktopWindow? window = null;
         SceneRenderer? renderer = null;
@@ -72,9 +83,10 @@ internal static class Program
         try
         {
             var bootstrapPlayed = false;
+            SceneryBuild? firstScenery = null;
             using var boot = options.Headless
-                ? new GameBoot(options, dataFolder, log, seed, audio)
-                : BootBesideWindow(options, display!, dataFolder, log, seed, (RaylibAudio)audio, out window, out windowError, out renderer, out bootstrapPlayed);
+                ? new GameBoot(options, dataFolder, log, seed, audio, opening: storeOpening)
+                : BootBesideWindow(options, display!, dataFolder, log, seed, (RaylibAudio)audio, storeOpening, out window, out windowError, out renderer, out bootstrapPlayed, out firstScenery);
             if (boot.Store.FaultCause is { } fault)
                 stderr.WriteLine($"wildshot: {dataFolder}: {fault}; progress is kept in memory and saved when it can be");
 
@@ -103,7 +115,7 @@ internal static class Program
             var frames = 0;
             var exitCode = options.Headless
                 ? RunHeadless(boot, options, statistics, out frames)
-                : RunWindowed(boot, window, ref renderer, windowError, bootstrapPlayed, options, statistics, stderr, out frames);
+                : RunWindowed(boot, window, ref renderer, fontBakes, firstScenery, windowError, bootstrapPlayed, options, statistics, stderr, out frames);
 
             // A run that stopped before its last frame (quit, window closed) still leaves the tree it ended on.
             if (boot.UiTree is { } tree && (options.Frames is not { } last || frames < last)) tree.Write();
@@ -144,19 +156,25 @@ internal static class Program
     /// shown; the renderer is made while the worker finishes. A one-frame run plays the bootstrap's own frame in
     /// the window, as it always has.
     /// </summary>
-    private static GameBoot BootBesideWindow(CommandLineOptions options, Task<bool> display, string dataFolder, DevLog log, int seed, RaylibAudio audio,
-        out DesktopWindow? window, out string windowError, out SceneRenderer? renderer, out bool bootstrapPlayed)
+    private static GameBoot BootBesideWindow(CommandLineOptions options, Task<bool> display, string dataFolder, DevLog log, int seed, RaylibAudio audio, Task<SavedSettings> store,
+        out DesktopWindow? window, out string windowError, out SceneRenderer? renderer, out bool bootstrapPlayed, out SceneryBuild? firstScenery)
     {
         GameBoot.MakePathsWhole(options);
         var playBootstrap = options.Frames is not 1;
         var known = new TaskCompletionSource<(GameSettings Settings, PlayerOptions Options)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var windowWaits = false;
         var building = Task.Run(() =>
         {
-            var boot = new GameBoot(options, dataFolder, log, seed, audio, (s, o) => known.TrySetResult((s, o)));
+            var boot = new GameBoot(options, dataFolder, log, seed, audio, (s, o) => known.TrySetResult((s, o)), store);
             try
             {
-                if (playBootstrap) boot.PlayBootstrapFrame();
-                return boot;
+                if (!playBootstrap) return (boot, (SceneryBuild?)null);
+                boot.PlayBootstrapFrame();
+                // While the window is still opening, the first scene's scenery is merged here too, and the
+                // window's thread is left only the uploads; a window already waiting has it merged itself.
+                if (Volatile.Read(ref windowWaits)) return (boot, null);
+                var scenery = SceneryBuild.Of(boot.World, boot.Settings.RenderCulling);
+                return (boot, scenery);
             }
             catch
             {
@@ -164,9 +182,7 @@ internal static class Program
                 throw;
             }
         });
-        // The sound device opens beside the window too. The window library's chatter stays off the terminal
-        // from the start, as the sound's own is kept off while its device opens.
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        // The sound device opens beside the window too.
         var opening = Task.Run(() => audio.Open(log.Write));
         window = DesktopWindow.TryOpen(options.Uncapped, display.GetAwaiter().GetResult(), out windowError);
         Task.WaitAny(known.Task, building);
@@ -178,10 +194,13 @@ internal static class Program
             renderer = new SceneRenderer(settings.RenderCulling, QualityPreset.From(settings, playerOptions));
         }
 
+        Volatile.Write(ref windowWaits, true);
+
         try
         {
-            var boot = building.GetAwaiter().GetResult();
+            var (boot, scenery) = building.GetAwaiter().GetResult();
             bootstrapPlayed = playBootstrap;
+            firstScenery = scenery;
             return boot;
         }
         catch
@@ -209,7 +228,7 @@ internal static class Program
         return 0;
     }
 
-    private static int RunWindowed(GameBoot boot, DesktopWindow? window, ref SceneRenderer? renderer, string windowError, bool bootstrapPlayed, CommandLineOptions options, FrameStatistics? statistics, TextWriter stderr, out int frames)
+    private static int RunWindowed(GameBoot boot, DesktopWindow? window, ref SceneRenderer? renderer, FontBakes? fontBakes, SceneryBuild? firstScenery, string windowError, bool bootstrapPlayed, CommandLineOptions options, FrameStatistics? statistics, TextWriter stderr, out int frames)
     {
         frames = 0;
         var world = boot.World;
@@ -219,7 +238,7 @@ internal static class Program
             return BadUsage;
         }
 
-        using var host = DesktopHost.Attach(world, window, renderer ?? new SceneRenderer(boot.Settings.RenderCulling, QualityPreset.From(boot.Settings, boot.Options)), boot.Settings, boot.Options);
+        using var host = DesktopHost.Attach(world, window, renderer ?? new SceneRenderer(boot.Settings.RenderCulling, QualityPreset.From(boot.Settings, boot.Options)), boot.Settings, boot.Options, firstScenery);
         // The host owns it now and lets it go before the window closes.
         renderer = null;
 
@@ -227,19 +246,21 @@ internal static class Program
         host.DeviceInput = new RaylibInput(boot.Ui, boot.Options.Bindings);
         host.Options = boot.Options;
         if (boot.Bot is { } bot) host.AddInputSource(bot);
-        using var uiDrawer = new RaylibUiDrawer(boot.Ui, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write)
+        // One set of bakes serves every overlay that draws text; freed before the window closes.
+        using var fonts = new UiFonts(Path.Combine(ContentFolder, "fonts"), world.Log.Write, fontBakes);
+        using var uiDrawer = new RaylibUiDrawer(boot.Ui, fonts)
         {
             SplitsLiveElements = boot.Settings.RenderLiveUi,
         };
         host.Overlays.Add(uiDrawer);
         host.LayeredOverlay = uiDrawer;
-        using var adDrawer = new RaylibAdOverlayDrawer(boot.Ads.Screen, boot.Texts, Path.Combine(AppContext.BaseDirectory, "content"), world.Log.Write);
+        using var adDrawer = new RaylibAdOverlayDrawer(boot.Ads.Screen, boot.Texts, fonts);
         host.Overlays.Add(adDrawer);
         // A modal dialog stands above the banners too: they are drawn under its dimming instead of on top.
         uiDrawer.DrawUnderDim = () => adDrawer.DrawBanners(Raylib_cs.Raylib.GetScreenWidth());
         uiDrawer.UnderDimFingerprint = () => adDrawer.BannersFingerprint(Raylib_cs.Raylib.GetScreenWidth());
         adDrawer.BannersUnderDialog = () => boot.Ui.DimIndex >= 0;
-        var toast = new ToastOverlay(uiDrawer.Fonts);
+        var toast = new ToastOverlay(fonts);
         host.Toast = toast;
         host.ScreenshotFolder = ScreenshotFolder.Resolve(boot.Settings.ScreenshotsFolder, Environment.GetEnvironmentVariable);
         host.ScreenshotSaved = (path, _) => toast.Show(boot.Texts.Get(path is null ? "toast.screenshot_failed" : "toast.screenshot_saved"));

@@ -45,17 +45,26 @@ internal sealed class ComposeShader : IDisposable
     /// <summary>Makes the shader current with <paramref name="layer"/> bound; false when it could not be built.</summary>
     public bool Begin(Texture2D layer)
     {
-        if (!_loaded)
-        {
-            _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-            _layerLocation = Raylib.GetShaderLocation(_shader, "layer");
-            _loaded = true;
-        }
-
-        if (!Raylib.IsShaderValid(_shader) || _layerLocation < 0) return false;
+        if (!Ready) return false;
         Raylib.BeginShaderMode(_shader);
         Raylib.SetShaderValueTexture(_shader, _layerLocation, layer);
         return true;
+    }
+
+    /// <summary>Whether the shader is built and usable (it is built the first time this is asked).</summary>
+    public bool Ready
+    {
+        get
+        {
+            if (!_loaded)
+            {
+                _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+                _layerLocation = Raylib.GetShaderLocation(_shader, "layer");
+                _loaded = true;
+            }
+
+            return Raylib.IsShaderValid(_shader) && _layerLocation >= 0;
+        }
     }
 
     public void End() => Raylib.EndShaderMode();

@@ -58,43 +58,72 @@ internal sealed class GpuMeshCache : IDisposable
 
     public void Dispose() => Clear();
 
-    private static Raylib_cs.Mesh Upload(PlatformMesh mesh)
-    {
-        var gpu = new Raylib_cs.Mesh(mesh.Positions.Length, mesh.TriangleCount);
-        gpu.AllocVertices();
-        gpu.AllocColors();
-        gpu.AllocIndices();
-        mesh.Positions.AsSpan().CopyTo(gpu.VerticesAs<Vector3>());
-        var colors = gpu.ColorsAs<Color>();
-        for (var i = 0; i < mesh.Colors.Length; i++) colors[i] = ToColor(mesh.Colors[i]);
-        mesh.Indices.AsSpan().CopyTo(gpu.IndicesAs<ushort>());
-        if (mesh.Uvs is { } uvs)
-        {
-            gpu.AllocTexCoords();
-            uvs.AsSpan().CopyTo(gpu.TexCoordsAs<Vector2>());
-        }
+    /// <summary>Buffer slots the window library's mesh keeps (more than it uses, all zero unless set).</summary>
+    private const int BufferSlots = 16;
 
-        Raylib.UploadMesh(ref gpu, false);
-        FreeStaging(ref gpu);
-        return gpu;
-    }
+    private const int PositionSlot = 0;
+    private const int TexCoordSlot = 1;
+    private const int ColorSlot = 3;
+    private const int IndexSlot = 6;
+    private const int GlFloat = 0x1406;
+    private const int GlUnsignedByte = 0x1401;
 
     /// <summary>
-    /// Frees the window library's copy of the mesh once it is in the GPU's buffers: drawing reads only the
-    /// buffers, the scene keeps its own mesh for a re-upload, and a third copy of every mesh in the world is
-    /// memory a mission does not need. A draw call tells indexed meshes by their index pointer alone (it draws
-    /// from the bound index buffer), so the freed indices give way to one shared marker that is never read.
+    /// Puts a mesh in the GPU's buffers straight from the scene's arrays: positions, colours as four bytes,
+    /// texture coordinates only when the mesh has them, and its indices, in one vertex array. The window
+    /// library's own upload makes a texture-coordinate buffer for every mesh, filled or not, and wants a native
+    /// copy of every array first; most of the world is untextured, so both were memory held for nothing.
+    /// A draw call tells indexed meshes by their index pointer alone (it draws from the vertex array's index
+    /// buffer), so a shared marker that is never read stands in for the indices.
     /// </summary>
-    private static unsafe void FreeStaging(ref Raylib_cs.Mesh gpu)
+    private static unsafe Raylib_cs.Mesh Upload(PlatformMesh mesh)
     {
-        Raylib.MemFree(gpu.Vertices);
-        Raylib.MemFree(gpu.Colors);
-        Raylib.MemFree(gpu.TexCoords);
-        Raylib.MemFree(gpu.Indices);
-        gpu.Vertices = null;
-        gpu.Colors = null;
-        gpu.TexCoords = null;
-        gpu.Indices = IndexedMarker;
+        var gpu = new Raylib_cs.Mesh(mesh.Positions.Length, mesh.TriangleCount)
+        {
+            VboId = (uint*)Raylib.MemAlloc((uint)(BufferSlots * sizeof(uint))),
+            Indices = IndexedMarker,
+        };
+        new Span<uint>(gpu.VboId, BufferSlots).Clear();
+        gpu.VaoId = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(gpu.VaoId);
+        fixed (Vector3* positions = mesh.Positions)
+            gpu.VboId[PositionSlot] = Rlgl.LoadVertexBuffer(positions, mesh.Positions.Length * sizeof(Vector3), false);
+        Rlgl.SetVertexAttribute(PositionSlot, 3, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute(PositionSlot);
+
+        if (mesh.Uvs is { } uvs)
+        {
+            fixed (Vector2* texCoords = uvs)
+                gpu.VboId[TexCoordSlot] = Rlgl.LoadVertexBuffer(texCoords, uvs.Length * sizeof(Vector2), false);
+            Rlgl.SetVertexAttribute(TexCoordSlot, 2, GlFloat, false, 0, 0);
+            Rlgl.EnableVertexAttribute(TexCoordSlot);
+        }
+        else
+        {
+            // The texture coordinates of a mesh without any are never looked at, but the attribute still reads
+            // an array (the positions): one it read from the current value would be set up anew for every draw.
+            Rlgl.SetVertexAttribute(TexCoordSlot, 2, GlFloat, false, sizeof(Vector3), 0);
+            Rlgl.EnableVertexAttribute(TexCoordSlot);
+        }
+
+        var colors = (Color*)NativeMemory.Alloc((nuint)Math.Max(1, mesh.Colors.Length), (nuint)sizeof(Color));
+        try
+        {
+            for (var i = 0; i < mesh.Colors.Length; i++) colors[i] = ToColor(mesh.Colors[i]);
+            gpu.VboId[ColorSlot] = Rlgl.LoadVertexBuffer(colors, mesh.Colors.Length * sizeof(Color), false);
+        }
+        finally
+        {
+            NativeMemory.Free(colors);
+        }
+
+        Rlgl.SetVertexAttribute(ColorSlot, 4, GlUnsignedByte, true, 0, 0);
+        Rlgl.EnableVertexAttribute(ColorSlot);
+
+        fixed (ushort* indices = mesh.Indices)
+            gpu.VboId[IndexSlot] = Rlgl.LoadVertexBufferElement(indices, mesh.Indices.Length * sizeof(ushort), false);
+        Rlgl.DisableVertexArray();
+        return gpu;
     }
 
     public static Color ToColor(Vector4 c) => new(

@@ -32,13 +32,19 @@ public sealed class SceneRenderer : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly TerrainChunkCache _terrain;
-    private readonly StaticBatcher _batcher = new();
+    private StaticBatcher _batcher = new();
     private readonly List<DrawItem> _opaque = new(1024);
     // Ground and unmoving scenery: drawn into the kept picture while the view stands still, else with the rest.
     private readonly List<DrawItem> _still = new(1024);
     private readonly StillScenery _stillScenery = new();
     private readonly List<DrawItem> _transparent = new(64);
     private readonly List<DrawItem> _overlays = new(16);
+    // Where everything drawn over the kept scenery may reach this frame (sway and swell included).
+    private readonly List<Bounds> _moving = new(256);
+    private readonly List<Bounds> _waterBounds = new(8);
+    private readonly WaterMask _waterMask = new();
+    private readonly PlatformMaterial _maskMaterial = new("WaterMask", Vector4.One) { Unlit = true };
+    private readonly List<PixelRect> _scissors = new(4);
     private readonly SceneEnvironment _defaultEnvironment = new();
     private readonly SkyPainter _sky = new();
     private readonly ContactShadows _shadows = new();
@@ -200,10 +206,19 @@ public sealed class SceneRenderer : IDisposable
     /// Called once a scene is built: forgets the old scene's GPU data and prepares the new one's (merged
     /// scenery, ground chunks), so its first frames do not stall.
     /// </summary>
-    public void PrepareScene(World world)
+    public void PrepareScene(World world) => PrepareScene(world, null);
+
+    /// <summary>As <see cref="PrepareScene(World)"/>; what <paramref name="built"/> holds for the scene, made beforehand elsewhere, is only uploaded.</summary>
+    internal void PrepareScene(World world, SceneryBuild? built)
     {
         ReleaseSceneData();
-        if (Culling) RebuildBatches(world);
+        if (Culling && built?.Batches is { } batches) UploadBatches(batches);
+        else if (Culling) RebuildBatches(world);
+        foreach (var ground in built?.Grounds ?? [])
+        {
+            if (ground.Field.Version == ground.Version) _terrain.Adopt(ground.Field, ground.Colors, ground.Chunks, ground.Version);
+        }
+
         foreach (var terrain in world.FindObjectsOfType<Terrain>())
         {
             if (terrain.Heights is not { } field) continue;
@@ -224,7 +239,7 @@ public sealed class SceneRenderer : IDisposable
         _terrain.Clear();
         _batcher.Clear();
         _batchGeneration++;
-        _stillScenery.Forget();
+        _stillScenery.Reset();
     }
 
     /// <summary>
@@ -233,6 +248,98 @@ public sealed class SceneRenderer : IDisposable
     /// returns whether <see cref="Draw"/> will draw over kept scenery, which needs an off-screen target of this size.
     /// </summary>
     public bool PrepareView(World world, int width, int height) => Prepare(world, width, height, keepStill: KeepsStillScenery);
+
+    /// <summary>Whether frames are drawn in parts, so a newly kept view also finds where its water can show.</summary>
+    public bool MarksDamage { get; set; }
+
+    /// <summary>Whether the coming frame draws over kept scenery (as <see cref="PrepareView"/> said).</summary>
+    public bool DrawsOverStill => _overStill;
+
+    /// <summary>Whether the kept scenery was drawn afresh for the coming frame (the view changed).</summary>
+    public bool StillRedrawn { get; private set; }
+
+    /// <summary>
+    /// Marks in <paramref name="region"/> (over the window) where this frame's drawing over the kept scenery can
+    /// land: the moving solids, water, shadows, particles and clouds. False when the frame does not draw over kept
+    /// scenery, and the whole window must be drawn.
+    /// </summary>
+    public bool MarkMoving(World world, DamageRegion region)
+    {
+        if (!_overStill || _camera is not { } camera) return false;
+        var toWindow = (float)region.Width / _preparedWidth;
+        // The stretch reads a texel's neighbours, so a changed texel shows a pixel or two beyond itself.
+        var margin = 2f + MathF.Ceiling(toWindow);
+        var clip = _view * _projection;
+        foreach (var bounds in _moving) MarkBounds(bounds, clip, region, margin);
+        if (_waterBounds.Count > 0 && _waterMask.Covers(_transparent)) _waterMask.Mark(region, toWindow, margin);
+        else
+        {
+            foreach (var bounds in _waterBounds) MarkBounds(bounds, clip, region, margin);
+        }
+
+        if (world.GetSystem<ParticlePool>() is { } pool)
+        {
+            var particles = pool.Particles;
+            for (var i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                if (p.Age >= p.Lifetime || p.Size <= 0f) continue;
+                MarkBounds(new Bounds(p.Position - new Vector3(p.Size), p.Position + new Vector3(p.Size)), clip, region, margin);
+            }
+        }
+
+        var skyTime = (float)(world.Time.Time % 3600.0);
+        _sky.MarkClouds(_environment, camera, _preparedWidth, _preparedHeight, skyTime, region, toWindow, margin);
+        return true;
+    }
+
+    /// <summary>Limits the coming frame's drawing over the kept scenery to these parts of the view (pixels of the view from the top left).</summary>
+    public void ScissorTo(PixelRect rect) => _scissors.Add(rect);
+
+    private void MarkBounds(in Bounds bounds, in Matrix4x4 clip, DamageRegion region, float margin)
+    {
+        if (!_frustum.Intersects(bounds)) return;
+        Span<Vector4> corners = stackalloc Vector4[8];
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3((corner & 1) == 0 ? bounds.Min.X : bounds.Max.X, (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            corners[corner] = Vector4.Transform(new Vector4(point, 1f), clip);
+        }
+
+        // A box reaching behind the camera is cut where its edges cross just in front of it, so only the part in
+        // sight counts (the cut lands far off screen and is clipped to the window).
+        const float Front = 0.001f;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var any = false;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var p = corners[corner];
+            if (p.W > Front) Include(p, ref min, ref max, ref any);
+            for (var axis = 1; axis < 8; axis <<= 1)
+            {
+                if ((corner & axis) != 0) continue;
+                var q = corners[corner | axis];
+                if ((p.W > Front) == (q.W > Front)) continue;
+                Include(Vector4.Lerp(p, q, (Front - p.W) / (q.W - p.W)), ref min, ref max, ref any);
+            }
+        }
+
+        if (!any) return;
+        min = Vector2.Clamp(min, new Vector2(-2f), new Vector2(2f));
+        max = Vector2.Clamp(max, new Vector2(-2f), new Vector2(2f));
+        region.Mark((min.X + 1f) * 0.5f * region.Width - margin, (1f - max.Y) * 0.5f * region.Height - margin,
+            (max.X + 1f) * 0.5f * region.Width + margin, (1f - min.Y) * 0.5f * region.Height + margin);
+    }
+
+    private static void Include(Vector4 p, ref Vector2 min, ref Vector2 max, ref bool any)
+    {
+        var ndc = new Vector2(p.X, p.Y) / MathF.Max(p.W, 0.001f);
+        min = Vector2.Min(min, ndc);
+        max = Vector2.Max(max, ndc);
+        any = true;
+    }
 
     public void Draw(World world, int width, int height)
     {
@@ -246,19 +353,46 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var skyTime = (float)(world.Time.Time % 3600.0);
-        if (_overStill)
-        {
-            _stillScenery.CopyIntoActive();
-            Counters.Add(2);
-            _sky.DrawCloudsBehind(_environment, camera, width, height, skyTime);
-        }
-        else
+        if (!_overStill)
         {
             // Cleared to the horizon colour; the sky itself goes in behind the solid scenery once that is drawn.
             Raylib.ClearBackground(GpuMeshCache.ToColor(_environment.SkyHorizonColor));
             _opaque.AddRange(_still);
+            DrawMoving(world, camera, width, height, skyTime);
+            return;
         }
 
+        if (_scissors.Count == 0)
+        {
+            DrawOverStill(world, camera, width, height, skyTime);
+            return;
+        }
+
+        // Only these parts changed; the rest of the target still holds the last frame's picture.
+        foreach (var rect in _scissors)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(rect.X, height - rect.Y - rect.Height, rect.Width, rect.Height);
+            DrawOverStill(world, camera, width, height, skyTime);
+            Rlgl.DrawRenderBatchActive();
+        }
+
+        Rlgl.DisableScissorTest();
+        _scissors.Clear();
+    }
+
+    private void DrawOverStill(World world, Camera camera, int width, int height, float skyTime)
+    {
+        _stillScenery.CopyIntoActive();
+        Counters.Add(2);
+        _sky.DrawCloudsBehind(_environment, camera, width, height, skyTime);
+        DrawMoving(world, camera, width, height, skyTime);
+    }
+
+    /// <summary>The solids nearest first, the sky behind them (unless kept scenery holds it), then the translucent surfaces and the particles.</summary>
+    private void DrawMoving(World world, Camera camera, int width, int height, float skyTime)
+    {
         BeginView();
         // Nearest first, so hidden ground and far trees fail the depth test before any shading is paid for.
         _opaque.Sort();
@@ -300,6 +434,7 @@ public sealed class SceneRenderer : IDisposable
         _preparedWidth = width;
         _preparedHeight = height;
         _overStill = false;
+        StillRedrawn = false;
         _environment = SceneEnvironment.Find(world) ?? _defaultEnvironment;
         _light = Light.Find(world);
         _camera = width > 0 && height > 0 ? Camera.FindInCharge(world) : null;
@@ -307,6 +442,9 @@ public sealed class SceneRenderer : IDisposable
         _still.Clear();
         _transparent.Clear();
         _overlays.Clear();
+        _moving.Clear();
+        _waterBounds.Clear();
+        _scissors.Clear();
         _shadowCasters.Clear();
         if (_camera is not { } camera)
         {
@@ -338,7 +476,13 @@ public sealed class SceneRenderer : IDisposable
 
         var view = new StillView(_view, _projection, width, height, _quality, _stillFingerprint, LightingFingerprint(_environment, _light));
         if (!_stillScenery.Decide(view, out var redraw)) return false;
-        if (redraw) DrawStill(view);
+        if (redraw)
+        {
+            DrawStill(view);
+            DrawWaterMask(view);
+        }
+
+        StillRedrawn = redraw;
         _overStill = true;
         return true;
     }
@@ -398,6 +542,26 @@ public sealed class SceneRenderer : IDisposable
         foreach (var item in _still) DrawMesh(item.Mesh, item.Material, item.Model);
         EndView();
         _stillScenery.End(view);
+    }
+
+    /// <summary>
+    /// Finds where the water of a newly kept view can show (for frames that draw again only what moved): it is
+    /// drawn at the top of its swell into a copy of the kept depth, and the mask notes where the depth changed.
+    /// </summary>
+    private void DrawWaterMask(in StillView view)
+    {
+        _waterMask.Forget();
+        if (!MarksDamage || !_transparent.Exists(item => item.Material.Waves) || !_waterMask.Begin(view.Width, view.Height)) return;
+        _stillScenery.CopyIntoActive();
+        BeginView();
+        var crest = Matrix4x4.CreateTranslation(0f, WaterSwell.Amplitude + 0.01f, 0f);
+        foreach (var item in _transparent)
+        {
+            if (item.Material.Waves) DrawMesh(item.Mesh, _maskMaterial, item.Model * crest);
+        }
+
+        EndView();
+        _waterMask.End(_transparent, _stillScenery.Framebuffer);
     }
 
     /// <summary>Enters the camera's 3D view, with blending off for the solid surfaces that come first.</summary>
@@ -463,6 +627,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var model = renderer.Transform.LocalToWorldMatrix;
+        (material.Waves ? _waterBounds : _moving).Add(Reach(bounds, material));
         (material.Transparent ? material.Overlay ? _overlays : _transparent : _opaque).Add(new DrawItem(_meshes.Get(mesh), material, model, distance));
     }
 
@@ -471,6 +636,7 @@ public sealed class SceneRenderer : IDisposable
         if (_shadows.Place(shadow, _ground, _cameraPosition, _meshes.Get(_shadows.Disc)) is not { } item) return;
         if (Culling && item.Distance > MathF.Min(_drawDistance, ShadowDistance)) return;
         _transparent.Add(item);
+        _moving.Add(_shadows.Disc.Bounds.Transformed(item.Model));
     }
 
     private void RebuildBatches(World world)
@@ -478,6 +644,14 @@ public sealed class SceneRenderer : IDisposable
         UnloadBatches();
         // Every merged mesh is uploaded now, so no later frame stalls on one.
         _batcher.Rebuild(world, GpuMeshCache.UploadLoose);
+        _batchGeneration++;
+    }
+
+    private void UploadBatches(StaticBatcher batches)
+    {
+        UnloadBatches();
+        _batcher = batches;
+        foreach (var batch in _batcher.Batches) batch.Upload(GpuMeshCache.UploadLoose);
         _batchGeneration++;
     }
 
@@ -499,9 +673,17 @@ public sealed class SceneRenderer : IDisposable
             // Swaying plants and rippling water move with time; the rest stands still while the camera does.
             var moves = material.Sway > 0f || material.Waves;
             if (!moves) _stillFingerprint = _stillFingerprint * 31 + MaterialFingerprint(material);
+            else _moving.Add(Reach(batch.Bounds, material));
             foreach (var mesh in batch.UploadedFor(distance * _quality.LodBias))
                 (moves ? _opaque : _still).Add(new DrawItem(mesh, material, Matrix4x4.Identity, distance));
         }
+    }
+
+    /// <summary>How far a surface can reach from its resting bounds: plants bend by their sway, water lifts with the swell.</summary>
+    private static Bounds Reach(Bounds bounds, PlatformMaterial material)
+    {
+        var margin = (material.Sway > 0f ? material.Sway : 0f) + (material.Waves ? WaterSwell.Amplitude : 0f);
+        return margin > 0f ? bounds.Expanded(margin) : bounds;
     }
 
     private static int MaterialFingerprint(PlatformMaterial material) =>

@@ -31,8 +31,12 @@ public sealed class SceneTarget : IDisposable
     /// Draws the 3D view through <paramref name="draw"/> (given the size to draw at), then puts it on screen, with
     /// <paramref name="layer"/> (a window-sized premultiplied picture) laid over it in the same pass when one is given.
     /// </summary>
+    /// <param name="parts">
+    /// Where the window is to be drawn again (window pixels from the top left), the rest holding the last frame's
+    /// picture; null or empty draws the whole window.
+    /// </param>
     /// <returns>Whether the layer is on screen; false when the view went straight to the window and it is still to be drawn.</returns>
-    public bool Draw(int width, int height, Action<int, int> draw, Texture2D? layer = null)
+    public bool Draw(int width, int height, Action<int, int> draw, Texture2D? layer = null, IReadOnlyList<PixelRect>? parts = null)
     {
         var (w, h) = SizeFor(width, height, Scale);
         if (w >= width && h >= height && !Offscreen)
@@ -42,6 +46,8 @@ public sealed class SceneTarget : IDisposable
             return false;
         }
 
+        // Nothing changed: the window still shows the last frame, the layer in it.
+        if (parts is { Count: 0 }) return layer is { } kept && Composes(kept, width, height);
         if (!_hasTarget || _target.Texture.Width != w || _target.Texture.Height != h)
         {
             Release();
@@ -56,11 +62,40 @@ public sealed class SceneTarget : IDisposable
         // Every pixel is covered and opaque, so the stretch needs no blending; the layer is blended by the shader.
         Rlgl.DisableColorBlend();
         var composed = layer is { } picture && picture.Width == width && picture.Height == height && _compose.Begin(picture);
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
-        Rlgl.DrawRenderBatchActive();
+        if (parts is null || parts.Count == 0) Stretch(width, height, w, h);
+        else
+        {
+            // Indexed: a foreach over the list's interface would allocate its enumerator every frame.
+            for (var i = 0; i < parts.Count; i++)
+            {
+                var part = parts[i];
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(part.X, height - part.Y - part.Height, part.Width, part.Height);
+                Stretch(width, height, w, h);
+            }
+
+            Rlgl.DisableScissorTest();
+        }
+
         if (composed) _compose.End();
         Rlgl.EnableColorBlend();
         return composed;
+    }
+
+    /// <summary>Whether the target is there at this view size, so the parts of it not drawn this frame hold the last one's.</summary>
+    public bool Holds(int width, int height)
+    {
+        var (w, h) = SizeFor(width, height, Scale);
+        return _hasTarget && _target.Texture.Width == w && _target.Texture.Height == h;
+    }
+
+    /// <summary>Whether <see cref="Draw"/> would lay this layer in with the view (it is window-sized and the shader works).</summary>
+    public bool Composes(Texture2D layer, int width, int height) => layer.Width == width && layer.Height == height && _compose.Ready;
+
+    private void Stretch(int width, int height, int w, int h)
+    {
+        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
     }
 
     public void Dispose()

@@ -140,6 +140,46 @@ internal sealed class SkyPainter
         Raylib.DrawCircleV(at, radius, core);
     }
 
+    /// <summary>
+    /// Marks where <see cref="DrawClouds"/> would draw into a view of this size, in <paramref name="region"/>'s
+    /// window pixels (<paramref name="toWindow"/> of them to a view pixel), each puff grown by <paramref name="margin"/>.
+    /// </summary>
+    public void MarkClouds(SceneEnvironment environment, Camera camera, int width, int height, float seconds, DamageRegion region, float toWindow, float margin)
+    {
+        if (environment.CloudCover <= 0f) return;
+        var drift = seconds * CloudDriftRadiansPerSecond;
+        var shown = (int)MathF.Ceiling(_clouds.Length * Math.Clamp(environment.CloudCover, 0f, 1f));
+        for (var i = 0; i < shown; i++)
+        {
+            var cloud = _clouds[i];
+            if (Place(cloud, drift, camera, width, height) is not { } placed) continue;
+            var (at, size) = placed;
+            foreach (var puff in cloud.Puffs)
+            {
+                var r = size * puff.Radius;
+                var centre = at + puff.Offset * size;
+                // The shaded underside sits a little lower and wider than the white top.
+                var halfWidth = r * 1.2f;
+                var top = centre.Y - r * 0.5f;
+                var bottom = centre.Y + r * 0.18f + r * 0.55f;
+                region.Mark((centre.X - halfWidth) * toWindow - margin, top * toWindow - margin,
+                    (centre.X + halfWidth) * toWindow + margin, bottom * toWindow + margin);
+            }
+        }
+    }
+
+    /// <summary>Where a cloud stands on screen and its size in pixels, or null when it is out of sight.</summary>
+    private static (Vector2 At, float Size)? Place(Cloud cloud, float drift, Camera camera, int width, int height)
+    {
+        var azimuth = cloud.Azimuth + drift;
+        var direction = new Vector3(MathF.Sin(azimuth) * MathF.Cos(cloud.Elevation), MathF.Sin(cloud.Elevation),
+            MathF.Cos(azimuth) * MathF.Cos(cloud.Elevation));
+        if (ToScreen(direction, camera, width, height) is not { } at) return null;
+        var size = cloud.Size * height / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        if (at.X < -size * 3f || at.X > width + size * 3f || at.Y < -size * 2f || at.Y > height + size) return null;
+        return (at, size);
+    }
+
     private void DrawClouds(SceneEnvironment environment, Camera camera, int width, int height, float seconds)
     {
         var horizon = environment.SkyHorizonColor;
@@ -148,12 +188,8 @@ internal sealed class SkyPainter
         for (var i = 0; i < shown; i++)
         {
             var cloud = _clouds[i];
-            var azimuth = cloud.Azimuth + drift;
-            var direction = new Vector3(MathF.Sin(azimuth) * MathF.Cos(cloud.Elevation), MathF.Sin(cloud.Elevation),
-                MathF.Cos(azimuth) * MathF.Cos(cloud.Elevation));
-            if (ToScreen(direction, camera, width, height) is not { } at) continue;
-            var size = cloud.Size * height / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-            if (at.X < -size * 3f || at.X > width + size * 3f || at.Y < -size * 2f || at.Y > height + size) continue;
+            if (Place(cloud, drift, camera, width, height) is not { } placed) continue;
+            var (at, size) = placed;
             // Low clouds melt into the horizon haze; high ones are white.
             var haze = 1f - Math.Clamp(cloud.Elevation / 0.35f, 0f, 1f);
             var white = Vector3.Lerp(new Vector3(1f, 1f, 0.98f), new Vector3(horizon.X, horizon.Y, horizon.Z), haze * 0.6f);

@@ -37,7 +37,8 @@ internal sealed class StaticBatcher
 
     /// <summary>
     /// Builds the batches afresh from the world's static renderers. With <paramref name="upload"/>, each batch goes
-    /// to the GPU as soon as it is merged, so no more than one batch's merged copy is ever held at once.
+    /// to the GPU as soon as it is merged, so no more than one batch's merged copy is ever held at once; without,
+    /// every merged copy is kept anyway, so the batches are merged side by side on the thread pool.
     /// </summary>
     public void Rebuild(World world, Func<Mesh, GpuMesh>? upload = null)
     {
@@ -66,10 +67,12 @@ internal sealed class StaticBatcher
             }
         }
 
+        if (upload is null) Parallel.ForEach(_batches, batch => batch.Seal());
         foreach (var batch in _batches)
         {
+            if (upload is null) continue;
             batch.Seal();
-            if (upload is not null) batch.Upload(upload);
+            batch.Upload(upload);
         }
 
         _builtFingerprint = fingerprint;

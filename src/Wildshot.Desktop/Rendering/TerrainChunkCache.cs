@@ -32,6 +32,21 @@ internal sealed class TerrainChunkCache
         return chunks;
     }
 
+    /// <summary>Takes chunks built elsewhere, from <paramref name="field"/> as it was at <paramref name="version"/>, in place of its own.</summary>
+    public void Adopt(HeightField field, Vector4[]? colors, List<TerrainChunk> chunks, int version)
+    {
+        if (_entries.TryGetValue(field, out var old) && old.Chunks != chunks)
+        {
+            foreach (var chunk in old.Chunks)
+            {
+                _release(chunk.Fine);
+                _release(chunk.Coarse);
+            }
+        }
+
+        _entries[field] = new Entry(chunks, version, colors);
+    }
+
     public void Clear() => _entries.Clear();
 
     private sealed record Entry(List<TerrainChunk> Chunks, int Version, Vector4[]? Colors);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using Wildshot.Desktop.Rendering;
 using Wildshot.Platform.Engine.Images;
 using Wildshot.Platform.Engine.UI;
 using Wildshot.Platform.Services;
@@ -20,11 +21,12 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
     private readonly PromoTextures _textures = new();
     private CanvasScaler _scaler;
 
-    public RaylibAdOverlayDrawer(AdScreen screen, Localisation texts, string contentRoot, Action<string> log)
+    /// <param name="fonts">The UI's baked fonts; their owner frees them.</param>
+    internal RaylibAdOverlayDrawer(AdScreen screen, Localisation texts, UiFonts fonts)
     {
         _screen = screen;
         _texts = texts;
-        _fonts = new UiFonts(Path.Combine(contentRoot, "fonts"), log);
+        _fonts = fonts;
     }
 
     /// <summary>True while a modal dialog is up: the banners were drawn under its dimming by the UI drawer.</summary>
@@ -37,6 +39,22 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
         if (BannersUnderDialog?.Invoke() != true) DrawBanners(width);
         if (_screen.Current is { } overlay) DrawFullScreen(overlay, width, height);
         _textures.EndFrame();
+    }
+
+    public bool MarkDrawn(DamageRegion region)
+    {
+        if (_screen.Current is not null) return false;
+        if (BannersUnderDialog?.Invoke() == true) return true;
+        var scaler = CanvasScaler.Fit(region.Width, region.Height);
+        var banners = _screen.Banners;
+        for (var i = 0; i < banners.Count; i++)
+        {
+            // The banner's whole band across the window: a long title may run past its right end.
+            var rect = scaler.ToWindow(banners[i].Rect);
+            region.Mark(0f, rect.Y - 2f, region.Width, rect.Y + rect.Height + 2f);
+        }
+
+        return true;
     }
 
     /// <summary>Every banner at its place; called by the UI drawer under a dialog's dimming.</summary>
@@ -68,7 +86,6 @@ internal sealed class RaylibAdOverlayDrawer : IOverlayDrawer, IDisposable
     public void Dispose()
     {
         _textures.Dispose();
-        _fonts.Dispose();
     }
 
     private void DrawBanner(BannerAd banner, int width)

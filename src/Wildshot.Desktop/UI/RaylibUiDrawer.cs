@@ -56,17 +56,15 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, ILayeredOverlay, IDisposabl
     private bool[] _live = [];
     private bool _anyLive;
     private float _layerShare;
+    private bool _copiesOnTop;
     private readonly List<UiRect> _liveRects = new();
 
-    /// <param name="contentRoot">The content folder beside the executable (holds fonts/).</param>
-    public RaylibUiDrawer(UiSystem ui, string contentRoot, Action<string> log)
+    /// <param name="fonts">The baked UI fonts, shared with the other overlays that draw text; their owner frees them.</param>
+    internal RaylibUiDrawer(UiSystem ui, UiFonts fonts)
     {
         _ui = ui;
-        _fonts = new UiFonts(Path.Combine(contentRoot, "fonts"), log);
+        _fonts = fonts;
     }
-
-    /// <summary>The baked UI fonts, shared with the other overlays that draw text.</summary>
-    internal UiFonts Fonts => _fonts;
 
     public Texture2D? PrepareLayer(int width, int height)
     {
@@ -85,13 +83,14 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, ILayeredOverlay, IDisposabl
         // even every other frame, is drawn directly until it settles.
         _changeHistory = ((_changeHistory << 1) | (changed ? 1u : 0u)) & 0xFF;
         _drawsDirectly = BitOperations.PopCount(_changeHistory) >= AnimatedAfter || (underDim && UnderDimFingerprint is null);
+        LayerChanged = changed || !_layerCurrent;
         if (_drawsDirectly)
         {
             _layerCurrent = false;
             return null;
         }
 
-        if (changed || !_layerCurrent)
+        if (LayerChanged)
         {
             _layer.Begin(width, height);
             _coverage = _layer.Coverage;
@@ -104,10 +103,16 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, ILayeredOverlay, IDisposabl
 
         // Laid in by the stretch, the layer is read at every pixel of the window: worth it for a menu that covers
         // most of it, not for a HUD's few panels, which are cheaper copied on top where they lie.
-        return _layer.HasContent && _layerShare >= ComposedShare ? _layer.Texture : null;
+        _copiesOnTop = _layer.HasContent && _layerShare < ComposedShare;
+        return _layer.HasContent && !_copiesOnTop ? _layer.Texture : null;
     }
 
     public void LayerShown() => _layerShown = true;
+
+    public bool LayerChanged { get; private set; }
+
+    /// <summary>True too when live elements, or a layer too small to lay in, go on top after the view.</summary>
+    public bool DrawsDirectly => _drawsDirectly || _anyLive || _copiesOnTop;
 
     /// <summary>Whether elements that keep changing are drawn live over a layer of the rest (off: the interface is kept or drawn straight whole).</summary>
     public bool SplitsLiveElements { get; set; } = true;
@@ -252,7 +257,6 @@ public sealed class RaylibUiDrawer : IOverlayDrawer, ILayeredOverlay, IDisposabl
     {
         _layer.Dispose();
         _textures.Dispose();
-        _fonts.Dispose();
     }
 
     private void DrawPanel(Panel panel, UiRect rect)

@@ -6,7 +6,8 @@ namespace Wildshot.Desktop.UI;
 /// <summary>
 /// Inter regular and bold, each baked at a few pixel sizes with bilinear filtering; text draws from the
 /// smallest bake at least as large as asked, so it is only ever scaled down a little and stays crisp. A size is
-/// baked the first time text needs it, so start-up pays only for the sizes the first screen shows.
+/// baked the first time text needs it, so start-up pays only for the sizes the first screen shows, and those are
+/// rasterised beside the opening window when <see cref="FontBakes"/> started them.
 /// Falls back to Raylib's built-in font when the files are missing.
 /// </summary>
 internal sealed class UiFonts : IDisposable
@@ -20,11 +21,15 @@ internal sealed class UiFonts : IDisposable
     private readonly string _boldPath = "";
     private readonly bool _loaded;
     private readonly Utf8Texts _texts = new();
+    private readonly FontBakes? _early;
+    private readonly Action<string> _log;
 
-    public UiFonts(string fontFolder, Action<string> log)
+    /// <param name="early">Bakes already under way on other threads; taken from there when first needed.</param>
+    public UiFonts(string fontFolder, Action<string> log, FontBakes? early = null)
     {
-        var regularPath = Path.Combine(fontFolder, "Inter-Regular.ttf");
-        var boldPath = Path.Combine(fontFolder, "Inter-Bold.ttf");
+        _log = log;
+        var regularPath = FacePath(fontFolder, bold: false);
+        var boldPath = FacePath(fontFolder, bold: true);
         if (!File.Exists(regularPath) || !File.Exists(boldPath))
         {
             log($"UI font not found in {fontFolder}; using the built-in font");
@@ -32,6 +37,7 @@ internal sealed class UiFonts : IDisposable
             return;
         }
 
+        _early = early;
         _regularPath = regularPath;
         _boldPath = boldPath;
         _regular = new Font?[BakeSizes.Length];
@@ -72,7 +78,7 @@ internal sealed class UiFonts : IDisposable
         var set = bold ? _bold : _regular;
         if (!_loaded) return set[0]!.Value;
         var index = Array.IndexOf(BakeSizes, BakeFor(pixelSize));
-        return set[index] ??= Bake(bold ? _boldPath : _regularPath, BakeSizes[index]);
+        return set[index] ??= Bake(bold, BakeSizes[index]);
     }
 
     public unsafe Vector2 Measure(Font font, string text, float pixelSize)
@@ -94,18 +100,33 @@ internal sealed class UiFonts : IDisposable
         }
     }
 
-    private static unsafe Font Bake(string path, int size)
-    {
-        var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        // The window library keeps a CPU picture of every glyph beside the atlas, for drawing text into images,
-        // which the game never does: text is drawn from the atlas alone.
-        for (var i = 0; font.Glyphs != null && i < font.GlyphCount; i++)
-        {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
+    /// <summary>The file of the regular or bold face in <paramref name="fontFolder"/>.</summary>
+    internal static string FacePath(string fontFolder, bool bold) => Path.Combine(fontFolder, bold ? "Inter-Bold.ttf" : "Inter-Regular.ttf");
 
-        return font;
+    /// <summary>The bytes of one face's file; null when it is not there.</summary>
+    internal static byte[]? ReadFace(string fontFolder, bool bold)
+    {
+        var path = FacePath(fontFolder, bold);
+        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+    }
+
+    private Font Bake(bool bold, int size)
+    {
+        var atlas = _early?.Take(bold, size) ?? RasteriseNow(bold ? _boldPath : _regularPath, size);
+        if (atlas is not null) return atlas.Upload();
+        _log($"UI font {(bold ? _boldPath : _regularPath)} could not be baked at {size} px; using the built-in font");
+        return Raylib.GetFontDefault();
+    }
+
+    private static GlyphAtlas? RasteriseNow(string path, int size)
+    {
+        try
+        {
+            return GlyphAtlas.Rasterise(File.ReadAllBytes(path), size, Codepoints);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 }

@@ -72,7 +72,8 @@ public static class MainMenuScene
         menu.Exit = BuildExit(scene, menuRoot, menu);
         menu.getBonusPnl = BuildBonus(scene, menuRoot, menu);
         menu.MsgPnl = BuildLockedWorld(scene, menuRoot);
-        menu.PlayerNameInApp = HudFactory.Text(scene, armoryRoot, "PlayerNameInApp", "", 24f, new Vector2(0f, 0f), new Vector2(28f, 104f), new Vector2(320f, 32f), HudFactory.Gold, alignment: TextAlignment.Left);
+        // The name belongs to the armory's own panel, so it hides when the armory hands back to the menu.
+        menu.PlayerNameInApp = HudFactory.Text(scene, armory.InAppPnl!, "PlayerNameInApp", "", 24f, new Vector2(0f, 0f), new Vector2(28f, 104f), new Vector2(320f, 32f), HudFactory.Gold, alignment: TextAlignment.Left);
         var packs = CollectionsScreen.Build(scene, canvas.Transform);
         var packsButton = HudFactory.Button(scene, menuRoot, "Packs", "menu.weapon_packs", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(230f, 64f), () => packs.SceneObject.SetActive(true), UiColor.Rgba(235, 170, 20));
         // The packs are looked at without a banner or the promotion over them.

@@ -30,6 +30,12 @@ public sealed class MainMenuTests
         Assert.True(f.Object("InApp").ActiveSelf);
         Assert.False(f.Object("MainMenu").ActiveSelf);
         Assert.Equal("Ranger", menu.PlayerNameInApp!.Text);
+        Assert.True(menu.PlayerNameInApp.SceneObject.ActiveInHierarchy);
+
+        // The armory's MENU hands back to the menu, and its name label goes with it.
+        f.Find<inappurchase>().StartMainMenu();
+        Assert.True(f.Object("MainMenu").ActiveSelf);
+        Assert.False(menu.PlayerNameInApp.SceneObject.ActiveInHierarchy);
 
         f.Open(GameScenes.MainMenu);
         menu = f.Find<MyMainMenu>();

@@ -92,6 +92,9 @@ public sealed class GameSettings
     /// <summary>Whether a kept user interface is blended in by the pass that stretches the 3D view over the window.</summary>
     public bool RenderComposeUi => GetBool("Render:ComposeUi", true);
 
+    /// <summary>Whether a frame over a view that stands still redraws only where something moved or changed.</summary>
+    public bool RenderDamageRedraw => GetBool("Render:DamageRedraw", true);
+
     /// <summary>Whether the interface's elements that keep changing are drawn live over a kept layer of the rest.</summary>
     public bool RenderLiveUi => GetBool("Render:LiveUi", true);
 
@@ -127,7 +130,7 @@ public sealed class GameSettings
     public IReadOnlyDictionary<string, string> CheckNamedSettings()
     {
         _ = (AppId, RateLink, DeveloperPage, AdsConfigBaseAddress, AdsTest, WindowWidth, WindowHeight,
-            WindowFullscreen, MouseSensitivity, AudioVolume, RenderCulling, RenderStillScenery, RenderComposeUi, RenderLiveUi, FixedFrameStep, RenderQuality, RenderScale,
+            WindowFullscreen, MouseSensitivity, AudioVolume, RenderCulling, RenderStillScenery, RenderComposeUi, RenderDamageRedraw, RenderLiveUi, FixedFrameStep, RenderQuality, RenderScale,
             OnScreenButtons,
             ScreenshotsFolder);
         lock (_gate) return new Dictionary<string, string>(_refused, StringComparer.OrdinalIgnoreCase);

@@ -27,6 +27,7 @@ public static class KnownSettings
         "Render:Culling",
         "Render:StillScenery",
         "Render:ComposeUi",
+        "Render:DamageRedraw",
         "Render:LiveUi",
         "Time:FixedStep",
         "Render:Quality",
