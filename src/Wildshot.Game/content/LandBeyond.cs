@@ -16,9 +16,6 @@ public static class LandBeyond
     /// <summary>How far the ring reaches past the border, beyond every world's fog.</summary>
     public const float Reach = 420f;
 
-    /// <summary>Grid points between two of the ring's spokes along the border.</summary>
-    public const int Step = 4;
-
     public static SceneObject Build(Scene scene, HeightField heights, Vector4[]? colors)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -52,14 +49,17 @@ public static class LandBeyond
         return b.ToMesh("Land Beyond");
     }
 
-    /// <summary>The border's grid points, every <see cref="Step"/>th and each corner, once round in order.</summary>
+    /// <summary>
+    /// Every grid point of the border, once round in order: the ring meets the ground's own edge vertex for vertex,
+    /// since spokes spaced wider left a crack of sky wherever the border rose or fell between them.
+    /// </summary>
     private static List<(int X, int Z)> Border(HeightField heights)
     {
         var points = new List<(int, int)>();
         void Side(int fromX, int fromZ, int toX, int toZ)
         {
             var length = Math.Max(Math.Abs(toX - fromX), Math.Abs(toZ - fromZ));
-            for (var s = 0; s < length; s += Step)
+            for (var s = 0; s < length; s++)
                 points.Add((fromX + Math.Sign(toX - fromX) * s, fromZ + Math.Sign(toZ - fromZ) * s));
         }
 

@@ -10,7 +10,8 @@ public sealed class LandBeyondTests
     public void The_ring_starts_on_the_fields_border_faces_up_and_closes_round_every_side()
     {
         var heights = new HeightField(new Vector2(-40f, -20f), 4f, 20, 10);
-        heights.Fill((x, z) => 2f + 0.1f * x - 0.05f * z);
+        // A bumpy border: the ring must follow it point by point or the sky shows between them.
+        heights.Fill((x, z) => 2f + 0.1f * x - 0.05f * z + ((int)MathF.Round((x + z) / 4f) % 2) * 0.7f);
         var mesh = LandBeyond.Mesh(heights, null);
 
         bool Inside(Vector3 p) => heights.Contains(p.X, p.Z);
@@ -26,6 +27,16 @@ public sealed class LandBeyondTests
         }
 
         Assert.True(onBorder > 0);
+        for (var x = 0; x <= heights.CellsX; x++)
+        {
+            for (var z = 0; z <= heights.CellsZ; z++)
+            {
+                if (x != 0 && z != 0 && x != heights.CellsX && z != heights.CellsZ) continue;
+                var corner = new Vector3(heights.Origin.X + x * heights.CellSize, heights[x, z], heights.Origin.Y + z * heights.CellSize);
+                Assert.Contains(mesh.Positions, p => Vector3.Distance(p, corner) < 1e-3f);
+            }
+        }
+
         for (var t = 0; t < mesh.Indices.Length; t += 3)
         {
             var (a, b, c) = (mesh.Positions[mesh.Indices[t]], mesh.Positions[mesh.Indices[t + 1]], mesh.Positions[mesh.Indices[t + 2]]);
