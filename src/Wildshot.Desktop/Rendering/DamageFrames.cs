@@ -26,9 +26,6 @@ internal sealed class DamageFrames
     /// <summary>Damage frames for the current GL context's window, or null where its GL cannot copy part of a buffer.</summary>
     public static DamageFrames? TryCreate() => SubBufferPresenter.TryCreate() is { } presenter ? new DamageFrames(presenter) : null;
 
-    /// <summary>The share of the window the last planned frame draws (1 for a whole one).</summary>
-    public float LastShare { get; private set; } = 1f;
-
     /// <summary>Starts this frame's damage over a window of this size: what overlays mark in it is drawn again.</summary>
     public DamageRegion Start(int width, int height)
     {
@@ -58,7 +55,6 @@ internal sealed class DamageFrames
         _last.CopyFrom(_now);
         var whole = _both.Whole || !_backHoldsLastFrame || changed || renderer.StillRedrawn || !target.Holds(width, height);
         _backHoldsLastFrame = true;
-        LastShare = whole ? 1f : _both.Share;
         if (whole)
         {
             _whole.Clear();
