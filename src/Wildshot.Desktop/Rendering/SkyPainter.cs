@@ -148,7 +148,7 @@ internal sealed class SkyPainter
     {
         if (environment.CloudCover <= 0f) return;
         var drift = seconds * CloudDriftRadiansPerSecond;
-        var shown = (int)MathF.Ceiling(_clouds.Length * Math.Clamp(environment.CloudCover, 0f, 1f));
+        var shown = ShownClouds(environment);
         for (var i = 0; i < shown; i++)
         {
             var cloud = _clouds[i];
@@ -168,6 +168,9 @@ internal sealed class SkyPainter
         }
     }
 
+    // Marking and drawing must agree on which clouds the cover shows, or a drawn puff goes unmarked.
+    private int ShownClouds(SceneEnvironment environment) => (int)MathF.Ceiling(_clouds.Length * Math.Clamp(environment.CloudCover, 0f, 1f));
+
     /// <summary>Where a cloud stands on screen and its size in pixels, or null when it is out of sight.</summary>
     private static (Vector2 At, float Size)? Place(Cloud cloud, float drift, Camera camera, int width, int height)
     {
@@ -184,7 +187,7 @@ internal sealed class SkyPainter
     {
         var horizon = environment.SkyHorizonColor;
         var drift = seconds * CloudDriftRadiansPerSecond;
-        var shown = (int)MathF.Ceiling(_clouds.Length * Math.Clamp(environment.CloudCover, 0f, 1f));
+        var shown = ShownClouds(environment);
         for (var i = 0; i < shown; i++)
         {
             var cloud = _clouds[i];
